@@ -1,0 +1,170 @@
+namespace Hueshift.Engine.Core;
+
+/// <summary>
+/// Named scenes, built by code registered under their names. Loads asked for during a frame take effect at
+/// its end, in the order asked. While a scene is being built its objects are held inactive, so every
+/// component has its scene values set before its first call; then the whole scene wakes up at once.
+/// </summary>
+public sealed class SceneManager
+{
+    public const string kPersistentSceneName = "DontDestroyOnLoad";
+
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly List<Scene> _loaded = new();
+    private readonly List<AsyncOperation> _pending = new();
+    private readonly List<string> _pendingUnloads = new();
+    private readonly EngineLoop _loop;
+    private readonly Scene _persistent;
+    private Scene _active;
+
+    internal SceneManager(EngineLoop loop)
+    {
+        _loop = loop;
+        _persistent = new Scene(kPersistentSceneName, persistent: true);
+        _active = new Scene("Untitled");
+        _loaded.Add(_active);
+    }
+
+    /// <summary>Raised after a scene has been built and woken up.</summary>
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    /// <summary>Raised when a scene's builder threw; the half-built scene has been removed.</summary>
+    public event Action<string, Exception>? SceneLoadFailed;
+
+    public Scene ActiveScene => _active;
+    public Scene PersistentScene => _persistent;
+    public int LoadedSceneCount => _loaded.Count;
+    public Scene GetLoadedScene(int index) => _loaded[index];
+    internal Scene? BuildingScene { get; private set; }
+    public bool HasPendingLoads => _pending.Count > 0;
+
+    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public Scene? GetSceneByName(string name)
+    {
+        foreach (var s in _loaded)
+            if (s.Name == name) return s;
+        return null;
+    }
+
+    public void SetActiveScene(Scene scene)
+    {
+        if (scene.IsLoaded && _loaded.Contains(scene)) _active = scene;
+    }
+
+    /// <summary>Loads a scene at the end of this frame.</summary>
+    public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode);
+
+    /// <summary>Loads a scene in the background; it is built at the end of a later frame once activation is allowed.</summary>
+    public AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode);
+
+    public void UnloadScene(string name) => _pendingUnloads.Add(name);
+
+    internal void MoveToPersistentScene(GameObject root) => root.MoveToScene(_persistent);
+
+    private AsyncOperation Queue(string name, LoadSceneMode mode)
+    {
+        if (!_builders.ContainsKey(name))
+            Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings or the AssetBundle has not been loaded.");
+        var op = new AsyncOperation(name, mode) { RequestedFrame = _loop.Time.FrameCount };
+        _pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Applies the loads and unloads asked for; called by the loop at the end of the frame.</summary>
+    internal void ProcessPending()
+    {
+        for (int i = 0; i < _pendingUnloads.Count; i++)
+        {
+            var scene = GetSceneByName(_pendingUnloads[i]);
+            if (scene != null) Unload(scene);
+        }
+        _pendingUnloads.Clear();
+
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var op = _pending[i];
+            if (!_builders.ContainsKey(op.SceneName))
+            {
+                _pending.RemoveAt(i--);
+                continue;
+            }
+            if (!op.AllowSceneActivation)
+            {
+                // A background load is ready (but held) one frame after it was asked for.
+                if (_loop.Time.FrameCount > op.RequestedFrame) op.Progress = 0.9f;
+                continue;
+            }
+            _pending.RemoveAt(i--);
+            Build(op.SceneName, op.Mode);
+            op.Complete();
+        }
+    }
+
+    private void Build(string name, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single)
+        {
+            for (int i = _loaded.Count - 1; i >= 0; i--) Unload(_loaded[i], keepList: true);
+            _loaded.Clear();
+            // Later queued loads of a single scene replace this one anyway; additive ones join it.
+        }
+        var scene = new Scene(name);
+        _loaded.Add(scene);
+        if (mode == LoadSceneMode.Single)
+        {
+            _active = scene;
+            _loop.Time.LevelLoadTime = _loop.Time.TimeValue;
+        }
+        BuildingScene = scene;
+        try
+        {
+            _builders[name](scene);
+        }
+        catch (Exception e)
+        {
+            BuildingScene = null;
+            Log.Error($"Scene '{name}' could not be built: {e.Message}");
+            Unload(scene);
+            if (_loaded.Count == 0)
+            {
+                _active = new Scene("Untitled");
+                _loaded.Add(_active);
+            }
+            SceneLoadFailed?.Invoke(name, e);
+            return;
+        }
+        BuildingScene = null;
+        for (int i = 0; i < scene.RootCount; i++)
+            scene.GetRoot(i).Wake();
+        SceneLoaded?.Invoke(scene, mode);
+    }
+
+    private void Unload(Scene scene, bool keepList = false)
+    {
+        scene.IsLoaded = false;
+        scene.DestroyAll();
+        if (!keepList) _loaded.Remove(scene);
+        if (_active == scene && !keepList)
+        {
+            if (_loaded.Count > 0) _active = _loaded[0];
+            else { _active = new Scene("Untitled"); _loaded.Add(_active); }
+        }
+    }
+
+    internal void DestroyEverything()
+    {
+        foreach (var s in _loaded) s.DestroyAll();
+        _persistent.DestroyAll();
+        _loaded.Clear();
+        _pending.Clear();
+    }
+
+    /// <summary>Visits every object of the loaded scenes and the persistent scene, roots first.</summary>
+    internal IEnumerable<Scene> AllScenes()
+    {
+        foreach (var s in _loaded) yield return s;
+        yield return _persistent;
+    }
+}

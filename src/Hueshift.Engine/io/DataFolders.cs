@@ -1,0 +1,52 @@
+namespace Hueshift.Engine.IO;
+
+/// <summary>
+/// Where the game keeps what it writes: the data folder (progress files), the config folder (preferences)
+/// and the state folder (the log). A single override puts all three in one folder (tests, portable installs).
+/// </summary>
+public static class DataFolders
+{
+    private const string kAppFolder = "hueshift";
+    private static string? _override;
+
+    public static string DataPath => _override ?? Platform(Environment.SpecialFolder.LocalApplicationData, "XDG_DATA_HOME", ".local/share");
+    public static string ConfigPath => _override ?? Platform(Environment.SpecialFolder.LocalApplicationData, "XDG_CONFIG_HOME", ".config");
+    public static string StatePath => _override ?? Platform(Environment.SpecialFolder.LocalApplicationData, "XDG_STATE_HOME", ".local/state");
+
+    /// <summary>Puts data, preferences and the log in <paramref name="folder"/>; null goes back to the platform's folders.</summary>
+    public static void SetOverride(string? folder) => _override = folder is null ? null : Path.GetFullPath(folder);
+
+    public static string? Override => _override;
+
+    /// <summary>Creates the folders and proves they can be written; returns the problem, or null when all is well.</summary>
+    public static string? EnsureWritable()
+    {
+        foreach (string folder in new[] { DataPath, ConfigPath, StatePath })
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+                string probe = Path.Combine(folder, ".write-test");
+                File.WriteAllBytes(probe, Array.Empty<byte>());
+                File.Delete(probe);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                return $"cannot write to '{folder}': {e.Message}";
+            }
+        }
+        return null;
+    }
+
+    private static string Platform(Environment.SpecialFolder windowsFolder, string xdgVariable, string xdgDefault)
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(windowsFolder), "Hueshift");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Application Support", "Hueshift");
+        string? xdg = Environment.GetEnvironmentVariable(xdgVariable);
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, xdgDefault);
+        return Path.Combine(root, kAppFolder);
+    }
+}

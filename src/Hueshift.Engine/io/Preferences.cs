@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Hueshift.Engine.Core;
+
+namespace Hueshift.Engine.IO;
+
+/// <summary>
+/// Persistent key-value preferences (int, float, string), kept in "preferences.json" in the config folder.
+/// Every change is written at once, atomically. A file that cannot be read gives the defaults and one warning,
+/// and is left untouched until a value is set.
+/// </summary>
+public static class Preferences
+{
+    public const string kFileName = "preferences.json";
+
+    private enum KindEnum { Int, Float, String }
+
+    private readonly record struct Entry(KindEnum Kind, int Int, float Float, string? String);
+
+    private static readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private static string? _loadedFrom;
+
+    public static string FilePath => Path.Combine(DataFolders.ConfigPath, kFileName);
+
+    public static bool HasKey(string key) { EnsureLoaded(); return _values.ContainsKey(key); }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        EnsureLoaded();
+        return _values.TryGetValue(key, out var e) && e.Kind == KindEnum.Int ? e.Int : defaultValue;
+    }
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        EnsureLoaded();
+        return _values.TryGetValue(key, out var e) && e.Kind == KindEnum.Float ? e.Float : defaultValue;
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        EnsureLoaded();
+        return _values.TryGetValue(key, out var e) && e.Kind == KindEnum.String ? e.String! : defaultValue;
+    }
+
+    public static void SetInt(string key, int value) => Set(key, new Entry(KindEnum.Int, value, 0, null));
+    public static void SetFloat(string key, float value) => Set(key, new Entry(KindEnum.Float, 0, value, null));
+    public static void SetString(string key, string value) => Set(key, new Entry(KindEnum.String, 0, 0, value ?? string.Empty));
+
+    public static void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        if (_values.Remove(key))
+            Save();
+    }
+
+    public static void DeleteAll()
+    {
+        EnsureLoaded();
+        _values.Clear();
+        Save();
+    }
+
+    /// <summary>Forgets what was read so the next access reads the file again (after the data folder changes).</summary>
+    public static void Reload()
+    {
+        _values.Clear();
+        _loadedFrom = null;
+    }
+
+    private static void Set(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        if (_values.TryGetValue(key, out var old) && old == entry)
+            return;
+        _values[key] = entry;
+        Save();
+    }
+
+    private static void EnsureLoaded()
+    {
+        string path = FilePath;
+        if (_loadedFrom == path)
+            return;
+        _values.Clear();
+        _loadedFrom = path;
+        if (!File.Exists(path))
+            return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            foreach (var property in doc.RootElement.EnumerateObject())
+            {
+                var v = property.Value;
+                string type = v.GetProperty("type").GetString() ?? "";
+                var value = v.GetProperty("value");
+                _values[property.Name] = type switch
+                {
+                    "int" => new Entry(KindEnum.Int, value.GetInt32(), 0, null),
+                    "float" => new Entry(KindEnum.Float, 0, value.GetSingle(), null),
+                    "string" => new Entry(KindEnum.String, 0, 0, value.GetString() ?? ""),
+                    _ => throw new FormatException($"unknown type '{type}' for key '{property.Name}'"),
+                };
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException
+                                      or InvalidOperationException or KeyNotFoundException)
+        {
+            _values.Clear();
+            Log.Warning($"Preferences file '{path}' could not be read ({e.Message}); using defaults.");
+        }
+    }
+
+    private static void Save()
+    {
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, e) in _values)
+            {
+                writer.WriteStartObject(key);
+                switch (e.Kind)
+                {
+                    case KindEnum.Int: writer.WriteString("type", "int"); writer.WriteNumber("value", e.Int); break;
+                    case KindEnum.Float: writer.WriteString("type", "float"); writer.WriteNumber("value", e.Float); break;
+                    default: writer.WriteString("type", "string"); writer.WriteString("value", e.String); break;
+                }
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, buffer.ToArray());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences could not be saved to '{FilePath}': {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,74 @@
+namespace Hueshift.Engine.IO;
+
+/// <summary>
+/// Text and data shipped with the game, read by path from the Resources folder beside the program.
+/// A path is relative to that folder and may not leave it.
+/// </summary>
+public static class Resources
+{
+    private static string _root = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    public static string Root => _root;
+
+    /// <summary>Points the resources at another folder (tests).</summary>
+    public static void SetRoot(string folder) => _root = Path.GetFullPath(folder);
+
+    public static string LoadText(string path) => File.ReadAllText(Resolve(path));
+
+    public static byte[] LoadBytes(string path) => File.ReadAllBytes(Resolve(path));
+
+    public static bool Exists(string path) => TryResolve(path, out string? full) && File.Exists(full);
+
+    public static bool TryLoadText(string path, out string text)
+    {
+        if (TryResolve(path, out string? full) && File.Exists(full))
+        {
+            text = File.ReadAllText(full);
+            return true;
+        }
+        text = string.Empty;
+        return false;
+    }
+
+    /// <summary>The files directly inside a resource folder, as resource paths, sorted.</summary>
+    public static string[] List(string folder, string pattern = "*")
+    {
+        string full = ResolveFolder(folder);
+        if (!Directory.Exists(full))
+            return Array.Empty<string>();
+        var files = Directory.GetFiles(full, pattern);
+        Array.Sort(files, StringComparer.Ordinal);
+        for (int i = 0; i < files.Length; i++)
+            files[i] = Path.GetRelativePath(_root, files[i]).Replace('\\', '/');
+        return files;
+    }
+
+    private static string Resolve(string path)
+    {
+        if (!TryResolve(path, out string? full))
+            throw new ResourceNotFoundException(path, "the path leaves the Resources folder");
+        if (!File.Exists(full))
+            throw new ResourceNotFoundException(path, "no such file in " + _root);
+        return full;
+    }
+
+    private static string ResolveFolder(string folder)
+    {
+        if (!TryResolve(folder, out string? full))
+            throw new ResourceNotFoundException(folder, "the path leaves the Resources folder");
+        return full;
+    }
+
+    private static bool TryResolve(string path, out string full)
+    {
+        full = string.Empty;
+        if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path) || path.Contains('\0'))
+            return false;
+        string root = Path.GetFullPath(_root) + Path.DirectorySeparatorChar;
+        string candidate = Path.GetFullPath(Path.Combine(root, path));
+        if (!candidate.StartsWith(root, StringComparison.Ordinal))
+            return false;
+        full = candidate;
+        return true;
+    }
+}

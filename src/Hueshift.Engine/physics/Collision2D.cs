@@ -1,0 +1,5 @@
+namespace Hueshift.Engine.Physics;
+
+public sealed class Collision2D
+{
+}
