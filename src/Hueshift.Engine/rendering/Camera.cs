@@ -1,0 +1,43 @@
+using Hueshift.Engine.Core;
+
+namespace Hueshift.Engine.Rendering;
+
+/// <summary>
+/// A camera looking down its object's +Z axis with +Y up. Cameras draw in order of <see cref="Depth"/>;
+/// one with a <see cref="TargetTexture"/> draws into it instead of the window.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string kMainCameraTag = "MainCamera";
+
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.3f;
+    public float FarClip { get; set; } = 1000f;
+    public bool Orthographic { get; set; }
+    public float OrthographicSize { get; set; } = 5f;
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+    public bool ClearColor { get; set; } = true;
+    public float Depth { get; set; }
+    public int CullingMask { get; set; } = -1;
+    public RenderTexture? TargetTexture { get; set; }
+    /// <summary>Linear fog from <see cref="FogStart"/> to <see cref="FogEnd"/> in this colour, when enabled.</summary>
+    public bool Fog { get; set; }
+    public Color FogColor { get; set; } = Color.White;
+    public float FogStart { get; set; } = 20f;
+    public float FogEnd { get; set; } = 80f;
+
+    /// <summary>The first enabled camera tagged "MainCamera".</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            var loop = EngineLoop.Current;
+            for (int i = 0; i < loop.ComponentCount; i++)
+                if (loop.GetComponentAt(i) is Camera c && c.IsActiveAndEnabled && c.GameObject.CompareTag(kMainCameraTag))
+                    return c;
+            return null;
+        }
+    }
+
+    public float Aspect => TargetTexture != null ? TargetTexture.Width / (float)TargetTexture.Height : Screen.Width / (float)Screen.Height;
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+
+namespace Hueshift.Engine.Rendering;
+
+/// <summary>
+/// Triangles to draw. Game code may change the arrays in place and call <see cref="MarkChanged"/>;
+/// the host uploads a mesh again when its <see cref="Version"/> moves.
+/// </summary>
+public sealed class Mesh
+{
+    public string Name { get; set; } = "Mesh";
+    public Vector3[] Vertices { get; set; } = Array.Empty<Vector3>();
+    public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
+    public Vector2[] UV { get; set; } = Array.Empty<Vector2>();
+    /// <summary>Per-vertex colours; empty means white.</summary>
+    public Color[] Colors { get; set; } = Array.Empty<Color>();
+    /// <summary>Three indices per triangle, counter-clockwise when seen from the front.</summary>
+    public int[] Triangles { get; set; } = Array.Empty<int>();
+    /// <summary>How many vertices and indices are in use (meshes that grow and shrink keep their arrays).</summary>
+    public int VertexCount { get; set; }
+    public int IndexCount { get; set; }
+    public int Version { get; private set; }
+    /// <summary>A mesh that changes every frame (trails) is drawn from memory rather than uploaded.</summary>
+    public bool IsDynamic { get; set; }
+
+    public void MarkChanged() => Version++;
+
+    public void SetData(Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles, Color[]? colors = null)
+    {
+        Vertices = vertices;
+        Normals = normals;
+        UV = uv;
+        Triangles = triangles;
+        Colors = colors ?? Array.Empty<Color>();
+        VertexCount = vertices.Length;
+        IndexCount = triangles.Length;
+        MarkChanged();
+    }
+}
