@@ -1,0 +1,6 @@
+namespace Hueshift.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
