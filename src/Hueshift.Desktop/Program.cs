@@ -1,6 +1,83 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Hueshift.Desktop.Platform;
+using Hueshift.Engine.IO;
+
 namespace Hueshift.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    /// <summary>Set to "0" to open the window without multisampling (also how a refused window retries).</summary>
+    public const string kMultisampleVariable = "HUESHIFT_MSAA";
+
+    public static int Main(string[] args)
+    {
+        if (!CommandLineOptions.TryParse(args, out var options, out string? error))
+        {
+            Console.Error.WriteLine($"hueshift: {error}");
+            Console.Error.WriteLine(CommandLineOptions.kUsage);
+            return ExitCodes.kUsage;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineOptions.kUsage);
+            return ExitCodes.kOk;
+        }
+
+        if (options.DataDir != null) DataFolders.SetOverride(options.DataDir);
+        string? problem = DataFolders.EnsureWritable();
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"hueshift: the data folder cannot be written: {OneLine(problem)}");
+            return ExitCodes.kUsage;
+        }
+
+        int code;
+        bool quitAsked;
+        bool multisample = Environment.GetEnvironmentVariable(kMultisampleVariable) != "0";
+        using (var signals = new QuitSignals())
+        using (var log = new LogFileSink(DataFolders.StatePath))
+        {
+            code = new DesktopHost(options).Run(signals, multisample);
+            quitAsked = signals.Requested;
+        }
+        // Some drivers refuse a multisampled window; raylib cannot forget the request, so a fresh process
+        // tries again without it.
+        if (code == ExitCodes.kNoWindow && multisample && !quitAsked)
+            return RunWithoutMultisampling(args);
+        if (code == ExitCodes.kNoWindow)
+            Console.Error.WriteLine("hueshift: could not open a window (is there a display with OpenGL 3.3?)");
+        return code;
+    }
+
+    private static int RunWithoutMultisampling(string[] args)
+    {
+        string? exe = Environment.ProcessPath;
+        if (exe == null) return ExitCodes.kNoWindow;
+        var start = new ProcessStartInfo(exe) { UseShellExecute = false };
+        // Started as "dotnet Hueshift.dll": the dll comes first again.
+        if (Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (string a in args) start.ArgumentList.Add(a);
+        start.Environment[kMultisampleVariable] = "0";
+        using var child = Process.Start(start);
+        if (child == null) return ExitCodes.kNoWindow;
+        // Ctrl+C reaches the child as well (same terminal); SIGTERM and SIGHUP are passed on, so the child
+        // quits cleanly and this process goes on waiting for it.
+        var registrations = new List<PosixSignalRegistration>();
+        if (!OperatingSystem.IsWindows())
+        {
+            registrations.Add(PosixSignalRegistration.Create(PosixSignal.SIGINT, c => c.Cancel = true));
+            foreach (var (signal, number) in new[] { (PosixSignal.SIGTERM, 15), (PosixSignal.SIGHUP, 1) })
+                registrations.Add(PosixSignalRegistration.Create(signal, c => { c.Cancel = true; _ = kill(child.Id, number); }));
+        }
+        child.WaitForExit();
+        foreach (var r in registrations) r.Dispose();
+        return child.ExitCode;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 }

@@ -2,14 +2,21 @@ using Hueshift.Engine.Core;
 
 namespace Hueshift.Engine.Rendering;
 
-/// <summary>How a renderer is shaded: a shader name the host knows, a main colour and named properties.</summary>
+/// <summary>
+/// How a renderer is shaded: a shader name the host knows ("Lit", "Unlit"), a main colour and named
+/// properties. Textures are named too: the "_MainTex" texture (<see cref="MainTexture"/>) is what the Lit and
+/// Unlit shaders show, multiplied by <see cref="Color"/> and the mesh's vertex colours, through the mesh's UVs;
+/// this is how a camera's <see cref="RenderTexture"/> (a reflection, a preview) appears on a surface.
+/// </summary>
 public sealed class Material
 {
     public const string kLitShader = "Lit";
     public const string kUnlitShader = "Unlit";
+    public const string kMainTextureProperty = "_MainTex";
 
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RenderTexture> _textures = new(StringComparer.Ordinal);
 
     public Material(string shader = kLitShader, Color? color = null)
     {
@@ -23,8 +30,10 @@ public sealed class Material
         Color = other.Color;
         Emission = other.Emission;
         Name = other.Name;
+        MainTexture = other.MainTexture;
         foreach (var (k, v) in other._floats) _floats[k] = v;
         foreach (var (k, v) in other._colors) _colors[k] = v;
+        foreach (var (k, v) in other._textures) _textures[k] = v;
     }
 
     public string Name { get; set; } = "Material";
@@ -34,9 +43,28 @@ public sealed class Material
     public Color Emission { get; set; } = Color.Black;
     public bool Transparent => Color.A < 0.999f;
 
+    /// <summary>The "_MainTex" texture; null shows the colour alone.</summary>
+    public RenderTexture? MainTexture { get; set; }
+
     public void SetFloat(string name, float value) => _floats[name] = value;
     public float GetFloat(string name, float fallback = 0f) => _floats.TryGetValue(name, out float v) ? v : fallback;
     public void SetColor(string name, Color value) => _colors[name] = value;
     public Color GetColor(string name, Color fallback) => _colors.TryGetValue(name, out var v) ? v : fallback;
-    public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name);
+
+    public void SetTexture(string name, RenderTexture? texture)
+    {
+        if (name == kMainTextureProperty)
+        {
+            MainTexture = texture;
+            return;
+        }
+        if (texture == null) _textures.Remove(name);
+        else _textures[name] = texture;
+    }
+
+    public RenderTexture? GetTexture(string name) =>
+        name == kMainTextureProperty ? MainTexture : _textures.TryGetValue(name, out var t) ? t : null;
+
+    public bool HasProperty(string name) =>
+        _floats.ContainsKey(name) || _colors.ContainsKey(name) || GetTexture(name) != null;
 }

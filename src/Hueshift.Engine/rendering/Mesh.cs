@@ -21,7 +21,7 @@ public sealed class Mesh
     public int VertexCount { get; set; }
     public int IndexCount { get; set; }
     public int Version { get; private set; }
-    /// <summary>A mesh that changes every frame (trails) is drawn from memory rather than uploaded.</summary>
+    /// <summary>A mesh that changes often (trails): the host keeps room to grow and refreshes it in place.</summary>
     public bool IsDynamic { get; set; }
 
     public void MarkChanged() => Version++;

@@ -1,0 +1,170 @@
+using System.Globalization;
+
+namespace Hueshift.Desktop;
+
+/// <summary>
+/// The program's command-line flags. Parsing never touches the machine (no files, no window), so every
+/// flag can be tested on its own; <see cref="Program"/> acts on the result.
+/// </summary>
+public sealed class CommandLineOptions
+{
+    public const string kUsage =
+        "Usage: Hueshift [options]\n" +
+        "  --data-dir DIR      keep saves, preferences and the log in DIR\n" +
+        "  --windowed          start in a window (the default)\n" +
+        "  --fullscreen        start full screen (F11 or Alt+Enter toggles)\n" +
+        "  --frames N          quit by itself after N frames\n" +
+        "  --screenshot PATH   with --frames: save the last frame as a PNG at PATH\n" +
+        "  --level W L         start world W, level L (numbers from 0)\n" +
+        "  --replay FILE       play back recorded input from FILE\n" +
+        "  --record FILE       record the input of this run into FILE\n" +
+        "  --help              show this help";
+
+    public string? DataDir { get; private set; }
+    public bool Windowed { get; private set; }
+    public bool FullScreen { get; private set; }
+    /// <summary>Frames to run before quitting; 0 runs until the player quits.</summary>
+    public int Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public bool ShowHelp { get; private set; }
+    public int? LevelWorld { get; private set; }
+    public int? LevelNumber { get; private set; }
+    public string? ReplayPath { get; private set; }
+    public string? RecordPath { get; private set; }
+
+    /// <summary>
+    /// Reads the flags. On failure <paramref name="error"/> says what was wrong in one line and the caller
+    /// prints it with the usage. Both "--flag value" and "--flag=value" are accepted.
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string? error)
+    {
+        options = new CommandLineOptions();
+        error = null;
+        int i = 0;
+        while (i < args.Count)
+        {
+            string arg = args[i++];
+            string flag = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                flag = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            switch (flag)
+            {
+                case "--help":
+                case "-h":
+                    if (!NoValue(flag, inlineValue, out error)) return false;
+                    options.ShowHelp = true;
+                    break;
+                case "--windowed":
+                    if (!NoValue(flag, inlineValue, out error)) return false;
+                    options.Windowed = true;
+                    break;
+                case "--fullscreen":
+                    if (!NoValue(flag, inlineValue, out error)) return false;
+                    options.FullScreen = true;
+                    break;
+                case "--data-dir":
+                {
+                    if (!TakeValue(args, ref i, flag, inlineValue, out string? dir, out error)) return false;
+                    if (string.IsNullOrWhiteSpace(dir)) { error = "--data-dir needs a folder"; return false; }
+                    options.DataDir = dir;
+                    break;
+                }
+                case "--frames":
+                {
+                    if (!TakeValue(args, ref i, flag, inlineValue, out string? text, out error)) return false;
+                    if (!TryParseCount(text!, out int frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of at least 1, not '{text}'";
+                        return false;
+                    }
+                    options.Frames = frames;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    if (!TakeValue(args, ref i, flag, inlineValue, out string? path, out error)) return false;
+                    if (string.IsNullOrWhiteSpace(path) || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot needs a path ending in .png, not '{path}'";
+                        return false;
+                    }
+                    options.ScreenshotPath = path;
+                    break;
+                }
+                case "--level":
+                {
+                    if (inlineValue != null) { error = "--level takes two numbers: --level W L"; return false; }
+                    if (i + 1 >= args.Count) { error = "--level needs a world and a level number"; return false; }
+                    string w = args[i++], l = args[i++];
+                    if (!TryParseCount(w, out int world) || !TryParseCount(l, out int level))
+                    {
+                        error = $"--level needs two whole numbers from 0, not '{w} {l}'";
+                        return false;
+                    }
+                    options.LevelWorld = world;
+                    options.LevelNumber = level;
+                    break;
+                }
+                case "--replay":
+                case "--record":
+                {
+                    if (!TakeValue(args, ref i, flag, inlineValue, out string? file, out error)) return false;
+                    if (string.IsNullOrWhiteSpace(file)) { error = $"{flag} needs a file"; return false; }
+                    if (flag == "--replay") options.ReplayPath = file;
+                    else options.RecordPath = file;
+                    break;
+                }
+                default:
+                    error = arg.StartsWith('-') ? $"unknown flag '{arg}'" : $"unexpected argument '{arg}'";
+                    return false;
+            }
+        }
+
+        if (options.Windowed && options.FullScreen)
+        {
+            error = "--windowed and --fullscreen cannot both be given";
+            return false;
+        }
+        if (options.ScreenshotPath != null && options.Frames == 0)
+        {
+            error = "--screenshot needs --frames N (the screenshot is of the last frame)";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool NoValue(string flag, string? inlineValue, out string? error)
+    {
+        error = inlineValue == null ? null : $"{flag} takes no value";
+        return error == null;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, string? inlineValue,
+        out string? value, out string? error)
+    {
+        error = null;
+        if (inlineValue != null)
+        {
+            value = inlineValue;
+            return true;
+        }
+        // A flag right after another flag means its value was forgotten ("--data-dir --windowed").
+        if (i >= args.Count || args[i].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = null;
+            error = $"{flag} needs a value";
+            return false;
+        }
+        value = args[i++];
+        return true;
+    }
+
+    private static bool TryParseCount(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Hueshift.Desktop.Platform;
+using Hueshift.Desktop.Rendering;
+using Hueshift.Desktop.UI;
+using Hueshift.Engine.Core;
+using Hueshift.Game.Scenes;
+using Raylib_cs;
+using Color = Hueshift.Engine.Core.Color;
+
+namespace Hueshift.Desktop;
+
+/// <summary>
+/// Runs the game in the window: each frame polls input into the loop, runs the frame with real frame time,
+/// draws the cameras and then the UI, and ends the frame. Quits when the window closes, on Ctrl+C or
+/// SIGTERM, when the game calls Application.Quit, or after --frames frames.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const string kTestSceneLabel = "Hueshift \u2014 test scene";
+    // Frames left out of the allocation count: the first ones JIT, upload meshes and build caches.
+    private const int kWarmUpFrames = 10;
+
+    private readonly CommandLineOptions _options;
+
+    public DesktopHost(CommandLineOptions options) => _options = options;
+
+    /// <summary>Returns the process exit code.</summary>
+    public int Run(QuitSignals signals, bool multisample)
+    {
+        string baseFolder = AppContext.BaseDirectory;
+        using var loop = new EngineLoop();
+        SceneCatalog.RegisterAll(loop.Scenes);
+
+        using var window = GameWindow.Open(_options.FullScreen, multisample);
+        if (window == null) return ExitCodes.kNoWindow;
+
+        var world = new WorldRenderer(Path.Combine(baseFolder, "shaders"));
+        var ui = new UiRenderer();
+        var label = new DebugLabel(Path.Combine(baseFolder, "fonts", "DejaVuSans.ttf"));
+        var input = new InputFeeder(Path.Combine(baseFolder, "input"));
+        int exitCode = ExitCodes.kOk;
+        try
+        {
+            ui.Load();
+            string start = SceneCatalog.DefaultStartScene(loop.Scenes);
+            loop.Scenes.LoadScene(start);
+            loop.EndFrame();
+
+            int frames = 0;
+            long hostBytes = 0;
+            long frameBytes = 0;
+            while (true)
+            {
+                if (window.CloseRequested || signals.Requested || Application.QuitRequested) break;
+
+                long t0 = GC.GetAllocatedBytesForCurrentThread();
+                window.Update(loop);
+                input.Feed(loop.Input);
+                long t1 = GC.GetAllocatedBytesForCurrentThread();
+
+                loop.RunFrame(Raylib.GetFrameTime());
+
+                long t2 = GC.GetAllocatedBytesForCurrentThread();
+                Raylib.BeginDrawing();
+                world.Draw(loop);
+                long t3 = GC.GetAllocatedBytesForCurrentThread();
+                ui.Draw(loop);
+                long t4 = GC.GetAllocatedBytesForCurrentThread();
+                if (loop.Scenes.ActiveScene.Name == SceneCatalog.kTestSceneName)
+                    label.Draw(kTestSceneLabel, new Vector2(18, 14), 26f);
+                frames++;
+                bool last = _options.Frames > 0 && frames >= _options.Frames;
+                if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath))
+                    exitCode = ExitCodes.kFailure;
+                long t5 = GC.GetAllocatedBytesForCurrentThread();
+                Raylib.EndDrawing();
+                loop.EndFrame();
+                long t6 = GC.GetAllocatedBytesForCurrentThread();
+
+                if (frames > kWarmUpFrames && !last)
+                {
+                    hostBytes += (t1 - t0) + (t3 - t2) + (t5 - t4);
+                    frameBytes += t6 - t0;
+                }
+                if (last) break;
+                // A minimised window does not wait for vsync: do not spin.
+                if (window.IsMinimised) Raylib.WaitTime(0.05);
+            }
+
+            int measured = Math.Max(0, frames - kWarmUpFrames - 1);
+            Log.Info($"Desktop host allocated {hostBytes} bytes over {measured} steady frames (whole frames: {frameBytes} bytes).");
+            loop.NotifyQuit();
+        }
+        finally
+        {
+            label.Dispose();
+            ui.Dispose();
+            world.Dispose();
+        }
+        return exitCode;
+    }
+}

@@ -1,0 +1,15 @@
+namespace Hueshift.Desktop.Rendering;
+
+/// <summary>The GPU copy of one engine mesh, as of a given <see cref="Engine.Rendering.Mesh.Version"/>.</summary>
+public sealed class GpuMesh
+{
+    public Raylib_cs.Mesh Native;
+    public int Version = int.MinValue;
+    public int VertexCapacity;
+    public int IndexCapacity;
+    public bool Uploaded;
+    /// <summary>False when the mesh's data is unusable (bad indices, too many vertices); it is skipped.</summary>
+    public bool Drawable;
+    public int LastUsedFrame;
+    public int WarnedVersion = int.MinValue;
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Raylib_cs;
+using EngineMesh = Hueshift.Engine.Rendering.Mesh;
+
+namespace Hueshift.Desktop.Rendering;
+
+/// <summary>
+/// Uploads engine meshes to the GPU once per <see cref="EngineMesh.Version"/> and keeps them. Dynamic meshes
+/// (trails) get room to grow and are refreshed in place when they change; meshes nobody drew for a while are
+/// freed. Conversion goes through scratch arrays that only ever grow, so steady frames allocate nothing.
+/// </summary>
+public sealed unsafe class GpuMeshCache : IDisposable
+{
+    // raylib draws with 16-bit indices.
+    public const int kMaxVertices = ushort.MaxValue;
+    private const int kEvictAfterFrames = 300;
+
+    private readonly Dictionary<EngineMesh, GpuMesh> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> _evict = new();
+    private float[] _positions = new float[256 * 3];
+    private float[] _normals = new float[256 * 3];
+    private float[] _uvs = new float[256 * 2];
+    private byte[] _colors = new byte[256 * 4];
+    private ushort[] _indices = new ushort[256 * 3];
+
+    public int Count => _entries.Count;
+
+    /// <summary>The uploaded mesh, refreshed if the engine mesh changed; null when it cannot be drawn.</summary>
+    public GpuMesh? Get(EngineMesh mesh, int frame)
+    {
+        if (!_entries.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            _entries.Add(mesh, gpu);
+        }
+        gpu.LastUsedFrame = frame;
+        if (gpu.Version != mesh.Version)
+        {
+            gpu.Version = mesh.Version;
+            Upload(mesh, gpu);
+        }
+        return gpu.Drawable ? gpu : null;
+    }
+
+    /// <summary>Frees meshes not drawn for a while (their engine meshes are likely gone).</summary>
+    public void EvictUnused(int frame)
+    {
+        foreach (var (mesh, gpu) in _entries)
+            if (frame - gpu.LastUsedFrame > kEvictAfterFrames) _evict.Add(mesh);
+        for (int i = 0; i < _evict.Count; i++)
+        {
+            Free(_entries[_evict[i]]);
+            _entries.Remove(_evict[i]);
+        }
+        _evict.Clear();
+    }
+
+    private void Upload(EngineMesh mesh, GpuMesh gpu)
+    {
+        int vc = mesh.VertexCount, ic = mesh.IndexCount;
+        string? problem = Validate(mesh, vc, ic);
+        if (problem != null)
+        {
+            gpu.Drawable = false;
+            if (gpu.WarnedVersion != mesh.Version)
+            {
+                gpu.WarnedVersion = mesh.Version;
+                Log.Warning($"Mesh '{mesh.Name}' is not drawn: {problem}.");
+            }
+            return;
+        }
+
+        bool refreshInPlace = gpu.Uploaded && mesh.IsDynamic && vc <= gpu.VertexCapacity && ic <= gpu.IndexCapacity;
+        int vCap = refreshInPlace ? gpu.VertexCapacity : mesh.IsDynamic ? Math.Min(kMaxVertices, Grow(vc)) : vc;
+        int iCap = refreshInPlace ? gpu.IndexCapacity : mesh.IsDynamic ? Grow(ic) / 3 * 3 + 3 : ic;
+        Fill(mesh, vc, ic, vCap, iCap);
+
+        fixed (float* p = _positions)
+        fixed (float* n = _normals)
+        fixed (float* t = _uvs)
+        fixed (byte* c = _colors)
+        fixed (ushort* idx = _indices)
+        {
+            if (refreshInPlace)
+            {
+                Raylib.UpdateMeshBuffer(gpu.Native, Raylib_cs.Mesh.VboIdIndexVertices, p, vc * 3 * sizeof(float), 0);
+                Raylib.UpdateMeshBuffer(gpu.Native, Raylib_cs.Mesh.VboIdIndexTexCoords, t, vc * 2 * sizeof(float), 0);
+                Raylib.UpdateMeshBuffer(gpu.Native, Raylib_cs.Mesh.VboIdIndexNormals, n, vc * 3 * sizeof(float), 0);
+                Raylib.UpdateMeshBuffer(gpu.Native, Raylib_cs.Mesh.VboIdIndexColors, c, vc * 4, 0);
+                Raylib.UpdateMeshBuffer(gpu.Native, Raylib_cs.Mesh.VboIdIndexIndices, idx, ic * sizeof(ushort), 0);
+                Buffer.MemoryCopy(idx, gpu.Native.Indices, iCap * sizeof(ushort), ic * sizeof(ushort));
+            }
+            else
+            {
+                Free(gpu);
+                var native = new Raylib_cs.Mesh
+                {
+                    VertexCount = vCap,
+                    TriangleCount = iCap / 3,
+                    Vertices = p,
+                    Normals = n,
+                    TexCoords = t,
+                    Colors = c,
+                    Indices = idx,
+                };
+                Raylib.UploadMesh(ref native, mesh.IsDynamic);
+                // The GPU has its copy; the pointers were into our pinned scratch arrays, which raylib must never
+                // free. DrawMesh draws indexed only while the mesh has an index array, so it keeps a copy of its
+                // own (raylib memory, freed by UnloadMesh).
+                native.Vertices = null;
+                native.Normals = null;
+                native.TexCoords = null;
+                native.Colors = null;
+                native.Indices = (ushort*)Raylib.MemAlloc((uint)(iCap * sizeof(ushort)));
+                Buffer.MemoryCopy(idx, native.Indices, iCap * sizeof(ushort), iCap * sizeof(ushort));
+                gpu.Native = native;
+                gpu.Uploaded = native.VaoId != 0;
+                if (!gpu.Uploaded)
+                {
+                    Raylib.MemFree(native.Indices);
+                    gpu.Native = default;
+                    Log.Warning($"Mesh '{mesh.Name}' could not be uploaded to the GPU.");
+                }
+                gpu.VertexCapacity = vCap;
+                gpu.IndexCapacity = iCap;
+            }
+        }
+        gpu.Native.VertexCount = vc;
+        gpu.Native.TriangleCount = ic / 3;
+        gpu.Drawable = gpu.Uploaded;
+    }
+
+    private static string? Validate(EngineMesh mesh, int vc, int ic)
+    {
+        if (vc <= 0 || ic <= 0) return "it has no triangles";
+        if (vc > kMaxVertices) return $"it has {vc} vertices, more than {kMaxVertices}";
+        if (ic % 3 != 0) return $"its index count {ic} is not a multiple of 3";
+        if (mesh.Vertices.Length < vc) return $"it has {mesh.Vertices.Length} positions for {vc} vertices";
+        if (mesh.Triangles.Length < ic) return $"it has {mesh.Triangles.Length} indices where {ic} are in use";
+        var tris = mesh.Triangles;
+        for (int i = 0; i < ic; i++)
+            if ((uint)tris[i] >= (uint)vc) return $"index {tris[i]} at {i} is outside its {vc} vertices";
+        return null;
+    }
+
+    private void Fill(EngineMesh mesh, int vc, int ic, int vCap, int iCap)
+    {
+        Ensure(ref _positions, vCap * 3);
+        Ensure(ref _normals, vCap * 3);
+        Ensure(ref _uvs, vCap * 2);
+        Ensure(ref _colors, vCap * 4);
+        Ensure(ref _indices, iCap);
+        var verts = mesh.Vertices;
+        var normals = mesh.Normals.Length >= vc ? mesh.Normals : null;
+        var uvs = mesh.UV.Length >= vc ? mesh.UV : null;
+        var colors = mesh.Colors.Length >= vc ? mesh.Colors : null;
+        for (int i = 0; i < vc; i++)
+        {
+            Vector3 v = verts[i];
+            _positions[i * 3] = v.X; _positions[i * 3 + 1] = v.Y; _positions[i * 3 + 2] = v.Z;
+            Vector3 n = normals != null ? normals[i] : new Vector3(0, 0, -1);
+            _normals[i * 3] = n.X; _normals[i * 3 + 1] = n.Y; _normals[i * 3 + 2] = n.Z;
+            Vector2 t = uvs != null ? uvs[i] : default;
+            _uvs[i * 2] = t.X; _uvs[i * 2 + 1] = t.Y;
+            var c = colors != null ? colors[i] : Hueshift.Engine.Core.Color.White;
+            _colors[i * 4] = ToByte(c.R); _colors[i * 4 + 1] = ToByte(c.G); _colors[i * 4 + 2] = ToByte(c.B); _colors[i * 4 + 3] = ToByte(c.A);
+        }
+        // Room past the used part (dynamic meshes) is zeroed so the GPU never reads stale garbage.
+        Array.Clear(_positions, vc * 3, (vCap - vc) * 3);
+        Array.Clear(_normals, vc * 3, (vCap - vc) * 3);
+        Array.Clear(_uvs, vc * 2, (vCap - vc) * 2);
+        Array.Clear(_colors, vc * 4, (vCap - vc) * 4);
+        var tris = mesh.Triangles;
+        for (int i = 0; i < ic; i++) _indices[i] = (ushort)tris[i];
+        Array.Clear(_indices, ic, iCap - ic);
+    }
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    private static int Grow(int n)
+    {
+        int cap = 64;
+        while (cap < n) cap *= 2;
+        return cap;
+    }
+
+    private static void Ensure<T>(ref T[] array, int length)
+    {
+        if (array.Length < length) array = new T[Math.Max(length, array.Length * 2)];
+    }
+
+    private static void Free(GpuMesh gpu)
+    {
+        if (!gpu.Uploaded) return;
+        Raylib.UnloadMesh(gpu.Native);
+        gpu.Native = default;
+        gpu.Uploaded = false;
+        gpu.Drawable = false;
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _entries.Values) Free(gpu);
+        _entries.Clear();
+    }
+}

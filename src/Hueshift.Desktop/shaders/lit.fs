@@ -1,0 +1,35 @@
+#version 330
+// "Lit": lambert from the scene's first directional light plus ambient, vertex colours, the "_MainTex"
+// texture, emission, and the camera's linear fog.
+in vec3 fragWorldPos;
+in vec3 fragNormal;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+
+uniform sampler2D texture0;
+uniform vec4 u_color;
+uniform vec3 u_emission;
+uniform vec3 u_lightDir;     // the way the light travels, normalised
+uniform vec3 u_lightColor;   // colour x intensity; black when the scene has no light
+uniform vec3 u_ambient;
+uniform vec3 u_cameraPos;
+uniform int u_fogEnabled;
+uniform vec3 u_fogColor;
+uniform vec2 u_fogRange;     // start, end
+
+out vec4 finalColor;
+
+void main()
+{
+    vec4 albedo = texture(texture0, fragTexCoord) * fragColor * u_color;
+    vec3 n = normalize(fragNormal);
+    float lambert = max(dot(n, -u_lightDir), 0.0);
+    vec3 rgb = albedo.rgb * (u_ambient + u_lightColor * lambert) + u_emission;
+    if (u_fogEnabled != 0)
+    {
+        float d = distance(fragWorldPos, u_cameraPos);
+        float f = clamp((d - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.0001), 0.0, 1.0);
+        rgb = mix(rgb, u_fogColor, f);
+    }
+    finalColor = vec4(rgb, albedo.a);
+}

@@ -1,0 +1,88 @@
+using Hueshift.Desktop;
+
+namespace Hueshift.Desktop.Tests;
+
+public class CommandLineOptionsTests
+{
+    [Fact]
+    public void No_flags_runs_windowed_until_quit()
+    {
+        Assert.True(CommandLineOptions.TryParse(Array.Empty<string>(), out var o, out string? error), error);
+        Assert.Null(o.DataDir);
+        Assert.False(o.FullScreen);
+        Assert.Equal(0, o.Frames);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Null(o.LevelWorld);
+    }
+
+    [Fact]
+    public void Every_flag_lands_in_its_option()
+    {
+        string[] args =
+        {
+            "--data-dir", "/tmp/hs", "--windowed", "--frames", "30", "--screenshot", "/tmp/hs/shot.png",
+            "--level", "2", "14", "--replay", "in.rec", "--record", "out.rec",
+        };
+        Assert.True(CommandLineOptions.TryParse(args, out var o, out string? error), error);
+        Assert.Equal("/tmp/hs", o.DataDir);
+        Assert.True(o.Windowed);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal("/tmp/hs/shot.png", o.ScreenshotPath);
+        Assert.Equal(2, o.LevelWorld);
+        Assert.Equal(14, o.LevelNumber);
+        Assert.Equal("in.rec", o.ReplayPath);
+        Assert.Equal("out.rec", o.RecordPath);
+    }
+
+    [Theory]
+    [InlineData("--frames=5", 5)]
+    [InlineData("--frames 1", 1)]
+    public void Frames_accept_both_spellings(string line, int frames)
+    {
+        Assert.True(CommandLineOptions.TryParse(line.Split(' '), out var o, out string? error), error);
+        Assert.Equal(frames, o.Frames);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_asked_for(string flag)
+    {
+        Assert.True(CommandLineOptions.TryParse(new[] { flag }, out var o, out _));
+        Assert.True(o.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown flag '--bogus'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "--frames needs a whole number")]
+    [InlineData("--frames -3", "--frames needs a whole number")]
+    [InlineData("--frames 2.5", "--frames needs a whole number")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number")]
+    [InlineData("--data-dir --windowed", "--data-dir needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a folder")]
+    [InlineData("--windowed --fullscreen", "cannot both be given")]
+    [InlineData("--windowed=yes", "--windowed takes no value")]
+    [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
+    [InlineData("--frames 3 --screenshot shot.jpg", "ending in .png")]
+    [InlineData("--level 1", "--level needs a world and a level number")]
+    [InlineData("--level 1 x", "--level needs two whole numbers")]
+    [InlineData("--level -1 2", "--level needs two whole numbers")]
+    [InlineData("--replay", "--replay needs a value")]
+    [InlineData("--record --frames 3", "--record needs a value")]
+    public void Bad_input_is_refused_with_a_reason(string line, string expected)
+    {
+        Assert.False(CommandLineOptions.TryParse(line.Split(' '), out _, out string? error));
+        Assert.NotNull(error);
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void Usage_names_every_flag()
+    {
+        foreach (string flag in new[] { "--data-dir", "--windowed", "--fullscreen", "--frames", "--screenshot", "--help", "--level", "--replay", "--record" })
+            Assert.Contains(flag, CommandLineOptions.kUsage);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace Hueshift.Desktop.Tests;
+
+/// <summary>Starts the built Hueshift program (the one copied next to these tests) and collects what it says.</summary>
+public static class ProgramRunner
+{
+    // A safety net against a hung program, not a timing check.
+    private const int kTimeoutMilliseconds = 180_000;
+
+    public sealed record Result(int ExitCode, string StdOut, string StdErr);
+
+    public static string ExecutablePath
+    {
+        get
+        {
+            string folder = AppContext.BaseDirectory;
+            string apphost = Path.Combine(folder, OperatingSystem.IsWindows() ? "Hueshift.exe" : "Hueshift");
+            if (File.Exists(apphost)) return apphost;
+            throw new FileNotFoundException($"The Hueshift program was not built next to the tests: '{apphost}' is missing.");
+        }
+    }
+
+    public static Result Run(params string[] args) => Start(ExecutablePath, args);
+
+    /// <summary>Runs the program on a virtual X screen through xvfb-run.</summary>
+    public static Result RunUnderXvfb(string xvfbRun, params string[] args)
+    {
+        var all = new List<string> { "-a", "-s", "-screen 0 1280x720x24", ExecutablePath };
+        all.AddRange(args);
+        return Start(xvfbRun, all.ToArray());
+    }
+
+    /// <summary>The xvfb-run on PATH, or null.</summary>
+    public static string? FindXvfbRun()
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            string candidate = Path.Combine(dir, "xvfb-run");
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    private static Result Start(string file, string[] args)
+    {
+        var info = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in args) info.ArgumentList.Add(a);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start '{file}'");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(kTimeoutMilliseconds))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"'{file} {string.Join(' ', args)}' did not finish");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+}

@@ -1,0 +1,37 @@
+namespace Hueshift.Desktop.Tests;
+
+/// <summary>The real program, started as a player would start it.</summary>
+public class ProgramTests
+{
+    [Fact]
+    public void Unknown_flag_prints_the_usage_and_exits_2()
+    {
+        var r = ProgramRunner.Run("--no-such-flag");
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("unknown flag '--no-such-flag'", r.StdErr);
+        Assert.Contains("Usage:", r.StdErr);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_0()
+    {
+        var r = ProgramRunner.Run("--help");
+        Assert.Equal(0, r.ExitCode);
+        Assert.Contains("--data-dir DIR", r.StdOut);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_stops_the_program_with_one_line()
+    {
+        using var temp = new TempFolder();
+        // A folder under a regular file can never be created, whoever runs the test (root included).
+        string file = Path.Combine(temp.Path, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var r = ProgramRunner.Run("--data-dir", Path.Combine(file, "saves"), "--windowed", "--frames", "1");
+        Assert.Equal(2, r.ExitCode);
+        string[] lines = r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("cannot be written", lines[0]);
+        Assert.Contains("not-a-folder", lines[0]);
+    }
+}

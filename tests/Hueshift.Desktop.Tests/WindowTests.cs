@@ -1,0 +1,57 @@
+using Hueshift.Game.Scenes;
+
+namespace Hueshift.Desktop.Tests;
+
+/// <summary>The program in a real window on a virtual X screen, checked through its screenshot.</summary>
+public class WindowTests
+{
+    [Fact]
+    public void Test_scene_draws_coloured_platforms_and_saves_a_screenshot()
+    {
+        string? xvfb = ProgramRunner.FindXvfbRun();
+        if (xvfb == null)
+        {
+            // On a developer's machine without Xvfb this check cannot run; under CI it must.
+            Assert.True(Environment.GetEnvironmentVariable("CI") != "true",
+                "xvfb-run is missing: install Xvfb (Debian package 'xvfb') so the window test can run");
+            return;
+        }
+
+        using var temp = new TempFolder();
+        string shot = Path.Combine(temp.Path, "shot.png");
+        var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", temp.Path, "--windowed", "--frames", "30", "--screenshot", shot);
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstdout: {r.StdOut}\nstderr: {r.StdErr}");
+        Assert.True(File.Exists(shot), "no screenshot was written");
+
+        var png = PngImage.Read(shot);
+        Assert.Equal(1280, png.Width);
+        Assert.Equal(720, png.Height);
+
+        var colours = new HashSet<int>();
+        int red = 0, blue = 0, sky = 0;
+        var (skyR, skyG, skyB) = ToBytes(TestSceneBuilder.kSky);
+        for (int y = 0; y < png.Height; y += 2)
+        {
+            for (int x = 0; x < png.Width; x += 2)
+            {
+                var (pr, pg, pb) = png.Pixel(x, y);
+                colours.Add(pr << 16 | pg << 8 | pb);
+                if (pr > 150 && pg < 110 && pb < 110) red++;
+                if (pb > 150 && pr < 110 && pg < 160) blue++;
+                if (Math.Abs(pr - skyR) < 6 && Math.Abs(pg - skyG) < 6 && Math.Abs(pb - skyB) < 6) sky++;
+            }
+        }
+        Assert.True(colours.Count > 40, $"the picture is nearly flat: {colours.Count} colours");
+        Assert.True(red > 500, $"no red platform in sight ({red} red pixels)");
+        Assert.True(blue > 500, $"no blue platform in sight ({blue} blue pixels)");
+        Assert.True(sky > png.Width * png.Height / 4 / 4, $"the sky background is missing ({sky} sky pixels)");
+
+        // The log went where --data-dir said, and the window's own per-frame work made no garbage.
+        string log = File.ReadAllText(Path.Combine(temp.Path, "hueshift.log"));
+        Assert.Contains("Screenshot saved", log);
+        Assert.Matches(@"Desktop host allocated 0 bytes over \d+ steady frames", log);
+    }
+
+    private static (int, int, int) ToBytes(Hueshift.Engine.Core.Color c) =>
+        ((int)(c.R * 255f + 0.5f), (int)(c.G * 255f + 0.5f), (int)(c.B * 255f + 0.5f));
+}
