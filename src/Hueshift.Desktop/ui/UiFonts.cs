@@ -1,0 +1,94 @@
+using Raylib_cs;
+
+namespace Hueshift.Desktop.UI;
+
+/// <summary>
+/// The UI fonts, each baked at a few pixel sizes with mipmaps. Text takes the smallest bake at least as big as
+/// it is drawn and scales it down, so labels stay crisp from 720p to 4K without blurring up a small bake.
+/// </summary>
+public sealed unsafe class UiFonts : IDisposable
+{
+    private static readonly int[] kBakeSizes = { 20, 32, 48, 72, 108, 160 };
+
+    private readonly Dictionary<string, Font[]> _regular = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Font[]> _bold = new(StringComparer.Ordinal);
+    private Font[]? _fallback;
+    private Font[]? _fallbackBold;
+
+    /// <summary>Latin-1 plus the punctuation and symbols menus use (dashes, quotes, ellipsis, bullets, arrows, stars, ticks).</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>(256);
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x20AC, 0x2190, 0x2191,
+            0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x2212, 0x00D7 });
+        return list.ToArray();
+    }
+
+    /// <summary>Loads "NAME.ttf" and "NAME-Bold.ttf" from the folder for every name given.</summary>
+    public void Load(string folder, params string[] names)
+    {
+        int[] codepoints = Codepoints();
+        foreach (string name in names)
+        {
+            var regular = Bake(Path.Combine(folder, name + ".ttf"), codepoints);
+            if (regular == null) continue;
+            var bold = Bake(Path.Combine(folder, name + "-Bold.ttf"), codepoints) ?? regular;
+            _regular[name] = regular;
+            _bold[name] = bold;
+            _fallback ??= regular;
+            _fallbackBold ??= bold;
+        }
+    }
+
+    public bool Loaded => _fallback != null;
+
+    private static Font[]? Bake(string path, int[] codepoints)
+    {
+        if (!File.Exists(path)) return null;
+        var fonts = new Font[kBakeSizes.Length];
+        for (int i = 0; i < kBakeSizes.Length; i++)
+        {
+            var f = Raylib.LoadFontEx(path, kBakeSizes[i], codepoints, codepoints.Length);
+            if (!Raylib.IsFontValid(f)) return null;
+            Raylib.GenTextureMipmaps(ref f.Texture);
+            Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+            fonts[i] = f;
+        }
+        return fonts;
+    }
+
+    /// <summary>The bake to draw <paramref name="pixelSize"/>-pixel text with; false when no font is loaded.</summary>
+    public bool TryGet(string name, bool bold, float pixelSize, out Font font)
+    {
+        font = default;
+        Font[]? set;
+        if (!(bold ? _bold : _regular).TryGetValue(name, out set)) set = bold ? _fallbackBold : _fallback;
+        if (set == null) return false;
+        int i = 0;
+        while (i < set.Length - 1 && set[i].BaseSize < pixelSize) i++;
+        font = set[i];
+        return true;
+    }
+
+    /// <summary>Advance of one character at a pixel size.</summary>
+    public static float Advance(Font font, int codepoint, float pixelSize)
+    {
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        GlyphInfo g = font.Glyphs[index];
+        float adv = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[index].Width;
+        return adv * pixelSize / font.BaseSize;
+    }
+
+    public void Dispose()
+    {
+        var seen = new HashSet<uint>();
+        foreach (var set in _regular.Values.Concat(_bold.Values))
+            foreach (var f in set)
+                if (seen.Add(f.Texture.Id)) Raylib.UnloadFont(f);
+        _regular.Clear();
+        _bold.Clear();
+        _fallback = _fallbackBold = null;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Hueshift.Engine.UI;
+using Raylib_cs;
+using EngineColor = Hueshift.Engine.Core.Color;
+
+namespace Hueshift.Desktop.UI;
+
+/// <summary>
+/// Lays out a label's styled runs into lines (breaking at spaces to fit the width, and at line breaks) and draws
+/// them glyph by glyph, so no string is ever made. Mixed sizes on a line share a baseline. Text follows its
+/// rectangle's position and scale; rotated labels are drawn upright.
+/// </summary>
+internal sealed class UiTextDrawer
+{
+    private const float kAscent = 0.8f;
+
+    private struct Line
+    {
+        public int Run;        // first run
+        public int Char;       // first character (index into the string)
+        public int EndRun;
+        public int EndChar;    // one past the last character drawn
+        public float Width;
+        public float Size;     // largest size on the line, pixels
+    }
+
+    private readonly UiFonts _fonts;
+    private Line[] _lines = new Line[16];
+    private int _lineCount;
+
+    public UiTextDrawer(UiFonts fonts) => _fonts = fonts;
+
+    public void Draw(in UiDrawItem item, Text text, float alpha)
+    {
+        var runs = text.Runs;
+        if (runs.Count == 0 || !_fonts.Loaded) return;
+        string s = text.Content;
+        ref readonly Matrix3x2 m = ref item.LocalToScreen;
+        // Pixels per canvas unit, from the transform (uniform scale assumed).
+        float scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        if (scale <= 0f) return;
+        Rect r = item.LocalRect;
+        float maxWidth = text.Wrap ? r.Width * scale : float.PositiveInfinity;
+
+        BuildLines(text, s, runs, scale, maxWidth);
+        float lineSpacing = text.LineSpacing;
+        float total = 0f;
+        for (int i = 0; i < _lineCount; i++) total += _lines[i].Size * (i == _lineCount - 1 ? 1f : lineSpacing);
+
+        // The rectangle's corners in raylib's screen space (y down).
+        Vector2 topLeft = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        float sh = UiShapes.ScreenHeight;
+        float left = topLeft.X, top = sh - topLeft.Y;
+        float width = r.Width * scale, height = r.Height * scale;
+
+        int align = (int)text.Alignment;
+        int hAlign = align % 3, vAlign = align / 3;
+        float y = top + vAlign switch { 0 => 0f, 1 => (height - total) * 0.5f, _ => height - total };
+
+        EngineColor baseColor = text.Color * text.TintColor;
+        for (int li = 0; li < _lineCount; li++)
+        {
+            ref readonly var line = ref _lines[li];
+            float x = left + hAlign switch { 0 => 0f, 1 => (width - line.Width) * 0.5f, _ => width - line.Width };
+            float baseline = y + line.Size * kAscent;
+            for (int ri = line.Run; ri <= line.EndRun && ri < runs.Count; ri++)
+            {
+                var run = runs[ri];
+                int from = ri == line.Run ? line.Char : run.Start;
+                int to = ri == line.EndRun ? line.EndChar : run.Start + run.Length;
+                if (to <= from) continue;
+                float px = run.Size * scale;
+                if (!_fonts.TryGet(text.FontName, run.Bold, px, out var font)) continue;
+                EngineColor c = run.HasColor ? run.Color.WithAlpha(run.Color.A * baseColor.A) : baseColor;
+                var color = UiRenderer.ToRaylib(c, alpha);
+                float glyphTop = baseline - px * kAscent;
+                for (int ci = from; ci < to; ci++)
+                {
+                    char ch = s[ci];
+                    if (ch == '\n' || ch == '\r') continue;
+                    if (ch != ' ' && color.A > 0) Raylib.DrawTextCodepoint(font, ch, new Vector2(MathF.Round(x), MathF.Round(glyphTop)), px, color);
+                    x += UiFonts.Advance(font, ch, px);
+                }
+            }
+            y += line.Size * lineSpacing;
+        }
+    }
+
+    private void BuildLines(Text text, string s, List<TextRun> runs, float scale, float maxWidth)
+    {
+        _lineCount = 0;
+        var line = new Line { Run = 0, Char = runs[0].Start };
+        float width = 0f, size = 0f;
+        // The last place the line may break: after a space.
+        int breakRun = -1, breakChar = -1;
+        float breakWidth = 0f, breakSize = 0f;
+
+        for (int ri = 0; ri < runs.Count; ri++)
+        {
+            var run = runs[ri];
+            float px = run.Size * scale;
+            if (!_fonts.TryGet(text.FontName, run.Bold, px, out var font)) continue;
+            int end = run.Start + run.Length;
+            for (int ci = run.Start; ci < end; ci++)
+            {
+                char ch = s[ci];
+                if (ch == '\n')
+                {
+                    Close(ref line, ri, ci, width, MathF.Max(size, px));
+                    line = new Line { Run = ri, Char = ci + 1 };
+                    width = 0f; size = 0f; breakRun = -1;
+                    continue;
+                }
+                float adv = UiFonts.Advance(font, ch, px);
+                if (width + adv > maxWidth && ch != ' ' && breakRun >= 0)
+                {
+                    // Wrap at the last space: the space itself is dropped.
+                    Close(ref line, breakRun, breakChar, breakWidth, breakSize);
+                    line = new Line { Run = breakRun, Char = breakChar + 1 };
+                    width -= breakWidth + SpaceAdvance(text, runs[breakRun], scale);
+                    size = px;
+                    breakRun = -1;
+                    // Characters between the break and here stay on the new line; their sizes are not re-measured.
+                }
+                size = MathF.Max(size, px);
+                if (ch == ' ')
+                {
+                    breakRun = ri; breakChar = ci; breakWidth = width; breakSize = size;
+                }
+                width += adv;
+            }
+        }
+        var last = runs[^1];
+        Close(ref line, runs.Count - 1, last.Start + last.Length, width, size > 0f ? size : last.Size * scale);
+    }
+
+    private float SpaceAdvance(Text text, TextRun run, float scale)
+    {
+        float px = run.Size * scale;
+        return _fonts.TryGet(text.FontName, run.Bold, px, out var f) ? UiFonts.Advance(f, ' ', px) : 0f;
+    }
+
+    private void Close(ref Line line, int endRun, int endChar, float width, float size)
+    {
+        line.EndRun = endRun;
+        line.EndChar = endChar;
+        line.Width = width;
+        line.Size = size;
+        if (_lineCount == _lines.Length) Array.Resize(ref _lines, _lines.Length * 2);
+        _lines[_lineCount++] = line;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+
+namespace Hueshift.Engine.UI;
+
+/// <summary>
+/// A screen-space surface for UI. Its size in canvas units follows the window: the scale factor blends
+/// (in log space) between matching the reference width and matching the reference height, so a layout made
+/// for 1920×1080 reads the same at 720p and 4K, and on 21:9 the extra width goes to the sides when matching height.
+/// Canvases draw in <see cref="SortOrder"/>, lower first; equal orders draw in the order they were enabled.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private static readonly List<Canvas> _enabled = new(16);
+    private static readonly List<Canvas> _sorted = new(16);
+    private static long _serialCounter;
+    private long _serial;
+    private RectTransform? _rectTransform;
+
+    internal readonly CanvasDrawList DrawList = new();
+
+    public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
+    /// <summary>0 matches the reference width, 1 the reference height.</summary>
+    public float MatchWidthOrHeight { get; set; } = 1f;
+    public int SortOrder { get; set; }
+
+    public RectTransform RectTransform => _rectTransform ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
+
+    /// <summary>Makes a root canvas object.</summary>
+    public static Canvas Create(string name, int sortOrder = 0)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>True for a canvas with no canvas above it; nested canvases draw as part of their root.</summary>
+    public bool IsRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() != null) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float ScaleFactor => ScaleFor(Screen.Width, Screen.Height);
+
+    public float ScaleFor(int screenWidth, int screenHeight)
+    {
+        float rw = MathF.Max(1f, ReferenceResolution.X), rh = MathF.Max(1f, ReferenceResolution.Y);
+        float logW = MathF.Log2(MathF.Max(1, screenWidth) / rw);
+        float logH = MathF.Log2(MathF.Max(1, screenHeight) / rh);
+        return MathF.Pow(2f, Mathf.LerpUnclamped(logW, logH, Mathf.Clamp01(MatchWidthOrHeight)));
+    }
+
+    /// <summary>The canvas's size in canvas units for the current window.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            float k = ScaleFactor;
+            return new Vector2(Screen.Width / k, Screen.Height / k);
+        }
+    }
+
+    /// <summary>The enabled root canvases in drawing order (lowest first). The list is reused: do not keep it.</summary>
+    public static List<Canvas> SortedRootCanvases()
+    {
+        _sorted.Clear();
+        for (int i = 0; i < _enabled.Count; i++)
+        {
+            var c = _enabled[i];
+            if (!c.IsRootCanvas) continue;
+            // Insertion keeps it allocation-free and stable; there are only a handful of canvases.
+            int at = _sorted.Count;
+            while (at > 0 && Compare(_sorted[at - 1], c) > 0) at--;
+            _sorted.Insert(at, c);
+        }
+        return _sorted;
+    }
+
+    private static int Compare(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a._serial.CompareTo(b._serial);
+
+    /// <summary>Lays out and lists what this canvas draws, for the current window size.</summary>
+    public CanvasDrawList BuildDrawList()
+    {
+        DrawList.Build(this);
+        return DrawList;
+    }
+
+    protected internal override void OnEnable()
+    {
+        _serial = ++_serialCounter;
+        _enabled.Add(this);
+    }
+
+    protected internal override void OnDisable() => _enabled.Remove(this);
+}

@@ -1,0 +1,7 @@
+namespace Hueshift.Engine.UI;
+
+/// <summary>A pointer moved onto this object or one of its children.</summary>
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}
