@@ -8,6 +8,11 @@ public static class SceneCatalog
 {
     public const string kTestSceneName = "TestScene";
     public const string kIntroSceneName = "Intro";
+    public const string kLevelSelectionSceneName = "LevelSelection";
+    public const string kMainMenuSceneName = "MainMenu";
+
+    // The scene manager whose failed loads already fall back to a safe scene (registering twice must not load twice).
+    private static SceneManager? _fallbackHookedOn;
 
     public static void RegisterAll(SceneManager scenes)
     {
@@ -22,6 +27,33 @@ public static class SceneCatalog
                 scenes.Register(sceneName, scene => builder.Build(sceneName, scene));
             }
         }
+        if (_fallbackHookedOn != scenes)
+        {
+            _fallbackHookedOn = scenes;
+            scenes.SceneLoadFailed += (failed, _) => LoadSafeScene(scenes, failed);
+        }
+    }
+
+    /// <summary>
+    /// Where the game goes when a scene cannot be built (a broken level file): the level selection, else the main
+    /// menu, else the test scene. A safe scene that fails itself falls to the ones after it, never back up,
+    /// so broken scenes cannot send the game round in a loop.
+    /// </summary>
+    public static string? SafeSceneAfterFailure(SceneManager scenes, string failedScene)
+    {
+        string[] order = { kLevelSelectionSceneName, kMainMenuSceneName, kTestSceneName };
+        int first = Array.IndexOf(order, failedScene) + 1;
+        for (int i = first; i < order.Length; i++)
+            if (scenes.IsRegistered(order[i])) return order[i];
+        return null;
+    }
+
+    private static void LoadSafeScene(SceneManager scenes, string failedScene)
+    {
+        string? safe = SafeSceneAfterFailure(scenes, failedScene);
+        if (safe == null) return;
+        Log.Warning("Going back to '" + safe + "' after '" + failedScene + "' could not be loaded.");
+        scenes.LoadScene(safe);
     }
 
     /// <summary>The scene a normal start opens: the intro once the menus exist, else the test scene.</summary>

@@ -1,0 +1,332 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using Hueshift.Engine.IO;
+
+namespace Hueshift.Game.Levels;
+
+/// <summary>
+/// Reads level files (see docs/level-format.md). The whole file is read and checked before anything is built,
+/// so a level is either complete or refused with one <see cref="LevelFormatException"/>.
+/// </summary>
+public static class LevelParser
+{
+    public const int kMaxFileBytes = 1 << 20;
+    public const int kMaxObjectsPerList = 4096;
+    public const int kMaxSpringAnchors = 4;
+
+    private static readonly string[] kTopFields =
+    {
+        "format", "name", "comment", "environment", "playerStart", "finish", "debug",
+        "platforms", "checkpoints", "coins", "crystals", "autoSwitchGates", "hangPoints",
+    };
+    private static readonly string[] kStartFields = { "position", "color", "comment" };
+    private static readonly string[] kFinishFields = { "position", "size", "comment" };
+    private static readonly string[] kDebugFields = { "showAllSpeedUpPickups", "hideAllObjectivePickups", "unlockAllPlatforms" };
+    private static readonly string[] kPlatformFields = { "shape", "position", "size", "points", "rotation", "tag", "lock", "spring", "falling", "comment" };
+    private static readonly string[] kLockFields = { "lockedTag", "hideOnUnlock" };
+    private static readonly string[] kSpringFields = { "anchors" };
+    private static readonly string[] kFallingFields = { "triggerDistance", "disableDistance" };
+    private static readonly string[] kCheckpointFields = { "position", "color", "size", "comment" };
+    private static readonly string[] kPickupFields = { "position", "comment" };
+    private static readonly string[] kGateFields = { "position", "size", "comment" };
+    private static readonly string[] kHangFields = { "position", "target", "platform", "comment" };
+
+    private static readonly string[] kEnvironmentWords = { "ocean", "jungle", "halloween" };
+    private static readonly string[] kColorWords = { "red", "blue" };
+    private static readonly string[] kShapeWords = { "box", "polygon" };
+    // Same order as LevelPlatform.TagEnum.
+    private static readonly string[] kTagWords = { "neutral", "red", "blue", "deadly", "random" };
+    private static readonly string[] kLockTagWords = { "neutral", "red", "blue", "deadly" };
+
+    private const float kMaxSize = 1000f;
+    private const float kMinSize = 0.01f;
+
+    /// <summary>Reads and checks a level file from the game's resources.</summary>
+    public static LevelData Load(string resourcePath)
+    {
+        if (!Resources.Exists(resourcePath))
+            throw new LevelFormatException(resourcePath, string.Empty, "no such level file");
+        var info = new FileInfo(Path.Combine(Resources.Root, resourcePath));
+        if (info.Length > kMaxFileBytes)
+            throw new LevelFormatException(resourcePath, string.Empty, "larger than " + kMaxFileBytes + " bytes");
+        byte[] bytes;
+        try
+        {
+            bytes = Resources.LoadBytes(resourcePath);
+        }
+        catch (IOException e)
+        {
+            throw new LevelFormatException(resourcePath, string.Empty, "could not be read (" + e.Message + ")");
+        }
+        return Parse(resourcePath, bytes);
+    }
+
+    public static LevelData Parse(string sourcePath, string json) => Parse(sourcePath, Encoding.UTF8.GetBytes(json));
+
+    public static LevelData Parse(string sourcePath, ReadOnlySpan<byte> utf8)
+    {
+        if (utf8.Length > kMaxFileBytes)
+            throw new LevelFormatException(sourcePath, string.Empty, "larger than " + kMaxFileBytes + " bytes");
+        if (utf8.Length >= 3 && utf8[0] == 0xEF && utf8[1] == 0xBB && utf8[2] == 0xBF) utf8 = utf8[3..];
+        if (utf8.Trim((byte)' ').IsEmpty)
+            throw new LevelFormatException(sourcePath, string.Empty, "the file is empty");
+
+        var options = new JsonDocumentOptions { MaxDepth = 16, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(utf8.ToArray(), options);
+        }
+        catch (JsonException e)
+        {
+            long line = (e.LineNumber ?? 0) + 1;
+            long column = (e.BytePositionInLine ?? 0) + 1;
+            throw new LevelFormatException(sourcePath, string.Empty, "not valid JSON at line " + line + ", column " + column);
+        }
+        using (document)
+        {
+            var level = Read(new LevelJsonReader(sourcePath), document.RootElement);
+            LevelValidator.Validate(level);
+            return level;
+        }
+    }
+
+    private static LevelData Read(LevelJsonReader r, JsonElement root)
+    {
+        r.ExpectObject(root, string.Empty, kTopFields, "unknown object kind");
+
+        if (r.TryGet(root, "format", out var format))
+        {
+            float version = r.Number(format, "format", 0, 1000);
+            if (version != LevelData.kFormatVersion)
+                throw r.Error("format", "this game reads format " + LevelData.kFormatVersion);
+        }
+        string name = r.TryGet(root, "name", out var nameValue) ? r.Text(nameValue, "name") : string.Empty;
+        if (r.TryGet(root, "comment", out var comment)) r.Text(comment, "comment", 10000);
+        var environment = r.TryGet(root, "environment", out var env)
+            ? (LevelData.EnvironmentEnum)r.Choice(env, "environment", kEnvironmentWords)
+            : LevelData.EnvironmentEnum.Ocean;
+
+        var start = r.Require(root, string.Empty, "playerStart");
+        r.ExpectObject(start, "playerStart", kStartFields);
+        Vector2 startPos = r.RequireVector(start, "playerStart", "position");
+        var startColor = ReadColor(r, start, "playerStart");
+
+        var finish = r.Require(root, string.Empty, "finish");
+        r.ExpectObject(finish, "finish", kFinishFields);
+        var finishData = new LevelFinishData
+        {
+            Position = r.RequireVector(finish, "finish", "position"),
+            Size = r.OptionalVector(finish, "finish", "size", LevelFinishData.kDefaultSize, kMinSize, kMaxSize),
+        };
+
+        bool showAll = false, hideAll = false, unlockAll = false;
+        if (r.TryGet(root, "debug", out var debug))
+        {
+            r.ExpectObject(debug, "debug", kDebugFields);
+            showAll = r.OptionalBool(debug, "debug", "showAllSpeedUpPickups", false);
+            hideAll = r.OptionalBool(debug, "debug", "hideAllObjectivePickups", false);
+            unlockAll = r.OptionalBool(debug, "debug", "unlockAllPlatforms", false);
+        }
+
+        var platformList = r.List(r.Require(root, string.Empty, "platforms"), "platforms", kMaxObjectsPerList);
+        var platforms = new List<LevelPlatform>(platformList.GetArrayLength());
+        int index = 0;
+        foreach (var item in platformList.EnumerateArray())
+            platforms.Add(ReadPlatform(r, item, LevelJsonReader.Item("platforms", index++)));
+
+        var checkpoints = new List<LevelCheckpoint>();
+        ForEach(r, root, "checkpoints", (item, path) =>
+        {
+            r.ExpectObject(item, path, kCheckpointFields);
+            checkpoints.Add(new LevelCheckpoint
+            {
+                Position = r.RequireVector(item, path, "position"),
+                Color = ReadColor(r, item, path),
+                Size = r.OptionalVector(item, path, "size", LevelCheckpoint.kDefaultSize, kMinSize, kMaxSize),
+            });
+        });
+
+        var coins = ReadPickups(r, root, "coins");
+        var crystals = ReadPickups(r, root, "crystals");
+
+        var gates = new List<LevelGate>();
+        ForEach(r, root, "autoSwitchGates", (item, path) =>
+        {
+            r.ExpectObject(item, path, kGateFields);
+            gates.Add(new LevelGate
+            {
+                Position = r.RequireVector(item, path, "position"),
+                Size = r.OptionalVector(item, path, "size", LevelGate.kDefaultSize, kMinSize, kMaxSize),
+            });
+        });
+
+        var hangPoints = new List<LevelHangPoint>();
+        ForEach(r, root, "hangPoints", (item, path) =>
+        {
+            r.ExpectObject(item, path, kHangFields);
+            hangPoints.Add(new LevelHangPoint
+            {
+                Position = r.RequireVector(item, path, "position"),
+                Target = r.RequireVector(item, path, "target"),
+                Platform = (int)r.OptionalNumber(item, path, "platform", -1, -1, kMaxObjectsPerList),
+            });
+            if (r.TryGet(item, "platform", out var p) && p.TryGetDouble(out double d) && d != Math.Floor(d))
+                throw r.Error(LevelJsonReader.Child(path, "platform"), "expected a whole number");
+        });
+
+        return new LevelData
+        {
+            SourcePath = r.SourcePath,
+            Name = name,
+            Environment = environment,
+            PlayerStart = startPos,
+            PlayerStartColor = startColor,
+            Finish = finishData,
+            ShowAllSpeedUpPickups = showAll,
+            HideAllObjectivePickups = hideAll,
+            UnlockAllPlatforms = unlockAll,
+            Platforms = platforms,
+            Checkpoints = checkpoints,
+            Coins = coins,
+            Crystals = crystals,
+            AutoSwitchGates = gates,
+            HangPoints = hangPoints,
+        };
+    }
+
+    private static LevelData.ColorEnum ReadColor(LevelJsonReader r, JsonElement obj, string path) =>
+        r.TryGet(obj, "color", out var color)
+            ? (LevelData.ColorEnum)(r.Choice(color, LevelJsonReader.Child(path, "color"), kColorWords) + 1)
+            : LevelData.ColorEnum.Blue;
+
+    private static List<Vector2> ReadPickups(LevelJsonReader r, JsonElement root, string listName)
+    {
+        var list = new List<Vector2>();
+        ForEach(r, root, listName, (item, path) =>
+        {
+            r.ExpectObject(item, path, kPickupFields);
+            list.Add(r.RequireVector(item, path, "position"));
+        });
+        return list;
+    }
+
+    private static void ForEach(LevelJsonReader r, JsonElement root, string listName, Action<JsonElement, string> read)
+    {
+        if (!r.TryGet(root, listName, out var value)) return;
+        var list = r.List(value, listName, kMaxObjectsPerList);
+        int index = 0;
+        foreach (var item in list.EnumerateArray())
+            read(item, LevelJsonReader.Item(listName, index++));
+    }
+
+    private static LevelPlatform ReadPlatform(LevelJsonReader r, JsonElement item, string path)
+    {
+        r.ExpectObject(item, path, kPlatformFields);
+        var shape = r.TryGet(item, "shape", out var shapeValue)
+            ? (LevelPlatform.ShapeEnum)r.Choice(shapeValue, LevelJsonReader.Child(path, "shape"), kShapeWords)
+            : LevelPlatform.ShapeEnum.Box;
+        Vector2 position = r.RequireVector(item, path, "position");
+        var tag = (LevelPlatform.TagEnum)r.Choice(r.Require(item, path, "tag"), LevelJsonReader.Child(path, "tag"), kTagWords);
+        float rotation = r.OptionalNumber(item, path, "rotation", 0f, -3600f, 3600f);
+
+        Vector2 size;
+        Vector2[] points = Array.Empty<Vector2>();
+        if (shape == LevelPlatform.ShapeEnum.Box)
+        {
+            if (r.TryGet(item, "points", out _))
+                throw r.Error(LevelJsonReader.Child(path, "points"), "only polygons have points");
+            size = r.RequireVector(item, path, "size", kMinSize, kMaxSize);
+        }
+        else
+        {
+            if (r.TryGet(item, "size", out _))
+                throw r.Error(LevelJsonReader.Child(path, "size"), "a polygon's size comes from its points");
+            string pointsPath = LevelJsonReader.Child(path, "points");
+            var list = r.List(r.Require(item, path, "points"), pointsPath, LevelPlatform.kMaxPolygonPoints);
+            points = new Vector2[list.GetArrayLength()];
+            for (int i = 0; i < points.Length; i++)
+                points[i] = r.Vector(list[i], LevelJsonReader.Item(pointsPath, i), -kMaxSize, kMaxSize);
+            size = BoundingSize(points);
+        }
+
+        LevelPlatformLock? platformLock = null;
+        if (r.TryGet(item, "lock", out var lockValue))
+        {
+            string lockPath = LevelJsonReader.Child(path, "lock");
+            r.ExpectObject(lockValue, lockPath, kLockFields);
+            platformLock = new LevelPlatformLock
+            {
+                LockedTag = r.TryGet(lockValue, "lockedTag", out var lt)
+                    ? (LevelPlatform.TagEnum)r.Choice(lt, LevelJsonReader.Child(lockPath, "lockedTag"), kLockTagWords)
+                    : LevelPlatform.TagEnum.Deadly,
+                HideOnUnlock = r.OptionalBool(lockValue, lockPath, "hideOnUnlock", false),
+            };
+        }
+
+        LevelSpring? spring = null;
+        if (r.TryGet(item, "spring", out var springValue))
+        {
+            string springPath = LevelJsonReader.Child(path, "spring");
+            r.ExpectObject(springValue, springPath, kSpringFields);
+            Vector2[] anchors;
+            if (r.TryGet(springValue, "anchors", out var anchorList))
+            {
+                string anchorsPath = LevelJsonReader.Child(springPath, "anchors");
+                r.List(anchorList, anchorsPath, kMaxSpringAnchors);
+                anchors = new Vector2[anchorList.GetArrayLength()];
+                if (anchors.Length == 0) throw r.Error(anchorsPath, "needs at least one anchor");
+                for (int i = 0; i < anchors.Length; i++)
+                    anchors[i] = r.Vector(anchorList[i], LevelJsonReader.Item(anchorsPath, i), -kMaxSize, kMaxSize);
+            }
+            else
+            {
+                // Near both ends of the top edge, so the platform hangs level.
+                anchors = new[] { new Vector2(-size.X * 0.4f, size.Y * 0.5f), new Vector2(size.X * 0.4f, size.Y * 0.5f) };
+            }
+            spring = new LevelSpring { Anchors = anchors };
+        }
+
+        LevelFalling? falling = null;
+        if (r.TryGet(item, "falling", out var fallingValue))
+        {
+            string fallingPath = LevelJsonReader.Child(path, "falling");
+            r.ExpectObject(fallingValue, fallingPath, kFallingFields);
+            falling = new LevelFalling
+            {
+                TriggerDistance = r.OptionalNumber(fallingValue, fallingPath, "triggerDistance", LevelFalling.kDefaultTriggerDistance, 0f, kMaxSize),
+                DisableDistance = r.OptionalNumber(fallingValue, fallingPath, "disableDistance", LevelFalling.kDefaultDisableDistance, 0f, kMaxSize),
+            };
+        }
+
+        if (r.TryGet(item, "comment", out var comment)) r.Text(comment, LevelJsonReader.Child(path, "comment"), 1000);
+
+        return new LevelPlatform
+        {
+            Shape = shape,
+            Position = position,
+            Size = size,
+            Points = points,
+            Rotation = rotation,
+            Tag = tag,
+            Lock = platformLock,
+            Spring = spring,
+            Falling = falling,
+        };
+    }
+
+    private static Vector2 BoundingSize(Vector2[] points)
+    {
+        if (points.Length == 0) return Vector2.Zero;
+        Vector2 min = points[0], max = points[0];
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return max - min;
+    }
+
+    private const float kMaxCoordinate = LevelJsonReader.kMaxCoordinate;
+}

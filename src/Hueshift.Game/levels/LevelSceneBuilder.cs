@@ -1,0 +1,358 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Physics;
+using Hueshift.Engine.Rendering;
+using Hueshift.Game.Common;
+using Hueshift.Game.Gameplay;
+using Hueshift.Game.Scenes;
+
+namespace Hueshift.Game.Levels;
+
+/// <summary>
+/// Builds a level's own scene from its file: the environment set-up and the managers, then every platform,
+/// pickup, checkpoint, gate and decoration, and a <see cref="MainLoader"/> that brings in "Main". The file is read
+/// and checked first, so a broken file throws before a single object exists.
+/// </summary>
+public sealed class LevelSceneBuilder : ISceneBuilder
+{
+    /// <summary>How deep platforms are along z; the chameleon runs at z = 0, in the middle.</summary>
+    public const float kPlatformDepth = 2f;
+
+    public IEnumerable<string> SceneNames
+    {
+        get
+        {
+            foreach (var entry in LevelCatalog.Entries) yield return entry.SceneName;
+        }
+    }
+
+    public void Build(string sceneName, Scene scene)
+    {
+        var entry = LevelCatalog.FindByScene(sceneName)
+                    ?? new LevelCatalogEntry(sceneName, -1, -1, LevelCatalog.ResourcePathFor(sceneName));
+        var level = LevelParser.Load(entry.ResourcePath);
+        Build(level, entry);
+    }
+
+    public static void Build(LevelData level, LevelCatalogEntry entry)
+    {
+        GameLayers.ConfigureCollisions();
+        var palette = new GamePalette();
+
+        var root = new GameObject("Level " + entry.SceneName);
+        var info = root.AddComponent<LevelSceneInfo>();
+        info._level = level;
+        info._entry = entry;
+
+        var start = new GameObject("PlayerStart");
+        start.Transform.LocalPosition = new Vector3(level.PlayerStart, 0f);
+
+        var finish = BuildFinish(level.Finish, palette);
+
+        var setup = new GameObject("EnvironmentManager");
+        var environment = setup.AddComponent<EnvironmentManager>();
+        environment._playerStart = start.Transform;
+        environment._playerStartColor = (ChameleonColor)(int)level.PlayerStartColor;
+        environment._levelFinish = finish;
+        environment._environmentType = (EnvironmentManager.EnvironmentTypeEnum)(int)level.Environment;
+        environment._showAllSpeedUpPickups = level.ShowAllSpeedUpPickups;
+        environment._hideAllObjectivePickups = level.HideAllObjectivePickups;
+        environment._unlockAllPlatforms = level.UnlockAllPlatforms;
+        environment._randomSeed = StableHash(entry.SceneName);
+        setup.AddComponent<CheckpointManager>();
+        setup.AddComponent<CoinManager>();
+        setup.AddComponent<CrystalManager>();
+        setup.AddComponent<PlatformLockManager>();
+        setup.AddComponent<SpeedUpPickupManager>();
+        setup.AddComponent<MainLoader>();
+
+        var platforms = new GameObject[level.Platforms.Count];
+        for (int i = 0; i < level.Platforms.Count; i++)
+            platforms[i] = BuildPlatform(i, level.Platforms[i], palette);
+        for (int i = 0; i < level.Checkpoints.Count; i++)
+            BuildCheckpoint(i, level.Checkpoints[i], palette);
+        for (int i = 0; i < level.Coins.Count; i++)
+            BuildCoin(i, level.Coins[i], palette);
+        for (int i = 0; i < level.Crystals.Count; i++)
+            BuildCrystal(i, level.Crystals[i], palette);
+        for (int i = 0; i < level.AutoSwitchGates.Count; i++)
+            BuildGate(i, level.AutoSwitchGates[i], palette);
+        for (int i = 0; i < level.HangPoints.Count; i++)
+        {
+            var hang = level.HangPoints[i];
+            BuildHangPoint(i, hang, hang.Platform >= 0 ? platforms[hang.Platform] : null, palette);
+        }
+    }
+
+    private static string TagFor(LevelPlatform.TagEnum tag) => tag switch
+    {
+        LevelPlatform.TagEnum.Red => GroundTags.kRed,
+        LevelPlatform.TagEnum.Blue => GroundTags.kBlue,
+        LevelPlatform.TagEnum.Deadly => GroundTags.kDeadly,
+        LevelPlatform.TagEnum.Random => GroundTags.kBlue,
+        _ => GroundTags.kNeutral,
+    };
+
+    private static Material MaterialFor(LevelPlatform.TagEnum tag, GamePalette palette) => tag switch
+    {
+        LevelPlatform.TagEnum.Red => palette.Red,
+        LevelPlatform.TagEnum.Blue or LevelPlatform.TagEnum.Random => palette.Blue,
+        LevelPlatform.TagEnum.Deadly => palette.Deadly,
+        _ => palette.Neutral,
+    };
+
+    private static GameObject BuildPlatform(int index, LevelPlatform p, GamePalette palette)
+    {
+        var go = new GameObject("Platform " + index) { Tag = TagFor(p.Tag), Layer = GameLayers.kGround };
+        go.Transform.LocalPosition = new Vector3(p.Position, 0f);
+        go.Transform.LocalRotation = Mathf.Euler(0f, 0f, p.Rotation);
+
+        Vector2[] outline = p.Shape == LevelPlatform.ShapeEnum.Box ? LevelMeshes.BoxOutline(p.Size) : CounterClockwise(p.Points);
+
+        Rigidbody2D? body = null;
+        if (p.Spring != null || p.Falling != null)
+        {
+            body = go.AddComponent<Rigidbody2D>();
+            body.BodyType = RigidbodyType2D.Dynamic;
+            body.Mass = p.Spring != null ? 2f : 1f;
+            body.AngularDamping = 2f;
+            body.FreezeRotation = p.Falling != null;
+            body.Interpolate = true;
+        }
+
+        if (p.Shape == LevelPlatform.ShapeEnum.Box)
+            go.AddComponent<BoxCollider2D>().Size = p.Size;
+        else
+            go.AddComponent<PolygonCollider2D>().Points = outline;
+
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = LevelMeshes.Prism(outline, kPlatformDepth, "Platform");
+        renderer.Material = MaterialFor(p.Tag, palette);
+        if (p.Tag == LevelPlatform.TagEnum.Deadly)
+            AddGlowingEdge(go, outline, palette);
+
+        if (p.Tag == LevelPlatform.TagEnum.Random)
+        {
+            var random = go.AddComponent<RandomPlatformColor>();
+            random._platformGO = go;
+            random._platformMeshRenderer = renderer;
+            random._blueMaterial = palette.Blue;
+            random._redMaterial = palette.Red;
+            random._blueGroundTag = GroundTags.kBlue;
+            random._redGroundTag = GroundTags.kRed;
+        }
+
+        if (p.Spring is { } spring)
+        {
+            foreach (var anchor in spring.Anchors)
+            {
+                var joint = go.AddComponent<SpringJoint2D>();
+                joint.Anchor = anchor;
+            }
+            go.AddComponent<SpringJoint2DFixer>();
+        }
+
+        if (p.Falling is { } falling)
+        {
+            var fall = go.AddComponent<MakeDynamicWhenPlayerIsClose>();
+            fall._rigidbody2D = body;
+            fall._triggerDistance = falling.TriggerDistance;
+            fall._disableDistance = falling.DisableDistance;
+        }
+
+        if (p.Lock is { } platformLock)
+            BuildLock(index, go, renderer, platformLock, p, palette);
+
+        return go;
+    }
+
+    private static void AddGlowingEdge(GameObject platform, Vector2[] outline, GamePalette palette)
+    {
+        // A slightly larger glowing copy just behind the dark body: only its rim shows.
+        var rim = new Vector2[outline.Length];
+        Vector2 centre = Vector2.Zero;
+        foreach (var v in outline) centre += v;
+        centre /= outline.Length;
+        for (int i = 0; i < outline.Length; i++)
+        {
+            Vector2 d = outline[i] - centre;
+            float len = d.Length();
+            rim[i] = len < 1e-4f ? outline[i] : outline[i] + d / len * 0.09f;
+        }
+        LevelMeshes.Visual(platform, "Glow", LevelMeshes.Prism(rim, kPlatformDepth * 0.9f, "Glow"), palette.DeadlyEdge, new Vector3(0f, 0f, 0.12f));
+    }
+
+    private static void BuildLock(int index, GameObject platform, MeshRenderer renderer, LevelPlatformLock data, LevelPlatform p, GamePalette palette)
+    {
+        // The padlock rides on the platform; with hide-on-unlock it vanishes with it, otherwise it goes alone.
+        var lockGO = new GameObject("Lock " + index) { Layer = GameLayers.kDecoration };
+        lockGO.Transform.SetParent(platform.Transform, worldPositionStays: false);
+        lockGO.Transform.LocalPosition = new Vector3(0f, 0f, -kPlatformDepth * 0.5f - 0.12f);
+        lockGO.Transform.LocalRotation = Mathf.Euler(0f, 0f, -p.Rotation);
+        var component = lockGO.AddComponent<PlatformLock>();
+        component._platformGO = platform;
+        component._platformMeshRenderer = renderer;
+        component._lockedMaterial = palette.Locked;
+        component._lockedTag = data.LockedTag switch
+        {
+            LevelPlatform.TagEnum.Red => GroundTags.kRed,
+            LevelPlatform.TagEnum.Blue => GroundTags.kBlue,
+            LevelPlatform.TagEnum.Neutral => GroundTags.kNeutral,
+            _ => GroundTags.kLocked,
+        };
+        component._hideOnUnlock = data.HideOnUnlock;
+
+        float s = Math.Clamp(MathF.Min(p.Size.X, p.Size.Y) * 0.8f, 0.25f, 0.6f);
+        LevelMeshes.Visual(lockGO, "Body", Primitives.Box(new Vector3(s, s * 0.8f, 0.12f)), palette.Gold, new Vector3(0f, -s * 0.1f, 0f));
+        var shackle = Primitives.Box(new Vector3(s * 0.14f, s * 0.5f, 0.08f));
+        LevelMeshes.Visual(lockGO, "ShackleL", shackle, palette.Ink, new Vector3(-s * 0.28f, s * 0.45f, 0.02f));
+        LevelMeshes.Visual(lockGO, "ShackleR", shackle, palette.Ink, new Vector3(s * 0.28f, s * 0.45f, 0.02f));
+        LevelMeshes.Visual(lockGO, "ShackleTop", Primitives.Box(new Vector3(s * 0.7f, s * 0.14f, 0.08f)), palette.Ink, new Vector3(0f, s * 0.68f, 0.02f));
+        LevelMeshes.Visual(lockGO, "Keyhole", Primitives.Box(new Vector3(s * 0.12f, s * 0.3f, 0.02f)), palette.Ink, new Vector3(0f, -s * 0.12f, -0.07f));
+    }
+
+    private static LevelFinish BuildFinish(LevelFinishData data, GamePalette palette)
+    {
+        var go = new GameObject("LevelFinish") { Layer = GameLayers.kLevelTriggers };
+        go.Transform.LocalPosition = new Vector3(data.Position, 0f);
+        var trigger = go.AddComponent<BoxCollider2D>();
+        trigger.Size = data.Size;
+        trigger.IsTrigger = true;
+        var finish = go.AddComponent<LevelFinish>();
+        finish._playerLayerMask = GameLayers.PlayerMask;
+
+        // A gate: two posts and a chequered banner across the top.
+        float h = MathF.Min(data.Size.Y, 5f);
+        float bottom = -data.Size.Y * 0.5f;
+        var post = Primitives.Box(new Vector3(0.25f, h, 0.25f));
+        LevelMeshes.Visual(go, "PostFront", post, palette.White, new Vector3(0f, bottom + h * 0.5f, -1.1f));
+        LevelMeshes.Visual(go, "PostBack", post, palette.White, new Vector3(0f, bottom + h * 0.5f, 1.1f));
+        var tile = Primitives.Box(new Vector3(0.3f, 0.3f, 0.44f));
+        for (int row = 0; row < 2; row++)
+        for (int col = 0; col < 5; col++)
+        {
+            var material = (row + col) % 2 == 0 ? palette.Ink : palette.White;
+            LevelMeshes.Visual(go, "Banner", tile, material, new Vector3(0f, bottom + h - 0.15f - row * 0.3f, -0.88f + col * 0.44f));
+        }
+        return finish;
+    }
+
+    private static void BuildCheckpoint(int index, LevelCheckpoint data, GamePalette palette)
+    {
+        var go = new GameObject("Checkpoint " + index) { Layer = GameLayers.kLevelTriggers };
+        go.Transform.LocalPosition = new Vector3(data.Position, 0f);
+        var trigger = go.AddComponent<BoxCollider2D>();
+        trigger.Size = data.Size;
+        trigger.IsTrigger = true;
+        var checkpoint = go.AddComponent<Checkpoint>();
+        checkpoint._playerLayerMask = GameLayers.PlayerMask;
+        checkpoint._chameleonColor = (ChameleonColor)(int)data.Color;
+
+        // A flag on a pole planted just behind the running line.
+        LevelMeshes.Visual(go, "Pole", Primitives.Cylinder(0.05f, 2.4f, 10), palette.White, new Vector3(0f, 0.9f, 0.6f));
+        LevelMeshes.Visual(go, "Flag", Primitives.Box(new Vector3(0.8f, 0.5f, 0.05f)), palette.ForColor(data.Color), new Vector3(0.42f, 1.8f, 0.6f));
+        LevelMeshes.Visual(go, "Knob", Primitives.LowPolySphere(0.09f), palette.Gold, new Vector3(0f, 2.15f, 0.6f));
+    }
+
+    private static void BuildCoin(int index, Vector2 position, GamePalette palette)
+    {
+        var go = new GameObject("Coin " + index) { Layer = GameLayers.kPickups };
+        go.Transform.LocalPosition = new Vector3(position, 0f);
+        var trigger = go.AddComponent<CircleCollider2D>();
+        trigger.Radius = 0.3f;
+        trigger.IsTrigger = true;
+        var coin = go.AddComponent<Coin>();
+
+        var pop = new GameObject("Pop") { Layer = GameLayers.kDecoration };
+        pop.Transform.SetParent(go.Transform, worldPositionStays: false);
+        pop.AddComponent<PickupVisual>()._coin = coin;
+        var spinGO = LevelMeshes.Visual(pop, "Spin", LevelMeshes.Prism(LevelMeshes.Circle(0.26f, 14), 0.07f, "Coin"), palette.Gold, Vector3.Zero);
+        var spin = spinGO.AddComponent<SpinDecoration>();
+        spin._phase = position.X * 0.7f;
+        LevelMeshes.Visual(spinGO, "Face", LevelMeshes.Prism(LevelMeshes.Circle(0.15f, 10), 0.1f, "CoinFace"), palette.White, Vector3.Zero);
+    }
+
+    private static void BuildCrystal(int index, Vector2 position, GamePalette palette)
+    {
+        var go = new GameObject("Crystal " + index) { Layer = GameLayers.kPickups };
+        go.Transform.LocalPosition = new Vector3(position, 0f);
+        var trigger = go.AddComponent<CircleCollider2D>();
+        trigger.Radius = 0.35f;
+        trigger.IsTrigger = true;
+        var crystal = go.AddComponent<Crystal>();
+
+        var pop = new GameObject("Pop") { Layer = GameLayers.kDecoration };
+        pop.Transform.SetParent(go.Transform, worldPositionStays: false);
+        pop.AddComponent<PickupVisual>()._crystal = crystal;
+        var spinGO = LevelMeshes.Visual(pop, "Spin", LevelMeshes.Gem(0.28f, 0.75f, 6), palette.Crystal, Vector3.Zero);
+        var spin = spinGO.AddComponent<SpinDecoration>();
+        spin._degreesPerSecond = 70f;
+        spin._phase = position.X;
+    }
+
+    private static void BuildGate(int index, LevelGate data, GamePalette palette)
+    {
+        var go = new GameObject("AutoSwitchGate " + index) { Layer = GameLayers.kAutoSwitchGates };
+        go.Transform.LocalPosition = new Vector3(data.Position, 0f);
+        var trigger = go.AddComponent<BoxCollider2D>();
+        trigger.Size = data.Size;
+        trigger.IsTrigger = true;
+
+        // Red and blue bands, see-through, so the gate reads as "this swaps your colour".
+        int bands = Math.Max(2, (int)MathF.Round(data.Size.Y / 0.5f));
+        float bandHeight = data.Size.Y / bands;
+        var band = Primitives.Box(new Vector3(data.Size.X, bandHeight * 0.92f, 1.6f));
+        for (int b = 0; b < bands; b++)
+        {
+            float y = -data.Size.Y * 0.5f + bandHeight * (b + 0.5f);
+            LevelMeshes.Visual(go, "Band", band, b % 2 == 0 ? palette.GateRed : palette.GateBlue, new Vector3(0f, y, 0f));
+        }
+    }
+
+    private static void BuildHangPoint(int index, LevelHangPoint data, GameObject? platform, GamePalette palette)
+    {
+        var anchor = new GameObject("HangAnchor " + index) { Layer = GameLayers.kDecoration };
+        anchor.Transform.LocalPosition = new Vector3(data.Target, 0f);
+        LevelMeshes.Visual(anchor, "Hook", Primitives.LowPolySphere(0.08f), palette.Ink, Vector3.Zero);
+
+        // The lantern's parent sits at its own parent's origin, so the point it looks at is the anchor itself.
+        var holder = new GameObject("HangHolder " + index) { Layer = GameLayers.kDecoration };
+        if (platform != null) holder.Transform.SetParent(platform.Transform, worldPositionStays: false);
+        holder.Transform.LocalPosition = Vector3.Zero;
+
+        var lantern = new GameObject("HangPoint " + index) { Layer = GameLayers.kDecoration };
+        lantern.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        Vector3 local = platform != null
+            ? platform.Transform.InverseTransformPoint(new Vector3(data.Position, 0f))
+            : new Vector3(data.Position, 0f);
+        lantern.Transform.LocalPosition = new Vector3(local.X, local.Y, 0f);
+        lantern.AddComponent<HangPoint>()._targetTransform = anchor.Transform;
+
+        // Drawn along the lantern's +z, which the hang point keeps turned towards the anchor.
+        float length = Vector2.Distance(data.Position, data.Target);
+        LevelMeshes.Visual(lantern, "Rope", Primitives.Box(new Vector3(0.035f, 0.035f, length)), palette.Rope, new Vector3(0f, 0f, length * 0.5f));
+        LevelMeshes.Visual(lantern, "Lantern", Primitives.Box(new Vector3(0.28f, 0.28f, 0.36f)), palette.Lantern, Vector3.Zero);
+        LevelMeshes.Visual(lantern, "Cap", Primitives.Box(new Vector3(0.34f, 0.34f, 0.06f)), palette.Ink, new Vector3(0f, 0f, 0.2f));
+    }
+
+    private static Vector2[] CounterClockwise(IReadOnlyList<Vector2> points)
+    {
+        var outline = new Vector2[points.Count];
+        bool reverse = LevelValidator.SignedArea2(points) < 0f;
+        for (int i = 0; i < outline.Length; i++)
+            outline[i] = reverse ? points[points.Count - 1 - i] : points[i];
+        return outline;
+    }
+
+    /// <summary>FNV-1a: the same seed for a level on every run and machine (string hashes are per process).</summary>
+    private static int StableHash(string text)
+    {
+        uint hash = 2166136261;
+        foreach (char c in text)
+        {
+            hash ^= c;
+            hash *= 16777619;
+        }
+        return (int)(hash & 0x7FFFFFFF);
+    }
+}

@@ -1,0 +1,93 @@
+using Hueshift.Engine.Core;
+using Hueshift.Engine.IO;
+using Hueshift.Game.Input;
+using Hueshift.Game.Levels;
+
+namespace Hueshift.Game.Replay;
+
+/// <summary>
+/// Records what the game controls saw, frame by frame, from the first frame with a level loaded until the
+/// level is left (the finish, the pause menu's home, quitting), through restarts; then writes the replay file
+/// whole. Lives on its own object that survives scene loads.
+/// </summary>
+public sealed class InputRecorder : Component
+{
+    internal string? _path;
+    internal int _worldNum;
+    internal int _levelNum;
+
+    private InputTimeline? _timeline;
+    private GameControlsManager? _watchedControls;
+    private bool _switchPressed;
+    private int _frame = -1;
+    private bool _written;
+    private readonly Action _onSwitch;
+
+    public InputRecorder() => _onSwitch = () => _switchPressed = true;
+
+    /// <summary>The run so far (null until the level is there).</summary>
+    public InputTimeline? Timeline => _timeline;
+    public bool Written => _written;
+
+    /// <summary>Starts recording the next level to be loaded; the file is written when it is left.</summary>
+    public static InputRecorder Begin(string path, int worldNum, int levelNum)
+    {
+        var go = new GameObject("InputRecorder");
+        GameObject.DontDestroyOnLoad(go);
+        var recorder = go.AddComponent<InputRecorder>();
+        recorder._path = path;
+        recorder._worldNum = worldNum;
+        recorder._levelNum = levelNum;
+        return recorder;
+    }
+
+    protected override void Update()
+    {
+        // Subscribe before the controls' own update raises this frame's switch.
+        var controls = GameControlsManager.Instance;
+        if (controls != null && controls != _watchedControls)
+        {
+            _watchedControls = controls;
+            controls.SwitchButtonWasPressedEvent += _onSwitch;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_written) return;
+        bool levelThere = SceneObjects.FindFirst<LevelSceneInfo>() != null;
+        if (_timeline == null)
+        {
+            if (!levelThere) return;
+            _timeline = new InputTimeline(_worldNum, _levelNum);
+        }
+        else if (!levelThere)
+        {
+            Write();
+            return;
+        }
+        _frame++;
+        var controls = GameControlsManager.Instance;
+        bool jump = controls != null && controls.JumpButtonIsActive;
+        _timeline.Record(_frame, jump, _switchPressed);
+        _switchPressed = false;
+    }
+
+    protected override void OnApplicationQuit() => Write();
+
+    /// <summary>Writes the replay now (once); a run that never reached its level writes nothing.</summary>
+    public void Write()
+    {
+        if (_written || _timeline == null || _path == null) return;
+        _written = true;
+        try
+        {
+            AtomicFile.WriteAllText(_path, _timeline.Serialize());
+            Log.Info("Replay written to " + _path + " (" + _timeline.FrameCount + " frames).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Replay could not be written to " + _path + ": " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using Hueshift.Engine.Hosting;
+using Hueshift.Engine.IO;
+using Hueshift.Game.Gameplay;
+using Hueshift.Game.Input;
+using Hueshift.Game.Levels;
+using Hueshift.Game.Menus;
+using Hueshift.Game.Scenes;
+
+namespace Hueshift.Game.Replay;
+
+/// <summary>
+/// Plays a level headlessly from an input timeline, at exactly <see cref="InputTimeline.kFrameTime"/> per frame,
+/// and tells how the run went. Progress is written to a throw-away data folder unless one is given, so level
+/// checks never touch a player's saves.
+/// </summary>
+public sealed class LevelRunner : IDisposable
+{
+    /// <summary>After the finish, how long to keep going so the finish sequence can lead on to the next scene.</summary>
+    public const int kFramesAfterFinish = 200;
+
+    private readonly string? _ownedDataFolder;
+    private readonly string? _previousDataOverride;
+
+    public LevelRunner(string? dataFolder = null)
+    {
+        _previousDataOverride = DataFolders.Override;
+        if (dataFolder == null)
+        {
+            _ownedDataFolder = Path.Combine(Path.GetTempPath(), "hueshift-run-" + Guid.NewGuid().ToString("N"));
+            dataFolder = _ownedDataFolder;
+        }
+        Directory.CreateDirectory(dataFolder);
+        DataFolders.SetOverride(dataFolder);
+        Host = new HeadlessHost(InputTimeline.kFrameTime);
+        SceneCatalog.RegisterAll(Host.Scenes);
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>Called after every frame (tests look at the scene here).</summary>
+    public Action<int>? AfterFrame { get; set; }
+
+    /// <summary>Loads the timeline's level and plays it to its end (or a little past the finish).</summary>
+    public LevelRunResult Play(InputTimeline timeline, bool stopAtFinish = false)
+    {
+        var entry = LevelCatalog.Find(timeline.WorldNum, timeline.LevelNum)
+                    ?? throw new ArgumentException("There is no level " + timeline.WorldNum + " " + timeline.LevelNum + ".", nameof(timeline));
+        return Play(timeline, entry.SceneName, stopAtFinish);
+    }
+
+    public LevelRunResult Play(InputTimeline timeline, string sceneName, bool stopAtFinish)
+    {
+        InputModuleSelector.scheme = ControlScheme.Touch;
+        MainGameSetup.Setup(timeline.WorldNum, timeline.LevelNum);
+        var driver = new TimelineInputDriver(timeline);
+        var watcher = new LevelRunWatcher();
+        Host.Input.ReleaseAll();
+        Host.Loop.Scenes.LoadScene(sceneName);
+        Host.Loop.EndFrame();
+
+        int framesAfterFinish = 0;
+        int guard = timeline.FrameCount + kFramesAfterFinish + 600;
+        while (guard-- > 0)
+        {
+            driver.BeforeFrame(Host.Input);
+            if (driver.Finished && !watcher.Finished) break;
+            Host.Loop.Step(Host.FrameTime);
+            watcher.AfterFrame();
+            AfterFrame?.Invoke(driver.Frame);
+            if (watcher.Finished)
+            {
+                if (stopAtFinish) break;
+                if (++framesAfterFinish >= kFramesAfterFinish || Host.Scenes.ActiveScene.Name == GameScenesManager.kLevelCompleteSceneName) break;
+            }
+        }
+        return watcher.Result(Math.Max(0, Math.Min(driver.Frame + 1, timeline.FrameCount)));
+    }
+
+    public static LevelRunResult Run(InputTimeline timeline)
+    {
+        using var runner = new LevelRunner();
+        return runner.Play(timeline);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        DataFolders.SetOverride(_previousDataOverride);
+        if (_ownedDataFolder != null)
+        {
+            try { Directory.Delete(_ownedDataFolder, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Hueshift.Engine.Physics;
+
+namespace Hueshift.Game.Scenes;
+
+/// <summary>The physics layers of the game's scenes and which of them may touch.</summary>
+public static class GameLayers
+{
+    public const int kDefault = 0;
+    public const int kGround = 8;
+    public const int kPlayer = 9;
+    public const int kPickups = 10;
+    public const int kLevelTriggers = 11;
+    public const int kAutoSwitchGates = 12;
+    public const int kCameraRig = 13;
+    public const int kDecoration = 14;
+
+    public static int PlayerMask => 1 << kPlayer;
+    public static int GroundMask => 1 << kGround;
+    public static int GateMask => 1 << kAutoSwitchGates;
+
+    /// <summary>
+    /// Only the chameleon collects, passes gates and checkpoints; a falling platform sweeping through a coin
+    /// must not pick it up.
+    /// </summary>
+    public static void ConfigureCollisions()
+    {
+        int[] triggers = { kPickups, kLevelTriggers, kAutoSwitchGates };
+        foreach (int a in triggers)
+        {
+            Physics2D.IgnoreLayerCollision(kGround, a);
+            foreach (int b in triggers) Physics2D.IgnoreLayerCollision(a, b);
+        }
+        for (int layer = 0; layer < 32; layer++)
+        {
+            Physics2D.IgnoreLayerCollision(kCameraRig, layer);
+            Physics2D.IgnoreLayerCollision(kDecoration, layer);
+        }
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Physics;
+using Hueshift.Engine.Rendering;
+using Hueshift.Game.Effects;
+using Hueshift.Game.Effects.CameraRig;
+using Hueshift.Game.Gameplay;
+using Hueshift.Game.Input;
+using Hueshift.Game.Levels;
+using Hueshift.Game.Menus;
+
+namespace Hueshift.Game.Scenes;
+
+/// <summary>
+/// The shared gameplay scene "Main", added beside every level: the level run's managers, the chameleon, the
+/// camera rig and the full-screen sequences. All tuning the chameleon runs with is set here.
+/// </summary>
+public sealed class MainSceneBuilder : ISceneBuilder
+{
+    public const string kSceneName = "Main";
+
+    // Run and jump tuning at the 0.02 s fixed step (see docs/gameplay-components.md).
+    public const float kGravityScale = 2f;
+    public const float kRunForce = 40f;
+    public static readonly Vector2 kStartVelocity = new(7.2f, 0f);
+    public const float kStartJumpEnergy = 300f;
+    public const float kBodyRadius = 0.25f;
+
+    /// <summary>The camera sits 12 units in front of the chameleon, a little ahead and above it.</summary>
+    public static readonly Vector3 kCameraOffset = new(3f, 1.6f, -10f);
+    public const float kCameraPitch = 6f;
+    public const float kCameraFieldOfView = 50f;
+
+    public IEnumerable<string> SceneNames { get { yield return kSceneName; } }
+
+    public void Build(string sceneName, Scene scene)
+    {
+        GameLayers.ConfigureCollisions();
+        var palette = new GamePalette();
+
+        var managers = new GameObject("GameplayManager");
+        var parts = managers.AddComponent<MainGameParts>();
+        var core = managers.AddComponent<CoreManagers>();
+        managers.AddComponent<TimeManager>();
+        managers.AddComponent<GameControlsManager>();
+        managers.AddComponent<TouchControllsManager>();
+        var pause = managers.AddComponent<PauseManager>();
+        var hud = managers.AddComponent<HUDManager>();
+        managers.AddComponent<GameplayManager>();
+        var levelLoader = managers.AddComponent<LevelLoader>();
+        levelLoader._customLevelSceneName = LevelCatalog.Entries.Count > 0 ? LevelCatalog.Entries[0].SceneName : null;
+        core._pauseManager = pause;
+        core._HUDManager = hud;
+
+        var hudEvents = new GameObject("HUDEventSystem");
+        hud._eventSystem = hudEvents;
+        Hueshift.Game.Scenes.Menus.HudViewBuilder.Build(hudEvents, hud, pause);
+
+        var groundDeath = new GameObject("GroundDeathEffect").AddComponent<GroundDeathEffect>();
+        var player = BuildChameleon(palette, groundDeath, out var body);
+        parts._playerController = player;
+        parts._playerRigidbody2D = body;
+
+        var follow = BuildCameraRig(body, player.GetComponent<AreaDetector>(), out var tween, out var shake, out var camera);
+        parts._gameCameraFollow = follow;
+        parts._gameCameraTweenPosition = tween;
+        parts._mainCameraScreenshake = shake;
+        parts._mainCamera = camera;
+
+        var sun = new GameObject("Sun");
+        sun.Transform.LocalRotation = Mathf.Euler(40f, -30f, 0f);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = GamePalette.Hex("#FFF4E0");
+        light.Intensity = 0.7f;
+        light.Ambient = GamePalette.Hex("#6C7388");
+
+        var death = new GameObject("DeathEffect");
+        var deathOverlay = new GameObject("DeathOverlay");
+        deathOverlay.Transform.SetParent(death.Transform, worldPositionStays: false);
+        deathOverlay.SetActive(false);
+        var deathEffect = death.AddComponent<DeathEffect>();
+        deathEffect._overlayCanvasGO = deathOverlay;
+        parts._deathEffect = deathEffect;
+
+        var finish = new GameObject("FinishEffect");
+        var finishOverlay = new GameObject("FinishOverlay");
+        finishOverlay.Transform.SetParent(finish.Transform, worldPositionStays: false);
+        finishOverlay.SetActive(false);
+        var finishEffect = finish.AddComponent<FinishEffect>();
+        finishEffect._overlayCanvasGO = finishOverlay;
+        parts._finishEffect = finishEffect;
+
+        var start = new GameObject("StartEffect");
+        var top = new GameObject("TopBar");
+        top.Transform.SetParent(start.Transform, worldPositionStays: false);
+        var bottom = new GameObject("BottomBar");
+        bottom.Transform.SetParent(start.Transform, worldPositionStays: false);
+        var startEffect = start.AddComponent<StartEffect>();
+        startEffect._top = top;
+        startEffect._bottom = bottom;
+        parts._startEffect = startEffect;
+    }
+
+    private static PlayerController BuildChameleon(GamePalette palette, GroundDeathEffect groundDeath, out Rigidbody2D body)
+    {
+        var go = new GameObject("Chameleon") { Layer = GameLayers.kPlayer };
+        body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Dynamic;
+        body.Mass = 1f;
+        body.GravityScale = kGravityScale;
+        body.FreezeRotation = true;
+        body.Interpolate = true;
+        var collider = go.AddComponent<CircleCollider2D>();
+        collider.Radius = kBodyRadius;
+        collider.Offset = new Vector2(0f, kBodyRadius);
+        collider.Friction = 0f;
+
+        var grounded = go.AddComponent<GroundedCheck>();
+        grounded._groundLayerMask = GameLayers.GroundMask;
+        var color = go.AddComponent<PlayerColor>();
+        color._redGroundTag = GroundTags.kRed;
+        color._blueGroundTag = GroundTags.kBlue;
+        color._neutralGroundTag = GroundTags.kNeutral;
+        var movement = go.AddComponent<PlayerMovement>();
+        movement._force = kRunForce;
+        movement._startVelocity = kStartVelocity;
+        var jump = go.AddComponent<PlayerJump>();
+        jump._startJumpEnergy = kStartJumpEnergy;
+        go.AddComponent<LateColorSwitchBoost>();
+        var area = go.AddComponent<AreaDetector>();
+        var autoSwitch = go.AddComponent<PlayerAutoSwitch>();
+        autoSwitch._autoSwitchGateLayerMask = GameLayers.GateMask;
+        autoSwitch._playerColor = color;
+        var controller = go.AddComponent<PlayerController>();
+        controller._groundDeathEffect = groundDeath;
+        controller._areaDetector = area;
+        controller._character = BuildCharacter(go, color, palette);
+        return controller;
+    }
+
+    /// <summary>A low-poly chameleon facing right, its feet at the body's origin.</summary>
+    private static GameObject BuildCharacter(GameObject parent, PlayerColor color, GamePalette palette)
+    {
+        var character = new GameObject("Character") { Layer = GameLayers.kDecoration };
+        character.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var skin = GamePalette.Lit("ChameleonSkin", GamePalette.kChameleon);
+        var belly = GamePalette.Lit("ChameleonBelly", GamePalette.kChameleonBelly);
+        var tint = character.AddComponent<ChameleonTint>();
+        tint._playerColor = color;
+        tint._skin = skin;
+
+        var blob = Primitives.LowPolySphere(0.5f, 1);
+        LevelMeshes.Visual(character, "Body", blob, skin, new Vector3(-0.02f, 0.27f, 0f), null, new Vector3(0.62f, 0.4f, 0.42f));
+        LevelMeshes.Visual(character, "Belly", blob, belly, new Vector3(0f, 0.2f, -0.04f), null, new Vector3(0.5f, 0.24f, 0.36f));
+        LevelMeshes.Visual(character, "Head", blob, skin, new Vector3(0.3f, 0.38f, 0f), new Vector3(0f, 0f, -12f), new Vector3(0.36f, 0.3f, 0.32f));
+        LevelMeshes.Visual(character, "Crest", blob, skin, new Vector3(0.2f, 0.52f, 0f), new Vector3(0f, 0f, 30f), new Vector3(0.18f, 0.12f, 0.12f));
+        LevelMeshes.Visual(character, "Tail1", blob, skin, new Vector3(-0.34f, 0.3f, 0f), null, new Vector3(0.2f, 0.16f, 0.16f));
+        LevelMeshes.Visual(character, "Tail2", blob, skin, new Vector3(-0.46f, 0.38f, 0f), null, new Vector3(0.13f, 0.12f, 0.12f));
+        LevelMeshes.Visual(character, "Tail3", blob, skin, new Vector3(-0.49f, 0.48f, 0f), null, new Vector3(0.09f, 0.09f, 0.09f));
+        var eye = Primitives.LowPolySphere(0.5f, 1);
+        foreach (float z in new[] { -0.13f, 0.13f })
+        {
+            LevelMeshes.Visual(character, "Eye", eye, palette.White, new Vector3(0.36f, 0.46f, z), null, new Vector3(0.13f, 0.13f, 0.1f));
+            LevelMeshes.Visual(character, "Pupil", eye, palette.Ink, new Vector3(0.41f, 0.465f, z * 1.3f), null, new Vector3(0.06f, 0.07f, 0.05f));
+        }
+        var leg = Primitives.Box(new Vector3(0.07f, 0.14f, 0.07f));
+        foreach (float x in new[] { -0.16f, 0.14f })
+        foreach (float z in new[] { -0.13f, 0.13f })
+            LevelMeshes.Visual(character, "Leg", leg, skin, new Vector3(x, 0.07f, z));
+        return character;
+    }
+
+    private static GameCameraFollow BuildCameraRig(Rigidbody2D target, AreaDetector? area, out TweenPosition tween, out Screenshake shake, out Camera camera)
+    {
+        var rig = new GameObject("CameraRig") { Layer = GameLayers.kCameraRig };
+        var rigBody = rig.AddComponent<Rigidbody2D>();
+        // Moved only by the velocity the follower writes: no gravity, no collider, no contacts.
+        rigBody.BodyType = RigidbodyType2D.Kinematic;
+        rigBody.GravityScale = 0f;
+        rigBody.Interpolate = true;
+        var follow = rig.AddComponent<GameCameraFollow>();
+        follow._targetRigidBody2D = target;
+        follow._areaDetector = area;
+        follow._offset = kCameraOffset;
+
+        var tweenGO = new GameObject("CameraTween");
+        tweenGO.Transform.SetParent(rig.Transform, worldPositionStays: false);
+        tween = tweenGO.AddComponent<TweenPosition>();
+
+        var shakeGO = new GameObject("CameraShake");
+        shakeGO.Transform.SetParent(tweenGO.Transform, worldPositionStays: false);
+        shake = shakeGO.AddComponent<Screenshake>();
+
+        var cameraGO = new GameObject("MainCamera") { Tag = Camera.kMainCameraTag };
+        cameraGO.Transform.SetParent(shakeGO.Transform, worldPositionStays: false);
+        cameraGO.Transform.LocalRotation = Mathf.Euler(kCameraPitch, 0f, 0f);
+        camera = cameraGO.AddComponent<Camera>();
+        camera.FieldOfView = kCameraFieldOfView;
+        camera.NearClip = 0.5f;
+        camera.FarClip = 400f;
+        camera.CullingMask = ~(1 << GameLayers.kCameraRig);
+        cameraGO.AddComponent<EnvironmentBackdrop>()._camera = camera;
+        return follow;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
+using Hueshift.Game.Menus;
+
+namespace Hueshift.Game.Scenes.Menus;
+
+/// <summary>The level's HUD: the time in a pill at the top, the pause button in the top strip, the resume ring.</summary>
+public static class HudViewBuilder
+{
+    public const int kHudSortOrder = 10;
+    public const int kPauseMenuSortOrder = 20;
+
+    /// <summary>
+    /// Builds the HUD's canvas for <paramref name="hud"/>, gives <paramref name="eventSystemObject"/> its pointer-only
+    /// event system (keys and pads play the game), and hands the pause menu's template to <paramref name="pause"/>.
+    /// </summary>
+    public static Canvas Build(GameObject eventSystemObject, HUDManager hud, PauseManager? pause)
+    {
+        var canvas = Canvas.Create("HUDCanvas", kHudSortOrder);
+        canvas.ReferenceResolution = new Vector2(1920f, 1080f);
+        canvas.MatchWidthOrHeight = 1f;
+        var root = canvas.RectTransform;
+        var events = eventSystemObject.GetComponent<EventSystem>() ?? eventSystemObject.AddComponent<EventSystem>();
+        events.SendNavigationEvents = false;
+
+        var strip = RectTransform.Create("TopStrip", root);
+        strip.AnchorMin = new Vector2(0f, 1f);
+        strip.AnchorMax = new Vector2(1f, 1f);
+        strip.Pivot = new Vector2(0.5f, 1f);
+        strip.SizeDelta = new Vector2(0f, 140f);
+        var group = strip.GameObject.AddComponent<CanvasGroup>();
+
+        var pill = MenuUi.Card(strip, "TimePill", new Vector2(0.5f, 1f), new Vector2(280f, 84f), new Vector2(0f, -28f),
+            MenuColors.kNavy.WithAlpha(0.72f), 42f);
+        var clock = MenuUi.Circle(pill.RectTransform, "ClockIcon", new Vector2(0f, 0.5f), 36f, new Vector2(40f, 0f), MenuColors.kGold);
+        var time = MenuUi.Label(pill.RectTransform, "Time", "00.00", 50f, Color.White, new Vector2(1f, 0.5f), new Vector2(190f, 70f),
+            new Vector2(-24f, 0f), Text.AlignmentEnum.MiddleCenter, bold: true);
+        var bar = pill.GameObject.AddComponent<HUDTopBar>();
+        bar._timeText = time;
+        bar._timeImage = clock;
+
+        var pauseButton = MenuUi.Button(strip, "PauseButton", string.Empty, new Vector2(0f, 1f), new Vector2(96f, 84f),
+            new Vector2(32f, -28f), MenuColors.kNavy.WithAlpha(0.72f), hud.PauseButtonWasPressed, radius: 30f);
+        pauseButton.Navigation = new Navigation { Mode = Navigation.ModeEnum.None };
+        var prt = pauseButton.RectTransform;
+        MenuUi.Card(prt, "BarLeft", new Vector2(0.5f, 0.5f), new Vector2(12f, 38f), new Vector2(-11f, 0f), Color.White, 4f);
+        MenuUi.Card(prt, "BarRight", new Vector2(0.5f, 0.5f), new Vector2(12f, 38f), new Vector2(11f, 0f), Color.White, 4f);
+
+        var ring = Image.Create("ResumeRing", root, Color.White.WithAlpha(0f));
+        ring.ImageType = Image.ImageTypeEnum.Filled;
+        ring.FillMethod = Image.FillMethodEnum.Radial360;
+        ring.FillOrigin = (int)Image.OriginEnum.Top;
+        ring.RingThickness = 26f;
+        ring.RaycastTarget = false;
+        ring.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(220f, 220f), Vector2.Zero);
+        ring.Enabled = false;
+
+        hud._topBar = bar;
+        hud._hudGroup = group;
+        hud._pauseResumeImage = ring;
+        if (pause != null) pause._pauseMenuBuilder = PauseMenuBuilder.Build;
+        return canvas;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
+using Hueshift.Game.Menus;
+
+namespace Hueshift.Game.Scenes.Menus;
+
+/// <summary>A level's page: a rounded card with the level's number and name and its state view.</summary>
+public static class LevelPanelBuilder
+{
+    private static readonly Vector2 kCentre = new(0.5f, 0.5f);
+
+    public static LevelPanel Build(RectTransform container)
+    {
+        var rt = RectTransform.Create("LevelPanel", container);
+        var content = RectTransform.Create("Content", rt).Place(kCentre, new Vector2(420f, LevelSelectionSceneBuilder.kPanelHeight), Vector2.Zero);
+        var background = RectTransform.Create("Background", content).Stretch();
+        var group = background.GameObject.AddComponent<CanvasGroup>();
+        var card = Image.Create("Card", background, MenuColors.kPanel);
+        card.ImageType = Image.ImageTypeEnum.Sliced;
+        card.CornerRadius = 36f;
+        card.RectTransform.Stretch();
+        var button = card.GameObject.AddComponent<Button>();
+        button.TargetGraphic = card;
+        button.Colors = MenuUi.Tints();
+        button.Navigation = new Navigation { Mode = Navigation.ModeEnum.None };
+        MenuUi.Card(background, "Stripe", new Vector2(0.5f, 1f), new Vector2(420f, 14f), Vector2.Zero, MenuColors.kBlue, 7f);
+
+        var number = MenuUi.Label(content, "Number", string.Empty, 34f, MenuColors.kMuted, new Vector2(0.5f, 1f), new Vector2(380f, 50f), new Vector2(0f, -36f), bold: true);
+        var name = MenuUi.Label(content, "Name", string.Empty, 44f, Color.White, new Vector2(0.5f, 1f), new Vector2(390f, 110f), new Vector2(0f, -84f), bold: true);
+        var tutorial = MenuUi.Card(content, "Tutorial", new Vector2(0.5f, 1f), new Vector2(180f, 44f), new Vector2(0f, -196f), MenuColors.kGreen, 22f);
+        MenuUi.FillLabel(tutorial.RectTransform, "Label", LocalizationText.Get("LevelTutorial"), 26f, Color.White, bold: true);
+        var stateRoot = RectTransform.Create("State", content).Place(new Vector2(0.5f, 0f), new Vector2(420f, 420f), new Vector2(0f, 0f));
+
+        var panel = rt.GameObject.AddComponent<LevelPanel>();
+        panel._levelNameText = name;
+        panel._levelNumberText = number;
+        panel._tutorialIndicatorGO = tutorial.GameObject;
+        panel._backgroundCanvasGroup = group;
+        panel._content = content;
+        panel._stateRoot = stateRoot.Transform;
+        panel._mainButton = button;
+        panel._lockedPrefab = Locked;
+        panel._unfinishedPrefab = Unfinished;
+        panel._finishedLevelPrefab = parent => Finished(parent, tutorial: false);
+        panel._finishedTutorialPrefab = parent => Finished(parent, tutorial: true);
+        panel._leaderboardPrefab = Leaderboard;
+        return panel;
+    }
+
+    private static RectTransform View(Transform parent, string name)
+    {
+        var rt = RectTransform.Create(name, parent.GameObject.GetComponent<RectTransform>());
+        rt.Stretch();
+        rt.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        return rt;
+    }
+
+    private static LevelPanelLocked Locked(Transform parent)
+    {
+        var rt = View(parent, "Locked");
+        var lockGO = MenuWidgets.Padlock(rt, 110f);
+        // The padlock of a level never opens by itself: the unlock replaces the whole view.
+        lockGO.Enabled = false;
+        var veil = lockGO.Transform.Find("Veil");
+        veil?.GameObject.SetActive(false);
+        var chameleons = RectTransform.Create("Chameleons", rt).Place(kCentre, new Vector2(300f, 140f), new Vector2(0f, 40f));
+        MenuUi.Circle(chameleons, "Chameleon", new Vector2(0f, 0.5f), 90f, new Vector2(40f, 0f), MenuColors.kGreen);
+        var text = MenuUi.Label(chameleons, "Count", string.Empty, 80f, Color.White, new Vector2(1f, 0.5f), new Vector2(170f, 120f), new Vector2(-10f, 0f), Text.AlignmentEnum.MiddleLeft, bold: true);
+        MenuUi.Label(rt, "Caption", LocalizationText.Get("LevelLocked"), 32f, MenuColors.kMuted, new Vector2(0.5f, 0f), new Vector2(380f, 50f), new Vector2(0f, 60f));
+        var view = rt.GameObject.AddComponent<LevelPanelLocked>();
+        view._text = text;
+        view._chameleonImageGO = chameleons.Transform.Find("Chameleon")?.GameObject;
+        view._lockImageGO = lockGO.GameObject;
+        return view;
+    }
+
+    private static LevelPanelUnfinished Unfinished(Transform parent)
+    {
+        var rt = View(parent, "Unfinished");
+        var ring = RectTransform.Create("Ring", rt).Place(kCentre, new Vector2(230f, 230f), new Vector2(0f, 40f));
+        var back = Image.Create("Track", ring, MenuColors.kNavyLight);
+        back.ImageType = Image.ImageTypeEnum.Filled;
+        back.RingThickness = 22f;
+        back.RaycastTarget = false;
+        back.RectTransform.Stretch();
+        var fill = Image.Create("Progress", ring, MenuColors.kRed);
+        fill.ImageType = Image.ImageTypeEnum.Filled;
+        fill.FillMethod = Image.FillMethodEnum.Radial360;
+        fill.FillOrigin = (int)Image.OriginEnum.Top;
+        fill.RingThickness = 22f;
+        fill.RaycastTarget = false;
+        fill.RectTransform.Stretch();
+        var percent = MenuUi.FillLabel(ring, "Percent", "0%", 54f, Color.White, bold: true);
+        MenuUi.Label(rt, "Caption", LocalizationText.Get("LevelProgress"), 32f, MenuColors.kMuted, new Vector2(0.5f, 0f), new Vector2(380f, 50f), new Vector2(0f, 60f));
+        var view = rt.GameObject.AddComponent<LevelPanelUnfinished>();
+        view._progressCircleImage = fill;
+        view._percentText = percent;
+        return view;
+    }
+
+    private static LevelPanelFinished Finished(Transform parent, bool tutorial)
+    {
+        var rt = View(parent, tutorial ? "FinishedTutorial" : "Finished");
+        var view = rt.GameObject.AddComponent<LevelPanelFinished>();
+        if (tutorial)
+        {
+            var done = MenuUi.Circle(rt, "Done", kCentre, 200f, new Vector2(0f, 40f), MenuColors.kGreen);
+            MenuUi.FillLabel(done.RectTransform, "Check", "\u2713", 120f, Color.White, bold: true);
+            return view;
+        }
+        var medal = MenuUi.Circle(rt, "Medal", kCentre, 130f, new Vector2(0f, 120f), MenuColors.kGold);
+        view._medalImage = medal;
+        view._medalText = MenuUi.Label(rt, "MedalName", string.Empty, 26f, MenuColors.kMuted, kCentre, new Vector2(300f, 40f), new Vector2(0f, 30f), bold: true);
+        view._timeText = MenuUi.Label(rt, "Time", string.Empty, 54f, Color.White, kCentre, new Vector2(380f, 70f), new Vector2(0f, -25f), bold: true);
+        string[] glyphs = { "\u25CF", "\u25C6", "\u2713" };
+        for (int i = 0; i < 3; i++)
+        {
+            var badge = MenuUi.Circle(rt, "Objective" + i, new Vector2(0.5f, 0f), 76f, new Vector2((i - 1) * 100f, 95f), MenuColors.kGold);
+            MenuUi.FillLabel(badge.RectTransform, "Glyph", glyphs[i], 38f, MenuColors.kNavy, bold: true);
+            view._objectiveImages[i] = badge;
+        }
+        view._objectiveOnColor = MenuColors.kGold;
+        view._objectiveOffColor = MenuColors.kNavyLight;
+        return view;
+    }
+
+    private static LevelPanelLeaderboard Leaderboard(Transform parent)
+    {
+        var rt = RectTransform.Create("Leaderboard", parent.GameObject.GetComponent<RectTransform>());
+        rt.Place(new Vector2(0.5f, 0f), new Vector2(400f, 0f), new Vector2(0f, -10f));
+        var group = rt.GameObject.AddComponent<CanvasGroup>();
+        var view = rt.GameObject.AddComponent<LevelPanelLeaderboard>();
+        view._canvasGroup = group;
+        return view;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
+using Hueshift.Game.Menus;
+
+namespace Hueshift.Game.Scenes.Menus;
+
+/// <summary>"MainMenu": the title, Play, then settings, help and credits, and Quit on the desktop.</summary>
+public sealed class MainMenuSceneBuilder : ISceneBuilder
+{
+    public IEnumerable<string> SceneNames { get { yield return GameScenesManager.kMainMenuSceneName; } }
+
+    public void Build(string sceneName, Scene scene)
+    {
+        var screen = MenuUi.CreateScreen("MainMenu");
+        var manager = screen.Canvas.GameObject.AddComponent<MainMenuManager>();
+        manager._animator = screen.Animator;
+        manager._eventSystem = screen.Events;
+        var c = screen.Content;
+        var centre = new Vector2(0.5f, 0.5f);
+
+        MenuUi.Circle(c, "RedDrop", centre, 110f, new Vector2(-45f, 330f), MenuColors.kRed);
+        MenuUi.Circle(c, "BlueDrop", centre, 110f, new Vector2(45f, 330f), MenuColors.kBlue);
+        MenuUi.Label(c, "Title", "<color=#E8464B>Hue</color><color=#3D7FE0>shift</color>", 130f, Color.White,
+            centre, new Vector2(1200f, 160f), new Vector2(0f, 190f), bold: true);
+        MenuUi.Label(c, "Subtitle", LocalizationText.Get("IntroSubtitle"), 36f, MenuColors.kMuted,
+            centre, new Vector2(1200f, 50f), new Vector2(0f, 95f));
+
+        var play = MenuUi.Button(c, "PlayButton", LocalizationText.Get("MenuPlay"), centre, new Vector2(520f, 120f),
+            new Vector2(0f, -40f), MenuColors.kRed, manager.PlayButtonPressed, 56f);
+        float y = -190f;
+        var settings = MenuUi.Button(c, "SettingsButton", LocalizationText.Get("MenuSettings"), centre, new Vector2(520f, 92f),
+            new Vector2(0f, y), MenuColors.kPanel, manager.SettingsButtonPressed);
+        var help = MenuUi.Button(c, "HelpButton", LocalizationText.Get("MenuHelp"), centre, new Vector2(250f, 92f),
+            new Vector2(-135f, y - 115f), MenuColors.kPanel, manager.HelpButtonPressed);
+        var credits = MenuUi.Button(c, "CreditsButton", LocalizationText.Get("MenuCredits"), centre, new Vector2(250f, 92f),
+            new Vector2(135f, y - 115f), MenuColors.kPanel, manager.CreditsButtonPressed);
+        MenuUi.Button(c, "QuitButton", LocalizationText.Get("MenuQuit"), new Vector2(1f, 0f), new Vector2(200f, 80f),
+            new Vector2(-48f, 48f), MenuColors.kPanelHigh, manager.QuitButtonPressed, 34f);
+        _ = settings; _ = help; _ = credits;
+        screen.Events.FirstSelectedGameObject = play.GameObject;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
+using Hueshift.Game.Menus;
+
+namespace Hueshift.Game.Scenes.Menus;
+
+/// <summary>The pause menu: the level's three objectives and Continue, Restart and Home.</summary>
+public static class PauseMenuBuilder
+{
+    private static readonly string[] _objectiveKeys = { "ObjectiveCoins", "ObjectiveCrystals", "ObjectiveNoSwitch" };
+
+    public static PauseMenuManager Build(Transform parent)
+    {
+        var go = new GameObject("PauseMenu");
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        var canvas = Canvas.Create("Canvas", HudViewBuilder.kPauseMenuSortOrder);
+        canvas.Transform.SetParent(go.Transform, worldPositionStays: false);
+        canvas.ReferenceResolution = new Vector2(1920f, 1080f);
+        canvas.MatchWidthOrHeight = 1f;
+        var root = canvas.RectTransform;
+        // Keys and pads drive this menu; the HUD's pointer-only dispatcher takes over again once it is gone.
+        new GameObject("PauseEventSystem").Transform.SetParent(go.Transform, false);
+        var events = go.Transform.Find("PauseEventSystem")!.GameObject.AddComponent<EventSystem>();
+
+        var panel = RectTransform.Create("Panel", root).Stretch();
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        var dim = Image.Create("Dim", panel, MenuColors.kNavy.WithAlpha(0.78f));
+        dim.RectTransform.Stretch();
+        MenuUi.Label(panel, "Title", LocalizationText.Get("MenuPaused"), 90f, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 120f), new Vector2(0f, -90f), bold: true);
+
+        var objectives = RectTransform.Create("Objectives", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(1500f, 300f), new Vector2(0f, 90f));
+        var manager = go.AddComponent<PauseMenuManager>();
+        var pauseObjectives = new PauseObjective[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var card = MenuUi.Card(objectives, "Objective" + i, new Vector2(0.5f, 0.5f), new Vector2(440f, 280f), new Vector2((i - 1) * 480f, 0f), MenuColors.kPanel, 32f);
+            var rt = card.RectTransform;
+            var badge = MenuUi.Circle(rt, "Badge", new Vector2(0.5f, 1f), 96f, new Vector2(0f, -30f), MenuColors.kNavyLight);
+            var check = MenuUi.Circle(badge.RectTransform, "Check", new Vector2(0.5f, 0.5f), 96f, Vector2.Zero, MenuColors.kGold);
+            MenuUi.FillLabel(check.RectTransform, "Mark", "\u2713", 56f, MenuColors.kNavy, bold: true);
+            var lockImage = MenuUi.Card(badge.RectTransform, "Lock", new Vector2(0.5f, 0.5f), new Vector2(44f, 36f), new Vector2(0f, -6f), MenuColors.kMuted, 8f);
+            MenuUi.Label(rt, "Name", LocalizationText.Get(_objectiveKeys[i]), 32f, MenuColors.kNeutral, new Vector2(0.5f, 0f), new Vector2(400f, 90f), new Vector2(0f, 70f));
+            var detail = MenuUi.Label(rt, "Detail", string.Empty, 44f, MenuColors.kGold, new Vector2(0.5f, 0f), new Vector2(400f, 60f), new Vector2(0f, 18f), bold: true);
+            var objective = card.GameObject.AddComponent<PauseObjective>();
+            objective._checkmarkImage = check;
+            objective._lockImage = lockImage;
+            objective._detailText = detail;
+            objective.Completed = false;
+            objective.Locked = false;
+            pauseObjectives[i] = objective;
+        }
+        var tutorial = MenuUi.Label(panel, "TutorialNote", LocalizationText.Get("LevelTutorial"), 48f, MenuColors.kGreen,
+            new Vector2(0.5f, 0.5f), new Vector2(900f, 80f), new Vector2(0f, 90f), bold: true);
+
+        var buttons = RectTransform.Create("NonTouchButtons", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(1200f, 140f), new Vector2(0f, -200f));
+        var home = MenuUi.Button(buttons, "HomeButton", LocalizationText.Get("MenuHome"), new Vector2(0.5f, 0.5f), new Vector2(300f, 110f),
+            new Vector2(-360f, 0f), MenuColors.kPanelHigh, manager.HomeButtonPressed, 42f);
+        var cont = MenuUi.Button(buttons, "ContinueButton", LocalizationText.Get("MenuContinue"), new Vector2(0.5f, 0.5f), new Vector2(360f, 120f),
+            Vector2.Zero, MenuColors.kRed, manager.ContinueButtonPressed, 48f);
+        var restart = MenuUi.Button(buttons, "RestartButton", LocalizationText.Get("MenuRestart"), new Vector2(0.5f, 0.5f), new Vector2(300f, 110f),
+            new Vector2(360f, 0f), MenuColors.kBlue, manager.RestartButtonPressed, 42f);
+        _ = home; _ = restart;
+        events.FirstSelectedGameObject = cont.GameObject;
+
+        manager._objective0 = pauseObjectives[0];
+        manager._objective1 = pauseObjectives[1];
+        manager._objective2 = pauseObjectives[2];
+        manager._nonTouchContinueButton = cont.GameObject;
+        manager._panel = panel.GameObject;
+        manager._panelGroup = group;
+        manager._tutorialNote = tutorial.GameObject;
+        manager._objectivesRoot = objectives.GameObject;
+        return manager;
+    }
+}

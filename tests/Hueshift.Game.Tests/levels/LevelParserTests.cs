@@ -1,0 +1,135 @@
+using Hueshift.Engine.IO;
+using Hueshift.Game.Levels;
+
+namespace Hueshift.Game.Tests.Levels;
+
+public sealed class LevelParserTests
+{
+    private const string kFile = "Levels/test.json";
+
+    // A small level that is complete; each broken case replaces one piece of it.
+    private const string kGood = """
+        {
+          "format": 1,
+          "playerStart": { "position": [0, 3] },
+          "finish": { "position": [20, 4] },
+          "platforms": [
+            { "position": [5, 2], "size": [12, 1], "tag": "neutral" },
+            { "shape": "polygon", "position": [14, 2], "points": [[0, 0], [2, 0], [2, 1]], "tag": "red" }
+          ]
+        }
+        """;
+
+    private static string With(string find, string replace)
+    {
+        Assert.Contains(find, kGood);
+        return kGood.Replace(find, replace);
+    }
+
+    public static TheoryData<string, string> BrokenFiles() => new()
+    {
+        { "", "Levels/test.json: the file is empty" },
+        { "{ \"format\": 1,", "Levels/test.json: not valid JSON at line 1, column 14" },
+        { "[1, 2]", "Levels/test.json: expected an object { ... }" },
+        { With("\"format\": 1,", "\"format\": 2,"), "Levels/test.json: format: this game reads format 1" },
+        { With("\"playerStart\": { \"position\": [0, 3] },", ""), "Levels/test.json: playerStart: missing" },
+        { With("[0, 3]", "[0]"), "Levels/test.json: playerStart.position: expected [x, y]" },
+        { With("[0, 3]", "[0, \"3\"]"), "Levels/test.json: playerStart.position[1]: expected a number" },
+        { With("[0, 3]", "[0, -1]"), "Levels/test.json: playerStart.position: must be above y = 0, where the chameleon would die at once" },
+        { With("\"position\": [0, 3] }", "\"position\": [0, 3], \"color\": \"green\" }"), "Levels/test.json: playerStart.color: expected one of red, blue" },
+        { With("[20, 4]", "[-5, 4]"), "Levels/test.json: finish.position: must lie to the right of the player start" },
+        { With(", \"size\": [12, 1]", ""), "Levels/test.json: platforms[0].size: missing" },
+        { With("[12, 1]", "[12, 0]"), "Levels/test.json: platforms[0].size[1]: must be between 0.01 and 1000" },
+        { With("\"tag\": \"neutral\"", "\"tag\": \"purple\""), "Levels/test.json: platforms[0].tag: expected one of neutral, red, blue, deadly, random" },
+        { With("\"tag\": \"neutral\"", "\"tag\": \"neutral\", \"colour\": 1"), "Levels/test.json: platforms[0].colour: unknown field" },
+        { With("\"tag\": \"neutral\"", "\"tag\": \"neutral\", \"tag\": \"red\""), "Levels/test.json: platforms[0].tag: appears twice" },
+        { With("\"shape\": \"polygon\"", "\"shape\": \"circle\""), "Levels/test.json: platforms[1].shape: expected one of box, polygon" },
+        { With("[[0, 0], [2, 0], [2, 1]]", "[[0, 0], [2, 0]]"), "Levels/test.json: platforms[1].points: needs at least 3 points" },
+        { With("[[0, 0], [2, 0], [2, 1]]", "[[0, 0], [2, 0], [1, 0.5], [2, 2], [0, 2]]"), "Levels/test.json: platforms[1].points: must outline a convex shape with some area" },
+        { With("[[0, 0], [2, 0], [2, 1]]", "[[0, 0], [1, 0], [2, 0]]"), "Levels/test.json: platforms[1].points: must outline a convex shape with some area" },
+        { With("\"tag\": \"red\"", "\"tag\": \"random\", \"lock\": {}"), "Levels/test.json: platforms[1].lock: a random-colour platform cannot be locked" },
+        { With("\"tag\": \"red\"", "\"tag\": \"red\", \"spring\": {}, \"falling\": {}"), "Levels/test.json: platforms[1].falling: a spring platform cannot also fall" },
+        { With("\"tag\": \"red\"", "\"tag\": \"red\", \"falling\": { \"triggerDistance\": -1 }"), "Levels/test.json: platforms[1].falling.triggerDistance: must be between 0 and 1000" },
+        { With("\"platforms\": [", "\"hangPoints\": [{ \"position\": [1, 5], \"target\": [1, 9], \"platform\": 7 }], \"platforms\": ["), "Levels/test.json: hangPoints[0].platform: there is no platform 7" },
+        { With("\"platforms\": [", "\"coins\": [{ \"position\": [1, 1e999] }], \"platforms\": ["), "Levels/test.json: coins[0].position[1]: must be between -100000 and 100000" },
+        { With("\"platforms\": [", "\"debug\": { \"unlockAllPlatforms\": 1 }, \"platforms\": ["), "Levels/test.json: debug.unlockAllPlatforms: expected true or false" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_file_gives_one_error_naming_the_file_and_the_field(string json, string message)
+    {
+        var error = Assert.Throws<LevelFormatException>(() => LevelParser.Parse(kFile, json));
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void An_unknown_object_kind_refuses_the_whole_level()
+    {
+        string json = With("\"platforms\": [", "\"teleporters\": [{ \"position\": [3, 3] }], \"platforms\": [");
+        var error = Assert.Throws<LevelFormatException>(() => LevelParser.Parse(kFile, json));
+        Assert.Equal("Levels/test.json: teleporters: unknown object kind", error.Message);
+    }
+
+    [Fact]
+    public void A_complete_file_reads_with_its_defaults()
+    {
+        var level = LevelParser.Parse(kFile, kGood);
+        Assert.Equal(LevelData.ColorEnum.Blue, level.PlayerStartColor);
+        Assert.Equal(LevelData.EnvironmentEnum.Ocean, level.Environment);
+        Assert.Equal(LevelFinishData.kDefaultSize, level.Finish.Size);
+        Assert.Equal(2, level.Platforms.Count);
+        Assert.Equal(LevelPlatform.ShapeEnum.Box, level.Platforms[0].Shape);
+        Assert.Equal(new System.Numerics.Vector2(2, 1), level.Platforms[1].Size);
+        Assert.False(level.UnlockAllPlatforms);
+    }
+
+    [Fact]
+    public void A_missing_or_oversized_file_is_refused_without_reading_it_whole()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "hueshift-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "Levels"));
+        string previousRoot = Resources.Root;
+        try
+        {
+            Resources.SetRoot(folder);
+            File.WriteAllBytes(Path.Combine(folder, "Levels", "big.json"), new byte[LevelParser.kMaxFileBytes + 1]);
+            Assert.Equal("Levels/none.json: no such level file",
+                Assert.Throws<LevelFormatException>(() => LevelParser.Load("Levels/none.json")).Message);
+            Assert.Equal("Levels/big.json: larger than 1048576 bytes",
+                Assert.Throws<LevelFormatException>(() => LevelParser.Load("Levels/big.json")).Message);
+            Assert.Equal("../x.json: no such level file",
+                Assert.Throws<LevelFormatException>(() => LevelParser.Load("../x.json")).Message);
+        }
+        finally
+        {
+            Resources.SetRoot(previousRoot);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_levels_read_and_together_use_every_kind_of_object()
+    {
+        var files = Resources.List("Levels", "*.json");
+        Assert.True(files.Length >= 3, "expected at least three level files in Resources/Levels");
+        var levels = files.Select(LevelParser.Load).ToList();
+        var platforms = levels.SelectMany(l => l.Platforms).ToList();
+        foreach (LevelPlatform.TagEnum tag in Enum.GetValues<LevelPlatform.TagEnum>())
+            Assert.True(platforms.Any(p => p.Tag == tag), "no platform is tagged " + tag);
+        Assert.Contains(platforms, p => p.Shape == LevelPlatform.ShapeEnum.Polygon);
+        Assert.Contains(platforms, p => p.Rotation != 0);
+        Assert.Contains(platforms, p => p.Lock is { HideOnUnlock: true });
+        Assert.Contains(platforms, p => p.Lock is { HideOnUnlock: false });
+        Assert.Contains(platforms, p => p.Spring != null);
+        Assert.Contains(platforms, p => p.Falling != null);
+        Assert.Contains(levels, l => l.Checkpoints.Any(c => c.Color == LevelData.ColorEnum.Red));
+        Assert.Contains(levels, l => l.Checkpoints.Any(c => c.Color == LevelData.ColorEnum.Blue));
+        Assert.Contains(levels, l => l.Coins.Count > 0);
+        Assert.Contains(levels, l => l.Crystals.Count > 0);
+        Assert.Contains(levels, l => l.AutoSwitchGates.Count > 0);
+        Assert.Contains(levels, l => l.HangPoints.Count > 0);
+        Assert.Contains(levels, l => l.PlayerStartColor == LevelData.ColorEnum.Red);
+        Assert.Contains(levels, l => l.Environment != LevelData.EnvironmentEnum.Ocean);
+    }
+}

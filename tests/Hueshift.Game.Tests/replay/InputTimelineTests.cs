@@ -1,0 +1,58 @@
+using Hueshift.Game.Replay;
+
+namespace Hueshift.Game.Tests.Replay;
+
+public sealed class InputTimelineTests
+{
+    [Fact]
+    public void Recording_keeps_only_changes_and_survives_a_round_trip()
+    {
+        var timeline = new InputTimeline(1, 4);
+        for (int frame = 0; frame < 100; frame++)
+            timeline.Record(frame, jumpHeld: frame is >= 10 and < 20, switchPressed: frame is 30 or 31);
+
+        Assert.Equal(new[]
+        {
+            new InputTimelineEntry(10, true, false),
+            new InputTimelineEntry(20, false, false),
+            new InputTimelineEntry(30, false, true),
+            new InputTimelineEntry(31, false, true),
+        }, timeline.Entries);
+
+        var back = InputTimeline.Parse("x.replay", timeline.Serialize());
+        Assert.Equal(1, back.WorldNum);
+        Assert.Equal(4, back.LevelNum);
+        Assert.Equal(100, back.FrameCount);
+        Assert.Equal(timeline.Entries, back.Entries);
+    }
+
+    [Fact]
+    public void The_cursor_holds_jump_between_entries_and_presses_switch_for_one_frame()
+    {
+        var timeline = InputTimeline.FromScript(0, 0, 50, new[] { (5, true, false), (8, true, true), (12, false, false) });
+        var cursor = new InputTimelineCursor(timeline);
+        var jump = new List<int>();
+        var presses = new List<int>();
+        for (int f = 0; f < 50; f++)
+        {
+            cursor.MoveTo(f);
+            if (cursor.JumpHeld) jump.Add(f);
+            if (cursor.SwitchPressed) presses.Add(f);
+        }
+        Assert.Equal(Enumerable.Range(5, 7), jump);
+        Assert.Equal(new[] { 8 }, presses);
+    }
+
+    [Theory]
+    [InlineData("", "r.replay: line 1: expected \"hueshift-replay 1\"")]
+    [InlineData("hueshift-replay 1\nlevel 0\nframes 10\n", "r.replay: line 2: expected \"level W L\"")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nframes -3\n", "r.replay: line 3: expected \"frames N\" with N at most 216000")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nframes 10\n4 1 0\n4 0 0\n", "r.replay: line 5: frames must increase")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nframes 10\n12 1 0\n", "r.replay: line 4: frame 12 is past the end (10 frames)")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nframes 10\n2 yes 0\n", "r.replay: line 4: expected \"frame jump switch\", e.g. \"120 1 0\"")]
+    public void A_broken_replay_file_names_the_line(string text, string message)
+    {
+        var error = Assert.Throws<InputTimelineFormatException>(() => InputTimeline.Parse("r.replay", text));
+        Assert.Equal(message, error.Message);
+    }
+}
