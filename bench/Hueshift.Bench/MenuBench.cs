@@ -1,0 +1,76 @@
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Hosting;
+using Hueshift.Engine.UI;
+using Hueshift.Game.Menus;
+
+namespace Hueshift.Bench;
+
+/// <summary>A menu frame in steady state (world selection idle, HUD clock ticking) should allocate nothing.</summary>
+[MemoryDiagnoser]
+public class MenuBench
+{
+    private HeadlessHost _host = null!;
+    private HUDTopBar _bar = null!;
+    private readonly StringBuilder _buffer = new(15);
+    private float _time;
+
+    [GlobalSetup(Targets = new[] { nameof(IdleMenuFrame), nameof(TimeLabelFormatting) })]
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        _host.Scenes.Register("Menu", _ =>
+        {
+            var root = Canvas.Create("Canvas").RectTransform;
+            new GameObject("EventSystem").AddComponent<EventSystem>();
+            var panels = new WorldPanel[3];
+            for (int w = 0; w < 3; w++)
+            {
+                var rect = RectTransform.Create("World" + w, root);
+                panels[w] = rect.GameObject.AddComponent<WorldPanel>();
+                panels[w]._imageTransform = rect;
+            }
+            var manager = new GameObject("Manager").AddComponent<WorldSelectionManager>();
+            manager._worldPanels = panels;
+            var go = new GameObject("Bar");
+            _bar = go.AddComponent<HUDTopBar>();
+            _bar._timeText = go.AddComponent<Text>();
+        });
+        _host.LoadScene("Menu");
+        _host.Step(120);
+    }
+
+    private HeadlessHost? _levelHost;
+
+    /// <summary>The real level selection scene, idle on a page after its entrance and leaderboard loads.</summary>
+    [GlobalSetup(Target = nameof(LevelSelectionFrame))]
+    public void SetupLevelSelection()
+    {
+        _levelHost = new HeadlessHost();
+        _levelHost.Scenes.Register("LevelSelection", s => new Hueshift.Game.Scenes.Menus.LevelSelectionSceneBuilder().Build("LevelSelection", s));
+        LevelSelectionSetup.Setup(IntroAnimationType.None, 0, 0, false);
+        _levelHost.LoadScene("LevelSelection");
+        _levelHost.Step(180);
+    }
+
+    [GlobalCleanup(Target = nameof(LevelSelectionFrame))]
+    public void CleanupLevelSelection() => _levelHost?.Dispose();
+
+    [Benchmark]
+    public void LevelSelectionFrame() => _levelHost!.Step();
+
+    [GlobalCleanup(Targets = new[] { nameof(IdleMenuFrame), nameof(TimeLabelFormatting) })]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void IdleMenuFrame() => _host.Step();
+
+    [Benchmark]
+    public void TimeLabelFormatting()
+    {
+        _time += 0.0167f;
+        ElapsedTimeFormat.Write(_buffer, _time);
+        _buffer.Clear().AppendNumber(-123456);
+    }
+}

@@ -1,0 +1,115 @@
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Input;
+using Hueshift.Game.Common;
+using Hueshift.Game.Gameplay;
+
+namespace Hueshift.Game.Menus;
+
+/// <summary>
+/// The in-level head-up display: the running level time, the pause button (Escape and the pad's Start do the
+/// same), hiding everything for the pause menu and the level's end, and the resume countdown indicator.
+/// </summary>
+public sealed class HUDManager : Singleton<HUDManager>
+{
+    internal GameObject? _eventSystem;
+    internal HUDTopBar? _topBar;
+    /// <summary>The resume countdown: a radially filled ring.</summary>
+    internal Engine.UI.Image? _pauseResumeImage;
+    /// <summary>Everything "HideAll" hides (the top bar and the pause button).</summary>
+    internal Engine.UI.CanvasGroup? _hudGroup;
+    internal bool _hideAll;
+    internal bool _showTopBar = true;
+    internal bool _interactionEnabled = true;
+    internal float _elapsedTime;
+    internal float _pauseResumeProgress = 1f;
+    private TimeManager? _timeManager;
+
+    /// <summary>Freezes the time label (the level is finished).</summary>
+    public bool StopUpdatingTimeLabel;
+
+    public event Action? PauseButtonWasPressedEvent;
+    public event Action? FinishLevelButtonWasPressedEvent;
+    public event Action? FinishLevelWithAllObjectivesButtonWasPressedEvent;
+
+    public bool HideAll
+    {
+        get => _hideAll;
+        set
+        {
+            if (value == _hideAll) return;
+            _hideAll = value;
+            if (_hudGroup != null)
+            {
+                _hudGroup.Alpha = value ? 0f : 1f;
+                _hudGroup.Interactable = !value;
+                _hudGroup.BlocksRaycasts = !value;
+            }
+        }
+    }
+
+    public bool ShowTopBar
+    {
+        get => _showTopBar;
+        set
+        {
+            _showTopBar = value;
+            if (_topBar != null) _topBar.Hide = !value;
+        }
+    }
+
+    /// <summary>Switches the HUD's input dispatcher off (true) or on (false).</summary>
+    public bool DisableInteraction
+    {
+        get => !_interactionEnabled;
+        set
+        {
+            _interactionEnabled = !value;
+            _eventSystem?.SetActive(!value);
+        }
+    }
+
+    /// <summary>Seconds the time label shows.</summary>
+    public float ElapsedTime => _elapsedTime;
+    /// <summary>Progress 0..1 of the resume countdown; the indicator shows while it is below 1.</summary>
+    public float PauseResumeProgress => _pauseResumeProgress;
+    public bool PauseResumeVisible => _pauseResumeProgress < 1f;
+    /// <summary>Radial fill of the resume indicator.</summary>
+    public float PauseResumeFill => 1f - _pauseResumeProgress;
+    /// <summary>Opacity of the resume indicator: it fades in and out over the countdown.</summary>
+    public float PauseResumeAlpha => 0.5f * MathF.Sin(_pauseResumeProgress * MathF.PI);
+
+    protected override void Start() => _timeManager = TimeManager.Instance;
+
+    protected override void Update()
+    {
+        if (!StopUpdatingTimeLabel && (Time.FrameCount & 1) == 0)
+        {
+            _timeManager ??= TimeManager.Instance;
+            if (_timeManager != null) _elapsedTime = _timeManager.LevelElapsedTime;
+            if (_topBar != null && _topBar.ElapsedTime != _elapsedTime) _topBar.ElapsedTime = _elapsedTime;
+        }
+        var input = EngineLoop.Current.Input;
+        if (input.GetPadButtonDown(PadButton.Start) || input.GetKey(Key.Escape))
+            PauseButtonWasPressedEvent?.Invoke();
+    }
+
+    public void SetPauseResumeInfo(float progress)
+    {
+        _pauseResumeProgress = progress;
+        if (_pauseResumeImage == null) return;
+        _pauseResumeImage.Enabled = progress < 1f;
+        _pauseResumeImage.FillAmount = 1f - progress;
+        _pauseResumeImage.Color = new Color(1f, 1f, 1f, PauseResumeAlpha);
+    }
+
+    /// <summary>The on-screen pause button: works only while the HUD shows.</summary>
+    public void PauseButtonWasPressed()
+    {
+        if (_hideAll) return;
+        PauseButtonWasPressedEvent?.Invoke();
+    }
+
+    public void FinishLevelButtonWasPressed() => FinishLevelButtonWasPressedEvent?.Invoke();
+
+    public void FinishLevelWithAllObjectivesButtonWasPressed() => FinishLevelWithAllObjectivesButtonWasPressedEvent?.Invoke();
+}

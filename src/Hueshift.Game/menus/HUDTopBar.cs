@@ -1,0 +1,58 @@
+using System.Text;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
+
+namespace Hueshift.Game.Menus;
+
+/// <summary>The HUD's top bar: the level clock "SS.hh" and its icon.</summary>
+public sealed class HUDTopBar : Component
+{
+    internal Text? _timeText;
+    internal Image? _timeImage;
+    internal bool _hide;
+    private readonly StringBuilder _stringBuilder = new(15);
+    private float _elapsedTime = -1f;
+
+    /// <summary>Seconds shown by the clock. The buffer is refilled each time; a new string is made only when the text changes.</summary>
+    public float ElapsedTime
+    {
+        get => _elapsedTime;
+        set
+        {
+            _elapsedTime = value;
+            ElapsedTimeFormat.Write(_stringBuilder, value);
+            if (_timeText != null && !SameText(_timeText.Content, _stringBuilder))
+                _timeText.Content = _stringBuilder.ToString();
+        }
+    }
+
+    public bool Hide
+    {
+        get => _hide;
+        set
+        {
+            _hide = value;
+            RefreshHiden();
+        }
+    }
+
+    public void RefreshHiden()
+    {
+        if (_timeText != null) _timeText.Enabled = !_hide;
+        if (_timeImage != null) _timeImage.Enabled = !_hide;
+    }
+
+    protected override void Start()
+    {
+        if (_elapsedTime < 0f) ElapsedTime = 0f;
+        RefreshHiden();
+    }
+
+    private static bool SameText(string text, StringBuilder buffer)
+    {
+        if (text.Length != buffer.Length) return false;
+        for (int i = 0; i < text.Length; i++)
+            if (text[i] != buffer[i]) return false;
+        return true;
+    }
+}

@@ -1,0 +1,383 @@
+using System.Collections;
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
+using Hueshift.Game.Data;
+using Hueshift.Game.Gameplay;
+using Hueshift.Game.Input;
+using Hueshift.Game.Services;
+
+namespace Hueshift.Game.Menus;
+
+/// <summary>
+/// The level selection: one world's levels as snapped pages. On entering it plays what changed since the last
+/// visit on the first changed level (progress, finish, objectives one by one, the counter going up), copying each
+/// step into the presented record, then unlocks every level the new chameleons open; only then does it take input.
+/// A panel's leaderboard loads once its page has stayed in view for <see cref="kLeaderboardDelay"/> seconds.
+/// </summary>
+public sealed class LevelSelectionManager : Component
+{
+    public const float kTransitionDuration = 0.4f;
+    public const float kEntryWait = 0.3f;
+    public const float kUnlockScrollDuration = 0.4f;
+    public const float kLeaderboardDelay = 0.7f;
+    public const string kLeaderboardButtonName = "LeaderboardButton";
+    private const string kLeaderboardRoutineName = "DelayedLeaderboard";
+
+    internal RectTransform? _container;
+    /// <summary>Makes one level panel under the given parent (the panel's template, as code).</summary>
+    internal Func<RectTransform, LevelPanel>? _levelPanelPrefab;
+    internal float _panelWidth = 400f;
+    internal float _panelContentWidth = 460f;
+    internal MenuAnimator? _animator;
+    internal EventSystem? _eventSystem;
+    internal ScrollController? _scrollController;
+    internal ScrollPagination? _scrollPagination;
+    internal ChameleonCountController? _chameleonCountController;
+    internal SimpleAlertController? _chameleonsCountAlert;
+    internal SimpleAlertController? _needChameleonsToUnlockAlert;
+    internal SimpleAlertController? _simpleUnlockAlert;
+    internal GameObject? backButton;
+    internal GameObject? toSelect;
+    internal Text? _worldTitleText;
+
+    private GameDataManager? _gameDataManager;
+    private LevelPanel[] _levelPanels = Array.Empty<LevelPanel>();
+    private int _worldNum;
+    private int _numberOfLevels;
+    private bool _inputOn;
+    private float _laidOutWidth = -1f;
+    private int _leaderboardPage = -1;
+    private Action<int>? _onPageChanged;
+
+    public IReadOnlyList<LevelPanel> LevelPanels => _levelPanels;
+    public int WorldNum => _worldNum;
+    public bool IsInputOn => _inputOn;
+    /// <summary>How many leaderboard refreshes the delayed load has asked for (not from the cache only).</summary>
+    public int DelayedLeaderboardLoads { get; private set; }
+
+    private PlayerDynamicData Player => _gameDataManager!.GameDynamicData.CurrentPlayerData;
+    private GameStaticData Statics => _gameDataManager!.GameStaticData;
+
+    protected override void Awake()
+    {
+        Time.TargetFrameRate = 60;
+        _gameDataManager = GameDataManager.Instance;
+        _onPageChanged = LoadLeaderboardDataForPanelIfPageDoNotChangeForAWhile;
+    }
+
+    protected override void Start() => StartRoutine(StartSequence(), nameof(StartSequence));
+
+    private IEnumerator StartSequence()
+    {
+        SetEventSystem(false);
+        Time.TimeScale = 1f;
+        if (_gameDataManager == null) yield break;
+        _worldNum = Math.Clamp(LevelSelectionSetup.WorldNum, 0, Statics.Worlds.Length - 1);
+        _numberOfLevels = Statics.Worlds[_worldNum].NumberOfLevels;
+        if (_worldTitleText != null) _worldTitleText.Content = LocalizationText.Get("WorldName" + _worldNum);
+
+        _scrollPagination?.Setup(_numberOfLevels, _panelWidth);
+        CreatePanels();
+        LayOut();
+
+        if (_scrollPagination != null) _scrollPagination.CurrentPageDidChangeEvent += _onPageChanged;
+        if (_chameleonCountController != null)
+        {
+            _chameleonCountController.Count = Player.NumberOfPresentedCompletedObjectives;
+            _chameleonCountController.ButtonPressedEvent += () => _chameleonsCountAlert?.Show();
+        }
+        JumpToPage(Math.Clamp(LevelSelectionSetup.LevelNum, 0, Math.Max(0, _numberOfLevels - 1)));
+
+        switch (LevelSelectionSetup.IntroAnimation)
+        {
+            case IntroAnimationType.FadeFromBlack:
+                _animator?.SetTrigger(MenuAnimator.kFadeFromBlack);
+                _animator?.Advance(0.01f);
+                yield return new WaitForSeconds(kEntryWait);
+                break;
+            case IntroAnimationType.MoveUp:
+                _animator?.SetTrigger(MenuAnimator.kMoveUp);
+                _animator?.Advance(0.01f);
+                yield return new WaitForSeconds(kEntryWait);
+                break;
+        }
+
+        int last = _numberOfLevels - 1;
+        bool lastWasPresentedFinished = last >= 0 && Player.WorldData(_worldNum).PresentedLevelData(last).IsFinished;
+        ShowContentUpdateAnimation(() => ContentUpdateDidFinish(lastWasPresentedFinished));
+        GooglePlayManager.Instance?.EnsureAuthentication();
+        if (InputModuleSelector.scheme != ControlScheme.Controller && _eventSystem != null)
+        {
+            toSelect = _eventSystem.FirstSelectedGameObject;
+            _eventSystem.FirstSelectedGameObject = null;
+        }
+    }
+
+    private void ContentUpdateDidFinish(bool lastWasPresentedFinished)
+    {
+        SetEventSystem(true);
+        _inputOn = true;
+        for (int i = 0; i < _levelPanels.Length; i++) RefreshLeaderboard(i, onlyFromCache: true);
+        int last = _numberOfLevels - 1;
+        bool lastWorld = _worldNum >= Statics.Worlds.Length - 1;
+        if (!lastWorld && last >= 0 && !lastWasPresentedFinished && Player.WorldData(_worldNum).LevelData(last).IsFinished)
+            GoToLevelSelectionMenu();
+    }
+
+    // ---------------- panels ----------------
+
+    private void CreatePanels()
+    {
+        _levelPanels = new LevelPanel[_numberOfLevels];
+        if (_container == null || _levelPanelPrefab == null) return;
+        for (int i = 0; i < _numberOfLevels; i++)
+        {
+            var panel = _levelPanelPrefab(_container);
+            _levelPanels[i] = panel;
+            var level = Statics.Worlds[_worldNum].Levels[i];
+            var presented = Player.WorldData(_worldNum).PresentedLevelData(i);
+            var actual = Player.WorldData(_worldNum).LevelData(i);
+            var state = LevelStateRules.LevelStateForData(true, Player, Statics, _worldNum, i);
+            panel.SetInitialState(LocalizationText.Get("LevelName" + level.LevelID), _worldNum, i, level.IsTutorial, state,
+                presented.Progress, actual.Time,
+                presented.Objective(LevelDynamicData.ObjectiveEnum.Coins),
+                presented.Objective(LevelDynamicData.ObjectiveEnum.Crystals),
+                presented.Objective(LevelDynamicData.ObjectiveEnum.NoColorSwitch),
+                level.MedalTypeForTime(actual.Time), level.ChameleonsToUnlock);
+            int levelNum = i;
+            panel.MainButtonPressedEvent += () => LevelButtonPressed(levelNum);
+            panel.LeaderboardButtonPressedEvent += id => Log.Info("Leaderboard '" + id + "' has no online view on this platform.");
+        }
+    }
+
+    /// <summary>Sizes the strip for the viewport's width, so the page in view is centred (again after a resize).</summary>
+    private void LayOut()
+    {
+        if (_container == null || _scrollController == null) return;
+        float viewport = _scrollController.Width;
+        _laidOutWidth = viewport;
+        _container.AnchorMin = new Vector2(0f, 0f);
+        _container.AnchorMax = new Vector2(0f, 1f);
+        _container.Pivot = new Vector2(0f, 0.5f);
+        _container.SizeDelta = new Vector2(_numberOfLevels * _panelWidth + viewport - _panelWidth, 0f);
+        float margin = (viewport - _panelWidth) / 2f, overlap = (_panelContentWidth - _panelWidth) / 2f;
+        for (int i = 0; i < _levelPanels.Length; i++)
+        {
+            var rt = _levelPanels[i].GetComponent<RectTransform>();
+            if (rt == null) continue;
+            rt.AnchorMin = new Vector2(0f, 0f);
+            rt.AnchorMax = new Vector2(0f, 1f);
+            rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.OffsetMin = new Vector2(margin + i * _panelWidth - overlap, 0f);
+            rt.OffsetMax = new Vector2(margin + (i + 1) * _panelWidth + overlap, 0f);
+            _levelPanels[i].ForceRefreshPositionBasedVisuals();
+        }
+    }
+
+    private void JumpToPage(int page)
+    {
+        _scrollController?.SetNormalizedPosition(new Vector2(_scrollController.NormalizedHorizontalPosForPage(page, _panelWidth), 0f));
+    }
+
+    // ---------------- content update ----------------
+
+    public void ShowContentUpdateAnimation(Action completion)
+    {
+        int level = -1;
+        for (int i = 0; i < _numberOfLevels; i++)
+        {
+            var world = Player.WorldData(_worldNum);
+            if (!world.LevelData(i).Equals(world.PresentedLevelData(i))) { level = i; break; }
+        }
+        if (level < 0) { completion(); return; }
+        JumpToPage(level);
+        ShowAndUpdateLevelDataChange(level, () => ShowUnlock(level, completion));
+    }
+
+    public void ShowAndUpdateLevelDataChange(int levelNum, Action completion)
+    {
+        var presentedState = LevelStateRules.LevelStateForData(true, Player, Statics, _worldNum, levelNum);
+        var actualState = LevelStateRules.LevelStateForData(false, Player, Statics, _worldNum, levelNum);
+        var presented = _gameDataManager!.PresentedLevelDynamicDataForCurrentPlayer(_worldNum, levelNum);
+        var actual = _gameDataManager.LevelDynamicDataForCurrentPlayer(_worldNum, levelNum);
+        var step = LevelChangeStep.Next(presentedState, actualState, presented, actual);
+        _gameDataManager.SetPresentedLevelDynamicDataForCurrentPlayer(_worldNum, levelNum, step.NewPresented);
+        var panel = levelNum < _levelPanels.Length ? _levelPanels[levelNum] : null;
+        Action again = () => ShowAndUpdateLevelDataChange(levelNum, completion);
+        if (panel == null && step.Step != LevelChangeStep.StepEnum.CopyAll) { again(); return; }
+        var level = Statics.Worlds[_worldNum].Levels[levelNum];
+        switch (step.Step)
+        {
+            case LevelChangeStep.StepEnum.ProgressChange:
+                panel!.AnimateProgressChange(actual.Progress, again);
+                break;
+            case LevelChangeStep.StepEnum.FinishLevel:
+                panel!.AnimateProgressChange(1f, () =>
+                {
+                    if (level.IsTutorial) panel.AnimateFinishTutorial(again);
+                    else panel.AnimateFinishLevel(actual.Time,
+                        presented.Objective(LevelDynamicData.ObjectiveEnum.Coins),
+                        presented.Objective(LevelDynamicData.ObjectiveEnum.Crystals),
+                        presented.Objective(LevelDynamicData.ObjectiveEnum.NoColorSwitch),
+                        level.MedalTypeForTime(actual.Time), again);
+                });
+                break;
+            case LevelChangeStep.StepEnum.PopObjective:
+                if (_chameleonCountController != null)
+                {
+                    _chameleonCountController.Count = Player.NumberOfPresentedCompletedObjectives;
+                    _chameleonCountController.ShowCountChange();
+                }
+                if (step.Objective == 0) panel!.PopObjective0(again);
+                else if (step.Objective == 1) panel!.PopObjective1(again);
+                else panel!.PopObjective2(again);
+                break;
+            default:
+                completion();
+                break;
+        }
+    }
+
+    public void ShowUnlock(int startSearchLevelNum, Action completion)
+    {
+        for (int i = Math.Max(0, startSearchLevelNum); i < _levelPanels.Length; i++)
+        {
+            if (_levelPanels[i].LevelState != LevelPanel.LevelStateEnum.Locked) continue;
+            if (LevelStateRules.LevelStateForData(false, Player, Statics, _worldNum, i) != LevelPanel.LevelStateEnum.Unfinished) continue;
+            int level = i;
+            float progress = Player.WorldData(_worldNum).LevelData(i).Progress;
+            var target = new Vector2(_scrollController?.NormalizedHorizontalPosForPage(i, _panelWidth) ?? 0f, 0f);
+            Action unlock = () => _levelPanels[level].AnimateUnlock(progress, () => ShowUnlock(level + 1, completion));
+            if (_scrollController != null) _scrollController.ScrollToNormalizedPosition(target, kUnlockScrollDuration, unlock);
+            else unlock();
+            return;
+        }
+        completion();
+    }
+
+    // ---------------- leaderboards ----------------
+
+    public void LoadLeaderboardDataForPanelIfPageDoNotChangeForAWhile(int pageNum)
+    {
+        _leaderboardPage = pageNum;
+        StopRoutine(kLeaderboardRoutineName);
+        StartRoutine(DelayedLeaderboardLoad(pageNum), kLeaderboardRoutineName);
+    }
+
+    private IEnumerator DelayedLeaderboardLoad(int pageNum)
+    {
+        yield return new WaitForSeconds(kLeaderboardDelay);
+        if (_scrollPagination != null && _scrollPagination.CurrentPage == pageNum && _leaderboardPage == pageNum)
+        {
+            DelayedLeaderboardLoads++;
+            RefreshLeaderboard(pageNum, onlyFromCache: false);
+        }
+    }
+
+    private void RefreshLeaderboard(int levelNum, bool onlyFromCache)
+    {
+        if ((uint)levelNum >= (uint)_levelPanels.Length || _gameDataManager == null) return;
+        var level = Statics.Worlds[_worldNum].Levels[levelNum];
+        if (level.IsTutorial || !Player.WorldData(_worldNum).LevelData(levelNum).IsFinished) return;
+        _levelPanels[levelNum].LoadLeaderboardData(level.AndroidLeaderboardID, onlyFromCache);
+    }
+
+    // ---------------- buttons ----------------
+
+    public void LevelButtonPressed(int levelNum)
+    {
+        if (!_inputOn || GameScenesManager.IsInTransition || (uint)levelNum >= (uint)_numberOfLevels) return;
+        if (LevelStateRules.LevelStateForData(false, Player, Statics, _worldNum, levelNum) != LevelPanel.LevelStateEnum.Locked)
+        {
+            SetEventSystem(false);
+            _inputOn = false;
+            _animator?.SetTrigger(MenuAnimator.kFadeOut);
+            MainGameSceneLoader.Instance?.LoadMainGameScene(_worldNum, levelNum, kTransitionDuration);
+            return;
+        }
+        if (Statics.Worlds[_worldNum].Levels[levelNum].ChameleonsToUnlock <= 0) _simpleUnlockAlert?.Show();
+        else _needChameleonsToUnlockAlert?.Show();
+    }
+
+    public void LeftButtonPressed() => _scrollPagination?.ScrollToPreviousPage();
+
+    public void RightButtonPressed() => _scrollPagination?.ScrollToNextPage();
+
+    public void BackButtonPressed()
+    {
+        if (_chameleonsCountAlert is { IsShown: true }) { _chameleonsCountAlert.Hide(); return; }
+        if (_needChameleonsToUnlockAlert is { IsShown: true }) { _needChameleonsToUnlockAlert.Hide(); return; }
+        if (_simpleUnlockAlert is { IsShown: true }) { _simpleUnlockAlert.Hide(); return; }
+        GoToLevelSelectionMenu();
+    }
+
+    public void GameCenterButtonPressed() => Log.Info("The game service's overview is not available on this platform.");
+
+    public void GoToLevelSelectionMenu() => Leave(GameScenesManager.kWorldSelectionSceneName);
+
+    public void GoToMainMenu() => Leave(GameScenesManager.kMainMenuSceneName);
+
+    private void Leave(string sceneName)
+    {
+        if (GameScenesManager.IsInTransition) return;
+        SetEventSystem(false);
+        _inputOn = false;
+        _animator?.SetTrigger(MenuAnimator.kMoveDown);
+        GameScenesManager.TransitionToScene(sceneName, kTransitionDuration);
+    }
+
+    /// <summary>Controller directions while the pages have the selection.</summary>
+    public void OnMove(AxisEventData.MoveDirectionEnum direction)
+    {
+        if (!_inputOn) return;
+        int page = _scrollPagination?.CurrentPage ?? 0;
+        switch (direction)
+        {
+            case AxisEventData.MoveDirectionEnum.Left:
+                if (page <= 0) { if (backButton != null) _eventSystem?.SetSelectedGameObject(backButton); }
+                else _scrollPagination?.ScrollToPreviousPage();
+                break;
+            case AxisEventData.MoveDirectionEnum.Right:
+                _scrollPagination?.ScrollToNextPage();
+                break;
+            case AxisEventData.MoveDirectionEnum.Down:
+                var button = (uint)page < (uint)_levelPanels.Length ? _levelPanels[page].LeaderboardButton : null;
+                if (button != null && button.ActiveInHierarchy) _eventSystem?.SetSelectedGameObject(button);
+                break;
+            case AxisEventData.MoveDirectionEnum.Up:
+                if (_eventSystem?.FirstSelectedGameObject != null) _eventSystem.SetSelectedGameObject(_eventSystem.FirstSelectedGameObject);
+                break;
+        }
+    }
+
+    public void OnSubmit()
+    {
+        if (_scrollPagination != null) LevelButtonPressed(_scrollPagination.CurrentPage);
+    }
+
+    protected override void Update()
+    {
+        if (_scrollController != null && _laidOutWidth >= 0f && _scrollController.Width != _laidOutWidth)
+        {
+            int page = _scrollPagination?.CurrentPage ?? 0;
+            LayOut();
+            JumpToPage(Math.Max(0, page));
+        }
+        if (MenuInput.BackRequested(EngineLoop.Current.Input)) BackButtonPressed();
+        if (_eventSystem == null) return;
+        if (InputModuleSelector.scheme == ControlScheme.Controller)
+        {
+            if (_eventSystem.CurrentSelected == null && toSelect != null) _eventSystem.SetSelectedGameObject(toSelect);
+        }
+        else if (_eventSystem.CurrentSelected != null)
+        {
+            _eventSystem.SetSelectedGameObject(null);
+        }
+    }
+
+    private void SetEventSystem(bool on)
+    {
+        if (_eventSystem != null && !_eventSystem.IsDestroyed) _eventSystem.Enabled = on;
+    }
+}

@@ -1,0 +1,39 @@
+using Hueshift.Engine.Core;
+using Hueshift.Game.Services;
+
+namespace Hueshift.Game.Menus;
+
+/// <summary>The menus' colours: the chameleon's red and blue, a warm neutral, dark navy grounds and gold for medals.</summary>
+public static class MenuColors
+{
+    public static readonly Color kRed = Hex("#E8464B");
+    public static readonly Color kBlue = Hex("#3D7FE0");
+    public static readonly Color kNeutral = Hex("#E9E4DA");
+    public static readonly Color kGold = Hex("#D49911");
+    public static readonly Color kNavy = Hex("#121A2C");
+    public static readonly Color kNavyLight = Hex("#1C2740");
+    public static readonly Color kPanel = Hex("#24314F");
+    public static readonly Color kPanelHigh = Hex("#2E3D61");
+    public static readonly Color kMuted = Hex("#8C95AB");
+    public static readonly Color kGreen = Hex("#5DBB4C");
+    public static readonly Color kSilver = Hex("#B9C2CF");
+    public static readonly Color kBronze = Hex("#C07A45");
+
+    public static Color Medal(Medal.MedalTypeEnum medal) => medal switch
+    {
+        Services.Medal.MedalTypeEnum.Gold => kGold,
+        Services.Medal.MedalTypeEnum.Silver => kSilver,
+        Services.Medal.MedalTypeEnum.Bronze => kBronze,
+        _ => kMuted,
+    };
+
+    public static string MedalName(Medal.MedalTypeEnum medal) => medal switch
+    {
+        Services.Medal.MedalTypeEnum.Gold => "GOLD",
+        Services.Medal.MedalTypeEnum.Silver => "SILVER",
+        Services.Medal.MedalTypeEnum.Bronze => "BRONZE",
+        _ => string.Empty,
+    };
+
+    public static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
+}

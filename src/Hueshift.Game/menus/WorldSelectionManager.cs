@@ -1,0 +1,147 @@
+using System.Collections;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
+using Hueshift.Game.Data;
+using Hueshift.Game.Input;
+
+namespace Hueshift.Game.Menus;
+
+/// <summary>
+/// The world selection: one panel per world, locked worlds behind a padlock, one unlock shown per visit, and the
+/// seasonal world's recommendation. Input stays off until the entrance and any unlock have played.
+/// </summary>
+public sealed class WorldSelectionManager : Component
+{
+    public const int kHalloweenWorldNum = WorldUnlockRules.kHalloweenWorldNum;
+    public const int kLastHalloweenLevelNum = WorldUnlockRules.kLastHalloweenLevelNum;
+    public const int kLastTuturialLevelNum = WorldUnlockRules.kLastTuturialLevelNum;
+    public const float kEntryWait = 0.3f;
+    public const float kTransitionDuration = 0.4f;
+
+    internal WorldPanel[] _worldPanels = Array.Empty<WorldPanel>();
+    internal MenuAnimator? _animator;
+    internal EventSystem? _eventSystem;
+    internal ChameleonCountController? _chameleonCountController;
+    internal SimpleAlertController? _chameleonsCountAlert;
+    internal SimpleAlertController? _RecommendPlayingWorld1BeforeHalloweenAlert;
+    internal GameObject? toSelect;
+    private GameDataManager? _gameDataManager;
+
+    private PlayerDynamicData Player => _gameDataManager!.GameDynamicData.CurrentPlayerData;
+    private GameStaticData Statics => _gameDataManager!.GameStaticData;
+
+    protected override void Awake()
+    {
+        Time.TargetFrameRate = 60;
+        _gameDataManager = GameDataManager.Instance;
+        if (_gameDataManager == null) return;
+        WorldUnlockRules.MarkPlayedWorldsAsShown(Player, Statics);
+        for (int w = 1; w < _worldPanels.Length && w < Statics.Worlds.Length; w++)
+            if (WorldUnlockRules.IsWorldShownLocked(Player, Statics, w)) _worldPanels[w].Lock();
+        if (_chameleonCountController != null)
+            _chameleonCountController.ButtonPressedEvent += () => _chameleonsCountAlert?.Show();
+    }
+
+    protected override void Start() => StartRoutine(StartSequence(), nameof(StartSequence));
+
+    private IEnumerator StartSequence()
+    {
+        if (_eventSystem != null) _eventSystem.Enabled = false;
+        if (_chameleonCountController != null && _gameDataManager != null)
+            _chameleonCountController.Count = Player.NumberOfCompletedObjectives;
+        _animator?.SetTrigger(MenuAnimator.kMoveUp);
+        _animator?.Advance(0.01f);
+        yield return new WaitForSeconds(kEntryWait);
+        UnlockWorldIfNeeded(() =>
+        {
+            if (_eventSystem != null && !_eventSystem.IsDestroyed) _eventSystem.Enabled = true;
+        });
+        if (InputModuleSelector.scheme != ControlScheme.Controller && _eventSystem != null)
+        {
+            toSelect = _eventSystem.FirstSelectedGameObject;
+            _eventSystem.FirstSelectedGameObject = null;
+        }
+    }
+
+    /// <summary>Plays the unlock of at most one world whose previous world's last level is finished; then <paramref name="completion"/>.</summary>
+    public void UnlockWorldIfNeeded(Action completion)
+    {
+        if (_gameDataManager == null) { completion(); return; }
+        int w = WorldUnlockRules.WorldToUnlock(Player, Statics);
+        if (w < 0) { completion(); return; }
+        // Marked when the animation starts, so an interrupted visit does not show it again.
+        Player.WorldData(w).MarkUnlockWasShown();
+        if (w < _worldPanels.Length) _worldPanels[w].Unlock(completion);
+        else completion();
+    }
+
+    public static bool ShouldShowRecommendPlayingWorld1BeforeHalloween(int worldNum)
+    {
+        var data = GameDataManager.Instance;
+        return data != null && WorldUnlockRules.ShouldShowRecommendPlayingWorld1BeforeHalloween(
+            data.GameDynamicData.CurrentPlayerData, worldNum);
+    }
+
+    public void WorldButtonPressed(int worldNum)
+    {
+        if ((uint)worldNum >= (uint)_worldPanels.Length) return;
+        if (_worldPanels[worldNum].IsLocked)
+        {
+            if (InputModuleSelector.scheme == ControlScheme.Touch) _eventSystem?.SetSelectedGameObject(null);
+            return;
+        }
+        if (ShouldShowRecommendPlayingWorld1BeforeHalloween(worldNum) && _RecommendPlayingWorld1BeforeHalloweenAlert != null)
+        {
+            _RecommendPlayingWorld1BeforeHalloweenAlert.AddMainButtonAction(() => GoToLevelSelectionMenu(worldNum));
+            _RecommendPlayingWorld1BeforeHalloweenAlert.Show();
+            return;
+        }
+        GoToLevelSelectionMenu(worldNum);
+    }
+
+    public void GoToLevelSelectionMenu(int worldNum)
+    {
+        // A second choice while leaving would overwrite the level selection's setup with another world.
+        if (GameScenesManager.IsInTransition || _gameDataManager == null) return;
+        _animator?.SetTrigger(MenuAnimator.kMoveDown);
+        int level = worldNum == _gameDataManager.LastPlayedWorldNumForCurrentPlayer
+            ? _gameDataManager.LastPlayedLevelNumForCurrentPlayer : 0;
+        LevelSelectionSetup.Setup(IntroAnimationType.MoveUp, worldNum, level, false);
+        GameScenesManager.TransitionToScene(GameScenesManager.kLevelSelectionSceneName, kTransitionDuration);
+    }
+
+    public void BackButtonPressed()
+    {
+        if (HideShownAlert()) return;
+        GoToMainMenu();
+    }
+
+    public void GoToMainMenu()
+    {
+        if (GameScenesManager.IsInTransition) return;
+        _animator?.SetTrigger(MenuAnimator.kMoveDown);
+        GameScenesManager.TransitionToScene(GameScenesManager.kMainMenuSceneName, kTransitionDuration);
+    }
+
+    protected override void Update()
+    {
+        if (MenuInput.BackRequested(EngineLoop.Current.Input)) BackButtonPressed();
+        if (_eventSystem == null) return;
+        if (InputModuleSelector.scheme == ControlScheme.Controller)
+        {
+            if (_eventSystem.CurrentSelected == null && toSelect != null) _eventSystem.SetSelectedGameObject(toSelect);
+        }
+        else if (_eventSystem.CurrentSelected != null)
+        {
+            _eventSystem.SetSelectedGameObject(null);
+        }
+    }
+
+    // An open alert closes before back leaves the screen.
+    private bool HideShownAlert()
+    {
+        if (_RecommendPlayingWorld1BeforeHalloweenAlert is { IsShown: true }) { _RecommendPlayingWorld1BeforeHalloweenAlert.Hide(); return true; }
+        if (_chameleonsCountAlert is { IsShown: true }) { _chameleonsCountAlert.Hide(); return true; }
+        return false;
+    }
+}

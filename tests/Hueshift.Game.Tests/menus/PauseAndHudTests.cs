@@ -1,0 +1,158 @@
+using System.Text;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Hosting;
+using Hueshift.Engine.UI;
+using Hueshift.Game.Gameplay;
+using Hueshift.Game.Menus;
+using Hueshift.Game.Tests.Data;
+
+namespace Hueshift.Game.Tests.Menus;
+
+public sealed class PauseAndHudTests : IDisposable
+{
+    private readonly DataTestFolder _folder = new();
+    private HeadlessHost Host => _folder.Host!;
+    private PauseManager _pause = null!;
+    private TimeManager _time = null!;
+    private HUDManager _hud = null!;
+    private int _continues, _homes, _resumed;
+
+    public PauseAndHudTests()
+    {
+        Host.Scenes.Register("Level", _ =>
+        {
+            var go = new GameObject("Managers");
+            _time = go.AddComponent<TimeManager>();
+            _hud = go.AddComponent<HUDManager>();
+            _pause = go.AddComponent<PauseManager>();
+            _pause._pauseMenuBuilder = parent =>
+            {
+                var menu = new GameObject("PauseMenu");
+                menu.Transform.SetParent(parent, false);
+                return menu.AddComponent<PauseMenuManager>();
+            };
+        });
+        Host.LoadScene("Level");
+        _pause.ContinueButtonPressedEvent += () => _continues++;
+        _pause.HomeButtonPressedEvent += () => _homes++;
+        _pause.DidFinishResumingEvent += () => _resumed++;
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Presses_in_the_first_half_second_do_nothing()
+    {
+        _pause.PauseGame();
+        var menu = _pause._pauseMenuManager!;
+        Assert.True(menu.IsShown);
+        Host.Step(29);                       // 0.48 s of real time
+        menu.ContinueButtonPressed();
+        menu.HomeButtonPressed();
+        Assert.Equal(0, _continues + _homes);
+        Host.Step(2);
+        menu.HomeButtonPressed();
+        Assert.Equal(1, _homes);
+    }
+
+    [Fact]
+    public void Resume_keeps_game_time_frozen_for_the_countdown_then_reports_once()
+    {
+        _pause.PauseGame();
+        _pause.PauseGame();                  // a second pause changes nothing
+        Assert.Equal(0f, Time.TimeScale);
+        Host.Step(40);
+        _pause.ResumeGame();
+        _pause.ResumeGame();                 // a second request restarts nothing
+        Assert.False(_pause._pauseMenuManager!.IsShown);
+        Host.Step(71);                       // just under 1.2 s
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(_pause.Paused);
+        Assert.True(_hud.PauseResumeVisible);
+        Host.Step(2);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(_pause.Paused);
+        Host.Step(120);
+        _pause.ResumeGame();                 // not paused: ignored
+        Host.Step(120);
+        Assert.Equal(1, _resumed);
+        Assert.Null(_pause.pauseMenuGO);
+    }
+
+    [Fact]
+    public void Resume_indicator_fills_down_and_fades_in_and_out()
+    {
+        _hud.SetPauseResumeInfo(0f);
+        Assert.Equal(1f, _hud.PauseResumeFill);
+        Assert.Equal(0f, _hud.PauseResumeAlpha, 5);
+        _hud.SetPauseResumeInfo(0.5f);
+        Assert.Equal(0.5f, _hud.PauseResumeAlpha, 5);
+        _hud.SetPauseResumeInfo(1f);
+        Assert.False(_hud.PauseResumeVisible);
+    }
+
+    [Fact]
+    public void Pause_objectives_show_counts_checks_and_the_no_switch_lock()
+    {
+        var go = new GameObject("Menu");
+        var objectives = new PauseObjective[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var o = new GameObject("Objective" + i);
+            objectives[i] = o.AddComponent<PauseObjective>();
+            objectives[i]._checkmarkImage = o.AddComponent<Image>();
+            objectives[i]._lockImage = new GameObject("Lock").AddComponent<Image>();
+            objectives[i]._detailText = new GameObject("Detail").AddComponent<Text>();
+        }
+        var menu = go.AddComponent<PauseMenuManager>();
+        (menu._objective0, menu._objective1, menu._objective2) = (objectives[0], objectives[1], objectives[2]);
+        Hueshift.Game.Data.GameDataManager.Instance!.SetLevelDynamicDataForCurrentPlayer(0, 3, MenuTestData.Finished(coins: true));
+
+        menu.ShowMenu(0, 3, 2, 5, 1, 3);
+        Assert.True(objectives[0]._checkmarkImage!.Enabled);
+        Assert.False(objectives[0]._detailText!.Enabled);
+        Assert.False(objectives[1]._checkmarkImage!.Enabled);
+        Assert.Equal("1<size=30> / 3</size>", objectives[1]._detailText!.Content);
+        Assert.True(objectives[2]._lockImage!.Enabled);   // crystals missing: no-switch cannot be earned yet
+        Assert.False(objectives[2]._checkmarkImage!.Enabled);
+    }
+
+    [Fact]
+    public void Fading_line_fades_out_then_in_with_the_same_text()
+    {
+        HUDFadeText fade = null!;
+        Host.Scenes.Register("Fade", _ =>
+        {
+            var go = new GameObject("Fade");
+            fade = go.AddComponent<HUDFadeText>();
+            fade._text = go.AddComponent<Text>();
+            fade._canvasGroup = go.AddComponent<CanvasGroup>();
+        });
+        Host.LoadScene("Fade", LoadSceneMode.Additive);
+        Assert.False(fade.IsShown);
+        fade.PresentText("Jump!");
+        // Fading in from nothing at 3 per second takes 20 frames.
+        Assert.True(Host.RunUntil(() => fade._canvasGroup!.Alpha == 1f, 25), "the line fades in within a third of a second");
+        fade.PresentText("Jump!");
+        Host.Step(5);
+        Assert.True(fade._canvasGroup!.Alpha < 1f, "the same text again fades out first");
+        Assert.True(Host.RunUntil(() => fade._canvasGroup.Alpha == 1f, 45), "and back in");
+        Assert.Equal("Jump!", fade._text!.Content);
+        fade.HideText();
+        Assert.True(Host.RunUntil(() => !fade.IsShown, 25), "hiding fades the line out");
+        Assert.Equal(string.Empty, fade._text.Content);
+    }
+
+    [Fact]
+    public void Top_bar_reuses_its_text_while_the_time_stands_still()
+    {
+        var go = new GameObject("Bar");
+        var bar = go.AddComponent<HUDTopBar>();
+        bar._timeText = go.AddComponent<Text>();
+        bar.ElapsedTime = 7.05f;
+        string first = bar._timeText.Content;
+        Assert.Equal("07.05", first);
+        bar.ElapsedTime = 7.05f;
+        Assert.Same(first, bar._timeText.Content);
+    }
+}
