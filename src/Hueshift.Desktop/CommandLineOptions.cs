@@ -16,6 +16,7 @@ public sealed class CommandLineOptions
         "  --frames N          quit by itself after N frames\n" +
         "  --screenshot PATH   with --frames: save the last frame as a PNG at PATH\n" +
         "  --level W L         start world W, level L (numbers from 0)\n" +
+        "  --scene NAME        open the scene NAME first (\"MainMenu\", \"LevelSelection\"...)\n" +
         "  --replay FILE       play back recorded input from FILE\n" +
         "  --record FILE       record the input of this run into FILE\n" +
         "  --help              show this help";
@@ -31,6 +32,8 @@ public sealed class CommandLineOptions
     public int? LevelNumber { get; private set; }
     public string? ReplayPath { get; private set; }
     public string? RecordPath { get; private set; }
+    /// <summary>The scene to open instead of the normal start scene.</summary>
+    public string? SceneName { get; private set; }
 
     /// <summary>
     /// Reads the flags. On failure <paramref name="error"/> says what was wrong in one line and the caller
@@ -109,6 +112,13 @@ public sealed class CommandLineOptions
                     }
                     options.LevelWorld = world;
                     options.LevelNumber = level;
+                    break;
+                }
+                case "--scene":
+                {
+                    if (!TakeValue(args, ref i, flag, inlineValue, out string? name, out error)) return false;
+                    if (string.IsNullOrWhiteSpace(name)) { error = "--scene needs a scene name"; return false; }
+                    options.SceneName = name;
                     break;
                 }
                 case "--replay":

@@ -3,6 +3,7 @@ using Hueshift.Desktop.Platform;
 using Hueshift.Desktop.Rendering;
 using Hueshift.Desktop.UI;
 using Hueshift.Engine.Core;
+using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
 using Raylib_cs;
 using Color = Hueshift.Engine.Core.Color;
@@ -42,7 +43,16 @@ public sealed class DesktopHost
         try
         {
             ui.Load();
-            string start = SceneCatalog.DefaultStartScene(loop.Scenes);
+            string start = _options.SceneName != null && loop.Scenes.IsRegistered(_options.SceneName)
+                ? _options.SceneName : SceneCatalog.DefaultStartScene(loop.Scenes);
+            // --level / --replay / --record start a level directly (and fix the frame time for replays).
+            var session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, _options.ReplayPath, _options.RecordPath, out string? sessionError);
+            if (sessionError != null)
+            {
+                Console.Error.WriteLine($"hueshift: {sessionError}");
+                return ExitCodes.kUsage;
+            }
+            if (session != null) start = session.StartScene;
             loop.Scenes.LoadScene(start);
             loop.EndFrame();
 
@@ -56,9 +66,10 @@ public sealed class DesktopHost
                 long t0 = GC.GetAllocatedBytesForCurrentThread();
                 window.Update(loop);
                 input.Feed(loop.Input);
+                session?.BeforeFrame(loop.Input);
                 long t1 = GC.GetAllocatedBytesForCurrentThread();
 
-                loop.RunFrame(Raylib.GetFrameTime());
+                loop.RunFrame(session is { UsesFixedFrameTime: true } ? session.FrameTime : Raylib.GetFrameTime());
 
                 long t2 = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();

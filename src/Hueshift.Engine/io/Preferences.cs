@@ -21,7 +21,24 @@ public static class Preferences
     private static readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private static string? _loadedFrom;
 
-    public static string FilePath => Path.Combine(DataFolders.ConfigPath, kFileName);
+    // Reads happen every frame (the controls read the flip option), so the path is worked out once per
+    // data-folder override rather than built anew on each read.
+    private static string? _filePath;
+    private static string? _filePathOverride;
+
+    public static string FilePath
+    {
+        get
+        {
+            string? folderOverride = DataFolders.Override;
+            if (_filePath == null || !ReferenceEquals(folderOverride, _filePathOverride))
+            {
+                _filePath = Path.Combine(DataFolders.ConfigPath, kFileName);
+                _filePathOverride = folderOverride;
+            }
+            return _filePath;
+        }
+    }
 
     public static bool HasKey(string key) { EnsureLoaded(); return _values.ContainsKey(key); }
 
@@ -66,6 +83,7 @@ public static class Preferences
     {
         _values.Clear();
         _loadedFrom = null;
+        _filePath = null;
     }
 
     private static void Set(string key, Entry entry)

@@ -1,0 +1,161 @@
+using System.Globalization;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.IO;
+using Hueshift.Game.Common;
+
+namespace Hueshift.Game.Data;
+
+/// <summary>
+/// Owns the static content and the progress tree. Progress is read once at creation and written, whole and
+/// atomically, to "GameDynamicData.dat" in the data folder when the application is paused or quits, after a
+/// finished level is stored (the session calls <see cref="SaveGameDynamicData"/>) and on <see cref="Save"/>.
+/// A progress file that cannot be read is moved aside first, so a fresh start never overwrites it.
+/// </summary>
+public class GameDataManager : PersistentSingleton<GameDataManager>
+{
+    public const string kGameStaticDataFileName = "GameStaticData";
+    public const string kGameDynamicDataFileName = "GameDynamicData.dat";
+
+    /// <summary>The content file in Resources: the "GameStaticData" asset stored as JSON.</summary>
+    internal const string kGameStaticDataResourcePath = kGameStaticDataFileName + ".json";
+
+    /// <summary>Kept-aside copies of unreadable progress are named after the file plus this and a time stamp.</summary>
+    internal const string kBadFileSuffix = ".bad";
+
+    private GameStaticData? _gameStaticData;
+    private GameDynamicData? _gameDynamicData;
+
+    public static string GameDynamicDataFilePath => Path.Combine(DataFolders.DataPath, kGameDynamicDataFileName);
+
+    public GameStaticData GameStaticData => _gameStaticData ??= LoadGameStaticData();
+
+    public int NumberOfWorlds => GameStaticData.Worlds.Length;
+
+    public WorldStaticData WorldStaticData(int worldNum) => GameStaticData.Worlds[worldNum];
+
+    public LevelStaticData LevelStaticData(int worlNum, int levelNum) => GameStaticData.Worlds[worlNum].Levels[levelNum];
+
+    public GameDynamicData GameDynamicData => _gameDynamicData ??= LoadGameDynamicData() ?? new GameDynamicData();
+
+    // ---- the current player ----
+
+    public WorldDynamicData WorldDynamicDataForCurrenctPlayer(int worldNum) =>
+        GameDynamicData.CurrentPlayerData.WorldData(worldNum);
+
+    public LevelDynamicData LevelDynamicDataForCurrentPlayer(int worldNum, int levelNum) =>
+        WorldDynamicDataForCurrenctPlayer(worldNum).LevelData(levelNum);
+
+    public LevelDynamicData PresentedLevelDynamicDataForCurrentPlayer(int worldNum, int levelNum) =>
+        WorldDynamicDataForCurrenctPlayer(worldNum).PresentedLevelData(levelNum);
+
+    public void SetLevelDynamicDataForCurrentPlayer(int worldNum, int levelNum, LevelDynamicData data) =>
+        WorldDynamicDataForCurrenctPlayer(worldNum).SetLevelData(levelNum, data);
+
+    public void SetPresentedLevelDynamicDataForCurrentPlayer(int worldNum, int levelNum, LevelDynamicData data) =>
+        WorldDynamicDataForCurrenctPlayer(worldNum).SetPresentedLevelData(levelNum, data);
+
+    public void SetLastPlayedLevelForCurrentPlayer(int worldNum, int levelNum) =>
+        GameDynamicData.CurrentPlayerData.SetLastPlayedLevel(worldNum, levelNum);
+
+    public int LastPlayedWorldNumForCurrentPlayer => GameDynamicData.CurrentPlayerData.LastPlayedWorldNum;
+    public int LastPlayedLevelNumForCurrentPlayer => GameDynamicData.CurrentPlayerData.LastPlayedLevelNum;
+
+    // ---- merge, save, load, reset ----
+
+    /// <summary>
+    /// Objectives accumulate, finished sticks, the furthest progress and the best finished time win.
+    /// Symmetric; neither input changes.
+    /// </summary>
+    public static LevelDynamicData MergeLevelDynamicData(LevelDynamicData data0, LevelDynamicData data1)
+    {
+        float time;
+        if (data0.IsFinished && data1.IsFinished) time = MathF.Min(data0.Time, data1.Time);
+        else if (data0.IsFinished) time = data0.Time;
+        else if (data1.IsFinished) time = data1.Time;
+        else time = 0f;
+        return new LevelDynamicData(
+            data0.IsFinished || data1.IsFinished,
+            MathF.Max(data0.Progress, data1.Progress),
+            data0.Objective(LevelDynamicData.ObjectiveEnum.Coins) || data1.Objective(LevelDynamicData.ObjectiveEnum.Coins),
+            data0.Objective(LevelDynamicData.ObjectiveEnum.Crystals) || data1.Objective(LevelDynamicData.ObjectiveEnum.Crystals),
+            data0.Objective(LevelDynamicData.ObjectiveEnum.NoColorSwitch) || data1.Objective(LevelDynamicData.ObjectiveEnum.NoColorSwitch),
+            time);
+    }
+
+    /// <summary>Writes <paramref name="gameDynamicData"/> to the progress file; false when the write failed (logged).</summary>
+    public static bool SaveGameDynamicData(GameDynamicData gameDynamicData) =>
+        SerializationHelpers.SerializeObjectToFile(GameDynamicDataFilePath, gameDynamicData);
+
+    public bool Save() => SaveGameDynamicData(GameDynamicData);
+
+    /// <summary>
+    /// The root stored in the progress file, or null when there is none or it cannot be read. An unreadable
+    /// file is renamed aside (".bad" and a time stamp) so the next save cannot overwrite what it held.
+    /// </summary>
+    public static GameDynamicData? LoadGameDynamicData()
+    {
+        string path = GameDynamicDataFilePath;
+        var root = SerializationHelpers.DeserializeDataFromFile<GameDynamicData>(path, out string? failure);
+        if (root == null && failure != null)
+            KeepUnreadableFileAside(path, failure);
+        return root;
+    }
+
+    /// <summary>Deletes the progress file and starts from an empty root; the empty root reaches the file at the next save.</summary>
+    public void ResetProgress()
+    {
+        try
+        {
+            File.Delete(GameDynamicDataFilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[GameDataManager] Could not delete '{GameDynamicDataFilePath}': {e.Message}");
+        }
+        _gameDynamicData = new GameDynamicData();
+    }
+
+    /// <summary>A cloud copy replaces the whole root when it reads; nothing is merged and nothing is written.</summary>
+    public void HandleICloudSyncManagerDidReceiveNewDataEvent(byte[] data)
+    {
+        var root = SerializationHelpers.DeserializeData<GameDynamicData>(data);
+        if (root != null)
+            _gameDynamicData = root;
+    }
+
+    // ---- life cycle ----
+
+    protected override void Awake()
+    {
+        _ = GameStaticData;
+        _ = GameDynamicData;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            Save();
+    }
+
+    protected override void OnApplicationQuit() => Save();
+
+    private static GameStaticData LoadGameStaticData() =>
+        GameStaticData.FromJson(Resources.LoadText(kGameStaticDataResourcePath));
+
+    private static void KeepUnreadableFileAside(string path, string failure)
+    {
+        string stamp = ((long)EssentialHelpers.CurrentTimeStamp).ToString(CultureInfo.InvariantCulture);
+        string aside = path + kBadFileSuffix + "-" + stamp;
+        for (int n = 1; File.Exists(aside); n++)
+            aside = path + kBadFileSuffix + "-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside);
+            Log.Warning($"[GameDataManager] Progress file could not be read ({failure}); kept it as '{Path.GetFileName(aside)}' and started fresh.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[GameDataManager] Progress file could not be read ({failure}) nor moved aside ({e.Message}); started fresh.");
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Hueshift.Engine.IO;
+using Hueshift.Game.Services;
+
+namespace Hueshift.Game.Data;
+
+/// <summary>
+/// Device-local settings over the preferences. Nothing is cached: every read and write goes to the preferences.
+/// The volumes and the leaderboard scope raise their event after every set, even with an unchanged value.
+/// </summary>
+public static class LocalSettings
+{
+    public enum GraphicsQualityEnum
+    {
+        Poor = 0,
+        Good = 1,
+    }
+
+    public const float kDefaultMusicVolume = 0.4f;
+    public const float kDefaultSoundVolume = 1.0f;
+
+    public static readonly string kLevelSelelectionLeaderboardScopeKey = "LevelSelelectionLeaderboardScope";
+    public static readonly string kMusicVolumeKey = "MusicVolume";
+    public static readonly string kSoundVolumeKey = "SoundVolume";
+    public static readonly string kGraphicsQualityKey = "GraphicsQuality";
+    public static readonly string kScreenRecordingKey = "ScreenRecor";
+    public static readonly string kFlipControlsKey = "FlipControls";
+
+    public static event Action<LeaderboardScope>? LevelSelelectionLeaderboardScopeHasChangedEvent;
+    public static event Action<float>? MusicVolumeHasChangedEvent;
+    public static event Action<float>? SoundVolumeHasChangedEvent;
+
+    public static LeaderboardScope LevelSelelectionLeaderboardScope
+    {
+        get => (LeaderboardScope)Preferences.GetInt(kLevelSelelectionLeaderboardScopeKey, (int)LeaderboardScope.Friends);
+        set
+        {
+            Preferences.SetInt(kLevelSelelectionLeaderboardScopeKey, (int)value);
+            LevelSelelectionLeaderboardScopeHasChangedEvent?.Invoke(value);
+        }
+    }
+
+    public static float MusicVolume
+    {
+        get => Preferences.GetFloat(kMusicVolumeKey, kDefaultMusicVolume);
+        set
+        {
+            Preferences.SetFloat(kMusicVolumeKey, value);
+            MusicVolumeHasChangedEvent?.Invoke(value);
+        }
+    }
+
+    public static float SoundVolume
+    {
+        get => Preferences.GetFloat(kSoundVolumeKey, kDefaultSoundVolume);
+        set
+        {
+            Preferences.SetFloat(kSoundVolumeKey, value);
+            SoundVolumeHasChangedEvent?.Invoke(value);
+        }
+    }
+
+    public static GraphicsQualityEnum GraphicsQuality
+    {
+        get => (GraphicsQualityEnum)Preferences.GetInt(kGraphicsQualityKey, (int)GraphicsQualityEnum.Good);
+        set => Preferences.SetInt(kGraphicsQualityKey, (int)value);
+    }
+
+    public static bool ScreenRecording
+    {
+        get => Preferences.GetInt(kScreenRecordingKey, 0) == 1;
+        set => Preferences.SetInt(kScreenRecordingKey, value ? 1 : 0);
+    }
+
+    public static bool FlipControls
+    {
+        get => Preferences.GetInt(kFlipControlsKey, 0) == 1;
+        set => Preferences.SetInt(kFlipControlsKey, value ? 1 : 0);
+    }
+}

@@ -1,0 +1,85 @@
+using Hueshift.Engine.Core;
+using Hueshift.Engine.IO;
+using Hueshift.Game.Data.Nrbf;
+
+namespace Hueshift.Game.Data;
+
+/// <summary>
+/// Turns a record into [MS-NRBF] bytes, a file or a preference string (Base64) and back. Reading never throws:
+/// anything missing or damaged reads as null. Writing a file is atomic (temporary file, flush, rename).
+/// </summary>
+public static class SerializationHelpers
+{
+    public static byte[] SerializeObject<T>(T serializableObject) where T : class, INrbfRecord<T> =>
+        NrbfWriter.Serialize(serializableObject);
+
+    public static T? DeserializeData<T>(byte[]? data) where T : class, INrbfRecord<T> =>
+        data == null ? null : NrbfReader.Deserialize<T>(data, out _);
+
+    /// <summary>Writes the file whole or not at all; false (and an error in the log) when it could not be written.</summary>
+    public static bool SerializeObjectToFile<T>(string filePath, T serializableObject) where T : class, INrbfRecord<T>
+    {
+        try
+        {
+            NrbfWriter.Serialize(serializableObject, bytes => AtomicFile.WriteAllBytes(filePath, bytes.Span));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Log.Error($"Could not write '{filePath}': {e.Message}");
+            return false;
+        }
+    }
+
+    public static T? DeserializeDataFromFile<T>(string filePath) where T : class, INrbfRecord<T> =>
+        DeserializeDataFromFile<T>(filePath, out _);
+
+    /// <summary>
+    /// Null when the file does not exist (<paramref name="failure"/> stays null) or cannot be read
+    /// (<paramref name="failure"/> says why).
+    /// </summary>
+    public static T? DeserializeDataFromFile<T>(string filePath, out string? failure) where T : class, INrbfRecord<T>
+    {
+        failure = null;
+        try
+        {
+            var info = new FileInfo(filePath);
+            if (!info.Exists)
+                return null;
+            // Never read a huge file into memory just to find it is not ours.
+            if (info.Length > NrbfReader.kMaxPayloadBytes)
+            {
+                failure = $"the file is {info.Length} bytes, more than {NrbfReader.kMaxPayloadBytes}";
+                return null;
+            }
+            return NrbfReader.Deserialize<T>(File.ReadAllBytes(filePath), out failure);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            failure = e.GetType().Name + ": " + e.Message;
+            return null;
+        }
+    }
+
+    public static void SerializeObjectIntoPlayerPrefs<T>(string key, T serializableObject) where T : class, INrbfRecord<T> =>
+        Preferences.SetString(key, Convert.ToBase64String(SerializeObject(serializableObject)));
+
+    public static T? DeserializeDataFromPlayerPrefs<T>(string key) where T : class, INrbfRecord<T>
+    {
+        if (!Preferences.HasKey(key))
+            return null;
+        string text = Preferences.GetString(key, string.Empty);
+        if (text.Length == 0 || text.Length > NrbfReader.kMaxPayloadBytes * 4 / 3 + 4)
+            return null;
+        byte[] data;
+        try
+        {
+            data = Convert.FromBase64String(text);
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+        return DeserializeData<T>(data);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Collections;
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Rendering;
+using Hueshift.Game.Effects.CameraRig;
+using Hueshift.Game.Gameplay;
+
+namespace Hueshift.Game.Effects;
+
+/// <summary>
+/// Plays when the finish line is reached: slow motion, a white flash, the camera zooming and rolling, the
+/// finish gate growing; then the completion runs once. Runs on real time.
+/// </summary>
+public sealed class FinishEffect : Component
+{
+    internal GameObject? _overlayCanvasGO;
+    internal Func<float, float> _timeCurve = EffectCurves.FinishTimeScale;
+    internal Func<float, float> _overlayImageCurve = EffectCurves.FinishFlash;
+    internal Func<float, float> _cameraZoomCurve = EffectCurves.FinishZoom;
+    internal Func<float, float> _levelFinishSizeCurve = EffectCurves.FinishGateSize;
+    internal Func<float, float> _rotationCurve = EffectCurves.FinishRoll;
+    internal float _duration = 2f;
+    internal Camera? _mainCamera;
+    internal GameCameraFollow? _gameCameraFollow;
+    internal Transform? _levelFinishTransform;
+    internal TimeManager? _timeManager;
+    private static readonly Vector3 kFinishCameraOffset = new(-0.3f, 0f, -1.3f);
+    private Color _overlayColor = Color.Clear;
+    private bool _presenting;
+
+    public Color OverlayColor => _overlayColor;
+    public bool OverlayVisible => _presenting || (_overlayCanvasGO != null && _overlayCanvasGO.ActiveInHierarchy);
+    public bool IsPresenting => _presenting;
+
+    protected override void Awake()
+    {
+        _timeManager ??= TimeManager.Instance;
+        _overlayCanvasGO?.SetActive(false);
+    }
+
+    protected override void Start() => FindReferences();
+
+    private void FindReferences()
+    {
+        var parts = MainGameParts.Instance;
+        _mainCamera ??= parts?.MainCamera;
+        _gameCameraFollow ??= parts?.GameCameraFollow;
+        _levelFinishTransform ??= EnvironmentManager.Instance?.LevelFinish?.Transform;
+        _timeManager ??= TimeManager.Instance;
+    }
+
+    public void Present(Action? completionAction)
+    {
+        FindReferences();
+        _overlayCanvasGO?.SetActive(true);
+        _presenting = true;
+        StartRoutine(FinishRoutine(completionAction));
+    }
+
+    private IEnumerator FinishRoutine(Action? completionAction)
+    {
+        var wait = WaitForEndOfFrame.Instance;
+        float fieldOfView = _mainCamera?.FieldOfView ?? 60f;
+        Vector3 gateScale = _levelFinishTransform?.LocalScale ?? Vector3.One;
+        if (_gameCameraFollow != null)
+        {
+            _gameCameraFollow._offset = kFinishCameraOffset;
+            _gameCameraFollow.ResetCameraPos();
+        }
+        float elapsed = 0f;
+        while (elapsed < _duration)
+        {
+            float t = elapsed / _duration;
+            _overlayColor = new Color(1f, 1f, 1f, _overlayImageCurve(t));
+            if (_timeManager != null) _timeManager.GameTimeScale = _timeCurve(t);
+            if (_mainCamera != null)
+            {
+                _mainCamera.FieldOfView = fieldOfView * _cameraZoomCurve(t);
+                _mainCamera.Transform.LocalEulerAngles = new Vector3(0f, 0f, _rotationCurve(t) * 360f);
+            }
+            if (_levelFinishTransform != null)
+            {
+                float s = _levelFinishSizeCurve(t);
+                _levelFinishTransform.LocalScale = new Vector3(gateScale.X * s, gateScale.Y * s, 1f);
+            }
+            yield return wait;
+            elapsed += Time.UnscaledDeltaTime;
+        }
+        _timeManager?.ResetGameTimeScale();
+        _overlayColor = Color.White;
+        completionAction?.Invoke();
+    }
+}

@@ -1,0 +1,57 @@
+using System.Collections;
+using Hueshift.Engine.Animation;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Physics;
+
+namespace Hueshift.Game.Gameplay;
+
+/// <summary>A collectible crystal; it goes away when its pick-up animation ends.</summary>
+public sealed class Crystal : Component
+{
+    private const string kPickedUpTrigger = "PickedUp";
+
+    internal Animator? _animator;
+    internal bool _pickedUp;
+    /// <summary>Seconds the pick-up takes before the crystal is removed, unless its animation ends it sooner.</summary>
+    internal float _pickUpAnimationLength = 1f;
+    internal Color _color = Color.FromBytes(255, 255, 255, 150);
+    private WaitForSeconds? _pickUpWait;
+
+    public event Action? CrystalWasPickedUpEvent;
+
+    public bool PickedUp => _pickedUp;
+
+    protected override void Awake() => _animator ??= GetComponent<Animator>();
+
+    protected override void Start() => CrystalManager.Instance?.Register(this);
+
+    // Hiding a picked crystal stops its pick-up; shown again, it still goes.
+    protected override void OnEnable()
+    {
+        if (_pickedUp) StartRoutine(PlayPickUp());
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other) => PickUp();
+
+    internal void PickUp()
+    {
+        if (_pickedUp) return;
+        _animator?.SetTrigger(kPickedUpTrigger);
+        _pickedUp = true;
+        CrystalWasPickedUpEvent?.Invoke();
+        _pickUpWait ??= new WaitForSeconds(_pickUpAnimationLength);
+        StartRoutine(PlayPickUp());
+    }
+
+    private IEnumerator PlayPickUp()
+    {
+        yield return _pickUpWait;
+        PickUpAnimationDidFinish();
+    }
+
+    /// <summary>The end of the pick-up animation: the crystal is removed.</summary>
+    public void PickUpAnimationDidFinish()
+    {
+        if (!IsDestroyed) GameObject.Destroy(GameObject);
+    }
+}

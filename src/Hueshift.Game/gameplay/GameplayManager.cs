@@ -1,0 +1,338 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Game.Common;
+using Hueshift.Game.Data;
+using Hueshift.Game.Input;
+using Hueshift.Game.Menus;
+using Hueshift.Game.Services;
+
+namespace Hueshift.Game.Gameplay;
+
+/// <summary>
+/// Runs one level from its first frame until the scene is left: owns the level's state, reacts to deadly hits,
+/// the finish line, the pause menu and the application going to the background, writes the level's progress
+/// record, reports the finishing time and hands the result to the level-complete screen.
+/// </summary>
+public sealed class GameplayManager : Singleton<GameplayManager>
+{
+    public enum GameStateEnum
+    {
+        Undefined = 0,
+        Playing = 1,
+        Resuming = 2,
+        Dead = 3,
+        Finished = 4,
+        Paused = 5,
+        OutTransition = 6,
+    }
+
+    public const int kTargetFrameRate = 60;
+    public const float kDeathDuration = 0.6f;
+    public const float kLeaveDuration = 0.1f;
+    private static readonly Vector3 kFinishCameraTarget = new(0f, 0f, 1f);
+
+    internal GameStateEnum _gameState = GameStateEnum.Undefined;
+    internal int _worldNum;
+    internal int _levelNum;
+    internal MainGameParts? _gamePartsManager;
+    internal CoreManagers? _coreManagers;
+    internal TimeManager? _timeManager;
+    internal MainGameSetup? _mainGameSetup;
+    internal GameControlsManager? _gameControlsManager;
+    private EnvironmentManager? _environmentManager;
+    private LevelDynamicData? _oldLevelDynamicData;
+    private Action? _reloadLevelAction;
+    private Action? _loadLevelCompleteAction;
+    private Action? _goHomeAction;
+
+    public event Action<GameStateEnum>? GameStateDidChangeEvent;
+
+    public GameStateEnum GameState
+    {
+        get => _gameState;
+        set => ChangeState(value);
+    }
+
+    public bool IsTutorial
+    {
+        get
+        {
+            var data = GameDataManager.Instance;
+            return data != null && data.LevelStaticData(_worldNum, _levelNum).IsTutorial;
+        }
+    }
+
+    public int WorldNum => _worldNum;
+    public int LevelNum => _levelNum;
+
+    private PlayerController? Player => _gamePartsManager?.PlayerController;
+    private PauseManager? Pause => _coreManagers?.PauseManager;
+    private HUDManager? Hud => _coreManagers?.HUDManager;
+
+    protected override void Awake()
+    {
+        Time.TargetFrameRate = kTargetFrameRate;
+        _mainGameSetup = MainGameSetup.Instance;
+        _gamePartsManager = MainGameParts.Instance;
+        _timeManager = TimeManager.Instance;
+        _gameControlsManager = GameControlsManager.Instance;
+        _coreManagers = CoreManagers.Instance;
+        _worldNum = MainGameSetup.WorldNum;
+        _levelNum = MainGameSetup.LevelNum;
+        _reloadLevelAction = ReloadLevel;
+        _loadLevelCompleteAction = LoadLevelComplete;
+        _goHomeAction = GoHome;
+
+        var player = Player;
+        if (player != null) player.PlayerDidHitDeadlyElementEvent += OnPlayerDidHitDeadlyElement;
+        var hud = Hud;
+        if (hud != null) hud.PauseButtonWasPressedEvent += OnPauseButtonWasPressed;
+        var pause = Pause;
+        if (pause != null)
+        {
+            pause.ContinueButtonPressedEvent += OnContinueButtonPressed;
+            pause.DidFinishResumingEvent += OnDidFinishResuming;
+            pause.HomeButtonPressedEvent += OnHomeButtonPressed;
+            pause.RestartButtonPressedEvent += OnRestartButtonPressed;
+        }
+        if (!IntroController.isfirstLaunch) GooglePlayManager.Instance?.EnsureAuthentication();
+    }
+
+    protected override void Start()
+    {
+        _environmentManager = EnvironmentManager.Instance;
+        _timeManager?.MarkLevelStartTime();
+        var data = GameDataManager.Instance;
+        _oldLevelDynamicData = data?.LevelDynamicDataForCurrentPlayer(_worldNum, _levelNum) ?? new LevelDynamicData();
+        data?.SetLastPlayedLevelForCurrentPlayer(_worldNum, _levelNum);
+
+        var player = Player;
+        if (player != null)
+        {
+            player.PlayerState = PlayerController.PlayerStateEnum.Playing;
+            player.SwitchColorToColor(_environmentManager?.PlayerStartColor ?? ChameleonColor.Blue);
+            var start = _environmentManager?.PlayerStart;
+            if (start != null) player.MoveToStartPos(start.Position);
+        }
+        _gamePartsManager?.GameCameraFollow?.ResetCameraPos();
+
+        var finish = _environmentManager?.LevelFinish;
+        if (finish != null) finish.PlayerDidEnterFinishEvent += OnPlayerDidEnterFinish;
+
+        var speedUps = SpeedUpPickupManager.Instance;
+        if (speedUps != null)
+        {
+            speedUps.NumberOfFinishedObjectives = _environmentManager != null && _environmentManager.ShowAllSpeedUpPickups
+                ? LevelDynamicData.kNumberOfObjectives
+                : _oldLevelDynamicData.NumberOfCompletedObjectives;
+        }
+        bool unlockAll = _environmentManager != null && _environmentManager.UnlockAllPlatforms;
+        if (unlockAll || _oldLevelDynamicData.CanCompleteNoColorSwitchObjective)
+            PlatformLockManager.Instance?.UnlockAllPlatforms();
+
+        bool hideAll = _environmentManager != null && _environmentManager.HideAllObjectivePickups;
+        var coins = CoinManager.Instance;
+        if (coins != null) coins.HideCoins = _oldLevelDynamicData.Objective(LevelDynamicData.ObjectiveEnum.Coins) || hideAll;
+        var crystals = CrystalManager.Instance;
+        if (crystals != null) crystals.HideCrystals = _oldLevelDynamicData.Objective(LevelDynamicData.ObjectiveEnum.Crystals) || hideAll;
+
+        GameState = GameStateEnum.Playing;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && _gameState == GameStateEnum.Playing) GameState = GameStateEnum.Paused;
+    }
+
+    private void ChangeState(GameStateEnum state)
+    {
+        if (state == _gameState) return;
+        EngineLoop.Current.Input.ResetInputAxes();
+        if (_gameControlsManager != null) _gameControlsManager.DisableControls = state != GameStateEnum.Playing;
+
+        switch (state)
+        {
+            case GameStateEnum.Playing:
+                SetHudInteraction(true);
+                break;
+            case GameStateEnum.Resuming:
+                Pause?.ResumeGame();
+                break;
+            case GameStateEnum.Dead:
+                SavePartialProgress();
+                SetHudInteraction(false);
+                if (Hud != null) Hud.HideAll = true;
+                if (Player != null) Player.PlayerState = PlayerController.PlayerStateEnum.Dead;
+                StopCameraFollow();
+                PresentDeath(kDeathDuration, true, _reloadLevelAction);
+                break;
+            case GameStateEnum.Finished:
+                SaveFinishedLevel();
+                SetHudInteraction(false);
+                if (Hud != null)
+                {
+                    Hud.StopUpdatingTimeLabel = true;
+                    Hud.HideAll = true;
+                }
+                if (Player != null) Player.PlayerState = PlayerController.PlayerStateEnum.Finished;
+                var tween = _gamePartsManager?.GameCameraTweenPosition;
+                if (tween != null) tween.TargetPos = kFinishCameraTarget;
+                var finishEffect = _gamePartsManager?.FinishEffect;
+                if (finishEffect != null) finishEffect.Present(_loadLevelCompleteAction);
+                else _loadLevelCompleteAction?.Invoke();
+                break;
+            case GameStateEnum.Paused:
+                Pause?.PauseGame();
+                // No pause manager: pausing still stops game time.
+                if (Pause == null && _timeManager != null) _timeManager.Pause = true;
+                var startEffect = _gamePartsManager?.StartEffect;
+                if (startEffect != null && !startEffect.IsFinished) startEffect.Finish();
+                break;
+            case GameStateEnum.OutTransition:
+                SetHudInteraction(false);
+                if (Hud != null) Hud.HideAll = true;
+                if (Player != null) Player.PlayerState = PlayerController.PlayerStateEnum.Dead;
+                StopCameraFollow();
+                break;
+        }
+
+        _gameState = state;
+        GameStateDidChangeEvent?.Invoke(state);
+    }
+
+    private void SetHudInteraction(bool on)
+    {
+        if (Hud != null) Hud.DisableInteraction = !on;
+    }
+
+    private void StopCameraFollow()
+    {
+        var follow = _gamePartsManager?.GameCameraFollow;
+        if (follow != null) follow._targetRigidBody2D = null;
+    }
+
+    private void PresentDeath(float duration, bool changeTimeScale, Action? completion)
+    {
+        var deathEffect = _gamePartsManager?.DeathEffect;
+        if (deathEffect != null) deathEffect.Present(duration, changeTimeScale, completion);
+        else completion?.Invoke();
+    }
+
+    // ---- handlers ----
+
+    private void OnPlayerDidHitDeadlyElement(PlayerController player)
+    {
+        var checkpoint = CheckpointManager.Instance?.LastCheckpoint;
+        if (checkpoint != null && !checkpoint.IsDestroyed)
+        {
+            player.TeleportToPosition(checkpoint.Transform.Position, checkpoint._chameleonColor);
+            return;
+        }
+        if (_gameState == GameStateEnum.Playing) GameState = GameStateEnum.Dead;
+    }
+
+    private void OnPlayerDidEnterFinish()
+    {
+        if (_gameState == GameStateEnum.Playing) GameState = GameStateEnum.Finished;
+    }
+
+    // Only a level in play can be paused: Escape is read every frame, also during the closing sequences,
+    // and a pause there would later "resume" a dead or finished level back into play.
+    private void OnPauseButtonWasPressed()
+    {
+        if (_gameState == GameStateEnum.Playing) GameState = GameStateEnum.Paused;
+    }
+
+    private void OnContinueButtonPressed()
+    {
+        if (_gameState == GameStateEnum.Paused) GameState = GameStateEnum.Resuming;
+    }
+
+    private void OnDidFinishResuming()
+    {
+        if (_gameState == GameStateEnum.Paused || _gameState == GameStateEnum.Resuming) GameState = GameStateEnum.Playing;
+    }
+
+    private void OnHomeButtonPressed()
+    {
+        if (IsLeaving()) return;
+        SavePartialProgress();
+        GameState = GameStateEnum.OutTransition;
+        PresentDeath(kLeaveDuration, false, _goHomeAction);
+    }
+
+    private void OnRestartButtonPressed()
+    {
+        if (IsLeaving()) return;
+        GameState = GameStateEnum.OutTransition;
+        PresentDeath(kLeaveDuration, false, _reloadLevelAction);
+    }
+
+    // The closing sequences run once per level load: a second press of home or restart starts none.
+    private bool IsLeaving() =>
+        _gameState == GameStateEnum.OutTransition || _gameState == GameStateEnum.Dead || _gameState == GameStateEnum.Finished;
+
+    private void ReloadLevel() => GameScenesManager.LoadScene(GameScenesManager.ActiveSceneName);
+
+    private void LoadLevelComplete() => GameScenesManager.LoadScene(GameScenesManager.kLevelCompleteSceneName);
+
+    private void GoHome()
+    {
+        LevelSelectionSetup.Setup(IntroAnimationType.FadeFromBlack, _worldNum, _levelNum, false);
+        GameScenesManager.LoadScene(GameScenesManager.kLevelSelectionSceneName);
+    }
+
+    // ---- progress ----
+
+    /// <summary>How far the chameleon got, as a share of the way from the start to the finish (not clamped).</summary>
+    internal float CurrentProgress()
+    {
+        var start = _environmentManager?.PlayerStart;
+        var finish = _environmentManager?.LevelFinish;
+        var body = Player?.Rigidbody2D;
+        if (start == null || finish == null || body == null) return 0f;
+        float startX = start.Position.X;
+        float span = finish.Transform.Position.X - startX;
+        return span != 0f ? (body.Position.X - startX) / span : 0f;
+    }
+
+    public void SavePartialProgress()
+    {
+        var data = GameDataManager.Instance;
+        if (data == null) return;
+        var partial = new LevelDynamicData(false, CurrentProgress(), false, false, false, 0f);
+        var old = data.LevelDynamicDataForCurrentPlayer(_worldNum, _levelNum);
+        data.SetLevelDynamicDataForCurrentPlayer(_worldNum, _levelNum, GameDataManager.MergeLevelDynamicData(old, partial));
+    }
+
+    /// <summary>The score of a finishing time: whole milliseconds, halves to the even neighbour.</summary>
+    public static int ScoreForTime(float time) => (int)Math.Round((double)time * 1000.0, MidpointRounding.ToEven);
+
+    public void SaveFinishedLevel()
+    {
+        var data = GameDataManager.Instance;
+        if (data == null) return;
+        var old = data.LevelDynamicDataForCurrentPlayer(_worldNum, _levelNum);
+        var staticData = data.LevelStaticData(_worldNum, _levelNum);
+        var coinManager = CoinManager.Instance;
+        var crystalManager = CrystalManager.Instance;
+        bool coins = coinManager != null && coinManager.NumberOfPickedCoins == coinManager.NumberOfCoins;
+        bool crystals = crystalManager != null && crystalManager.NumberOfPickedCrystals == crystalManager.NumberOfCrystals;
+        bool noColorSwitch = Player != null && !Player.ColorSwitchWasUsed && old.CanCompleteNoColorSwitchObjective;
+        if (staticData.IsTutorial)
+        {
+            coins = false;
+            crystals = false;
+            noColorSwitch = false;
+        }
+        float time = _timeManager?.LevelElapsedTime ?? 0f;
+        if (!staticData.IsTutorial)
+            LeaderboardsManager.Instance?.ReportScore(staticData.AndroidLeaderboardID, ScoreForTime(time));
+        var finished = new LevelDynamicData(true, 1f, coins, crystals, noColorSwitch, time);
+        data.SetLevelDynamicDataForCurrentPlayer(_worldNum, _levelNum, GameDataManager.MergeLevelDynamicData(old, finished));
+        GameDataManager.SaveGameDynamicData(data.GameDynamicData);
+        LevelCompleteSetup.Setup(_worldNum, _levelNum, time,
+            coinManager?.NumberOfPickedCoins ?? 0, coinManager?.NumberOfCoins ?? 0,
+            crystalManager?.NumberOfPickedCrystals ?? 0, crystalManager?.NumberOfCrystals ?? 0, old);
+    }
+}

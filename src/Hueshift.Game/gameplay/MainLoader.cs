@@ -1,0 +1,13 @@
+using Hueshift.Engine.Core;
+using Hueshift.Game.Menus;
+
+namespace Hueshift.Game.Gameplay;
+
+/// <summary>Placed in every level scene: brings in the shared gameplay scene "Main" unless it is already there.</summary>
+public sealed class MainLoader : Component
+{
+    protected override void Awake()
+    {
+        if (MainGameParts.Instance == null) GameScenesManager.LoadSceneAdditive(GameScenesManager.kMainGameSceneName);
+    }
+}

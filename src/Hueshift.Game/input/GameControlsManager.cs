@@ -1,0 +1,103 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Input;
+using Hueshift.Game.Common;
+using Hueshift.Game.Data;
+
+namespace Hueshift.Game.Input;
+
+/// <summary>
+/// Turns the player's input into the two gameplay inputs: jump (held) and switch (a press). On the screen the
+/// right half jumps and the left half switches (swapped by the flip option), with a strip along the top left to
+/// the pause button. With a controller the face buttons jump and the cross switches; the keyboard takes the
+/// controller path (Space / Up jump, Left Shift / Down / Ctrl switch). The host reports mouse presses as touches.
+/// </summary>
+public sealed class GameControlsManager : Singleton<GameControlsManager>
+{
+    internal float _topBorder = 40f;
+    internal bool _switchAxisActive;
+    private bool _disableControls;
+
+    /// <summary>Raised at most once per frame when a switch input begins.</summary>
+    public event Action? SwitchButtonWasPressedEvent;
+
+    public bool DisableControls
+    {
+        get => _disableControls;
+        set => _disableControls = value;
+    }
+
+    public float TopBorder => _topBorder;
+
+    protected override void Awake() => InputModuleSelector.TouchInstance();
+
+    protected override void Start() => EngineLoop.Current.Input.MultiTouchEnabled = true;
+
+    /// <summary>True while the jump input is held; polled once per physics step.</summary>
+    public bool JumpButtonIsActive
+    {
+        get
+        {
+            if (_disableControls) return false;
+            InputModuleSelector.Refresh();
+            var input = EngineLoop.Current.Input;
+            if (InputModuleSelector.scheme == ControlScheme.Controller)
+                return ControllerJumpHeld(input);
+            bool flip = LocalSettings.FlipControls;
+            float half = Screen.Width * 0.5f;
+            float top = Screen.Height - _topBorder;
+            int count = input.TouchCount;
+            for (int i = 0; i < count; i++)
+            {
+                var touch = input.GetTouch(i);
+                if (touch.Phase == TouchPhase.Ended || touch.Phase == TouchPhase.Canceled) continue;
+                if (CountsForJump(touch.Position, flip, half, top)) return true;
+            }
+            return false;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_disableControls) return;
+        InputModuleSelector.Refresh();
+        var input = EngineLoop.Current.Input;
+        if (InputModuleSelector.scheme == ControlScheme.Controller)
+        {
+            if (ControllerSwitchPressed(input)) SwitchButtonWasPressedEvent?.Invoke();
+            return;
+        }
+        bool flip = LocalSettings.FlipControls;
+        float half = Screen.Width * 0.5f;
+        float top = Screen.Height - _topBorder;
+        int count = input.TouchCount;
+        for (int i = 0; i < count; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.Phase != TouchPhase.Began) continue;
+            if (CountsForSwitch(touch.Position, flip, half, top))
+            {
+                SwitchButtonWasPressedEvent?.Invoke();
+                return;
+            }
+        }
+    }
+
+    // The halves split at exactly half the width: x equal to half belongs to the left half either way.
+    private static bool CountsForJump(Vector2 p, bool flip, float half, float top) =>
+        p.Y < top && (flip ? p.X <= half : p.X > half);
+
+    private static bool CountsForSwitch(Vector2 p, bool flip, float half, float top) =>
+        p.Y < top && (flip ? p.X > half : p.X <= half);
+
+    private static bool ControllerJumpHeld(InputState input) =>
+        input.GetPadButton(PadButton.FaceDown) || input.GetPadButton(PadButton.FaceRight)
+        || input.GetPadButton(PadButton.FaceLeft) || input.GetPadButton(PadButton.FaceUp)
+        || input.GetKey(Key.Space) || input.GetKey(Key.Up);
+
+    private static bool ControllerSwitchPressed(InputState input) =>
+        input.GetPadButtonDown(PadButton.DPadUp) || input.GetPadButtonDown(PadButton.DPadDown)
+        || input.GetPadButtonDown(PadButton.DPadLeft) || input.GetPadButtonDown(PadButton.DPadRight)
+        || input.GetKeyDown(Key.LeftShift) || input.GetKeyDown(Key.Down)
+        || input.GetKeyDown(Key.LeftControl) || input.GetKeyDown(Key.RightControl);
+}

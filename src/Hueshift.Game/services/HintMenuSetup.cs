@@ -1,0 +1,20 @@
+using Hueshift.Game.Common;
+
+namespace Hueshift.Game.Services;
+
+/// <summary>What the hint screen shows and where it goes afterwards.</summary>
+public sealed class HintMenuSetup : Singleton<HintMenuSetup>
+{
+    internal static HintsManager.HintsEnum _hint;
+    internal static string? _nextSceneName;
+    internal HintsManager.HintsEnum _testHint;
+
+    public static HintsManager.HintsEnum Hint => _hint;
+    public static string? NextSceneName => _nextSceneName;
+
+    public static void Setup(HintsManager.HintsEnum hint, string nextSceneName)
+    {
+        _hint = hint;
+        _nextSceneName = nextSceneName;
+    }
+}

@@ -1,0 +1,102 @@
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Hosting;
+using Hueshift.Game.Effects;
+using Hueshift.Game.Gameplay;
+
+namespace Hueshift.Game.Tests.Gameplay;
+
+/// <summary>The death, finish and start sequences on a 0.02 s frame clock.</summary>
+public sealed class SequencesTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(0.02f);
+    private readonly TimeManager _time;
+
+    public SequencesTests()
+    {
+        _time = new GameObject("Time").AddComponent<TimeManager>();
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_short_death_fades_to_black_without_touching_time_and_completes_once_a_frame_after_black()
+    {
+        var death = new GameObject("Death").AddComponent<DeathEffect>();
+        _time.Pause = true; // the pause menu's buttons start it while paused
+        int calls = 0;
+        int blackFrame = -1;
+        death.Present(0.1f, false, () => calls++);
+        for (int i = 0; i < 10 && calls == 0; i++)
+        {
+            _host.Step();
+            if (blackFrame < 0 && death.OverlayColor.A >= 1f) blackFrame = Time.FrameCount;
+            if (calls == 0) Assert.Equal(0f, Time.TimeScale);
+        }
+        Assert.Equal(1, calls);
+        Assert.Equal(blackFrame + 1, Time.FrameCount);
+        Assert.Equal(1f, _time.GameTimeScale);
+        Assert.Equal(0f, Time.TimeScale);
+        _host.Step(20);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void A_death_with_slow_motion_shakes_the_camera_and_still_lasts_its_real_duration()
+    {
+        var shake = new GameObject("Shake").AddComponent<Screenshake>();
+        var death = new GameObject("Death").AddComponent<DeathEffect>();
+        death._mainCameraScreenshake = shake;
+        bool done = false;
+        death.Present(0.6f, true, () => done = true);
+        Assert.True(shake.Enabled);
+        _host.Step(5);
+        Assert.True(_time.GameTimeScale < 1f);
+        Assert.True(_host.RunUntil(() => done, 40));
+        Assert.InRange(Time.UnscaledTime, 0.6f, 0.7f);
+        Assert.Equal(1f, _time.GameTimeScale);
+        Assert.False(shake.Enabled);
+    }
+
+    [Fact]
+    public void A_null_completion_is_allowed()
+    {
+        var death = new GameObject("Death").AddComponent<DeathEffect>();
+        death.Present(0.05f, false, null);
+        var finish = new GameObject("Finish").AddComponent<FinishEffect>();
+        finish._duration = 0.05f;
+        finish.Present(null);
+        _host.Step(10);
+        Assert.Equal(Color.Black, death.OverlayColor);
+        Assert.Equal(Color.White, finish.OverlayColor);
+    }
+
+    [Fact]
+    public void The_finish_runs_two_real_seconds_in_slow_motion_and_resets_the_time_scale()
+    {
+        var finish = new GameObject("Finish").AddComponent<FinishEffect>();
+        _time.MarkLevelStartTime();
+        int calls = 0;
+        finish.Present(() => calls++);
+        _host.Step(50);
+        Assert.True(_time.LevelElapsedTime < 0.9f); // the clock slowed with the curve
+        Assert.True(_host.RunUntil(() => calls == 1, 60));
+        Assert.InRange(Time.UnscaledTime, 2f, 2.1f);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_start_bars_part_over_a_second_of_game_time_and_go_away()
+    {
+        var start = new GameObject("Start").AddComponent<StartEffect>();
+        _host.Step();
+        Assert.Equal(0.5f, start.TopBarLowerAnchor, 3);
+        Assert.Equal(0.5f, start.BottomBarUpperAnchor, 3);
+        _host.Step(25);
+        Assert.InRange(start.TopBarLowerAnchor, 0.6f, 0.9f);
+        Assert.Equal(1f, start.TopBarLowerAnchor + start.BottomBarUpperAnchor, 3);
+        _host.Step(30);
+        Assert.True(start.IsFinished);
+        Assert.True(start.IsDestroyed);
+    }
+}
