@@ -1,0 +1,82 @@
+using Hueshift.Engine.IO;
+using Hueshift.Game.Data;
+using Hueshift.Game.Services;
+
+namespace Hueshift.Game.Tests.Data;
+
+public class LocalSettingsTests
+{
+    [Fact]
+    public void A_fresh_installation_reads_the_defaults()
+    {
+        using var folder = new DataTestFolder(withHost: false);
+        Assert.Equal(0.4f, LocalSettings.MusicVolume);
+        Assert.Equal(1.0f, LocalSettings.SoundVolume);
+        Assert.Equal(LocalSettings.GraphicsQualityEnum.Good, LocalSettings.GraphicsQuality);
+        Assert.Equal(LeaderboardScope.Friends, LocalSettings.LevelSelelectionLeaderboardScope);
+        Assert.False(LocalSettings.ScreenRecording);
+        Assert.False(LocalSettings.FlipControls);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(-1, false)]
+    public void Booleans_read_true_only_for_a_stored_1(int stored, bool expected)
+    {
+        using var folder = new DataTestFolder(withHost: false);
+        Preferences.SetInt("FlipControls", stored);
+        Preferences.SetInt("ScreenRecor", stored);
+        Assert.Equal(expected, LocalSettings.FlipControls);
+        Assert.Equal(expected, LocalSettings.ScreenRecording);
+    }
+
+    [Fact]
+    public void Values_are_stored_under_the_exact_keys_and_survive_a_reload()
+    {
+        using var folder = new DataTestFolder(withHost: false);
+        LocalSettings.FlipControls = true;
+        LocalSettings.ScreenRecording = true;
+        LocalSettings.GraphicsQuality = LocalSettings.GraphicsQualityEnum.Poor;
+        LocalSettings.MusicVolume = 0.7f;
+        LocalSettings.SoundVolume = 0.2f;
+        LocalSettings.LevelSelelectionLeaderboardScope = LeaderboardScope.Everyone;
+        Preferences.Reload();
+
+        Assert.Equal((1, 1, 0, 1), (Preferences.GetInt("FlipControls"), Preferences.GetInt("ScreenRecor"),
+            Preferences.GetInt("GraphicsQuality", 9), Preferences.GetInt("LevelSelelectionLeaderboardScope")));
+        Assert.Equal((0.7f, 0.2f), (Preferences.GetFloat("MusicVolume"), Preferences.GetFloat("SoundVolume")));
+        LocalSettings.FlipControls = false;
+        Assert.Equal(0, Preferences.GetInt("FlipControls", 9));
+    }
+
+    [Fact]
+    public void Volume_and_scope_events_follow_the_stored_value_even_when_unchanged()
+    {
+        using var folder = new DataTestFolder(withHost: false);
+        var heard = new List<string>();
+        void Music(float v) => heard.Add($"music {v} stored {LocalSettings.MusicVolume}");
+        void Sound(float v) => heard.Add($"sound {v}");
+        void Scope(LeaderboardScope s) => heard.Add($"scope {s} stored {LocalSettings.LevelSelelectionLeaderboardScope}");
+        LocalSettings.MusicVolumeHasChangedEvent += Music;
+        LocalSettings.SoundVolumeHasChangedEvent += Sound;
+        LocalSettings.LevelSelelectionLeaderboardScopeHasChangedEvent += Scope;
+        try
+        {
+            LocalSettings.MusicVolume = 0.4f; // the default: still an event
+            LocalSettings.MusicVolume = 0.4f;
+            LocalSettings.SoundVolume = 0.5f;
+            LocalSettings.LevelSelelectionLeaderboardScope = LeaderboardScope.Everyone;
+            LocalSettings.FlipControls = true;
+            LocalSettings.GraphicsQuality = LocalSettings.GraphicsQualityEnum.Poor;
+        }
+        finally
+        {
+            LocalSettings.MusicVolumeHasChangedEvent -= Music;
+            LocalSettings.SoundVolumeHasChangedEvent -= Sound;
+            LocalSettings.LevelSelelectionLeaderboardScopeHasChangedEvent -= Scope;
+        }
+        Assert.Equal(new[] { "music 0.4 stored 0.4", "music 0.4 stored 0.4", "sound 0.5", "scope Everyone stored Everyone" }, heard);
+    }
+}
