@@ -1,4 +1,3 @@
-using System.Collections;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
 
@@ -8,11 +7,12 @@ namespace Hueshift.Game.Gameplay;
 public sealed class Coin : Component
 {
     private const float kDestroyDelay = 1.5f;
-    private static readonly WaitForSeconds _destroyWait = new(kDestroyDelay);
 
     internal GameObject? _deathAnimation;
     internal bool _pickedUp;
     internal Color _color = Color.FromBytes(255, 255, 255, 150);
+    // Seconds of game time left before a picked coin is removed (a timer, so picking allocates nothing).
+    private float _destroyTimer;
 
     public event Action? CoinWasPickedUpEvent;
 
@@ -24,12 +24,6 @@ public sealed class Coin : Component
 
     protected override void Start() => CoinManager.Instance?.Register(this);
 
-    // Hiding a picked coin stops its removal; shown again, it still goes.
-    protected override void OnEnable()
-    {
-        if (_pickedUp) StartRoutine(DestroyLater());
-    }
-
     protected override void OnTriggerEnter2D(Collider2D other) => PickUp();
 
     internal void PickUp()
@@ -37,13 +31,14 @@ public sealed class Coin : Component
         if (_pickedUp) return;
         _deathAnimation?.SetActive(true);
         _pickedUp = true;
+        _destroyTimer = kDestroyDelay;
         CoinWasPickedUpEvent?.Invoke();
-        StartRoutine(DestroyLater());
     }
 
-    private IEnumerator DestroyLater()
+    protected override void Update()
     {
-        yield return _destroyWait;
-        GameObject.Destroy(GameObject);
+        if (!_pickedUp || IsDestroyed) return;
+        _destroyTimer -= Time.DeltaTime;
+        if (_destroyTimer <= 0f) GameObject.Destroy(GameObject);
     }
 }

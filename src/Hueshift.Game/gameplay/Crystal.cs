@@ -1,4 +1,3 @@
-using System.Collections;
 using Hueshift.Engine.Animation;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
@@ -15,7 +14,7 @@ public sealed class Crystal : Component
     /// <summary>Seconds the pick-up takes before the crystal is removed, unless its animation ends it sooner.</summary>
     internal float _pickUpAnimationLength = 1f;
     internal Color _color = Color.FromBytes(255, 255, 255, 150);
-    private WaitForSeconds? _pickUpWait;
+    private float _pickUpTimer;
 
     public event Action? CrystalWasPickedUpEvent;
 
@@ -25,12 +24,6 @@ public sealed class Crystal : Component
 
     protected override void Start() => CrystalManager.Instance?.Register(this);
 
-    // Hiding a picked crystal stops its pick-up; shown again, it still goes.
-    protected override void OnEnable()
-    {
-        if (_pickedUp) StartRoutine(PlayPickUp());
-    }
-
     protected override void OnTriggerEnter2D(Collider2D other) => PickUp();
 
     internal void PickUp()
@@ -38,15 +31,15 @@ public sealed class Crystal : Component
         if (_pickedUp) return;
         _animator?.SetTrigger(kPickedUpTrigger);
         _pickedUp = true;
+        _pickUpTimer = _pickUpAnimationLength;
         CrystalWasPickedUpEvent?.Invoke();
-        _pickUpWait ??= new WaitForSeconds(_pickUpAnimationLength);
-        StartRoutine(PlayPickUp());
     }
 
-    private IEnumerator PlayPickUp()
+    protected override void Update()
     {
-        yield return _pickUpWait;
-        PickUpAnimationDidFinish();
+        if (!_pickedUp || IsDestroyed) return;
+        _pickUpTimer -= Time.DeltaTime;
+        if (_pickUpTimer <= 0f) PickUpAnimationDidFinish();
     }
 
     /// <summary>The end of the pick-up animation: the crystal is removed.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
@@ -25,7 +24,6 @@ public sealed class PlayerController : Component
         Finished = 3,
     }
 
-    private const string kSwitchColorAndWaitRoutineName = "SwitchColorAndWait";
     private const float kTeleportHoldTime = 0.15f;
     private static readonly float kStandingCosine = MathF.Cos(45f * Mathf.kDeg2Rad);
 
@@ -48,8 +46,19 @@ public sealed class PlayerController : Component
     internal float _mustBeNotGroundedTimer;
     internal float? _touchingMultipleDifferentGroundsStartTime;
     internal bool _deathHasBeenReportedDuringThisFixedUpdate;
-    private readonly WaitForSeconds _teleportHoldWait = new(kTeleportHoldTime);
     private bool _subscribedToControls;
+    // The hold after a teleport, kept as plain state (not a routine) so a respawn allocates nothing:
+    // first the end of the frame, then the checkpoint's colour and 0.15 s of game time.
+    private TeleportPhaseEnum _teleportPhase;
+    private ChameleonColor? _teleportColor;
+    private float _teleportResumeTime;
+
+    private enum TeleportPhaseEnum
+    {
+        None = 0,
+        WaitingForEndOfFrame = 1,
+        Holding = 2,
+    }
 
     public event Action? PlayerDidTeleportEvent;
     public event Action<PlayerController>? PlayerDidHitDeadlyElementEvent;
@@ -73,6 +82,8 @@ public sealed class PlayerController : Component
             _playerState = value;
             if (value == PlayerStateEnum.Finished || value == PlayerStateEnum.Dead)
             {
+                // A hold after a teleport ends now; running does not resume.
+                if (_teleportPhase != TeleportPhaseEnum.None) EndTeleportHold();
                 Enabled = false;
                 if (_playerMovement != null) _playerMovement.Enabled = false;
                 if (_playerJump != null) _playerJump.Enabled = false;
@@ -239,7 +250,7 @@ public sealed class PlayerController : Component
     {
         if (_rigidbody2D != null) _rigidbody2D.Position = new Vector2(pos.X, pos.Y);
         PlayerDidTeleportEvent?.Invoke();
-        this.StartUniqueRoutine(kSwitchColorAndWaitRoutineName, SwitchColorAndWait(chameleonColor));
+        SwitchColorAndWait(chameleonColor);
     }
 
     /// <summary>Gives the chameleon a colour as the level does: not the player's switch, no recent switch timed.</summary>
@@ -250,7 +261,8 @@ public sealed class PlayerController : Component
         _playerColor.TimeSinceLastColorSwitch = -1f;
     }
 
-    private IEnumerator SwitchColorAndWait(ChameleonColor? chameleonColor)
+    /// <summary>Holds the chameleon still at the checkpoint for a frame and 0.15 s, then runs on; a new teleport restarts it.</summary>
+    private void SwitchColorAndWait(ChameleonColor? chameleonColor)
     {
         if (_playerMovement != null) _playerMovement.Enabled = false;
         if (_rigidbody2D != null)
@@ -258,13 +270,31 @@ public sealed class PlayerController : Component
             _rigidbody2D.GravityScale = 0f;
             _rigidbody2D.Velocity = Vector2.Zero;
         }
-        yield return WaitForEndOfFrame.Instance;
-        if (chameleonColor.HasValue && _playerColor != null && chameleonColor.Value != _playerColor.CurrentColor)
+        _teleportColor = chameleonColor;
+        _teleportPhase = TeleportPhaseEnum.WaitingForEndOfFrame;
+    }
+
+    protected override void OnEndOfFrame()
+    {
+        if (_teleportPhase != TeleportPhaseEnum.WaitingForEndOfFrame) return;
+        if (_teleportColor.HasValue && _playerColor != null && _teleportColor.Value != _playerColor.CurrentColor)
         {
             _playerColor.SwitchColor(true);
             _playerColor.TimeSinceLastColorSwitch = -1f;
         }
-        yield return _teleportHoldWait;
+        _teleportResumeTime = Time.GameTime + kTeleportHoldTime;
+        _teleportPhase = TeleportPhaseEnum.Holding;
+    }
+
+    protected override void Update()
+    {
+        if (_teleportPhase == TeleportPhaseEnum.Holding && Time.GameTime >= _teleportResumeTime)
+            EndTeleportHold();
+    }
+
+    private void EndTeleportHold()
+    {
+        _teleportPhase = TeleportPhaseEnum.None;
         // Running resumes only if play goes on; a finish or death in the meantime keeps it off.
         if (_playerMovement != null && _playerState == PlayerStateEnum.Playing) _playerMovement.Enabled = true;
         if (_rigidbody2D != null) _rigidbody2D.GravityScale = _originalGravityScale;
