@@ -19,7 +19,7 @@ public class WindowTests
 
         using var temp = new TempFolder();
         string shot = Path.Combine(temp.Path, "shot.png");
-        var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", temp.Path, "--windowed", "--frames", "30", "--screenshot", shot);
+        var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", temp.Path, "--windowed", "--scene", "TestScene", "--frames", "30", "--screenshot", shot);
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstdout: {r.StdOut}\nstderr: {r.StdErr}");
         Assert.True(File.Exists(shot), "no screenshot was written");
 
