@@ -278,6 +278,9 @@ public sealed class GameplayManagerTests : IDisposable
         Assert.Equal(State.OutTransition, p.Gameplay.GameState);
         Assert.Equal(0.5f, Record(p).Progress, 4);
         p.Pause.HomeButtonPressed(); // a second press starts nothing
+        p.Pause.ContinueButtonPressed(); // the pause screen is still up, but a level on its way out never resumes
+        Assert.Equal(State.OutTransition, p.Gameplay.GameState);
+        Assert.False(p.Pause.IsResuming);
         Assert.True(p.Host.RunUntil(() => p.LevelSelectionLoads == 1, 15));
         Assert.Equal(IntroAnimationType.FadeFromBlack, LevelSelectionSetup.IntroAnimation);
         Assert.Equal(2, LevelSelectionSetup.LevelNum);

@@ -178,6 +178,19 @@ public sealed class PlayerControllerTests : IDisposable
         Assert.Empty(_deathFrames);
     }
 
+    [Theory]
+    [InlineData(PlayerController.PlayerStateEnum.Dead)]
+    [InlineData(PlayerController.PlayerStateEnum.Finished)]
+    public void An_end_of_play_during_the_hold_after_a_teleport_keeps_the_chameleon_from_running_on(PlayerController.PlayerStateEnum end)
+    {
+        _player.TeleportToPosition(new Vector3(40f, 6f, 0f), ChameleonColor.Red);
+        _host.Step();
+        _player.PlayerState = end;
+        _host.Step(10);
+        Assert.False(_movement.Enabled);
+        Assert.Equal(1.5f, _body.GravityScale);
+    }
+
     [Fact]
     public void Areas_switch_off_acceleration_friction_and_gravity_and_leaving_restores_gravity()
     {

@@ -50,6 +50,8 @@ public sealed class GameControlsTests : IDisposable
     [InlineData(900f, 300f, true, false, true)]
     [InlineData(300f, 300f, true, true, false)]
     [InlineData(900f, 681f, false, false, false)]  // the top strip counts for neither
+    [InlineData(900f, 680f, false, false, false)]  // its lower edge belongs to the strip
+    [InlineData(300f, 679.5f, false, false, true)]
     [InlineData(300f, 700f, false, false, false)]
     [InlineData(300f, 700f, true, false, false)]
     public void A_new_touch_jumps_or_switches_by_half_and_flip(float x, float y, bool flip, bool jumps, bool switches)
