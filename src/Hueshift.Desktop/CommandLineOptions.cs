@@ -19,6 +19,7 @@ public sealed class CommandLineOptions
         "  --scene NAME        open the scene NAME first (\"MainMenu\", \"LevelSelection\"...)\n" +
         "  --replay FILE       play back recorded input from FILE\n" +
         "  --record FILE       record the input of this run into FILE\n" +
+        "  --input-script FILE play scripted keys, pad buttons, touches and screenshots from FILE\n" +
         "  --help              show this help";
 
     public string? DataDir { get; private set; }
@@ -32,6 +33,8 @@ public sealed class CommandLineOptions
     public int? LevelNumber { get; private set; }
     public string? ReplayPath { get; private set; }
     public string? RecordPath { get; private set; }
+    /// <summary>A script of input, screenshots and a quit, played frame by frame (docs/input-script.md).</summary>
+    public string? InputScriptPath { get; private set; }
     /// <summary>The scene to open instead of the normal start scene.</summary>
     public string? SceneName { get; private set; }
 
@@ -119,6 +122,13 @@ public sealed class CommandLineOptions
                     if (!TakeValue(args, ref i, flag, inlineValue, out string? name, out error)) return false;
                     if (string.IsNullOrWhiteSpace(name)) { error = "--scene needs a scene name"; return false; }
                     options.SceneName = name;
+                    break;
+                }
+                case "--input-script":
+                {
+                    if (!TakeValue(args, ref i, flag, inlineValue, out string? file, out error)) return false;
+                    if (string.IsNullOrWhiteSpace(file)) { error = "--input-script needs a file"; return false; }
+                    options.InputScriptPath = file;
                     break;
                 }
                 case "--replay":

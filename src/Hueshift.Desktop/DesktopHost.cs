@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hueshift.Desktop.Platform;
 using Hueshift.Desktop.Rendering;
+using Hueshift.Desktop.Scripting;
 using Hueshift.Desktop.UI;
 using Hueshift.Engine.Core;
 using Hueshift.Game.Replay;
@@ -29,8 +30,22 @@ public sealed class DesktopHost
     public int Run(QuitSignals signals, bool multisample)
     {
         string baseFolder = AppContext.BaseDirectory;
+        // The script is read before the window opens, so a bad line stops the run at once.
+        InputScriptPlayer? script = null;
+        if (_options.InputScriptPath != null)
+        {
+            if (!InputScript.TryLoad(_options.InputScriptPath, out var parsed, out string? scriptError))
+            {
+                Console.Error.WriteLine($"hueshift: {scriptError}");
+                return ExitCodes.kUsage;
+            }
+            script = new InputScriptPlayer(parsed!);
+        }
+
         using var loop = new EngineLoop();
         SceneCatalog.RegisterAll(loop.Scenes);
+        // One line per scene in the log: what a bug report or a scripted run needs to follow the flow.
+        loop.Scenes.SceneLoaded += (scene, mode) => Log.Info($"Scene '{scene.Name}' loaded ({mode}).");
 
         using var window = GameWindow.Open(_options.FullScreen, multisample);
         if (window == null) return ExitCodes.kNoWindow;
@@ -67,9 +82,13 @@ public sealed class DesktopHost
                 window.Update(loop);
                 input.Feed(loop.Input);
                 session?.BeforeFrame(loop.Input);
+                script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 long t1 = GC.GetAllocatedBytesForCurrentThread();
 
-                loop.RunFrame(session is { UsesFixedFrameTime: true } ? session.FrameTime : Raylib.GetFrameTime());
+                float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
+                    : script != null ? InputScriptPlayer.kFrameTime
+                    : Raylib.GetFrameTime();
+                loop.RunFrame(dt);
 
                 long t2 = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
@@ -83,6 +102,12 @@ public sealed class DesktopHost
                 bool last = _options.Frames > 0 && frames >= _options.Frames;
                 if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath))
                     exitCode = ExitCodes.kFailure;
+                if (script != null)
+                {
+                    for (string? shot = script.NextAfterDraw(frames); shot != null; shot = script.NextAfterDraw(frames))
+                        if (!Screenshot.Save(shot)) exitCode = ExitCodes.kFailure;
+                    if (script.QuitRequested) last = true;
+                }
                 long t5 = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.EndDrawing();
                 loop.EndFrame();

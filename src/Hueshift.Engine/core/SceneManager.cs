@@ -127,6 +127,7 @@ public sealed class SceneManager
             BuildingScene = null;
             Log.Error($"Scene '{name}' could not be built: {e.Message}");
             Unload(scene);
+            WakePersistentRoots();
             if (_loaded.Count == 0)
             {
                 _active = new Scene("Untitled");
@@ -138,7 +139,16 @@ public sealed class SceneManager
         BuildingScene = null;
         for (int i = 0; i < scene.RootCount; i++)
             scene.GetRoot(i).Wake();
+        WakePersistentRoots();
         SceneLoaded?.Invoke(scene, mode);
+    }
+
+    // Objects a builder made and kept across loads (singletons touched while building) were held with the
+    // scene; they wake with it, or they would never run.
+    private void WakePersistentRoots()
+    {
+        for (int i = 0; i < _persistent.RootCount; i++)
+            _persistent.GetRoot(i).Wake();
     }
 
     private void Unload(Scene scene, bool keepList = false)

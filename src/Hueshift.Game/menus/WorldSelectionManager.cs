@@ -129,7 +129,15 @@ public sealed class WorldSelectionManager : Component
         if (_eventSystem == null) return;
         if (InputModuleSelector.scheme == ControlScheme.Controller)
         {
-            if (_eventSystem.CurrentSelected == null && toSelect != null) _eventSystem.SetSelectedGameObject(toSelect);
+            // Keys or a pad took over from the pointer: the screen's main control gets the selection (the event
+            // system may already have fallen back to the first control on screen this frame) and is the
+            // event system's first choice again from now on.
+            if (toSelect != null)
+            {
+                _eventSystem.FirstSelectedGameObject = toSelect;
+                _eventSystem.SetSelectedGameObject(toSelect);
+                toSelect = null;
+            }
         }
         else if (_eventSystem.CurrentSelected != null)
         {

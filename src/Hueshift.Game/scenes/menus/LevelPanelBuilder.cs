@@ -13,6 +13,9 @@ public static class LevelPanelBuilder
     public static LevelPanel Build(RectTransform container)
     {
         var rt = RectTransform.Create("LevelPanel", container);
+        // Panels are made while the level selection runs: held inactive until their parts are set, so the
+        // panel wakes with its main button and content already known (else clicks on it would do nothing).
+        rt.GameObject.SetActive(false);
         var content = RectTransform.Create("Content", rt).Place(kCentre, new Vector2(420f, LevelSelectionSceneBuilder.kPanelHeight), Vector2.Zero);
         var background = RectTransform.Create("Background", content).Stretch();
         var group = background.GameObject.AddComponent<CanvasGroup>();
@@ -45,6 +48,7 @@ public static class LevelPanelBuilder
         panel._finishedLevelPrefab = parent => Finished(parent, tutorial: false);
         panel._finishedTutorialPrefab = parent => Finished(parent, tutorial: true);
         panel._leaderboardPrefab = Leaderboard;
+        rt.GameObject.SetActive(true);
         return panel;
     }
 

@@ -47,7 +47,7 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
 
         var back = MenuUi.Button(c, "BackButton", LocalizationText.Get("MenuBack"), new Vector2(0f, 1f), new Vector2(220f, 84f),
             new Vector2(48f, -48f), MenuColors.kPanel, manager.BackButtonPressed, 34f);
-        MenuUi.Button(c, "HomeButton", LocalizationText.Get("MenuHome"), new Vector2(0f, 1f), new Vector2(220f, 84f),
+        var home = MenuUi.Button(c, "HomeButton", LocalizationText.Get("MenuHome"), new Vector2(0f, 1f), new Vector2(220f, 84f),
             new Vector2(292f, -48f), MenuColors.kPanel, manager.GoToMainMenu, 34f);
         var title = MenuUi.Label(c, "WorldTitle", string.Empty, 70f, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -52f), bold: true);
         var counter = MenuWidgets.ChameleonCounter(c);
@@ -58,7 +58,9 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         // The arrows are for pointers; keys and pads page with left and right on the pages themselves.
         left.Navigation = new Navigation { Mode = Navigation.ModeEnum.None };
         right.Navigation = new Navigation { Mode = Navigation.ModeEnum.None };
-        back.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit, SelectOnRight = pages, SelectOnDown = pages, FallBackToAutomatic = true };
+        // Back and Home sit side by side at the top; down from either returns to the pages.
+        back.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit, SelectOnRight = home, SelectOnDown = pages, FallBackToAutomatic = true };
+        home.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit, SelectOnLeft = back, SelectOnDown = pages, FallBackToAutomatic = true };
         pages.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit };
         MenuUi.Label(c, "Hint", "\u2190  \u2192", 30f, MenuColors.kMuted, new Vector2(0.5f, 0f), new Vector2(600f, 50f), new Vector2(0f, 36f));
 

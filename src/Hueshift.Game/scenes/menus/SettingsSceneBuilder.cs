@@ -54,12 +54,28 @@ public sealed class SettingsSceneBuilder : ISceneBuilder
         manager._statusText = fade;
 
         var bottom = new Vector2(0.5f, 0f);
-        MenuUi.Button(rt, "ResetButton", LocalizationText.Get("SettingsResetProgress"), bottom, new Vector2(300f, 84f),
+        var reset = MenuUi.Button(rt, "ResetButton", LocalizationText.Get("SettingsResetProgress"), bottom, new Vector2(300f, 84f),
             new Vector2(-300f, 40f), MenuColors.kRed, manager.ResetProgressButtonPressed, 32f);
-        MenuUi.Button(rt, "HelpButton", LocalizationText.Get("MenuHelp"), bottom, new Vector2(260f, 84f),
+        var help = MenuUi.Button(rt, "HelpButton", LocalizationText.Get("MenuHelp"), bottom, new Vector2(260f, 84f),
             new Vector2(0f, 40f), MenuColors.kBlue, () => back.GoTo(GameScenesManager.kHelpSceneName), 34f);
-        MenuUi.Button(rt, "CreditsButton", LocalizationText.Get("MenuCredits"), bottom, new Vector2(260f, 84f),
+        var credits = MenuUi.Button(rt, "CreditsButton", LocalizationText.Get("MenuCredits"), bottom, new Vector2(260f, 84f),
             new Vector2(300f, 40f), MenuColors.kPanelHigh, () => back.GoTo(GameScenesManager.kCreditsSceneName), 34f);
+
+        // Up and down walk the rows in order (the switches sit further right than the sliders, so the nearest
+        // control straight below is not always the next row); the last row leads to Help, not to Reset.
+        Selectable[] rows = { music, sound, battery, flip, recording, fullscreen };
+        for (int i = 0; i < rows.Length; i++)
+        {
+            rows[i].Navigation = new Navigation
+            {
+                Mode = Navigation.ModeEnum.Explicit,
+                SelectOnUp = i > 0 ? rows[i - 1] : backButton,
+                SelectOnDown = i < rows.Length - 1 ? rows[i + 1] : help,
+                FallBackToAutomatic = true,
+            };
+        }
+        foreach (var b in new Selectable[] { reset, help, credits })
+            b.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit, SelectOnUp = fullscreen, FallBackToAutomatic = true };
         _ = backButton;
         screen.Events.FirstSelectedGameObject = music.GameObject;
     }
