@@ -144,6 +144,8 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
 
     private static void KeepUnreadableFileAside(string path, string failure)
     {
+        // One line in the log, whatever the decoder's message holds.
+        failure = failure.ReplaceLineEndings(" ");
         string stamp = ((long)EssentialHelpers.CurrentTimeStamp).ToString(CultureInfo.InvariantCulture);
         string aside = path + kBadFileSuffix + "-" + stamp;
         for (int n = 1; File.Exists(aside); n++)

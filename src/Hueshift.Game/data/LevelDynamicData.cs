@@ -41,6 +41,16 @@ public sealed class LevelDynamicData : IEquatable<LevelDynamicData>, INrbfRecord
         _finished = finished;
     }
 
+    // Reading a file: the decoder's objectives array is taken as it is. Records never change their arrays,
+    // so even a file sharing one array between two records is safe.
+    private LevelDynamicData(bool[] objectives, float progress, float time, bool finished)
+    {
+        _objectives = objectives;
+        _progress = progress;
+        _time = time;
+        _finished = finished;
+    }
+
     public bool IsFinished => _finished;
     public float Progress => _progress;
     public float Time => _time;
@@ -125,7 +135,7 @@ public sealed class LevelDynamicData : IEquatable<LevelDynamicData>, INrbfRecord
         var objectives = context.ReadPrimitiveArray<bool>(record, "_objectives", kNumberOfObjectives);
         if (objectives == null || objectives.Length != kNumberOfObjectives)
             throw new NrbfFormatException($"'_objectives' must hold {kNumberOfObjectives} entries");
-        return new LevelDynamicData(record.GetBoolean("_finished"), record.GetSingle("_progress"),
-            objectives[0], objectives[1], objectives[2], record.GetSingle("_time"));
+        return new LevelDynamicData(objectives, record.GetSingle("_progress"), record.GetSingle("_time"),
+            record.GetBoolean("_finished"));
     }
 }

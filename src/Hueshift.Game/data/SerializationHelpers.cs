@@ -1,3 +1,4 @@
+using System.Buffers;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data.Nrbf;
@@ -41,23 +42,42 @@ public static class SerializationHelpers
     public static T? DeserializeDataFromFile<T>(string filePath, out string? failure) where T : class, INrbfRecord<T>
     {
         failure = null;
+        byte[]? buffer = null;
         try
         {
-            var info = new FileInfo(filePath);
-            if (!info.Exists)
+            if (!File.Exists(filePath))
                 return null;
+            using var handle = File.OpenHandle(filePath);
+            long length = RandomAccess.GetLength(handle);
             // Never read a huge file into memory just to find it is not ours.
-            if (info.Length > NrbfReader.kMaxPayloadBytes)
+            if (length > NrbfReader.kMaxPayloadBytes)
             {
-                failure = $"the file is {info.Length} bytes, more than {NrbfReader.kMaxPayloadBytes}";
+                failure = $"the file is {length} bytes, more than {NrbfReader.kMaxPayloadBytes}";
                 return null;
             }
-            return NrbfReader.Deserialize<T>(File.ReadAllBytes(filePath), out failure);
+            // The bytes are needed only while decoding: a pooled buffer spares a copy of the file per load.
+            buffer = ArrayPool<byte>.Shared.Rent((int)length);
+            int read = 0;
+            while (read < length)
+            {
+                int n = RandomAccess.Read(handle, buffer.AsSpan(read, (int)length - read), read);
+                if (n == 0) break;
+                read += n;
+            }
+            return NrbfReader.Deserialize<T>(buffer, read, out failure);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null; // gone since we looked: as absent as it was never there
+        }
+        catch (Exception e)
         {
             failure = e.GetType().Name + ": " + e.Message;
             return null;
+        }
+        finally
+        {
+            if (buffer != null) ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 

@@ -59,6 +59,10 @@ public class DamagedFileTests
             .Class(1, "LevelDynamicData", 2, NrbfBytes.LevelMembers).Ref(3).Single(0).Single(0).Bool(false)
             .BoolArray(3, true, false).End().ToArray();
 
+        // A current slot no lookup could ever reach.
+        var negativeSlot = new NrbfBytes().Header().Library()
+            .Class(1, "GameDynamicData", 2, NrbfBytes.GameMembers).Null().Int32(-1).End().ToArray();
+
         return new TheoryData<string, byte[]>
         {
             { "empty file", Array.Empty<byte>() },
@@ -76,6 +80,7 @@ public class DamagedFileTests
             { "array that contains itself", selfArray },
             { "deep nesting", deep.ToArray() },
             { "two objectives instead of three", shortObjectives },
+            { "negative current player slot", negativeSlot },
         };
     }
 

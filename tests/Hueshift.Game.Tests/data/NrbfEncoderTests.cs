@@ -100,4 +100,86 @@ public class NrbfEncoderTests
         var read = SerializationHelpers.DeserializeData<GameDynamicData>(bytes)!;
         Assert.Equal(-1, read.StoredPlayersLength);
     }
+
+    /// <summary>A list of records as the platform stores it: a system class whose items are a class of ours.</summary>
+    private sealed class LevelList : INrbfRecord<LevelList>
+    {
+        private static readonly NrbfClassLayout _layout = new(
+            "System.Collections.Generic.List`1[[LevelDynamicData, Hueshift.Game, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null]]",
+            isSystemClass: true,
+            ("_items", NrbfMemberType.Class("LevelDynamicData[]")),
+            ("_size", NrbfMemberType.Primitive(NrbfMemberType.PrimitiveTypeEnum.Int32)),
+            ("_version", NrbfMemberType.Primitive(NrbfMemberType.PrimitiveTypeEnum.Int32)));
+
+        public LevelDynamicData?[]? Items { get; init; }
+
+        public static NrbfClassLayout Layout => _layout;
+        NrbfClassLayout INrbfRecord.NrbfLayout => _layout;
+
+        void INrbfRecord.WriteNrbfMembers(NrbfWriter writer)
+        {
+            writer.WriteRecordArray(Items, LevelDynamicData.Layout);
+            writer.WriteInt32(Items?.Length ?? 0);
+            writer.WriteInt32(0);
+        }
+
+        static LevelList INrbfRecord<LevelList>.ReadNrbf(ClassRecord record, NrbfReadContext context) =>
+            new() { Items = context.ReadRecordArray<LevelDynamicData>(record, "_items", 16) };
+    }
+
+    [Fact]
+    public void A_system_class_root_holding_our_classes_gets_the_library_record_before_it()
+    {
+        var list = new LevelList { Items = new[] { new LevelDynamicData(true, 1f, true, false, false, 9f), null } };
+        byte[] bytes = SerializationHelpers.SerializeObject(list);
+
+        Assert.Equal(NrbfBytes.kLibraryRecord, bytes[17]); // right after the header, not inside the class record
+        var root = Decode(bytes, out _);
+        Assert.Equal(new[] { "_items", "_size", "_version" }, root.MemberNames);
+        var read = SerializationHelpers.DeserializeData<LevelList>(bytes);
+        Assert.Equal(9f, read!.Items![0]!.Time);
+        Assert.Null(read.Items[1]);
+    }
+
+    /// <summary>Strings as the other files of the game hold them: a member, a list of names, the same text twice.</summary>
+    private sealed class Note : INrbfRecord<Note>
+    {
+        private static readonly NrbfClassLayout _layout = new("Note",
+            ("_title", NrbfMemberType.String), ("_tags", NrbfMemberType.StringArray), ("_again", NrbfMemberType.String));
+
+        public string? Title { get; init; }
+        public string?[]? Tags { get; init; }
+        public string? Again { get; init; }
+
+        public static NrbfClassLayout Layout => _layout;
+        NrbfClassLayout INrbfRecord.NrbfLayout => _layout;
+
+        void INrbfRecord.WriteNrbfMembers(NrbfWriter writer)
+        {
+            writer.WriteString(Title);
+            writer.WriteStringArray(Tags);
+            writer.WriteString(Again);
+        }
+
+        static Note INrbfRecord<Note>.ReadNrbf(ClassRecord record, NrbfReadContext context) => new()
+        {
+            Title = record.GetString("_title"),
+            Tags = context.ReadStringArray(record, "_tags", 16),
+            Again = record.GetString("_again"),
+        };
+    }
+
+    [Fact]
+    public void A_text_met_again_is_written_once_and_referenced()
+    {
+        var note = new Note { Title = "hueshift_w1_l01", Tags = new[] { "hueshift_w1_l01", null, null, "other" }, Again = "hueshift_w1_l01" };
+        byte[] bytes = SerializationHelpers.SerializeObject(note);
+
+        var root = Decode(bytes, out var map);
+        Assert.Equal(2, map.Values.Count(r => r.RecordType == SerializationRecordType.BinaryObjectString));
+        Assert.Equal(("hueshift_w1_l01", "hueshift_w1_l01"), (root.GetString("_title"), root.GetString("_again")));
+        var read = SerializationHelpers.DeserializeData<Note>(bytes)!;
+        Assert.Equal(note.Tags, read.Tags);
+        Assert.Equal(note.Again, read.Again);
+    }
 }

@@ -23,6 +23,7 @@ public sealed class NrbfClassLayout
         {
             _memberNames[i] = members[i].Name;
             _memberTypes[i] = members[i].Type;
+            if (members[i].Type.BinaryType == NrbfMemberType.BinaryTypeEnum.Class) HasLibraryClassMember = true;
         }
         ArrayName = name + "[]";
     }
@@ -33,6 +34,9 @@ public sealed class NrbfClassLayout
     public string ArrayName { get; }
 
     public bool IsSystemClass { get; }
+
+    /// <summary>A member is a class of the game's library, so describing this class names the library.</summary>
+    public bool HasLibraryClassMember { get; }
     public int MemberCount => _memberNames.Length;
     public string MemberName(int index) => _memberNames[index];
     public NrbfMemberType MemberType(int index) => _memberTypes[index];

@@ -10,13 +10,14 @@ namespace Hueshift.Game.Data.Nrbf;
 /// </summary>
 public sealed class NrbfReadContext
 {
-    private readonly Dictionary<SerializationRecordId, object> _built = new();
+    private readonly Dictionary<SerializationRecordId, object> _built;
     private readonly HashSet<SerializationRecordId> _inProgress = new();
     private long _elementBudget;
 
-    internal NrbfReadContext(long elementBudget)
+    internal NrbfReadContext(long elementBudget, int recordCount)
     {
         _elementBudget = elementBudget;
+        _built = new Dictionary<SerializationRecordId, object>(Math.Clamp(recordCount, 0, 4096));
     }
 
     /// <summary>The record of the given class; null for a null member.</summary>
@@ -72,7 +73,10 @@ public sealed class NrbfReadContext
         return result;
     }
 
-    /// <summary>A member holding a single-dimension primitive array (bool, int, float...), or null. Always a copy of its own.</summary>
+    /// <summary>
+    /// A member holding a single-dimension primitive array (bool, int, float...), or null. The decoder's own
+    /// array, not a copy: a file that shares one array between two members gives the same array to both.
+    /// </summary>
     public TElement[]? ReadPrimitiveArray<TElement>(ClassRecord owner, string memberName, int maxLength) where TElement : unmanaged
     {
         var record = Member(owner, memberName);

@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Formats.Nrbf;
-using System.Runtime.Serialization;
 
 namespace Hueshift.Game.Data.Nrbf;
 
@@ -15,55 +15,68 @@ public static class NrbfReader
     private const long kElementBudgetFloor = 4096;
     private const int kElementsPerPayloadByte = 4;
 
+    public static T? Deserialize<T>(byte[] data, out string? failure) where T : class, INrbfRecord<T> =>
+        Deserialize<T>(data, data.Length, out failure);
+
     public static T? Deserialize<T>(ReadOnlySpan<byte> data, out string? failure) where T : class, INrbfRecord<T>
     {
-        failure = null;
-        if (data.Length == 0) { failure = "the data is empty"; return null; }
-        if (data.Length > kMaxPayloadBytes) { failure = $"the data is {data.Length} bytes, more than {kMaxPayloadBytes}"; return null; }
-        if (!NrbfDecoder.StartsWithPayloadHeader(data)) { failure = "the data does not start with an object-graph header"; return null; }
+        if (data.Length > kMaxPayloadBytes)
+        {
+            failure = $"the data is {data.Length} bytes, more than {kMaxPayloadBytes}";
+            return null;
+        }
+        byte[] buffer = ArrayPool<byte>.Shared.Rent(data.Length);
         try
         {
-            using var stream = new MemoryStream(data.ToArray(), writable: false);
-            return Deserialize<T>(stream, data.Length);
+            data.CopyTo(buffer);
+            return Deserialize<T>(buffer, data.Length, out failure);
         }
-        catch (Exception e) when (IsDamage(e))
+        finally
         {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    /// <summary>The first <paramref name="length"/> bytes of <paramref name="buffer"/> (which may be a rented, larger one).</summary>
+    public static T? Deserialize<T>(byte[] buffer, int length, out string? failure) where T : class, INrbfRecord<T>
+    {
+        failure = null;
+        if ((uint)length > (uint)buffer.Length) { failure = $"{length} bytes asked of a buffer of {buffer.Length}"; return null; }
+        if (length == 0) { failure = "the data is empty"; return null; }
+        if (length > kMaxPayloadBytes) { failure = $"the data is {length} bytes, more than {kMaxPayloadBytes}"; return null; }
+        if (!NrbfDecoder.StartsWithPayloadHeader(buffer.AsSpan(0, length))) { failure = "the data does not start with an object-graph header"; return null; }
+        try
+        {
+            using var stream = new MemoryStream(buffer, 0, length, writable: false);
+            return Deserialize<T>(stream, length);
+        }
+        catch (Exception e)
+        {
+            // Reading fails quietly for any reason: a start-up that throws would cost more than a fresh start,
+            // and the caller keeps the unreadable file aside.
             failure = e.GetType().Name + ": " + e.Message;
             return null;
         }
     }
 
-    public static T? Deserialize<T>(byte[] data, out string? failure) where T : class, INrbfRecord<T>
+    // Only class records and arrays of records become objects of ours; knowing how many up front keeps the map
+    // of built records from growing (and re-allocating) while it fills.
+    private static int CountMappedRecords(IReadOnlyDictionary<SerializationRecordId, SerializationRecord> recordMap)
     {
-        failure = null;
-        if (data.Length == 0) { failure = "the data is empty"; return null; }
-        if (data.Length > kMaxPayloadBytes) { failure = $"the data is {data.Length} bytes, more than {kMaxPayloadBytes}"; return null; }
-        if (!NrbfDecoder.StartsWithPayloadHeader(data)) { failure = "the data does not start with an object-graph header"; return null; }
-        try
-        {
-            using var stream = new MemoryStream(data, writable: false);
-            return Deserialize<T>(stream, data.Length);
-        }
-        catch (Exception e) when (IsDamage(e))
-        {
-            failure = e.GetType().Name + ": " + e.Message;
-            return null;
-        }
+        int count = 0;
+        foreach (var record in recordMap.Values)
+            if (record is ClassRecord or SZArrayRecord<SerializationRecord>) count++;
+        return count;
     }
 
     private static T? Deserialize<T>(Stream stream, int payloadLength) where T : class, INrbfRecord<T>
     {
         var options = new PayloadOptions { UndoTruncatedTypeNames = false };
-        SerializationRecord root = NrbfDecoder.Decode(stream, options, leaveOpen: true);
+        SerializationRecord root = NrbfDecoder.Decode(stream, out var recordMap, options, leaveOpen: true);
         if (root is not ClassRecord classRecord)
             throw new NrbfFormatException($"the root is a {root.RecordType}, not a '{T.Layout.Name}' record");
-        var context = new NrbfReadContext(kElementBudgetFloor + (long)payloadLength * kElementsPerPayloadByte);
+        var context = new NrbfReadContext(kElementBudgetFloor + (long)payloadLength * kElementsPerPayloadByte, CountMappedRecords(recordMap));
         return context.ReadRecord<T>(classRecord) ?? throw new NrbfFormatException("the root is null");
     }
 
-    /// <summary>What bad input can throw, from the decoder or from our mapping. Anything else is a bug and escapes.</summary>
-    private static bool IsDamage(Exception e) =>
-        e is SerializationException or IOException or NotSupportedException or NrbfFormatException
-          or InvalidOperationException or InvalidCastException or ArgumentException or FormatException
-          or OverflowException or KeyNotFoundException or IndexOutOfRangeException;
 }

@@ -188,7 +188,8 @@ public sealed class NrbfWriter
         }
         else
         {
-            if (!layout.IsSystemClass) EnsureLibrary();
+            // The library record must come before this record, never inside its member type information.
+            if (!layout.IsSystemClass || layout.HasLibraryClassMember) EnsureLibrary();
             _describedClasses.Add(layout, id);
             WriteByte((byte)(layout.IsSystemClass
                 ? SerializationRecordType.SystemClassWithMembersAndTypes
