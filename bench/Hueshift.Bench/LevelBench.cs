@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
@@ -31,14 +32,73 @@ public class LevelBench
     }
 
     /// <summary>
-    /// "--level-report": plays the run once, timing and counting allocations from the second second until the
-    /// finish. Exit code 1 if steady play allocated or ran slower than 500× real time.
+    /// Warm-up before the steady measurement, so it times optimised code rather than the first JIT tiers: at least
+    /// <see cref="kMinWarmUpRuns"/> plays, then until <see cref="kQuietWarmUpRuns"/> plays in a row compile no
+    /// method (the runtime recompiles hot code in the background a while after it gets busy).
+    /// </summary>
+    public const int kMinWarmUpRuns = 20;
+    public const int kQuietWarmUpRuns = 8;
+    public const int kMaxWarmUpRuns = 300;
+    public const int kMeasuredRuns = 7;
+    public const double kRequiredRealTimeFactor = 500;
+
+    /// <summary>
+    /// "--level-report": plays the run many times, timing and counting allocations from the second second until
+    /// just before the finish. The first run after a single untimed one is shown as "first", for what a run costs
+    /// while the code is still being compiled; the pass mark is the median of the runs after the warm-up.
+    /// Exit code 1 if any measured run allocated or the steady median ran slower than 500× real time.
     /// </summary>
     public static int Report(TextWriter output)
     {
         var timeline = InputTimeline.Parse(kReplayResource, Resources.LoadText(kReplayResource));
-        // One untimed run first, so the measured one runs optimised code rather than first-call JIT.
-        LevelRunner.Run(timeline);
+        // The simulation runs on this one thread; the speeds below are for one core.
+        output.WriteLine($"cores: {Environment.ProcessorCount} (the level runs on one thread)");
+
+        Play(timeline);
+        var first = Measure(timeline);
+        int warmUps = 0, quiet = 0;
+        while (warmUps < kMaxWarmUpRuns && (warmUps < kMinWarmUpRuns || quiet < kQuietWarmUpRuns))
+        {
+            long compiled = JitInfo.GetCompiledMethodCount();
+            Play(timeline);
+            warmUps++;
+            quiet = JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
+        }
+        var runs = new LevelRunMeasurement[kMeasuredRuns];
+        for (int i = 0; i < runs.Length; i++) runs[i] = Measure(timeline);
+
+        var bySpeed = (LevelRunMeasurement[])runs.Clone();
+        Array.Sort(bySpeed, (a, b) => a.StepsPerSecond.CompareTo(b.StepsPerSecond));
+        var median = bySpeed[bySpeed.Length / 2];
+        long bytes = first.Bytes;
+        int steps = first.Steps, frames = first.Frames;
+        bool finished = first.Result.Finished;
+        foreach (var r in runs)
+        {
+            bytes += r.Bytes;
+            steps += r.Steps;
+            frames += r.Frames;
+            finished &= r.Result.Finished;
+        }
+
+        output.WriteLine($"run: {median.Result}");
+        output.WriteLine($"steady frames: {median.Frames}, fixed steps: {median.Steps} per run");
+        output.WriteLine($"first run (code still warming up): {first.StepsPerSecond:0} fixed steps per second ({first.RealTimeFactor:0}x real time)");
+        output.WriteLine($"steady, median of {kMeasuredRuns} runs after {warmUps} warm-up runs: {median.StepsPerSecond:0} fixed steps per second ({median.RealTimeFactor:0}x real time), " +
+                         $"slowest {bySpeed[0].RealTimeFactor:0}x, fastest {bySpeed[^1].RealTimeFactor:0}x");
+        output.WriteLine($"bytes allocated over all {kMeasuredRuns + 1} measured runs: {bytes} " +
+                         $"({(steps > 0 ? bytes / (double)steps : 0):0.##} per fixed step, {(frames > 0 ? bytes / (double)frames : 0):0.##} per frame)");
+        return bytes == 0 && median.RealTimeFactor >= kRequiredRealTimeFactor && finished ? 0 : 1;
+    }
+
+    private static void Play(InputTimeline timeline)
+    {
+        using var runner = new LevelRunner();
+        runner.Play(timeline, stopAtFinish: true);
+    }
+
+    private static LevelRunMeasurement Measure(InputTimeline timeline)
+    {
         using var runner = new LevelRunner();
         long bytesAtStart = 0, bytesAtEnd = 0;
         int stepsAtStart = 0, stepsAtEnd = 0, framesMeasured = 0;
@@ -68,16 +128,6 @@ public class LevelBench
             }
         };
         var result = runner.Play(timeline, stopAtFinish: true);
-        int steps = stepsAtEnd - stepsAtStart;
-        long bytes = bytesAtEnd - bytesAtStart;
-        double seconds = watch.Elapsed.TotalSeconds;
-        double stepsPerSecond = steps / Math.Max(seconds, 1e-9);
-        double realTimeFactor = stepsPerSecond * 0.02;
-        output.WriteLine($"cores: {Environment.ProcessorCount}");
-        output.WriteLine($"run: {result}");
-        output.WriteLine($"steady frames: {framesMeasured}, fixed steps: {steps}, wall time: {seconds * 1000:0.0} ms");
-        output.WriteLine($"fixed steps per second: {stepsPerSecond:0} ({realTimeFactor:0}x real time)");
-        output.WriteLine($"bytes allocated: {bytes} ({(steps > 0 ? bytes / (double)steps : 0):0.##} per fixed step, {(framesMeasured > 0 ? bytes / (double)framesMeasured : 0):0.##} per frame)");
-        return bytes == 0 && realTimeFactor >= 500 && result.Finished ? 0 : 1;
+        return new LevelRunMeasurement(result, stepsAtEnd - stepsAtStart, framesMeasured, bytesAtEnd - bytesAtStart, watch.Elapsed.TotalSeconds);
     }
 }

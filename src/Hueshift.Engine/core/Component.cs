@@ -143,5 +143,6 @@ public abstract class Component
         EngineLoop.Current.Routines.StopAll(this);
         if (Awoken) OnDestroy();
         IsDestroyed = true;
+        EngineLoop.Current.NoteDestroyed();
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hueshift.Engine.Input;
 using Hueshift.Engine.Physics;
 
@@ -15,6 +16,12 @@ public sealed class EngineLoop : IDisposable
     private static EngineLoop? _current;
 
     private readonly List<Component> _components = new(1024);
+    // Per-call lists, each in creation order, so a frame walks only the components that do something there.
+    private readonly List<Component> _fixedUpdaters = new(256);
+    private readonly List<Component> _updaters = new(512);
+    private readonly List<Component> _lateUpdaters = new(256);
+    private readonly List<Component> _endOfFrameCallers = new(64);
+    private bool _hasDestroyedComponents;
     private readonly List<Component> _startQueue = new(256);
     private readonly List<GameObject> _destroyObjects = new(64);
     private readonly List<Component> _destroyComponents = new(16);
@@ -84,30 +91,20 @@ public sealed class EngineLoop : IDisposable
         if (steps == kMaxFixedStepsPerFrame) t.Accumulator = 0f;
         Physics.Interpolate(t.FixedInterpolation);
 
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (c.Callbacks.Update && c.IsEnabledAndActive && c.Started) c.Update();
-        }
+        // Components added during a pass wait for the next one (they have not started yet anyway). Entries are
+        // only appended until the end of the frame, so a span over the current entries stays valid.
+        foreach (var c in CollectionsMarshal.AsSpan(_updaters))
+            if (c.IsEnabledAndActive && c.Started) c.Update();
         Routines.ResumeFrame();
-        count = _components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (c.Callbacks.LateUpdate && c.IsEnabledAndActive && c.Started) c.LateUpdate();
-        }
+        foreach (var c in CollectionsMarshal.AsSpan(_lateUpdaters))
+            if (c.IsEnabledAndActive && c.Started) c.LateUpdate();
     }
 
     public void EndFrame()
     {
         Routines.ResumeWaiting(Routine.WaitEnum.EndOfFrame);
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (c.Callbacks.EndOfFrame && c.IsEnabledAndActive && c.Started) c.OnEndOfFrame();
-        }
+        foreach (var c in CollectionsMarshal.AsSpan(_endOfFrameCallers))
+            if (c.IsEnabledAndActive && c.Started) c.OnEndOfFrame();
         ProcessDestroyQueue();
         Scenes.ProcessPending();
         Physics.ApplyQueuedChanges();
@@ -148,12 +145,27 @@ public sealed class EngineLoop : IDisposable
         Scenes.DestroyEverything();
         Routines.Clear();
         _components.Clear();
+        _fixedUpdaters.Clear();
+        _updaters.Clear();
+        _lateUpdaters.Clear();
+        _endOfFrameCallers.Clear();
         Physics.Dispose();
         if (_current == this) _current = null;
     }
 
     // ---- registration ----
-    internal void Register(Component c) => _components.Add(c);
+    internal void Register(Component c)
+    {
+        _components.Add(c);
+        var callbacks = c.Callbacks;
+        if (callbacks.FixedUpdate) _fixedUpdaters.Add(c);
+        if (callbacks.Update) _updaters.Add(c);
+        if (callbacks.LateUpdate) _lateUpdaters.Add(c);
+        if (callbacks.EndOfFrame) _endOfFrameCallers.Add(c);
+    }
+
+    /// <summary>A component was destroyed: the lists drop it at the end of the frame.</summary>
+    internal void NoteDestroyed() => _hasDestroyedComponents = true;
 
     internal void QueueStart(Component c)
     {
@@ -185,12 +197,8 @@ public sealed class EngineLoop : IDisposable
         t.InFixedStep = true;
         t.FixedTimeValue += t.FixedDeltaTime;
         t.FixedStepCount++;
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (c.Callbacks.FixedUpdate && c.IsEnabledAndActive && c.Started) c.FixedUpdate();
-        }
+        foreach (var c in CollectionsMarshal.AsSpan(_fixedUpdaters))
+            if (c.IsEnabledAndActive && c.Started) c.FixedUpdate();
         Physics.Step(t.FixedDeltaTime);
         Routines.ResumeWaiting(Routine.WaitEnum.FixedStep);
         t.InFixedStep = false;
@@ -213,13 +221,24 @@ public sealed class EngineLoop : IDisposable
 
     private void CompactComponents()
     {
+        if (!_hasDestroyedComponents) return;
+        _hasDestroyedComponents = false;
+        Compact(_components);
+        Compact(_fixedUpdaters);
+        Compact(_updaters);
+        Compact(_lateUpdaters);
+        Compact(_endOfFrameCallers);
+    }
+
+    private static void Compact(List<Component> list)
+    {
         int write = 0;
-        for (int read = 0; read < _components.Count; read++)
+        for (int read = 0; read < list.Count; read++)
         {
-            var c = _components[read];
+            var c = list[read];
             if (c.IsDestroyed) continue;
-            _components[write++] = c;
+            list[write++] = c;
         }
-        if (write < _components.Count) _components.RemoveRange(write, _components.Count - write);
+        if (write < list.Count) list.RemoveRange(write, list.Count - write);
     }
 }

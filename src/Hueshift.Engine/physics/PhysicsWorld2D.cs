@@ -22,6 +22,8 @@ public sealed class PhysicsWorld2D : IDisposable
 {
     private const int kMaxDispatchRounds = 8;
     private const float kMaxCastDistance = 1e6f;
+    /// <summary>Contacts made ready when the world is created (a busy level has a few dozen at once).</summary>
+    private const int kPooledContacts = 128;
 
     private readonly World _world;
     private readonly Body _anchorBody;
@@ -46,9 +48,11 @@ public sealed class PhysicsWorld2D : IDisposable
         _world = new World(new AVector2(0f, -9.81f));
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
+        _world.ContactManager.PreSolve = OnPreSolve;
         _anchorBody = _world.CreateBody(AVector2.Zero, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
         _queryCallback = OnQueryFixture;
         Array.Fill(_layerCollisionMasks, -1);
+        FillContactPool(kPooledContacts);
     }
 
     public NVector2 Gravity
@@ -143,7 +147,7 @@ public sealed class PhysicsWorld2D : IDisposable
         for (int i = 0; i < _queryFixtures.Count; i++)
         {
             var f = _queryFixtures[i];
-            if (f.IsSensor || f.Tag is not Collider2D collider || !LayerMask.Contains(layerMask, collider.GameObject.Layer)) continue;
+            if (f.Tag is not Collider2D collider || collider.IsTrigger || !LayerMask.Contains(layerMask, collider.GameObject.Layer)) continue;
             f.Body.GetTransform(out var xf);
             bool hit;
             float t;
@@ -204,20 +208,38 @@ public sealed class PhysicsWorld2D : IDisposable
             if (j.WorldJoint == null || j.WorldJoint.World == null) ApplyJointRefresh(j);
         }
         var gravity = _world.Gravity;
-        bool sweep = false;
+        int substeps = 1;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
             if (!b.IsSimulating) continue;
             b.PreStep(dt, gravity);
-            sweep |= b.MovesFast(dt);
+            substeps = Math.Max(substeps, b.SubstepsFor(dt));
         }
         for (int i = 0; i < _staticColliders.Count; i++) FollowStaticTransform(_staticColliders[i]);
 
-        // The library's continuous pass allocates per swept pair; slower bodies cannot tunnel, so it runs only
-        // in steps where something moves farther than its own half thickness.
-        Settings.ContinuousPhysics = sweep;
-        _world.Step(dt);
+        // The library's continuous pass allocates for every pair it sweeps, so it stays off. A body that moves
+        // less than its own half thickness per step cannot tunnel; a step where something moves farther is
+        // split into substeps short enough for that (forces set for the step act through all of them).
+        Settings.ContinuousPhysics = false;
+        if (substeps == 1)
+        {
+            _world.Step(dt);
+        }
+        else
+        {
+            var iterations = new SolverIterations
+            {
+                PositionIterations = Settings.PositionIterations,
+                VelocityIterations = Settings.VelocityIterations,
+                TOIPositionIterations = Settings.TOIPositionIterations,
+                TOIVelocityIterations = Settings.TOIVelocityIterations,
+                AutoClearForces = false,
+            };
+            float h = dt / substeps;
+            for (int s = 0; s < substeps; s++) _world.Step(h, ref iterations);
+            _world.ClearForces();
+        }
 
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -249,6 +271,7 @@ public sealed class PhysicsWorld2D : IDisposable
         _disposed = true;
         _world.ContactManager.BeginContact = null;
         _world.ContactManager.EndContact = null;
+        _world.ContactManager.PreSolve = null;
         _world.Clear();
         _bodies.Clear();
         _colliders.Clear();
@@ -440,7 +463,9 @@ public sealed class PhysicsWorld2D : IDisposable
         }
         var fixture = body.CreateFixture(shape);
         fixture.Tag = c;
-        fixture.IsSensor = c.IsTrigger;
+        // Triggers are not library sensors: its sensor overlap test allocates every step while anything is
+        // inside. They collide as usual and OnPreSolve switches their contacts off before the solver sees them.
+        fixture.IsSensor = false;
         fixture.Friction = c.Friction;
         fixture.Restitution = c.Bounciness;
         c.Fixture = fixture;
@@ -554,13 +579,31 @@ public sealed class PhysicsWorld2D : IDisposable
     }
 
     // ---- contacts ----
+    /// <summary>
+    /// The library makes a new contact object whenever more shapes overlap at once than ever before in this
+    /// world, and pools it afterwards. Overlapping a throw-away body with many shapes, far from any level, and
+    /// removing it again fills that pool now, so play never allocates one.
+    /// </summary>
+    private void FillContactPool(int count)
+    {
+        var at = new AVector2(-1e5f, -1e5f);
+        var mover = _world.CreateBody(at, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
+        mover.CreateCircle(1f, 1f);
+        var crowd = _world.CreateBody(at, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+        for (int i = 0; i < count; i++) crowd.CreateCircle(1f, 0f);
+        // A zero-length step only finds the pairs; nothing moves.
+        _world.Step(0f);
+        _world.Remove(mover);
+        _world.Remove(crowd);
+    }
+
     private bool OnBeginContact(Contact contact)
     {
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
         if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return true;
         ref var e = ref AddEvent(a, b);
-        if (fa.IsSensor || fb.IsSensor)
+        if (a.IsTrigger || b.IsTrigger)
         {
             e.Kind = ContactEvent2D.KindEnum.TriggerEnter;
             return true;
@@ -577,13 +620,20 @@ public sealed class PhysicsWorld2D : IDisposable
         return true;
     }
 
+    // A contact with a trigger reports touching but never pushes: off for this step, every step.
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true })
+            contact.Enabled = false;
+    }
+
     private void OnEndContact(Contact contact)
     {
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
         if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b) return;
         ref var e = ref AddEvent(a, b);
-        e.Kind = fa.IsSensor || fb.IsSensor ? ContactEvent2D.KindEnum.TriggerExit : ContactEvent2D.KindEnum.CollisionExit;
+        e.Kind = a.IsTrigger || b.IsTrigger ? ContactEvent2D.KindEnum.TriggerExit : ContactEvent2D.KindEnum.CollisionExit;
         e.VelocityA = PhysicsConvert.ToNumerics(fa.Body.LinearVelocity);
         e.VelocityB = PhysicsConvert.ToNumerics(fb.Body.LinearVelocity);
     }

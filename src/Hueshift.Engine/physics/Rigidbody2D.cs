@@ -17,6 +17,9 @@ namespace Hueshift.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
+    /// <summary>The most substeps one fixed step is split into for a fast body (the library caps a step's travel at 2 units).</summary>
+    internal const int kMaxSubsteps = 8;
+
     private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
     private Vector2 _velocity;
     private float _angularVelocity;
@@ -376,7 +379,7 @@ public sealed class Rigidbody2D : Component
         {
             var f = Colliders[i].Fixture;
             if (f == null) continue;
-            if (f.IsSensor) { f.Shape.Density = 0f; continue; }
+            if (Colliders[i].IsTrigger) { f.Shape.Density = 0f; continue; }
             f.Shape.Density = 1f;
             area += f.Shape.MassData.Mass;
             extent = MathF.Min(extent, HalfThickness(f.Shape));
@@ -386,19 +389,23 @@ public sealed class Rigidbody2D : Component
         for (int i = 0; i < Colliders.Count; i++)
         {
             var f = Colliders[i].Fixture;
-            if (f != null && !f.IsSensor) f.Shape.Density = density;
+            if (f != null && !Colliders[i].IsTrigger) f.Shape.Density = density;
         }
         body.ResetMassData();
         if (area <= 0f && body.BodyType == ABodyType.Dynamic) body.Mass = _mass;
     }
 
-    /// <summary>Whether this step moves the body farther than its own half thickness (then contacts are swept).</summary>
-    internal bool MovesFast(float dt)
+    /// <summary>
+    /// How many substeps this step needs so that none moves the body farther than its own half thickness
+    /// (1 for a slow body; at most <see cref="kMaxSubsteps"/>).
+    /// </summary>
+    internal int SubstepsFor(float dt)
     {
         var body = Body!;
-        if (SweepExtent <= 0f || _bodyType == RigidbodyType2D.Static || !body.Awake) return false;
-        float reach = SweepExtent / dt;
-        return body.LinearVelocity.LengthSquared() > reach * reach;
+        if (SweepExtent <= 0f || _bodyType == RigidbodyType2D.Static || !body.Awake) return 1;
+        float travel = body.LinearVelocity.Length() * dt;
+        if (!(travel > SweepExtent)) return 1;
+        return (int)MathF.Min(MathF.Ceiling(travel / SweepExtent), kMaxSubsteps);
     }
 
     private static float HalfThickness(Shape shape)

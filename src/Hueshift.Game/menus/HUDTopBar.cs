@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
@@ -12,8 +13,13 @@ public sealed class HUDTopBar : Component
     internal bool _hide;
     private readonly StringBuilder _stringBuilder = new(15);
     private float _elapsedTime = -1f;
+    // The clock changes every frame, so its label is one of two strings it owns, rewritten in place; the label is
+    // handed the other one each time, so it sees the change without a new string per frame.
+    private string _shownA = string.Empty;
+    private string _shownB = string.Empty;
+    private bool _showsB;
 
-    /// <summary>Seconds shown by the clock. The buffer is refilled each time; a new string is made only when the text changes.</summary>
+    /// <summary>Seconds shown by the clock. The buffer is refilled each time; a string is made only when the text's length changes.</summary>
     public float ElapsedTime
     {
         get => _elapsedTime;
@@ -21,8 +27,12 @@ public sealed class HUDTopBar : Component
         {
             _elapsedTime = value;
             ElapsedTimeFormat.Write(_stringBuilder, value);
-            if (_timeText != null && !SameText(_timeText.Content, _stringBuilder))
-                _timeText.Content = _stringBuilder.ToString();
+            if (_timeText == null || SameText(_timeText.Content, _stringBuilder)) return;
+            _showsB = !_showsB;
+            ref string target = ref _showsB ? ref _shownB : ref _shownA;
+            if (target.Length != _stringBuilder.Length) target = new string('\0', _stringBuilder.Length);
+            _stringBuilder.CopyTo(0, MemoryMarshal.AsMemory(target.AsMemory()).Span, _stringBuilder.Length);
+            _timeText.Content = target;
         }
     }
 

@@ -40,6 +40,12 @@ public sealed class LevelRunner : IDisposable
     /// <summary>Called after every frame (tests look at the scene here).</summary>
     public Action<int>? AfterFrame { get; set; }
 
+    /// <summary>Asked after every frame; true ends the run there (search tools stop at the first death).</summary>
+    public Func<int, bool>? StopWhen { get; set; }
+
+    /// <summary>The watcher of the run being played (or last played).</summary>
+    public LevelRunWatcher? Watcher { get; private set; }
+
     /// <summary>Loads the timeline's level and plays it to its end (or a little past the finish).</summary>
     public LevelRunResult Play(InputTimeline timeline, bool stopAtFinish = false)
     {
@@ -54,6 +60,7 @@ public sealed class LevelRunner : IDisposable
         MainGameSetup.Setup(timeline.WorldNum, timeline.LevelNum);
         var driver = new TimelineInputDriver(timeline);
         var watcher = new LevelRunWatcher();
+        Watcher = watcher;
         Host.Input.ReleaseAll();
         Host.Loop.Scenes.LoadScene(sceneName);
         Host.Loop.EndFrame();
@@ -67,6 +74,7 @@ public sealed class LevelRunner : IDisposable
             Host.Loop.Step(Host.FrameTime);
             watcher.AfterFrame();
             AfterFrame?.Invoke(driver.Frame);
+            if (StopWhen != null && StopWhen(driver.Frame)) break;
             if (watcher.Finished)
             {
                 if (stopAtFinish) break;

@@ -44,6 +44,42 @@ public sealed class RigidbodyTests
         if (scale == 0f) Assert.Equal(100f, ball.Position.Y);
     }
 
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(50f)]
+    [InlineData(90f)]
+    public void FastBodiesLandOnAThinPlatformInsteadOfPassingThrough(float speed)
+    {
+        using var s = new PhysicsTestScene();
+        var floor = s.Floor("floor", Vector2.Zero, new Vector2(20f, 0.1f));
+        var floorHeard = PhysicsTestScene.Record(floor);
+        var ball = s.Ball("ball", new Vector2(0f, 4f), radius: 0.25f);
+        ball.GravityScale = 2f;
+        ball.Velocity = new Vector2(3f, -speed);
+
+        s.Step(40);
+
+        // Resting on top: the floor's top is at 0.05.
+        Assert.InRange(ball.Position.Y, 0.28f, 0.32f);
+        Assert.Equal(1, floorHeard.Count("enter"));
+    }
+
+    [Fact]
+    public void ForcesActThroughEverySubstepOfAFastStep()
+    {
+        using var s = new PhysicsTestScene();
+        // A small ball this fast moves many times its radius per step, so each step is split.
+        var ball = s.Ball("ball", new Vector2(0f, 100f), radius: 0.1f);
+        ball.GravityScale = 2f;
+        ball.Velocity = new Vector2(40f, 0f);
+
+        s.Step(10);
+
+        Assert.Equal(-9.81f * 2f * 0.2f, ball.Velocity.Y, 2);
+        Assert.Equal(40f, ball.Velocity.X, 3);
+        Assert.Equal(40f * 0.2f, ball.Position.X, 2);
+    }
+
     [Fact]
     public void WorldGravityIsPerWorldAndWakesRestingBodies()
     {

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Hueshift.Game.Common;
+using Hueshift.Game.Gameplay;
 using Hueshift.Game.Replay;
 
 namespace Hueshift.Game.Tests.Replay;
@@ -32,11 +35,11 @@ frames 890
 768 0 0
 """;
 
-    // The same start, but the player stops jumping after the first checkpoint and falls.
+    // The same start past the blue checkpoint at x = 43, then a switch to red in the air over the blue ground.
     internal const string kCheckpointRun = """
 hueshift-replay 1
 level 0 0
-frames 541
+frames 470
 # frame jump switch
 160 1 0
 168 0 0
@@ -44,6 +47,9 @@ frames 541
 221 0 0
 310 1 0
 318 0 0
+363 1 0
+371 0 0
+400 0 1
 """;
 
     [Fact]
@@ -62,30 +68,79 @@ frames 541
     }
 
     [Fact]
-    public void A_death_after_a_checkpoint_brings_the_chameleon_back_there()
+    public void A_death_after_a_checkpoint_brings_the_chameleon_back_there_in_the_checkpoints_colour()
     {
-        var result = LevelRunner.Run(InputTimeline.Parse("checkpoint.replay", kCheckpointRun));
+        using var runner = new LevelRunner();
+        int levelLoads = 0;
+        runner.Host.Scenes.SceneLoaded += (scene, _) => { if (scene.Name == "World1_Level01") levelLoads++; };
+        ChameleonColor colorBeforeDeath = ChameleonColor.Undefined;
+        ChameleonColor colorAfterRespawn = ChameleonColor.Undefined;
+        Vector2 positionAfterRespawn = default;
+        int respawnFrame = -1;
+        runner.AfterFrame = frame =>
+        {
+            var player = MainGameParts.Instance!.PlayerController!;
+            if (respawnFrame < 0 && runner.Watcher!.Respawns == 1)
+            {
+                respawnFrame = frame;
+                colorAfterRespawn = player.PlayerColor!.CurrentColor;
+                positionAfterRespawn = player.Rigidbody2D!.Position;
+            }
+            else if (respawnFrame < 0)
+            {
+                colorBeforeDeath = player.PlayerColor!.CurrentColor;
+            }
+        };
+
+        var result = runner.Play(InputTimeline.Parse("checkpoint.replay", kCheckpointRun));
 
         Assert.False(result.Finished);
         Assert.Equal(1, result.Respawns);
         Assert.Equal(0, result.Restarts);
-        // The checkpoint stands at x = 43; the chameleon has run on a little since it reappeared.
-        Assert.InRange(result.LastX, 43f, 50f);
+        Assert.Equal(1, levelLoads);
+        // Landed red on blue ground (about frame 425), killed when the tolerance ran out, back at the checkpoint
+        // (x = 43, feet at 2.3) in its blue.
+        Assert.InRange(respawnFrame, 425, 435);
+        Assert.Equal(ChameleonColor.Red, colorBeforeDeath);
+        Assert.Equal(ChameleonColor.Blue, colorAfterRespawn);
+        Assert.Equal(43f, positionAfterRespawn.X, 2);
+        Assert.Equal(2.3f, positionAfterRespawn.Y, 2);
+        // And the run goes on from there.
+        Assert.InRange(result.LastX, 44f, 50f);
+        Assert.Equal(ChameleonColor.Blue, MainGameParts.Instance!.PlayerController!.PlayerColor!.CurrentColor);
         // Coins picked before the death stay picked.
         Assert.Equal(5, result.PickedCoins);
     }
 
     [Fact]
-    public void A_death_before_any_checkpoint_restarts_the_level_from_the_start()
+    public void A_death_before_any_checkpoint_reloads_the_level_from_the_start()
     {
+        using var runner = new LevelRunner();
+        int levelLoads = 0;
+        runner.Host.Scenes.SceneLoaded += (scene, _) => { if (scene.Name == "World1_Level01") levelLoads++; };
+        var firstManager = default(GameplayManager);
+        float firstXAfterReload = float.NaN;
+        runner.AfterFrame = _ =>
+        {
+            var manager = GameplayManager.Instance;
+            firstManager ??= manager;
+            if (manager != firstManager && float.IsNaN(firstXAfterReload) && MainGameParts.Instance?.PlayerRigidbody2D is { } body)
+                firstXAfterReload = body.Position.X;
+        };
         // No input at all: the chameleon runs off the first platform.
-        var timeline = new InputTimeline(0, 0) { FrameCount = 260 };
-        var result = LevelRunner.Run(timeline);
+        var result = runner.Play(new InputTimeline(0, 0) { FrameCount = 260 });
 
         Assert.False(result.Finished);
         Assert.Equal(1, result.Restarts);
         Assert.Equal(0, result.Respawns);
+        Assert.Equal(2, levelLoads);
+        Assert.Equal("World1_Level01", result.ActiveScene);
+        // A fresh level: new managers, the chameleon back at the start in the start colour, the coins back.
+        Assert.NotSame(firstManager, GameplayManager.Instance);
+        Assert.InRange(firstXAfterReload, -0.1f, 0.5f);
         Assert.InRange(result.LastX, 0f, 8f);
+        Assert.Equal(ChameleonColor.Blue, MainGameParts.Instance!.PlayerController!.PlayerColor!.CurrentColor);
         Assert.Equal(0, result.PickedCoins);
+        Assert.Equal(7, result.TotalCoins);
     }
 }
