@@ -39,6 +39,8 @@ public class LevelPanel : Component
     /// <summary>Where the state views go.</summary>
     internal Transform? _stateRoot;
     internal Button? _mainButton;
+    /// <summary>The gold frame around the card while keys or a pad point at this page.</summary>
+    internal Graphic? _focusFrame;
     internal float _cornerScale = 0.8f;
     internal float _cornerOffset = 80f;
 
@@ -65,6 +67,13 @@ public class LevelPanel : Component
     public LevelPanelFinished? FinishedView => _levelPanelFinished;
     public LevelPanelLeaderboard? LeaderboardView => _levelPanelLeaderboard;
     public bool HasPendingTransition => _completion != null;
+    public bool IsFocused => _focusFrame != null && _focusFrame.Enabled;
+
+    /// <summary>Shows or hides the focus frame (keys and pads have no pointer to show where they are).</summary>
+    public bool Focused
+    {
+        set { if (_focusFrame != null && _focusFrame.Enabled != value) _focusFrame.Enabled = value; }
+    }
     /// <summary>The panel's leaderboard button (controller "down" selects it), once the leaderboard shows.</summary>
     public GameObject? LeaderboardButton => _levelPanelLeaderboard?._leaderboardButton?.GameObject;
 

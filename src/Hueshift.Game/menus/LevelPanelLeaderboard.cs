@@ -73,8 +73,9 @@ public sealed class LevelPanelLeaderboard : Component
         if (error || leaderboard == null) return;
         BuildTexts(leaderboard.FriendsLeaderboard, out _friendsLeaderboardNames, out _friendsLeaderboardScores);
         BuildTexts(leaderboard.EveryoneLeaderboard, out _everyoneLeaderboardNames, out _everyoneLeaderboardScores);
-        RefreshTexts();
+        // Shown before the refresh, so an empty list reads "no scores yet" rather than nothing.
         _showLeaderboard = true;
+        RefreshTexts();
     }
 
     /// <summary>"1 - Name" and "0:27.340" lines of a list; a missing list gives two empty texts.</summary>

@@ -40,6 +40,12 @@ public sealed class LevelSelectionManager : Component
     internal GameObject? backButton;
     internal GameObject? toSelect;
     internal Text? _worldTitleText;
+    /// <summary>The pages as one control for keys and pads.</summary>
+    internal Selectable? _pages;
+    internal GameObject? _leftArrow;
+    internal GameObject? _rightArrow;
+    /// <summary>"3 / 20" between the arrows.</summary>
+    internal Text? _pageText;
 
     private GameDataManager? _gameDataManager;
     private LevelPanel[] _levelPanels = Array.Empty<LevelPanel>();
@@ -49,6 +55,7 @@ public sealed class LevelSelectionManager : Component
     private float _laidOutWidth = -1f;
     private int _leaderboardPage = -1;
     private Action<int>? _onPageChanged;
+    private int _focusedPage = -1;
 
     public IReadOnlyList<LevelPanel> LevelPanels => _levelPanels;
     public int WorldNum => _worldNum;
@@ -63,7 +70,11 @@ public sealed class LevelSelectionManager : Component
     {
         Time.TargetFrameRate = 60;
         _gameDataManager = GameDataManager.Instance;
-        _onPageChanged = LoadLeaderboardDataForPanelIfPageDoNotChangeForAWhile;
+        _onPageChanged = page =>
+        {
+            ShowPage(page);
+            LoadLeaderboardDataForPanelIfPageDoNotChangeForAWhile(page);
+        };
     }
 
     protected override void Start() => StartRoutine(StartSequence(), nameof(StartSequence));
@@ -175,6 +186,28 @@ public sealed class LevelSelectionManager : Component
         }
     }
 
+    // The arrows only where there is a page to go to; the label says where the player is.
+    private void ShowPage(int page)
+    {
+        _leftArrow?.SetActive(page > 0);
+        _rightArrow?.SetActive(page < _numberOfLevels - 1);
+        if (_pageText != null) _pageText.Content = string.Concat((page + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            " / ", _numberOfLevels.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // Keys and pads have no pointer: while the pages hold their selection, the page in view wears a gold frame.
+    private void RefreshFocus()
+    {
+        int page = -1;
+        if (_pages != null && _eventSystem != null && InputModuleSelector.scheme == ControlScheme.Controller
+            && _eventSystem.CurrentSelected == _pages.GameObject)
+            page = _scrollPagination?.CurrentPage ?? -1;
+        if (page == _focusedPage) return;
+        if ((uint)_focusedPage < (uint)_levelPanels.Length) _levelPanels[_focusedPage].Focused = false;
+        _focusedPage = page;
+        if ((uint)page < (uint)_levelPanels.Length) _levelPanels[page].Focused = true;
+    }
+
     private void JumpToPage(int page)
     {
         _scrollController?.SetNormalizedPosition(new Vector2(_scrollController.NormalizedHorizontalPosForPage(page, _panelWidth), 0f));
@@ -280,7 +313,21 @@ public sealed class LevelSelectionManager : Component
         if ((uint)levelNum >= (uint)_levelPanels.Length || _gameDataManager == null) return;
         var level = Statics.Worlds[_worldNum].Levels[levelNum];
         if (level.IsTutorial || !Player.WorldData(_worldNum).LevelData(levelNum).IsFinished) return;
-        _levelPanels[levelNum].LoadLeaderboardData(level.AndroidLeaderboardID, onlyFromCache);
+        var panel = _levelPanels[levelNum];
+        panel.LoadLeaderboardData(level.AndroidLeaderboardID, onlyFromCache);
+        // Up from the leaderboard's tabs goes back to the pages.
+        var view = panel.LeaderboardView;
+        if (view == null || _pages == null) return;
+        SetUp(view._friendsButton, _pages);
+        SetUp(view._everyoneButton, _pages);
+    }
+
+    private static void SetUp(Selectable? from, Selectable to)
+    {
+        if (from == null) return;
+        var nav = from.Navigation;
+        nav.SelectOnUp = to;
+        from.Navigation = nav;
     }
 
     // ---------------- buttons ----------------
@@ -382,6 +429,7 @@ public sealed class LevelSelectionManager : Component
         {
             _eventSystem.SetSelectedGameObject(null);
         }
+        RefreshFocus();
     }
 
     private void SetEventSystem(bool on)

@@ -110,11 +110,7 @@ public sealed class WorldSelectionManager : Component
         GameScenesManager.TransitionToScene(GameScenesManager.kLevelSelectionSceneName, kTransitionDuration);
     }
 
-    public void BackButtonPressed()
-    {
-        if (HideShownAlert()) return;
-        GoToMainMenu();
-    }
+    public void BackButtonPressed() => GoToMainMenu();
 
     public void GoToMainMenu()
     {
@@ -143,13 +139,5 @@ public sealed class WorldSelectionManager : Component
         {
             _eventSystem.SetSelectedGameObject(null);
         }
-    }
-
-    // An open alert closes before back leaves the screen.
-    private bool HideShownAlert()
-    {
-        if (_RecommendPlayingWorld1BeforeHalloweenAlert is { IsShown: true }) { _RecommendPlayingWorld1BeforeHalloweenAlert.Hide(); return true; }
-        if (_chameleonsCountAlert is { IsShown: true }) { _chameleonsCountAlert.Hide(); return true; }
-        return false;
     }
 }

@@ -17,6 +17,13 @@ public static class LevelPanelBuilder
         // panel wakes with its main button and content already known (else clicks on it would do nothing).
         rt.GameObject.SetActive(false);
         var content = RectTransform.Create("Content", rt).Place(kCentre, new Vector2(420f, LevelSelectionSceneBuilder.kPanelHeight), Vector2.Zero);
+        // Behind the card: the gold frame that shows keys and pads which page Enter would open.
+        var focus = Image.Create("Focus", content, MenuColors.kGold);
+        focus.ImageType = Image.ImageTypeEnum.Sliced;
+        focus.CornerRadius = 44f;
+        focus.RaycastTarget = false;
+        focus.RectTransform.Stretch(-8f);
+        focus.Enabled = false;
         var background = RectTransform.Create("Background", content).Stretch();
         var group = background.GameObject.AddComponent<CanvasGroup>();
         var card = Image.Create("Card", background, MenuColors.kPanel);
@@ -43,6 +50,7 @@ public static class LevelPanelBuilder
         panel._content = content;
         panel._stateRoot = stateRoot.Transform;
         panel._mainButton = button;
+        panel._focusFrame = focus;
         panel._lockedPrefab = Locked;
         panel._unfinishedPrefab = Unfinished;
         panel._finishedLevelPrefab = parent => Finished(parent, tutorial: false);
@@ -113,15 +121,16 @@ public static class LevelPanelBuilder
             MenuUi.FillLabel(done.RectTransform, "Check", "\u2713", 120f, Color.White, bold: true);
             return view;
         }
-        var medal = MenuUi.Circle(rt, "Medal", kCentre, 130f, new Vector2(0f, 120f), MenuColors.kGold);
+        // Medal and best time on top, the objectives below them, and the bottom left to the leaderboard.
+        var medal = MenuUi.Circle(rt, "Medal", kCentre, 104f, new Vector2(-128f, 150f), MenuColors.kGold);
         view._medalImage = medal;
-        view._medalText = MenuUi.Label(rt, "MedalName", string.Empty, 26f, MenuColors.kMuted, kCentre, new Vector2(300f, 40f), new Vector2(0f, 30f), bold: true);
-        view._timeText = MenuUi.Label(rt, "Time", string.Empty, 54f, Color.White, kCentre, new Vector2(380f, 70f), new Vector2(0f, -25f), bold: true);
+        view._timeText = MenuUi.Label(rt, "Time", string.Empty, 50f, Color.White, kCentre, new Vector2(260f, 64f), new Vector2(52f, 166f), bold: true);
+        view._medalText = MenuUi.Label(rt, "MedalName", string.Empty, 26f, MenuColors.kMuted, kCentre, new Vector2(260f, 40f), new Vector2(52f, 118f), bold: true);
         string[] glyphs = { "\u25CF", "\u25C6", "\u2713" };
         for (int i = 0; i < 3; i++)
         {
-            var badge = MenuUi.Circle(rt, "Objective" + i, new Vector2(0.5f, 0f), 76f, new Vector2((i - 1) * 100f, 95f), MenuColors.kGold);
-            MenuUi.FillLabel(badge.RectTransform, "Glyph", glyphs[i], 38f, MenuColors.kNavy, bold: true);
+            var badge = MenuUi.Circle(rt, "Objective" + i, kCentre, 68f, new Vector2((i - 1) * 96f, 34f), MenuColors.kGold);
+            MenuUi.FillLabel(badge.RectTransform, "Glyph", glyphs[i], 34f, MenuColors.kNavy, bold: true);
             view._objectiveImages[i] = badge;
         }
         view._objectiveOnColor = MenuColors.kGold;
@@ -132,10 +141,30 @@ public static class LevelPanelBuilder
     private static LevelPanelLeaderboard Leaderboard(Transform parent)
     {
         var rt = RectTransform.Create("Leaderboard", parent.GameObject.GetComponent<RectTransform>());
-        rt.Place(new Vector2(0.5f, 0f), new Vector2(400f, 0f), new Vector2(0f, -10f));
+        rt.Place(new Vector2(0.5f, 0f), new Vector2(380f, 168f), new Vector2(0f, 14f));
+        // Made while the level selection runs: held inactive so the view wakes with its parts known.
+        rt.GameObject.SetActive(false);
         var group = rt.GameObject.AddComponent<CanvasGroup>();
         var view = rt.GameObject.AddComponent<LevelPanelLeaderboard>();
+        // The list itself is the button that opens the whole leaderboard; the two tabs choose whose times it lists.
+        var list = MenuUi.Button(rt, LevelSelectionManager.kLeaderboardButtonName, string.Empty, new Vector2(0.5f, 0f),
+            new Vector2(380f, 112f), Vector2.Zero, MenuColors.kNavyLight, () => { }, radius: 18f);
+        view._leaderboardNamesText = MenuUi.Label(list.RectTransform, "Names", string.Empty, 26f, Color.White, new Vector2(0f, 0.5f),
+            new Vector2(240f, 100f), new Vector2(16f, 0f), Text.AlignmentEnum.MiddleLeft);
+        view._leaderboardTimesText = MenuUi.Label(list.RectTransform, "Times", string.Empty, 26f, MenuColors.kGold, new Vector2(1f, 0.5f),
+            new Vector2(130f, 100f), new Vector2(-16f, 0f), Text.AlignmentEnum.MiddleRight, bold: true);
+        var loading = MenuUi.Label(list.RectTransform, "Loading", "\u2026", 40f, MenuColors.kMuted, kCentre, new Vector2(120f, 60f), Vector2.Zero, bold: true);
+        view._friendsButton = MenuUi.Button(rt, "FriendsButton", LocalizationText.Get("LevelFriends"), new Vector2(0f, 1f),
+            new Vector2(184f, 44f), Vector2.Zero, MenuColors.kPanelHigh, () => { }, 24f, radius: 14f);
+        view._everyoneButton = MenuUi.Button(rt, "EveryoneButton", LocalizationText.Get("LevelEveryone"), new Vector2(1f, 1f),
+            new Vector2(184f, 44f), Vector2.Zero, MenuColors.kPanelHigh, () => { }, 24f, radius: 14f);
+        view._leaderboardButton = list;
+        view._loadingIndicator = loading.GameObject;
         view._canvasGroup = group;
+        list.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit, SelectOnUp = view._friendsButton, SelectOnLeft = view._friendsButton, SelectOnRight = view._everyoneButton };
+        view._friendsButton.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit, SelectOnRight = view._everyoneButton, SelectOnDown = list };
+        view._everyoneButton.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit, SelectOnLeft = view._friendsButton, SelectOnDown = list };
+        rt.GameObject.SetActive(true);
         return view;
     }
 }

@@ -51,10 +51,13 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
             new Vector2(292f, -48f), MenuColors.kPanel, manager.GoToMainMenu, 34f);
         var title = MenuUi.Label(c, "WorldTitle", string.Empty, 70f, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -52f), bold: true);
         var counter = MenuWidgets.ChameleonCounter(c);
-        var left = MenuUi.Button(c, "LeftButton", "<", new Vector2(0f, 0.5f), new Vector2(96f, 140f), new Vector2(40f, -40f),
-            MenuColors.kPanelHigh, manager.LeftButtonPressed, 60f);
-        var right = MenuUi.Button(c, "RightButton", ">", new Vector2(1f, 0.5f), new Vector2(96f, 140f), new Vector2(-40f, -40f),
-            MenuColors.kPanelHigh, manager.RightButtonPressed, 60f);
+        // The arrows sit under the pages, either side of the page number: at the screen's edges they would cover
+        // the partly shown pages there.
+        var left = MenuUi.Button(c, "LeftButton", "<", new Vector2(0.5f, 0f), new Vector2(110f, 72f), new Vector2(-170f, 22f),
+            MenuColors.kPanelHigh, manager.LeftButtonPressed, 48f);
+        var right = MenuUi.Button(c, "RightButton", ">", new Vector2(0.5f, 0f), new Vector2(110f, 72f), new Vector2(170f, 22f),
+            MenuColors.kPanelHigh, manager.RightButtonPressed, 48f);
+        var pageText = MenuUi.Label(c, "Page", string.Empty, 34f, MenuColors.kMuted, new Vector2(0.5f, 0f), new Vector2(200f, 72f), new Vector2(0f, 22f), bold: true);
         // The arrows are for pointers; keys and pads page with left and right on the pages themselves.
         left.Navigation = new Navigation { Mode = Navigation.ModeEnum.None };
         right.Navigation = new Navigation { Mode = Navigation.ModeEnum.None };
@@ -62,7 +65,6 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         back.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit, SelectOnRight = home, SelectOnDown = pages, FallBackToAutomatic = true };
         home.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit, SelectOnLeft = back, SelectOnDown = pages, FallBackToAutomatic = true };
         pages.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit };
-        MenuUi.Label(c, "Hint", "\u2190  \u2192", 30f, MenuColors.kMuted, new Vector2(0.5f, 0f), new Vector2(600f, 50f), new Vector2(0f, 36f));
 
         manager._container = container;
         manager._levelPanelPrefab = LevelPanelBuilder.Build;
@@ -73,6 +75,10 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         manager._chameleonCountController = counter;
         manager.backButton = back.GameObject;
         manager._worldTitleText = title;
+        manager._pages = pages;
+        manager._leftArrow = left.GameObject;
+        manager._rightArrow = right.GameObject;
+        manager._pageText = pageText;
         manager._chameleonsCountAlert = MenuUi.Alert(screen.Root, "ChameleonsAlert", LocalizationText.Get("AlertChameleonsTitle"),
             LocalizationText.Get("AlertChameleonsText"), LocalizationText.Get("MenuOK"), null);
         manager._needChameleonsToUnlockAlert = MenuUi.Alert(screen.Root, "NeedChameleonsAlert", LocalizationText.Get("AlertNeedChameleonsTitle"),
