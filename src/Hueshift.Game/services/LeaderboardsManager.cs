@@ -63,9 +63,32 @@ public sealed class LeaderboardsManager : PersistentSingleton<LeaderboardsManage
     private List<LeaderboardItem> LocalList(string leaderboardID)
     {
         var list = new List<LeaderboardItem>(1);
-        if (_localBestScores.TryGetValue(leaderboardID, out int score))
+        if (_localBestScores.TryGetValue(leaderboardID, out int score) || TryBestScoreFromProgress(leaderboardID, out score))
             list.Add(new LeaderboardItem(kLocalPlayerName, score, FormatScore(score), true, 1));
         return list;
+    }
+
+    // Scores reported in earlier runs live on only in the saved progress: a finished level's best time stands in
+    // for them, so the panel's list agrees with the best time it shows after a restart.
+    private static bool TryBestScoreFromProgress(string leaderboardID, out int score)
+    {
+        score = 0;
+        var data = Data.GameDataManager.Instance;
+        if (data == null) return false;
+        var worlds = data.GameStaticData.Worlds;
+        for (int w = 0; w < worlds.Length; w++)
+        {
+            var levels = worlds[w].Levels;
+            for (int l = 0; l < levels.Length; l++)
+            {
+                if (levels[l].LeaderboardID != leaderboardID) continue;
+                var record = data.LevelDynamicDataForCurrentPlayer(w, l);
+                if (!record.IsFinished || !float.IsFinite(record.Time) || record.Time <= 0f) return false;
+                score = (int)Math.Round(record.Time * 1000.0, MidpointRounding.ToEven);
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>A time in milliseconds as "0:27.340".</summary>
