@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
 using Raylib_cs;
@@ -21,6 +22,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly RenderTextureCache _targets = new();
     private readonly WorldShader _lit;
     private readonly WorldShader _unlit;
+    private readonly WorldShader _water;
+    private readonly EffectOverlays _overlays = new();
     private readonly HashSet<string> _warnedShaders = new(StringComparer.Ordinal);
     private Camera[] _cameras = new Camera[8];
     private int _cameraCount;
@@ -30,12 +33,17 @@ public sealed class WorldRenderer : IDisposable
     private RenderItem[] _transparent = new RenderItem[64];
     private DirectionalLight? _light;
     private int _frame;
+    // HUESHIFT_FRAME_STATS=1 logs the average frame time every 300 frames (a relative measure under Xvfb).
+    private readonly bool _frameStats = Environment.GetEnvironmentVariable("HUESHIFT_FRAME_STATS") == "1";
+    private double _frameTimeSum;
+    private int _frameTimeCount;
 
     public WorldRenderer(string shaderFolder)
     {
         string vs = Path.Combine(shaderFolder, "world.vs");
         _lit = new WorldShader(EngineMaterial.kLitShader, vs, Path.Combine(shaderFolder, "lit.fs"));
         _unlit = new WorldShader(EngineMaterial.kUnlitShader, vs, Path.Combine(shaderFolder, "unlit.fs"));
+        _water = new WorldShader(EngineMaterial.kWaterShader, vs, Path.Combine(shaderFolder, "water.fs"));
     }
 
     public int CachedMeshCount => _meshes.Count;
@@ -44,7 +52,12 @@ public sealed class WorldRenderer : IDisposable
     public void Draw(EngineLoop loop)
     {
         _frame++;
+        if (_frameStats) CountFrameTime();
+        _overlays.Clear();
         Gather(loop);
+        float seconds = (float)Raylib.GetTime();
+        _lit.SetTime(seconds);
+        _water.SetTime(seconds);
         // The screen starts black unless the first camera drawing on it clears it anyway: without that the
         // picture would keep whatever the last frame left.
         Camera? firstOnScreen = null;
@@ -68,6 +81,7 @@ public sealed class WorldRenderer : IDisposable
                 DrawCamera(camera, w / (float)h);
             }
         }
+        _overlays.Draw(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
         if ((_frame & 63) == 0)
         {
             _meshes.EvictUnused(_frame);
@@ -77,6 +91,15 @@ public sealed class WorldRenderer : IDisposable
         Array.Clear(_cameras, 0, _cameraCount);
         Array.Clear(_renderers, 0, _rendererCount);
         _light = null;
+    }
+
+    private void CountFrameTime()
+    {
+        _frameTimeSum += Raylib.GetFrameTime();
+        if (++_frameTimeCount < 300) return;
+        Log.Info($"Average frame time over {_frameTimeCount} frames: {_frameTimeSum / _frameTimeCount * 1000.0:F2} ms ({_rendererCount} renderers).");
+        _frameTimeSum = 0;
+        _frameTimeCount = 0;
     }
 
     private void Gather(EngineLoop loop)
@@ -99,6 +122,9 @@ public sealed class WorldRenderer : IDisposable
                     break;
                 case DirectionalLight l when _light == null:
                     _light = l;
+                    break;
+                default:
+                    _overlays.Consider(component);
                     break;
             }
         }
@@ -123,6 +149,8 @@ public sealed class WorldRenderer : IDisposable
         return a.Depth > b.Depth;
     }
 
+    // Compiled fully once: the tiering the runtime would do later made a little garbage mid-level.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawCamera(Camera camera, float aspect)
     {
         var transform = camera.Transform;
@@ -131,13 +159,26 @@ public sealed class WorldRenderer : IDisposable
         Matrix4x4 projection = CameraMatrices.Projection(camera, aspect);
 
         Rlgl.DrawRenderBatchActive();
+        // The sky goes down first, with the 2D projection raylib has set up for this target.
+        if (camera.ClearColor && camera.SkyGradient)
+        {
+            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+            DrawSky(camera);
+        }
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedView = Rlgl.GetMatrixModelview();
         // raylib keeps matrices for column vectors: ours, transposed.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        if (camera.ClearColor)
+        if (camera.ClearColor && camera.SkyGradient)
+        {
+            // Colour is the sky already: depth only.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else if (camera.ClearColor)
         {
             Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
         }
@@ -154,6 +195,9 @@ public sealed class WorldRenderer : IDisposable
 
         SetCameraUniforms(_lit, camera, eye);
         SetCameraUniforms(_unlit, camera, eye);
+        SetCameraUniforms(_water, camera, eye);
+        if (camera.TargetTexture is { } targetTexture) _water.SetTargetSize(new Vector2(targetTexture.Width, targetTexture.Height));
+        else _water.SetTargetSize(new Vector2(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight())));
 
         int opaqueCount = 0, transparentCount = 0;
         int mask = camera.CullingMask;
@@ -194,6 +238,33 @@ public sealed class WorldRenderer : IDisposable
         Array.Clear(_transparent, 0, transparentCount);
     }
 
+    /// <summary>
+    /// The sky behind everything: top colour down to the horizon colour, then the lower colour below it. The
+    /// horizon sits where the camera's pitch puts the far distance, so the sea meets the sky there.
+    /// </summary>
+    private static void DrawSky(Camera camera)
+    {
+        int w, h;
+        if (camera.TargetTexture is { } target) { w = target.Width; h = target.Height; }
+        else { w = Math.Max(1, Raylib.GetRenderWidth()); h = Math.Max(1, Raylib.GetRenderHeight()); }
+        float horizon = 0.5f;
+        if (!camera.Orthographic)
+        {
+            Vector3 forward = camera.Transform.Forward;
+            float pitchDown = MathF.Asin(Math.Clamp(-forward.Y, -0.99f, 0.99f));
+            float halfFov = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f;
+            horizon = 0.5f - 0.5f * MathF.Tan(pitchDown) / MathF.Tan(halfFov);
+        }
+        int hy = (int)(Math.Clamp(horizon, 0f, 1f) * h);
+        var top = ToRaylib(camera.SkyTopColor);
+        var mid = ToRaylib(camera.BackgroundColor);
+        var low = ToRaylib(camera.SkyBottomColor);
+        Rlgl.DisableDepthTest();
+        Raylib.DrawRectangleGradientV(0, 0, w, hy, top, mid);
+        Raylib.DrawRectangleGradientV(0, hy, w, h - hy, mid, low);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     private void SetCameraUniforms(WorldShader shader, Camera camera, Vector3 eye)
     {
         Vector3 lightDir = new(0f, -1f, 0f), lightColor = Vector3.Zero, ambient = Vector3.One;
@@ -223,17 +294,24 @@ public sealed class WorldRenderer : IDisposable
 
         // A mirrored object (negative scale) turns its triangles inside out: cull the other side for it.
         bool mirrored = item.World.GetDeterminant() < 0f;
-        if (mirrored) Rlgl.SetCullFace(0);
+        bool doubleSided = material.GetFloat(EngineMaterial.kDoubleSidedProperty) > 0.5f;
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(0);
         var c = material.Color;
         var e = material.Emission;
+        float topTint = material.GetFloat(EngineMaterial.kTopTintProperty);
+        var c2 = material.GetColor(EngineMaterial.kSecondColorProperty, Color.White);
         shader.Draw(in gpu.Native, new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), texture,
-            Matrix4x4.Transpose(item.World));
-        if (mirrored) Rlgl.SetCullFace(1);
+            Matrix4x4.Transpose(item.World), topTint, new Vector4(c2.R, c2.G, c2.B, c2.A),
+            material.GetFloat(EngineMaterial.kFogScaleProperty, 1f));
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(1);
     }
 
     private WorldShader ShaderFor(string name)
     {
         if (string.Equals(name, EngineMaterial.kUnlitShader, StringComparison.Ordinal)) return _unlit;
+        if (string.Equals(name, EngineMaterial.kWaterShader, StringComparison.Ordinal)) return _water;
         if (!string.Equals(name, EngineMaterial.kLitShader, StringComparison.Ordinal) && _warnedShaders.Add(name))
             Log.Warning($"Shader '{name}' is not known here; drawing with '{EngineMaterial.kLitShader}'.");
         return _lit;
@@ -278,5 +356,6 @@ public sealed class WorldRenderer : IDisposable
         _targets.Dispose();
         _lit.Dispose();
         _unlit.Dispose();
+        _water.Dispose();
     }
 }

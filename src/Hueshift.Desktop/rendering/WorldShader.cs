@@ -13,7 +13,7 @@ public sealed unsafe class WorldShader : IDisposable
     private readonly Shader _shader;
     private Raylib_cs.Material _material;
     private readonly Texture2D _whiteTexture;
-    private readonly int _color, _emission, _lightDir, _lightColor, _ambient, _cameraPos, _fogEnabled, _fogColor, _fogRange;
+    private readonly int _color, _color2, _topTint, _fogScale, _time, _screenSize, _hasTexture, _emission, _lightDir, _lightColor, _ambient, _cameraPos, _fogEnabled, _fogColor, _fogRange;
 
     public WorldShader(string name, string vertexPath, string fragmentPath)
     {
@@ -26,6 +26,12 @@ public sealed unsafe class WorldShader : IDisposable
         _whiteTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         if (!IsFallback) _material.Shader = _shader;
         _color = Location("u_color");
+        _color2 = Location("u_color2");
+        _topTint = Location("u_topTint");
+        _fogScale = Location("u_fogScale");
+        _time = Location("u_time");
+        _screenSize = Location("u_screenSize");
+        _hasTexture = Location("u_hasTexture");
         _emission = Location("u_emission");
         _lightDir = Location("u_lightDir");
         _lightColor = Location("u_lightColor");
@@ -40,6 +46,18 @@ public sealed unsafe class WorldShader : IDisposable
     public bool IsFallback { get; }
 
     /// <summary>What this shader needs once per camera: the light, the fog and where the eye is.</summary>
+    /// <summary>Seconds of real time, for shaders that move by themselves (the water).</summary>
+    public void SetTime(float seconds)
+    {
+        if (_time >= 0) Raylib.SetShaderValue(_shader, _time, seconds, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The size in pixels of what the current camera draws into.</summary>
+    public void SetTargetSize(Vector2 pixels)
+    {
+        if (_screenSize >= 0) Raylib.SetShaderValue(_shader, _screenSize, pixels, ShaderUniformDataType.Vec2);
+    }
+
     public void SetCamera(Vector3 cameraPosition, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient,
         bool fog, Vector3 fogColor, Vector2 fogRange)
     {
@@ -53,10 +71,15 @@ public sealed unsafe class WorldShader : IDisposable
     }
 
     /// <summary>Draws one mesh; <paramref name="texture"/> with id 0 means "no texture" (white).</summary>
-    public void Draw(in Raylib_cs.Mesh mesh, Vector4 color, Vector3 emission, Texture2D texture, Matrix4x4 worldRaylib)
+    public void Draw(in Raylib_cs.Mesh mesh, Vector4 color, Vector3 emission, Texture2D texture, Matrix4x4 worldRaylib,
+        float topTint = 0f, Vector4 secondColor = default, float fogScale = 1f)
     {
         if (_color >= 0) Raylib.SetShaderValue(_shader, _color, color, ShaderUniformDataType.Vec4);
+        if (_color2 >= 0) Raylib.SetShaderValue(_shader, _color2, secondColor, ShaderUniformDataType.Vec4);
+        if (_topTint >= 0) Raylib.SetShaderValue(_shader, _topTint, topTint, ShaderUniformDataType.Float);
+        if (_fogScale >= 0) Raylib.SetShaderValue(_shader, _fogScale, fogScale, ShaderUniformDataType.Float);
         Set(_emission, emission);
+        if (_hasTexture >= 0) Raylib.SetShaderValue(_shader, _hasTexture, texture.Id == 0 ? 0 : 1, ShaderUniformDataType.Int);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture.Id == 0 ? _whiteTexture : texture;
         if (IsFallback)
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(

@@ -1,6 +1,6 @@
 #version 330
-// "Lit": lambert from the scene's first directional light plus ambient, vertex colours, the "_MainTex"
-// texture, emission, and the camera's linear fog.
+// "Lit": lambert from the scene's first directional light over a sky/ground ambient, vertex colours, the
+// "_MainTex" texture, a lighter top for upward faces ("_TopTint"), emission, and the camera's linear fog.
 in vec3 fragWorldPos;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
@@ -9,13 +9,15 @@ in vec4 fragColor;
 uniform sampler2D texture0;
 uniform vec4 u_color;
 uniform vec3 u_emission;
-uniform vec3 u_lightDir;     // the way the light travels, normalised
+uniform float u_topTint;     // 0..1: how far faces pointing up are lifted towards white
+uniform vec3 u_lightDir;     // the way the light travels (from the sun into the scene), normalised
 uniform vec3 u_lightColor;   // colour x intensity; black when the scene has no light
 uniform vec3 u_ambient;
 uniform vec3 u_cameraPos;
 uniform int u_fogEnabled;
 uniform vec3 u_fogColor;
 uniform vec2 u_fogRange;     // start, end
+uniform float u_fogScale;   // per material: 0 keeps sky things (sun, moon) out of the fog
 
 out vec4 finalColor;
 
@@ -23,13 +25,17 @@ void main()
 {
     vec4 albedo = texture(texture0, fragTexCoord) * fragColor * u_color;
     vec3 n = normalize(fragNormal);
+    float up = n.y;
+    albedo.rgb = mix(albedo.rgb, vec3(1.0), u_topTint * smoothstep(0.55, 0.95, up));
     float lambert = max(dot(n, -u_lightDir), 0.0);
-    vec3 rgb = albedo.rgb * (u_ambient + u_lightColor * lambert) + u_emission;
+    // Light from the sky above, a little less bounced up from below: undersides read darker, never black.
+    vec3 ambient = u_ambient * mix(0.7, 1.15, up * 0.5 + 0.5);
+    vec3 rgb = albedo.rgb * (ambient + u_lightColor * lambert) + u_emission;
     if (u_fogEnabled != 0)
     {
         float d = distance(fragWorldPos, u_cameraPos);
         float f = clamp((d - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.0001), 0.0, 1.0);
-        rgb = mix(rgb, u_fogColor, f);
+        rgb = mix(rgb, u_fogColor, f * u_fogScale);
     }
     finalColor = vec4(rgb, albedo.a);
 }

@@ -12,6 +12,7 @@ uniform vec3 u_cameraPos;
 uniform int u_fogEnabled;
 uniform vec3 u_fogColor;
 uniform vec2 u_fogRange;
+uniform float u_fogScale;   // per material: 0 keeps sky things (sun, moon) out of the fog
 
 out vec4 finalColor;
 
@@ -23,7 +24,7 @@ void main()
     {
         float d = distance(fragWorldPos, u_cameraPos);
         float f = clamp((d - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.0001), 0.0, 1.0);
-        rgb = mix(rgb, u_fogColor, f);
+        rgb = mix(rgb, u_fogColor, f * u_fogScale);
     }
     finalColor = vec4(rgb, albedo.a);
 }

@@ -25,6 +25,13 @@ public sealed class Camera : Component
     public Color FogColor { get; set; } = Color.White;
     public float FogStart { get; set; } = 20f;
     public float FogEnd { get; set; } = 80f;
+    /// <summary>
+    /// When set, a cleared background is a sky rather than a flat colour: <see cref="SkyTopColor"/> at the top of
+    /// the view fading to <see cref="BackgroundColor"/> at the horizon, then to <see cref="SkyBottomColor"/> below it.
+    /// </summary>
+    public bool SkyGradient { get; set; }
+    public Color SkyTopColor { get; set; } = new(0.35f, 0.6f, 0.9f);
+    public Color SkyBottomColor { get; set; } = new(0.6f, 0.8f, 0.95f);
 
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
     public static Camera? Main

@@ -3,7 +3,7 @@ using Hueshift.Engine.Core;
 namespace Hueshift.Engine.Rendering;
 
 /// <summary>
-/// How a renderer is shaded: a shader name the host knows ("Lit", "Unlit"), a main colour and named
+/// How a renderer is shaded: a shader name the host knows ("Lit", "Unlit", "Water"), a main colour and named
 /// properties. Textures are named too: the "_MainTex" texture (<see cref="MainTexture"/>) is what the Lit and
 /// Unlit shaders show, multiplied by <see cref="Color"/> and the mesh's vertex colours, through the mesh's UVs;
 /// this is how a camera's <see cref="RenderTexture"/> (a reflection, a preview) appears on a surface.
@@ -12,7 +12,16 @@ public sealed class Material
 {
     public const string kLitShader = "Lit";
     public const string kUnlitShader = "Unlit";
+    public const string kWaterShader = "Water";
     public const string kMainTextureProperty = "_MainTex";
+    /// <summary>How far (0..1) upward-facing surfaces are lightened towards white: platforms read by their tops.</summary>
+    public const string kTopTintProperty = "_TopTint";
+    /// <summary>A second colour some shaders blend towards (the sky a water surface reflects).</summary>
+    public const string kSecondColorProperty = "_SecondColor";
+    /// <summary>How much the camera's fog applies (default 1); 0 for things in the sky, which are far but clear.</summary>
+    public const string kFogScaleProperty = "_FogScale";
+    /// <summary>1 draws both sides of every triangle (ribbons that twist as they follow a path).</summary>
+    public const string kDoubleSidedProperty = "_DoubleSided";
 
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);

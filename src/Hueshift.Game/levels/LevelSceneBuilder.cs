@@ -3,6 +3,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Common;
+using Hueshift.Game.Effects.Environment;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Scenes;
 
@@ -38,6 +39,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
     {
         GameLayers.ConfigureCollisions();
         var palette = new GamePalette();
+        LevelLook.Apply(palette);
 
         var root = new GameObject("Level " + entry.SceneName);
         var info = root.AddComponent<LevelSceneInfo>();
@@ -47,7 +49,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         var start = new GameObject("PlayerStart");
         start.Transform.LocalPosition = new Vector3(level.PlayerStart, 0f);
 
-        var finish = BuildFinish(level.Finish, palette);
+        var finish = BuildFinish(level.Finish, level.Platforms, palette);
 
         var setup = new GameObject("EnvironmentManager");
         var environment = setup.AddComponent<EnvironmentManager>();
@@ -82,6 +84,18 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             var hang = level.HangPoints[i];
             BuildHangPoint(i, hang, hang.Platform >= 0 ? platforms[hang.Platform] : null, palette);
         }
+        BuildBackdrop(level, environment);
+    }
+
+    private static void BuildBackdrop(LevelData level, EnvironmentManager environment)
+    {
+        float minX = level.PlayerStart.X, maxX = level.Finish.Position.X;
+        foreach (var p in level.Platforms)
+        {
+            minX = MathF.Min(minX, p.Position.X);
+            maxX = MathF.Max(maxX, p.Position.X);
+        }
+        BackdropBuilder.Build(environment.EnvironmentType, minX, maxX, environment._randomSeed);
     }
 
     private static string TagFor(LevelPlatform.TagEnum tag) => tag switch
@@ -126,7 +140,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             go.AddComponent<PolygonCollider2D>().Points = outline;
 
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = LevelMeshes.Prism(outline, kPlatformDepth, "Platform");
+        renderer.Mesh = PlatformMeshBuilder.Slab(outline, kPlatformDepth, "Platform");
         renderer.Material = MaterialFor(p.Tag, palette);
         if (p.Tag == LevelPlatform.TagEnum.Deadly)
             AddGlowingEdge(go, outline, palette);
@@ -168,18 +182,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
 
     private static void AddGlowingEdge(GameObject platform, Vector2[] outline, GamePalette palette)
     {
-        // A slightly larger glowing copy just behind the dark body: only its rim shows.
-        var rim = new Vector2[outline.Length];
-        Vector2 centre = Vector2.Zero;
-        foreach (var v in outline) centre += v;
-        centre /= outline.Length;
-        for (int i = 0; i < outline.Length; i++)
-        {
-            Vector2 d = outline[i] - centre;
-            float len = d.Length();
-            rim[i] = len < 1e-4f ? outline[i] : outline[i] + d / len * 0.09f;
-        }
-        LevelMeshes.Visual(platform, "Glow", LevelMeshes.Prism(rim, kPlatformDepth * 0.9f, "Glow"), palette.DeadlyEdge, new Vector3(0f, 0f, 0.12f));
+        LevelMeshes.Visual(platform, "Glow", LevelLook.DeadlyRim(outline, kPlatformDepth), palette.DeadlyEdge, Vector3.Zero);
     }
 
     private static void BuildLock(int index, GameObject platform, MeshRenderer renderer, LevelPlatformLock data, LevelPlatform p, GamePalette palette)
@@ -211,7 +214,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         LevelMeshes.Visual(lockGO, "Keyhole", Primitives.Box(new Vector3(s * 0.12f, s * 0.3f, 0.02f)), palette.Ink, new Vector3(0f, -s * 0.12f, -0.07f));
     }
 
-    private static LevelFinish BuildFinish(LevelFinishData data, GamePalette palette)
+    private static LevelFinish BuildFinish(LevelFinishData data, IReadOnlyList<LevelPlatform> platforms, GamePalette palette)
     {
         var go = new GameObject("LevelFinish") { Layer = GameLayers.kLevelTriggers };
         go.Transform.LocalPosition = new Vector3(data.Position, 0f);
@@ -221,19 +224,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         var finish = go.AddComponent<LevelFinish>();
         finish._playerLayerMask = GameLayers.PlayerMask;
 
-        // A gate: two posts and a chequered banner across the top.
-        float h = MathF.Min(data.Size.Y, 5f);
-        float bottom = -data.Size.Y * 0.5f;
-        var post = Primitives.Box(new Vector3(0.25f, h, 0.25f));
-        LevelMeshes.Visual(go, "PostFront", post, palette.White, new Vector3(0f, bottom + h * 0.5f, -1.1f));
-        LevelMeshes.Visual(go, "PostBack", post, palette.White, new Vector3(0f, bottom + h * 0.5f, 1.1f));
-        var tile = Primitives.Box(new Vector3(0.3f, 0.3f, 0.44f));
-        for (int row = 0; row < 2; row++)
-        for (int col = 0; col < 5; col++)
-        {
-            var material = (row + col) % 2 == 0 ? palette.Ink : palette.White;
-            LevelMeshes.Visual(go, "Banner", tile, material, new Vector3(0f, bottom + h - 0.15f - row * 0.3f, -0.88f + col * 0.44f));
-        }
+        LevelLook.BuildFinishGate(go, data.Size, LevelLook.GroundUnder(platforms, data.Position.X, data.Position.Y), palette.White);
         return finish;
     }
 
@@ -269,7 +260,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         var spinGO = LevelMeshes.Visual(pop, "Spin", LevelMeshes.Prism(LevelMeshes.Circle(0.26f, 14), 0.07f, "Coin"), palette.Gold, Vector3.Zero);
         var spin = spinGO.AddComponent<SpinDecoration>();
         spin._phase = position.X * 0.7f;
-        LevelMeshes.Visual(spinGO, "Face", LevelMeshes.Prism(LevelMeshes.Circle(0.15f, 10), 0.1f, "CoinFace"), palette.White, Vector3.Zero);
+        LevelMeshes.Visual(spinGO, "Face", LevelMeshes.Prism(LevelMeshes.Circle(0.17f, 10), 0.1f, "CoinFace"), LevelLook.CoinFace(), Vector3.Zero);
     }
 
     private static void BuildCrystal(int index, Vector2 position, GamePalette palette)
@@ -284,7 +275,9 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         var pop = new GameObject("Pop") { Layer = GameLayers.kDecoration };
         pop.Transform.SetParent(go.Transform, worldPositionStays: false);
         pop.AddComponent<PickupVisual>()._crystal = crystal;
-        var spinGO = LevelMeshes.Visual(pop, "Spin", LevelMeshes.Gem(0.28f, 0.75f, 6), palette.Crystal, Vector3.Zero);
+        var gem = LevelMeshes.Gem(0.28f, 0.75f, 6);
+        LevelLook.TintGem(gem);
+        var spinGO = LevelMeshes.Visual(pop, "Spin", gem, palette.Crystal, Vector3.Zero);
         var spin = spinGO.AddComponent<SpinDecoration>();
         spin._degreesPerSecond = 70f;
         spin._phase = position.X;

@@ -4,6 +4,8 @@ using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Effects;
 using Hueshift.Game.Effects.CameraRig;
+using Hueshift.Game.Effects.Environment;
+using Hueshift.Game.Effects.Trail;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
@@ -26,10 +28,16 @@ public sealed class MainSceneBuilder : ISceneBuilder
     public const float kStartJumpEnergy = 300f;
     public const float kBodyRadius = 0.25f;
 
-    /// <summary>The camera sits 12 units in front of the chameleon, a little ahead and above it.</summary>
-    public static readonly Vector3 kCameraOffset = new(3f, 1.6f, -10f);
-    public const float kCameraPitch = 6f;
+    /// <summary>
+    /// The camera sits 11 units in front of the chameleon, above it and well ahead: at running speed the rig's
+    /// spring trails by about 1.5 units, which leaves the chameleon a third of the way in from the left with
+    /// room to see what comes.
+    /// </summary>
+    public static readonly Vector3 kCameraOffset = new(4.5f, 2.2f, -11f);
+    public const float kCameraPitch = 9f;
     public const float kCameraFieldOfView = 50f;
+    public const float kSunPitch = 48f;
+    public const float kSunYaw = 32f;
 
     public IEnumerable<string> SceneNames { get { yield return kSceneName; } }
 
@@ -67,12 +75,17 @@ public sealed class MainSceneBuilder : ISceneBuilder
         parts._mainCameraScreenshake = shake;
         parts._mainCamera = camera;
 
+        // The light travels from the sun into the scene: from high up, behind the camera and to the left, so
+        // platform tops are brightest, their fronts lit, and the ends facing right stay in shade.
         var sun = new GameObject("Sun");
-        sun.Transform.LocalRotation = Mathf.Euler(40f, -30f, 0f);
+        sun.Transform.LocalRotation = Mathf.Euler(kSunPitch, kSunYaw, 0f);
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = GamePalette.Hex("#FFF4E0");
-        light.Intensity = 0.7f;
-        light.Ambient = GamePalette.Hex("#6C7388");
+        light.Intensity = 0.8f;
+        light.Ambient = GamePalette.Hex("#808CA0");
+        var look = camera.GameObject.AddComponent<EnvironmentCameraLook>();
+        look._camera = camera;
+        look._light = light;
 
         var death = new GameObject("DeathEffect");
         var deathOverlay = new GameObject("DeathOverlay");
@@ -135,7 +148,34 @@ public sealed class MainSceneBuilder : ISceneBuilder
         controller._groundDeathEffect = groundDeath;
         controller._areaDetector = area;
         controller._character = BuildCharacter(go, color, palette);
+        BuildTrail(go, controller, color);
         return controller;
+    }
+
+    /// <summary>A ribbon in the chameleon's colour, from the middle of its body, fading out behind it.</summary>
+    private static void BuildTrail(GameObject chameleon, PlayerController controller, PlayerColor color)
+    {
+        var point = new GameObject("TrailPoint") { Layer = GameLayers.kDecoration };
+        point.Transform.SetParent(chameleon.Transform, worldPositionStays: false);
+        point.Transform.LocalPosition = new Vector3(-0.15f, 0.28f, 0.05f);
+        var material = new Material(Material.kUnlitShader, Color.White.WithAlpha(0.99f)) { Name = "Trail" };
+        material.SetFloat(Material.kDoubleSidedProperty, 1f);
+        var holder = new GameObject("Trail") { Layer = GameLayers.kDecoration };
+        holder.Transform.SetParent(chameleon.Transform, worldPositionStays: false);
+        var trail = holder.AddComponent<VellTrail>();
+        trail._followTransform = point.Transform;
+        trail._material = material;
+        trail._startWidth = 0.05f;
+        trail._endWidth = 0.42f;
+        trail._sortingOrder = -1;
+        var tint = holder.AddComponent<TrailTint>();
+        tint._trail = trail;
+        tint._playerColor = color;
+        tint._red = GamePalette.kRed;
+        tint._blue = GamePalette.kBlue;
+        var playerTrail = holder.AddComponent<PlayerTrail>();
+        playerTrail._trail = trail;
+        playerTrail._playerController = controller;
     }
 
     /// <summary>A low-poly chameleon facing right, its feet at the body's origin.</summary>
@@ -148,6 +188,8 @@ public sealed class MainSceneBuilder : ISceneBuilder
         var tint = character.AddComponent<ChameleonTint>();
         tint._playerColor = color;
         tint._skin = skin;
+        // Tinted from a pale base, red and blue come out clean instead of muddied by the green.
+        tint._baseColor = GamePalette.Hex("#E8F0D8");
 
         var blob = Primitives.LowPolySphere(0.5f, 1);
         LevelMeshes.Visual(character, "Body", blob, skin, new Vector3(-0.02f, 0.27f, 0f), null, new Vector3(0.62f, 0.4f, 0.42f));
@@ -191,15 +233,18 @@ public sealed class MainSceneBuilder : ISceneBuilder
         shakeGO.Transform.SetParent(tweenGO.Transform, worldPositionStays: false);
         shake = shakeGO.AddComponent<Screenshake>();
 
+        // The pitch has its own object: the finish sequence rolls the camera itself and would lose it.
+        var pitchGO = new GameObject("CameraPitch");
+        pitchGO.Transform.SetParent(shakeGO.Transform, worldPositionStays: false);
+        pitchGO.Transform.LocalRotation = Mathf.Euler(kCameraPitch, 0f, 0f);
+
         var cameraGO = new GameObject("MainCamera") { Tag = Camera.kMainCameraTag };
-        cameraGO.Transform.SetParent(shakeGO.Transform, worldPositionStays: false);
-        cameraGO.Transform.LocalRotation = Mathf.Euler(kCameraPitch, 0f, 0f);
+        cameraGO.Transform.SetParent(pitchGO.Transform, worldPositionStays: false);
         camera = cameraGO.AddComponent<Camera>();
         camera.FieldOfView = kCameraFieldOfView;
         camera.NearClip = 0.5f;
         camera.FarClip = 400f;
         camera.CullingMask = ~(1 << GameLayers.kCameraRig);
-        cameraGO.AddComponent<EnvironmentBackdrop>()._camera = camera;
         return follow;
     }
 }

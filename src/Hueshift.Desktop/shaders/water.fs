@@ -1,0 +1,66 @@
+#version 330
+// "Water": an open sea. Small moving waves bend the normal; looking across the water (grazing angles) shows the
+// sky colour ("_SecondColor"), looking down shows the deep colour (the material colour); the sun leaves a glint.
+in vec3 fragWorldPos;
+in vec3 fragNormal;
+in vec2 fragTexCoord;
+in vec4 fragColor;
+
+uniform sampler2D texture0;
+uniform vec4 u_color;
+uniform vec4 u_color2;
+uniform vec3 u_emission;
+uniform float u_time;
+uniform vec2 u_screenSize;   // pixels of the target being drawn
+uniform int u_hasTexture;    // the reflection ("_MainTex") is there
+uniform vec3 u_lightDir;
+uniform vec3 u_lightColor;
+uniform vec3 u_ambient;
+uniform vec3 u_cameraPos;
+uniform int u_fogEnabled;
+uniform vec3 u_fogColor;
+uniform vec2 u_fogRange;
+uniform float u_fogScale;   // per material: 0 keeps sky things (sun, moon) out of the fog
+
+out vec4 finalColor;
+
+float waves(vec2 p, float t)
+{
+    return sin(p.x * 0.9 + t * 1.3) * 0.5
+         + sin(p.y * 1.7 - t * 1.1 + p.x * 0.3) * 0.35
+         + sin((p.x + p.y) * 2.9 + t * 2.3) * 0.15;
+}
+
+void main()
+{
+    vec2 p = fragWorldPos.xz;
+    float e = 0.05;
+    float h = waves(p, u_time);
+    vec3 n = normalize(vec3(-(waves(p + vec2(e, 0.0), u_time) - h) / e * 0.08, 1.0,
+                            -(waves(p + vec2(0.0, e), u_time) - h) / e * 0.08));
+    vec3 toEye = u_cameraPos - fragWorldPos;
+    float dist = length(toEye);
+    vec3 v = toEye / dist;
+    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+    vec3 deep = u_color.rgb * fragColor.rgb * (u_ambient + u_lightColor * max(dot(n, -u_lightDir), 0.0));
+    vec3 sky = u_color2.rgb;
+    if (u_hasTexture != 0)
+    {
+        // The reflection camera saw the scene upright from below the water: turn it over, ripple it.
+        vec2 uv = gl_FragCoord.xy / u_screenSize;
+        uv = vec2(uv.x, 1.0 - uv.y) + n.xz * vec2(0.25, 0.5) / max(dist * 0.08, 1.0);
+        sky = texture(texture0, clamp(uv, vec2(0.001), vec2(0.999))).rgb;
+    }
+    vec3 rgb = mix(deep, sky, clamp(0.35 + fresnel * 0.6, 0.0, 1.0));
+    // Crests catch a little white; the sun's reflection glitters.
+    rgb += vec3(0.10) * smoothstep(0.55, 0.95, h);
+    vec3 r = reflect(u_lightDir, n);
+    rgb += u_lightColor * pow(max(dot(r, v), 0.0), 60.0) * 0.6;
+    rgb += u_emission;
+    if (u_fogEnabled != 0)
+    {
+        float f = clamp((dist - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.0001), 0.0, 1.0);
+        rgb = mix(rgb, u_fogColor, f * u_fogScale);
+    }
+    finalColor = vec4(rgb, u_color.a);
+}

@@ -1,0 +1,376 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Rendering;
+using Hueshift.Game.Gameplay;
+using Hueshift.Game.Scenes;
+
+namespace Hueshift.Game.Effects.Environment;
+
+/// <summary>
+/// Builds a level's scenery behind the play area: the sea, three layers of low-poly hills (islands, forest or
+/// dead trees, by environment) set ever further back so the perspective camera slides them past at different
+/// speeds, clouds, and the sun or moon. Each layer is one merged mesh; only the sea, the sky disc and the clouds
+/// move (sideways with the camera).
+/// </summary>
+public static class BackdropBuilder
+{
+    /// <summary>The water surface; everything rests on it or rises out of it.</summary>
+    public const float kSeaLevel = -1.2f;
+
+    private const int kDecorationLayer = GameLayers.kDecoration;
+
+    public static GameObject Build(EnvironmentManager.EnvironmentTypeEnum type, float minX, float maxX, int seed)
+    {
+        var theme = EnvironmentThemes.For(type);
+        var random = new Random(seed ^ 0x5EA5CA9E);
+        var root = new GameObject("Backdrop") { Layer = kDecorationLayer };
+
+        BuildSea(root, theme);
+        // Near, middle and far: the further a layer, the wider it must reach to fill the view at the ends.
+        BuildLayer(root, theme, random, "Near", minX, maxX, 26f, 34f, 0);
+        BuildLayer(root, theme, random, "Middle", minX, maxX, 62f, 78f, 1);
+        BuildLayer(root, theme, random, "Far", minX, maxX, 135f, 165f, 2);
+        BuildClouds(root, theme, random);
+        BuildSkyDisc(root, theme);
+        return root;
+    }
+
+    private static GameObject Child(GameObject root, string name, Mesh mesh, Material material, Vector3 position)
+    {
+        var go = new GameObject(name) { Layer = kDecorationLayer };
+        go.Transform.SetParent(root.Transform, worldPositionStays: false);
+        go.Transform.LocalPosition = position;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return go;
+    }
+
+    private static void BuildSea(GameObject root, EnvironmentTheme theme)
+    {
+        var m = new SceneryMesh();
+        float w = 450f;
+        m.Quad(new Vector3(-w, 0f, -20f), new Vector3(w, 0f, -20f), new Vector3(w, 0f, 420f), new Vector3(-w, 0f, 420f),
+            Color.White, Vector3.UnitY);
+        var material = new Material(Material.kWaterShader, theme.Water) { Name = "Water" };
+        material.SetColor(Material.kSecondColorProperty, theme.WaterSky);
+        var sea = Child(root, "Sea", m.Build("Sea"), material, new Vector3(0f, kSeaLevel, 0f));
+        sea.Layer = ReflectionPlane.kWaterLayer;
+        sea.AddComponent<ParallaxFollow>();
+        var reflection = sea.AddComponent<ReflectionPlane>();
+        reflection._renderer = sea.GetComponent<MeshRenderer>();
+        reflection._skyColor = theme.WaterSky;
+    }
+
+    private static void BuildLayer(GameObject root, EnvironmentTheme theme, Random random, string name,
+        float minX, float maxX, float nearZ, float farZ, int depth)
+    {
+        var m = new SceneryMesh();
+        float distance = (nearZ + farZ) * 0.5f + 10f;
+        float reach = distance * 1.05f + 12f;
+        float scale = depth switch { 0 => 1f, 1 => 1.9f, _ => 3.6f };
+        Color hill = depth switch { 0 => theme.HillNear, 1 => theme.HillMid, _ => theme.HillFar };
+        Color top = depth == 2 ? Color.Lerp(theme.HillFar, theme.Horizon, 0.25f) : Color.Lerp(hill, theme.HillTop, 0.6f);
+
+        float x = minX - reach;
+        while (x < maxX + reach)
+        {
+            float radius = Range(random, 4f, 8f) * scale;
+            float height = Range(random, 0.45f, 0.9f) * radius;
+            if (theme.Scenery == EnvironmentTheme.SceneryEnum.DeadTrees) height *= 0.8f;
+            // Near forest hills stay low so the middle and far ridges show over them.
+            if (theme.Scenery == EnvironmentTheme.SceneryEnum.Forest && depth == 0) height *= 0.55f;
+            var centre = new Vector3(x, kSeaLevel - 0.3f, Range(random, nearZ, farZ));
+            bool islands = theme.Scenery == EnvironmentTheme.SceneryEnum.Islands;
+            bool shore = islands && depth < 2;
+            Hill(m, random, centre, radius, height, random.Next(6, 9), hill, top,
+                shore ? theme.Shore : (Color?)null, theme.Scenery == EnvironmentTheme.SceneryEnum.DeadTrees ? 0.35f : 0.15f);
+            if (depth < 2) Plants(m, random, theme, centre, radius, height, depth);
+            // Islands stand apart over open water; forest and dusk hills crowd into ridges.
+            x += islands ? radius * Range(random, 1.9f, 3.6f) : radius * Range(random, 0.9f, 1.4f);
+        }
+        Child(root, "Hills" + name, m.Build("Hills" + name), new Material(Material.kLitShader, Color.White) { Name = "Scenery" }, Vector3.Zero);
+    }
+
+    /// <summary>
+    /// A faceted mound: a jittered ring at the water, a narrower ring half way up and a peak; with a shore, a
+    /// flat sand ring comes first.
+    /// </summary>
+    private static void Hill(SceneryMesh m, Random random, Vector3 c, float radius, float height, int sides,
+        Color low, Color high, Color? shore, float jag)
+    {
+        Span<Vector3> baseRing = stackalloc Vector3[12];
+        Span<Vector3> midRing = stackalloc Vector3[12];
+        float y0 = 0f;
+        float r0 = radius;
+        float phase = Range(random, 0f, MathF.Tau);
+        if (shore is { } sand)
+        {
+            Span<Vector3> sandRing = stackalloc Vector3[12];
+            float sandY = 0.65f;
+            for (int i = 0; i < sides; i++)
+            {
+                float a = phase + i * MathF.Tau / sides;
+                float rr = radius * 1.18f * Range(random, 0.92f, 1.05f);
+                sandRing[i] = c + new Vector3(MathF.Cos(a) * rr, 0f, MathF.Sin(a) * rr * 0.55f);
+                baseRing[i] = c + new Vector3(MathF.Cos(a) * radius, sandY, MathF.Sin(a) * radius * 0.55f);
+            }
+            for (int i = 0; i < sides; i++)
+            {
+                int j = (i + 1) % sides;
+                m.Quad(sandRing[i], sandRing[j], baseRing[j], baseRing[i], Shade(sand, random), Outward(sandRing[i], sandRing[j], c));
+            }
+            y0 = sandY;
+        }
+        else
+        {
+            for (int i = 0; i < sides; i++)
+            {
+                float a = phase + i * MathF.Tau / sides;
+                float rr = r0 * Range(random, 0.85f, 1.1f);
+                baseRing[i] = c + new Vector3(MathF.Cos(a) * rr, 0f, MathF.Sin(a) * rr * 0.55f);
+            }
+        }
+        float midY = y0 + (height - y0) * Range(random, 0.45f, 0.6f);
+        for (int i = 0; i < sides; i++)
+        {
+            float a = phase + (i + 0.5f) * MathF.Tau / sides;
+            float rr = radius * Range(random, 0.5f - jag, 0.62f + jag * 0.5f);
+            midRing[i] = c + new Vector3(MathF.Cos(a) * rr, midY + Range(random, -jag, jag) * height * 0.4f, MathF.Sin(a) * rr * 0.55f);
+        }
+        Vector3 peak = c + new Vector3(Range(random, -0.2f, 0.2f) * radius, height, Range(random, -0.1f, 0.1f) * radius);
+        Color midColor = Color.Lerp(low, high, 0.45f);
+        Vector3 inside = c + new Vector3(0f, height * 0.3f, 0f);
+        for (int i = 0; i < sides; i++)
+        {
+            int j = (i + 1) % sides;
+            int prev = (i + sides - 1) % sides;
+            m.TriangleAwayFrom(baseRing[i], baseRing[j], midRing[i], Shade(low, random), inside);
+            m.TriangleAwayFrom(baseRing[i], midRing[i], midRing[prev], Shade(low, random), inside);
+            m.TriangleAwayFrom(midRing[i], midRing[prev], peak, Shade(i % 2 == 0 ? high : midColor, random), inside);
+        }
+    }
+
+    private static void Plants(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 c, float radius, float height, int depth)
+    {
+        float size = depth == 0 ? 1f : 1.8f;
+        int count = theme.Scenery switch
+        {
+            EnvironmentTheme.SceneryEnum.Islands => random.Next(1, 4),
+            EnvironmentTheme.SceneryEnum.Forest => depth == 0 ? random.Next(1, 4) : random.Next(3, 6),
+            _ => random.Next(1, 3),
+        };
+        for (int k = 0; k < count; k++)
+        {
+            Vector3 foot;
+            if (theme.Scenery == EnvironmentTheme.SceneryEnum.Islands)
+            {
+                // Palms stand on the beach, on the side facing the camera.
+                float a = Range(random, 1.15f, 1.85f) * MathF.PI;
+                foot = c + new Vector3(MathF.Cos(a) * radius * 1.02f, 0.6f, MathF.Sin(a) * radius * 0.56f);
+            }
+            else
+            {
+                // On the front slope, a little into the ground so none floats.
+                float u = Range(random, -0.8f, 0.8f);
+                foot = c + new Vector3(u * radius * 0.6f, height * (0.5f - MathF.Abs(u) * 0.4f) - 0.3f, -radius * 0.22f);
+            }
+            float s = size * Range(random, 0.8f, 1.3f);
+            switch (theme.Scenery)
+            {
+                case EnvironmentTheme.SceneryEnum.Islands: Palm(m, random, theme, foot, s); break;
+                case EnvironmentTheme.SceneryEnum.Forest:
+                    if (random.Next(2) == 0) BallTree(m, random, theme, foot, s * 1.3f);
+                    else Pine(m, random, theme, foot, s * 1.4f);
+                    break;
+                default: DeadTree(m, random, theme, foot, s * 1.3f); break;
+            }
+        }
+    }
+
+    private static readonly Mesh _box = Primitives.Box();
+    private static readonly Mesh _ball = Primitives.LowPolySphere(0.5f, 0);
+    private static readonly Mesh _ballFine = Primitives.LowPolySphere(0.5f, 1);
+
+    private static void Palm(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s)
+    {
+        float lean = Range(random, -0.35f, 0.35f);
+        Vector3 p = foot;
+        for (int i = 0; i < 4; i++)
+        {
+            Vector3 next = p + new Vector3(lean * 0.35f * s * (i + 1) * 0.4f, 0.9f * s, 0f);
+            Segment(m, p, next, 0.16f * s * (1f - i * 0.15f), Shade(theme.Trunk, random));
+            p = next;
+        }
+        for (int f = 0; f < 6; f++)
+        {
+            float a = f * MathF.Tau / 6f + Range(random, -0.2f, 0.2f);
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a) * 0.7f);
+            Vector3 tip = p + dir * 1.7f * s + new Vector3(0f, -0.7f * s, 0f);
+            Vector3 side = Vector3.Normalize(Vector3.Cross(dir, Vector3.UnitY)) * 0.35f * s;
+            Vector3 mid = p + dir * 0.8f * s + new Vector3(0f, 0.15f * s, 0f);
+            var leaf = Shade(theme.Foliage, random);
+            m.Triangle(p, mid + side, tip, leaf, Vector3.UnitY - Vector3.UnitZ);
+            m.Triangle(p, mid - side, tip, leaf, Vector3.UnitY - Vector3.UnitZ);
+            m.Triangle(p, mid + side, tip, Darken(leaf, 0.8f), -Vector3.UnitY);
+            m.Triangle(p, mid - side, tip, Darken(leaf, 0.8f), -Vector3.UnitY);
+        }
+    }
+
+    private static void BallTree(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s)
+    {
+        Vector3 top = foot + new Vector3(0f, 1.4f * s, 0f);
+        Segment(m, foot, top, 0.22f * s, Shade(theme.Trunk, random));
+        float r = Range(random, 1.0f, 1.4f) * s;
+        m.Append(_ballFine, Matrix4x4.CreateScale(r * 2f, r * 1.7f, r * 2f) * Matrix4x4.CreateTranslation(top + new Vector3(0f, r * 0.5f, 0f)),
+            Shade(theme.Foliage, random));
+    }
+
+    private static void Pine(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s)
+    {
+        Segment(m, foot, foot + new Vector3(0f, 0.8f * s, 0f), 0.18f * s, Shade(theme.Trunk, random));
+        Color green = Shade(Color.Lerp(theme.Foliage, theme.HillNear, 0.4f), random);
+        for (int tier = 0; tier < 3; tier++)
+        {
+            float y = foot.Y + (0.6f + tier * 0.9f) * s;
+            float r = (1.2f - tier * 0.3f) * s;
+            Cone(m, new Vector3(foot.X, y, foot.Z), r, 1.5f * s, 6, Shade(green, random));
+        }
+    }
+
+    private static void DeadTree(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s)
+    {
+        Color bark = Shade(theme.Trunk, random);
+        Vector3 top = foot + new Vector3(Range(random, -0.3f, 0.3f) * s, 2.6f * s, 0f);
+        Segment(m, foot, top, 0.2f * s, bark);
+        for (int b = 0; b < 3; b++)
+        {
+            Vector3 from = Vector3.Lerp(foot, top, 0.45f + b * 0.2f);
+            float side = b % 2 == 0 ? 1f : -1f;
+            Vector3 to = from + new Vector3(side * Range(random, 0.6f, 1.1f) * s, Range(random, 0.4f, 0.9f) * s, 0f);
+            Segment(m, from, to, 0.09f * s, bark);
+            Segment(m, to, to + new Vector3(side * 0.3f * s, 0.45f * s, 0f), 0.05f * s, bark);
+        }
+    }
+
+    /// <summary>A square beam from <paramref name="a"/> to <paramref name="b"/> (trunks and branches).</summary>
+    private static void Segment(SceneryMesh m, Vector3 a, Vector3 b, float thickness, Color color)
+    {
+        Vector3 d = b - a;
+        float length = d.Length();
+        if (length < 1e-4f) return;
+        Vector3 dir = d / length;
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-dir.X, dir.Y));
+        var world = Matrix4x4.CreateScale(thickness, length, thickness) * Matrix4x4.CreateFromQuaternion(rotation)
+                    * Matrix4x4.CreateTranslation((a + b) * 0.5f);
+        m.Append(_box, world, color);
+    }
+
+    private static void Cone(SceneryMesh m, Vector3 baseCentre, float radius, float height, int sides, Color color)
+    {
+        Vector3 apex = baseCentre + new Vector3(0f, height, 0f);
+        Vector3 inside = baseCentre + new Vector3(0f, height * 0.3f, 0f);
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
+            Vector3 p0 = baseCentre + new Vector3(MathF.Cos(a0) * radius, 0f, MathF.Sin(a0) * radius);
+            Vector3 p1 = baseCentre + new Vector3(MathF.Cos(a1) * radius, 0f, MathF.Sin(a1) * radius);
+            m.TriangleAwayFrom(p0, p1, apex, i % 2 == 0 ? color : Darken(color, 0.9f), inside);
+            m.Triangle(p0, p1, baseCentre, Darken(color, 0.7f), -Vector3.UnitY);
+        }
+    }
+
+    private static void BuildClouds(GameObject root, EnvironmentTheme theme, Random random)
+    {
+        var m = new SceneryMesh();
+        for (int i = 0; i < theme.CloudCount; i++)
+        {
+            var centre = new Vector3(Range(random, -260f, 260f), Range(random, 28f, 70f), Range(random, 200f, 260f));
+            float size = Range(random, 7f, 14f);
+            int puffs = random.Next(3, 6);
+            for (int p = 0; p < puffs; p++)
+            {
+                float px = (p - (puffs - 1) * 0.5f) * size * 0.55f + Range(random, -1f, 1f);
+                float r = size * Range(random, 0.45f, 0.8f) * (1f - MathF.Abs(p - (puffs - 1) * 0.5f) / puffs);
+                var world = Matrix4x4.CreateScale(r * 2f, r * 1.3f, r * 1.2f)
+                            * Matrix4x4.CreateTranslation(centre + new Vector3(px, r * 0.3f, 0f));
+                m.Append(_ball, world, theme.Cloud);
+            }
+        }
+        var material = new Material(Material.kLitShader, Color.White) { Name = "Clouds", Emission = theme.Cloud * 0.35f };
+        material.SetFloat(Material.kFogScaleProperty, 0.55f);
+        var clouds = Child(root, "Clouds", m.Build("Clouds"), material, Vector3.Zero);
+        clouds.AddComponent<ParallaxFollow>()._factor = 0.85f;
+    }
+
+    private static void BuildSkyDisc(GameObject root, EnvironmentTheme theme)
+    {
+        // The sun or moon with two soft halos, always in the same place on screen.
+        var sky = new GameObject("SkyDisc") { Layer = kDecorationLayer };
+        sky.Transform.SetParent(root.Transform, worldPositionStays: false);
+        sky.AddComponent<ParallaxFollow>();
+        var disc = Disc(theme.SkyDiscRadius, 28);
+        var core = new Material(Material.kUnlitShader, theme.SkyDisc) { Name = "SkyDisc" };
+        core.SetFloat(Material.kFogScaleProperty, 0f);
+        var centre = new Vector3(-125f, 80f, 300f);
+        Child(sky, "Disc", disc, core, centre);
+        var halo = new Material(Material.kUnlitShader, theme.SkyDisc.WithAlpha(0.99f)) { Name = "SkyHalo" };
+        halo.SetFloat(Material.kFogScaleProperty, 0f);
+        var glow = Child(sky, "Halo", Glow(theme.SkyDisc, theme.SkyDiscRadius * 3.2f, 0.45f, 36), halo, centre + new Vector3(0f, 0f, 1f));
+        glow.GetComponent<MeshRenderer>()!.SortingOrder = -10;
+    }
+
+    /// <summary>A soft round glow: opaque-ish in the middle, fading to nothing at the rim (vertex alpha).</summary>
+    private static Mesh Glow(Color color, float radius, float centreAlpha, int segments)
+    {
+        var vertices = new Vector3[segments + 1];
+        var normals = new Vector3[segments + 1];
+        var colors = new Color[segments + 1];
+        var triangles = new int[segments * 3];
+        vertices[0] = Vector3.Zero;
+        colors[0] = Color.White.WithAlpha(centreAlpha);
+        for (int i = 0; i < segments; i++)
+        {
+            float a = i * MathF.Tau / segments;
+            vertices[i + 1] = new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f);
+            colors[i + 1] = Color.White.WithAlpha(0f);
+            // Seen from the camera (looking along +z) counter-clockwise: the left-handed winding the meshes use.
+            triangles[i * 3] = 0;
+            triangles[i * 3 + 1] = i + 1;
+            triangles[i * 3 + 2] = (i + 1) % segments + 1;
+        }
+        for (int i = 0; i < normals.Length; i++) normals[i] = -Vector3.UnitZ;
+        var mesh = new Mesh { Name = "Glow" };
+        mesh.SetData(vertices, normals, new Vector2[segments + 1], triangles, colors);
+        return mesh;
+    }
+
+    private static Mesh Disc(float radius, int segments)
+    {
+        var m = new SceneryMesh();
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            m.Triangle(Vector3.Zero, new Vector3(MathF.Cos(a0) * radius, MathF.Sin(a0) * radius, 0f),
+                new Vector3(MathF.Cos(a1) * radius, MathF.Sin(a1) * radius, 0f), Color.White, -Vector3.UnitZ);
+        }
+        return m.Build("Disc");
+    }
+
+    private static Vector3 Outward(Vector3 a, Vector3 b, Vector3 centre)
+    {
+        Vector3 mid = (a + b) * 0.5f - centre;
+        return new Vector3(mid.X, 0.3f, mid.Z);
+    }
+
+    /// <summary>A colour a touch lighter or darker, so neighbouring facets read apart.</summary>
+    private static Color Shade(Color c, Random random)
+    {
+        float k = Range(random, 0.92f, 1.06f);
+        return new Color(Math.Min(1f, c.R * k), Math.Min(1f, c.G * k), Math.Min(1f, c.B * k), c.A);
+    }
+
+    private static Color Darken(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+
+    private static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
+}

@@ -1,0 +1,44 @@
+namespace Hueshift.Desktop.Tests;
+
+/// <summary>A real level in a window: the sky, the sea and the platforms as the player sees them.</summary>
+public class LevelLookTests
+{
+    private static int MedianOfRow(PngImage png, int y, Func<(byte R, byte G, byte B), int> channel)
+    {
+        var values = new List<int>();
+        for (int x = 0; x < png.Width; x += 4) values.Add(channel(png.Pixel(x, y)));
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    [Fact]
+    public void The_first_level_has_a_graded_sky_a_blue_sea_and_draws_without_garbage()
+    {
+        string? xvfb = ProgramRunner.FindXvfbRun();
+        if (xvfb == null)
+        {
+            Assert.True(Environment.GetEnvironmentVariable("CI") != "true",
+                "xvfb-run is missing: install Xvfb (Debian package 'xvfb') so the window test can run");
+            return;
+        }
+
+        using var temp = new TempFolder();
+        string shot = Path.Combine(temp.Path, "level.png");
+        var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", temp.Path, "--windowed", "--level", "0", "0", "--frames", "120", "--screenshot", shot);
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstdout: {r.StdOut}\nstderr: {r.StdErr}");
+        var png = PngImage.Read(shot);
+
+        // Medians along a row shrug off the odd cloud or palm. The sky pales from its top towards the horizon.
+        int topRed = MedianOfRow(png, 4, p => p.R);
+        int lowSkyRed = MedianOfRow(png, png.Height / 4, p => p.R);
+        Assert.True(lowSkyRed > topRed + 30, $"the sky is flat: red {topRed} at the top, {lowSkyRed} lower down");
+
+        // Water fills the bottom of the view.
+        var sea = png.Pixel(png.Width / 2, png.Height - 8);
+        Assert.True(sea.B > sea.R + 60, $"no sea at the bottom of the view: {sea}");
+
+        string log = File.ReadAllText(Path.Combine(temp.Path, "hueshift.log"));
+        Assert.Matches(@"Desktop host allocated 0 bytes over \d+ steady frames", log);
+        Assert.DoesNotContain("could not be built", log);
+    }
+}

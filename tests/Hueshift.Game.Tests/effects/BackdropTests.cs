@@ -1,0 +1,153 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Hosting;
+using Hueshift.Engine.Rendering;
+using Hueshift.Game.Effects.Environment;
+using Hueshift.Game.Gameplay;
+using Hueshift.Game.Levels;
+
+namespace Hueshift.Game.Tests.Effects;
+
+public sealed class BackdropTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private static List<MeshRenderer> RenderersUnder(GameObject root)
+    {
+        var list = new List<MeshRenderer>();
+        void Walk(Transform t)
+        {
+            var r = t.GameObject.GetComponent<MeshRenderer>();
+            if (r != null) list.Add(r);
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        }
+        Walk(root.Transform);
+        return list;
+    }
+
+    /// <summary>
+    /// Every triangle must wind the way its normal faces (counter-clockwise from outside in our left-handed
+    /// world), or the host culls it as a back face and the scenery shows holes.
+    /// </summary>
+    private static void AssertOutwardWinding(Mesh mesh)
+    {
+        for (int i = 0; i < mesh.IndexCount; i += 3)
+        {
+            Vector3 a = mesh.Vertices[mesh.Triangles[i]], b = mesh.Vertices[mesh.Triangles[i + 1]], c = mesh.Vertices[mesh.Triangles[i + 2]];
+            Vector3 cross = Vector3.Cross(b - a, c - a);
+            if (cross.LengthSquared() < 1e-10f) continue;
+            Vector3 n = mesh.Normals[mesh.Triangles[i]];
+            Assert.True(Vector3.Dot(cross, n) < 0f, $"triangle {i / 3} of '{mesh.Name}' faces away from its normal {n}");
+        }
+    }
+
+    [Theory]
+    [InlineData(EnvironmentManager.EnvironmentTypeEnum.Ocean)]
+    [InlineData(EnvironmentManager.EnvironmentTypeEnum.Jungle)]
+    [InlineData(EnvironmentManager.EnvironmentTypeEnum.Halloween)]
+    public void Each_environment_builds_a_few_drawable_meshes_facing_outwards(EnvironmentManager.EnvironmentTypeEnum type)
+    {
+        var root = BackdropBuilder.Build(type, 0f, 150f, 1234);
+        var renderers = RenderersUnder(root);
+        Assert.InRange(renderers.Count, 4, 10);
+        Assert.Contains(renderers, r => r.Material!.Shader == Material.kWaterShader);
+        foreach (var r in renderers)
+        {
+            var mesh = r.Mesh!;
+            // The host draws with 16-bit indices.
+            Assert.InRange(mesh.VertexCount, 3, ushort.MaxValue);
+            Assert.Equal(mesh.VertexCount, mesh.Colors.Length);
+            for (int i = 0; i < mesh.IndexCount; i++) Assert.InRange(mesh.Triangles[i], 0, mesh.VertexCount - 1);
+            if (r.Material!.Shader == Material.kLitShader) AssertOutwardWinding(mesh);
+        }
+    }
+
+    [Fact]
+    public void The_sea_stays_under_the_camera_and_clouds_drift_behind_it()
+    {
+        var root = BackdropBuilder.Build(EnvironmentManager.EnvironmentTypeEnum.Ocean, 0f, 100f, 7);
+        var sea = root.Transform.Find("Sea") ?? throw new Xunit.Sdk.XunitException("no sea");
+        var clouds = root.Transform.Find("Clouds") ?? throw new Xunit.Sdk.XunitException("no clouds");
+        _host.Step();
+        float cloudsAtRest = clouds.Position.X;
+
+        var cameraGO = new GameObject("MainCamera") { Tag = Camera.kMainCameraTag };
+        cameraGO.AddComponent<Camera>();
+        cameraGO.Transform.LocalPosition = new Vector3(60f, 4f, -11f);
+        _host.Step(2);
+        Assert.Equal(60f, sea.Position.X, 3);
+        Assert.Equal(BackdropBuilder.kSeaLevel, sea.Position.Y, 3);
+        Assert.Equal(cloudsAtRest + 60f * 0.85f, clouds.Position.X, 2);
+    }
+
+    [Fact]
+    public void The_reflection_camera_mirrors_the_gameplay_camera_in_the_water_and_leaves_the_water_out()
+    {
+        var root = BackdropBuilder.Build(EnvironmentManager.EnvironmentTypeEnum.Ocean, 0f, 100f, 7);
+        var sea = root.Transform.Find("Sea")!.GameObject;
+        var plane = sea.GetComponent<ReflectionPlane>()!;
+        var cameraGO = new GameObject("MainCamera") { Tag = Camera.kMainCameraTag };
+        var main = cameraGO.AddComponent<Camera>();
+        main.FieldOfView = 47f;
+        main.CullingMask = ~(1 << 13);
+        cameraGO.Transform.LocalPosition = new Vector3(20f, 4f, -11f);
+        cameraGO.Transform.LocalRotation = Mathf.Euler(9f, 0f, 0f);
+        _host.Step(2);
+
+        var reflection = plane.ReflectionCamera!;
+        float water = BackdropBuilder.kSeaLevel + 0.07f;
+        var p = reflection.Transform.Position;
+        Assert.Equal(20f, p.X, 3);
+        Assert.Equal(2f * water - 4f, p.Y, 3);
+        Assert.Equal(-11f, p.Z, 3);
+        // Looking up as far as the gameplay camera looks down, with the same lens.
+        Assert.Equal(-main.Transform.Forward.Y, reflection.Transform.Forward.Y, 3);
+        Assert.Equal(47f, reflection.FieldOfView);
+        Assert.Equal(0, reflection.CullingMask & (1 << ReflectionPlane.kWaterLayer));
+        Assert.Equal(0, reflection.CullingMask & (1 << 13));
+        Assert.Equal(ReflectionPlane.kWaterLayer, sea.Layer);
+
+        var texture = plane.ReflectionTexture!;
+        Assert.Same(texture, reflection.TargetTexture);
+        Assert.Same(texture, sea.GetComponent<MeshRenderer>()!.Material!.MainTexture);
+        int q = Hueshift.Game.Data.LocalSettings.GraphicsQuality == Hueshift.Game.Data.LocalSettings.GraphicsQualityEnum.Good ? 1 : 2;
+        Assert.Equal(Screen.Width / 2 / q, texture.Width);
+
+        GameObject.Destroy(root);
+        _host.Step();
+        Assert.True(texture.IsReleased);
+        Assert.True(reflection.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Platform_slabs_face_outwards_and_are_lightest_on_top()
+    {
+        var ramp = new[] { new Vector2(0, -1), new Vector2(6, -1), new Vector2(6, 1.5f), new Vector2(0, 0) };
+        var mesh = PlatformMeshBuilder.Slab(ramp, 2f);
+        AssertOutwardWinding(mesh);
+        float top = 0f, under = 1f;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            if (mesh.Normals[i].Y > 0.5f) top = MathF.Max(top, mesh.Colors[i].R);
+            if (mesh.Normals[i].Y < -0.5f) under = MathF.Min(under, mesh.Colors[i].R);
+        }
+        Assert.Equal(1f, top);
+        Assert.True(under < 0.7f, $"the underside should be in shade, not {under}");
+    }
+
+    [Fact]
+    public void The_finish_gate_stands_on_the_platform_under_it()
+    {
+        var platforms = new[]
+        {
+            new LevelPlatform { Position = new Vector2(100f, 1.5f), Size = new Vector2(15f, 1f) },
+            new LevelPlatform { Position = new Vector2(100f, 9f), Size = new Vector2(15f, 1f), Tag = LevelPlatform.TagEnum.Deadly },
+            new LevelPlatform { Position = new Vector2(130f, 3f), Size = new Vector2(5f, 1f) },
+        };
+        // The finish line spans y 0..8 around its centre at 4: the ground top (2) lies 2 below the centre.
+        Assert.Equal(-2f, LevelLook.GroundUnder(platforms, 106f, 4f), 4);
+        Assert.True(float.IsNaN(LevelLook.GroundUnder(platforms, 120f, 4f)));
+    }
+}

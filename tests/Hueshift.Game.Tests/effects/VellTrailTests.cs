@@ -1,0 +1,123 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Hosting;
+using Hueshift.Game.Effects.Trail;
+
+namespace Hueshift.Game.Tests.Effects;
+
+public sealed class VellTrailTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly GameObject _runner = new("Runner");
+    private readonly VellTrail _trail;
+    private float _speed = 10f;
+
+    public VellTrailTests()
+    {
+        _trail = _runner.AddComponent<VellTrail>();
+        _host.BeforeFrame = _ => _runner.Transform.LocalPosition += new Vector3(_speed * _host.FrameTime, 0f, 0f);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private int Living()
+    {
+        int n = 0;
+        foreach (var s in _trail.Segments)
+            if (s.Active && s.LifeTime > 0f) n++;
+        return n;
+    }
+
+    /// <summary>The largest distance any drawn triangle spans: a quad joining far-apart places shows up here.</summary>
+    private float LongestDrawnEdge()
+    {
+        var mesh = _trail.Mesh!;
+        float longest = 0f;
+        for (int i = 0; i < mesh.IndexCount; i += 3)
+        {
+            int a = mesh.Triangles[i], b = mesh.Triangles[i + 1], c = mesh.Triangles[i + 2];
+            if (a == b && b == c) continue;
+            longest = MathF.Max(longest, Vector3.Distance(mesh.Vertices[a], mesh.Vertices[b]));
+            longest = MathF.Max(longest, Vector3.Distance(mesh.Vertices[a], mesh.Vertices[c]));
+        }
+        return longest;
+    }
+
+    private bool AnyTriangle()
+    {
+        var t = _trail.Mesh!.Triangles;
+        for (int i = 0; i < t.Length; i++)
+            if (t[i] != 0) return true;
+        return false;
+    }
+
+    [Fact]
+    public void A_steady_run_keeps_about_fourteen_cross_sections_widening_and_fading_with_age()
+    {
+        _host.Step(120);
+        int living = Living();
+        Assert.InRange(living, 13, 16);
+        Assert.True(AnyTriangle(), "a running chameleon draws a ribbon");
+
+        // The head is pinned to the followed point; older cross-sections are wider, up to the end width.
+        var segments = _trail.Segments;
+        var head = segments[_trail.HeadIndex];
+        Assert.Equal(_runner.Transform.Position, head.Pos);
+        int oldest = -1;
+        float oldestLife = float.MaxValue;
+        for (int i = 0; i < segments.Length; i++)
+            if (segments[i].Active && segments[i].LifeTime > 0f && segments[i].LifeTime < oldestLife)
+            {
+                oldestLife = segments[i].LifeTime;
+                oldest = i;
+            }
+        var mesh = _trail.Mesh!;
+        float oldWidth = Vector3.Distance(mesh.Vertices[2 * oldest], mesh.Vertices[2 * oldest + 1]);
+        float headWidth = Vector3.Distance(mesh.Vertices[2 * _trail.HeadIndex], mesh.Vertices[2 * _trail.HeadIndex + 1]);
+        Assert.Equal(0.1f, headWidth, 3);
+        Assert.InRange(oldWidth, 0.4f, 0.5f);
+        // Intensity from speed: 10 units per second gives 0.1 x (10 - 0.1) once the filter has settled.
+        Assert.InRange(head.Intensity, 0.95f, 1f);
+    }
+
+    [Fact]
+    public void A_chameleon_standing_still_loses_its_whole_ribbon_within_its_life()
+    {
+        _host.Step(60);
+        _speed = 0f;
+        _host.Step(50);
+        Assert.Equal(0, Living());
+        Assert.False(AnyTriangle(), "no cross-section of a standing chameleon is still drawn");
+    }
+
+    [Fact]
+    public void A_reset_after_a_teleport_draws_nothing_across_the_jump()
+    {
+        _host.Step(60);
+        _runner.Transform.LocalPosition = new Vector3(200f, 30f, 0f);
+        _trail.ResetTrail();
+        Assert.False(AnyTriangle());
+        for (int f = 0; f < 40; f++)
+        {
+            _host.Step();
+            Assert.True(LongestDrawnEdge() < 2f, $"frame {f} after the teleport draws a quad {LongestDrawnEdge()} units long");
+        }
+        Assert.True(AnyTriangle(), "the ribbon starts again at the new place");
+    }
+
+    [Fact]
+    public void Disabling_hides_the_ribbon_enabling_restarts_it_and_destroying_removes_its_object()
+    {
+        _host.Step(30);
+        var holder = _trail.TrailObject!;
+        _trail.Enabled = false;
+        Assert.False(holder.GetComponent<Hueshift.Engine.Rendering.MeshRenderer>()!.Enabled);
+        _trail.Enabled = true;
+        Assert.False(AnyTriangle());
+        Assert.True(holder.GetComponent<Hueshift.Engine.Rendering.MeshRenderer>()!.Enabled);
+
+        GameObject.Destroy(_runner);
+        _host.Step();
+        Assert.True(holder.IsDestroyed);
+    }
+}
