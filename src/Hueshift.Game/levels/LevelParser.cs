@@ -18,7 +18,7 @@ public static class LevelParser
     private static readonly string[] kTopFields =
     {
         "format", "name", "comment", "environment", "playerStart", "finish", "debug",
-        "platforms", "checkpoints", "coins", "crystals", "autoSwitchGates", "hangPoints",
+        "platforms", "checkpoints", "coins", "crystals", "autoSwitchGates", "hangPoints", "tutorial",
     };
     private static readonly string[] kStartFields = { "position", "color", "comment" };
     private static readonly string[] kFinishFields = { "position", "size", "comment" };
@@ -31,6 +31,12 @@ public static class LevelParser
     private static readonly string[] kPickupFields = { "position", "comment" };
     private static readonly string[] kGateFields = { "position", "size", "comment" };
     private static readonly string[] kHangFields = { "position", "target", "platform", "comment" };
+    private static readonly string[] kTutorialFields = { "controller", "showControls", "regions", "comment" };
+    private static readonly string[] kTutorialRegionFields = { "id", "x", "width", "timeScale", "prompt", "comment" };
+    // Same order as LevelTutorial.ControllerEnum.
+    private static readonly string[] kTutorialControllerWords = { "intro", "tutorial1", "tutorial2" };
+    private const float kMinTutorialTimeScale = 0.05f;
+    private const float kMaxTutorialTimeScale = 2f;
 
     private static readonly string[] kEnvironmentWords = { "ocean", "jungle", "halloween" };
     private static readonly string[] kColorWords = { "red", "blue" };
@@ -176,6 +182,8 @@ public static class LevelParser
                 throw r.Error(LevelJsonReader.Child(path, "platform"), "expected a whole number");
         });
 
+        LevelTutorial? tutorial = r.TryGet(root, "tutorial", out var tutorialValue) ? ReadTutorial(r, tutorialValue) : null;
+
         return new LevelData
         {
             SourcePath = r.SourcePath,
@@ -193,7 +201,42 @@ public static class LevelParser
             Crystals = crystals,
             AutoSwitchGates = gates,
             HangPoints = hangPoints,
+            Tutorial = tutorial,
         };
+    }
+
+    private static LevelTutorial ReadTutorial(LevelJsonReader r, JsonElement tutorial)
+    {
+        const string path = "tutorial";
+        r.ExpectObject(tutorial, path, kTutorialFields);
+        var controller = r.TryGet(tutorial, "controller", out var c)
+            ? (LevelTutorial.ControllerEnum)r.Choice(c, LevelJsonReader.Child(path, "controller"), kTutorialControllerWords)
+            : LevelTutorial.ControllerEnum.Intro;
+        bool showControls = r.OptionalBool(tutorial, path, "showControls", false);
+        if (r.TryGet(tutorial, "comment", out var comment)) r.Text(comment, LevelJsonReader.Child(path, "comment"), 1000);
+
+        var regions = new List<LevelTutorialRegion>();
+        if (r.TryGet(tutorial, "regions", out var list))
+        {
+            string listPath = LevelJsonReader.Child(path, "regions");
+            r.List(list, listPath, kMaxObjectsPerList);
+            int index = 0;
+            foreach (var item in list.EnumerateArray())
+            {
+                string itemPath = LevelJsonReader.Item(listPath, index++);
+                r.ExpectObject(item, itemPath, kTutorialRegionFields);
+                if (r.TryGet(item, "comment", out var regionComment)) r.Text(regionComment, LevelJsonReader.Child(itemPath, "comment"), 1000);
+                regions.Add(new LevelTutorialRegion
+                {
+                    ID = r.TryGet(item, "id", out var id) ? r.Text(id, LevelJsonReader.Child(itemPath, "id")) : string.Empty,
+                    X = r.Number(r.Require(item, itemPath, "x"), LevelJsonReader.Child(itemPath, "x")),
+                    Width = r.Number(r.Require(item, itemPath, "width"), LevelJsonReader.Child(itemPath, "width"), kMinSize, kMaxSize),
+                    TimeScale = r.OptionalNumber(item, itemPath, "timeScale", 1f, kMinTutorialTimeScale, kMaxTutorialTimeScale),
+                    Prompt = r.TryGet(item, "prompt", out var prompt) ? r.Text(prompt, LevelJsonReader.Child(itemPath, "prompt")) : string.Empty,
+                });
+            }
+        }
+        return new LevelTutorial { Controller = controller, ShowControls = showControls, Regions = regions };
     }
 
     private static LevelData.ColorEnum ReadColor(LevelJsonReader r, JsonElement obj, string path) =>

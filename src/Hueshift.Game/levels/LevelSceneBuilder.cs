@@ -85,6 +85,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             BuildHangPoint(i, hang, hang.Platform >= 0 ? platforms[hang.Platform] : null, palette);
         }
         BuildBackdrop(level, environment);
+        if (level.Tutorial != null) Hueshift.Game.Tutorial.TutorialSceneBuilder.Build(level.Tutorial);
     }
 
     private static void BuildBackdrop(LevelData level, EnvironmentManager environment)
