@@ -10,6 +10,8 @@ public sealed class HUDTopBar : Component
 {
     internal Text? _timeText;
     internal Image? _timeImage;
+    // The pill behind the clock goes with it, so a hidden clock leaves no empty shape behind.
+    internal Image? _background;
     internal bool _hide;
     private readonly StringBuilder _stringBuilder = new(15);
     private float _elapsedTime = -1f;
@@ -50,6 +52,7 @@ public sealed class HUDTopBar : Component
     {
         if (_timeText != null) _timeText.Enabled = !_hide;
         if (_timeImage != null) _timeImage.Enabled = !_hide;
+        if (_background != null) _background.Enabled = !_hide;
     }
 
     protected override void Start()

@@ -39,6 +39,7 @@ public static class HudViewBuilder
         var bar = pill.GameObject.AddComponent<HUDTopBar>();
         bar._timeText = time;
         bar._timeImage = clock;
+        bar._background = pill;
 
         var pauseButton = MenuUi.Button(strip, "PauseButton", string.Empty, new Vector2(0f, 1f), new Vector2(96f, 84f),
             new Vector2(32f, -28f), MenuColors.kNavy.WithAlpha(0.72f), hud.PauseButtonWasPressed, radius: 30f);
