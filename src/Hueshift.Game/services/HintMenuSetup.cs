@@ -1,3 +1,4 @@
+using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
 
 namespace Hueshift.Game.Services;
@@ -16,5 +17,13 @@ public sealed class HintMenuSetup : Singleton<HintMenuSetup>
     {
         _hint = hint;
         _nextSceneName = nextSceneName;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (_testHint == HintsManager.HintsEnum.None) return;
+        Log.Warning("Using test setup.");
+        Setup(_testHint, string.Empty);
     }
 }

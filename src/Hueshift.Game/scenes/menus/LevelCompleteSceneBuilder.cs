@@ -6,32 +6,233 @@ using Hueshift.Game.Services;
 
 namespace Hueshift.Game.Scenes.Menus;
 
-/// <summary>"LevelComplete" (plain for now): the title, the run's time, and Continue back to the level selection.</summary>
+/// <summary>
+/// "LevelComplete": the header with the level's number and name, the run's time with its medal, the best time and
+/// the next medal to aim for, the three objective circles, fireworks for a new best, and the buttons on.
+/// </summary>
 public sealed class LevelCompleteSceneBuilder : ISceneBuilder
 {
+    private const float kCircleSize = 176f;
+    private const float kButtonSpacing = 440f;
+
     public IEnumerable<string> SceneNames { get { yield return GameScenesManager.kLevelCompleteSceneName; } }
 
     public void Build(string sceneName, Scene scene)
     {
+        var setup = new GameObject("LevelCompleteSetup").AddComponent<LevelCompleteSetup>();
+        if (!LevelCompleteSetup.IsSet) UseDemoResult(setup);
+
         var screen = MenuUi.CreateScreen("LevelComplete");
         var c = screen.Content;
+        var top = new Vector2(0.5f, 1f);
         var centre = new Vector2(0.5f, 0.5f);
-        MenuUi.Label(c, "Title", LocalizationText.Get("MenuLevelComplete"), 96f, Color.White, centre, new Vector2(1400f, 130f), new Vector2(0f, 260f), bold: true);
-        var card = MenuUi.Card(c, "Card", centre, new Vector2(720f, 300f), new Vector2(0f, 20f), MenuColors.kPanel, 36f);
-        MenuUi.Card(card.RectTransform, "Stripe", new Vector2(0.5f, 1f), new Vector2(720f, 14f), Vector2.Zero, MenuColors.kGold, 7f);
-        MenuUi.Label(card.RectTransform, "Caption", LocalizationText.Get("MenuYourTime"), 36f, MenuColors.kMuted, new Vector2(0.5f, 1f), new Vector2(600f, 60f), new Vector2(0f, -50f));
-        MenuUi.Label(card.RectTransform, "Time", LevelTimeFormat.TimeStringFromTime(LevelCompleteSetup.Time), 110f, MenuColors.kGold, new Vector2(0.5f, 0.5f), new Vector2(680f, 140f), new Vector2(0f, -30f), bold: true);
+        var animator = screen.Canvas.GameObject.AddComponent<LevelCompleteAnimator>();
+        animator._menuAnimator = screen.Animator;
+        var controller = screen.Canvas.GameObject.AddComponent<LevelCompleteController>();
+        controller._animator = animator;
+        controller._eventSystem = screen.Events;
 
-        var manager = screen.Canvas.GameObject.AddComponent<ReturnMenuManager>();
-        manager._animator = screen.Animator;
-        manager._backSceneName = GameScenesManager.kLevelSelectionSceneName;
-        int world = LevelCompleteSetup.WorldNum, level = LevelCompleteSetup.LevelNum;
-        LevelSelectionSetup.Setup(IntroAnimationType.MoveUp, world, level, true);
-        var cont = MenuUi.Button(c, "ContinueButton", LocalizationText.Get("MenuContinue"), centre, new Vector2(420f, 116f), new Vector2(0f, -260f),
-            MenuColors.kRed, () =>
-            {
-                manager.BackButtonPressed();
-            }, 50f);
-        screen.Events.FirstSelectedGameObject = cont.GameObject;
+        // Header: the level and the title.
+        var header = Group(c, "Header", top, new Vector2(1600f, 230f), new Vector2(0f, -36f), new Vector2(0f, 80f));
+        animator._header = header.Reveal;
+        var numText = MenuUi.Label(header.Rect, "LevelNum", string.Empty, 40f, MenuColors.kGold, top, new Vector2(900f, 56f), new Vector2(0f, -6f), bold: true);
+        MenuUi.Label(header.Rect, "Title", LocalizationText.Get("MenuLevelComplete"), 92f, Color.White, top, new Vector2(1500f, 110f), new Vector2(0f, -58f), bold: true);
+        var nameText = MenuUi.Label(header.Rect, "LevelName", string.Empty, 40f, MenuColors.kNeutral, top, new Vector2(1200f, 56f), new Vector2(0f, -170f));
+        controller._levelNumText = numText;
+        controller._levelNameText = nameText;
+        controller._chameleonCounter = MenuWidgets.ChameleonCounter(screen.Root);
+
+        // The run's result on the left, the best time on the right.
+        var result = Group(c, "Result", centre, new Vector2(1400f, 330f), new Vector2(0f, 96f), new Vector2(0f, -60f));
+        animator._result = result.Reveal;
+        BuildRunCard(result.Rect, controller);
+        BuildBestCard(result.Rect, controller);
+        var newBest = Group(result.Rect, "NewBest", new Vector2(1f, 1f), new Vector2(300f, 64f), new Vector2(-36f, -28f), Vector2.Zero, pop: true);
+        animator._newBest = newBest.Reveal;
+        MenuUi.Card(newBest.Rect, "Badge", centre, new Vector2(300f, 64f), Vector2.Zero, MenuColors.kRed, 32f);
+        MenuUi.Label(newBest.Rect, "Text", LocalizationText.Get("MenuNewBest"), 32f, Color.White, centre, new Vector2(290f, 60f), Vector2.Zero, bold: true);
+
+        // The three objectives.
+        var objectives = Group(c, "Objectives", centre, new Vector2(1200f, 250f), new Vector2(0f, -196f), new Vector2(0f, -50f));
+        animator._objectives = objectives.Reveal;
+        string[] captions = { "All coins", "All crystals", "No colour switch" };
+        Color[] colours = { MenuColors.kGold, MenuColors.kBlue, MenuColors.kRed };
+        for (int i = 0; i < captions.Length; i++)
+            controller._levelCompleteCircles[i] = BuildCircle(objectives.Rect, i, captions[i], colours[i], new Vector2((i - 1) * 340f, 20f));
+
+        // Buttons: level selection, replay, next level.
+        var buttons = Group(c, "Buttons", new Vector2(0.5f, 0f), new Vector2(1400f, 130f), new Vector2(0f, 50f), new Vector2(0f, -60f));
+        animator._buttons = buttons.Reveal;
+        var row = RectTransform.Create("Row", buttons.Rect).Stretch();
+        controller._buttonRow = row;
+        controller._buttonRowShift = kButtonSpacing * 0.5f;
+        MenuUi.Button(row, "ContinueButton", "Levels", centre, new Vector2(380f, 112f), new Vector2(-kButtonSpacing, 0f),
+            MenuColors.kPanelHigh, controller.ContinueButtonPressed, 44f);
+        var replay = MenuUi.Button(row, "RestartButton", LocalizationText.Get("MenuRestart"), centre, new Vector2(380f, 112f), Vector2.Zero,
+            MenuColors.kBlue, controller.RestartButtonPressed, 44f);
+        var next = MenuUi.Button(row, "NextLevelButton", "Next level", centre, new Vector2(380f, 112f), new Vector2(kButtonSpacing, 0f),
+            MenuColors.kRed, controller.NextLevelButtonPressed, 44f);
+        controller._nextLevelButton = next;
+        controller.toSelect = next.GameObject;
+        controller._fallbackToSelect = replay.GameObject;
+
+        controller._fireworksPS = BuildFireworks(screen.Root);
+    }
+
+    /// <summary>A result to show when the screen is opened without a run (straight from the command line).</summary>
+    private static void UseDemoResult(LevelCompleteSetup setup)
+    {
+        Log.Warning("LevelCompleteSetup is not set.");
+        setup._useTestSetup = true;
+        setup._storeTestRecord = false;
+        setup._worldNum = 0;
+        setup._levelNum = 2;
+        setup._time = 29.418f;
+        setup._pickedCoinsCount = 24;
+        setup._totalCoins = 24;
+        setup._pickedCrystalsCount = 2;
+        setup._totalCrystals = 3;
+        setup._oldFinished = true;
+        setup._oldProgress = 1f;
+        setup._oldTime = 31.905f;
+        setup._newFinished = true;
+        setup._newProgress = 1f;
+        setup._newCoinsObjective = true;
+        setup._newTime = 29.418f;
+    }
+
+    private readonly record struct RevealGroup(RectTransform Rect, LevelCompleteReveal Reveal);
+
+    private static RevealGroup Group(RectTransform parent, string name, Vector2 anchor, Vector2 size, Vector2 pos, Vector2 offset, bool pop = false)
+    {
+        var rect = RectTransform.Create(name, parent).Place(anchor, size, pos);
+        var group = rect.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var reveal = rect.GameObject.AddComponent<LevelCompleteReveal>();
+        reveal._group = group;
+        reveal._rect = rect;
+        reveal._offset = offset;
+        reveal._pop = pop;
+        return new RevealGroup(rect, reveal);
+    }
+
+    private static void BuildRunCard(RectTransform parent, LevelCompleteController controller)
+    {
+        var card = MenuUi.Card(parent, "RunCard", new Vector2(0f, 0.5f), new Vector2(780f, 330f), new Vector2(0f, 0f), MenuColors.kPanel, 36f).RectTransform;
+        MenuUi.Card(card, "Stripe", new Vector2(0f, 0.5f), new Vector2(14f, 330f), Vector2.Zero, MenuColors.kGold, 7f);
+        MenuUi.Label(card, "Caption", LocalizationText.Get("MenuYourTime"), 34f, MenuColors.kMuted, new Vector2(0f, 1f), new Vector2(460f, 56f), new Vector2(60f, -34f), Text.AlignmentEnum.MiddleLeft, bold: true);
+        controller._timeText = MenuUi.Label(card, "Time", "0:00.000", 108f, Color.White, new Vector2(0f, 0.5f), new Vector2(520f, 150f), new Vector2(56f, 0f), Text.AlignmentEnum.MiddleLeft, bold: true);
+        controller._differenceText = MenuUi.Label(card, "Difference", string.Empty, 38f, MenuColors.kNeutral, new Vector2(0f, 0f), new Vector2(460f, 60f), new Vector2(62f, 34f), Text.AlignmentEnum.MiddleLeft);
+        controller._medal = BuildMedal(card, "Medal", new Vector2(1f, 0.5f), 140f, new Vector2(-44f, 18f), withLabel: true);
+    }
+
+    private static void BuildBestCard(RectTransform parent, LevelCompleteController controller)
+    {
+        var card = MenuUi.Card(parent, "BestCard", new Vector2(1f, 0.5f), new Vector2(580f, 330f), new Vector2(0f, 0f), MenuColors.kNavyLight, 36f).RectTransform;
+        MenuUi.Label(card, "Caption", LocalizationText.Get("MenuBestTime"), 34f, MenuColors.kMuted, new Vector2(0f, 1f), new Vector2(400f, 56f), new Vector2(50f, -34f), Text.AlignmentEnum.MiddleLeft, bold: true);
+        controller._yourBestTimeMedal = BuildMedal(card, "BestMedal", new Vector2(0f, 1f), 64f, new Vector2(50f, -100f), withLabel: false);
+        controller._yourBestTimeText = MenuUi.Label(card, "BestTime", string.Empty, 64f, Color.White, new Vector2(0f, 1f), new Vector2(400f, 80f), new Vector2(136f, -92f), Text.AlignmentEnum.MiddleLeft, bold: true);
+
+        var nextGroup = RectTransform.Create("NextMedal", card).Place(new Vector2(0.5f, 0f), new Vector2(500f, 120f), new Vector2(0f, 30f));
+        MenuUi.Card(nextGroup, "Ground", new Vector2(0.5f, 0.5f), new Vector2(500f, 120f), Vector2.Zero, MenuColors.kPanel, 24f);
+        MenuUi.Label(nextGroup, "Caption", "Next medal", 28f, MenuColors.kMuted, new Vector2(0f, 1f), new Vector2(300f, 44f), new Vector2(30f, -12f), Text.AlignmentEnum.MiddleLeft);
+        controller._nextMedalMedal = BuildMedal(nextGroup, "NextMedalMedal", new Vector2(0f, 0f), 44f, new Vector2(30f, 16f), withLabel: false);
+        controller._nextMedalTimeText = MenuUi.Label(nextGroup, "NextMedalTime", string.Empty, 44f, MenuColors.kNeutral, new Vector2(0f, 0f), new Vector2(320f, 60f), new Vector2(92f, 8f), Text.AlignmentEnum.MiddleLeft, bold: true);
+        controller._nextMedalGO = nextGroup.GameObject;
+    }
+
+    /// <summary>A medal: a disc in the medal's colour with a lighter rim and a star-like shine, and its name under it.</summary>
+    private static Medal BuildMedal(RectTransform parent, string name, Vector2 anchor, float size, Vector2 pos, bool withLabel)
+    {
+        var slot = RectTransform.Create(name, parent).Place(anchor, new Vector2(size, size), pos);
+        var disc = MenuUi.Circle(slot, "Disc", new Vector2(0.5f, 0.5f), size, Vector2.Zero, MenuColors.kGold);
+        var rim = Image.Create("Rim", disc.RectTransform, Color.White.WithAlpha(0.35f));
+        rim.ImageType = Image.ImageTypeEnum.Filled;
+        rim.FillMethod = Image.FillMethodEnum.Radial360;
+        rim.RingThickness = MathF.Max(3f, size * 0.07f);
+        rim.RaycastTarget = false;
+        rim.RectTransform.Stretch(size * 0.1f);
+        MenuUi.Circle(disc.RectTransform, "Shine", new Vector2(0.5f, 0.5f), size * 0.22f, new Vector2(-size * 0.18f, size * 0.18f), Color.White.WithAlpha(0.45f));
+        var medal = slot.GameObject.AddComponent<Medal>();
+        medal._medalImage = disc;
+        medal._sprites = new[] { MenuColors.kBronze, MenuColors.kSilver, MenuColors.kGold };
+        if (withLabel)
+        {
+            medal._label = MenuUi.Label(slot, "Name", string.Empty, 30f, MenuColors.kNeutral, new Vector2(0.5f, 0f), new Vector2(size + 80f, 44f), new Vector2(0f, -52f), bold: true);
+            medal._labels = new[] { "BRONZE", "SILVER", "GOLD" };
+        }
+        return medal;
+    }
+
+    private static LevelCompleteCircle BuildCircle(RectTransform parent, int index, string caption, Color colour, Vector2 pos)
+    {
+        var slot = RectTransform.Create("Objective" + index, parent).Place(new Vector2(0.5f, 0.5f), new Vector2(kCircleSize, kCircleSize), pos);
+        var disc = MenuUi.Circle(slot, "Disc", new Vector2(0.5f, 0.5f), kCircleSize, Vector2.Zero, MenuColors.kNavyLight);
+        var ring = Image.Create("Ring", slot, colour);
+        ring.ImageType = Image.ImageTypeEnum.Filled;
+        ring.FillMethod = Image.FillMethodEnum.Radial360;
+        ring.RingThickness = 8f;
+        ring.RaycastTarget = false;
+        ring.RectTransform.Stretch();
+        var progress = MenuUi.Label(slot, "Progress", string.Empty, 44f, MenuColors.kNeutral, new Vector2(0.5f, 0.5f), new Vector2(kCircleSize, 70f), Vector2.Zero, bold: true);
+        MenuUi.Label(slot, "Caption", caption, 30f, MenuColors.kMuted, new Vector2(0.5f, 0f), new Vector2(320f, 44f), new Vector2(0f, -58f), bold: true);
+
+        // The chameleon: a green body with an eye and a curled tail.
+        var chameleon = RectTransform.Create("Chameleon", slot).Place(new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(0f, -4f));
+        var tail = Image.Create("Tail", chameleon, MenuColors.kGreen);
+        tail.ImageType = Image.ImageTypeEnum.Filled;
+        tail.FillMethod = Image.FillMethodEnum.Radial360;
+        tail.RingThickness = 12f;
+        tail.FillAmount = 0.75f;
+        tail.RaycastTarget = false;
+        tail.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(50f, 50f), new Vector2(-40f, -22f));
+        var body = MenuUi.Circle(chameleon, "Body", new Vector2(0.5f, 0.5f), 86f, new Vector2(8f, 4f), MenuColors.kGreen);
+        MenuUi.Circle(body.RectTransform, "Eye", new Vector2(0.5f, 0.5f), 30f, new Vector2(16f, 14f), Color.White);
+        MenuUi.Circle(body.RectTransform, "Pupil", new Vector2(0.5f, 0.5f), 14f, new Vector2(20f, 14f), MenuColors.kNavy);
+
+        var newMark = MenuUi.Card(slot, "NewMark", new Vector2(1f, 1f), new Vector2(96f, 44f), new Vector2(24f, 6f), MenuColors.kRed, 22f);
+        MenuUi.FillLabel(newMark.RectTransform, "Text", "NEW", 26f, Color.White, bold: true);
+
+        var padlock = RectTransform.Create("LockSlot", slot).Stretch();
+        MenuUi.Circle(padlock, "Veil", new Vector2(0.5f, 0.5f), kCircleSize, Vector2.Zero, MenuColors.kNavy.WithAlpha(0.85f));
+        var shackle = Image.Create("Shackle", padlock, MenuColors.kNeutral);
+        shackle.ImageType = Image.ImageTypeEnum.Filled;
+        shackle.FillMethod = Image.FillMethodEnum.Radial360;
+        shackle.RingThickness = 9f;
+        shackle.FillAmount = 0.5f;
+        shackle.FillOrigin = (int)Image.OriginEnum.Left;
+        shackle.RaycastTarget = false;
+        shackle.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(48f, 48f), new Vector2(0f, 14f));
+        var lockBody = MenuUi.Card(padlock, "Body", new Vector2(0.5f, 0.5f), new Vector2(70f, 52f), new Vector2(0f, -14f), MenuColors.kGold, 10f);
+        MenuUi.Circle(lockBody.RectTransform, "Keyhole", new Vector2(0.5f, 0.5f), 14f, Vector2.Zero, MenuColors.kNavy);
+
+        var circle = slot.GameObject.AddComponent<LevelCompleteCircle>();
+        circle._disc = disc;
+        circle._emptyColor = MenuColors.kNavyLight;
+        circle._heldColor = colour.WithAlpha(0.35f);
+        circle._chameleon = chameleon;
+        circle._progressText = progress;
+        circle._newMark = newMark.GameObject;
+        circle._lock = padlock;
+        return circle;
+    }
+
+    /// <summary>Four bursts of sparks around the result cards, in red, blue, gold and neutral.</summary>
+    private static GameObject BuildFireworks(RectTransform root)
+    {
+        var rect = RectTransform.Create("Fireworks", root).Stretch();
+        var fireworks = rect.GameObject.AddComponent<LevelCompleteFireworks>();
+        Vector2[] centres = { new(-760f, 250f), new(770f, 300f), new(-720f, -200f), new(760f, -150f) };
+        Color[] colours = { MenuColors.kRed, MenuColors.kBlue, MenuColors.kGold, MenuColors.kNeutral };
+        var sparks = new Image[centres.Length][];
+        for (int b = 0; b < centres.Length; b++)
+        {
+            sparks[b] = new Image[14];
+            for (int s = 0; s < sparks[b].Length; s++)
+                sparks[b][s] = MenuUi.Circle(rect, "Spark", new Vector2(0.5f, 0.5f), 16f, centres[b], colours[(b + s) % colours.Length].WithAlpha(0f));
+        }
+        fireworks._sparks = sparks;
+        fireworks._centres = centres;
+        return rect.GameObject;
     }
 }

@@ -1,0 +1,86 @@
+using Hueshift.Engine.Core;
+using Hueshift.Game.Menus;
+
+namespace Hueshift.Game.Services;
+
+/// <summary>
+/// The level-complete screen's animation, driven by the names the screen's controller fires: "StartNormal" and
+/// "StartSimple" bring the header and result in, the flag "ShowObjectives" the objective circles, "NewBestTime" the
+/// new-best badge, "ShowButtons" the buttons, "ShowLeaderboard" the leaderboard box; "FadeOut" and "MoveDown" leave.
+/// </summary>
+public sealed class LevelCompleteAnimator : Component
+{
+    public const string kStartNormal = "StartNormal";
+    public const string kStartSimple = "StartSimple";
+    public const string kShowObjectives = "ShowObjectives";
+    public const string kNewBestTime = "NewBestTime";
+    public const string kShowButtons = "ShowButtons";
+    public const string kShowLeaderboardLoading = "ShowLeaderboardLoading";
+    public const string kShowLeaderboard = "ShowLeaderboard";
+
+    internal MenuAnimator? _menuAnimator;
+    internal LevelCompleteReveal? _header;
+    internal LevelCompleteReveal? _result;
+    internal LevelCompleteReveal? _objectives;
+    internal LevelCompleteReveal? _newBest;
+    internal LevelCompleteReveal? _buttons;
+    internal LevelCompleteReveal? _leaderboard;
+
+    private readonly HashSet<string> _fired = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _flags = new(StringComparer.Ordinal);
+
+    public bool WasFired(string trigger) => _fired.Contains(trigger);
+
+    public bool GetBool(string name) => _flags.Contains(name);
+
+    public void SetTrigger(string trigger)
+    {
+        _fired.Add(trigger);
+        switch (trigger)
+        {
+            case kStartNormal:
+                _header?.Show();
+                _result?.Show();
+                break;
+            case kStartSimple:
+                _header?.Show();
+                break;
+            case kNewBestTime:
+                _newBest?.Show();
+                break;
+            case kShowButtons:
+                _buttons?.Show();
+                break;
+            case kShowLeaderboard:
+                _leaderboard?.Show();
+                break;
+            case MenuAnimator.kFadeOut:
+            case MenuAnimator.kMoveDown:
+                _menuAnimator?.SetTrigger(trigger);
+                break;
+        }
+    }
+
+    public void SetBool(string name, bool value)
+    {
+        if (value) _flags.Add(name);
+        else _flags.Remove(name);
+        if (name == kShowObjectives)
+        {
+            if (value) _objectives?.Show();
+            else _objectives?.Hide();
+        }
+    }
+
+    /// <summary>Moves every part on at once (the screen nudges it by 0.01 s so the first frame already shows the start).</summary>
+    public void Advance(float seconds)
+    {
+        _header?.Advance(seconds);
+        _result?.Advance(seconds);
+        _objectives?.Advance(seconds);
+        _newBest?.Advance(seconds);
+        _buttons?.Advance(seconds);
+        _leaderboard?.Advance(seconds);
+        _menuAnimator?.Advance(seconds);
+    }
+}

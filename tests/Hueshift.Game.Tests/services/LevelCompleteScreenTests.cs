@@ -1,0 +1,198 @@
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Hosting;
+using Hueshift.Engine.Input;
+using Hueshift.Game.Data;
+using Hueshift.Game.Menus;
+using Hueshift.Game.Scenes.Menus;
+using Hueshift.Game.Services;
+using Hueshift.Game.Tests.Data;
+
+namespace Hueshift.Game.Tests.Services;
+
+/// <summary>The real level-complete scene on a headless loop, after a run of level 1-3 (gold 27 s, silver 34 s).</summary>
+public sealed class LevelCompleteScreenTests : IDisposable
+{
+    private const int kWorld = 0, kLevel = 2;
+    private readonly DataTestFolder _folder = new();
+    private readonly List<string> _loads = new();
+
+    public LevelCompleteScreenTests()
+    {
+        GameScenesManager._inTransition = false;
+        Host.Scenes.Register(GameScenesManager.kLevelCompleteSceneName, s => new LevelCompleteSceneBuilder().Build(GameScenesManager.kLevelCompleteSceneName, s));
+        foreach (string name in new[] { GameScenesManager.kLevelSelectionSceneName, GameScenesManager.kHintMenuSceneName, "World1_Level03", "World1_Level04" })
+        {
+            string n = name;
+            Host.Scenes.Register(n, _ => _loads.Add(n));
+        }
+    }
+
+    public void Dispose()
+    {
+        GameScenesManager._inTransition = false;
+        _folder.Dispose();
+    }
+
+    private HeadlessHost Host => _folder.Host!;
+    private GameDataManager Data => GameDataManager.Instance!;
+    private LevelCompleteController Screen => SceneObjects.FindFirst<LevelCompleteController>()!;
+    private LevelCompleteAnimator Animator => SceneObjects.FindFirst<LevelCompleteAnimator>()!;
+    private LevelCompleteCircle Circle(int i) => Screen._levelCompleteCircles[i]!;
+
+    /// <summary>Stores the merged record as the level does at the finish, hands the run over and opens the screen.</summary>
+    private void Finish(LevelDynamicData old, LevelDynamicData merged, float time, int coins = 5, int crystals = 1)
+    {
+        Data.SetLevelDynamicDataForCurrentPlayer(kWorld, kLevel, merged);
+        LevelCompleteSetup.Setup(kWorld, kLevel, time, coins, 10, crystals, 3, old);
+        Host.LoadScene(GameScenesManager.kLevelCompleteSceneName);
+        Host.Step();
+    }
+
+    [Fact]
+    public void First_finish_with_both_collections_drops_them_in_order_then_unlocks_the_third_circle()
+    {
+        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, true, true, false, 30f), 30f, coins: 10, crystals: 3);
+        Assert.Equal("0:30.000", FinalTime());
+        Assert.Equal(string.Empty, Screen._differenceText!.Content);
+        Assert.Equal(Medal.MedalTypeEnum.Silver, Screen._medal!.MedalType);
+        Assert.Equal("0:27.000", Screen._nextMedalTimeText!.Content);
+        Assert.True(Circle(2).IsLocked);
+        Assert.Equal(0, Screen._chameleonCounter!.Count);
+
+        Assert.True(Host.RunUntil(() => Circle(0).IsChameleonShown, 200));
+        Assert.False(Circle(1).IsChameleonShown, "crystals drop after coins");
+        Assert.True(Host.RunUntil(() => Circle(1).IsChameleonShown, 40));
+        Assert.True(Circle(2).IsLocked, "the unlock comes after both drops");
+        Assert.True(Host.RunUntil(() => !Circle(2).IsLocked, 40));
+        Assert.False(Circle(2).IsChameleonShown);
+        Assert.Equal(2, Screen._chameleonCounter.Count);
+        Assert.True(Host.RunUntil(() => Screen.ButtonsShown, 80));
+        Assert.True(Screen.IsNewBestTime);
+        Assert.True(Animator.WasFired(LevelCompleteAnimator.kNewBestTime));
+        Assert.True(Screen._fireworksPS!.ActiveSelf);
+        Host.Step(200);
+        Assert.False(Screen.LeaderboardWasRequested, "no leaderboard when the objectives were not all held before");
+    }
+
+    [Fact]
+    public void A_slower_run_shows_the_stored_best_without_fireworks_and_all_held_before_asks_for_the_leaderboard()
+    {
+        var held = new LevelDynamicData(true, 1f, true, true, true, 26f);
+        Finish(held, held, 27.234f);
+        Assert.Equal("(+0:01.234)", Screen._differenceText!.Content);
+        Assert.Equal("0:26.000", Screen._yourBestTimeText!.Content);
+        Assert.Equal(Medal.MedalTypeEnum.Gold, Screen._yourBestTimeMedal!.MedalType);
+        Assert.Equal(Medal.MedalTypeEnum.Silver, Screen._medal!.MedalType);
+        Assert.False(Screen._nextMedalGO!.ActiveSelf, "gold best: no next medal");
+        for (int i = 0; i < 3; i++) Assert.Equal(LevelCompleteCircle.kShowChameleonInstantly, Circle(i).LastTrigger);
+
+        Assert.True(Host.RunUntil(() => Screen.ButtonsShown, 200));
+        Assert.False(Screen.IsNewBestTime);
+        Assert.False(Screen._fireworksPS!.ActiveSelf);
+        for (int i = 0; i < 3; i++) Assert.False(Circle(i).IsNew);
+        Assert.True(Host.RunUntil(() => Screen.LeaderboardWasRequested, 150));
+        Assert.True(Animator.GetBool(LevelCompleteAnimator.kShowObjectives), "a leaderboard that is not delivered leaves the objectives shown");
+    }
+
+    [Theory]
+    [InlineData(Key.Escape, false)]
+    [InlineData(Key.Escape, true)]
+    public void Cancel_goes_to_the_level_selection_once_asking_for_the_next_level(Key key, bool twice)
+    {
+        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, false, false, false, 40f), 40f);
+        PressKey(key);
+        if (twice) PressKey(key);
+        Assert.True(Host.RunUntil(() => _loads.Count > 0, 60));
+        Host.Step(40);
+        Assert.Equal(new[] { GameScenesManager.kLevelSelectionSceneName }, _loads);
+        Assert.Equal(kLevel, LevelSelectionSetup.LevelNum);
+        Assert.True(LevelSelectionSetup.GoToNextLevel);
+    }
+
+    [Fact]
+    public void Replay_pressed_twice_loads_the_level_once_and_next_level_is_hidden_while_locked()
+    {
+        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, false, false, false, 40f), 40f);
+        Assert.False(Screen.HasNextLevel, "level 1-4 needs six chameleons");
+        Assert.False(Screen._nextLevelButton!.GameObject.ActiveSelf);
+        Screen.RestartButtonPressed();
+        Screen.RestartButtonPressed();
+        Screen.NextLevelButtonPressed();
+        Assert.True(Host.RunUntil(() => _loads.Count > 0, 80));
+        Host.Step(60);
+        Assert.Equal(new[] { "World1_Level03" }, _loads);
+    }
+
+    [Fact]
+    public void Opened_without_a_run_it_warns_and_shows_a_demo_result_without_touching_the_players_record()
+    {
+        var before = Data.LevelDynamicDataForCurrentPlayer(kWorld, kLevel);
+        Host.LoadScene(GameScenesManager.kLevelCompleteSceneName);
+        Host.Step();
+        Assert.True(Log.Contains(LogLevel.Warning, "LevelCompleteSetup is not set."));
+        Assert.True(LevelCompleteSetup.IsUsingTestSetup);
+        Assert.Equal(before, Data.LevelDynamicDataForCurrentPlayer(kWorld, kLevel));
+        Assert.True(Host.RunUntil(() => Screen.ButtonsShown, 300));
+        Host.LoadScene(GameScenesManager.kLevelSelectionSceneName);
+        Host.Step();
+        Assert.False(LevelCompleteSetup.IsSet, "each visit needs a fresh hand-over");
+    }
+
+    [Fact]
+    public void With_keys_the_first_button_gets_focus_once_shown_and_Enter_starts_the_open_next_level()
+    {
+        // Level 1-4 opens with three finished levels of the world and six chameleons.
+        Data.SetLevelDynamicDataForCurrentPlayer(0, 0, new LevelDynamicData(true, 1f, false, false, false, 30f));
+        Data.SetLevelDynamicDataForCurrentPlayer(0, 1, new LevelDynamicData(true, 1f, false, false, false, 30f));
+        Data.SetLevelDynamicDataForCurrentPlayer(1, 0, new LevelDynamicData(true, 1f, true, true, true, 30f));
+        Data.SetLevelDynamicDataForCurrentPlayer(1, 1, new LevelDynamicData(true, 1f, true, true, true, 30f));
+        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, false, false, false, 40f), 40f);
+        Assert.True(Screen.HasNextLevel);
+        Hueshift.Game.Input.InputModuleSelector.scheme = Hueshift.Game.Input.ControlScheme.Controller;
+        try
+        {
+            Host.Step(5);
+            Assert.Null(Screen._eventSystem!.CurrentSelected);
+            Assert.True(Host.RunUntil(() => Screen.ButtonsShown, 200));
+            Host.Step(30);
+            Assert.Same(Screen._nextLevelButton!.GameObject, Screen._eventSystem.CurrentSelected);
+            PressKey(Key.Enter);
+            Assert.True(Host.RunUntil(() => _loads.Count > 0, 80));
+            Assert.Equal(new[] { "World1_Level04" }, _loads);
+        }
+        finally
+        {
+            Hueshift.Game.Input.InputModuleSelector.scheme = Hueshift.Game.Input.ControlScheme.Touch;
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(1f, false)]
+    public void A_tutorial_shows_fireworks_only_on_its_first_finish(float oldProgress, bool fireworks)
+    {
+        var old = new LevelDynamicData(oldProgress >= 1f, oldProgress, false, false, false, oldProgress >= 1f ? 30f : 0f);
+        Data.SetLevelDynamicDataForCurrentPlayer(0, 0, new LevelDynamicData(true, 1f, false, false, false, 30f));
+        LevelCompleteSetup.Setup(0, 0, 30f, 0, 0, 0, 0, old);
+        Host.LoadScene(GameScenesManager.kLevelCompleteSceneName);
+        Host.Step();
+        Assert.True(Animator.WasFired(LevelCompleteAnimator.kStartSimple));
+        Assert.True(Host.RunUntil(() => Screen.ButtonsShown, 120));
+        Assert.Equal(fireworks, Screen._fireworksPS!.ActiveSelf);
+        Assert.False(Animator.WasFired(LevelCompleteAnimator.kNewBestTime), "tutorials keep no best time");
+    }
+
+    private string FinalTime()
+    {
+        Host.Step(80);
+        return Screen._timeText!.Content;
+    }
+
+    private void PressKey(Key key)
+    {
+        Host.Input.SetKey(key, true);
+        Host.Step();
+        Host.Input.SetKey(key, false);
+        Host.Step();
+    }
+}
