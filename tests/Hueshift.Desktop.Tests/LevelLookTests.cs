@@ -3,10 +3,10 @@ namespace Hueshift.Desktop.Tests;
 /// <summary>A real level in a window: the sky, the sea and the platforms as the player sees them.</summary>
 public class LevelLookTests
 {
-    private static int MedianOfRow(PngImage png, int y, Func<(byte R, byte G, byte B), int> channel)
+    private static int MedianOfRow(PngImage png, int y, int width, Func<(byte R, byte G, byte B), int> channel)
     {
         var values = new List<int>();
-        for (int x = 0; x < png.Width; x += 4) values.Add(channel(png.Pixel(x, y)));
+        for (int x = 0; x < width; x += 4) values.Add(channel(png.Pixel(x, y)));
         values.Sort();
         return values[values.Count / 2];
     }
@@ -29,8 +29,9 @@ public class LevelLookTests
         var png = PngImage.Read(shot);
 
         // Medians along a row shrug off the odd cloud or palm. The sky pales from its top towards the horizon.
-        int topRed = MedianOfRow(png, 4, p => p.R);
-        int lowSkyRed = MedianOfRow(png, png.Height / 4, p => p.R);
+        // Only the left half, above the prompt line: the first level's tutorial lights the right (jump) half.
+        int topRed = MedianOfRow(png, 4, png.Width / 2, p => p.R);
+        int lowSkyRed = MedianOfRow(png, png.Height / 7, png.Width / 2, p => p.R);
         Assert.True(lowSkyRed > topRed + 30, $"the sky is flat: red {topRed} at the top, {lowSkyRed} lower down");
 
         // Water fills the bottom of the view.
