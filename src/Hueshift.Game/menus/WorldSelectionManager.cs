@@ -123,21 +123,6 @@ public sealed class WorldSelectionManager : Component
     {
         if (MenuInput.BackRequested(EngineLoop.Current.Input)) BackButtonPressed();
         if (_eventSystem == null) return;
-        if (InputModuleSelector.scheme == ControlScheme.Controller)
-        {
-            // Keys or a pad took over from the pointer: the screen's main control gets the selection (the event
-            // system may already have fallen back to the first control on screen this frame) and is the
-            // event system's first choice again from now on.
-            if (toSelect != null)
-            {
-                _eventSystem.FirstSelectedGameObject = toSelect;
-                _eventSystem.SetSelectedGameObject(toSelect);
-                toSelect = null;
-            }
-        }
-        else if (_eventSystem.CurrentSelected != null)
-        {
-            _eventSystem.SetSelectedGameObject(null);
-        }
+        MenuInput.FollowControlScheme(_eventSystem, ref toSelect);
     }
 }
