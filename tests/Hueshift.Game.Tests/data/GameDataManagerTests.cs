@@ -116,7 +116,8 @@ public class GameDataManagerTests
         var manager = GameDataManager.Instance!;
         Assert.Equal(manager.GameStaticData.Worlds.Length, manager.NumberOfWorlds);
         Assert.Same(manager.GameStaticData.Worlds[1], manager.WorldStaticData(1));
-        Assert.Same(manager.GameStaticData.Worlds[1].Levels[3], manager.LevelStaticData(1, 3));
+        int last = manager.GameStaticData.Worlds[1].NumberOfLevels - 1;
+        Assert.Same(manager.GameStaticData.Worlds[1].Levels[last], manager.LevelStaticData(1, last));
     }
 
     [Fact]

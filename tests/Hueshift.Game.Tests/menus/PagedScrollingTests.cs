@@ -103,12 +103,13 @@ public sealed class PagedScrollingTests : IDisposable
     {
         var data = GameDataManager.Instance!;
         var world = data.GameDynamicData.CurrentPlayerData.WorldData(0);
-        for (int l = 0; l < 8; l++)
+        int levels = data.WorldStaticData(0).NumberOfLevels;
+        for (int l = 0; l < levels; l++)
         {
             world.SetLevelData(l, MenuTestData.Finished(26f));
             world.SetPresentedLevelData(l, MenuTestData.Finished(26f));
         }
-        LevelSelectionSetup.Setup(IntroAnimationType.None, 0, 2, false);
+        LevelSelectionSetup.Setup(IntroAnimationType.None, 0, 0, false);
         Host.Scenes.Register("WorldSelection", _ => { });
         Host.Scenes.Register("LevelSelection", s => new Scenes.Menus.LevelSelectionSceneBuilder().Build("LevelSelection", s));
         Host.LoadScene("LevelSelection");
@@ -118,15 +119,16 @@ public sealed class PagedScrollingTests : IDisposable
         Assert.Equal(1, manager.DelayedLeaderboardLoads);
 
         var pagination = SceneObjects.FindFirst<ScrollPagination>()!;
-        for (int i = 0; i < 4; i++)
+        // Through every page to the last one, each under 0.7 s.
+        for (int i = 0; i < levels - 1; i++)
         {
             pagination.ScrollToNextPage();
-            Host.Step(25);                         // under 0.7 s per page
+            Host.Step(25);
         }
         Assert.Equal(1, manager.DelayedLeaderboardLoads);
-        Assert.Equal(6, pagination.CurrentPage);
+        Assert.Equal(levels - 1, pagination.CurrentPage);
         Host.Step(45);
         Assert.Equal(2, manager.DelayedLeaderboardLoads);
-        Assert.Equal("hueshift_w1_l07", manager.LevelPanels[6].LeaderboardView?.LeaderdoardID);
+        Assert.Equal(data.LevelStaticData(0, levels - 1).AndroidLeaderboardID, manager.LevelPanels[levels - 1].LeaderboardView?.LeaderdoardID);
     }
 }

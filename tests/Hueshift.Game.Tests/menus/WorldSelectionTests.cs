@@ -40,13 +40,16 @@ public sealed class WorldSelectionTests : IDisposable
 
     private PlayerDynamicData Player => GameDataManager.Instance!.GameDynamicData.CurrentPlayerData;
 
+    private static int LastLevelNum(int worldNum) => GameDataManager.Instance!.WorldStaticData(worldNum).NumberOfLevels - 1;
+
     private void Visit() => Host.LoadScene("WorldSelection");
 
     [Fact]
     public void One_unlock_per_visit_with_input_off_until_it_has_played()
     {
-        Player.WorldData(0).SetLevelData(19, MenuTestData.Finished());
-        Player.WorldData(1).SetLevelData(19, MenuTestData.Finished());
+        // Finishing a world's last level is what opens the next world.
+        Player.WorldData(0).SetLevelData(LastLevelNum(0), MenuTestData.Finished());
+        Player.WorldData(1).SetLevelData(LastLevelNum(1), MenuTestData.Finished());
 
         Visit();
         Assert.True(_manager._worldPanels[1].IsLocked);
