@@ -79,7 +79,7 @@ public sealed class WorldSelectionManager : Component
     {
         var data = GameDataManager.Instance;
         return data != null && WorldUnlockRules.ShouldShowRecommendPlayingWorld1BeforeHalloween(
-            data.GameDynamicData.CurrentPlayerData, worldNum);
+            data.GameDynamicData.CurrentPlayerData, data.GameStaticData, worldNum);
     }
 
     public void WorldButtonPressed(int worldNum)

@@ -45,7 +45,23 @@ public static class WorldUnlockRules
 
     /// <summary>The seasonal world asks for the first world's tutorial levels first, unless it has been finished already.</summary>
     public static bool ShouldShowRecommendPlayingWorld1BeforeHalloween(PlayerDynamicData player, int worldNum) =>
+        ShouldRecommend(player, worldNum, kLastTuturialLevelNum, kLastHalloweenLevelNum);
+
+    /// <summary>
+    /// The same rule for the worlds the game ships: a world shorter than the level the rule names counts through
+    /// its own last level, or the advice would show for ever.
+    /// </summary>
+    public static bool ShouldShowRecommendPlayingWorld1BeforeHalloween(PlayerDynamicData player, GameStaticData staticData, int worldNum)
+    {
+        var worlds = staticData.Worlds;
+        if (worlds.Length <= kHalloweenWorldNum) return false;
+        int lastTutorial = Math.Min(kLastTuturialLevelNum, worlds[0].Levels.Length - 1);
+        int lastHalloween = Math.Min(kLastHalloweenLevelNum, worlds[kHalloweenWorldNum].Levels.Length - 1);
+        return ShouldRecommend(player, worldNum, lastTutorial, lastHalloween);
+    }
+
+    private static bool ShouldRecommend(PlayerDynamicData player, int worldNum, int lastTutorialLevel, int lastHalloweenLevel) =>
         worldNum == kHalloweenWorldNum
-        && !player.WorldData(kHalloweenWorldNum).LevelData(kLastHalloweenLevelNum).IsFinished
-        && !player.WorldData(0).LevelData(kLastTuturialLevelNum).IsFinished;
+        && !player.WorldData(kHalloweenWorldNum).LevelData(lastHalloweenLevel).IsFinished
+        && !player.WorldData(0).LevelData(lastTutorialLevel).IsFinished;
 }

@@ -59,6 +59,19 @@ public class UnlockRulesTests
     }
 
     [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]   // the last level of a short first world counts as the last tutorial level
+    [InlineData(false, true, false)]   // a one-level seasonal world counts through its only level
+    public void Seasonal_world_recommendation_reads_short_worlds_through_their_last_level(bool firstWorldDone, bool seasonalDone, bool expected)
+    {
+        var statics = MenuTestData.Game(new[] { 4, 2, 1 });
+        var player = new PlayerDynamicData();
+        if (firstWorldDone) player.WorldData(0).SetLevelData(3, MenuTestData.Finished());
+        if (seasonalDone) player.WorldData(2).SetLevelData(0, MenuTestData.Finished());
+        Assert.Equal(expected, WorldUnlockRules.ShouldShowRecommendPlayingWorld1BeforeHalloween(player, statics, 2));
+    }
+
+    [Theory]
     // finished levels in the world (levels 0..n-1), chameleons held (as objectives on world 1), level asked, expected
     [InlineData(0, 0, 0, Unfinished)]
     [InlineData(0, 0, 1, Locked)]
