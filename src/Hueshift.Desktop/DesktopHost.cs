@@ -1,9 +1,12 @@
 using System.Numerics;
+using Hueshift.Desktop.Audio;
 using Hueshift.Desktop.Platform;
 using Hueshift.Desktop.Rendering;
 using Hueshift.Desktop.Scripting;
 using Hueshift.Desktop.UI;
+using Hueshift.Engine.Audio;
 using Hueshift.Engine.Core;
+using Hueshift.Game.Audio;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
 using Raylib_cs;
@@ -49,6 +52,9 @@ public sealed class DesktopHost
 
         using var window = GameWindow.Open(_options.FullScreen, multisample);
         if (window == null) return ExitCodes.kNoWindow;
+        // Silent (one log line) when there is no audio device; the game side queues sounds either way.
+        using var audio = AudioPlayer.Open();
+        AudioEvents.TouchInstance();
 
         var world = new WorldRenderer(Path.Combine(baseFolder, "shaders"));
         var ui = new UiRenderer();
@@ -89,6 +95,7 @@ public sealed class DesktopHost
                     : script != null ? InputScriptPlayer.kFrameTime
                     : Raylib.GetFrameTime();
                 loop.RunFrame(dt);
+                audio.Update(AudioQueue.Shared);
 
                 long t2 = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();

@@ -5,11 +5,15 @@ public class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public event Action? OnClick;
 
+    /// <summary>Raised after any button's click (the game's click sound listens here, not on every button).</summary>
+    public static event Action<Button>? AnyButtonClicked;
+
     /// <summary>Clicks the button as the player would (nothing happens while it is not interactable).</summary>
     public void Press()
     {
         if (!IsInteractable()) return;
         OnClick?.Invoke();
+        AnyButtonClicked?.Invoke(this);
     }
 
     public virtual void OnPointerClick(PointerEventData eventData) => Press();

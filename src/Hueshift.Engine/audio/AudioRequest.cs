@@ -1,0 +1,16 @@
+namespace Hueshift.Engine.Audio;
+
+/// <summary>One sound the game wants played: which one, how loud relative to the sound volume, at what pitch.</summary>
+public readonly struct AudioRequest
+{
+    public AudioRequest(int soundId, float volume, float pitch)
+    {
+        SoundId = soundId;
+        Volume = volume;
+        Pitch = pitch;
+    }
+
+    public int SoundId { get; }
+    public float Volume { get; }
+    public float Pitch { get; }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Hueshift.Engine.Audio;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
+using Hueshift.Game.Common;
+using Hueshift.Game.Data;
+using Hueshift.Game.Gameplay;
+
+namespace Hueshift.Game.Audio;
+
+/// <summary>
+/// Turns what happens in the game into sound requests on <see cref="AudioQueue.Shared"/> and keeps the queue's
+/// music state and volumes current. Lives across scenes and hooks the gameplay objects again after every scene
+/// load; the volumes are read when their setting changes, never per frame. Gameplay sounds play only while the
+/// level is in play, so nothing sounds under the pause screen or during the closing sequences.
+/// </summary>
+public sealed class AudioEvents : PersistentSingleton<AudioEvents>
+{
+    // Touching down slower than this (units/s downwards) is rolling onto a slope, not a landing.
+    internal const float kMinLandingSpeed = 2f;
+    internal const float kFullLandingSpeed = 12f;
+    internal const float kMinLandingVolume = 0.3f;
+    // Red sits a little higher than blue so the two colours are told apart by ear.
+    internal const float kRedSwitchPitch = 1.12f;
+    internal const float kBlueSwitchPitch = 1f;
+
+    private readonly List<Checkpoint> _checkpoints = new();
+    private AudioQueue _queue = AudioQueue.Shared;
+    private SceneManager? _scenes;
+    private GameplayManager? _gameplay;
+    private PlayerJump? _jump;
+    private PlayerColor? _color;
+    private GroundedCheck? _ground;
+    private PlayerController? _player;
+    private CoinManager? _coins;
+    private CrystalManager? _crystals;
+    private Checkpoint? _lastSoundedCheckpoint;
+    private int _deathSoundFrame = -1;
+    private float _musicSetting;
+    private int _musicTrack = GameMusic.kNone;
+    private bool _paused;
+
+    public AudioQueue Queue => _queue;
+
+    protected override void Awake()
+    {
+        _scenes = EngineLoop.Current.Scenes;
+        _scenes.SceneLoaded += OnSceneLoaded;
+        LocalSettings.MusicVolumeHasChangedEvent += OnMusicVolumeChanged;
+        LocalSettings.SoundVolumeHasChangedEvent += OnSoundVolumeChanged;
+        Button.AnyButtonClicked += OnAnyButtonClicked;
+        _musicSetting = LocalSettings.MusicVolume;
+        _queue.SoundVolume = Mathf.Clamp01(LocalSettings.SoundVolume);
+        Hook();
+    }
+
+    protected override void OnDestroy()
+    {
+        Unhook();
+        if (_scenes != null) _scenes.SceneLoaded -= OnSceneLoaded;
+        LocalSettings.MusicVolumeHasChangedEvent -= OnMusicVolumeChanged;
+        LocalSettings.SoundVolumeHasChangedEvent -= OnSoundVolumeChanged;
+        Button.AnyButtonClicked -= OnAnyButtonClicked;
+        _queue.MusicTrack = GameMusic.kNone;
+        base.OnDestroy();
+    }
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => Hook();
+
+    // Finds the gameplay objects of the loaded scenes and listens to them (once each).
+    private void Hook()
+    {
+        Unhook();
+        _gameplay = SceneObjects.FindFirst<GameplayManager>(includeInactive: true);
+        _jump = SceneObjects.FindFirst<PlayerJump>(includeInactive: true);
+        _color = SceneObjects.FindFirst<PlayerColor>(includeInactive: true);
+        _ground = SceneObjects.FindFirst<GroundedCheck>(includeInactive: true);
+        _player = SceneObjects.FindFirst<PlayerController>(includeInactive: true);
+        _coins = SceneObjects.FindFirst<CoinManager>(includeInactive: true);
+        _crystals = SceneObjects.FindFirst<CrystalManager>(includeInactive: true);
+        SceneObjects.FindAll(_checkpoints, includeInactive: true);
+
+        if (_gameplay != null) _gameplay.GameStateDidChangeEvent += OnGameStateDidChange;
+        if (_jump != null) _jump.PlayerDidJumpEvent += OnPlayerDidJump;
+        if (_color != null) _color.PlayerColorDidChangeEvent += OnPlayerColorDidChange;
+        if (_ground != null) _ground.GroundCollisionEnterEvent += OnGroundCollisionEnter;
+        if (_player != null) _player.PlayerDidHitDeadlyElementEvent += OnPlayerDidHitDeadlyElement;
+        if (_coins != null) _coins.CoinWasPickedUpEvent += OnCoinWasPickedUp;
+        if (_crystals != null) _crystals.CrystalWasPickedUpEvent += OnCrystalWasPickedUp;
+        for (int i = 0; i < _checkpoints.Count; i++) _checkpoints[i].CheckpointWasHitByPlayerEvent += OnCheckpointWasHit;
+
+        _lastSoundedCheckpoint = null;
+        _paused = _gameplay != null && _gameplay.GameState == GameplayManager.GameStateEnum.Paused;
+        _musicTrack = _gameplay != null ? GameMusic.kLevel : GameMusic.kMenu;
+        ApplyMusic();
+    }
+
+    private void Unhook()
+    {
+        if (_gameplay != null) _gameplay.GameStateDidChangeEvent -= OnGameStateDidChange;
+        if (_jump != null) _jump.PlayerDidJumpEvent -= OnPlayerDidJump;
+        if (_color != null) _color.PlayerColorDidChangeEvent -= OnPlayerColorDidChange;
+        if (_ground != null) _ground.GroundCollisionEnterEvent -= OnGroundCollisionEnter;
+        if (_player != null) _player.PlayerDidHitDeadlyElementEvent -= OnPlayerDidHitDeadlyElement;
+        if (_coins != null) _coins.CoinWasPickedUpEvent -= OnCoinWasPickedUp;
+        if (_crystals != null) _crystals.CrystalWasPickedUpEvent -= OnCrystalWasPickedUp;
+        for (int i = 0; i < _checkpoints.Count; i++) _checkpoints[i].CheckpointWasHitByPlayerEvent -= OnCheckpointWasHit;
+        _checkpoints.Clear();
+        _gameplay = null;
+        _jump = null;
+        _color = null;
+        _ground = null;
+        _player = null;
+        _coins = null;
+        _crystals = null;
+    }
+
+    // Scenes without a level manager (test scenes) count as in play.
+    private bool InPlay => _gameplay == null || _gameplay.GameState == GameplayManager.GameStateEnum.Playing;
+
+    private void Play(int soundId, float volume = 1f, float pitch = 1f) => _queue.Enqueue(soundId, volume, pitch);
+
+    private void OnPlayerDidJump(int jumpsBefore)
+    {
+        if (InPlay) Play(jumpsBefore == 0 ? GameSounds.kJump : GameSounds.kDoubleJump);
+    }
+
+    private void OnPlayerColorDidChange(ChameleonColor color, bool initialChange)
+    {
+        // The level's own colour changes (start, respawn) are not the player's doing: silent.
+        if (initialChange || !InPlay) return;
+        Play(GameSounds.kSwitch, 1f, color == ChameleonColor.Red ? kRedSwitchPitch : kBlueSwitchPitch);
+    }
+
+    private void OnGroundCollisionEnter(CastHitInfo2D hit, Vector2 velocityBefore, int numberOfContacts)
+    {
+        // Only the first surface after the air is a landing; a second platform edge touched while grounded is not.
+        if (numberOfContacts != 1 || !InPlay) return;
+        float speed = -velocityBefore.Y;
+        if (speed < kMinLandingSpeed) return;
+        float volume = Math.Clamp(speed / kFullLandingSpeed, kMinLandingVolume, 1f);
+        Play(GameSounds.kLand, volume);
+    }
+
+    private void OnCoinWasPickedUp()
+    {
+        if (InPlay) Play(GameSounds.kCoin);
+    }
+
+    private void OnCrystalWasPickedUp()
+    {
+        if (InPlay) Play(GameSounds.kCrystal);
+    }
+
+    private void OnCheckpointWasHit(Checkpoint checkpoint)
+    {
+        // A respawn puts the chameleon back inside the checkpoint it died after: that is no news.
+        if (!InPlay || checkpoint == _lastSoundedCheckpoint) return;
+        _lastSoundedCheckpoint = checkpoint;
+        Play(GameSounds.kCheckpoint);
+    }
+
+    private void OnPlayerDidHitDeadlyElement(PlayerController player)
+    {
+        // A hit after a checkpoint respawns without a state change; without one the state turns Dead.
+        if (InPlay) PlayDeath();
+    }
+
+    private void OnGameStateDidChange(GameplayManager.GameStateEnum state)
+    {
+        bool wasPaused = _paused;
+        _paused = state == GameplayManager.GameStateEnum.Paused;
+        switch (state)
+        {
+            case GameplayManager.GameStateEnum.Dead: PlayDeath(); break;
+            case GameplayManager.GameStateEnum.Finished: Play(GameSounds.kFinish); break;
+            case GameplayManager.GameStateEnum.Paused: Play(GameSounds.kPause); break;
+        }
+        if (wasPaused != _paused) ApplyMusic();
+    }
+
+    // One death sound per frame: the hit and the state change may both report the same death.
+    private void PlayDeath()
+    {
+        int frame = Time.FrameCount;
+        if (frame == _deathSoundFrame) return;
+        _deathSoundFrame = frame;
+        Play(GameSounds.kDeath);
+    }
+
+    private void OnAnyButtonClicked(Button button) => Play(GameSounds.kClick);
+
+    private void OnMusicVolumeChanged(float volume)
+    {
+        _musicSetting = volume;
+        ApplyMusic();
+    }
+
+    private void OnSoundVolumeChanged(float volume) => _queue.SoundVolume = Mathf.Clamp01(volume);
+
+    private void ApplyMusic()
+    {
+        float gain = _musicTrack == GameMusic.kLevel ? GameMusic.kLevelGain : GameMusic.kMenuGain;
+        if (_paused) gain *= GameMusic.kPausedGain;
+        _queue.MusicTrack = _musicTrack;
+        _queue.MusicVolume = Mathf.Clamp01(_musicSetting) * gain;
+    }
+}

@@ -1,0 +1,51 @@
+using Hueshift.Desktop.Audio;
+using Hueshift.Game.Audio;
+
+namespace Hueshift.Desktop.Tests;
+
+/// <summary>The synthesizer alone: no audio device needed.</summary>
+public sealed class SoundSynthTests
+{
+    private static (int peak, double rms) Measure(short[] pcm)
+    {
+        int peak = 0;
+        double sum = 0;
+        foreach (short s in pcm)
+        {
+            peak = Math.Max(peak, Math.Abs((int)s));
+            sum += (double)s * s;
+        }
+        return (peak, Math.Sqrt(sum / pcm.Length));
+    }
+
+    [Fact]
+    public void Every_effect_is_short_audible_unclipped_and_ends_without_a_click()
+    {
+        for (int id = 0; id < GameSounds.Count; id++)
+        {
+            short[] pcm = SoundSynth.Render(id);
+            string name = GameSounds.kNames[id];
+            Assert.InRange(pcm.Length, SoundSynth.kSampleRate / 50, SoundSynth.kSampleRate); // 20 ms .. 1 s
+            var (peak, rms) = Measure(pcm);
+            Assert.True(peak < short.MaxValue * 0.95, $"{name} peaks at {peak}");
+            Assert.True(rms > 300, $"{name} is nearly silent (rms {rms:F0})");
+            Assert.True(Math.Abs((int)pcm[^1]) < 200, $"{name} stops on a click ({pcm[^1]})");
+        }
+        Assert.Equal(SoundSynth.Render(GameSounds.kLand), SoundSynth.Render(GameSounds.kLand)); // seeded noise
+    }
+
+    [Fact]
+    public void The_music_loop_is_eight_bars_audible_unclipped_and_seamless()
+    {
+        short[] pcm = MusicSynth.Render();
+        double seconds = 8 * 4 * 60.0 / 110.0;
+        Assert.Equal((int)Math.Round(seconds * SoundSynth.kSampleRate), pcm.Length);
+        var (peak, rms) = Measure(pcm);
+        Assert.True(peak < short.MaxValue * 0.95, $"peaks at {peak}");
+        Assert.True(rms > 500, $"nearly silent (rms {rms:F0})");
+        // The wrap from the last sample to the first is no bigger a step than the loop takes anyway.
+        int maxStep = 0;
+        for (int i = 1; i < pcm.Length; i++) maxStep = Math.Max(maxStep, Math.Abs(pcm[i] - pcm[i - 1]));
+        Assert.True(Math.Abs(pcm[0] - pcm[^1]) <= maxStep, $"seam step {Math.Abs(pcm[0] - pcm[^1])} > {maxStep}");
+    }
+}
