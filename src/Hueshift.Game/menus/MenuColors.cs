@@ -1,4 +1,5 @@
 using Hueshift.Engine.Core;
+using Hueshift.Game.Common;
 using Hueshift.Game.Services;
 
 namespace Hueshift.Game.Menus;
@@ -6,9 +7,9 @@ namespace Hueshift.Game.Menus;
 /// <summary>The menus' colours: the chameleon's red and blue, a warm neutral, dark navy grounds and gold for medals.</summary>
 public static class MenuColors
 {
-    public static readonly Color kRed = Hex("#E8464B");
-    public static readonly Color kBlue = Hex("#3D7FE0");
-    public static readonly Color kNeutral = Hex("#E9E4DA");
+    public static readonly Color kRed = GameColors.kRed;
+    public static readonly Color kBlue = GameColors.kBlue;
+    public static readonly Color kNeutral = GameColors.kNeutral;
     public static readonly Color kGold = Hex("#D49911");
     public static readonly Color kNavy = Hex("#121A2C");
     public static readonly Color kNavyLight = Hex("#1C2740");
@@ -35,5 +36,5 @@ public static class MenuColors
         _ => string.Empty,
     };
 
-    public static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
+    public static Color Hex(string hex) => GameColors.Hex(hex);
 }

@@ -1,14 +1,15 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
+using Hueshift.Game.Common;
 
 namespace Hueshift.Game.Scenes;
 
 /// <summary>The colours of the world, and fresh materials made from them for one scene build.</summary>
 public sealed class GamePalette
 {
-    public static readonly Color kRed = Hex("#E8464B");
-    public static readonly Color kBlue = Hex("#3D7FE0");
-    public static readonly Color kNeutral = Hex("#E9E4DA");
+    public static readonly Color kRed = GameColors.kRed;
+    public static readonly Color kBlue = GameColors.kBlue;
+    public static readonly Color kNeutral = GameColors.kNeutral;
     public static readonly Color kNeutralSide = Hex("#C9C1B3");
     public static readonly Color kDeadly = Hex("#2A2231");
     public static readonly Color kDeadlyEdge = Hex("#FF4F8B");
@@ -67,5 +68,5 @@ public sealed class GamePalette
     public static Material Glow(string name, Color color, float strength) =>
         new(Material.kUnlitShader, color) { Name = name, Emission = color * strength };
 
-    public static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
+    public static Color Hex(string hex) => GameColors.Hex(hex);
 }
