@@ -17,7 +17,7 @@ internal sealed class UiTextDrawer
     private struct Line
     {
         public int Run;        // first run
-        public int Char;       // first character (index into the string)
+        public int Char;       // first character (index into the text's characters)
         public int EndRun;
         public int EndChar;    // one past the last character drawn
         public float Width;
@@ -34,7 +34,7 @@ internal sealed class UiTextDrawer
     {
         var runs = text.Runs;
         if (runs.Count == 0 || !_fonts.Loaded) return;
-        string s = text.Content;
+        ReadOnlySpan<char> s = text.Chars;
         ref readonly Matrix3x2 m = ref item.LocalToScreen;
         // Pixels per canvas unit, from the transform (uniform scale assumed).
         float scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
@@ -86,7 +86,7 @@ internal sealed class UiTextDrawer
         }
     }
 
-    private void BuildLines(Text text, string s, List<TextRun> runs, float scale, float maxWidth)
+    private void BuildLines(Text text, ReadOnlySpan<char> s, List<TextRun> runs, float scale, float maxWidth)
     {
         _lineCount = 0;
         var line = new Line { Run = 0, Char = runs[0].Start };

@@ -16,11 +16,11 @@ public static class RichTextParser
 
     private enum TagEnum { None, Bold, Size, Color }
 
-    /// <summary>Parses <paramref name="text"/> into <paramref name="runs"/> (cleared first). Allocates only to grow the list.</summary>
-    public static void Parse(string text, float baseSize, bool baseBold, bool richText, List<TextRun> runs)
+    /// <summary>Parses <paramref name="text"/> into <paramref name="runs"/> (cleared first); runs index into it. Allocates only to grow the list.</summary>
+    public static void Parse(ReadOnlySpan<char> text, float baseSize, bool baseBold, bool richText, List<TextRun> runs)
     {
         runs.Clear();
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         if (!richText)
         {
             runs.Add(new TextRun(0, text.Length, baseSize, baseBold, false, Color.White));
@@ -49,7 +49,7 @@ public static class RichTextParser
             };
             if (!accepted) { i++; continue; }
 
-            Flush(text, segmentStart, i, runs, sizeDepth > 0 ? sizes[sizeDepth - 1] : baseSize,
+            Flush(segmentStart, i, runs, sizeDepth > 0 ? sizes[sizeDepth - 1] : baseSize,
                 baseBold || boldDepth > 0, colorDepth > 0, colorDepth > 0 ? colors[colorDepth - 1] : Color.White);
             switch (tag)
             {
@@ -64,23 +64,24 @@ public static class RichTextParser
             i = end;
             segmentStart = end;
         }
-        Flush(text, segmentStart, text.Length, runs, sizeDepth > 0 ? sizes[sizeDepth - 1] : baseSize,
+        Flush(segmentStart, text.Length, runs, sizeDepth > 0 ? sizes[sizeDepth - 1] : baseSize,
             baseBold || boldDepth > 0, colorDepth > 0, colorDepth > 0 ? colors[colorDepth - 1] : Color.White);
     }
 
-    private static void Flush(string text, int start, int end, List<TextRun> runs, float size, bool bold, bool hasColor, Color color)
+    private static void Flush(int start, int end, List<TextRun> runs, float size, bool bold, bool hasColor, Color color)
     {
         if (end <= start) return;
         runs.Add(new TextRun(start, end - start, size, bold, hasColor, color));
     }
 
     /// <summary>Reads a tag starting at the '&lt;' at <paramref name="at"/>; <paramref name="end"/> is just past its '&gt;'.</summary>
-    private static bool TryReadTag(string text, int at, out int end, out TagEnum tag, out bool closing, out float size, out Color color)
+    private static bool TryReadTag(ReadOnlySpan<char> text, int at, out int end, out TagEnum tag, out bool closing, out float size, out Color color)
     {
         end = 0; tag = TagEnum.None; closing = false; size = 0f; color = Color.White;
-        int close = text.IndexOf('>', at + 1);
-        if (close < 0) return false;
-        ReadOnlySpan<char> body = text.AsSpan(at + 1, close - at - 1);
+        int found = text[(at + 1)..].IndexOf('>');
+        if (found < 0) return false;
+        int close = at + 1 + found;
+        ReadOnlySpan<char> body = text.Slice(at + 1, close - at - 1);
         if (body.Length == 0 || body.Length > 40 || body.IndexOf('<') >= 0) return false;
         end = close + 1;
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Hueshift.Engine.Core;
 
 namespace Hueshift.Engine.UI;
@@ -7,6 +8,8 @@ namespace Hueshift.Engine.UI;
 /// &lt;b&gt; mark-up (see <see cref="RichTextParser"/>); the styled runs are worked out once when the string or
 /// style changes, never per frame. A run's colour replaces the text colour, keeping the text colour's alpha as a
 /// multiplier so that fading a label fades its coloured words too. Sizes are in canvas units.
+/// A label that changes every frame (a clock) is fed with <see cref="SetContent(StringBuilder)"/>: the characters
+/// are copied into a buffer the label owns, so no string is made per frame.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -20,7 +23,12 @@ public sealed class Text : Graphic
     public const string kDefaultFontName = "DejaVuSans";
 
     private readonly List<TextRun> _runs = new(4);
-    private string _content = string.Empty;
+    // The characters shown come from _content, or from _buffer after SetContent; then _content is only a cache
+    // built when someone reads Content, and null until then.
+    private string? _content = string.Empty;
+    private char[] _buffer = Array.Empty<char>();
+    private int _bufferLength;
+    private bool _usesBuffer;
     private float _fontSize = 32f;
     private bool _bold;
     private bool _richText = true;
@@ -28,17 +36,39 @@ public sealed class Text : Graphic
 
     public Text() => RaycastTarget = false;
 
-    /// <summary>The string shown, with its mark-up.</summary>
+    /// <summary>The string shown, with its mark-up. After <see cref="SetContent(StringBuilder)"/> the string is made on first read and kept until the next change.</summary>
     public string Content
     {
-        get => _content;
+        get => _content ??= new string(_buffer, 0, _bufferLength);
         set
         {
             value ??= string.Empty;
-            if (ReferenceEquals(value, _content) || value == _content) return;
+            if (ReferenceEquals(value, _content) || Chars.SequenceEqual(value)) return;
             _content = value;
+            _usesBuffer = false;
             MarkChanged();
         }
+    }
+
+    /// <summary>The characters shown, with their mark-up; valid until the content next changes.</summary>
+    public ReadOnlySpan<char> Chars => _usesBuffer ? _buffer.AsSpan(0, _bufferLength) : _content.AsSpan();
+
+    /// <summary>Shows the builder's characters without making a string; nothing changes if they are the ones shown.</summary>
+    public void SetContent(StringBuilder builder)
+    {
+        if (SameAs(builder)) return;
+        int length = builder.Length;
+        builder.CopyTo(0, TakeBuffer(length), length);
+        MarkChanged();
+    }
+
+    /// <summary>Shows a copy of <paramref name="chars"/> without making a string; nothing changes if they are the ones shown.</summary>
+    public void SetContent(ReadOnlySpan<char> chars)
+    {
+        if (Chars.SequenceEqual(chars)) return;
+        // A span over this label's own buffer never makes it grow, and an overlapping copy is safe.
+        chars.CopyTo(TakeBuffer(chars.Length));
+        MarkChanged();
     }
 
     public float FontSize
@@ -78,7 +108,7 @@ public sealed class Text : Graphic
             if (_dirty)
             {
                 _dirty = false;
-                RichTextParser.Parse(_content, _fontSize, _bold, _richText, _runs);
+                RichTextParser.Parse(Chars, _fontSize, _bold, _richText, _runs);
             }
             return _runs;
         }
@@ -92,6 +122,29 @@ public sealed class Text : Graphic
         text.FontSize = fontSize;
         text.Color = color;
         return text;
+    }
+
+    private bool SameAs(StringBuilder builder)
+    {
+        ReadOnlySpan<char> shown = Chars;
+        if (shown.Length != builder.Length) return false;
+        int at = 0;
+        foreach (ReadOnlyMemory<char> chunk in builder.GetChunks())
+        {
+            if (!shown.Slice(at, chunk.Length).SequenceEqual(chunk.Span)) return false;
+            at += chunk.Length;
+        }
+        return true;
+    }
+
+    /// <summary>Switches to the owned buffer, grown only when too small, and returns the first <paramref name="length"/> characters of it.</summary>
+    private Span<char> TakeBuffer(int length)
+    {
+        if (_buffer.Length < length) _buffer = new char[Math.Max(length, _buffer.Length * 2)];
+        _bufferLength = length;
+        _usesBuffer = true;
+        _content = null;
+        return _buffer.AsSpan(0, length);
     }
 
     private void MarkChanged()

@@ -155,4 +155,30 @@ public sealed class PauseAndHudTests : IDisposable
         bar.ElapsedTime = 7.05f;
         Assert.Same(first, bar._timeText.Content);
     }
+
+    [Fact]
+    public void Top_bar_clock_ticks_every_frame_without_allocating()
+    {
+        var go = new GameObject("Bar");
+        var bar = go.AddComponent<HUDTopBar>();
+        var text = bar._timeText = go.AddComponent<Text>();
+        bar.ElapsedTime = 83.5f;
+        _ = text.Runs; // warm up: the label's buffer and run list grow once
+        int version = text.Version;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 3000; frame++)
+        {
+            bar.ElapsedTime = frame / 60f;
+            _ = text.Runs; // what drawing reads each frame
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(text.Version - version > 2500, "the clock changed its characters nearly every frame");
+
+        bar.ElapsedTime = 7.05f;
+        Assert.Equal("07.05", text.Content);
+        bar.ElapsedTime = 83.5f;
+        Assert.Equal("83.50", text.Content);
+    }
 }
