@@ -5,6 +5,7 @@ using Hueshift.Engine.Rendering;
 using Hueshift.Game.Effects;
 using Hueshift.Game.Effects.CameraRig;
 using Hueshift.Game.Effects.Environment;
+using Hueshift.Game.Effects.Particles;
 using Hueshift.Game.Effects.Trail;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
@@ -86,6 +87,9 @@ public sealed class MainSceneBuilder : ISceneBuilder
         var look = camera.GameObject.AddComponent<EnvironmentCameraLook>();
         look._camera = camera;
         look._light = light;
+
+        // Pick-up, switch, death and landing bursts; particles are in world space, so this stays at the origin.
+        new GameObject("GameplayParticles") { Layer = GameLayers.kDecoration }.AddComponent<GameplayParticles>();
 
         var death = new GameObject("DeathEffect");
         var deathOverlay = new GameObject("DeathOverlay");

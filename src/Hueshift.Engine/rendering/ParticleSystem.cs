@@ -1,0 +1,218 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+
+namespace Hueshift.Engine.Rendering;
+
+/// <summary>
+/// Short bursts of small glowing diamonds: a fixed pool of particles moved on game time (a paused game freezes
+/// them) under gravity and drag, drawn as one dynamic mesh of diamonds in the XY plane facing the camera (-Z). Positions are
+/// in world space, so the object should stay at the origin. When the pool is full the oldest particles are reused.
+/// The pool and the mesh arrays are allocated once; simulating and drawing allocate nothing.
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    public const int kDefaultCapacity = 256;
+    private const int kVerticesPerParticle = 4;
+    private const int kIndicesPerParticle = 6;
+
+    private Particle[] _particles = Array.Empty<Particle>();
+    private Vector3[] _vertices = Array.Empty<Vector3>();
+    private Vector3[] _normals = Array.Empty<Vector3>();
+    private Vector2[] _uv = Array.Empty<Vector2>();
+    private Color[] _colors = Array.Empty<Color>();
+    private int[] _triangles = Array.Empty<int>();
+    private readonly Mesh _mesh = new() { Name = "Particles", IsDynamic = true };
+    private MeshRenderer? _renderer;
+    private Random _random = new(0);
+    private long _nextSerial;
+    private int _aliveCount;
+    private bool _dirty;
+    private int _drawnCount;
+
+    public ParticleSystem() => SetCapacity(kDefaultCapacity);
+
+    /// <summary>Velocity lost per second, as a rate: speed falls by e^(−drag·t).</summary>
+    public float Drag { get; set; } = 2f;
+    public int Capacity => _particles.Length;
+    public int AliveCount => _aliveCount;
+    public Mesh Mesh => _mesh;
+    /// <summary>How many particles the mesh shows, in its first quads; the rest are collapsed to nothing.</summary>
+    public int DrawnCount => _drawnCount;
+    public MeshRenderer? Renderer => _renderer;
+    /// <summary>All slots, free ones included (see <see cref="Particle.Alive"/>).</summary>
+    public ReadOnlySpan<Particle> Particles => _particles;
+
+    /// <summary>Material of the renderer (an Unlit, transparent one suits glows).</summary>
+    public Material? Material
+    {
+        get => _renderer?.Material;
+        set { EnsureRenderer().Material = value; }
+    }
+
+    /// <summary>Makes a new, empty pool of <paramref name="capacity"/> slots (set-up only: it allocates).</summary>
+    public void SetCapacity(int capacity)
+    {
+        capacity = Math.Max(1, capacity);
+        _particles = new Particle[capacity];
+        _vertices = new Vector3[capacity * kVerticesPerParticle];
+        _normals = new Vector3[capacity * kVerticesPerParticle];
+        _uv = new Vector2[capacity * kVerticesPerParticle];
+        _colors = new Color[capacity * kVerticesPerParticle];
+        _triangles = new int[capacity * kIndicesPerParticle];
+        for (int p = 0; p < capacity; p++)
+        {
+            int v = p * kVerticesPerParticle, i = p * kIndicesPerParticle;
+            // Bottom, right, top, left: counter-clockwise seen from -Z.
+            _uv[v] = new Vector2(0.5f, 0f);
+            _uv[v + 1] = new Vector2(1f, 0.5f);
+            _uv[v + 2] = new Vector2(0.5f, 1f);
+            _uv[v + 3] = new Vector2(0f, 0.5f);
+            for (int k = 0; k < kVerticesPerParticle; k++) _normals[v + k] = -Vector3.UnitZ;
+            _triangles[i] = v;
+            _triangles[i + 1] = v + 1;
+            _triangles[i + 2] = v + 2;
+            _triangles[i + 3] = v;
+            _triangles[i + 4] = v + 2;
+            _triangles[i + 5] = v + 3;
+        }
+        _mesh.SetData(_vertices, _normals, _uv, _triangles, _colors);
+        _aliveCount = 0;
+        _drawnCount = 0;
+        _dirty = true;
+    }
+
+    /// <summary>Restarts the random sequence: the same seed and the same emits give the same particles.</summary>
+    public void SetSeed(int seed) => _random = new Random(seed);
+
+    protected internal override void Awake() => EnsureRenderer();
+
+    private MeshRenderer EnsureRenderer()
+    {
+        if (_renderer != null) return _renderer;
+        _renderer = GetComponent<MeshRenderer>() ?? GameObject.AddComponent<MeshRenderer>();
+        _renderer.Mesh = _mesh;
+        return _renderer;
+    }
+
+    /// <summary>Sends out <paramref name="count"/> particles from <paramref name="position"/>.</summary>
+    public void Emit(Vector3 position, int count, in EmitParams p)
+    {
+        for (int n = 0; n < count; n++)
+        {
+            ref var slot = ref _particles[TakeSlot()];
+            float angle = (p.Direction + (Next() - 0.5f) * p.Spread) * Mathf.kDeg2Rad;
+            var dir = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+            float speed = p.MinSpeed + (p.MaxSpeed - p.MinSpeed) * Next();
+            float offsetAngle = Next() * MathF.Tau;
+            float offset = p.Radius * MathF.Sqrt(Next());
+            slot.Position = position + new Vector3(MathF.Cos(offsetAngle) * offset, MathF.Sin(offsetAngle) * offset, 0f);
+            slot.Velocity = dir * speed;
+            slot.StartColor = p.StartColor;
+            slot.EndColor = p.EndColor;
+            slot.StartSize = p.StartSize;
+            slot.EndSize = p.EndSize;
+            slot.Gravity = p.Gravity;
+            slot.Age = 0f;
+            slot.Lifetime = Math.Max(1e-4f, p.MinLifetime + (p.MaxLifetime - p.MinLifetime) * Next());
+            slot.Serial = _nextSerial++;
+        }
+        _dirty = true;
+    }
+
+    /// <summary>Removes every particle.</summary>
+    public void Clear()
+    {
+        for (int i = 0; i < _particles.Length; i++) _particles[i].Age = _particles[i].Lifetime;
+        _aliveCount = 0;
+        _dirty = true;
+    }
+
+    private float Next() => (float)_random.NextDouble();
+
+    // A free slot, or the oldest live one when all are taken.
+    private int TakeSlot()
+    {
+        int oldest = 0;
+        long oldestSerial = long.MaxValue;
+        for (int i = 0; i < _particles.Length; i++)
+        {
+            ref readonly var s = ref _particles[i];
+            if (!s.Alive)
+            {
+                _aliveCount++;
+                return i;
+            }
+            if (s.Serial < oldestSerial)
+            {
+                oldestSerial = s.Serial;
+                oldest = i;
+            }
+        }
+        return oldest;
+    }
+
+    protected internal override void Update() => Simulate(Time.DeltaTime);
+
+    protected internal override void LateUpdate()
+    {
+        if (_dirty) WriteMesh();
+    }
+
+    /// <summary>Moves and ages every live particle by <paramref name="dt"/> seconds; 0 changes nothing.</summary>
+    public void Simulate(float dt)
+    {
+        if (dt <= 0f || _aliveCount == 0) return;
+        float keep = MathF.Exp(-Drag * dt);
+        int alive = 0;
+        for (int i = 0; i < _particles.Length; i++)
+        {
+            ref var s = ref _particles[i];
+            if (!s.Alive) continue;
+            s.Age += dt;
+            if (!s.Alive) continue;
+            s.Velocity.Y -= s.Gravity * dt;
+            s.Velocity *= keep;
+            s.Position += s.Velocity * dt;
+            alive++;
+        }
+        _aliveCount = alive;
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// Writes the live particles to the front of the mesh and collapses the slots they no longer fill. The mesh
+    /// keeps its full size: the host then uploads it once at its whole capacity and refreshes it in place, where
+    /// a growing count would make it reallocate its buffers in the middle of a level.
+    /// </summary>
+    public void WriteMesh()
+    {
+        _dirty = false;
+        int q = 0;
+        for (int i = 0; i < _particles.Length; i++)
+        {
+            ref readonly var s = ref _particles[i];
+            if (!s.Alive) continue;
+            float h = s.CurrentSize * 0.5f;
+            var c = s.CurrentColor;
+            var pos = s.Position;
+            int v = q * kVerticesPerParticle;
+            _vertices[v] = new Vector3(pos.X, pos.Y - h, pos.Z);
+            _vertices[v + 1] = new Vector3(pos.X + h, pos.Y, pos.Z);
+            _vertices[v + 2] = new Vector3(pos.X, pos.Y + h, pos.Z);
+            _vertices[v + 3] = new Vector3(pos.X - h, pos.Y, pos.Z);
+            _colors[v] = c;
+            _colors[v + 1] = c;
+            _colors[v + 2] = c;
+            _colors[v + 3] = c;
+            q++;
+        }
+        if (q == 0 && _drawnCount == 0) return;
+        for (int v = q * kVerticesPerParticle; v < _drawnCount * kVerticesPerParticle; v++)
+        {
+            _vertices[v] = Vector3.Zero;
+            _colors[v] = Color.Clear;
+        }
+        _drawnCount = q;
+        _mesh.MarkChanged();
+    }
+}
