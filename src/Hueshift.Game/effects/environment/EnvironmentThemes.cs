@@ -1,4 +1,5 @@
 using Hueshift.Engine.Core;
+using Hueshift.Game.Common;
 using Hueshift.Game.Gameplay;
 
 namespace Hueshift.Game.Effects.Environment;
@@ -88,5 +89,5 @@ public static class EnvironmentThemes
         _ => Ocean,
     };
 
-    private static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;
+    private static Color Hex(string hex) => GameColors.Hex(hex);
 }
