@@ -1,5 +1,6 @@
 using Hueshift.Game.Levels;
 using Hueshift.Game.Localization;
+using Hueshift.Game.Scenes;
 using Hueshift.Game.Tutorial;
 
 namespace Hueshift.Game.Tests.Tutorial;

@@ -8,6 +8,7 @@ using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Localization;
 using Hueshift.Game.Menus;
+using Hueshift.Game.Scenes;
 using Hueshift.Game.Tests.Data;
 using Hueshift.Game.Tutorial;
 

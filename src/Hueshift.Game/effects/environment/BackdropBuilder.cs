@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
+using Hueshift.Game.Common;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Scenes;
 

@@ -1,8 +1,9 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Common;
+using Hueshift.Game.Scenes;
 
-namespace Hueshift.Game.Scenes;
+namespace Hueshift.Game.Common;
 
 /// <summary>The colours of the world, and fresh materials made from them for one scene build.</summary>
 public sealed class GamePalette

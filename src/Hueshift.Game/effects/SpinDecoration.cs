@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
+using Hueshift.Game.Scenes;
 
-namespace Hueshift.Game.Scenes;
+namespace Hueshift.Game.Effects;
 
 /// <summary>Turns and bobs a decoration (coins, crystals) so pickups catch the eye.</summary>
 public sealed class SpinDecoration : Component

@@ -1,6 +1,7 @@
 using Hueshift.Engine.Physics;
+using Hueshift.Game.Scenes;
 
-namespace Hueshift.Game.Scenes;
+namespace Hueshift.Game.Common;
 
 /// <summary>The physics layers of the game's scenes and which of them may touch.</summary>
 public static class GameLayers

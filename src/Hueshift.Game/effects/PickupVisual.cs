@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Scenes;
 
-namespace Hueshift.Game.Scenes;
+namespace Hueshift.Game.Effects;
 
 /// <summary>The look of a coin or crystal: once picked up it pops up, swells and shrinks away.</summary>
 public sealed class PickupVisual : Component

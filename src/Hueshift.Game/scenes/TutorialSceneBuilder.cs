@@ -6,8 +6,9 @@ using Hueshift.Game.Data;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Menus;
 using Hueshift.Game.Scenes.Menus;
+using Hueshift.Game.Tutorial;
 
-namespace Hueshift.Game.Tutorial;
+namespace Hueshift.Game.Scenes;
 
 /// <summary>
 /// Builds the tutorial part of a level scene from its file: the region manager with one child per region, the
@@ -20,7 +21,7 @@ public static class TutorialSceneBuilder
     public const string kControllerSuffix = "Controller";
     public const string kFlippedSuffix = "Flipped";
 
-    public static Tutorial Build(LevelTutorial data)
+    public static Tutorial.Tutorial Build(LevelTutorial data)
     {
         var managerGO = new GameObject("RangeRegionManager");
         for (int i = 0; i < data.Regions.Count; i++)
@@ -30,7 +31,7 @@ public static class TutorialSceneBuilder
         var hud = BuildHud(data.ShowControls);
 
         var controllerGO = new GameObject("Tutorial");
-        Tutorial controller = data.Controller switch
+        Tutorial.Tutorial controller = data.Controller switch
         {
             LevelTutorial.ControllerEnum.Tutorial1 => controllerGO.AddComponent<Tutorial1>(),
             LevelTutorial.ControllerEnum.Tutorial2 => controllerGO.AddComponent<Tutorial2>(),

@@ -4,10 +4,12 @@ using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Common;
 using Hueshift.Game.Effects.Environment;
+using Hueshift.Game.Effects;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Levels;
 using Hueshift.Game.Scenes;
 
-namespace Hueshift.Game.Levels;
+namespace Hueshift.Game.Scenes;
 
 /// <summary>
 /// Builds a level's own scene from its file: the environment set-up and the managers, then every platform,
@@ -85,7 +87,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             BuildHangPoint(i, hang, hang.Platform >= 0 ? platforms[hang.Platform] : null, palette);
         }
         BuildBackdrop(level, environment);
-        if (level.Tutorial != null) Hueshift.Game.Tutorial.TutorialSceneBuilder.Build(level.Tutorial);
+        if (level.Tutorial != null) TutorialSceneBuilder.Build(level.Tutorial);
     }
 
     private static void BuildBackdrop(LevelData level, EnvironmentManager environment)

@@ -2,8 +2,9 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Common;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Scenes;
 
-namespace Hueshift.Game.Scenes;
+namespace Hueshift.Game.Effects;
 
 /// <summary>
 /// Tints the chameleon's skin towards red or blue as its colour changes; the shift takes a tenth of a second

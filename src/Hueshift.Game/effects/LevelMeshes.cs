@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
+using Hueshift.Game.Common;
+using Hueshift.Game.Scenes;
 
-namespace Hueshift.Game.Scenes;
+namespace Hueshift.Game.Effects;
 
 /// <summary>Meshes the primitives do not cover: extruded outlines (polygon platforms) and a few small props.</summary>
 public static class LevelMeshes
