@@ -129,6 +129,7 @@ public sealed class LevelParserTests
         Assert.Contains(levels, l => l.Crystals.Count > 0);
         Assert.Contains(levels, l => l.AutoSwitchGates.Count > 0);
         Assert.Contains(levels, l => l.HangPoints.Count > 0);
+        Assert.Contains(levels, l => l.Areas.Count > 0);
         Assert.Contains(levels, l => l.PlayerStartColor == LevelData.ColorEnum.Red);
         Assert.Contains(levels, l => l.Environment != LevelData.EnvironmentEnum.Ocean);
     }
