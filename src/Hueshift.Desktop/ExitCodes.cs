@@ -5,7 +5,7 @@ public static class ExitCodes
     public const int kOk = 0;
     /// <summary>Something went wrong while running (a screenshot could not be saved...).</summary>
     public const int kFailure = 1;
-    /// <summary>Bad flags, or a data folder that cannot be written: nothing was started.</summary>
+    /// <summary>Bad flags, or a data folder that cannot be written or is in use by another game: nothing was started.</summary>
     public const int kUsage = 2;
     /// <summary>No window could be opened (no display, no OpenGL 3.3).</summary>
     public const int kNoWindow = 3;

@@ -32,12 +32,23 @@ public static class Program
             return ExitCodes.kUsage;
         }
 
+        // One game per data folder: a second one would write over the first one's progress.
+        var folderLock = DataFolderLock.TryAcquire(DataFolders.DataPath, out string? lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"hueshift: {lockProblem}");
+            return ExitCodes.kUsage;
+        }
+
         int code;
         bool quitAsked;
         bool multisample = Environment.GetEnvironmentVariable(kMultisampleVariable) != "0";
+        // The lock is let go before a retry, which runs in a process of its own.
+        using (folderLock)
         using (var signals = new QuitSignals())
         using (var log = new LogFileSink(DataFolders.StatePath))
         {
+            RemoveStaleTemporaryFiles();
             code = new DesktopHost(options).Run(signals, multisample);
             quitAsked = signals.Requested;
         }
@@ -48,6 +59,16 @@ public static class Program
         if (code == ExitCodes.kNoWindow)
             Console.Error.WriteLine("hueshift: could not open a window (is there a display with OpenGL 3.3?)");
         return code;
+    }
+
+    // Held folders only: what a killed run left half-written is of no use to anyone.
+    private static void RemoveStaleTemporaryFiles()
+    {
+        int removed = AtomicFile.RemoveStaleTemporaryFiles(DataFolders.DataPath);
+        if (DataFolders.ConfigPath != DataFolders.DataPath)
+            removed += AtomicFile.RemoveStaleTemporaryFiles(DataFolders.ConfigPath);
+        if (removed > 0)
+            Hueshift.Engine.Core.Log.Info($"Removed {removed} temporary file(s) left by an earlier run.");
     }
 
     private static int RunWithoutMultisampling(string[] args)
