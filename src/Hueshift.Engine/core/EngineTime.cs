@@ -49,7 +49,7 @@ public sealed class EngineTime
     /// </summary>
     internal void RealignFixedClock()
     {
-        Accumulator = 0f;
+        AccumulatorTicks = 0;
         FixedTimeValue = TimeValue;
     }
 
