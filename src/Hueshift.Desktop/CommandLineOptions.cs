@@ -40,12 +40,14 @@ public sealed class CommandLineOptions
 
     /// <summary>
     /// Reads the flags. On failure <paramref name="error"/> says what was wrong in one line and the caller
-    /// prints it with the usage. Both "--flag value" and "--flag=value" are accepted.
+    /// prints it with the usage. Both "--flag value" and "--flag=value" are accepted; a flag given twice is
+    /// refused rather than letting the last one win silently.
     /// </summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string? error)
     {
         options = new CommandLineOptions();
         error = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
         while (i < args.Count)
         {
@@ -57,6 +59,12 @@ public sealed class CommandLineOptions
             {
                 flag = arg[..eq];
                 inlineValue = arg[(eq + 1)..];
+            }
+            string canonical = flag == "-h" ? "--help" : flag;
+            if (canonical.StartsWith('-') && !seen.Add(canonical))
+            {
+                error = $"{canonical} is given more than once";
+                return false;
             }
 
             switch (flag)

@@ -50,6 +50,20 @@ public sealed class DesktopHost
         // One line per scene in the log: what a bug report or a scripted run needs to follow the flow.
         loop.Scenes.SceneLoaded += (scene, mode) => Log.Info($"Scene '{scene.Name}' loaded ({mode}).");
 
+        // What the flags name is checked before a window opens, so a typo costs nothing.
+        if (_options.SceneName != null && !loop.Scenes.IsRegistered(_options.SceneName))
+        {
+            Console.Error.WriteLine($"hueshift: there is no scene '{_options.SceneName}'; the scenes are: {string.Join(", ", loop.Scenes.RegisteredSceneNames())}");
+            return ExitCodes.kUsage;
+        }
+        // --level / --replay / --record start a level directly (and fix the frame time for replays).
+        var session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, _options.ReplayPath, _options.RecordPath, out string? sessionError);
+        if (sessionError != null)
+        {
+            Console.Error.WriteLine($"hueshift: {sessionError}");
+            return ExitCodes.kUsage;
+        }
+
         using var window = GameWindow.Open(_options.FullScreen, multisample);
         if (window == null) return ExitCodes.kNoWindow;
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
@@ -64,16 +78,7 @@ public sealed class DesktopHost
         try
         {
             ui.Load();
-            string start = _options.SceneName != null && loop.Scenes.IsRegistered(_options.SceneName)
-                ? _options.SceneName : SceneCatalog.DefaultStartScene(loop.Scenes);
-            // --level / --replay / --record start a level directly (and fix the frame time for replays).
-            var session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, _options.ReplayPath, _options.RecordPath, out string? sessionError);
-            if (sessionError != null)
-            {
-                Console.Error.WriteLine($"hueshift: {sessionError}");
-                return ExitCodes.kUsage;
-            }
-            if (session != null) start = session.StartScene;
+            string start = session?.StartScene ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
             loop.Scenes.LoadScene(start);
             loop.EndFrame();
 

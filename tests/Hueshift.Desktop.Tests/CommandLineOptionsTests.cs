@@ -71,6 +71,11 @@ public class CommandLineOptionsTests
     [InlineData("--level -1 2", "--level needs two whole numbers")]
     [InlineData("--replay", "--replay needs a value")]
     [InlineData("--record --frames 3", "--record needs a value")]
+    [InlineData("--frames 3 --frames=4", "--frames is given more than once")]
+    [InlineData("--data-dir a --data-dir b", "--data-dir is given more than once")]
+    [InlineData("--level 0 1 --level 0 2", "--level is given more than once")]
+    [InlineData("--windowed --windowed", "--windowed is given more than once")]
+    [InlineData("--help -h", "--help is given more than once")]
     public void Bad_input_is_refused_with_a_reason(string line, string expected)
     {
         Assert.False(CommandLineOptions.TryParse(line.Split(' '), out _, out string? error));
