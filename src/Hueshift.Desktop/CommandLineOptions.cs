@@ -13,7 +13,7 @@ public sealed class CommandLineOptions
         "  --data-dir DIR      keep saves, preferences and the log in DIR\n" +
         "  --windowed          start in a window (the default)\n" +
         "  --fullscreen        start full screen (F11 or Alt+Enter toggles)\n" +
-        "  --frames N          quit by itself after N frames\n" +
+        "  --frames N          quit by itself after N frames, each 1/60 s of game time\n" +
         "  --screenshot PATH   with --frames: save the last frame as a PNG at PATH\n" +
         "  --level W L         start world W, level L (numbers from 0)\n" +
         "  --scene NAME        open the scene NAME first (\"MainMenu\", \"LevelSelection\"...)\n" +
@@ -25,7 +25,7 @@ public sealed class CommandLineOptions
     public string? DataDir { get; private set; }
     public bool Windowed { get; private set; }
     public bool FullScreen { get; private set; }
-    /// <summary>Frames to run before quitting; 0 runs until the player quits.</summary>
+    /// <summary>Frames to run before quitting, on the fixed 1/60 s clock; 0 runs until the player quits, on the real clock.</summary>
     public int Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool ShowHelp { get; private set; }

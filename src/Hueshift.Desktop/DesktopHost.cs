@@ -96,8 +96,10 @@ public sealed class DesktopHost
                 script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 long t1 = GC.GetAllocatedBytesForCurrentThread();
 
+                // Replays, scripts and runs of a set number of frames (tests, screenshots) step the fixed 1/60 s
+                // clock, so a loaded machine draws the same frames; play follows the real clock.
                 float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
-                    : script != null ? InputScriptPlayer.kFrameTime
+                    : script != null || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
                     : Raylib.GetFrameTime();
                 loop.RunFrame(dt);
                 audio.Update(AudioQueue.Shared);
