@@ -29,6 +29,9 @@ public sealed class DesktopHost
 
     public DesktopHost(CommandLineOptions options) => _options = options;
 
+    /// <summary>Why no window could be opened at all (no display, no OpenGL 3.3), once <see cref="Run"/> has returned.</summary>
+    public string? DisplayProblem { get; private set; }
+
     /// <summary>Returns the process exit code.</summary>
     public int Run(QuitSignals signals, bool multisample)
     {
@@ -64,6 +67,9 @@ public sealed class DesktopHost
             return ExitCodes.kUsage;
         }
 
+        // Without a display raylib would crash opening the window: find out first.
+        DisplayProblem = DisplayProbe.FindProblem();
+        if (DisplayProblem != null) return ExitCodes.kNoWindow;
         using var window = GameWindow.Open(_options.FullScreen, multisample);
         if (window == null) return ExitCodes.kNoWindow;
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
