@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using Hueshift.Desktop.Bench;
 using Hueshift.Desktop.Audio;
 using Hueshift.Desktop.Platform;
 using Hueshift.Desktop.Rendering;
@@ -6,7 +8,9 @@ using Hueshift.Desktop.Scripting;
 using Hueshift.Desktop.UI;
 using Hueshift.Engine.Audio;
 using Hueshift.Engine.Core;
+using Hueshift.Engine.IO;
 using Hueshift.Game.Audio;
+using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
 using Raylib_cs;
@@ -59,8 +63,19 @@ public sealed class DesktopHost
             Console.Error.WriteLine($"hueshift: there is no scene '{_options.SceneName}'; the scenes are: {string.Join(", ", loop.Scenes.RegisteredSceneNames())}");
             return ExitCodes.kUsage;
         }
+        // A bench run plays the level's own recording, the file beside the level.
+        string? replayPath = _options.ReplayPath;
+        if (_options.Bench && _options.LevelWorld != null)
+        {
+            replayPath = BenchReplayPath(_options.LevelWorld.Value, _options.LevelNumber!.Value, out string? benchError);
+            if (replayPath == null)
+            {
+                Console.Error.WriteLine($"hueshift: {benchError}");
+                return ExitCodes.kUsage;
+            }
+        }
         // --level / --replay / --record start a level directly (and fix the frame time for replays).
-        var session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, _options.ReplayPath, _options.RecordPath, out string? sessionError);
+        var session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, replayPath, _options.RecordPath, out string? sessionError);
         if (sessionError != null)
         {
             Console.Error.WriteLine($"hueshift: {sessionError}");
@@ -70,7 +85,7 @@ public sealed class DesktopHost
         // Without a display raylib would crash opening the window: find out first.
         DisplayProblem = DisplayProbe.FindProblem();
         if (DisplayProblem != null) return ExitCodes.kNoWindow;
-        using var window = GameWindow.Open(_options.FullScreen, multisample);
+        using var window = GameWindow.Open(_options.FullScreen, multisample, vsync: !_options.Bench);
         if (window == null) return ExitCodes.kNoWindow;
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
         using var audio = AudioPlayer.Open();
@@ -88,6 +103,7 @@ public sealed class DesktopHost
             loop.Scenes.LoadScene(start);
             loop.EndFrame();
 
+            var bench = _options.Bench ? new FrameTimes(_options.Frames) : null;
             int frames = 0;
             long hostBytes = 0;
             long frameBytes = 0;
@@ -95,6 +111,7 @@ public sealed class DesktopHost
             {
                 if (window.CloseRequested || signals.Requested || Application.QuitRequested) break;
 
+                long frameStart = Stopwatch.GetTimestamp();
                 long t0 = GC.GetAllocatedBytesForCurrentThread();
                 window.Update(loop);
                 input.Feed(loop.Input);
@@ -102,10 +119,10 @@ public sealed class DesktopHost
                 script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 long t1 = GC.GetAllocatedBytesForCurrentThread();
 
-                // Replays, scripts and runs of a set number of frames (tests, screenshots) step the fixed 1/60 s
-                // clock, so a loaded machine draws the same frames; play follows the real clock.
+                // Replays, scripts, bench runs and runs of a set number of frames (tests, screenshots) step the fixed
+                // 1/60 s clock, so every run shows the same frames on a loaded machine too; play follows the real clock.
                 float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
-                    : script != null || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
+                    : script != null || _options.Bench || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
                     : Raylib.GetFrameTime();
                 loop.RunFrame(dt);
                 audio.Update(AudioQueue.Shared);
@@ -132,6 +149,8 @@ public sealed class DesktopHost
                 Raylib.EndDrawing();
                 loop.EndFrame();
                 long t6 = GC.GetAllocatedBytesForCurrentThread();
+                if (bench != null && frames > kWarmUpFrames)
+                    bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.DrawsLastFrame, t6 - t0);
 
                 if (frames > kWarmUpFrames && !last)
                 {
@@ -145,6 +164,12 @@ public sealed class DesktopHost
 
             int measured = Math.Max(0, frames - kWarmUpFrames - 1);
             Log.Info($"Desktop host allocated {hostBytes} bytes over {measured} steady frames (whole frames: {frameBytes} bytes).");
+            if (bench != null)
+            {
+                string line = bench.Summary(session?.StartScene ?? start);
+                Console.WriteLine(line);
+                Log.Info(line);
+            }
             loop.NotifyQuit();
         }
         finally
@@ -154,5 +179,23 @@ public sealed class DesktopHost
             world.Dispose();
         }
         return exitCode;
+    }
+
+    private static string? BenchReplayPath(int worldNum, int levelNum, out string? error)
+    {
+        error = null;
+        var entry = LevelCatalog.Find(worldNum, levelNum);
+        if (entry == null)
+        {
+            error = $"there is no level {worldNum} {levelNum}";
+            return null;
+        }
+        string path = Path.ChangeExtension(Path.Combine(Resources.Root, entry.ResourcePath), ".replay");
+        if (!File.Exists(path))
+        {
+            error = $"level {worldNum} {levelNum} has no recording to bench ({Path.GetFileName(path)})";
+            return null;
+        }
+        return path;
     }
 }
