@@ -33,6 +33,9 @@ public sealed class DesktopHost
 
     public DesktopHost(CommandLineOptions options) => _options = options;
 
+    /// <summary>Why no window could be opened at all (no display, no OpenGL 3.3), once <see cref="Run"/> has returned.</summary>
+    public string? DisplayProblem { get; private set; }
+
     /// <summary>Returns the process exit code.</summary>
     public int Run(QuitSignals signals, bool multisample)
     {
@@ -54,6 +57,12 @@ public sealed class DesktopHost
         // One line per scene in the log: what a bug report or a scripted run needs to follow the flow.
         loop.Scenes.SceneLoaded += (scene, mode) => Log.Info($"Scene '{scene.Name}' loaded ({mode}).");
 
+        // What the flags name is checked before a window opens, so a typo costs nothing.
+        if (_options.SceneName != null && !loop.Scenes.IsRegistered(_options.SceneName))
+        {
+            Console.Error.WriteLine($"hueshift: there is no scene '{_options.SceneName}'; the scenes are: {string.Join(", ", loop.Scenes.RegisteredSceneNames())}");
+            return ExitCodes.kUsage;
+        }
         // A bench run plays the level's own recording, the file beside the level.
         string? replayPath = _options.ReplayPath;
         if (_options.Bench && _options.LevelWorld != null)
@@ -65,7 +74,17 @@ public sealed class DesktopHost
                 return ExitCodes.kUsage;
             }
         }
+        // --level / --replay / --record start a level directly (and fix the frame time for replays).
+        var session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, replayPath, _options.RecordPath, out string? sessionError);
+        if (sessionError != null)
+        {
+            Console.Error.WriteLine($"hueshift: {sessionError}");
+            return ExitCodes.kUsage;
+        }
 
+        // Without a display raylib would crash opening the window: find out first.
+        DisplayProblem = DisplayProbe.FindProblem();
+        if (DisplayProblem != null) return ExitCodes.kNoWindow;
         using var window = GameWindow.Open(_options.FullScreen, multisample, vsync: !_options.Bench);
         if (window == null) return ExitCodes.kNoWindow;
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
@@ -80,16 +99,7 @@ public sealed class DesktopHost
         try
         {
             ui.Load();
-            string start = _options.SceneName != null && loop.Scenes.IsRegistered(_options.SceneName)
-                ? _options.SceneName : SceneCatalog.DefaultStartScene(loop.Scenes);
-            // --level / --replay / --record start a level directly (and fix the frame time for replays).
-            var session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, replayPath, _options.RecordPath, out string? sessionError);
-            if (sessionError != null)
-            {
-                Console.Error.WriteLine($"hueshift: {sessionError}");
-                return ExitCodes.kUsage;
-            }
-            if (session != null) start = session.StartScene;
+            string start = session?.StartScene ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
             loop.Scenes.LoadScene(start);
             loop.EndFrame();
 
@@ -109,9 +119,10 @@ public sealed class DesktopHost
                 script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 long t1 = GC.GetAllocatedBytesForCurrentThread();
 
-                // Bench runs step the game by exactly 1/60 s, so every run shows the same frames.
+                // Replays, scripts, bench runs and runs of a set number of frames (tests, screenshots) step the fixed
+                // 1/60 s clock, so every run shows the same frames on a loaded machine too; play follows the real clock.
                 float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
-                    : script != null || _options.Bench ? InputScriptPlayer.kFrameTime
+                    : script != null || _options.Bench || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
                     : Raylib.GetFrameTime();
                 loop.RunFrame(dt);
                 audio.Update(AudioQueue.Shared);

@@ -9,6 +9,7 @@ public static class Program
 {
     /// <summary>Set to "0" to open the window without multisampling (also how a refused window retries).</summary>
     public const string kMultisampleVariable = "HUESHIFT_MSAA";
+    public const string kNeedsDesktop = "hueshift: needs a desktop with OpenGL 3.3";
 
     public static int Main(string[] args)
     {
@@ -42,6 +43,7 @@ public static class Program
 
         int code;
         bool quitAsked;
+        string? displayProblem;
         bool multisample = Environment.GetEnvironmentVariable(kMultisampleVariable) != "0";
         // The lock is let go before a retry, which runs in a process of its own.
         using (folderLock)
@@ -49,15 +51,25 @@ public static class Program
         using (var log = new LogFileSink(DataFolders.StatePath))
         {
             RemoveStaleTemporaryFiles();
-            code = new DesktopHost(options).Run(signals, multisample);
+            var host = new DesktopHost(options);
+            code = host.Run(signals, multisample);
             quitAsked = signals.Requested;
+            displayProblem = host.DisplayProblem;
+        }
+        if (displayProblem != null)
+        {
+            Console.Error.WriteLine($"{kNeedsDesktop} ({displayProblem})");
+            return ExitCodes.kFailure;
         }
         // Some drivers refuse a multisampled window; raylib cannot forget the request, so a fresh process
         // tries again without it.
         if (code == ExitCodes.kNoWindow && multisample && !quitAsked)
             return RunWithoutMultisampling(args);
         if (code == ExitCodes.kNoWindow)
-            Console.Error.WriteLine("hueshift: could not open a window (is there a display with OpenGL 3.3?)");
+        {
+            Console.Error.WriteLine($"{kNeedsDesktop} (the window could not be opened)");
+            return ExitCodes.kFailure;
+        }
         return code;
     }
 

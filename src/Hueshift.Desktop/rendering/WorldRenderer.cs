@@ -58,7 +58,9 @@ public sealed class WorldRenderer : IDisposable
         if (_frameStats) CountFrameTime();
         _overlays.Clear();
         Gather(loop);
-        float seconds = (float)Raylib.GetTime();
+        // The sea and the lit surfaces animate on the loop's real-time clock, which the fixed 1/60 s frames of
+        // tests and replays also drive: the same frames give the same picture.
+        float seconds = (float)loop.Time.UnscaledTimeAsDouble;
         _lit.SetTime(seconds);
         _water.SetTime(seconds);
         // The screen starts black unless the first camera drawing on it clears it anyway: without that the
