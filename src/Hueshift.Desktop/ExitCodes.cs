@@ -9,4 +9,6 @@ public static class ExitCodes
     public const int kUsage = 2;
     /// <summary>No window could be opened (no display, no OpenGL 3.3).</summary>
     public const int kNoWindow = 3;
+    /// <summary>Between the program and itself: the window got a software renderer; open it again without multisampling.</summary>
+    public const int kRetryWithoutMultisampling = 4;
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Hueshift.Desktop.Platform;
 using Hueshift.Engine.IO;
+using Hueshift.Game.Data;
 
 namespace Hueshift.Desktop;
 
@@ -34,16 +35,19 @@ public static class Program
 
         int code;
         bool quitAsked;
-        bool multisample = Environment.GetEnvironmentVariable(kMultisampleVariable) != "0";
+        // Smoothing as the player chose it; not chosen, on unless this machine is known to draw on the CPU.
+        bool? antiAliasing = LocalSettings.AntiAliasing;
+        bool multisample = Environment.GetEnvironmentVariable(kMultisampleVariable) != "0"
+                           && (antiAliasing ?? !DesktopHost.KnownSoftwareRenderer);
         using (var signals = new QuitSignals())
         using (var log = new LogFileSink(DataFolders.StatePath))
         {
-            code = new DesktopHost(options).Run(signals, multisample);
+            code = new DesktopHost(options).Run(signals, multisample, autoAntiAliasing: antiAliasing == null);
             quitAsked = signals.Requested;
         }
         // Some drivers refuse a multisampled window; raylib cannot forget the request, so a fresh process
         // tries again without it.
-        if (code == ExitCodes.kNoWindow && multisample && !quitAsked)
+        if ((code == ExitCodes.kNoWindow || code == ExitCodes.kRetryWithoutMultisampling) && multisample && !quitAsked)
             return RunWithoutMultisampling(args);
         if (code == ExitCodes.kNoWindow)
             Console.Error.WriteLine("hueshift: could not open a window (is there a display with OpenGL 3.3?)");

@@ -141,12 +141,18 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < count; i++)
         {
             var component = loop.GetComponentAt(i);
-            if (component.IsDestroyed || !component.IsActiveAndEnabled) continue;
+            if (component.IsDestroyed) continue;
+            if (component is MeshRenderer renderer && renderer.Mesh != null)
+            {
+                // Hidden and inactive renderers have their meshes uploaded too, at load: one that shows later
+                // (a finish gate, an effect) must not cost an upload, or garbage, in the middle of a level.
+                var gpu = _meshes.Get(renderer.Mesh, _frame);
+                if (gpu != null && renderer.Visible && renderer.IsActiveAndEnabled) AddRenderer(renderer, gpu);
+                continue;
+            }
+            if (!component.IsActiveAndEnabled) continue;
             switch (component)
             {
-                case MeshRenderer r when r.Visible && r.Mesh != null:
-                    AddRenderer(r);
-                    break;
                 case Camera c:
                     Append(ref _cameras, ref _cameraCount, c);
                     break;
@@ -172,14 +178,9 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void AddRenderer(MeshRenderer r)
+    private void AddRenderer(MeshRenderer r, GpuMesh gpu)
     {
         var mesh = r.Mesh!;
-        // Every mesh in the scene is uploaded (or refreshed) here, seen or not: one coming into view later must
-        // not cost an upload then, and the cache knows which meshes are still used. A dynamic mesh with nothing
-        // in use (no live particle) keeps its buffers but is not drawn.
-        var gpu = _meshes.Get(mesh, _frame);
-        if (gpu == null) return;
         if (_rendererCount == _renderers.Length)
         {
             int size = _renderers.Length * 2;
