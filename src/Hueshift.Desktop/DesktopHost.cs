@@ -29,7 +29,13 @@ public sealed class DesktopHost
     // Frames left out of the allocation count: the first ones JIT, upload meshes and build caches.
     private const int kWarmUpFrames = 10;
 
+    // Remembers that this machine's OpenGL is a software one, so later starts skip multisampling at once.
+    private const string kSoftwareRendererKey = "SoftwareRenderer";
+
     private readonly CommandLineOptions _options;
+
+    /// <summary>An earlier start found a software OpenGL renderer here.</summary>
+    public static bool KnownSoftwareRenderer => Preferences.GetInt(kSoftwareRendererKey, 0) == 1;
 
     public DesktopHost(CommandLineOptions options) => _options = options;
 
@@ -37,7 +43,8 @@ public sealed class DesktopHost
     public string? DisplayProblem { get; private set; }
 
     /// <summary>Returns the process exit code.</summary>
-    public int Run(QuitSignals signals, bool multisample)
+    /// <param name="autoAntiAliasing">The player has not chosen: multisampling goes off on a software renderer.</param>
+    public int Run(QuitSignals signals, bool multisample, bool autoAntiAliasing = false)
     {
         string baseFolder = AppContext.BaseDirectory;
         // The script is read before the window opens, so a bad line stops the run at once.
@@ -87,6 +94,15 @@ public sealed class DesktopHost
         if (DisplayProblem != null) return ExitCodes.kNoWindow;
         using var window = GameWindow.Open(_options.FullScreen, multisample, vsync: !_options.Bench);
         if (window == null) return ExitCodes.kNoWindow;
+        string? renderer = GlRenderer.Name();
+        bool software = GlRenderer.IsSoftware(renderer);
+        Log.Info($"OpenGL renderer: {renderer ?? "unknown"}{(software ? " (software)" : "")}, multisampling {(multisample ? "on" : "off")}.");
+        if (autoAntiAliasing)
+        {
+            Preferences.SetInt(kSoftwareRendererKey, software ? 1 : 0);
+            // Multisampling cannot be dropped from an open window: the program opens it again without.
+            if (software && multisample) return ExitCodes.kRetryWithoutMultisampling;
+        }
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
         using var audio = AudioPlayer.Open();
         AudioEvents.TouchInstance();

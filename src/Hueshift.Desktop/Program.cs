@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Hueshift.Desktop.Platform;
 using Hueshift.Engine.IO;
+using Hueshift.Game.Data;
 
 namespace Hueshift.Desktop;
 
@@ -44,7 +45,10 @@ public static class Program
         int code;
         bool quitAsked;
         string? displayProblem;
-        bool multisample = Environment.GetEnvironmentVariable(kMultisampleVariable) != "0";
+        // Smoothing as the player chose it; not chosen, on unless this machine is known to draw on the CPU.
+        bool? antiAliasing = LocalSettings.AntiAliasing;
+        bool multisample = Environment.GetEnvironmentVariable(kMultisampleVariable) != "0"
+                           && (antiAliasing ?? !DesktopHost.KnownSoftwareRenderer);
         // The lock is let go before a retry, which runs in a process of its own.
         using (folderLock)
         using (var signals = new QuitSignals())
@@ -52,7 +56,7 @@ public static class Program
         {
             RemoveStaleTemporaryFiles();
             var host = new DesktopHost(options);
-            code = host.Run(signals, multisample);
+            code = host.Run(signals, multisample, autoAntiAliasing: antiAliasing == null);
             quitAsked = signals.Requested;
             displayProblem = host.DisplayProblem;
         }
@@ -63,7 +67,7 @@ public static class Program
         }
         // Some drivers refuse a multisampled window; raylib cannot forget the request, so a fresh process
         // tries again without it.
-        if (code == ExitCodes.kNoWindow && multisample && !quitAsked)
+        if ((code == ExitCodes.kNoWindow || code == ExitCodes.kRetryWithoutMultisampling) && multisample && !quitAsked)
             return RunWithoutMultisampling(args);
         if (code == ExitCodes.kNoWindow)
         {

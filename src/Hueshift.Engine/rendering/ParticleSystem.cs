@@ -36,7 +36,7 @@ public sealed class ParticleSystem : Component
     public int Capacity => _particles.Length;
     public int AliveCount => _aliveCount;
     public Mesh Mesh => _mesh;
-    /// <summary>How many particles the mesh shows, in its first quads; the rest are collapsed to nothing.</summary>
+    /// <summary>How many particles the mesh shows, in its first quads (its vertex and index counts in use).</summary>
     public int DrawnCount => _drawnCount;
     public MeshRenderer? Renderer => _renderer;
     /// <summary>All slots, free ones included (see <see cref="Particle.Alive"/>).</summary>
@@ -76,6 +76,8 @@ public sealed class ParticleSystem : Component
             _triangles[i + 5] = v + 3;
         }
         _mesh.SetData(_vertices, _normals, _uv, _triangles, _colors);
+        _mesh.VertexCount = 0;
+        _mesh.IndexCount = 0;
         _aliveCount = 0;
         _drawnCount = 0;
         _dirty = true;
@@ -180,9 +182,9 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>
-    /// Writes the live particles to the front of the mesh and collapses the slots they no longer fill. The mesh
-    /// keeps its full size: the host then uploads it once at its whole capacity and refreshes it in place, where
-    /// a growing count would make it reallocate its buffers in the middle of a level.
+    /// Writes the live particles to the front of the mesh and marks only them as in use, so the host uploads
+    /// and draws just the live range. The arrays keep their full size: the host keeps room for all of them from
+    /// the first upload and refreshes in place, where a growing buffer would reallocate in the middle of a level.
     /// </summary>
     public void WriteMesh()
     {
@@ -207,12 +209,9 @@ public sealed class ParticleSystem : Component
             q++;
         }
         if (q == 0 && _drawnCount == 0) return;
-        for (int v = q * kVerticesPerParticle; v < _drawnCount * kVerticesPerParticle; v++)
-        {
-            _vertices[v] = Vector3.Zero;
-            _colors[v] = Color.Clear;
-        }
         _drawnCount = q;
+        _mesh.VertexCount = q * kVerticesPerParticle;
+        _mesh.IndexCount = q * kIndicesPerParticle;
         _mesh.MarkChanged();
     }
 }
