@@ -1,6 +1,7 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
+using Hueshift.Game.Services;
 
 namespace Hueshift.Game.Menus;
 
@@ -54,6 +55,10 @@ public sealed class SettingsMenuManager : Component
     private void ResetProgress()
     {
         GameDataManager.Instance?.ResetProgress();
+        // Achievements and scores come from the progress: they go with it, so no list shows a time the file lost.
+        AchievementsManager.ResetAchievements();
+        GameCenterManager.Instance?.ResetScores();
+        LeaderboardsManager.Instance?.ClearCache();
         _statusText?.PresentText(LocalizationText.Get("SettingsResetDone"));
     }
 
