@@ -60,6 +60,7 @@ public sealed class DesktopHost
         // Scores and achievements are kept on this machine; the service answers on the frame after each request.
         var gameService = new LocalGameService();
         GameCenterManager.Plugin = gameService;
+        RateOnTheAppStoreManager.ReviewPageOpener = BrowserLauncher.Open;
 
         var world = new WorldRenderer(Path.Combine(baseFolder, "shaders"));
         var ui = new UiRenderer();
@@ -146,6 +147,7 @@ public sealed class DesktopHost
             ui.Dispose();
             world.Dispose();
             GameCenterManager.Plugin = null;
+            RateOnTheAppStoreManager.ReviewPageOpener = null;
         }
         return exitCode;
     }

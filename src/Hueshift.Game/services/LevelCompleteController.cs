@@ -318,13 +318,43 @@ public sealed class LevelCompleteController : Component
         MainGameSceneLoader.Instance?.LoadMainGameScene(worldNum, levelNum, kRestartTransitionDuration);
     }
 
+    /// <summary>Finished real levels a player needs before being asked for a review: a first level is too soon.</summary>
+    public const int kFinishedLevelsBeforeRatingPrompt = 3;
+
     public void GoToLevelSelectionMenu()
     {
         if (GameScenesManager.IsInTransition) return;
+        if (RatingPromptIsDue()) { GoToRateOnTheAppStoreMenu(); return; }
+        Leave(GameScenesManager.kLevelSelectionSceneName);
+    }
+
+    /// <summary>Continue through the rating prompt, which then goes on to the level selection.</summary>
+    public void GoToRateOnTheAppStoreMenu()
+    {
+        if (GameScenesManager.IsInTransition) return;
+        RateOnTheAppStoreMenuSetup.Setup(GameScenesManager.kLevelSelectionSceneName);
+        Leave(GameScenesManager.kRateOnTheAppStoreSceneName);
+    }
+
+    private bool RatingPromptIsDue()
+    {
+        var level = StaticLevel();
+        var data = GameDataManager.Instance;
+        if (level == null || level.IsTutorial || data == null || !RateOnTheAppStoreManager.ShouldShowRateRequest) return false;
+        int finished = 0;
+        var worlds = data.GameStaticData.Worlds;
+        for (int w = 0; w < worlds.Length; w++)
+            for (int l = 0; l < worlds[w].Levels.Length; l++)
+                if (!worlds[w].Levels[l].IsTutorial && data.LevelDynamicDataForCurrentPlayer(w, l).IsFinished) finished++;
+        return finished >= kFinishedLevelsBeforeRatingPrompt;
+    }
+
+    private void Leave(string sceneName)
+    {
         StopRoutine(nameof(LevelSequence));
         if (_fireworksPS != null) _fireworksPS.SetActive(false);
         _animator?.SetTrigger(MenuAnimator.kMoveDown);
         LevelSelectionSetup.Setup(IntroAnimationType.MoveUp, _worldNum, _levelNum, true);
-        GameScenesManager.TransitionToScene(GameScenesManager.kLevelSelectionSceneName, kContinueTransitionDuration);
+        GameScenesManager.TransitionToScene(sceneName, kContinueTransitionDuration);
     }
 }
