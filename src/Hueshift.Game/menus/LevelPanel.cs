@@ -302,6 +302,8 @@ public class LevelPanel : Component
     private void BeginTransition(Action completion)
     {
         if (_completion != null) Log.Error("Running new transition while old one is still active.");
+        // The old animation must not run on: its end would hand the new completion over early.
+        StopRoutine(kTransitionRoutineName);
         _completion = completion;
     }
 
