@@ -30,4 +30,27 @@ public sealed class LevelPanelTransitionTests
         Assert.True(folder.Host.RunUntil(() => timeDone == 1, 120));
         Assert.Equal(0, finishDone);
     }
+
+    [Theory]
+    [InlineData(LevelPanel.LevelStateEnum.Locked)]
+    [InlineData(LevelPanel.LevelStateEnum.Unfinished)]
+    public void A_panel_still_shown_locked_or_unfinished_gets_its_leaderboard_only_once_it_shows_the_finish(LevelPanel.LevelStateEnum shown)
+    {
+        using var folder = new DataTestFolder();
+        var container = RectTransform.Create("Pages", MenuUi.CreateScreen("Test").Content);
+        var panel = LevelPanelBuilder.Build(container);
+        panel.SetInitialState("Name", 0, 2, false, shown, 0.5f, 0f, false, false, false, Medal.MedalTypeEnum.None, 3);
+        panel.GameObject.SetActive(true);
+        folder.Host!.Step();
+
+        panel.LoadLeaderboardData("lb", onlyFromCache: false);
+        Assert.Null(panel.LeaderboardView);
+
+        bool done = false;
+        panel.AnimateFinishLevel(30f, true, true, false, Medal.MedalTypeEnum.Silver, () => done = true);
+        Assert.Null(panel.LeaderboardView); // not over the finish while it grows in
+        Assert.True(folder.Host.RunUntil(() => done, 120));
+        Assert.NotNull(panel.LeaderboardView);
+        Assert.Equal("lb", panel.LeaderboardView!.LeaderdoardID);
+    }
 }
