@@ -5,6 +5,7 @@ using Hueshift.Desktop.Audio;
 using Hueshift.Desktop.Platform;
 using Hueshift.Desktop.Rendering;
 using Hueshift.Desktop.Scripting;
+using Hueshift.Desktop.Services;
 using Hueshift.Desktop.UI;
 using Hueshift.Engine.Audio;
 using Hueshift.Engine.Core;
@@ -13,6 +14,7 @@ using Hueshift.Game.Audio;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
+using Hueshift.Game.Services;
 using Raylib_cs;
 using Color = Hueshift.Engine.Core.Color;
 
@@ -106,6 +108,10 @@ public sealed class DesktopHost
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
         using var audio = AudioPlayer.Open();
         AudioEvents.TouchInstance();
+        // Scores and achievements are kept on this machine; the service answers on the frame after each request.
+        var gameService = new LocalGameService();
+        GameCenterManager.Plugin = gameService;
+        RateOnTheAppStoreManager.ReviewPageOpener = BrowserLauncher.Open;
 
         var world = new WorldRenderer(Path.Combine(baseFolder, "shaders"));
         var ui = new UiRenderer();
@@ -140,6 +146,7 @@ public sealed class DesktopHost
                 float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
                     : script != null || _options.Bench || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
                     : Raylib.GetFrameTime();
+                gameService.DeliverAnswers();
                 loop.RunFrame(dt);
                 audio.Update(AudioQueue.Shared);
 
@@ -193,6 +200,8 @@ public sealed class DesktopHost
             label.Dispose();
             ui.Dispose();
             world.Dispose();
+            GameCenterManager.Plugin = null;
+            RateOnTheAppStoreManager.ReviewPageOpener = null;
         }
         return exitCode;
     }
