@@ -60,6 +60,7 @@ public sealed class DesktopHost
         var ui = new UiRenderer();
         var label = new DebugLabel(Path.Combine(baseFolder, "fonts", "DejaVuSans.ttf"));
         var input = new InputFeeder(Path.Combine(baseFolder, "input"));
+        var pacer = new FramePacer(Raylib.GetTime, Raylib.WaitTime);
         int exitCode = ExitCodes.kOk;
         try
         {
@@ -91,6 +92,7 @@ public sealed class DesktopHost
                 script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 long t1 = GC.GetAllocatedBytesForCurrentThread();
 
+                bool fixedFrames = session is { UsesFixedFrameTime: true } || script != null;
                 float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
                     : script != null ? InputScriptPlayer.kFrameTime
                     : Raylib.GetFrameTime();
@@ -126,6 +128,8 @@ public sealed class DesktopHost
                     frameBytes += t6 - t0;
                 }
                 if (last) break;
+                // Frames of a fixed length run no faster than the game's target frame rate, whatever the display.
+                if (fixedFrames) pacer.EndFrame(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : (int)MathF.Round(1f / dt));
                 // A minimised window does not wait for vsync: do not spin.
                 if (window.IsMinimised) Raylib.WaitTime(0.05);
             }
