@@ -117,6 +117,7 @@ public sealed class DesktopHost
         var ui = new UiRenderer();
         var label = new DebugLabel(Path.Combine(baseFolder, "fonts", "DejaVuSans.ttf"));
         var input = new InputFeeder(Path.Combine(baseFolder, "input"));
+        var pacer = new FramePacer(Raylib.GetTime, Raylib.WaitTime);
         int exitCode = ExitCodes.kOk;
         try
         {
@@ -143,6 +144,9 @@ public sealed class DesktopHost
 
                 // Replays, scripts, bench runs and runs of a set number of frames (tests, screenshots) step the fixed
                 // 1/60 s clock, so every run shows the same frames on a loaded machine too; play follows the real clock.
+                // Those fixed frames are held to the target frame rate so a fast display does not speed the game up;
+                // a bench run measures the frames themselves and is never held back.
+                bool fixedFrames = !_options.Bench && (session is { UsesFixedFrameTime: true } || script != null);
                 float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
                     : script != null || _options.Bench || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
                     : Raylib.GetFrameTime();
@@ -181,6 +185,8 @@ public sealed class DesktopHost
                     frameBytes += t6 - t0;
                 }
                 if (last) break;
+                // Frames of a fixed length run no faster than the game's target frame rate, whatever the display.
+                if (fixedFrames) pacer.EndFrame(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : (int)MathF.Round(1f / dt));
                 // A minimised window does not wait for vsync: do not spin.
                 if (window.IsMinimised) Raylib.WaitTime(0.05);
             }
