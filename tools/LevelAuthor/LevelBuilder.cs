@@ -50,15 +50,26 @@ public sealed class LevelBuilder
         File.WriteAllText(levelPath, sketch.ToJson(coins, crystals, finishX));
         LevelCatalog.Reload();
 
-        using var runner = new LevelRunner();
-        var full = PlanRun.Play(scene, world, levelNum, seed, sketch.Plan, runner);
-        if (!full.Clean || full.Result.PickedCoins != coins.Count || full.Result.PickedCrystals != crystals.Count)
+        // One progress folder for both runs: the full run earns the coins and crystals that open the locks.
+        string progress = Path.Combine(Path.GetTempPath(), "levelauthor-" + Guid.NewGuid().ToString("N"));
+        try { return Record(scene, world, levelNum, seed, sketch, coins.Count, crystals.Count, finishX, progress, replayPath, noSwitchPath); }
+        finally { if (Directory.Exists(progress)) Directory.Delete(progress, recursive: true); }
+    }
+
+    private static Built Record(string scene, int world, int levelNum, int seed, LevelSketch sketch, int coinCount, int crystalCount,
+                                float finishX, string progress, string replayPath, string noSwitchPath)
+    {
+        PlanRun full;
+        using (var runner = new LevelRunner(progress))
+            full = PlanRun.Play(scene, world, levelNum, seed, sketch.Plan, runner);
+        if (!full.Clean || full.Result.PickedCoins != coinCount || full.Result.PickedCrystals != crystalCount)
             return new Built(scene, false, "with pickups " + Describe(full), 0, 0, finishX);
         File.WriteAllText(replayPath, full.Timeline.Serialize());
 
         float noSwitchTime = 0f;
         if (sketch.HasLocks)
         {
+            using var runner = new LevelRunner(progress);
             var noSwitch = PlanRun.Play(scene, world, levelNum, seed, sketch.NoSwitchPlan, runner);
             if (!noSwitch.Clean || noSwitch.Result.ColorSwitchWasUsed)
                 return new Built(scene, false, "no-switch run " + Describe(noSwitch), 0, 0, finishX);

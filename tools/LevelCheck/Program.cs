@@ -31,10 +31,12 @@ foreach (var entry in LevelCatalog.Entries)
     {
         string replay = LevelCatalog.kLevelFolder + "/" + entry.SceneName + ".replay";
         string noSwitchReplay = LevelCatalog.kLevelFolder + "/" + entry.SceneName + ".noswitch.replay";
+        // Both runs share a progress folder: the full run's coins and crystals open the locks for the second.
+        string progress = Path.Combine(Path.GetTempPath(), "levelcheck-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var runner = new LevelRunner();
-            result = runner.Play(InputTimeline.Parse(replay, Resources.LoadText(replay)), stopAtFinish: true);
+            using (var runner = new LevelRunner(progress))
+                result = runner.Play(InputTimeline.Parse(replay, Resources.LoadText(replay)), stopAtFinish: true);
             if (!result.Finished) problem = "not finished";
             else if (result.Restarts + result.Respawns > 0) problem = "died on the way";
             else if (result.PickedCoins < result.TotalCoins || result.PickedCrystals < result.TotalCrystals) problem = "missed pickups";
@@ -44,6 +46,7 @@ foreach (var entry in LevelCatalog.Entries)
                 if (!Resources.Exists(noSwitchReplay)) problem = "locks but no no-switch recording";
                 else
                 {
+                    using var runner = new LevelRunner(progress);
                     var run = runner.Play(InputTimeline.Parse(noSwitchReplay, Resources.LoadText(noSwitchReplay)), stopAtFinish: true);
                     noSwitch = ", no-switch " + run.FinishTime.ToString("0.00", ci) + " s";
                     if (!run.Finished || run.ColorSwitchWasUsed || run.Restarts + run.Respawns > 0) problem = "no-switch run failed";
@@ -53,6 +56,10 @@ foreach (var entry in LevelCatalog.Entries)
         catch (Exception e) when (e is InputTimelineFormatException or IOException or ArgumentException)
         {
             problem = e.Message;
+        }
+        finally
+        {
+            if (Directory.Exists(progress)) Directory.Delete(progress, recursive: true);
         }
     }
 

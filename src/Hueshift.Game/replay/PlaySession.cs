@@ -65,6 +65,11 @@ public sealed class PlaySession
             error = "there is no level " + worldNum + " " + levelNum;
             return null;
         }
+        if (recordPath != null && InputRecorder.CheckWritable(recordPath) is { } unwritable)
+        {
+            error = "cannot record to " + recordPath + ": " + unwritable;
+            return null;
+        }
         MainGameSetup.Setup(worldNum.Value, levelNum.Value);
         // A replay draws what its recording drew; a recording keeps one seed for all its restarts.
         LevelRandomSeed.Fixed = timeline != null

@@ -88,11 +88,11 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         }
         for (int i = 0; i < level.Areas.Count; i++)
             BuildArea(i, level.Areas[i], palette);
-        BuildBackdrop(level, environment);
+        BuildBackdrop(level, environment, entry.SceneName);
         if (level.Tutorial != null) TutorialSceneBuilder.Build(level.Tutorial);
     }
 
-    private static void BuildBackdrop(LevelData level, EnvironmentManager environment)
+    private static void BuildBackdrop(LevelData level, EnvironmentManager environment, string sceneName)
     {
         float minX = level.PlayerStart.X, maxX = level.Finish.Position.X;
         foreach (var p in level.Platforms)
@@ -100,7 +100,8 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             minX = MathF.Min(minX, p.Position.X);
             maxX = MathF.Max(maxX, p.Position.X);
         }
-        BackdropBuilder.Build(environment.EnvironmentType, minX, maxX, environment._randomSeed);
+        // The scenery is part of the level's look, the same on every load; only gameplay draws from the load's seed.
+        BackdropBuilder.Build(environment.EnvironmentType, minX, maxX, LevelRandomSeed.UnrecordedSeedFor(sceneName));
     }
 
     private static string TagFor(LevelPlatform.TagEnum tag) => tag switch
