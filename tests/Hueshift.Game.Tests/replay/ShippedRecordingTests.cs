@@ -50,6 +50,11 @@ public sealed class ShippedRecordingTests
         Assert.True(result.TotalCoins > 0, sceneName + " has coins");
         Assert.Equal(result.TotalCoins, result.PickedCoins);
         Assert.Equal(result.TotalCrystals, result.PickedCrystals);
+        // A level lasts 20 to 60 seconds at a good pace; the recorded pace earns gold, and gold asks for little more.
+        Assert.InRange(result.FinishTime, 20f, 60f);
+        var medals = GameDataManager.Instance!.LevelStaticData(entry.WorldNum, entry.LevelNum);
+        Assert.InRange(medals.TimeForGoldMedal, result.FinishTime, result.FinishTime * 1.1f + 1.5f);
+        Assert.True(medals.TimeForSilverMedal > medals.TimeForGoldMedal);
 
         // The finish reached the progress file, not just memory: read it back as the next start would.
         var stored = GameDataManager.LoadGameDynamicData();
