@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Hueshift.Desktop.Platform;
 using Hueshift.Engine.IO;
+using Hueshift.Game.Localization;
 
 namespace Hueshift.Desktop;
 
@@ -31,6 +32,9 @@ public static class Program
             Console.Error.WriteLine($"hueshift: the data folder cannot be written: {OneLine(problem)}");
             return ExitCodes.kUsage;
         }
+
+        // The texts follow the system's language unless the player picked one in the settings.
+        LocalizationManager.SetSystemLocales(SystemLocales.Read());
 
         int code;
         bool quitAsked;
