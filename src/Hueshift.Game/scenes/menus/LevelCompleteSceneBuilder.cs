@@ -55,7 +55,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         // The three objectives.
         var objectives = Group(c, "Objectives", centre, new Vector2(1200f, 250f), new Vector2(0f, -196f), new Vector2(0f, -50f));
         animator._objectives = objectives.Reveal;
-        string[] captions = { "All coins", "All crystals", "No colour switch" };
+        string[] captions = { LocalizationText.Get("LevelCompleteAllCoins"), LocalizationText.Get("LevelCompleteAllCrystals"), LocalizationText.Get("LevelCompleteNoSwitch") };
         Color[] colours = { MenuColors.kGold, MenuColors.kBlue, MenuColors.kRed };
         for (int i = 0; i < captions.Length; i++)
             controller._levelCompleteCircles[i] = BuildCircle(objectives.Rect, i, captions[i], colours[i], new Vector2((i - 1) * 340f, 20f));
@@ -135,7 +135,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
 
         var nextGroup = RectTransform.Create("NextMedal", card).Place(new Vector2(0.5f, 0f), new Vector2(500f, 120f), new Vector2(0f, 30f));
         MenuUi.Card(nextGroup, "Ground", new Vector2(0.5f, 0.5f), new Vector2(500f, 120f), Vector2.Zero, MenuColors.kPanel, 24f);
-        MenuUi.Label(nextGroup, "Caption", "Next medal", 28f, MenuColors.kMuted, new Vector2(0f, 1f), new Vector2(300f, 44f), new Vector2(30f, -12f), Text.AlignmentEnum.MiddleLeft);
+        MenuUi.Label(nextGroup, "Caption", LocalizationText.Get("LevelCompleteNextMedal"), 28f, MenuColors.kMuted, new Vector2(0f, 1f), new Vector2(300f, 44f), new Vector2(30f, -12f), Text.AlignmentEnum.MiddleLeft);
         controller._nextMedalMedal = BuildMedal(nextGroup, "NextMedalMedal", new Vector2(0f, 0f), 44f, new Vector2(30f, 16f), withLabel: false);
         controller._nextMedalTimeText = MenuUi.Label(nextGroup, "NextMedalTime", string.Empty, 44f, MenuColors.kNeutral, new Vector2(0f, 0f), new Vector2(320f, 60f), new Vector2(92f, 8f), Text.AlignmentEnum.MiddleLeft, bold: true);
         controller._nextMedalGO = nextGroup.GameObject;
@@ -159,7 +159,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         if (withLabel)
         {
             medal._label = MenuUi.Label(slot, "Name", string.Empty, 30f, MenuColors.kNeutral, new Vector2(0.5f, 0f), new Vector2(size + 80f, 44f), new Vector2(0f, -52f), bold: true);
-            medal._labels = new[] { "BRONZE", "SILVER", "GOLD" };
+            medal._labels = new[] { LocalizationText.Get("MedalBronze"), LocalizationText.Get("MedalSilver"), LocalizationText.Get("MedalGold") };
         }
         return medal;
     }
@@ -190,8 +190,8 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         MenuUi.Circle(body.RectTransform, "Eye", new Vector2(0.5f, 0.5f), 30f, new Vector2(16f, 14f), Color.White);
         MenuUi.Circle(body.RectTransform, "Pupil", new Vector2(0.5f, 0.5f), 14f, new Vector2(20f, 14f), MenuColors.kNavy);
 
-        var newMark = MenuUi.Card(slot, "NewMark", new Vector2(1f, 1f), new Vector2(96f, 44f), new Vector2(24f, 6f), MenuColors.kRed, 22f);
-        MenuUi.FillLabel(newMark.RectTransform, "Text", "NEW", 26f, Color.White, bold: true);
+        var newMark = MenuUi.Card(slot, "NewMark", new Vector2(1f, 1f), new Vector2(124f, 44f), new Vector2(24f, 6f), MenuColors.kRed, 22f);
+        MenuUi.FillLabel(newMark.RectTransform, "Text", LocalizationText.Get("LevelCompleteNew"), 26f, Color.White, bold: true);
 
         var padlock = RectTransform.Create("LockSlot", slot).Stretch();
         MenuUi.Circle(padlock, "Veil", new Vector2(0.5f, 0.5f), kCircleSize, Vector2.Zero, MenuColors.kNavy.WithAlpha(0.85f));
