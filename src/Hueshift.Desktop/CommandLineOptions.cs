@@ -20,6 +20,8 @@ public sealed class CommandLineOptions
         "  --replay FILE       play back recorded input from FILE\n" +
         "  --record FILE       record the input of this run into FILE\n" +
         "  --input-script FILE play scripted keys, pad buttons, touches and screenshots from FILE\n" +
+        "  --bench             measure frames with vsync off: with --level W L plays the level's recording, with\n" +
+        "                      --scene NAME shows that screen; --frames N (default 600); prints one 'bench:' line\n" +
         "  --help              show this help";
 
     public string? DataDir { get; private set; }
@@ -37,6 +39,10 @@ public sealed class CommandLineOptions
     public string? InputScriptPath { get; private set; }
     /// <summary>The scene to open instead of the normal start scene.</summary>
     public string? SceneName { get; private set; }
+    /// <summary>Measure frame times with vsync off and print one summary line at the end.</summary>
+    public bool Bench { get; private set; }
+    /// <summary>Frames a bench run measures when --frames is not given.</summary>
+    public const int kDefaultBenchFrames = 600;
 
     /// <summary>
     /// Reads the flags. On failure <paramref name="error"/> says what was wrong in one line and the caller
@@ -65,6 +71,10 @@ public sealed class CommandLineOptions
                 case "-h":
                     if (!NoValue(flag, inlineValue, out error)) return false;
                     options.ShowHelp = true;
+                    break;
+                case "--bench":
+                    if (!NoValue(flag, inlineValue, out error)) return false;
+                    options.Bench = true;
                     break;
                 case "--windowed":
                     if (!NoValue(flag, inlineValue, out error)) return false;
@@ -151,6 +161,12 @@ public sealed class CommandLineOptions
             error = "--windowed and --fullscreen cannot both be given";
             return false;
         }
+        if (options.Bench && (options.ReplayPath != null || options.RecordPath != null || options.InputScriptPath != null))
+        {
+            error = "--bench plays the level's own recording: it cannot be given with --replay, --record or --input-script";
+            return false;
+        }
+        if (options.Bench && options.Frames == 0) options.Frames = kDefaultBenchFrames;
         if (options.ScreenshotPath != null && options.Frames == 0)
         {
             error = "--screenshot needs --frames N (the screenshot is of the last frame)";

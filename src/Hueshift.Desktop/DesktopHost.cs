@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using Hueshift.Desktop.Bench;
 using Hueshift.Desktop.Audio;
 using Hueshift.Desktop.Platform;
 using Hueshift.Desktop.Rendering;
@@ -6,7 +8,9 @@ using Hueshift.Desktop.Scripting;
 using Hueshift.Desktop.UI;
 using Hueshift.Engine.Audio;
 using Hueshift.Engine.Core;
+using Hueshift.Engine.IO;
 using Hueshift.Game.Audio;
+using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
 using Raylib_cs;
@@ -50,7 +54,19 @@ public sealed class DesktopHost
         // One line per scene in the log: what a bug report or a scripted run needs to follow the flow.
         loop.Scenes.SceneLoaded += (scene, mode) => Log.Info($"Scene '{scene.Name}' loaded ({mode}).");
 
-        using var window = GameWindow.Open(_options.FullScreen, multisample);
+        // A bench run plays the level's own recording, the file beside the level.
+        string? replayPath = _options.ReplayPath;
+        if (_options.Bench && _options.LevelWorld != null)
+        {
+            replayPath = BenchReplayPath(_options.LevelWorld.Value, _options.LevelNumber!.Value, out string? benchError);
+            if (replayPath == null)
+            {
+                Console.Error.WriteLine($"hueshift: {benchError}");
+                return ExitCodes.kUsage;
+            }
+        }
+
+        using var window = GameWindow.Open(_options.FullScreen, multisample, vsync: !_options.Bench);
         if (window == null) return ExitCodes.kNoWindow;
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
         using var audio = AudioPlayer.Open();
@@ -67,7 +83,7 @@ public sealed class DesktopHost
             string start = _options.SceneName != null && loop.Scenes.IsRegistered(_options.SceneName)
                 ? _options.SceneName : SceneCatalog.DefaultStartScene(loop.Scenes);
             // --level / --replay / --record start a level directly (and fix the frame time for replays).
-            var session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, _options.ReplayPath, _options.RecordPath, out string? sessionError);
+            var session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, replayPath, _options.RecordPath, out string? sessionError);
             if (sessionError != null)
             {
                 Console.Error.WriteLine($"hueshift: {sessionError}");
@@ -77,6 +93,7 @@ public sealed class DesktopHost
             loop.Scenes.LoadScene(start);
             loop.EndFrame();
 
+            var bench = _options.Bench ? new FrameTimes(_options.Frames) : null;
             int frames = 0;
             long hostBytes = 0;
             long frameBytes = 0;
@@ -84,6 +101,7 @@ public sealed class DesktopHost
             {
                 if (window.CloseRequested || signals.Requested || Application.QuitRequested) break;
 
+                long frameStart = Stopwatch.GetTimestamp();
                 long t0 = GC.GetAllocatedBytesForCurrentThread();
                 window.Update(loop);
                 input.Feed(loop.Input);
@@ -91,8 +109,9 @@ public sealed class DesktopHost
                 script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 long t1 = GC.GetAllocatedBytesForCurrentThread();
 
+                // Bench runs step the game by exactly 1/60 s, so every run shows the same frames.
                 float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
-                    : script != null ? InputScriptPlayer.kFrameTime
+                    : script != null || _options.Bench ? InputScriptPlayer.kFrameTime
                     : Raylib.GetFrameTime();
                 loop.RunFrame(dt);
                 audio.Update(AudioQueue.Shared);
@@ -119,6 +138,8 @@ public sealed class DesktopHost
                 Raylib.EndDrawing();
                 loop.EndFrame();
                 long t6 = GC.GetAllocatedBytesForCurrentThread();
+                if (bench != null && frames > kWarmUpFrames)
+                    bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.DrawsLastFrame, t6 - t0);
 
                 if (frames > kWarmUpFrames && !last)
                 {
@@ -132,6 +153,12 @@ public sealed class DesktopHost
 
             int measured = Math.Max(0, frames - kWarmUpFrames - 1);
             Log.Info($"Desktop host allocated {hostBytes} bytes over {measured} steady frames (whole frames: {frameBytes} bytes).");
+            if (bench != null)
+            {
+                string line = bench.Summary(session?.StartScene ?? start);
+                Console.WriteLine(line);
+                Log.Info(line);
+            }
             loop.NotifyQuit();
         }
         finally
@@ -141,5 +168,23 @@ public sealed class DesktopHost
             world.Dispose();
         }
         return exitCode;
+    }
+
+    private static string? BenchReplayPath(int worldNum, int levelNum, out string? error)
+    {
+        error = null;
+        var entry = LevelCatalog.Find(worldNum, levelNum);
+        if (entry == null)
+        {
+            error = $"there is no level {worldNum} {levelNum}";
+            return null;
+        }
+        string path = Path.ChangeExtension(Path.Combine(Resources.Root, entry.ResourcePath), ".replay");
+        if (!File.Exists(path))
+        {
+            error = $"level {worldNum} {levelNum} has no recording to bench ({Path.GetFileName(path)})";
+            return null;
+        }
+        return path;
     }
 }

@@ -47,11 +47,14 @@ public sealed class WorldRenderer : IDisposable
     }
 
     public int CachedMeshCount => _meshes.Count;
+    /// <summary>Mesh draw calls issued by the last <see cref="Draw"/>, over all cameras (what a bench reports).</summary>
+    public int DrawsLastFrame { get; private set; }
 
     /// <summary>Draws every camera. Call between BeginDrawing and EndDrawing, before the UI.</summary>
     public void Draw(EngineLoop loop)
     {
         _frame++;
+        DrawsLastFrame = 0;
         if (_frameStats) CountFrameTime();
         _overlays.Clear();
         Gather(loop);
@@ -301,6 +304,7 @@ public sealed class WorldRenderer : IDisposable
         var e = material.Emission;
         float topTint = material.GetFloat(EngineMaterial.kTopTintProperty);
         var c2 = material.GetColor(EngineMaterial.kSecondColorProperty, Color.White);
+        DrawsLastFrame++;
         shader.Draw(in gpu.Native, new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), texture,
             Matrix4x4.Transpose(item.World), topTint, new Vector4(c2.R, c2.G, c2.B, c2.A),
             material.GetFloat(EngineMaterial.kFogScaleProperty, 1f));

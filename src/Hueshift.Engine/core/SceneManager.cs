@@ -116,6 +116,7 @@ public sealed class SceneManager
         {
             _active = scene;
             _loop.Time.LevelLoadTime = _loop.Time.TimeValue;
+            _loop.Time.RealignFixedClock();
         }
         BuildingScene = scene;
         try

@@ -17,7 +17,9 @@ public sealed class TimeManager : Singleton<TimeManager>
 
     internal float _gameTimeScale = kDefaultTimeScale;
     internal bool _pause;
-    internal float _levelStartTime;
+    // Kept in double: the game clock runs for the whole session, and a float start time would round the score
+    // differently the longer the game has been running.
+    internal double _levelStartTime;
     internal float _accumulator;
     internal float _interpolationParam;
     private bool _tweenRunning;
@@ -44,7 +46,7 @@ public sealed class TimeManager : Singleton<TimeManager>
     }
 
     /// <summary>Seconds of game (scaled) time since the level started.</summary>
-    public float LevelElapsedTime => Time.GameTime - _levelStartTime;
+    public float LevelElapsedTime => (float)(Time.GameTimeAsDouble - _levelStartTime);
 
     public float InterpolationParam => _interpolationParam;
 
@@ -81,10 +83,10 @@ public sealed class TimeManager : Singleton<TimeManager>
         this.StartUniqueRoutine(kTweenRoutineName, TweenRoutine(timeScale));
     }
 
-    public void MarkLevelStartTime() => _levelStartTime = Time.GameTime;
+    public void MarkLevelStartTime() => _levelStartTime = Time.GameTimeAsDouble;
 
     /// <summary>Debug: adds 100 seconds to the level clock.</summary>
-    public void SetLevelStartTimeHack() => _levelStartTime = Time.GameTime - 100f;
+    public void SetLevelStartTimeHack() => _levelStartTime = Time.GameTimeAsDouble - 100.0;
 
     private void StopTween()
     {

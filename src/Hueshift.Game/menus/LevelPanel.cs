@@ -23,6 +23,7 @@ public class LevelPanel : Component
     public const float kStateChangeDuration = 0.5f;
     public const float kProgressSecondsPerUnit = 0.5f;
     public const float kTimeSecondsPerSecond = 0.05f;
+    public const float kMaxBlendDuration = 1.5f;
     private const string kTransitionRoutineName = "PanelTransition";
 
     internal Text? _levelNameText;
@@ -124,7 +125,7 @@ public class LevelPanel : Component
         BeginTransition(completion);
         var view = _levelPanelUnfinished;
         if (view == null) { TransitionDidFinish(); return; }
-        StartRoutine(Blend(view.Progress, progress, MathF.Abs(progress - view.Progress) * kProgressSecondsPerUnit, static (p, v) => p._levelPanelUnfinished!.Progress = v), kTransitionRoutineName);
+        StartRoutine(Blend(view.Progress, progress, BlendDuration(view.Progress, progress, kProgressSecondsPerUnit), static (p, v) => p._levelPanelUnfinished!.Progress = v), kTransitionRoutineName);
     }
 
     public void AnimateTimeChange(float time, Action completion)
@@ -132,7 +133,7 @@ public class LevelPanel : Component
         BeginTransition(completion);
         var view = _levelPanelFinished;
         if (view == null) { TransitionDidFinish(); return; }
-        StartRoutine(Blend(view.LevelTime, time, MathF.Abs(time - view.LevelTime) * kTimeSecondsPerSecond, static (p, v) => p._levelPanelFinished!.LevelTime = v), kTransitionRoutineName);
+        StartRoutine(Blend(view.LevelTime, time, BlendDuration(view.LevelTime, time, kTimeSecondsPerSecond), static (p, v) => p._levelPanelFinished!.LevelTime = v), kTransitionRoutineName);
     }
 
     public void AnimateUnlock(float progress, Action completion)
@@ -317,6 +318,17 @@ public class LevelPanel : Component
         if (index == 0) _levelPanelFinished.PopObjective0(completion);
         else if (index == 1) _levelPanelFinished.PopObjective1(completion);
         else _levelPanelFinished.PopObjective2(completion);
+    }
+
+    /// <summary>
+    /// How long a number takes to count from <paramref name="from"/> to <paramref name="to"/>: never longer than
+    /// <see cref="kMaxBlendDuration"/> (a huge difference would keep the menu waiting for ever), and no time at all
+    /// when either end is not a number.
+    /// </summary>
+    public static float BlendDuration(float from, float to, float secondsPerUnit)
+    {
+        float duration = MathF.Abs(to - from) * secondsPerUnit;
+        return float.IsFinite(duration) ? Math.Clamp(duration, 0f, kMaxBlendDuration) : 0f;
     }
 
     private System.Collections.IEnumerator Blend(float from, float to, float duration, Action<LevelPanel, float> apply)

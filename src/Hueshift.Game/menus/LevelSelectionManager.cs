@@ -23,6 +23,7 @@ public sealed class LevelSelectionManager : Component
     public const float kLeaderboardDelay = 0.7f;
     public const string kLeaderboardButtonName = "LeaderboardButton";
     private const string kLeaderboardRoutineName = "DelayedLeaderboard";
+    private const string kNextStepRoutineName = "NextLevelChangeStep";
 
     internal RectTransform? _container;
     /// <summary>Makes one level panel under the given parent (the panel's template, as code).</summary>
@@ -237,7 +238,9 @@ public sealed class LevelSelectionManager : Component
         var step = LevelChangeStep.Next(presentedState, actualState, presented, actual);
         _gameDataManager.SetPresentedLevelDynamicDataForCurrentPlayer(_worldNum, levelNum, step.NewPresented);
         var panel = levelNum < _levelPanels.Length ? _levelPanels[levelNum] : null;
-        Action again = () => ShowAndUpdateLevelDataChange(levelNum, completion);
+        // The next step waits for the next frame: an animation that ends at once (no view, no time to run)
+        // then hands over from the frame loop instead of nesting one more call each step.
+        Action again = () => StartRoutine(NextStepOnNextFrame(levelNum, completion), kNextStepRoutineName);
         if (panel == null && step.Step != LevelChangeStep.StepEnum.CopyAll) { again(); return; }
         var level = Statics.Worlds[_worldNum].Levels[levelNum];
         switch (step.Step)
@@ -270,6 +273,12 @@ public sealed class LevelSelectionManager : Component
                 completion();
                 break;
         }
+    }
+
+    private IEnumerator NextStepOnNextFrame(int levelNum, Action completion)
+    {
+        yield return null;
+        ShowAndUpdateLevelDataChange(levelNum, completion);
     }
 
     public void ShowUnlock(int startSearchLevelNum, Action completion)

@@ -4,6 +4,7 @@ using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Common;
 using Hueshift.Game.Effects.CameraRig;
+using Hueshift.Game.Effects.Character;
 using Hueshift.Game.Effects.Environment;
 using Hueshift.Game.Effects.Particles;
 using Hueshift.Game.Effects.Trail;
@@ -145,6 +146,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         var jump = go.AddComponent<PlayerJump>();
         jump._startJumpEnergy = kStartJumpEnergy;
         go.AddComponent<LateColorSwitchBoost>();
+        go.AddComponent<SpeedUpPickupPlayerBoost>();
         var area = go.AddComponent<AreaDetector>();
         var autoSwitch = go.AddComponent<PlayerAutoSwitch>();
         autoSwitch._autoSwitchGateLayerMask = GameLayers.GateMask;
@@ -183,38 +185,13 @@ public sealed class MainSceneBuilder : ISceneBuilder
         playerTrail._playerController = controller;
     }
 
-    /// <summary>A low-poly chameleon facing right, its feet at the body's origin.</summary>
+    /// <summary>The animated chameleon model, its feet at the body's origin (see <see cref="ChameleonModel"/>).</summary>
     private static GameObject BuildCharacter(GameObject parent, PlayerColor color, GamePalette palette)
     {
-        var character = new GameObject("Character") { Layer = GameLayers.kDecoration };
-        character.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var skin = GamePalette.Lit("ChameleonSkin", GamePalette.kChameleon);
-        var belly = GamePalette.Lit("ChameleonBelly", GamePalette.kChameleonBelly);
-        var tint = character.AddComponent<ChameleonTint>();
-        tint._playerColor = color;
-        tint._skin = skin;
-        // Tinted from a pale base, red and blue come out clean instead of muddied by the green.
-        tint._baseColor = GamePalette.Hex("#E8F0D8");
-
-        var blob = Primitives.LowPolySphere(0.5f, 1);
-        LevelMeshes.Visual(character, "Body", blob, skin, new Vector3(-0.02f, 0.27f, 0f), null, new Vector3(0.62f, 0.4f, 0.42f));
-        LevelMeshes.Visual(character, "Belly", blob, belly, new Vector3(0f, 0.2f, -0.04f), null, new Vector3(0.5f, 0.24f, 0.36f));
-        LevelMeshes.Visual(character, "Head", blob, skin, new Vector3(0.3f, 0.38f, 0f), new Vector3(0f, 0f, -12f), new Vector3(0.36f, 0.3f, 0.32f));
-        LevelMeshes.Visual(character, "Crest", blob, skin, new Vector3(0.2f, 0.52f, 0f), new Vector3(0f, 0f, 30f), new Vector3(0.18f, 0.12f, 0.12f));
-        LevelMeshes.Visual(character, "Tail1", blob, skin, new Vector3(-0.34f, 0.3f, 0f), null, new Vector3(0.2f, 0.16f, 0.16f));
-        LevelMeshes.Visual(character, "Tail2", blob, skin, new Vector3(-0.46f, 0.38f, 0f), null, new Vector3(0.13f, 0.12f, 0.12f));
-        LevelMeshes.Visual(character, "Tail3", blob, skin, new Vector3(-0.49f, 0.48f, 0f), null, new Vector3(0.09f, 0.09f, 0.09f));
-        var eye = Primitives.LowPolySphere(0.5f, 1);
-        foreach (float z in new[] { -0.13f, 0.13f })
-        {
-            LevelMeshes.Visual(character, "Eye", eye, palette.White, new Vector3(0.36f, 0.46f, z), null, new Vector3(0.13f, 0.13f, 0.1f));
-            LevelMeshes.Visual(character, "Pupil", eye, palette.Ink, new Vector3(0.41f, 0.465f, z * 1.3f), null, new Vector3(0.06f, 0.07f, 0.05f));
-        }
-        var leg = Primitives.Box(new Vector3(0.07f, 0.14f, 0.07f));
-        foreach (float x in new[] { -0.16f, 0.14f })
-        foreach (float z in new[] { -0.13f, 0.13f })
-            LevelMeshes.Visual(character, "Leg", leg, skin, new Vector3(x, 0.07f, z));
-        return character;
+        var parts = ChameleonModel.Build(parent, GameLayers.kDecoration, color, parent.GetComponent<GroundedCheck>()!,
+            parent.GetComponent<PlayerJump>()!, parent.GetComponent<Rigidbody2D>()!, parent.GetComponent<SpeedUpPickupPlayerBoost>(),
+            palette.Red, palette.Blue);
+        return parts.Character;
     }
 
     private static GameCameraFollow BuildCameraRig(Rigidbody2D target, AreaDetector? area, out TweenPosition tween, out Screenshake shake, out Camera camera)

@@ -19,6 +19,8 @@ public sealed class PauseAndHudTests : IDisposable
 
     public PauseAndHudTests()
     {
+        // The pause menu shows the level being played; earlier tests may have left another one set.
+        MainGameSetup.Setup(0, 0);
         Host.Scenes.Register("Level", _ =>
         {
             var go = new GameObject("Managers");

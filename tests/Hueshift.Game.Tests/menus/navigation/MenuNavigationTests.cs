@@ -88,8 +88,8 @@ public sealed class MenuNavigationTests
         string settings = "SettingsController";
         d.WaitFor(settings);
 
-        // Down the rows from the music slider, then along the buttons under them.
-        string[] rows = { "Music", "Sound", "BatterySaver", "FlipControls", "ScreenRecording", "Fullscreen" };
+        // Down the rows from the music slider, section by section, then along the buttons under them.
+        string[] rows = { "Music", "Sound", "Fullscreen", "BatterySaver", "FlipControls", "ScreenRecording" };
         d.Submit();
         for (int i = 0; i < rows.Length; i++)
         {
@@ -105,7 +105,7 @@ public sealed class MenuNavigationTests
         d.Left();
         Assert.Equal("ResetButton", d.Selected);
         d.Up();
-        Assert.Equal("Fullscreen", EventSystem.Current!.CurrentSelected!.Transform.Parent!.GameObject.Name);
+        Assert.Equal(rows[^1], EventSystem.Current!.CurrentSelected!.Transform.Parent!.GameObject.Name);
         d.Down();
         d.Left();
         Assert.Equal("ResetButton", d.Selected);
