@@ -112,6 +112,21 @@ public static class LocalizationManager
         return LanguageCode.Undefined;
     }
 
+    public const string kLanguageNameKey = "LanguageName";
+
+    /// <summary>A shipped language's name in that language ("Deutsch"), for the language setting; the code when it has none.</summary>
+    public static string NativeName(LanguageCode code)
+    {
+        var keys = LoadList(kLocalizedKeysFileName);
+        var texts = LoadTexts(code, keys);
+        if (keys != null && texts != null)
+        {
+            int i = Array.IndexOf(keys.Strings, kLanguageNameKey);
+            if (i >= 0 && i < texts.Strings.Length && !string.IsNullOrEmpty(texts.Strings[i])) return texts.Strings[i];
+        }
+        return code.ToString();
+    }
+
     private static bool HasTexts(LanguageCode code) => Resources.Exists(AssetPath(kLocalizedStringsFilePrefix + code));
 
     /// <summary>Forgets the loaded language so the next lookup loads again (tests, a new resources folder).</summary>
