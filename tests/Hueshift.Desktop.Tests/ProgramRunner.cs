@@ -24,11 +24,14 @@ public static class ProgramRunner
     public static Result Run(params string[] args) => Start(ExecutablePath, args);
 
     /// <summary>Runs the program on a virtual X screen through xvfb-run.</summary>
-    public static Result RunUnderXvfb(string xvfbRun, params string[] args)
+    public static Result RunUnderXvfb(string xvfbRun, params string[] args) => RunUnderXvfb(xvfbRun, null, args);
+
+    /// <summary>Runs the program on a virtual X screen with some environment variables set (null removes one).</summary>
+    public static Result RunUnderXvfb(string xvfbRun, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var all = new List<string> { "-a", "-s", "-screen 0 1280x720x24", ExecutablePath };
         all.AddRange(args);
-        return Start(xvfbRun, all.ToArray());
+        return Start(xvfbRun, all.ToArray(), environment);
     }
 
     /// <summary>The xvfb-run on PATH, or null.</summary>
@@ -43,7 +46,7 @@ public static class ProgramRunner
         return null;
     }
 
-    private static Result Start(string file, string[] args)
+    private static Result Start(string file, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -52,6 +55,12 @@ public static class ProgramRunner
             UseShellExecute = false,
         };
         foreach (string a in args) info.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (name, value) in environment)
+            {
+                if (value == null) info.Environment.Remove(name);
+                else info.Environment[name] = value;
+            }
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start '{file}'");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
