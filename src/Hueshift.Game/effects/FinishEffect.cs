@@ -25,7 +25,7 @@ public sealed class FinishEffect : Component
     internal Transform? _levelFinishTransform;
     internal TimeManager? _timeManager;
     /// <summary>The close-up's camera offset from the chameleon (see <see cref="FinishFraming"/>).</summary>
-    internal Vector3 _finishCameraOffset = FinishFraming.Offset(2f, 0.5f);
+    internal Vector3 _finishCameraOffset = FinishFraming.Offset(2f, 0.5f, 1f);
     private Color _overlayColor = Color.Clear;
     private bool _presenting;
 
@@ -65,7 +65,9 @@ public sealed class FinishEffect : Component
         Vector3 gateScale = _levelFinishTransform?.LocalScale ?? Vector3.One;
         if (_gameCameraFollow != null)
         {
-            _gameCameraFollow._offset = _finishCameraOffset;
+            // The rig trails a running chameleon: ask for that much more so the close-up lands where it should.
+            float vx = _gameCameraFollow._targetRigidBody2D?.Velocity.X ?? 0f;
+            _gameCameraFollow._offset = _finishCameraOffset + new Vector3(_gameCameraFollow.SteadyLagX(vx), 0f, 0f);
             _gameCameraFollow.ResetCameraPos();
         }
         float elapsed = 0f;

@@ -115,7 +115,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         finishOverlay.Transform.SetParent(finish.Transform, worldPositionStays: false);
         finishOverlay.SetActive(false);
         var finishEffect = finish.AddComponent<FinishEffect>();
-        finishEffect._finishCameraOffset = FinishFraming.Offset(LevelSceneBuilder.kPlatformDepth, kCameraNearClip);
+        finishEffect._finishCameraOffset = FinishFraming.Offset(LevelSceneBuilder.kPlatformDepth, kCameraNearClip, GameplayManager.kFinishCameraTarget.Z);
         finishEffect._overlayCanvasGO = finishOverlay;
         parts._finishEffect = finishEffect;
 
