@@ -57,7 +57,7 @@ public sealed class ParticleSystem : Component
     public int Capacity => _particles.Length;
     public int AliveCount => _aliveCount;
     public Mesh Mesh => _mesh;
-    /// <summary>How many particles the mesh shows, in its first quads; the rest are collapsed to nothing.</summary>
+    /// <summary>How many particles the mesh shows, in its first quads (its vertex and index counts in use).</summary>
     public int DrawnCount => _drawnCount;
     public MeshRenderer? Renderer => _renderer;
     /// <summary>All slots, free ones included (see <see cref="Particle.Alive"/>).</summary>
@@ -81,18 +81,18 @@ public sealed class ParticleSystem : Component
     public void SetCapacity(int capacity)
     {
         capacity = Math.Max(1, capacity);
-        int kVerticesPerParticle = _verticesPerParticle = _shape == ShapeEnum.SoftDisc ? kDiscRim + 1 : 4;
-        int kIndicesPerParticle = _indicesPerParticle = _shape == ShapeEnum.SoftDisc ? kDiscRim * 3 : 6;
+        int verticesPer = _verticesPerParticle = _shape == ShapeEnum.SoftDisc ? kDiscRim + 1 : 4;
+        int indicesPer = _indicesPerParticle = _shape == ShapeEnum.SoftDisc ? kDiscRim * 3 : 6;
         _particles = new Particle[capacity];
-        _vertices = new Vector3[capacity * kVerticesPerParticle];
-        _normals = new Vector3[capacity * kVerticesPerParticle];
-        _uv = new Vector2[capacity * kVerticesPerParticle];
-        _colors = new Color[capacity * kVerticesPerParticle];
-        _triangles = new int[capacity * kIndicesPerParticle];
+        _vertices = new Vector3[capacity * verticesPer];
+        _normals = new Vector3[capacity * verticesPer];
+        _uv = new Vector2[capacity * verticesPer];
+        _colors = new Color[capacity * verticesPer];
+        _triangles = new int[capacity * indicesPer];
         for (int p = 0; p < capacity; p++)
         {
-            int v = p * kVerticesPerParticle, i = p * kIndicesPerParticle;
-            for (int k = 0; k < kVerticesPerParticle; k++) _normals[v + k] = -Vector3.UnitZ;
+            int v = p * verticesPer, i = p * indicesPer;
+            for (int k = 0; k < verticesPer; k++) _normals[v + k] = -Vector3.UnitZ;
             if (_shape == ShapeEnum.SoftDisc)
             {
                 // Centre first, then the rim counter-clockwise seen from -Z; one triangle per rim edge.
@@ -120,6 +120,8 @@ public sealed class ParticleSystem : Component
             _triangles[i + 5] = v + 3;
         }
         _mesh.SetData(_vertices, _normals, _uv, _triangles, _colors);
+        _mesh.VertexCount = 0;
+        _mesh.IndexCount = 0;
         _aliveCount = 0;
         _drawnCount = 0;
         _dirty = true;
@@ -277,9 +279,9 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>
-    /// Writes the live particles to the front of the mesh and collapses the slots they no longer fill. The mesh
-    /// keeps its full size: the host then uploads it once at its whole capacity and refreshes it in place, where
-    /// a growing count would make it reallocate its buffers in the middle of a level.
+    /// Writes the live particles to the front of the mesh and marks only them as in use, so the host uploads
+    /// and draws just the live range. The arrays keep their full size: the host keeps room for all of them from
+    /// the first upload and refreshes in place, where a growing buffer would reallocate in the middle of a level.
     /// </summary>
     public void WriteMesh()
     {
@@ -329,12 +331,9 @@ public sealed class ParticleSystem : Component
             q++;
         }
         if (q == 0 && _drawnCount == 0) return;
-        for (int v = q * per; v < _drawnCount * per; v++)
-        {
-            _vertices[v] = Vector3.Zero;
-            _colors[v] = Color.Clear;
-        }
         _drawnCount = q;
+        _mesh.VertexCount = q * _verticesPerParticle;
+        _mesh.IndexCount = q * _indicesPerParticle;
         _mesh.MarkChanged();
     }
 }

@@ -61,16 +61,19 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Emit_writes_one_diamond_per_particle_and_expired_ones_collapse_out_of_the_mesh()
+    public void Emit_writes_one_diamond_per_particle_and_only_live_ones_are_in_use()
     {
         _system.Emit(new Vector3(1f, 2f, 0f), 5, Burst(Color.White, 0.5f));
         _system.Emit(new Vector3(1f, 2f, 0f), 3, Burst(Color.Green, 2f));
         _host.Step();
         var mesh = _system.Mesh;
-        // The mesh keeps its whole size (uploaded once); live particles fill its first quads.
-        Assert.Equal(_system.Capacity * 4, mesh.VertexCount);
-        Assert.Equal(_system.Capacity * 6, mesh.IndexCount);
+        // The arrays keep their whole size (room reserved once); live particles fill the first quads and only
+        // they are in use, so only they are uploaded and drawn.
+        Assert.Equal(_system.Capacity * 4, mesh.Vertices.Length);
+        Assert.Equal(_system.Capacity * 6, mesh.Triangles.Length);
         Assert.Equal(8, _system.DrawnCount);
+        Assert.Equal(8 * 4, mesh.VertexCount);
+        Assert.Equal(8 * 6, mesh.IndexCount);
         Assert.Equal(8, DiamondsWithArea());
         for (int i = 0; i < mesh.IndexCount; i++) Assert.InRange(mesh.Triangles[i], 0, mesh.VertexCount - 1);
         // Each diamond faces the camera looking down +Z: its first triangle winds counter-clockwise seen from -Z.
@@ -81,9 +84,12 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(3, _system.AliveCount);
         Assert.Equal(3, DiamondsWithArea());
 
+        Assert.Equal(3 * 6, mesh.IndexCount);
+
         _host.Step(80);
         Assert.Equal(0, _system.AliveCount);
         Assert.Equal(0, DiamondsWithArea());
+        Assert.Equal(0, mesh.IndexCount);
     }
 
     [Fact]
