@@ -277,7 +277,7 @@ public sealed class WorldRenderer : IDisposable
             if (material.Transparent)
             {
                 float d2 = Vector3.DistanceSquared(_worlds[i].Translation, eye);
-                long key = DrawOrder.Transparent(_renderers[i].SortingOrder, d2, transparentCount);
+                long key = DrawOrder.Transparent(_renderers[i].SortingKey, d2, transparentCount);
                 Append(ref _transparentKeys, ref _transparent, ref transparentCount, key, i);
             }
             else
