@@ -358,7 +358,7 @@ public sealed class WorldRenderer : IDisposable
         var c2 = material.GetColor(EngineMaterial.kSecondColorProperty, Color.White);
         shader.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), texture,
             material.GetFloat(EngineMaterial.kTopTintProperty), new Vector4(c2.R, c2.G, c2.B, c2.A),
-            material.GetFloat(EngineMaterial.kFogScaleProperty, 1f));
+            material.GetFloat(EngineMaterial.kFogScaleProperty, 1f), material.GetFloat(EngineMaterial.kPatternProperty));
     }
 
     private bool _invertCulling;

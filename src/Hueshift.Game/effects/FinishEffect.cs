@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
+using Hueshift.Game.Data;
 using Hueshift.Game.Effects.CameraRig;
 using Hueshift.Game.Gameplay;
 
@@ -70,11 +71,13 @@ public sealed class FinishEffect : Component
             _gameCameraFollow._offset = _finishCameraOffset + new Vector3(_gameCameraFollow.SteadyLagX(vx), 0f, 0f);
             _gameCameraFollow.ResetCameraPos();
         }
+        // With flashes turned off the white comes up as a slow fade instead.
+        var overlayCurve = LocalSettings.ScreenShakeAndFlashes ? _overlayImageCurve : EffectCurves.FinishFadeWithoutFlash;
         float elapsed = 0f;
         while (elapsed < _duration)
         {
             float t = elapsed / _duration;
-            _overlayColor = new Color(1f, 1f, 1f, _overlayImageCurve(t));
+            _overlayColor = new Color(1f, 1f, 1f, overlayCurve(t));
             if (_timeManager != null) _timeManager.GameTimeScale = _timeCurve(t);
             if (_mainCamera != null)
             {

@@ -10,13 +10,17 @@ namespace Hueshift.Game.Tests.Effects.Environment;
 
 public sealed class ReflectionPlaneTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly GameObject _sea = new("Sea") { Layer = ReflectionPlane.kWaterLayer };
+    // Its own preferences: the tests change the graphics quality.
+    private readonly Hueshift.Game.Tests.Data.DataTestFolder _folder = new();
+    private readonly HeadlessHost _host;
+    private readonly GameObject _sea;
     private readonly ReflectionPlane _plane;
     private readonly Material _water = new(Material.kWaterShader, Color.White);
 
     public ReflectionPlaneTests()
     {
+        _host = _folder.Host!;
+        _sea = new GameObject("Sea") { Layer = ReflectionPlane.kWaterLayer };
         _sea.SetActive(false);
         var renderer = _sea.AddComponent<MeshRenderer>();
         renderer.Mesh = Primitives.Quad();
@@ -26,11 +30,7 @@ public sealed class ReflectionPlaneTests : IDisposable
         _sea.SetActive(true);
     }
 
-    public void Dispose()
-    {
-        LocalSettings.GraphicsQuality = LocalSettings.GraphicsQualityEnum.Good;
-        _host.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     private static Camera Viewer(string name, Vector3 at, float pitch)
     {
