@@ -86,7 +86,11 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         var player = Player;
         if (player != null) player.PlayerDidHitDeadlyElementEvent += OnPlayerDidHitDeadlyElement;
         var hud = Hud;
-        if (hud != null) hud.PauseButtonWasPressedEvent += OnPauseButtonWasPressed;
+        if (hud != null)
+        {
+            hud.PauseButtonWasPressedEvent += OnPauseButtonWasPressed;
+            hud.QuickRestartWasPressedEvent += OnQuickRestartWasPressed;
+        }
         var pause = Pause;
         if (pause != null)
         {
@@ -266,6 +270,12 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         if (IsLeaving()) return;
         GameState = GameStateEnum.OutTransition;
         PresentDeath(kLeaveDuration, false, _reloadLevelAction);
+    }
+
+    // Quick restart is the pause menu's restart, from play or from the pause screen.
+    private void OnQuickRestartWasPressed()
+    {
+        if (_gameState == GameStateEnum.Playing || _gameState == GameStateEnum.Paused) OnRestartButtonPressed();
     }
 
     // The closing sequences run once per level load: a second press of home or restart starts none.

@@ -1,5 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Data;
+using Hueshift.Game.Input;
 
 namespace Hueshift.Game.Menus.Settings;
 
@@ -27,6 +28,17 @@ public static class GameSettingsRows
             on => LocalSettings.GraphicsQuality = on ? LocalSettings.GraphicsQualityEnum.Poor : LocalSettings.GraphicsQualityEnum.Good);
 
         rows.Toggle(controls, "FlipControls", "SettingsFlipControls", () => LocalSettings.FlipControls, on => LocalSettings.FlipControls = on);
+        for (int a = 0; a < InputBindings.kActionCount; a++)
+        {
+            var action = (InputBindings.ActionEnum)a;
+            foreach (var device in new[] { InputBindings.DeviceEnum.Keyboard, InputBindings.DeviceEnum.Controller })
+            {
+                string suffix = device == InputBindings.DeviceEnum.Keyboard ? "Key" : "Pad";
+                rows.Button(controls, "Bind" + action + suffix, "Binding" + action + suffix, "BindingPressKey",
+                    () => BindingCapture.Instance?.Begin(action, device), () => BindingCapture.LabelFor(action, device));
+            }
+        }
+        rows.Button(controls, "ResetBindings", "BindingReset", "BindingResetButton", InputBindings.ResetToDefaults);
 
         rows.Toggle(gameplay, "ScreenRecording", "SettingsScreenRecording", () => LocalSettings.ScreenRecording, on => LocalSettings.ScreenRecording = on);
         return rows;
