@@ -13,19 +13,21 @@ public sealed class CommandLineOptions
         "  --data-dir DIR      keep saves, preferences and the log in DIR\n" +
         "  --windowed          start in a window (the default)\n" +
         "  --fullscreen        start full screen (F11 or Alt+Enter toggles)\n" +
-        "  --frames N          quit by itself after N frames\n" +
+        "  --frames N          quit by itself after N frames, each 1/60 s of game time\n" +
         "  --screenshot PATH   with --frames: save the last frame as a PNG at PATH\n" +
         "  --level W L         start world W, level L (numbers from 0)\n" +
         "  --scene NAME        open the scene NAME first (\"MainMenu\", \"LevelSelection\"...)\n" +
         "  --replay FILE       play back recorded input from FILE\n" +
         "  --record FILE       record the input of this run into FILE\n" +
         "  --input-script FILE play scripted keys, pad buttons, touches and screenshots from FILE\n" +
+        "  --bench             measure frames with vsync off: with --level W L plays the level's recording, with\n" +
+        "                      --scene NAME shows that screen; --frames N (default 600); prints one 'bench:' line\n" +
         "  --help              show this help";
 
     public string? DataDir { get; private set; }
     public bool Windowed { get; private set; }
     public bool FullScreen { get; private set; }
-    /// <summary>Frames to run before quitting; 0 runs until the player quits.</summary>
+    /// <summary>Frames to run before quitting, on the fixed 1/60 s clock; 0 runs until the player quits, on the real clock.</summary>
     public int Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool ShowHelp { get; private set; }
@@ -37,15 +39,21 @@ public sealed class CommandLineOptions
     public string? InputScriptPath { get; private set; }
     /// <summary>The scene to open instead of the normal start scene.</summary>
     public string? SceneName { get; private set; }
+    /// <summary>Measure frame times with vsync off and print one summary line at the end.</summary>
+    public bool Bench { get; private set; }
+    /// <summary>Frames a bench run measures when --frames is not given.</summary>
+    public const int kDefaultBenchFrames = 600;
 
     /// <summary>
     /// Reads the flags. On failure <paramref name="error"/> says what was wrong in one line and the caller
-    /// prints it with the usage. Both "--flag value" and "--flag=value" are accepted.
+    /// prints it with the usage. Both "--flag value" and "--flag=value" are accepted; a flag given twice is
+    /// refused rather than letting the last one win silently.
     /// </summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string? error)
     {
         options = new CommandLineOptions();
         error = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
         while (i < args.Count)
         {
@@ -58,6 +66,12 @@ public sealed class CommandLineOptions
                 flag = arg[..eq];
                 inlineValue = arg[(eq + 1)..];
             }
+            string canonical = flag == "-h" ? "--help" : flag;
+            if (canonical.StartsWith('-') && !seen.Add(canonical))
+            {
+                error = $"{canonical} is given more than once";
+                return false;
+            }
 
             switch (flag)
             {
@@ -65,6 +79,10 @@ public sealed class CommandLineOptions
                 case "-h":
                     if (!NoValue(flag, inlineValue, out error)) return false;
                     options.ShowHelp = true;
+                    break;
+                case "--bench":
+                    if (!NoValue(flag, inlineValue, out error)) return false;
+                    options.Bench = true;
                     break;
                 case "--windowed":
                     if (!NoValue(flag, inlineValue, out error)) return false;
@@ -151,6 +169,12 @@ public sealed class CommandLineOptions
             error = "--windowed and --fullscreen cannot both be given";
             return false;
         }
+        if (options.Bench && (options.ReplayPath != null || options.RecordPath != null || options.InputScriptPath != null))
+        {
+            error = "--bench plays the level's own recording: it cannot be given with --replay, --record or --input-script";
+            return false;
+        }
+        if (options.Bench && options.Frames == 0) options.Frames = kDefaultBenchFrames;
         if (options.ScreenshotPath != null && options.Frames == 0)
         {
             error = "--screenshot needs --frames N (the screenshot is of the last frame)";

@@ -71,6 +71,15 @@ public class CommandLineOptionsTests
     [InlineData("--level -1 2", "--level needs two whole numbers")]
     [InlineData("--replay", "--replay needs a value")]
     [InlineData("--record --frames 3", "--record needs a value")]
+    [InlineData("--frames 3 --frames=4", "--frames is given more than once")]
+    [InlineData("--data-dir a --data-dir b", "--data-dir is given more than once")]
+    [InlineData("--level 0 1 --level 0 2", "--level is given more than once")]
+    [InlineData("--windowed --windowed", "--windowed is given more than once")]
+    [InlineData("--help -h", "--help is given more than once")]
+    [InlineData("--bench=1", "--bench takes no value")]
+    [InlineData("--bench --level 0 0 --replay x.replay", "cannot be given with --replay")]
+    [InlineData("--bench --level 0 0 --record x.replay", "cannot be given with --replay")]
+    [InlineData("--bench --input-script s.txt", "cannot be given with --replay")]
     public void Bad_input_is_refused_with_a_reason(string line, string expected)
     {
         Assert.False(CommandLineOptions.TryParse(line.Split(' '), out _, out string? error));
@@ -79,10 +88,21 @@ public class CommandLineOptionsTests
         Assert.DoesNotContain('\n', error);
     }
 
+    [Theory]
+    [InlineData("--bench --level 1 2", CommandLineOptions.kDefaultBenchFrames)]
+    [InlineData("--bench --scene MainMenu --frames 90", 90)]
+    [InlineData("--frames 90 --bench", 90)]
+    public void Bench_runs_a_fixed_number_of_frames(string line, int frames)
+    {
+        Assert.True(CommandLineOptions.TryParse(line.Split(' '), out var o, out string? error), error);
+        Assert.True(o.Bench);
+        Assert.Equal(frames, o.Frames);
+    }
+
     [Fact]
     public void Usage_names_every_flag()
     {
-        foreach (string flag in new[] { "--data-dir", "--windowed", "--fullscreen", "--frames", "--screenshot", "--help", "--level", "--replay", "--record" })
+        foreach (string flag in new[] { "--data-dir", "--windowed", "--fullscreen", "--frames", "--screenshot", "--help", "--level", "--replay", "--record", "--bench" })
             Assert.Contains(flag, CommandLineOptions.kUsage);
     }
 }

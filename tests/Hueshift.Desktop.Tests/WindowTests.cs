@@ -52,6 +52,65 @@ public class WindowTests
         Assert.Matches(@"Desktop host allocated 0 bytes over \d+ steady frames", log);
     }
 
+    [Theory]
+    [InlineData("--level 0 0", "World1_Level01", true)]
+    [InlineData("--scene MainMenu", "MainMenu", false)]
+    public void Bench_prints_one_summary_line_for_a_level_or_a_screen(string target, string scene, bool drawsWorld)
+    {
+        string? xvfb = ProgramRunner.FindXvfbRun();
+        if (xvfb == null)
+        {
+            Assert.True(Environment.GetEnvironmentVariable("CI") != "true",
+                "xvfb-run is missing: install Xvfb (Debian package 'xvfb') so the window test can run");
+            return;
+        }
+
+        using var temp = new TempFolder();
+        var args = new List<string> { "--data-dir", temp.Path, "--bench", "--frames", "40" };
+        args.AddRange(target.Split(' '));
+        var r = ProgramRunner.RunUnderXvfb(xvfb, args.ToArray());
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstdout: {r.StdOut}\nstderr: {r.StdErr}");
+        var lines = r.StdOut.Split('\n').Where(l => l.StartsWith("bench: ", StringComparison.Ordinal)).ToArray();
+        Assert.Single(lines);
+        var m = System.Text.RegularExpressions.Regex.Match(lines[0],
+            @"^bench: scene=(\S+) frames=(\d+) mean_ms=[\d.]+ p50_ms=[\d.]+ p99_ms=[\d.]+ max_ms=[\d.]+ fps=[\d.]+ draws_per_frame=([\d.]+) alloc_bytes_per_frame=(\d+)$");
+        Assert.True(m.Success, lines[0]);
+        Assert.Equal(scene, m.Groups[1].Value);
+        Assert.True(int.Parse(m.Groups[2].Value) > 0, lines[0]);
+        Assert.Equal(drawsWorld, double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
+    }
+
+    [Theory]
+    [InlineData(null, "off")]
+    [InlineData(1, "on")]
+    [InlineData(0, "off")]
+    public void Multisampling_is_off_on_a_software_renderer_unless_the_player_turned_it_on(int? chosen, string expected)
+    {
+        string? xvfb = ProgramRunner.FindXvfbRun();
+        if (xvfb == null)
+        {
+            Assert.True(Environment.GetEnvironmentVariable("CI") != "true",
+                "xvfb-run is missing: install Xvfb (Debian package 'xvfb') so the window test can run");
+            return;
+        }
+
+        using var temp = new TempFolder();
+        if (chosen != null)
+            File.WriteAllText(Path.Combine(temp.Path, "preferences.json"), $"{{\"AntiAliasing\": {{\"type\": \"int\", \"value\": {chosen}}}}}");
+        // Twice: the second start must go straight to the right window.
+        for (int run = 0; run < 2; run++)
+        {
+            var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", temp.Path, "--scene", "MainMenu", "--frames", "3");
+            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstdout: {r.StdOut}\nstderr: {r.StdErr}");
+        }
+        var lines = File.ReadAllLines(Path.Combine(temp.Path, "hueshift.log")).Where(l => l.Contains("OpenGL renderer:")).ToArray();
+        // The virtual screen has Mesa's CPU renderer.
+        Assert.All(lines, l => Assert.Contains("(software)", l));
+        Assert.EndsWith($"multisampling {expected}.", lines[^1]);
+        // Found once, remembered: only the very first start of an unchosen setting opens a second window.
+        Assert.Equal(chosen == null ? 3 : 2, lines.Length);
+    }
+
     private static (int, int, int) ToBytes(Hueshift.Engine.Core.Color c) =>
         ((int)(c.R * 255f + 0.5f), (int)(c.G * 255f + 0.5f), (int)(c.B * 255f + 0.5f));
 }

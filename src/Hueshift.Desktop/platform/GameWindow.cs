@@ -26,14 +26,22 @@ public sealed class GameWindow : IDisposable
     public bool IsMinimised { get; private set; }
 
     /// <summary>Opens the window, or returns null when the platform refused it (no display, no OpenGL 3.3).</summary>
-    public static GameWindow? Open(bool fullScreen, bool multisample)
+    /// <param name="vsync">False for bench runs, which must measure the frame itself and not the display's rate.</param>
+    public static GameWindow? Open(bool fullScreen, bool multisample, bool vsync = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(kDefaultWidth, kDefaultHeight, kTitle);
         if (!Raylib.IsWindowReady()) return null;
+        if (DisplayProbe.CurrentGlVersion() is { } gl && (gl.Major < 3 || (gl.Major == 3 && gl.Minor < 3)))
+        {
+            Log.Info($"The OpenGL context is {gl.Major}.{gl.Minor}; the game needs 3.3.");
+            Raylib.CloseWindow();
+            return null;
+        }
         // Escape belongs to the game (pause, back), not to raylib's "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);

@@ -42,6 +42,17 @@ public sealed class EngineTime
     public double Time => InFixedStep ? FixedTimeValue : TimeValue;
     public double UnscaledTimeAsDouble => UnscaledTimeValue;
 
+    /// <summary>
+    /// A scene loaded on its own starts its fixed steps in step with the frames, whatever ran before it: a level
+    /// then plays the same from the same input, on a fresh loop or after any number of earlier levels. The part
+    /// of a step left over from the old scene (under one step of game time) is dropped.
+    /// </summary>
+    internal void RealignFixedClock()
+    {
+        AccumulatorTicks = 0;
+        FixedTimeValue = TimeValue;
+    }
+
     /// <summary>How far the scaled time has run past the last fixed step, in steps (0 to 1): drawn positions blend by it.</summary>
     public float FixedInterpolation => FixedStepTicks <= 0 ? 1f : Math.Clamp((float)((double)AccumulatorTicks / FixedStepTicks), 0f, 1f);
 
