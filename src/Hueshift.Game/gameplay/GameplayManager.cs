@@ -69,8 +69,11 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     private PauseManager? Pause => _coreManagers?.PauseManager;
     private HUDManager? Hud => _coreManagers?.HUDManager;
 
+    private int _padLossesSeen;
+
     protected override void Awake()
     {
+        _padLossesSeen = Engine.Core.EngineLoop.Current.Input.ActivePadLostCount;
         Time.TargetFrameRate = kTargetFrameRate;
         _mainGameSetup = MainGameSetup.Instance;
         _gamePartsManager = MainGameParts.Instance;
@@ -141,6 +144,17 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         if (crystals != null) crystals.HideCrystals = _oldLevelDynamicData.Objective(LevelDynamicData.ObjectiveEnum.Crystals) || hideAll;
 
         GameState = GameStateEnum.Playing;
+    }
+
+    protected override void Update()
+    {
+        // The pad in use went away mid-level: pause, and let go of everything held (a jump held on that pad must
+        // not go on jumping, nor a held key once play resumes).
+        var input = Engine.Core.EngineLoop.Current.Input;
+        if (input.ActivePadLostCount == _padLossesSeen) return;
+        _padLossesSeen = input.ActivePadLostCount;
+        input.ResetInputAxes();
+        if (_gameState == GameStateEnum.Playing) GameState = GameStateEnum.Paused;
     }
 
     protected override void OnApplicationPause(bool paused)
