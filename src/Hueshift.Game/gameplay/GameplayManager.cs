@@ -354,10 +354,13 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         data.SetLevelDynamicDataForCurrentPlayer(_worldNum, _levelNum, GameDataManager.MergeLevelDynamicData(old, finished));
         GameDataManager.SaveGameDynamicData(data.GameDynamicData);
         // Reported once the record holds the run, so a leaderboard built now agrees with the saved best time.
-        if (!staticData.IsTutorial)
+        // A run slowed by the assist keeps its progress but sends no score: it would not be a fair time.
+        bool assisted = _timeManager != null && _timeManager.AssistActive;
+        if (!staticData.IsTutorial && !assisted)
             LeaderboardsManager.Instance?.ReportScore(staticData.AndroidLeaderboardID, ScoreForTime(time));
         LevelCompleteSetup.Setup(_worldNum, _levelNum, time,
             coinManager?.NumberOfPickedCoins ?? 0, coinManager?.NumberOfCoins ?? 0,
             crystalManager?.NumberOfPickedCrystals ?? 0, crystalManager?.NumberOfCrystals ?? 0, old);
+        LevelCompleteSetup.AssistSpeedPercent = assisted ? _timeManager!.AssistSpeedPercent : 100;
     }
 }

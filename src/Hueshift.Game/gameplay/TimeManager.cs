@@ -18,6 +18,8 @@ public sealed class TimeManager : Singleton<TimeManager>
     // Kept in double: the game clock runs for the whole session, and a float start time would round the score
     // differently the longer the game has been running.
     internal double _levelStartTime;
+    /// <summary>The player's assist speed (the settings' game speed) on top of the game's own time scale.</summary>
+    internal float _assistScale = 1f;
     internal float _accumulator;
     internal float _interpolationParam;
     private bool _tweenRunning;
@@ -54,7 +56,15 @@ public sealed class TimeManager : Singleton<TimeManager>
     /// <summary>True while a time-scale tween is under way.</summary>
     public bool IsTweening => _tweenRunning;
 
-    protected override void Awake() => ResetGameTimeScale();
+    /// <summary>The level runs slower than the game's own speed for the player's sake: its score is not reported.</summary>
+    public bool AssistActive => _assistScale < 1f;
+    public int AssistSpeedPercent => (int)MathF.Round(_assistScale * 100f);
+
+    protected override void Awake()
+    {
+        _assistScale = Data.LocalSettings.GameSpeedPercent / 100f;
+        ResetGameTimeScale();
+    }
 
     protected override void OnEnable() => _accumulator = -Time.FixedDeltaTime;
 
@@ -75,7 +85,7 @@ public sealed class TimeManager : Singleton<TimeManager>
         RefreshTimeScale();
     }
 
-    public void RefreshTimeScale() => Time.TimeScale = _pause ? 0f : _gameTimeScale;
+    public void RefreshTimeScale() => Time.TimeScale = _pause ? 0f : _gameTimeScale * _assistScale;
 
     /// <summary>
     /// Eases the game time scale to <paramref name="timeScale"/> at <see cref="kTweenRate"/> per real second: one

@@ -27,6 +27,12 @@ public static class GameSettingsRows
             () => LocalSettings.GraphicsQuality == LocalSettings.GraphicsQualityEnum.Poor,
             on => LocalSettings.GraphicsQuality = on ? LocalSettings.GraphicsQualityEnum.Poor : LocalSettings.GraphicsQualityEnum.Good);
 
+        rows.Toggle(display, "VSync", "SettingsVSync", () => LocalSettings.VSync, on => LocalSettings.VSync = on);
+        rows.Choice(display, "FrameCap", "SettingsFrameCap", new[] { LocalizationText.Get("SettingsFrameCapOff"), "30", "60", "120", "144", "240" },
+            () => Math.Max(0, Array.IndexOf(LocalSettings.kFrameCapChoices, LocalSettings.FrameCap)),
+            i => LocalSettings.FrameCap = LocalSettings.kFrameCapChoices[i], localizeOptions: false);
+        rows.Toggle(display, "PauseOnFocusLoss", "SettingsPauseOnFocusLoss", () => LocalSettings.PauseOnFocusLoss, on => LocalSettings.PauseOnFocusLoss = on);
+
         rows.Toggle(controls, "FlipControls", "SettingsFlipControls", () => LocalSettings.FlipControls, on => LocalSettings.FlipControls = on);
         for (int a = 0; a < InputBindings.kActionCount; a++)
         {
@@ -41,6 +47,11 @@ public static class GameSettingsRows
         rows.Button(controls, "ResetBindings", "BindingReset", "BindingResetButton", InputBindings.ResetToDefaults);
 
         rows.Toggle(gameplay, "ScreenRecording", "SettingsScreenRecording", () => LocalSettings.ScreenRecording, on => LocalSettings.ScreenRecording = on);
+        rows.Toggle(gameplay, "SpeedrunTimer", "SettingsSpeedrunTimer", () => LocalSettings.SpeedrunTimer, on => LocalSettings.SpeedrunTimer = on);
+        rows.Toggle(gameplay, "Ghost", "SettingsGhost", () => LocalSettings.Ghost, on => LocalSettings.Ghost = on);
+        rows.Choice(gameplay, "GameSpeed", "SettingsGameSpeed", new[] { "100 %", "80 %", "60 %" },
+            () => Math.Max(0, Array.IndexOf(LocalSettings.kGameSpeedChoices, LocalSettings.GameSpeedPercent)),
+            i => LocalSettings.GameSpeedPercent = LocalSettings.kGameSpeedChoices[i], localizeOptions: false);
         return rows;
     }
 }
