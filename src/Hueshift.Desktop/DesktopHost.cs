@@ -94,7 +94,7 @@ public sealed class DesktopHost
         // Without a display raylib would crash opening the window: find out first.
         DisplayProblem = DisplayProbe.FindProblem();
         if (DisplayProblem != null) return ExitCodes.kNoWindow;
-        using var window = GameWindow.Open(_options.FullScreen, multisample, vsync: !_options.Bench);
+        using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed ? false : null, multisample, vsync: !_options.Bench);
         if (window == null) return ExitCodes.kNoWindow;
         string? renderer = GlRenderer.Name();
         bool software = GlRenderer.IsSoftware(renderer);
@@ -137,6 +137,7 @@ public sealed class DesktopHost
                 long frameStart = Stopwatch.GetTimestamp();
                 long t0 = GC.GetAllocatedBytesForCurrentThread();
                 window.Update(loop);
+                window.ApplyFrameSettings(hostPaces: session is { UsesFixedFrameTime: true } || script != null);
                 input.Feed(loop.Input);
                 session?.BeforeFrame(loop.Input);
                 script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
