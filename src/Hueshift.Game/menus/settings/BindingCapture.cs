@@ -38,8 +38,7 @@ public sealed class BindingCapture : Component
         return BindingNames.Describe(action, device, CurrentPadStyle());
     }
 
-    public static BindingNames.PadStyleEnum CurrentPadStyle() =>
-        EngineLoop.HasCurrent ? BindingNames.StyleOf(EngineLoop.Current.Input.GamepadName) : BindingNames.PadStyleEnum.Xbox;
+    public static BindingNames.PadStyleEnum CurrentPadStyle() => BindingText.CurrentPadStyle();
 
     protected override void Awake() => _instance = this;
 
