@@ -15,6 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && args[0] == DisplayProbe.kProbeFlag) return DisplayProbe.RunAsChild();
         if (!CommandLineOptions.TryParse(args, out var options, out string? error))
         {
             Console.Error.WriteLine($"hueshift: {error}");
