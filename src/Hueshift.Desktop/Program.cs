@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Hueshift.Desktop.Platform;
 using Hueshift.Engine.IO;
+using Hueshift.Game.Data;
 
 namespace Hueshift.Desktop;
 
@@ -9,6 +10,7 @@ public static class Program
 {
     /// <summary>Set to "0" to open the window without multisampling (also how a refused window retries).</summary>
     public const string kMultisampleVariable = "HUESHIFT_MSAA";
+    public const string kNeedsDesktop = "hueshift: needs a desktop with OpenGL 3.3";
 
     public static int Main(string[] args)
     {
@@ -42,22 +44,36 @@ public static class Program
 
         int code;
         bool quitAsked;
-        bool multisample = Environment.GetEnvironmentVariable(kMultisampleVariable) != "0";
+        string? displayProblem;
+        // Smoothing as the player chose it; not chosen, on unless this machine is known to draw on the CPU.
+        bool? antiAliasing = LocalSettings.AntiAliasing;
+        bool multisample = Environment.GetEnvironmentVariable(kMultisampleVariable) != "0"
+                           && (antiAliasing ?? !DesktopHost.KnownSoftwareRenderer);
         // The lock is let go before a retry, which runs in a process of its own.
         using (folderLock)
         using (var signals = new QuitSignals())
         using (var log = new LogFileSink(DataFolders.StatePath))
         {
             RemoveStaleTemporaryFiles();
-            code = new DesktopHost(options).Run(signals, multisample);
+            var host = new DesktopHost(options);
+            code = host.Run(signals, multisample, autoAntiAliasing: antiAliasing == null);
             quitAsked = signals.Requested;
+            displayProblem = host.DisplayProblem;
+        }
+        if (displayProblem != null)
+        {
+            Console.Error.WriteLine($"{kNeedsDesktop} ({displayProblem})");
+            return ExitCodes.kFailure;
         }
         // Some drivers refuse a multisampled window; raylib cannot forget the request, so a fresh process
         // tries again without it.
-        if (code == ExitCodes.kNoWindow && multisample && !quitAsked)
+        if ((code == ExitCodes.kNoWindow || code == ExitCodes.kRetryWithoutMultisampling) && multisample && !quitAsked)
             return RunWithoutMultisampling(args);
         if (code == ExitCodes.kNoWindow)
-            Console.Error.WriteLine("hueshift: could not open a window (is there a display with OpenGL 3.3?)");
+        {
+            Console.Error.WriteLine($"{kNeedsDesktop} (the window could not be opened)");
+            return ExitCodes.kFailure;
+        }
         return code;
     }
 

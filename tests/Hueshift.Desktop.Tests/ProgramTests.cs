@@ -60,4 +60,47 @@ public class ProgramTests
         ProgramRunner.Run("--data-dir", temp.Path, "--windowed", "--frames", "1");
         Assert.False(File.Exists(stale));
     }
+
+    private static string[] ErrorLines(ProgramRunner.Result r) => r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void An_unknown_scene_exits_2_before_a_window_opens_and_names_the_scenes_there_are()
+    {
+        using var temp = new TempFolder();
+        var r = ProgramRunner.Run("--data-dir", temp.Path, "--scene", "MainMenus", "--frames", "1");
+        Assert.Equal(2, r.ExitCode);
+        string line = Assert.Single(ErrorLines(r));
+        Assert.Contains("no scene 'MainMenus'", line);
+        Assert.Contains("MainMenu", line.Replace("'MainMenus'", ""));
+        Assert.Contains("LevelSelection", line);
+    }
+
+    public static TheoryData<string> UnwritableRecordings() => new()
+    {
+        "folder",                       // the path is a folder
+        "not-a-folder/run.replay",      // the folder is a regular file
+        "missing/run.replay",           // the folder does not exist
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableRecordings))]
+    public void A_recording_that_cannot_be_written_stops_the_program_before_the_level_is_played(string relative)
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(temp.Path, "folder"));
+        File.WriteAllText(Path.Combine(temp.Path, "not-a-folder"), "x");
+        string path = Path.Combine(temp.Path, relative);
+        var r = ProgramRunner.Run("--data-dir", temp.Path, "--level", "0", "0", "--record", path, "--frames", "1");
+        Assert.Equal(2, r.ExitCode);
+        string line = Assert.Single(ErrorLines(r));
+        Assert.Contains("cannot record to " + path, line);
+    }
+
+    [Fact]
+    public void A_flag_given_twice_exits_2()
+    {
+        var r = ProgramRunner.Run("--frames", "3", "--frames", "4");
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--frames is given more than once", r.StdErr);
+    }
 }
