@@ -50,6 +50,10 @@ public static class ScreenProbe
         {
             return "exception: " + e;
         }
+        finally
+        {
+            LeaveNothingBehind();
+        }
         return ErrorInLog();
     }
 
@@ -70,6 +74,10 @@ public static class ScreenProbe
         {
             return "exception: " + e;
         }
+        finally
+        {
+            LeaveNothingBehind();
+        }
         return ErrorInLog();
     }
 
@@ -85,6 +93,15 @@ public static class ScreenProbe
         InputModuleSelector.scheme = ControlScheme.Touch;
         GameScenesManager._inTransition = false;
         ReturnMenuManager.ReturnSceneName = null;
+    }
+
+    // A probe can end in the middle of a scene change; the menus' static hand-overs must not carry it into
+    // whatever runs next in the process.
+    private static void LeaveNothingBehind()
+    {
+        GameScenesManager._inTransition = false;
+        ReturnMenuManager.ReturnSceneName = null;
+        InputModuleSelector.scheme = ControlScheme.Touch;
     }
 
     private static string? ErrorInLog()
