@@ -51,7 +51,8 @@ public sealed class BackdropTests : IDisposable
     {
         var root = BackdropBuilder.Build(type, 0f, 150f, 1234);
         var renderers = RenderersUnder(root);
-        Assert.InRange(renderers.Count, 4, 10);
+        // The sea, the sky and clouds, and each scenery layer in a few chunks.
+        Assert.InRange(renderers.Count, 4, 20);
         Assert.Contains(renderers, r => r.Material!.Shader == Material.kWaterShader);
         foreach (var r in renderers)
         {
@@ -61,6 +62,26 @@ public sealed class BackdropTests : IDisposable
             Assert.Equal(mesh.VertexCount, mesh.Colors.Length);
             for (int i = 0; i < mesh.IndexCount; i++) Assert.InRange(mesh.Triangles[i], 0, mesh.VertexCount - 1);
             if (r.Material!.Shader == Material.kLitShader) AssertOutwardWinding(mesh);
+        }
+    }
+
+    [Fact]
+    public void Scenery_of_a_long_level_comes_in_view_wide_chunks_that_share_a_material()
+    {
+        // About 4096 platforms' worth of level: one mesh per layer would pass 16-bit indices and always be drawn.
+        var root = BackdropBuilder.Build(EnvironmentManager.EnvironmentTypeEnum.Jungle, 0f, 12000f, 99);
+        var hills = RenderersUnder(root).Where(r => r.Mesh!.Name.StartsWith("Hills", StringComparison.Ordinal)).ToList();
+        Assert.True(hills.Count > 100, $"{hills.Count} scenery meshes");
+        foreach (var layer in hills.GroupBy(r => r.Mesh!.Name.Split(' ')[0]))
+        {
+            Assert.Single(layer.Select(r => r.Material).Distinct());
+            foreach (var r in layer)
+            {
+                Assert.InRange(r.Mesh!.VertexCount, 3, ushort.MaxValue);
+                Assert.True(r.Mesh.TryGetBounds(out var min, out var max));
+                // A chunk is about one and a half view widths of its layer, plus the last hill's reach.
+                Assert.True(max.X - min.X < 600f, $"{r.Mesh.Name} spans {max.X - min.X:F0}");
+            }
         }
     }
 
@@ -108,6 +129,12 @@ public sealed class BackdropTests : IDisposable
         Assert.Equal(0, reflection.CullingMask & (1 << ReflectionPlane.kWaterLayer));
         Assert.Equal(0, reflection.CullingMask & (1 << 13));
         Assert.Equal(ReflectionPlane.kWaterLayer, sea.Layer);
+        // Platforms, the chameleon and scenery are mirrored; nothing past the middle hills is.
+        foreach (int layer in new[] { Hueshift.Game.Common.GameLayers.kGround, Hueshift.Game.Common.GameLayers.kPlayer, Hueshift.Game.Common.GameLayers.kDecoration })
+            Assert.NotEqual(0, reflection.CullingMask & (1 << layer));
+        foreach (int layer in new[] { Hueshift.Game.Common.GameLayers.kPickups, Hueshift.Game.Common.GameLayers.kLevelTriggers, Hueshift.Game.Common.GameLayers.kAutoSwitchGates })
+            Assert.Equal(0, reflection.CullingMask & (1 << layer));
+        Assert.Equal(ReflectionPlane.kReflectionFarClip, reflection.FarClip);
 
         var texture = plane.ReflectionTexture!;
         Assert.Same(texture, reflection.TargetTexture);

@@ -61,6 +61,9 @@ public static class BackdropBuilder
         var reflection = sea.AddComponent<ReflectionPlane>();
         reflection._renderer = sea.GetComponent<MeshRenderer>();
         reflection._skyColor = theme.WaterSky;
+        // Only what has a shape to mirror: triggers, pickups' colliders and the camera rig draw nothing.
+        reflection._reflectLayers = (1 << GameLayers.kDefault) | (1 << GameLayers.kGround) | (1 << GameLayers.kPlayer)
+                                    | (1 << GameLayers.kDecoration);
     }
 
     private static void BuildLayer(GameObject root, EnvironmentTheme theme, Random random, string name,
@@ -73,9 +76,21 @@ public static class BackdropBuilder
         Color hill = depth switch { 0 => theme.HillNear, 1 => theme.HillMid, _ => theme.HillFar };
         Color top = depth == 2 ? Color.Lerp(theme.HillFar, theme.Horizon, 0.25f) : Color.Lerp(hill, theme.HillTop, 0.6f);
 
+        // The layer is cut into chunks about a view wide, each its own mesh: the renderer draws only the chunks
+        // in sight, and a long level never runs past a mesh's 16-bit indices.
+        var material = new Material(Material.kLitShader, Color.White) { Name = "Scenery" };
+        float chunkWidth = distance * 1.5f;
+        int chunk = 0;
         float x = minX - reach;
+        float chunkEnd = x + chunkWidth;
         while (x < maxX + reach)
         {
+            if (x >= chunkEnd && m.VertexCount > 0)
+            {
+                AddChunk(root, name, chunk++, m, material);
+                m = new SceneryMesh();
+                chunkEnd = x + chunkWidth;
+            }
             float radius = Range(random, 4f, 8f) * scale;
             float height = Range(random, 0.45f, 0.9f) * radius;
             if (theme.Scenery == EnvironmentTheme.SceneryEnum.DeadTrees) height *= 0.8f;
@@ -90,7 +105,13 @@ public static class BackdropBuilder
             // Islands stand apart over open water; forest and dusk hills crowd into ridges.
             x += islands ? radius * Range(random, 1.9f, 3.6f) : radius * Range(random, 0.9f, 1.4f);
         }
-        Child(root, "Hills" + name, m.Build("Hills" + name), new Material(Material.kLitShader, Color.White) { Name = "Scenery" }, Vector3.Zero);
+        if (m.VertexCount > 0) AddChunk(root, name, chunk, m, material);
+    }
+
+    private static void AddChunk(GameObject root, string layer, int chunk, SceneryMesh mesh, Material material)
+    {
+        string name = chunk == 0 ? "Hills" + layer : "Hills" + layer + " " + (chunk + 1);
+        Child(root, name, mesh.Build(name), material, Vector3.Zero);
     }
 
     /// <summary>

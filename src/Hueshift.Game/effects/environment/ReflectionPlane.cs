@@ -14,6 +14,11 @@ namespace Hueshift.Game.Effects.Environment;
 public sealed class ReflectionPlane : Component
 {
     public const int kWaterLayer = 4;
+    /// <summary>
+    /// How far the reflection reaches: the platforms, the chameleon and the near and middle scenery. Further away
+    /// the sea shows the sky colour at grazing angles anyway, so the far hills and the clouds are left out.
+    /// </summary>
+    public const float kReflectionFarClip = 100f;
 
     internal MeshRenderer? _renderer;
     internal float _clipPlaneOffset = 0.07f;
@@ -46,7 +51,7 @@ public sealed class ReflectionPlane : Component
         var camera = _reflectionCamera!;
         camera.FieldOfView = view.FieldOfView;
         camera.NearClip = view.NearClip;
-        camera.FarClip = view.FarClip;
+        camera.FarClip = MathF.Min(view.FarClip, kReflectionFarClip);
         camera.Orthographic = view.Orthographic;
         camera.OrthographicSize = view.OrthographicSize;
         camera.Fog = view.Fog;
