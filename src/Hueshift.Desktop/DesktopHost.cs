@@ -5,6 +5,7 @@ using Hueshift.Desktop.Audio;
 using Hueshift.Desktop.Platform;
 using Hueshift.Desktop.Rendering;
 using Hueshift.Desktop.Scripting;
+using Hueshift.Desktop.Services;
 using Hueshift.Desktop.UI;
 using Hueshift.Engine.Audio;
 using Hueshift.Engine.Core;
@@ -13,6 +14,7 @@ using Hueshift.Game.Audio;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
+using Hueshift.Game.Services;
 using Raylib_cs;
 using Color = Hueshift.Engine.Core.Color;
 
@@ -39,6 +41,9 @@ public sealed class DesktopHost
 
     public DesktopHost(CommandLineOptions options) => _options = options;
 
+    /// <summary>Why no window could be opened at all (no display, no OpenGL 3.3), once <see cref="Run"/> has returned.</summary>
+    public string? DisplayProblem { get; private set; }
+
     /// <summary>Returns the process exit code.</summary>
     /// <param name="autoAntiAliasing">The player has not chosen: multisampling goes off on a software renderer.</param>
     public int Run(QuitSignals signals, bool multisample, bool autoAntiAliasing = false)
@@ -61,6 +66,12 @@ public sealed class DesktopHost
         // One line per scene in the log: what a bug report or a scripted run needs to follow the flow.
         loop.Scenes.SceneLoaded += (scene, mode) => Log.Info($"Scene '{scene.Name}' loaded ({mode}).");
 
+        // What the flags name is checked before a window opens, so a typo costs nothing.
+        if (_options.SceneName != null && !loop.Scenes.IsRegistered(_options.SceneName))
+        {
+            Console.Error.WriteLine($"hueshift: there is no scene '{_options.SceneName}'; the scenes are: {string.Join(", ", loop.Scenes.RegisteredSceneNames())}");
+            return ExitCodes.kUsage;
+        }
         // A bench run plays the level's own recording, the file beside the level.
         string? replayPath = _options.ReplayPath;
         if (_options.Bench && _options.LevelWorld != null)
@@ -72,7 +83,17 @@ public sealed class DesktopHost
                 return ExitCodes.kUsage;
             }
         }
+        // --level / --replay / --record start a level directly (and fix the frame time for replays).
+        var session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, replayPath, _options.RecordPath, out string? sessionError);
+        if (sessionError != null)
+        {
+            Console.Error.WriteLine($"hueshift: {sessionError}");
+            return ExitCodes.kUsage;
+        }
 
+        // Without a display raylib would crash opening the window: find out first.
+        DisplayProblem = DisplayProbe.FindProblem();
+        if (DisplayProblem != null) return ExitCodes.kNoWindow;
         using var window = GameWindow.Open(_options.FullScreen, multisample, vsync: !_options.Bench);
         if (window == null) return ExitCodes.kNoWindow;
         string? renderer = GlRenderer.Name();
@@ -87,25 +108,21 @@ public sealed class DesktopHost
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
         using var audio = AudioPlayer.Open();
         AudioEvents.TouchInstance();
+        // Scores and achievements are kept on this machine; the service answers on the frame after each request.
+        var gameService = new LocalGameService();
+        GameCenterManager.Plugin = gameService;
+        RateOnTheAppStoreManager.ReviewPageOpener = BrowserLauncher.Open;
 
         var world = new WorldRenderer(Path.Combine(baseFolder, "shaders"));
         var ui = new UiRenderer();
         var label = new DebugLabel(Path.Combine(baseFolder, "fonts", "DejaVuSans.ttf"));
         var input = new InputFeeder(Path.Combine(baseFolder, "input"));
+        var pacer = new FramePacer(Raylib.GetTime, Raylib.WaitTime);
         int exitCode = ExitCodes.kOk;
         try
         {
             ui.Load();
-            string start = _options.SceneName != null && loop.Scenes.IsRegistered(_options.SceneName)
-                ? _options.SceneName : SceneCatalog.DefaultStartScene(loop.Scenes);
-            // --level / --replay / --record start a level directly (and fix the frame time for replays).
-            var session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, replayPath, _options.RecordPath, out string? sessionError);
-            if (sessionError != null)
-            {
-                Console.Error.WriteLine($"hueshift: {sessionError}");
-                return ExitCodes.kUsage;
-            }
-            if (session != null) start = session.StartScene;
+            string start = session?.StartScene ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
             loop.Scenes.LoadScene(start);
             loop.EndFrame();
 
@@ -125,10 +142,15 @@ public sealed class DesktopHost
                 script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 long t1 = GC.GetAllocatedBytesForCurrentThread();
 
-                // Bench runs step the game by exactly 1/60 s, so every run shows the same frames.
+                // Replays, scripts, bench runs and runs of a set number of frames (tests, screenshots) step the fixed
+                // 1/60 s clock, so every run shows the same frames on a loaded machine too; play follows the real clock.
+                // Those fixed frames are held to the target frame rate so a fast display does not speed the game up;
+                // a bench run measures the frames themselves and is never held back.
+                bool fixedFrames = !_options.Bench && (session is { UsesFixedFrameTime: true } || script != null);
                 float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
-                    : script != null || _options.Bench ? InputScriptPlayer.kFrameTime
+                    : script != null || _options.Bench || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
                     : Raylib.GetFrameTime();
+                gameService.DeliverAnswers();
                 loop.RunFrame(dt);
                 audio.Update(AudioQueue.Shared);
 
@@ -163,6 +185,8 @@ public sealed class DesktopHost
                     frameBytes += t6 - t0;
                 }
                 if (last) break;
+                // Frames of a fixed length run no faster than the game's target frame rate, whatever the display.
+                if (fixedFrames) pacer.EndFrame(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : (int)MathF.Round(1f / dt));
                 // A minimised window does not wait for vsync: do not spin.
                 if (window.IsMinimised) Raylib.WaitTime(0.05);
             }
@@ -182,6 +206,8 @@ public sealed class DesktopHost
             label.Dispose();
             ui.Dispose();
             world.Dispose();
+            GameCenterManager.Plugin = null;
+            RateOnTheAppStoreManager.ReviewPageOpener = null;
         }
         return exitCode;
     }

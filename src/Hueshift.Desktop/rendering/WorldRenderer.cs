@@ -89,7 +89,9 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < _cameraCount && firstOnScreen == null; i++)
             if (_cameras[i].TargetTexture == null) firstOnScreen = _cameras[i];
         if (firstOnScreen == null || !firstOnScreen.ClearColor) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        float seconds = (float)Raylib.GetTime();
+        // The sea and the lit surfaces animate on the loop's real-time clock, which the fixed 1/60 s frames of
+        // tests and replays also drive: the same frames give the same picture.
+        float seconds = (float)loop.Time.UnscaledTimeAsDouble;
         for (int i = 0; i < _cameraCount; i++)
         {
             var camera = _cameras[i];

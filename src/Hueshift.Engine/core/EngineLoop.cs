@@ -79,16 +79,15 @@ public sealed class EngineLoop : IDisposable
 
         RunStarts();
 
-        t.Accumulator += scaled;
+        t.AccumulatorTicks += EngineTime.ToTicks((double)deltaTime * t.TimeScale);
         int steps = 0;
-        while (t.FixedDeltaTime > 0f && t.Accumulator >= t.FixedDeltaTime && steps < kMaxFixedStepsPerFrame)
+        while (t.FixedStepTicks > 0 && t.AccumulatorTicks >= t.FixedStepTicks && steps < kMaxFixedStepsPerFrame)
         {
-            // Accumulated float error must not drop a step that is due: allow a hair of slack.
-            t.Accumulator -= t.FixedDeltaTime;
+            t.AccumulatorTicks -= t.FixedStepTicks;
             steps++;
             FixedStep();
         }
-        if (steps == kMaxFixedStepsPerFrame) t.Accumulator = 0f;
+        if (steps == kMaxFixedStepsPerFrame) t.AccumulatorTicks = 0;
         Physics.Interpolate(t.FixedInterpolation);
 
         // Components added during a pass wait for the next one (they have not started yet anyway). Entries are

@@ -43,6 +43,15 @@ public sealed class SceneManager
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
+    /// <summary>The names of every scene that can be loaded, in ordinal order.</summary>
+    public string[] RegisteredSceneNames()
+    {
+        var names = new string[_builders.Count];
+        _builders.Keys.CopyTo(names, 0);
+        Array.Sort(names, StringComparer.Ordinal);
+        return names;
+    }
+
     public Scene? GetSceneByName(string name)
     {
         foreach (var s in _loaded)
@@ -118,6 +127,7 @@ public sealed class SceneManager
         {
             _active = scene;
             _loop.Time.LevelLoadTime = _loop.Time.TimeValue;
+            _loop.Time.RealignFixedClock();
         }
         BuildingScene = scene;
         try

@@ -175,8 +175,15 @@ public sealed class EventSystem : Component
             if (slot < 0) continue;
             _touchSeen[slot] = true;
             var data = _touches[slot];
-            bool pressed = !data.IsHeld && touch.Phase != TouchPhase.Ended && touch.Phase != TouchPhase.Canceled;
-            bool released = touch.Phase == TouchPhase.Ended || touch.Phase == TouchPhase.Canceled;
+            // A cancelled finger (the input was reset while it was down) lets go without a click.
+            if (touch.Phase == TouchPhase.Canceled)
+            {
+                ReleasePointer(data);
+                data.Active = false;
+                continue;
+            }
+            bool pressed = !data.IsHeld && touch.Phase != TouchPhase.Ended;
+            bool released = touch.Phase == TouchPhase.Ended;
             data.Delta = pressed ? Vector2.Zero : touch.Position - data.Position;
             data.Position = touch.Position;
             data.ScrollDelta = Vector2.Zero;

@@ -35,7 +35,7 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
 
     public LevelStaticData LevelStaticData(int worlNum, int levelNum) => GameStaticData.Worlds[worlNum].Levels[levelNum];
 
-    public GameDynamicData GameDynamicData => _gameDynamicData ??= LoadGameDynamicData() ?? new GameDynamicData();
+    public GameDynamicData GameDynamicData => _gameDynamicData ??= WithinStaticData(LoadGameDynamicData()) ?? new GameDynamicData();
 
     // ---- the current player ----
 
@@ -68,19 +68,24 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
     /// </summary>
     public static LevelDynamicData MergeLevelDynamicData(LevelDynamicData data0, LevelDynamicData data1)
     {
+        // A time or progress that is not a number never wins: MathF.Min and Max would keep it.
+        bool finished0 = data0.IsFinished && float.IsFinite(data0.Time);
+        bool finished1 = data1.IsFinished && float.IsFinite(data1.Time);
         float time;
-        if (data0.IsFinished && data1.IsFinished) time = MathF.Min(data0.Time, data1.Time);
-        else if (data0.IsFinished) time = data0.Time;
-        else if (data1.IsFinished) time = data1.Time;
+        if (finished0 && finished1) time = MathF.Min(data0.Time, data1.Time);
+        else if (finished0) time = data0.Time;
+        else if (finished1) time = data1.Time;
         else time = 0f;
         return new LevelDynamicData(
             data0.IsFinished || data1.IsFinished,
-            MathF.Max(data0.Progress, data1.Progress),
+            MathF.Max(FiniteOrZero(data0.Progress), FiniteOrZero(data1.Progress)),
             data0.Objective(LevelDynamicData.ObjectiveEnum.Coins) || data1.Objective(LevelDynamicData.ObjectiveEnum.Coins),
             data0.Objective(LevelDynamicData.ObjectiveEnum.Crystals) || data1.Objective(LevelDynamicData.ObjectiveEnum.Crystals),
             data0.Objective(LevelDynamicData.ObjectiveEnum.NoColorSwitch) || data1.Objective(LevelDynamicData.ObjectiveEnum.NoColorSwitch),
             time);
     }
+
+    private static float FiniteOrZero(float value) => float.IsFinite(value) ? value : 0f;
 
     /// <summary>Writes <paramref name="gameDynamicData"/> to the progress file; false when the write failed (logged).</summary>
     public static bool SaveGameDynamicData(GameDynamicData gameDynamicData) =>
@@ -118,9 +123,20 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
     /// <summary>A cloud copy replaces the whole root when it reads; nothing is merged and nothing is written.</summary>
     public void HandleICloudSyncManagerDidReceiveNewDataEvent(byte[] data)
     {
-        var root = SerializationHelpers.DeserializeData<GameDynamicData>(data);
+        var root = WithinStaticData(SerializationHelpers.DeserializeData<GameDynamicData>(data));
         if (root != null)
             _gameDynamicData = root;
+    }
+
+    // The reader checks what a file can say on its own; which worlds and levels exist only the static data knows.
+    private GameDynamicData? WithinStaticData(GameDynamicData? root)
+    {
+        var players = root?.StoredPlayersArray;
+        if (players == null) return root;
+        for (int i = 0; i < players.Length; i++)
+            if (players[i]?.ClampLastPlayedLevel(GameStaticData) == true)
+                Log.Warning($"[GameDataManager] Player {i}'s last played level is not in the game; the menus start at the first level.");
+        return root;
     }
 
     // ---- life cycle ----
@@ -142,7 +158,8 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
     private static GameStaticData LoadGameStaticData() =>
         GameStaticData.FromJson(Resources.LoadText(kGameStaticDataResourcePath));
 
-    private static void KeepUnreadableFileAside(string path, string failure)
+    /// <summary>Renames an unreadable file aside (".bad" and a time stamp) so the next write cannot overwrite it.</summary>
+    public static void KeepUnreadableFileAside(string path, string failure)
     {
         // One line in the log, whatever the decoder's message holds.
         failure = failure.ReplaceLineEndings(" ");
@@ -153,11 +170,11 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
         try
         {
             File.Move(path, aside);
-            Log.Warning($"[GameDataManager] Progress file could not be read ({failure}); kept it as '{Path.GetFileName(aside)}' and started fresh.");
+            Log.Warning($"[GameDataManager] '{Path.GetFileName(path)}' could not be read ({failure}); kept it as '{Path.GetFileName(aside)}' and started fresh.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[GameDataManager] Progress file could not be read ({failure}) nor moved aside ({e.Message}); started fresh.");
+            Log.Error($"[GameDataManager] '{Path.GetFileName(path)}' could not be read ({failure}) nor moved aside ({e.Message}); started fresh.");
         }
     }
 }

@@ -50,9 +50,11 @@ public sealed class GameDynamicData : INrbfRecord<GameDynamicData>
             _players = context.ReadRecordArray<PlayerDynamicData>(record, "_players", kMaxStoredPlayers),
             _currentPlayerNum = record.GetInt32("_currentPlayerNum"),
         };
-        // Every lookup goes through the current slot; one that could never be reached is damage.
-        if (root._currentPlayerNum < 0 || root._currentPlayerNum >= kMaxStoredPlayers)
-            throw new NrbfFormatException($"'_currentPlayerNum' is {root._currentPlayerNum}");
+        // Every lookup goes through the current slot; one the file does not hold is damage. A root without
+        // players (a fresh start or a reset) is on slot 0.
+        int slots = root._players?.Length ?? 1;
+        if (root._currentPlayerNum < 0 || root._currentPlayerNum >= slots)
+            throw new NrbfFormatException($"'_currentPlayerNum' is {root._currentPlayerNum}, but the file holds {root._players?.Length ?? 0} player slots");
         return root;
     }
 }

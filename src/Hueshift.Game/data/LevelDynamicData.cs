@@ -135,7 +135,14 @@ public sealed class LevelDynamicData : IEquatable<LevelDynamicData>, INrbfRecord
         var objectives = context.ReadPrimitiveArray<bool>(record, "_objectives", kNumberOfObjectives);
         if (objectives == null || objectives.Length != kNumberOfObjectives)
             throw new NrbfFormatException($"'_objectives' must hold {kNumberOfObjectives} entries");
-        return new LevelDynamicData(objectives, record.GetSingle("_progress"), record.GetSingle("_time"),
-            record.GetBoolean("_finished"));
+        float progress = record.GetSingle("_progress");
+        float time = record.GetSingle("_time");
+        // The game never writes these: a NaN or a time before the start is a damaged file, not a result.
+        if (!float.IsFinite(progress))
+            throw new NrbfFormatException($"'_progress' is {progress}");
+        if (!float.IsFinite(time) || time < 0f)
+            throw new NrbfFormatException($"'_time' is {time}");
+        // A progress a little outside [0, 1] still says how far the player got; the rest of the record is good.
+        return new LevelDynamicData(objectives, Math.Clamp(progress, 0f, 1f), time, record.GetBoolean("_finished"));
     }
 }

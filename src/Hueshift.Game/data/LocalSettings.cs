@@ -29,6 +29,12 @@ public static class LocalSettings
 
     /// <summary>The world may be drawn at down to half the window's resolution (the UI always at full).</summary>
     public const float kMinRenderScale = 0.5f;
+    public static readonly string kPlayerNameKey = "PlayerName";
+    public static readonly string kReviewPageAddressKey = "ReviewPageAddress";
+
+    /// <summary>Longest player name kept; leaderboards show 25 characters of it.</summary>
+    public const int kMaxPlayerNameLength = 32;
+    public const string kFallbackPlayerName = "Player";
 
     public static event Action<LeaderboardScope>? LevelSelelectionLeaderboardScopeHasChangedEvent;
     public static event Action<float>? MusicVolumeHasChangedEvent;
@@ -104,4 +110,31 @@ public static class LocalSettings
     }
 
     private static float ClampRenderScale(float value) => float.IsFinite(value) ? Math.Clamp(value, kMinRenderScale, 1f) : 1f;
+    /// <summary>The name the local game service shows on leaderboards; the system's user name until one is set.</summary>
+    public static string PlayerName
+    {
+        get => CleanPlayerName(Preferences.GetString(kPlayerNameKey, Environment.UserName));
+        set => Preferences.SetString(kPlayerNameKey, CleanPlayerName(value));
+    }
+
+    /// <summary>Where "rate now" sends the player; the shipped address until one is set.</summary>
+    public static string ReviewPageAddress
+    {
+        get => Preferences.GetString(kReviewPageAddressKey, GameServiceConfiguration.ReviewPageAddress);
+        set => Preferences.SetString(kReviewPageAddressKey, value ?? string.Empty);
+    }
+
+    /// <summary>One line of printable characters, trimmed and bounded; nothing printable gives the fallback name.</summary>
+    public static string CleanPlayerName(string? name)
+    {
+        if (string.IsNullOrWhiteSpace(name)) return kFallbackPlayerName;
+        var chars = new System.Text.StringBuilder(Math.Min(name.Length, kMaxPlayerNameLength));
+        foreach (char c in name)
+        {
+            if (chars.Length >= kMaxPlayerNameLength) break;
+            if (!char.IsControl(c) && !char.IsSurrogate(c)) chars.Append(c);
+        }
+        string clean = chars.ToString().Trim();
+        return clean.Length == 0 ? kFallbackPlayerName : clean;
+    }
 }

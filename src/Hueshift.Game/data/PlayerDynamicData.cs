@@ -102,13 +102,34 @@ public sealed class PlayerDynamicData : INrbfRecord<PlayerDynamicData>
         writer.WriteBoolean(_firstGameStart);
     }
 
-    static PlayerDynamicData INrbfRecord<PlayerDynamicData>.ReadNrbf(ClassRecord record, NrbfReadContext context) => new()
+    static PlayerDynamicData INrbfRecord<PlayerDynamicData>.ReadNrbf(ClassRecord record, NrbfReadContext context)
     {
-        _worlds = context.ReadRecordArray<WorldDynamicData>(record, "_worlds", kMaxStoredWorlds),
-        _lastPlayedLevelNum = record.GetInt32("_lastPlayedLevelNum"),
-        _lastPlayedWorldNum = record.GetInt32("_lastPlayedWorldNum"),
-        _speedUpPickupsHintWasShown = record.GetBoolean("_speedUpPickupsHintWasShown"),
-        _lateColorSwitchHintWasShown = record.GetBoolean("_lateColorSwitchHintWasShown"),
-        _firstGameStart = record.GetBoolean("_firstGameStart"),
-    };
+        var player = new PlayerDynamicData
+        {
+            _worlds = context.ReadRecordArray<WorldDynamicData>(record, "_worlds", kMaxStoredWorlds),
+            _lastPlayedLevelNum = record.GetInt32("_lastPlayedLevelNum"),
+            _lastPlayedWorldNum = record.GetInt32("_lastPlayedWorldNum"),
+            _speedUpPickupsHintWasShown = record.GetBoolean("_speedUpPickupsHintWasShown"),
+            _lateColorSwitchHintWasShown = record.GetBoolean("_lateColorSwitchHintWasShown"),
+            _firstGameStart = record.GetBoolean("_firstGameStart"),
+        };
+        // The last level only chooses the page the menus open on: a number no world could have goes back to
+        // the first level rather than costing the player the rest of the file.
+        if (!IsStorableLevel(player._lastPlayedWorldNum, player._lastPlayedLevelNum))
+            player.SetLastPlayedLevel(0, 0);
+        return player;
+    }
+
+    private static bool IsStorableLevel(int worldNum, int levelNum) =>
+        worldNum >= 0 && worldNum < kMaxStoredWorlds && levelNum >= 0 && levelNum < WorldDynamicData.kMaxStoredLevels;
+
+    /// <summary>Sends a last-played level outside the shipped worlds back to the first level (after a load).</summary>
+    internal bool ClampLastPlayedLevel(GameStaticData statics)
+    {
+        int world = _lastPlayedWorldNum, level = _lastPlayedLevelNum;
+        if (world >= 0 && world < statics.Worlds.Length && level >= 0 && level < statics.Worlds[world].NumberOfLevels)
+            return false;
+        SetLastPlayedLevel(0, 0);
+        return true;
+    }
 }

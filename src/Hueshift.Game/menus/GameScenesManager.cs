@@ -20,6 +20,7 @@ public sealed class GameScenesManager : PersistentSingleton<GameScenesManager>
     public const string kWorldSelectionSceneName = "WorldSelection";
     public const string kHintMenuSceneName = "HintMenu";
     public const string kRateOnTheAppStoreSceneName = "RateOnTheAppStore";
+    public const string kRecordsSceneName = "Records";
     public const string kLevelEditorSceneName = "LevelEditor";
     public const string kCreditsSceneName = "Credits";
     public const string kDemoSceneName = "Demo";

@@ -25,7 +25,8 @@ public readonly record struct LevelChangeStep(LevelChangeStep.StepEnum Step, Lev
     {
         const LevelPanel.LevelStateEnum kUnfinished = LevelPanel.LevelStateEnum.Unfinished;
         const LevelPanel.LevelStateEnum kFinished = LevelPanel.LevelStateEnum.Finished;
-        if (presentedState == kUnfinished && actualState == kUnfinished && presented.Progress != actual.Progress)
+        // Equals, not !=: a progress that is not a number equals itself there, so once copied the change settles.
+        if (presentedState == kUnfinished && actualState == kUnfinished && !presented.Progress.Equals(actual.Progress))
             return new(StepEnum.ProgressChange,
                 LevelDynamicData.LevelDynamicDataWithProgressAndFinished(presented, actual.Progress, actual.IsFinished), -1);
         if (presentedState == kUnfinished && actualState == kFinished)

@@ -23,6 +23,7 @@ public class LevelPanel : Component
     public const float kStateChangeDuration = 0.5f;
     public const float kProgressSecondsPerUnit = 0.5f;
     public const float kTimeSecondsPerSecond = 0.05f;
+    public const float kMaxBlendDuration = 1.5f;
     private const string kTransitionRoutineName = "PanelTransition";
 
     internal Text? _levelNameText;
@@ -53,6 +54,7 @@ public class LevelPanel : Component
     private LevelPanelUnfinished? _levelPanelUnfinished;
     private LevelPanelFinished? _levelPanelFinished;
     private LevelPanelLeaderboard? _levelPanelLeaderboard;
+    private string? _pendingLeaderboardID;
     private Action? _completion;
     private string? _leaderboardID;
 
@@ -124,7 +126,7 @@ public class LevelPanel : Component
         BeginTransition(completion);
         var view = _levelPanelUnfinished;
         if (view == null) { TransitionDidFinish(); return; }
-        StartRoutine(Blend(view.Progress, progress, MathF.Abs(progress - view.Progress) * kProgressSecondsPerUnit, static (p, v) => p._levelPanelUnfinished!.Progress = v), kTransitionRoutineName);
+        StartRoutine(Blend(view.Progress, progress, BlendDuration(view.Progress, progress, kProgressSecondsPerUnit), static (p, v) => p._levelPanelUnfinished!.Progress = v), kTransitionRoutineName);
     }
 
     public void AnimateTimeChange(float time, Action completion)
@@ -132,7 +134,7 @@ public class LevelPanel : Component
         BeginTransition(completion);
         var view = _levelPanelFinished;
         if (view == null) { TransitionDidFinish(); return; }
-        StartRoutine(Blend(view.LevelTime, time, MathF.Abs(time - view.LevelTime) * kTimeSecondsPerSecond, static (p, v) => p._levelPanelFinished!.LevelTime = v), kTransitionRoutineName);
+        StartRoutine(Blend(view.LevelTime, time, BlendDuration(view.LevelTime, time, kTimeSecondsPerSecond), static (p, v) => p._levelPanelFinished!.LevelTime = v), kTransitionRoutineName);
     }
 
     public void AnimateUnlock(float progress, Action completion)
@@ -171,6 +173,7 @@ public class LevelPanel : Component
     {
         var completion = _completion;
         _completion = null;
+        if (_pendingLeaderboardID != null && _levelState == LevelStateEnum.Finished) LoadLeaderboardData(_pendingLeaderboardID, false);
         completion?.Invoke();
     }
 
@@ -178,6 +181,14 @@ public class LevelPanel : Component
 
     public void LoadLeaderboardData(string leaderboardID, bool onlyFromCache)
     {
+        // A panel still shown locked or unfinished (its change to finished is yet to play) gets no leaderboard
+        // over it: the load waits until the panel shows the finished level.
+        if (_levelState != LevelStateEnum.Finished || _completion != null)
+        {
+            _pendingLeaderboardID = leaderboardID;
+            return;
+        }
+        _pendingLeaderboardID = null;
         if (_levelPanelLeaderboard == null || _levelPanelLeaderboard.IsDestroyed)
         {
             _levelPanelLeaderboard = _leaderboardPrefab?.Invoke(StateParent);
@@ -301,6 +312,8 @@ public class LevelPanel : Component
     private void BeginTransition(Action completion)
     {
         if (_completion != null) Log.Error("Running new transition while old one is still active.");
+        // The old animation must not run on: its end would hand the new completion over early.
+        StopRoutine(kTransitionRoutineName);
         _completion = completion;
     }
 
@@ -317,6 +330,17 @@ public class LevelPanel : Component
         if (index == 0) _levelPanelFinished.PopObjective0(completion);
         else if (index == 1) _levelPanelFinished.PopObjective1(completion);
         else _levelPanelFinished.PopObjective2(completion);
+    }
+
+    /// <summary>
+    /// How long a number takes to count from <paramref name="from"/> to <paramref name="to"/>: never longer than
+    /// <see cref="kMaxBlendDuration"/> (a huge difference would keep the menu waiting for ever), and no time at all
+    /// when either end is not a number.
+    /// </summary>
+    public static float BlendDuration(float from, float to, float secondsPerUnit)
+    {
+        float duration = MathF.Abs(to - from) * secondsPerUnit;
+        return float.IsFinite(duration) ? Math.Clamp(duration, 0f, kMaxBlendDuration) : 0f;
     }
 
     private System.Collections.IEnumerator Blend(float from, float to, float duration, Action<LevelPanel, float> apply)

@@ -23,6 +23,7 @@ public sealed class LevelSelectionManager : Component
     public const float kLeaderboardDelay = 0.7f;
     public const string kLeaderboardButtonName = "LeaderboardButton";
     private const string kLeaderboardRoutineName = "DelayedLeaderboard";
+    private const string kNextStepRoutineName = "NextLevelChangeStep";
 
     internal RectTransform? _container;
     /// <summary>Makes one level panel under the given parent (the panel's template, as code).</summary>
@@ -158,7 +159,7 @@ public sealed class LevelSelectionManager : Component
                 level.MedalTypeForTime(actual.Time), level.ChameleonsToUnlock);
             int levelNum = i;
             panel.MainButtonPressedEvent += () => LevelButtonPressed(levelNum);
-            panel.LeaderboardButtonPressedEvent += id => Log.Info("Leaderboard '" + id + "' has no online view on this platform.");
+            panel.LeaderboardButtonPressedEvent += _ => OpenRecords(levelNum);
         }
     }
 
@@ -237,7 +238,9 @@ public sealed class LevelSelectionManager : Component
         var step = LevelChangeStep.Next(presentedState, actualState, presented, actual);
         _gameDataManager.SetPresentedLevelDynamicDataForCurrentPlayer(_worldNum, levelNum, step.NewPresented);
         var panel = levelNum < _levelPanels.Length ? _levelPanels[levelNum] : null;
-        Action again = () => ShowAndUpdateLevelDataChange(levelNum, completion);
+        // The next step waits for the next frame: an animation that ends at once (no view, no time to run)
+        // then hands over from the frame loop instead of nesting one more call each step.
+        Action again = () => StartRoutine(NextStepOnNextFrame(levelNum, completion), kNextStepRoutineName);
         if (panel == null && step.Step != LevelChangeStep.StepEnum.CopyAll) { again(); return; }
         var level = Statics.Worlds[_worldNum].Levels[levelNum];
         switch (step.Step)
@@ -270,6 +273,12 @@ public sealed class LevelSelectionManager : Component
                 completion();
                 break;
         }
+    }
+
+    private IEnumerator NextStepOnNextFrame(int levelNum, Action completion)
+    {
+        yield return null;
+        ShowAndUpdateLevelDataChange(levelNum, completion);
     }
 
     public void ShowUnlock(int startSearchLevelNum, Action completion)
@@ -359,7 +368,17 @@ public sealed class LevelSelectionManager : Component
         GoToLevelSelectionMenu();
     }
 
-    public void GameCenterButtonPressed() => Log.Info("The game service's overview is not available on this platform.");
+    /// <summary>The game service's overview is the records screen on the desktop: achievements and best times.</summary>
+    public void GameCenterButtonPressed() => OpenRecords(Math.Max(0, _scrollPagination?.CurrentPage ?? 0));
+
+    private void OpenRecords(int levelNum)
+    {
+        if (GameScenesManager.IsInTransition) return;
+        // Back from the records comes back to this world and level.
+        LevelSelectionSetup.Setup(IntroAnimationType.MoveUp, _worldNum, levelNum, false);
+        ReturnMenuManager.ReturnSceneName = GameScenesManager.kLevelSelectionSceneName;
+        Leave(GameScenesManager.kRecordsSceneName);
+    }
 
     public void GoToLevelSelectionMenu() => Leave(GameScenesManager.kWorldSelectionSceneName);
 

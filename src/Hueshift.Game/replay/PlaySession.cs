@@ -65,6 +65,11 @@ public sealed class PlaySession
             error = "there is no level " + worldNum + " " + levelNum;
             return null;
         }
+        if (recordPath != null && InputRecorder.CheckWritable(recordPath) is { } unwritable)
+        {
+            error = "cannot record to " + recordPath + ": " + unwritable;
+            return null;
+        }
         MainGameSetup.Setup(worldNum.Value, levelNum.Value);
         var session = new PlaySession(entry.SceneName, timeline != null ? new TimelineInputDriver(timeline) : null);
         if (recordPath != null) session.Recorder = InputRecorder.Begin(recordPath, worldNum.Value, levelNum.Value);

@@ -4,6 +4,7 @@ using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Common;
 using Hueshift.Game.Effects.CameraRig;
+using Hueshift.Game.Effects.Character;
 using Hueshift.Game.Effects.Environment;
 using Hueshift.Game.Effects.Particles;
 using Hueshift.Game.Effects.Trail;
@@ -38,6 +39,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
     public static readonly Vector3 kCameraOffset = new(4.5f, 2.2f, -11f);
     public const float kCameraPitch = 9f;
     public const float kCameraFieldOfView = 50f;
+    public const float kCameraNearClip = 0.5f;
     public const float kSunPitch = 48f;
     public const float kSunYaw = 32f;
 
@@ -72,10 +74,18 @@ public sealed class MainSceneBuilder : ISceneBuilder
         parts._playerRigidbody2D = body;
 
         var follow = BuildCameraRig(body, player.GetComponent<AreaDetector>(), out var tween, out var shake, out var camera);
+        var pitch = camera.Transform.Parent!.GameObject.AddComponent<GameCameraAngle>();
+        pitch._playerTransform = player.Transform;
+        // At rest (chameleon 2.2 below and 11 ahead of the camera, 11.3 degrees down) the pitch settles at the
+        // framing pitch; a high jump lifts it by up to a few degrees, a fall lowers it by up to five.
+        pitch._offset = MathF.Atan2(-kCameraOffset.Y, -kCameraOffset.Z) * -Mathf.kRad2Deg - kCameraPitch;
+        pitch._maxAngle = kCameraPitch + 5f;
+        pitch._minAngle = -3f;
         parts._gameCameraFollow = follow;
         parts._gameCameraTweenPosition = tween;
         parts._mainCameraScreenshake = shake;
         parts._mainCamera = camera;
+        CharacterEffectsBuilder.Build(player.GameObject, groundDeath, camera, palette.Red, palette.Blue);
 
         // The light travels from the sun into the scene: from high up, behind the camera and to the left, so
         // platform tops are brightest, their fronts lit, and the ends facing right stay in shade.
@@ -105,6 +115,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         finishOverlay.Transform.SetParent(finish.Transform, worldPositionStays: false);
         finishOverlay.SetActive(false);
         var finishEffect = finish.AddComponent<FinishEffect>();
+        finishEffect._finishCameraOffset = FinishFraming.Offset(LevelSceneBuilder.kPlatformDepth, kCameraNearClip);
         finishEffect._overlayCanvasGO = finishOverlay;
         parts._finishEffect = finishEffect;
 
@@ -145,6 +156,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         var jump = go.AddComponent<PlayerJump>();
         jump._startJumpEnergy = kStartJumpEnergy;
         go.AddComponent<LateColorSwitchBoost>();
+        go.AddComponent<SpeedUpPickupPlayerBoost>();
         var area = go.AddComponent<AreaDetector>();
         var autoSwitch = go.AddComponent<PlayerAutoSwitch>();
         autoSwitch._autoSwitchGateLayerMask = GameLayers.GateMask;
@@ -183,38 +195,13 @@ public sealed class MainSceneBuilder : ISceneBuilder
         playerTrail._playerController = controller;
     }
 
-    /// <summary>A low-poly chameleon facing right, its feet at the body's origin.</summary>
+    /// <summary>The animated chameleon model, its feet at the body's origin (see <see cref="ChameleonModel"/>).</summary>
     private static GameObject BuildCharacter(GameObject parent, PlayerColor color, GamePalette palette)
     {
-        var character = new GameObject("Character") { Layer = GameLayers.kDecoration };
-        character.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var skin = GamePalette.Lit("ChameleonSkin", GamePalette.kChameleon);
-        var belly = GamePalette.Lit("ChameleonBelly", GamePalette.kChameleonBelly);
-        var tint = character.AddComponent<ChameleonTint>();
-        tint._playerColor = color;
-        tint._skin = skin;
-        // Tinted from a pale base, red and blue come out clean instead of muddied by the green.
-        tint._baseColor = GamePalette.Hex("#E8F0D8");
-
-        var blob = Primitives.LowPolySphere(0.5f, 1);
-        LevelMeshes.Visual(character, "Body", blob, skin, new Vector3(-0.02f, 0.27f, 0f), null, new Vector3(0.62f, 0.4f, 0.42f));
-        LevelMeshes.Visual(character, "Belly", blob, belly, new Vector3(0f, 0.2f, -0.04f), null, new Vector3(0.5f, 0.24f, 0.36f));
-        LevelMeshes.Visual(character, "Head", blob, skin, new Vector3(0.3f, 0.38f, 0f), new Vector3(0f, 0f, -12f), new Vector3(0.36f, 0.3f, 0.32f));
-        LevelMeshes.Visual(character, "Crest", blob, skin, new Vector3(0.2f, 0.52f, 0f), new Vector3(0f, 0f, 30f), new Vector3(0.18f, 0.12f, 0.12f));
-        LevelMeshes.Visual(character, "Tail1", blob, skin, new Vector3(-0.34f, 0.3f, 0f), null, new Vector3(0.2f, 0.16f, 0.16f));
-        LevelMeshes.Visual(character, "Tail2", blob, skin, new Vector3(-0.46f, 0.38f, 0f), null, new Vector3(0.13f, 0.12f, 0.12f));
-        LevelMeshes.Visual(character, "Tail3", blob, skin, new Vector3(-0.49f, 0.48f, 0f), null, new Vector3(0.09f, 0.09f, 0.09f));
-        var eye = Primitives.LowPolySphere(0.5f, 1);
-        foreach (float z in new[] { -0.13f, 0.13f })
-        {
-            LevelMeshes.Visual(character, "Eye", eye, palette.White, new Vector3(0.36f, 0.46f, z), null, new Vector3(0.13f, 0.13f, 0.1f));
-            LevelMeshes.Visual(character, "Pupil", eye, palette.Ink, new Vector3(0.41f, 0.465f, z * 1.3f), null, new Vector3(0.06f, 0.07f, 0.05f));
-        }
-        var leg = Primitives.Box(new Vector3(0.07f, 0.14f, 0.07f));
-        foreach (float x in new[] { -0.16f, 0.14f })
-        foreach (float z in new[] { -0.13f, 0.13f })
-            LevelMeshes.Visual(character, "Leg", leg, skin, new Vector3(x, 0.07f, z));
-        return character;
+        var parts = ChameleonModel.Build(parent, GameLayers.kDecoration, color, parent.GetComponent<GroundedCheck>()!,
+            parent.GetComponent<PlayerJump>()!, parent.GetComponent<Rigidbody2D>()!, parent.GetComponent<SpeedUpPickupPlayerBoost>(),
+            palette.Red, palette.Blue);
+        return parts.Character;
     }
 
     private static GameCameraFollow BuildCameraRig(Rigidbody2D target, AreaDetector? area, out TweenPosition tween, out Screenshake shake, out Camera camera)
@@ -247,7 +234,9 @@ public sealed class MainSceneBuilder : ISceneBuilder
         cameraGO.Transform.SetParent(pitchGO.Transform, worldPositionStays: false);
         camera = cameraGO.AddComponent<Camera>();
         camera.FieldOfView = kCameraFieldOfView;
-        camera.NearClip = 0.5f;
+        camera.NearClip = kCameraNearClip;
+        // The framing is made for 16:9; other window shapes keep its horizontal view.
+        cameraGO.AddComponent<HorizontalCameraFov>()._horizontalFOV = CameraMath.HorizontalFieldOfView(kCameraFieldOfView, 16f / 9f);
         camera.FarClip = 400f;
         camera.CullingMask = ~(1 << GameLayers.kCameraRig);
         return follow;

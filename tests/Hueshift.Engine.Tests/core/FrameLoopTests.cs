@@ -50,6 +50,41 @@ public sealed class FrameLoopTests : IDisposable
         Assert.Equal(frames / 60f, Time.UnscaledTime, 3); // real time always advances
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(120)]
+    [InlineData(144)]
+    [InlineData(165)]
+    [InlineData(240)]
+    public void Every_fixed_step_runs_in_the_frame_it_falls_due_at_common_display_rates(int hz)
+    {
+        // Ten seconds of frames: after frame n exactly floor(n * 50 / hz) steps of 0.02 s have run, no later.
+        var time = _host.Loop.Time;
+        int late = 0, firstLate = -1;
+        for (int n = 1; n <= hz * 10; n++)
+        {
+            _host.Loop.Step(1f / hz);
+            int due = n * 50 / hz;
+            if (time.FixedStepCount != due && late++ == 0) firstLate = n;
+        }
+        Assert.True(late == 0, $"at {hz} Hz {late} frames ran a different number of steps than were due, first at frame {firstLate}");
+        Assert.Equal(500, time.FixedStepCount);
+        Assert.Equal(0f, time.FixedInterpolation);
+    }
+
+    [Fact]
+    public void The_sixty_hertz_pattern_is_one_frame_without_a_step_then_five_with_one()
+    {
+        var counts = new int[12];
+        for (int i = 0; i < counts.Length; i++)
+        {
+            int before = _host.Loop.Time.FixedStepCount;
+            _host.Loop.Step(1f / 60f);
+            counts[i] = _host.Loop.Time.FixedStepCount - before;
+        }
+        Assert.Equal(new[] { 0, 1, 1, 1, 1, 1, 0, 1, 1, 1, 1, 1 }, counts);
+    }
+
     [Fact]
     public void Disabling_and_deactivating_stop_updates_and_report_once()
     {

@@ -106,4 +106,34 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Equal("A", _host.Scenes.ActiveScene.Name);
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'Nope'"));
     }
+
+    /// <summary>The frames on which fixed steps fall, counted from the frame a scene is loaded on.</summary>
+    private static string StepPattern(HeadlessHost host, int frames)
+    {
+        var pattern = new System.Text.StringBuilder();
+        for (int i = 0; i < frames; i++)
+        {
+            int before = host.Loop.Time.FixedStepCount;
+            host.Step();
+            pattern.Append(host.Loop.Time.FixedStepCount - before);
+        }
+        return pattern.ToString();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void A_single_load_starts_its_fixed_steps_in_step_with_the_frames_whatever_ran_before(int framesBefore)
+    {
+        // 1/60 s frames and 0.02 s steps leave a different part of a step over after each frame; a level whose
+        // input lands on other steps depending on what ran before it would not play back the same.
+        _host.LoadScene("A");
+        string fresh = StepPattern(_host, 12);
+
+        _host.LoadScene("B");
+        _host.Step(framesBefore);
+        _host.LoadScene("A");
+        Assert.Equal(fresh, StepPattern(_host, 12));
+    }
 }

@@ -150,4 +150,69 @@ public sealed class ParticleSystemTests : IDisposable
         long after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);
     }
+
+    [Fact]
+    public void An_emission_uses_its_overrides_and_the_systems_settings_for_the_rest_in_their_proportions()
+    {
+        _system.Settings = new EmitParams
+        {
+            MinSpeed = 2f, MaxSpeed = 2f, Direction = 90f, Spread = 0f, StartColor = Color.White.WithAlpha(0.8f),
+            EndColor = Color.White.WithAlpha(0.2f), StartSize = 1f, EndSize = 0.5f, MinLifetime = 3f, MaxLifetime = 3f,
+        };
+        _system.EmitOrigin = new Vector3(1f, 2f, 0f);
+        var o = new EmitOverrides();
+        o.SetStartSize(4f);
+        o.StartColor = new Color(1f, 0f, 0f, 0.6f);
+        _system.Emit(in o);
+        var own = new EmitOverrides();
+        own.SetPosition(new Vector3(5f, 5f, 0f));
+        own.SetVelocity(new Vector3(-1f, 0f, 0f));
+        own.SetStartLifetime(0.25f);
+        _system.Emit(in own);
+
+        var a = _system.Particles[0];
+        Assert.Equal(new Vector3(1f, 2f, 0f), a.Position);
+        Assert.Equal(2f, a.Velocity.Y, 4);
+        Assert.Equal(4f, a.StartSize);
+        Assert.Equal(2f, a.EndSize);
+        Assert.Equal(3f, a.Lifetime);
+        Assert.Equal(0.6f * 0.25f, a.EndColor.A, 2);
+        // 8-bit channels, as the particle keeps them.
+        Assert.Equal(MathF.Round(0.6f * 255f) / 255f, a.StartColor.A);
+
+        var b = _system.Particles[1];
+        Assert.Equal(new Vector3(5f, 5f, 0f), b.Position);
+        Assert.Equal(new Vector3(-1f, 0f, 0f), b.Velocity);
+        Assert.Equal(0.25f, b.Lifetime);
+        Assert.Equal(1f, b.StartSize);
+        Assert.Equal(Color.White.WithAlpha(0.2f), b.EndColor);
+    }
+
+    [Fact]
+    public void Soft_discs_fade_to_nothing_at_the_rim_and_a_turned_diamond_keeps_its_size()
+    {
+        _system.SetCapacity(8, ParticleSystem.ShapeEnum.SoftDisc);
+        _system.Emit(Vector3.Zero, 1, Burst(Color.Red));
+        _system.WriteMesh();
+        var mesh = _system.Mesh;
+        Assert.Equal(8 * 9, mesh.VertexCount);
+        Assert.Equal(Color.Red.A, mesh.Colors[0].A, 3);
+        for (int k = 1; k < 9; k++)
+        {
+            Assert.Equal(0f, mesh.Colors[k].A);
+            Assert.Equal(0.05f, Vector3.Distance(mesh.Vertices[k], mesh.Vertices[0]), 3);
+        }
+
+        _system.SetCapacity(4, ParticleSystem.ShapeEnum.Diamond);
+        var o = new EmitOverrides();
+        o.SetPosition(Vector3.Zero);
+        o.SetVelocity(Vector3.Zero);
+        o.SetStartSize(2f);
+        o.SetRotation(90f);
+        _system.Emit(in o);
+        _system.WriteMesh();
+        // A quarter turn moves the bottom corner to the right.
+        Assert.Equal(1f, _system.Mesh.Vertices[0].X, 4);
+        Assert.Equal(0f, _system.Mesh.Vertices[0].Y, 4);
+    }
 }

@@ -30,6 +30,26 @@ public class GameDataManagerTests
         Assert.Equal(before, a.ToString() + b);
     }
 
+    public static TheoryData<string, LevelDynamicData, LevelDynamicData, string> NotANumberCases() => new()
+    {
+        { "a NaN time loses to a real one", L(true, 1f, false, false, false, float.NaN), L(true, 1f, false, false, false, 40f),
+            "LevelDynamicData(finished True, progress 1, objectives False/False/False, time 40)" },
+        { "an infinite time loses to a real one", L(true, 1f, false, false, false, float.NegativeInfinity), L(true, 1f, false, false, false, 40f),
+            "LevelDynamicData(finished True, progress 1, objectives False/False/False, time 40)" },
+        { "a NaN time alone leaves no time", L(true, 1f, true, false, false, float.NaN), L(false, 0.5f, false, false, false, 0f),
+            "LevelDynamicData(finished True, progress 1, objectives True/False/False, time 0)" },
+        { "a NaN progress loses to a real one", L(false, float.NaN, false, false, false, 0f), L(false, 0.25f, false, false, false, 0f),
+            "LevelDynamicData(finished False, progress 0.25, objectives False/False/False, time 0)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotANumberCases))]
+    public void Merge_never_keeps_a_time_or_progress_that_is_not_a_number(string what, LevelDynamicData a, LevelDynamicData b, string expected)
+    {
+        Assert.True(expected == GameDataManager.MergeLevelDynamicData(a, b).ToString(), what);
+        Assert.True(expected == GameDataManager.MergeLevelDynamicData(b, a).ToString(), what + " (swapped)");
+    }
+
     [Fact]
     public void Pausing_writes_the_file_resuming_does_not_and_quitting_does()
     {

@@ -51,8 +51,7 @@ public sealed class BackdropTests : IDisposable
     {
         var root = BackdropBuilder.Build(type, 0f, 150f, 1234);
         var renderers = RenderersUnder(root);
-        // The sea, the sky and clouds, and each scenery layer in a few chunks.
-        Assert.InRange(renderers.Count, 4, 20);
+        Assert.InRange(renderers.Count, 4, 10);
         Assert.Contains(renderers, r => r.Material!.Shader == Material.kWaterShader);
         foreach (var r in renderers)
         {
@@ -65,24 +64,29 @@ public sealed class BackdropTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Scenery_of_a_long_level_comes_in_view_wide_chunks_that_share_a_material()
+    [Theory]
+    [InlineData(0f, 150f)]
+    [InlineData(0f, 2000f)]
+    [InlineData(-10000f, 10000f)]
+    [InlineData(-100000f, 100000f)]
+    public void A_long_level_builds_more_chunks_but_no_more_vertices(float minX, float maxX)
     {
-        // About 4096 platforms' worth of level: one mesh per layer would pass 16-bit indices and always be drawn.
-        var root = BackdropBuilder.Build(EnvironmentManager.EnvironmentTypeEnum.Jungle, 0f, 12000f, 99);
-        var hills = RenderersUnder(root).Where(r => r.Mesh!.Name.StartsWith("Hills", StringComparison.Ordinal)).ToList();
-        Assert.True(hills.Count > 100, $"{hills.Count} scenery meshes");
-        foreach (var layer in hills.GroupBy(r => r.Mesh!.Name.Split(' ')[0]))
-        {
-            Assert.Single(layer.Select(r => r.Material).Distinct());
-            foreach (var r in layer)
-            {
-                Assert.InRange(r.Mesh!.VertexCount, 3, ushort.MaxValue);
-                Assert.True(r.Mesh.TryGetBounds(out var min, out var max));
-                // A chunk is about one and a half view widths of its layer, plus the last hill's reach.
-                Assert.True(max.X - min.X < 600f, $"{r.Mesh.Name} spans {max.X - min.X:F0}");
-            }
-        }
+        var root = BackdropBuilder.Build(EnvironmentManager.EnvironmentTypeEnum.Jungle, minX, maxX, 99);
+        var hills = RenderersUnder(root).Where(r => r.GameObject.Name.StartsWith("Hills", StringComparison.Ordinal)).ToList();
+        var distinct = hills.Select(r => r.Mesh!).Distinct().ToList();
+        Assert.InRange(distinct.Count, 3, 3 * BackdropBuilder.kDistinctChunks);
+        Assert.All(distinct, m => Assert.InRange(m.VertexCount, 3, ushort.MaxValue));
+        int vertices = distinct.Sum(m => m.VertexCount);
+        Assert.True(vertices < 120_000, $"{vertices} vertices for a level from {minX} to {maxX}");
+        Assert.InRange(hills.Count, 3, 3 * BackdropBuilder.kMaxChunksPerLayer);
+
+        // Within what a level file may span, the near hills reach past both ends without a gap.
+        if (maxX - minX > 20000f) return;
+        var near = hills.Where(r => r.GameObject.Name.StartsWith("HillsNear", StringComparison.Ordinal))
+            .Select(r => r.Transform.Position.X).Order().ToList();
+        Assert.True(near[0] < minX - 20f, $"the near hills start at {near[0]}");
+        Assert.True(near[^1] + BackdropBuilder.kChunkWidth > maxX + 20f, $"the near hills end at {near[^1] + BackdropBuilder.kChunkWidth}");
+        for (int i = 1; i < near.Count; i++) Assert.Equal(BackdropBuilder.kChunkWidth, near[i] - near[i - 1], 2);
     }
 
     [Fact]

@@ -37,6 +37,25 @@ public class LevelChangeStepTests
         Assert.Equal(new[] { "ProgressChange", "CopyAll" }, Play(MenuTestData.Unfinished(0.2f), MenuTestData.Unfinished(0.7f)));
     }
 
+    [Theory]
+    [InlineData(0.2f, float.NaN)]
+    [InlineData(float.NaN, 0.7f)]
+    [InlineData(float.NaN, float.PositiveInfinity)]
+    public void A_progress_that_is_not_a_number_settles_after_one_change(float presented, float actual)
+    {
+        Assert.Equal(new[] { "ProgressChange", "CopyAll" }, Play(MenuTestData.Unfinished(presented), MenuTestData.Unfinished(actual)));
+    }
+
+    [Theory]
+    [InlineData(0f, float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f, 0f)]
+    [InlineData(0f, 1e30f, LevelPanel.kMaxBlendDuration)]
+    [InlineData(0.25f, 0.75f, 0.5f * LevelPanel.kProgressSecondsPerUnit)]
+    public void Counting_animations_take_a_bounded_time(float from, float to, float expected)
+    {
+        Assert.Equal(expected, LevelPanel.BlendDuration(from, to, LevelPanel.kProgressSecondsPerUnit));
+    }
+
     [Fact]
     public void A_better_time_alone_is_copied_without_animation()
     {

@@ -1,5 +1,6 @@
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
+using Hueshift.Game.Gameplay;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 
@@ -52,5 +53,52 @@ public sealed class ShippedRecordingTests
         Assert.True(level.IsFinished);
         Assert.Equal(1f, level.Progress);
         Assert.Equal(result.FinishTime, level.Time, 3);
+    }
+
+    private static InputTimeline ShippedRecording(string sceneName)
+    {
+        string path = LevelCatalog.kLevelFolder + "/" + sceneName + ".replay";
+        return InputTimeline.Parse(path, Resources.LoadText(path));
+    }
+
+    /// <summary>Plays a run and folds the chameleon's position after every frame into one number.</summary>
+    private static (LevelRunResult Result, long Trace) PlayTraced(LevelRunner runner, InputTimeline timeline)
+    {
+        long trace = 17;
+        runner.AfterFrame = _ =>
+        {
+            var body = MainGameParts.Instance?.PlayerController?.Rigidbody2D;
+            if (body == null) return;
+            trace = trace * 31 + BitConverter.SingleToInt32Bits(body.Position.X);
+            trace = trace * 31 + BitConverter.SingleToInt32Bits(body.Position.Y);
+        };
+        var result = runner.Play(timeline);
+        runner.AfterFrame = null;
+        return (result, trace);
+    }
+
+    [Fact]
+    public void Every_recording_plays_the_same_on_a_fresh_runner_and_twice_more_after_the_other_levels()
+    {
+        var levels = new List<string>();
+        foreach (var row in ShippedLevels()) levels.Add(row);
+        var fresh = new Dictionary<string, (LevelRunResult, long)>();
+        foreach (string level in levels)
+        {
+            using var runner = new LevelRunner();
+            fresh[level] = PlayTraced(runner, ShippedRecording(level));
+        }
+
+        // One runner, one loop: each level follows the others, and the second round follows the first.
+        using var shared = new LevelRunner();
+        for (int round = 1; round <= 2; round++)
+        {
+            foreach (string level in levels)
+            {
+                var again = PlayTraced(shared, ShippedRecording(level));
+                Assert.True(fresh[level] == again,
+                    $"{level}, round {round} on a used runner: {again.Result} (trace {again.Trace}); fresh: {fresh[level].Item1} (trace {fresh[level].Item2})");
+            }
+        }
     }
 }

@@ -109,6 +109,53 @@ public sealed class NrbfReadContext
         return array.GetArray(allowNulls: true);
     }
 
+    /// <summary>A member holding a <c>Dictionary&lt;string, float&gt;</c> as the platform's serializer stores it, or null.</summary>
+    public Dictionary<string, float>? ReadStringSingleDictionary(ClassRecord owner, string memberName, int maxEntries) =>
+        ReadDictionary(owner, memberName, maxEntries, NrbfDictionaryLayout.StringToSingle, static pair => pair.GetSingle(NrbfDictionaryLayout.kValueMember));
+
+    /// <summary>A member holding a <c>Dictionary&lt;string, int&gt;</c> as the platform's serializer stores it, or null.</summary>
+    public Dictionary<string, int>? ReadStringInt32Dictionary(ClassRecord owner, string memberName, int maxEntries) =>
+        ReadDictionary(owner, memberName, maxEntries, NrbfDictionaryLayout.StringToInt32, static pair => pair.GetInt32(NrbfDictionaryLayout.kValueMember));
+
+    private Dictionary<string, TValue>? ReadDictionary<TValue>(ClassRecord owner, string memberName, int maxEntries,
+        NrbfDictionaryLayout layout, Func<ClassRecord, TValue> readValue)
+    {
+        var record = Member(owner, memberName);
+        if (record == null || record.RecordType == SerializationRecordType.ObjectNull)
+            return null;
+        if (_built.TryGetValue(record.Id, out object? done))
+            return done as Dictionary<string, TValue> ?? throw new NrbfFormatException($"'{memberName}' shared as two different kinds of value");
+        if (record is not ClassRecord dictionary || dictionary.TypeName.FullName != layout.Name)
+            throw new NrbfFormatException($"'{memberName}' is not a '{layout.Name}'");
+        var result = new Dictionary<string, TValue>(StringComparer.Ordinal);
+        // A dictionary that never held an entry is stored without its pairs member.
+        if (dictionary.HasMember(NrbfDictionaryLayout.kKeyValuePairsMember))
+        {
+            var pairs = dictionary.GetArrayRecord(NrbfDictionaryLayout.kKeyValuePairsMember);
+            if (pairs != null)
+            {
+                if (pairs is not SZArrayRecord<SerializationRecord> array || array.Rank != 1 || array.Lengths.Length != 1
+                    || array.TypeName.FullName != layout.PairArrayName)
+                    throw new NrbfFormatException($"'{memberName}' holds its entries in a '{pairs.TypeName.FullName}'");
+                int length = array.Lengths[0];
+                if (length < 0 || length > maxEntries)
+                    throw new NrbfFormatException($"'{memberName}' has {length} entries, more than the {maxEntries} allowed");
+                ChargeElements(length);
+                var items = array.GetArray(allowNulls: false);
+                for (int i = 0; i < items.Length; i++)
+                {
+                    if (items[i] is not ClassRecord pair || pair.TypeName.FullName != layout.PairName)
+                        throw new NrbfFormatException($"entry {i} of '{memberName}' is not a key/value pair");
+                    string key = pair.GetString(NrbfDictionaryLayout.kKeyMember)
+                        ?? throw new NrbfFormatException($"entry {i} of '{memberName}' has no key");
+                    result[key] = readValue(pair);
+                }
+            }
+        }
+        _built[record.Id] = result;
+        return result;
+    }
+
     private static SerializationRecord? Member(ClassRecord owner, string memberName)
     {
         if (!owner.HasMember(memberName))

@@ -20,7 +20,7 @@ public sealed class NrbfWriter
     private const int kRootId = 1;
     private const int kLibraryPending = 0;
 
-    private enum PendingKindEnum : byte { Record, RecordArray, PrimitiveArray, StringArray }
+    private enum PendingKindEnum : byte { Record, RecordArray, PrimitiveArray, StringArray, Dictionary, Comparer, PairArray }
 
     private readonly struct Pending
     {
@@ -38,9 +38,20 @@ public sealed class NrbfWriter
 
     [ThreadStatic] private static NrbfWriter? _cached;
 
+    // The default string comparer is one object, so every dictionary of a file references one comparer record.
+    private static readonly object _stringComparer = new();
+
+    /// <summary>The entries of a dictionary as their own array record (the dictionary itself is the other record).</summary>
+    private sealed class PairsOf
+    {
+        public PairsOf(object dictionary) => Dictionary = dictionary;
+        public object Dictionary { get; }
+    }
+
     private readonly Dictionary<object, int> _ids = new(256, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, int> _stringIds = new(16, StringComparer.Ordinal);
     private readonly Dictionary<NrbfClassLayout, int> _describedClasses = new(8, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, int> _describedSystemClasses = new(4, StringComparer.Ordinal);
     private readonly Queue<Pending> _queue = new(256);
     private byte[] _buffer = new byte[4096];
     private int _length;
@@ -97,6 +108,7 @@ public sealed class NrbfWriter
         _ids.Clear();
         _stringIds.Clear();
         _describedClasses.Clear();
+        _describedSystemClasses.Clear();
         _queue.Clear();
         _length = 0;
         _busy = false;
@@ -127,6 +139,9 @@ public sealed class NrbfWriter
                 case PendingKindEnum.Record: WriteRecordBody((INrbfRecord)next.Value, next.Id); break;
                 case PendingKindEnum.RecordArray: WriteRecordArrayBody((INrbfRecord?[])next.Value, next.Id, next.ElementLayout!); break;
                 case PendingKindEnum.PrimitiveArray: WritePrimitiveArrayBody(next.Value, next.Id, next.Primitive); break;
+                case PendingKindEnum.Dictionary: WriteDictionaryBody(next.Value, next.Id, next.Primitive); break;
+                case PendingKindEnum.Comparer: WriteComparerBody(next.Id); break;
+                case PendingKindEnum.PairArray: WritePairArrayBody(((PairsOf)next.Value).Dictionary, next.Id, next.Primitive); break;
                 default: WriteStringArrayBody((string?[])next.Value, next.Id); break;
             }
         }
@@ -166,6 +181,19 @@ public sealed class NrbfWriter
         CountMember();
         if (array == null) { WriteByte((byte)SerializationRecordType.ObjectNull); return; }
         WriteReference(Schedule(array, PendingKindEnum.StringArray, null, default));
+    }
+
+    /// <summary>A <c>Dictionary&lt;string, float&gt;</c> member, stored as the platform's serializer stores one.</summary>
+    public void WriteStringSingleDictionary(Dictionary<string, float>? dictionary) => WriteDictionary(dictionary, PrimitiveTypeEnum.Single);
+
+    /// <summary>A <c>Dictionary&lt;string, int&gt;</c> member, stored as the platform's serializer stores one.</summary>
+    public void WriteStringInt32Dictionary(Dictionary<string, int>? dictionary) => WriteDictionary(dictionary, PrimitiveTypeEnum.Int32);
+
+    private void WriteDictionary(object? dictionary, PrimitiveTypeEnum valueType)
+    {
+        CountMember();
+        if (dictionary == null) { WriteByte((byte)SerializationRecordType.ObjectNull); return; }
+        WriteReference(Schedule(dictionary, PendingKindEnum.Dictionary, null, valueType));
     }
 
     private void WritePrimitiveArray(Array? array, PrimitiveTypeEnum type)
@@ -301,6 +329,99 @@ public sealed class NrbfWriter
             default:
                 throw new InvalidOperationException("unsupported primitive array " + array.GetType().Name);
         }
+    }
+
+    // ---- dictionaries of the system library ----
+
+    private static NrbfDictionaryLayout DictionaryLayout(PrimitiveTypeEnum valueType) =>
+        valueType == PrimitiveTypeEnum.Single ? NrbfDictionaryLayout.StringToSingle : NrbfDictionaryLayout.StringToInt32;
+
+    private static int CountOf(object dictionary) => dictionary switch
+    {
+        Dictionary<string, float> d => d.Count,
+        Dictionary<string, int> d => d.Count,
+        _ => throw new InvalidOperationException("unsupported dictionary " + dictionary.GetType().Name),
+    };
+
+    /// <summary>Writes the class record header, or ClassWithId when the class was described before; true when described now.</summary>
+    private bool BeginSystemClass(string name, int id)
+    {
+        if (_describedSystemClasses.TryGetValue(name, out int metadataId))
+        {
+            WriteByte((byte)SerializationRecordType.ClassWithId);
+            WriteInt32Raw(id);
+            WriteInt32Raw(metadataId);
+            return false;
+        }
+        _describedSystemClasses.Add(name, id);
+        WriteByte((byte)SerializationRecordType.SystemClassWithMembersAndTypes);
+        WriteInt32Raw(id);
+        WriteLengthPrefixed(name);
+        return true;
+    }
+
+    private void WriteDictionaryBody(object dictionary, int id, PrimitiveTypeEnum valueType)
+    {
+        var layout = DictionaryLayout(valueType);
+        int count = CountOf(dictionary);
+        if (BeginSystemClass(layout.Name, id))
+        {
+            WriteInt32Raw(4);
+            WriteLengthPrefixed(NrbfDictionaryLayout.kVersionMember);
+            WriteLengthPrefixed(NrbfDictionaryLayout.kComparerMember);
+            WriteLengthPrefixed(NrbfDictionaryLayout.kHashSizeMember);
+            WriteLengthPrefixed(NrbfDictionaryLayout.kKeyValuePairsMember);
+            WriteByte((byte)BinaryTypeEnum.Primitive);
+            WriteByte((byte)BinaryTypeEnum.SystemClass);
+            WriteByte((byte)BinaryTypeEnum.Primitive);
+            WriteByte((byte)BinaryTypeEnum.SystemClass);
+            WriteByte((byte)PrimitiveTypeEnum.Int32);
+            WriteLengthPrefixed(NrbfDictionaryLayout.kComparerName);
+            WriteByte((byte)PrimitiveTypeEnum.Int32);
+            WriteLengthPrefixed(layout.PairArrayName);
+        }
+        WriteInt32Raw(count); // version: one change per entry added
+        WriteReference(Schedule(_stringComparer, PendingKindEnum.Comparer, null, default));
+        WriteInt32Raw(NrbfDictionaryLayout.HashSizeFor(count));
+        WriteReference(Schedule(new PairsOf(dictionary), PendingKindEnum.PairArray, null, valueType));
+    }
+
+    private void WriteComparerBody(int id)
+    {
+        if (BeginSystemClass(NrbfDictionaryLayout.kComparerName, id))
+            WriteInt32Raw(0);
+    }
+
+    private void WritePairArrayBody(object dictionary, int id, PrimitiveTypeEnum valueType)
+    {
+        var layout = DictionaryLayout(valueType);
+        WriteByte((byte)SerializationRecordType.BinaryArray);
+        WriteInt32Raw(id);
+        WriteByte(0);                      // BinaryArrayType Single
+        WriteInt32Raw(1);                  // rank
+        WriteInt32Raw(CountOf(dictionary));
+        WriteByte((byte)BinaryTypeEnum.SystemClass);
+        WriteLengthPrefixed(layout.PairName);
+        if (dictionary is Dictionary<string, float> singles)
+        {
+            foreach (var pair in singles) { WritePairHeader(layout); WriteStringValue(pair.Key); WriteSingleRaw(pair.Value); }
+        }
+        else
+        {
+            foreach (var pair in (Dictionary<string, int>)dictionary) { WritePairHeader(layout); WriteStringValue(pair.Key); WriteInt32Raw(pair.Value); }
+        }
+    }
+
+    // A pair is a struct: written inline in its array under a negative id, as the serializer does for value types.
+    private void WritePairHeader(NrbfDictionaryLayout layout)
+    {
+        if (!BeginSystemClass(layout.PairName, -NextId())) return;
+        WriteInt32Raw(2);
+        WriteLengthPrefixed(NrbfDictionaryLayout.kKeyMember);
+        WriteLengthPrefixed(NrbfDictionaryLayout.kValueMember);
+        WriteByte((byte)BinaryTypeEnum.String);
+        WriteByte((byte)BinaryTypeEnum.Primitive);
+        WriteByte((byte)layout.ValuePrimitive);
     }
 
     // ---- references and ids ----

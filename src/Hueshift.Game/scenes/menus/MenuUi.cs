@@ -3,6 +3,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Input;
 using Hueshift.Game.Menus;
+using Hueshift.Game.Menus.Settings;
 
 namespace Hueshift.Game.Scenes.Menus;
 
@@ -231,6 +232,49 @@ public static class MenuUi
         focus._selectable = toggle;
         focus._frame = frame;
         return toggle;
+    }
+
+    /// <summary>A row with a caption on the left and, on the right, the chosen option between a back and a forward arrow.</summary>
+    public static SettingsChoice ChoiceRow(RectTransform parent, string name, string caption, Vector2 pos, float width, string[] shownOptions)
+    {
+        var row = RectTransform.Create(name, parent).Place(new Vector2(0.5f, 1f), new Vector2(width, 84f), pos);
+        Label(row, "Caption", caption, 36f, kText, new Vector2(0f, 0.5f), new Vector2(width * 0.45f, 84f), Vector2.Zero, Text.AlignmentEnum.MiddleLeft);
+        var slot = RectTransform.Create("Choice", row).Place(new Vector2(1f, 0.5f), new Vector2(width * 0.5f, 64f), Vector2.Zero);
+        var frame = Image.Create("Focus", slot, MenuColors.kGold);
+        frame.ImageType = Image.ImageTypeEnum.Sliced;
+        frame.CornerRadius = 26f;
+        frame.RaycastTarget = false;
+        frame.RectTransform.Stretch(-6f);
+        frame.Enabled = false;
+        var face = Image.Create("Face", slot, MenuColors.kNavyLight);
+        face.ImageType = Image.ImageTypeEnum.Sliced;
+        face.CornerRadius = 22f;
+        face.RectTransform.Stretch();
+        Label(slot, "Back", "\u25C0", 30f, kTextMuted, new Vector2(0f, 0.5f), new Vector2(60f, 64f), new Vector2(6f, 0f));
+        Label(slot, "Forward", "\u25B6", 30f, kTextMuted, new Vector2(1f, 0.5f), new Vector2(60f, 64f), new Vector2(-6f, 0f));
+        var value = Label(slot, "Value", string.Empty, 34f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(width * 0.5f - 130f, 64f), Vector2.Zero, bold: true);
+        var choice = slot.GameObject.AddComponent<SettingsChoice>();
+        choice.TargetGraphic = face;
+        choice.Colors = Tints();
+        choice._valueText = value;
+        choice.SetOptions(shownOptions);
+        var focus = slot.GameObject.AddComponent<MenuFocus>();
+        focus._selectable = choice;
+        focus._frame = frame;
+        focus._focusScale = 1f;
+        return choice;
+    }
+
+    /// <summary>A row with a caption on the left and a button on the right; <paramref name="labelText"/> is the button's label.</summary>
+    public static Button ButtonRow(RectTransform parent, string name, string caption, Vector2 pos, float width, string label,
+        Action onClick, out Text labelText)
+    {
+        var row = RectTransform.Create(name, parent).Place(new Vector2(0.5f, 1f), new Vector2(width, 84f), pos);
+        Label(row, "Caption", caption, 36f, kText, new Vector2(0f, 0.5f), new Vector2(width * 0.45f, 84f), Vector2.Zero, Text.AlignmentEnum.MiddleLeft);
+        var button = Button(row, "Button", string.Empty, new Vector2(1f, 0.5f), new Vector2(width * 0.5f, 72f), Vector2.Zero,
+            MenuColors.kPanelHigh, onClick, 32f);
+        labelText = FillLabel(button.RectTransform, "Label", label, 32f, Color.White, bold: true, inset: 8f);
+        return button;
     }
 
     /// <summary>A modal message over a dimmed screen, with a main button and an optional close button.</summary>

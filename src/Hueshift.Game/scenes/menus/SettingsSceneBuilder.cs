@@ -1,17 +1,26 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
-using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
+using Hueshift.Game.Menus.Settings;
 
 namespace Hueshift.Game.Scenes.Menus;
 
-/// <summary>"Settings" / "SettingsController": volumes, battery saver, flip controls, recording, full screen, reset, help and credits.</summary>
+/// <summary>
+/// "Settings" / "SettingsController": the rows of <see cref="GameSettingsRows"/> under their section titles in a
+/// scroll view, a tab per section along the top, and reset, help and credits under the list.
+/// </summary>
 public sealed class SettingsSceneBuilder : ISceneBuilder
 {
+    public const float kRowWidth = 1100f;
+    public const float kRowPitch = 92f;
+    public const float kSectionTitleHeight = 70f;
+
     public IEnumerable<string> SceneNames => new[] { "Settings", "SettingsController" };
 
-    public void Build(string sceneName, Scene scene)
+    public void Build(string sceneName, Scene scene) => Build(sceneName, GameSettingsRows.Create());
+
+    public static SettingsList Build(string sceneName, SettingsRows settings)
     {
         var screen = MenuUi.CreateScreen(sceneName);
         var c = screen.Content;
@@ -22,16 +31,71 @@ public sealed class SettingsSceneBuilder : ISceneBuilder
             new Vector2(48f, -48f), MenuColors.kPanel, back.BackButtonPressed, 34f);
         MenuUi.Label(c, "Title", LocalizationText.Get("MenuSettings"), 80f, Color.White, new Vector2(0.5f, 1f), new Vector2(1200f, 110f), new Vector2(0f, -50f), bold: true);
 
-        var card = MenuUi.Card(c, "Card", new Vector2(0.5f, 0.5f), new Vector2(1000f, 760f), new Vector2(0f, -50f), MenuColors.kPanel, 36f);
+        var card = MenuUi.Card(c, "Card", new Vector2(0.5f, 0.5f), new Vector2(1300f, 820f), new Vector2(0f, -60f), MenuColors.kPanel, 36f);
         var rt = card.RectTransform;
-        const float w = 860f;
-        float y = -50f;
-        var music = MenuUi.SliderRow(rt, "Music", LocalizationText.Get("SettingsMusic"), new Vector2(0f, y), w, LocalSettings.MusicVolume);
-        var sound = MenuUi.SliderRow(rt, "Sound", LocalizationText.Get("SettingsSound"), new Vector2(0f, y -= 92f), w, LocalSettings.SoundVolume);
-        var battery = MenuUi.ToggleRow(rt, "BatterySaver", LocalizationText.Get("SettingsBatterySaver"), new Vector2(0f, y -= 92f), w, false);
-        var flip = MenuUi.ToggleRow(rt, "FlipControls", LocalizationText.Get("SettingsFlipControls"), new Vector2(0f, y -= 92f), w, false);
-        var recording = MenuUi.ToggleRow(rt, "ScreenRecording", LocalizationText.Get("SettingsScreenRecording"), new Vector2(0f, y -= 92f), w, false);
-        var fullscreen = MenuUi.ToggleRow(rt, "Fullscreen", LocalizationText.Get("SettingsFullscreen"), new Vector2(0f, y -= 92f), w, false);
+
+        // The list scrolls inside a clipped viewport between the tabs and the buttons at the bottom.
+        var viewport = RectTransform.Create("Viewport", rt);
+        viewport.AnchorMin = new Vector2(0f, 0f);
+        viewport.AnchorMax = new Vector2(1f, 1f);
+        viewport.OffsetMin = new Vector2(40f, 150f);
+        viewport.OffsetMax = new Vector2(-40f, -110f);
+        viewport.GameObject.AddComponent<RectMask>();
+        viewport.GameObject.AddComponent<Touchable>();
+        var content = RectTransform.Create("Rows", viewport);
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.MovementType = ScrollRect.MovementTypeEnum.Clamped;
+        scroll.ScrollSensitivity = kRowPitch;
+
+        var ordered = settings.InScreenOrder();
+        int sectionCount = SettingsRows.kSectionTitleKeys.Length;
+        var list = screen.Canvas.GameObject.AddComponent<SettingsList>();
+        var controls = new Selectable[ordered.Count];
+        var tops = new float[ordered.Count];
+        var heights = new float[ordered.Count];
+        var labels = new Text?[ordered.Count];
+        var firstRow = new int[sectionCount];
+        var sectionTops = new float[sectionCount];
+        Array.Fill(firstRow, -1);
+
+        float y = 0f;
+        for (int i = 0; i < ordered.Count; i++)
+        {
+            var row = ordered[i];
+            int section = (int)row.Section;
+            if (firstRow[section] < 0)
+            {
+                firstRow[section] = i;
+                sectionTops[section] = y;
+                MenuUi.Label(content, "Section" + row.Section, LocalizationText.Get(SettingsRows.kSectionTitleKeys[section]), 34f, MenuColors.kGold,
+                    new Vector2(0.5f, 1f), new Vector2(kRowWidth, kSectionTitleHeight), new Vector2(0f, -y), Text.AlignmentEnum.MiddleLeft, bold: true);
+                y += kSectionTitleHeight;
+            }
+            tops[i] = y;
+            heights[i] = 84f;
+            controls[i] = BuildRow(content, row, new Vector2(0f, -y), out labels[i]);
+            y += kRowPitch;
+        }
+        content.Place(new Vector2(0.5f, 1f), new Vector2(kRowWidth, y), Vector2.Zero);
+
+        // The tabs jump to their section; keys and pads use Page Up / Page Down or the shoulder buttons instead.
+        var tabs = new Image?[sectionCount];
+        const float tabWidth = 236f;
+        int tabCount = 0, tabIndex = 0;
+        foreach (int first in firstRow) if (first >= 0) tabCount++;
+        for (int s = 0; s < sectionCount; s++)
+        {
+            if (firstRow[s] < 0) continue;
+            int section = s;
+            float tabX = (tabIndex++ - (tabCount - 1) * 0.5f) * tabWidth;
+            var tab = MenuUi.Button(rt, "Tab" + (SettingsRows.SectionEnum)s, LocalizationText.Get(SettingsRows.kSectionTitleKeys[s]), new Vector2(0.5f, 1f),
+                new Vector2(tabWidth - 12f, 64f), new Vector2(tabX, -28f), MenuColors.kPanelHigh,
+                () => list.ShowSection(section), 26f);
+            tab.Navigation = new Navigation { Mode = Navigation.ModeEnum.None };
+            tabs[s] = tab.TargetGraphic as Image;
+        }
 
         var alert = MenuUi.Alert(screen.Root, "ResetAlert", LocalizationText.Get("SettingsResetTitle"),
             LocalizationText.Get("SettingsResetText"), LocalizationText.Get("SettingsResetConfirm"), LocalizationText.Get("MenuCancel"));
@@ -44,12 +108,6 @@ public sealed class SettingsSceneBuilder : ISceneBuilder
         fade._canvasGroup = statusGroup;
 
         var manager = screen.Canvas.GameObject.AddComponent<SettingsMenuManager>();
-        manager._musicSlider = music;
-        manager._soundSlider = sound;
-        manager._batterySaverToggle = battery;
-        manager._flipControlsToggle = flip;
-        manager._screenRecordingToggle = recording;
-        manager._fullscreenToggle = fullscreen;
         manager._resetAlert = alert;
         manager._statusText = fade;
 
@@ -61,22 +119,67 @@ public sealed class SettingsSceneBuilder : ISceneBuilder
         var credits = MenuUi.Button(rt, "CreditsButton", LocalizationText.Get("MenuCredits"), bottom, new Vector2(260f, 84f),
             new Vector2(300f, 40f), MenuColors.kPanelHigh, () => back.GoTo(GameScenesManager.kCreditsSceneName), 34f);
 
-        // Up and down walk the rows in order (the switches sit further right than the sliders, so the nearest
-        // control straight below is not always the next row); the last row leads to Help, not to Reset.
-        Selectable[] rows = { music, sound, battery, flip, recording, fullscreen };
-        for (int i = 0; i < rows.Length; i++)
+        // Up and down walk the rows in order (controls sit at different widths, and rows scrolled out of view are
+        // still there); the last row leads to Help, and the buttons lead back up to the last row.
+        for (int i = 0; i < controls.Length; i++)
         {
-            rows[i].Navigation = new Navigation
+            controls[i].Navigation = new Navigation
             {
                 Mode = Navigation.ModeEnum.Explicit,
-                SelectOnUp = i > 0 ? rows[i - 1] : backButton,
-                SelectOnDown = i < rows.Length - 1 ? rows[i + 1] : help,
-                FallBackToAutomatic = true,
+                SelectOnUp = i > 0 ? controls[i - 1] : backButton,
+                SelectOnDown = i < controls.Length - 1 ? controls[i + 1] : help,
+                FallBackToAutomatic = false,
             };
         }
+        Selectable? last = controls.Length > 0 ? controls[^1] : null;
         foreach (var b in new Selectable[] { reset, help, credits })
-            b.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit, SelectOnUp = fullscreen, FallBackToAutomatic = true };
-        _ = backButton;
-        screen.Events.FirstSelectedGameObject = music.GameObject;
+            b.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit, SelectOnUp = last, FallBackToAutomatic = true };
+        backButton.Navigation = new Navigation
+        {
+            Mode = Navigation.ModeEnum.Explicit, SelectOnDown = controls.Length > 0 ? controls[0] : help, FallBackToAutomatic = true,
+        };
+
+        list._rows = ordered.ToArray();
+        list._controls = controls;
+        list._rowTops = tops;
+        list._rowHeights = heights;
+        list._buttonLabels = labels;
+        list._sectionFirstRow = firstRow;
+        list._sectionTops = sectionTops;
+        list._tabFaces = tabs;
+        list._viewport = viewport;
+        list._content = content;
+        list._contentHeight = y;
+        screen.Events.FirstSelectedGameObject = controls.Length > 0 ? controls[0].GameObject : help.GameObject;
+        return list;
+    }
+
+    private static Selectable BuildRow(RectTransform content, SettingsRow row, Vector2 pos, out Text? label)
+    {
+        label = null;
+        string caption = LocalizationText.Get(row.CaptionKey);
+        switch (row.Kind)
+        {
+            case SettingsRow.KindEnum.Toggle:
+                return MenuUi.ToggleRow(content, row.Name, caption, pos, kRowWidth, row.GetBool?.Invoke() ?? false);
+            case SettingsRow.KindEnum.Slider:
+                var slider = MenuUi.SliderRow(content, row.Name, caption, pos, kRowWidth, 0f);
+                slider.MinValue = row.Min;
+                slider.MaxValue = row.Max;
+                slider.KeyboardStep = row.Max > row.Min ? row.Step / (row.Max - row.Min) : 0.1f;
+                slider.SetValueWithoutNotify(row.GetFloat?.Invoke() ?? row.Min);
+                return slider;
+            case SettingsRow.KindEnum.Choice:
+                var shown = new string[row.Options.Length];
+                for (int i = 0; i < shown.Length; i++) shown[i] = row.LocalizeOptions ? LocalizationText.Get(row.Options[i]) : row.Options[i];
+                var choice = MenuUi.ChoiceRow(content, row.Name, caption, pos, kRowWidth, shown);
+                choice.SetIndexWithoutNotify(row.GetIndex?.Invoke() ?? 0);
+                return choice;
+            default:
+                string text = row.Label?.Invoke() ?? LocalizationText.Get(row.LabelKey ?? row.CaptionKey);
+                var button = MenuUi.ButtonRow(content, row.Name, caption, pos, kRowWidth, text, static () => { }, out var buttonLabel);
+                label = buttonLabel;
+                return button;
+        }
     }
 }

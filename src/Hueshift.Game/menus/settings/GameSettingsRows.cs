@@ -1,0 +1,34 @@
+using Hueshift.Engine.Core;
+using Hueshift.Game.Data;
+
+namespace Hueshift.Game.Menus.Settings;
+
+/// <summary>
+/// The game's settings, one line each. A new setting is one more call here: the screen, its navigation and its
+/// scrolling follow from the list.
+/// </summary>
+public static class GameSettingsRows
+{
+    public static SettingsRows Create()
+    {
+        var rows = new SettingsRows();
+        const SettingsRows.SectionEnum audio = SettingsRows.SectionEnum.Audio;
+        const SettingsRows.SectionEnum display = SettingsRows.SectionEnum.Display;
+        const SettingsRows.SectionEnum controls = SettingsRows.SectionEnum.Controls;
+        const SettingsRows.SectionEnum gameplay = SettingsRows.SectionEnum.Gameplay;
+
+        rows.Slider(audio, "Music", "SettingsMusic", () => LocalSettings.MusicVolume, v => LocalSettings.MusicVolume = v);
+        rows.Slider(audio, "Sound", "SettingsSound", () => LocalSettings.SoundVolume, v => LocalSettings.SoundVolume = v);
+
+        rows.Toggle(display, "Fullscreen", "SettingsFullscreen", () => Screen.FullScreen, on => Screen.FullScreen = on);
+        // The battery saver is the poor graphics quality.
+        rows.Toggle(display, "BatterySaver", "SettingsBatterySaver",
+            () => LocalSettings.GraphicsQuality == LocalSettings.GraphicsQualityEnum.Poor,
+            on => LocalSettings.GraphicsQuality = on ? LocalSettings.GraphicsQualityEnum.Poor : LocalSettings.GraphicsQualityEnum.Good);
+
+        rows.Toggle(controls, "FlipControls", "SettingsFlipControls", () => LocalSettings.FlipControls, on => LocalSettings.FlipControls = on);
+
+        rows.Toggle(gameplay, "ScreenRecording", "SettingsScreenRecording", () => LocalSettings.ScreenRecording, on => LocalSettings.ScreenRecording = on);
+        return rows;
+    }
+}
