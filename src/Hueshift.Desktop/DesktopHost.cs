@@ -11,6 +11,7 @@ using Hueshift.Engine.Audio;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Audio;
+using Hueshift.Game.Data;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
@@ -105,6 +106,8 @@ public sealed class DesktopHost
             // Multisampling cannot be dropped from an open window: the program opens it again without.
             if (software && multisample) return ExitCodes.kRetryWithoutMultisampling;
         }
+        Screen.AntiAliased = multisample;
+        Screen.RenderScale = LocalSettings.RenderScale;
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
         using var audio = AudioPlayer.Open();
         AudioEvents.TouchInstance();

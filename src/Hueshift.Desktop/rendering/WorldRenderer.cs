@@ -26,6 +26,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly RenderTextureCache _targets = new();
     private readonly WorldShader[] _shaders;
     private readonly EffectOverlays _overlays = new();
+    private readonly ScaledTarget _scaled = new();
     private readonly HashSet<string> _warnedShaders = new(StringComparer.Ordinal);
     private Camera[] _cameras = new Camera[8];
     private int _cameraCount;
@@ -83,15 +84,23 @@ public sealed class WorldRenderer : IDisposable
         }
         // Released textures (a resized reflection) are freed at once, not left to pile up during a drag.
         _targets.FreeReleased();
+        int windowWidth = Math.Max(1, Raylib.GetRenderWidth()), windowHeight = Math.Max(1, Raylib.GetRenderHeight());
+        // Below full render scale the on-screen cameras draw into a smaller picture, stretched over the window.
+        float scale = Screen.RenderScale;
+        bool scaled = scale < 0.999f && _scaled.Ensure(Math.Max(1, (int)(windowWidth * scale)), Math.Max(1, (int)(windowHeight * scale)));
+        if (!scaled) _scaled.Free();
+        int screenWidth = scaled ? _scaled.Width : windowWidth, screenHeight = scaled ? _scaled.Height : windowHeight;
         // The screen starts black unless the first camera drawing on it clears it anyway: without that the
         // picture would keep whatever the last frame left.
         Camera? firstOnScreen = null;
         for (int i = 0; i < _cameraCount && firstOnScreen == null; i++)
             if (_cameras[i].TargetTexture == null) firstOnScreen = _cameras[i];
-        if (firstOnScreen == null || !firstOnScreen.ClearColor) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        bool clearScreen = firstOnScreen == null || !firstOnScreen.ClearColor;
+        if (clearScreen) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         // The sea and the lit surfaces animate on the loop's real-time clock, which the fixed 1/60 s frames of
         // tests and replays also drive: the same frames give the same picture.
         float seconds = (float)loop.Time.UnscaledTimeAsDouble;
+        bool inScaled = false;
         for (int i = 0; i < _cameraCount; i++)
         {
             var camera = _cameras[i];
@@ -105,10 +114,22 @@ public sealed class WorldRenderer : IDisposable
             }
             else
             {
-                DrawCamera(camera, Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()), seconds);
+                // Cameras drawing into textures come first, so the scaled picture is begun once.
+                if (scaled && !inScaled)
+                {
+                    _scaled.Begin();
+                    inScaled = true;
+                    if (clearScreen) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                }
+                DrawCamera(camera, screenWidth, screenHeight, seconds);
             }
         }
-        _overlays.Draw(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        if (inScaled)
+        {
+            _scaled.End();
+            _scaled.DrawStretched(windowWidth, windowHeight);
+        }
+        _overlays.Draw(windowWidth, windowHeight);
         if ((_frame & 63) == 0)
         {
             _meshes.EvictUnused(_frame);
@@ -234,7 +255,7 @@ public sealed class WorldRenderer : IDisposable
         if (camera.ClearColor && camera.SkyGradient)
         {
             Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
-            DrawSky(camera);
+            DrawSky(camera, width, height);
         }
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedView = Rlgl.GetMatrixModelview();
@@ -363,11 +384,8 @@ public sealed class WorldRenderer : IDisposable
     /// The sky behind everything: top colour down to the horizon colour, then the lower colour below it. The
     /// horizon sits where the camera's pitch puts the far distance, so the sea meets the sky there.
     /// </summary>
-    private static void DrawSky(Camera camera)
+    private static void DrawSky(Camera camera, int w, int h)
     {
-        int w, h;
-        if (camera.TargetTexture is { } target) { w = target.Width; h = target.Height; }
-        else { w = Math.Max(1, Raylib.GetRenderWidth()); h = Math.Max(1, Raylib.GetRenderHeight()); }
         float horizon = 0.5f;
         if (!camera.Orthographic)
         {
@@ -437,6 +455,7 @@ public sealed class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         _targets.Dispose();
+        _scaled.Dispose();
         foreach (var shader in _shaders) shader.Dispose();
     }
 }

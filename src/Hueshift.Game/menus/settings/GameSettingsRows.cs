@@ -26,6 +26,12 @@ public static class GameSettingsRows
             () => LocalSettings.GraphicsQuality == LocalSettings.GraphicsQualityEnum.Poor,
             on => LocalSettings.GraphicsQuality = on ? LocalSettings.GraphicsQualityEnum.Poor : LocalSettings.GraphicsQualityEnum.Good);
 
+        // Not chosen yet, the switch shows what the program picked for this machine (off on a software renderer).
+        rows.Toggle(display, "AntiAliasing", "SettingsAntiAliasing", () => LocalSettings.AntiAliasing ?? Screen.AntiAliased,
+            on => LocalSettings.AntiAliasing = on);
+        rows.Slider(display, "RenderScale", "SettingsRenderScale", () => LocalSettings.RenderScale, v => LocalSettings.RenderScale = v,
+            LocalSettings.kMinRenderScale, 1f, 0.05f);
+
         rows.Toggle(controls, "FlipControls", "SettingsFlipControls", () => LocalSettings.FlipControls, on => LocalSettings.FlipControls = on);
 
         rows.Toggle(gameplay, "ScreenRecording", "SettingsScreenRecording", () => LocalSettings.ScreenRecording, on => LocalSettings.ScreenRecording = on);
