@@ -107,8 +107,8 @@ public class WindowTests
         // The virtual screen has Mesa's CPU renderer.
         Assert.All(lines, l => Assert.Contains("(software)", l));
         Assert.EndsWith($"multisampling {expected}.", lines[^1]);
-        // Found once, remembered: only the very first start of an unchosen setting opens a second window.
-        Assert.Equal(chosen == null ? 3 : 2, lines.Length);
+        // A software renderer never costs a second window, chosen or not.
+        Assert.Equal(2, lines.Length);
     }
 
     private static (int, int, int) ToBytes(Hueshift.Engine.Core.Color c) =>
