@@ -17,6 +17,7 @@ public class TextLayoutTests
     [InlineData("alignment", false)]
     [InlineData("wrap", false)]
     [InlineData("line spacing", false)]
+    [InlineData("shrink to fit", false)]
     [InlineData("font", false)]
     public void A_layout_is_kept_until_what_it_depends_on_changes(string change, bool kept)
     {
@@ -36,6 +37,7 @@ public class TextLayoutTests
             case "alignment": text.Alignment = Text.AlignmentEnum.UpperLeft; break;
             case "wrap": text.Wrap = false; break;
             case "line spacing": text.LineSpacing = 1.5f; break;
+            case "shrink to fit": text.ShrinkToFit = false; break;
             case "font": text.FontName = "Other"; break;
         }
         Assert.Equal(kept, layout.Matches(text, scale, width, height));

@@ -22,7 +22,7 @@ public sealed class TextLayout
     private int _version = -1;
     private float _scale, _width, _height, _lineSpacing;
     private Text.AlignmentEnum _alignment;
-    private bool _wrap;
+    private bool _wrap, _shrink;
     private string? _fontName;
 
     public Glyph[] Glyphs = new Glyph[16];
@@ -31,7 +31,7 @@ public sealed class TextLayout
     /// <summary>Whether this layout is still the one for the label drawn at this scale in a rectangle of this size.</summary>
     public bool Matches(Text text, float scale, float width, float height) =>
         _version == text.Version && _scale == scale && _width == width && _height == height
-        && _alignment == text.Alignment && _wrap == text.Wrap && _lineSpacing == text.LineSpacing
+        && _alignment == text.Alignment && _wrap == text.Wrap && _shrink == text.ShrinkToFit && _lineSpacing == text.LineSpacing
         && ReferenceEquals(_fontName, text.FontName);
 
     public void Remember(Text text, float scale, float width, float height)
@@ -42,6 +42,7 @@ public sealed class TextLayout
         _height = height;
         _alignment = text.Alignment;
         _wrap = text.Wrap;
+        _shrink = text.ShrinkToFit;
         _lineSpacing = text.LineSpacing;
         _fontName = text.FontName;
         GlyphCount = 0;

@@ -78,10 +78,20 @@ internal sealed class UiTextDrawer
     {
         layout.Remember(text, scale, width, height);
         ReadOnlySpan<char> s = text.Chars;
-        BuildLines(text, s, runs, scale, text.Wrap ? width : float.PositiveInfinity);
+        float maxWidth = text.Wrap ? width : float.PositiveInfinity;
         float lineSpacing = text.LineSpacing;
-        float total = 0f;
-        for (int i = 0; i < _lineCount; i++) total += _lines[i].Size * (i == _lineCount - 1 ? 1f : lineSpacing);
+        // A text that spills out of its rectangle is laid out again a little smaller until it fits (once per
+        // change: the result is kept).
+        float fit = 1f;
+        BuildLines(text, s, runs, scale, maxWidth);
+        float total = TotalHeight(lineSpacing);
+        while (text.ShrinkToFit && fit > Text.kMinShrinkScale + 0.001f && (total > height + 0.5f || WidestLine() > width + 0.5f))
+        {
+            fit = MathF.Max(Text.kMinShrinkScale, fit - Text.kShrinkStep);
+            BuildLines(text, s, runs, scale * fit, maxWidth);
+            total = TotalHeight(lineSpacing);
+        }
+        float textScale = scale * fit;
 
         int align = (int)text.Alignment;
         int hAlign = align % 3, vAlign = align / 3;
@@ -97,7 +107,7 @@ internal sealed class UiTextDrawer
                 int from = ri == line.Run ? line.Char : run.Start;
                 int to = ri == line.EndRun ? line.EndChar : run.Start + run.Length;
                 if (to <= from) continue;
-                float px = run.Size * scale;
+                float px = run.Size * textScale;
                 if (!_fonts.TryGet(text.FontName, run.Bold, px, out var font)) continue;
                 float glyphTop = baseline - px * kAscent;
                 for (int ci = from; ci < to; ci++)
@@ -112,6 +122,20 @@ internal sealed class UiTextDrawer
             }
             y += line.Size * lineSpacing;
         }
+    }
+
+    private float TotalHeight(float lineSpacing)
+    {
+        float total = 0f;
+        for (int i = 0; i < _lineCount; i++) total += _lines[i].Size * (i == _lineCount - 1 ? 1f : lineSpacing);
+        return total;
+    }
+
+    private float WidestLine()
+    {
+        float widest = 0f;
+        for (int i = 0; i < _lineCount; i++) widest = MathF.Max(widest, _lines[i].Width);
+        return widest;
     }
 
     private void BuildLines(Text text, ReadOnlySpan<char> s, List<TextRun> runs, float scale, float maxWidth)
