@@ -22,7 +22,6 @@ namespace Hueshift.Game.Scenes;
 /// </summary>
 public sealed class MainSceneBuilder : ISceneBuilder
 {
-    public const string kSceneName = "Main";
 
     // Run and jump tuning at the 0.02 s fixed step (see docs/gameplay-components.md).
     public const float kGravityScale = 2f;
@@ -43,7 +42,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
     public const float kSunPitch = 48f;
     public const float kSunYaw = 32f;
 
-    public IEnumerable<string> SceneNames { get { yield return kSceneName; } }
+    public IEnumerable<string> SceneNames { get { yield return GameScenesManager.kMainGameSceneName; } }
 
     public void Build(string sceneName, Scene scene)
     {
