@@ -25,7 +25,6 @@ public sealed class WorldRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly RenderTextureCache _targets = new();
     private readonly WorldShader[] _shaders;
-    private readonly EffectOverlays _overlays = new();
     private readonly ScaledTarget _scaled = new();
     private readonly HashSet<string> _warnedShaders = new(StringComparer.Ordinal);
     private Camera[] _cameras = new Camera[8];
@@ -75,7 +74,6 @@ public sealed class WorldRenderer : IDisposable
         _frame++;
         DrawsLastFrame = 0;
         if (_frameStats) CountFrameTime();
-        _overlays.Clear();
         Gather(loop);
         if (loop.Scenes.UnloadCount != _seenUnloads)
         {
@@ -129,7 +127,6 @@ public sealed class WorldRenderer : IDisposable
             _scaled.End();
             _scaled.DrawStretched(windowWidth, windowHeight);
         }
-        _overlays.Draw(windowWidth, windowHeight);
         if ((_frame & 63) == 0)
         {
             _meshes.EvictUnused(_frame);
@@ -181,9 +178,6 @@ public sealed class WorldRenderer : IDisposable
                     break;
                 case DirectionalLight l when _light == null:
                     _light = l;
-                    break;
-                default:
-                    _overlays.Consider(component);
                     break;
             }
         }
