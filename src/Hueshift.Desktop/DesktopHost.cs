@@ -156,7 +156,7 @@ public sealed class DesktopHost
                     : Raylib.GetFrameTime();
                 gameService.DeliverAnswers();
                 loop.RunFrame(dt);
-                audio.Update(AudioQueue.Shared);
+                audio.Update(loop.Audio);
 
                 long t2 = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
