@@ -25,8 +25,11 @@ public sealed class TextLayout
     private bool _wrap, _shrink;
     private string? _fontName;
 
-    public Glyph[] Glyphs = new Glyph[16];
+    public Glyph[] Glyphs;
     public int GlyphCount;
+
+    /// <param name="capacity">Glyphs to make room for at once (the label's characters), so a first draw allocates nothing.</param>
+    public TextLayout(int capacity = 16) => Glyphs = new Glyph[Math.Max(4, capacity)];
 
     /// <summary>Whether this layout is still the one for the label drawn at this scale in a rectangle of this size.</summary>
     public bool Matches(Text text, float scale, float width, float height) =>
