@@ -26,6 +26,9 @@ public sealed class WorldRenderer : IDisposable
     private readonly RenderTextureCache _targets = new();
     private readonly WorldShader[] _shaders;
     private readonly ScaledTarget _scaled = new();
+    // This frame's render scale: whether on-screen cameras draw into the scaled picture, and its state.
+    private bool _scaledActive, _inScaled, _scaledBegun, _clearScreen;
+    private int _screenWidth, _screenHeight;
     private readonly HashSet<string> _warnedShaders = new(StringComparer.Ordinal);
     private Camera[] _cameras = new Camera[8];
     private int _cameraCount;
@@ -85,48 +88,33 @@ public sealed class WorldRenderer : IDisposable
         int windowWidth = Math.Max(1, Raylib.GetRenderWidth()), windowHeight = Math.Max(1, Raylib.GetRenderHeight());
         // Below full render scale the on-screen cameras draw into a smaller picture, stretched over the window.
         float scale = Screen.RenderScale;
-        bool scaled = scale < 0.999f && _scaled.Ensure(Math.Max(1, (int)(windowWidth * scale)), Math.Max(1, (int)(windowHeight * scale)));
-        if (!scaled) _scaled.Free();
-        int screenWidth = scaled ? _scaled.Width : windowWidth, screenHeight = scaled ? _scaled.Height : windowHeight;
+        _scaledActive = scale < 0.999f && _scaled.Ensure(Math.Max(1, (int)(windowWidth * scale)), Math.Max(1, (int)(windowHeight * scale)));
+        if (!_scaledActive) _scaled.Free();
+        _screenWidth = _scaledActive ? _scaled.Width : windowWidth;
+        _screenHeight = _scaledActive ? _scaled.Height : windowHeight;
+        _inScaled = false;
+        _scaledBegun = false;
         // The screen starts black unless the first camera drawing on it clears it anyway: without that the
         // picture would keep whatever the last frame left.
         Camera? firstOnScreen = null;
         for (int i = 0; i < _cameraCount && firstOnScreen == null; i++)
             if (_cameras[i].TargetTexture == null) firstOnScreen = _cameras[i];
-        bool clearScreen = firstOnScreen == null || !firstOnScreen.ClearColor;
-        if (clearScreen) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        _clearScreen = firstOnScreen == null || !firstOnScreen.ClearColor;
+        if (_clearScreen) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         // The sea and the lit surfaces animate on the loop's real-time clock, which the fixed 1/60 s frames of
         // tests and replays also drive: the same frames give the same picture.
         float seconds = (float)loop.Time.UnscaledTimeAsDouble;
-        bool inScaled = false;
         for (int i = 0; i < _cameraCount; i++)
         {
             var camera = _cameras[i];
-            var target = camera.TargetTexture;
-            if (target != null)
-            {
-                if (!_targets.TryGet(target, _frame, out var rt)) continue;
-                Raylib.BeginTextureMode(rt);
-                DrawCamera(camera, target.Width, target.Height, seconds);
-                Raylib.EndTextureMode();
-            }
-            else
-            {
-                // Cameras drawing into textures come first, so the scaled picture is begun once.
-                if (scaled && !inScaled)
-                {
-                    _scaled.Begin();
-                    inScaled = true;
-                    if (clearScreen) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-                }
-                DrawCamera(camera, screenWidth, screenHeight, seconds);
-            }
+            // A camera drawing for another (a reflection) goes just before that one.
+            if (camera.RenderBeforeCamera is { } owner && !owner.IsDestroyed && owner.IsActiveAndEnabled) continue;
+            for (int k = 0; k < _cameraCount; k++)
+                if (_cameras[k].RenderBeforeCamera == camera) DrawCameraTo(_cameras[k], seconds);
+            DrawCameraTo(camera, seconds);
         }
-        if (inScaled)
-        {
-            _scaled.End();
-            _scaled.DrawStretched(windowWidth, windowHeight);
-        }
+        if (_inScaled) _scaled.End();
+        if (_scaledBegun) _scaled.DrawStretched(windowWidth, windowHeight);
         if ((_frame & 63) == 0)
         {
             _meshes.EvictUnused(_frame);
@@ -138,6 +126,33 @@ public sealed class WorldRenderer : IDisposable
         Array.Clear(_gpu, 0, _rendererCount);
         Array.Clear(_materials, 0, _rendererCount);
         _light = null;
+    }
+
+    private void DrawCameraTo(Camera camera, float seconds)
+    {
+        var target = camera.TargetTexture;
+        if (target != null)
+        {
+            if (!_targets.TryGet(target, _frame, out var rt)) return;
+            // Texture modes do not nest: the scaled picture is left while a reflection draws, and taken up again.
+            if (_inScaled)
+            {
+                _scaled.End();
+                _inScaled = false;
+            }
+            Raylib.BeginTextureMode(rt);
+            DrawCamera(camera, target.Width, target.Height, seconds);
+            Raylib.EndTextureMode();
+            return;
+        }
+        if (_scaledActive && !_inScaled)
+        {
+            _scaled.Begin();
+            _inScaled = true;
+            if (!_scaledBegun && _clearScreen) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            _scaledBegun = true;
+        }
+        DrawCamera(camera, _screenWidth, _screenHeight, seconds);
     }
 
     // Every mesh still in a scene was just touched by the gather; the rest belonged to what was unloaded.
@@ -239,8 +254,10 @@ public sealed class WorldRenderer : IDisposable
         var transform = camera.Transform;
         Vector3 eye = transform.Position;
         Vector3 forward = transform.Forward;
-        Matrix4x4 view = CameraMatrices.View(eye, transform.Rotation);
-        Matrix4x4 projection = CameraMatrices.Projection(camera, width / (float)height);
+        // A camera may bring its own matrices (the water's mirrored view with its oblique near plane).
+        Matrix4x4 view = camera.HasCustomWorldToCamera ? camera.WorldToCameraMatrix : CameraMatrices.View(eye, transform.Rotation);
+        Matrix4x4 projection = camera.HasCustomProjection ? camera.ProjectionMatrix : CameraMatrices.Projection(camera, width / (float)height);
+        _invertCulling = camera.InvertCulling;
         Matrix4x4 viewProjection = view * projection;
         var frustum = new Frustum(in viewProjection);
 
@@ -292,7 +309,7 @@ public sealed class WorldRenderer : IDisposable
             if (material.Transparent)
             {
                 float d2 = Vector3.DistanceSquared(_worlds[i].Translation, eye);
-                long key = DrawOrder.Transparent(_renderers[i].SortingOrder, d2, transparentCount);
+                long key = DrawOrder.Transparent(_renderers[i].SortingKey, d2, transparentCount);
                 Append(ref _transparentKeys, ref _transparent, ref transparentCount, key, i);
             }
             else
@@ -345,7 +362,7 @@ public sealed class WorldRenderer : IDisposable
                 ApplyMaterial(shader, m);
             }
             bool doubleSided = m.GetFloat(EngineMaterial.kDoubleSidedProperty) > 0.5f;
-            SetCull(doubleSided ? kCullNone : _mirrored[i] ? kCullFront : kCullBack);
+            SetCull(doubleSided ? kCullNone : _mirrored[i] != _invertCulling ? kCullFront : kCullBack);
             shader.Draw(_gpu[i], in _worlds[i], in viewProjection);
             DrawsLastFrame++;
         }
@@ -362,8 +379,10 @@ public sealed class WorldRenderer : IDisposable
         var c2 = material.GetColor(EngineMaterial.kSecondColorProperty, Color.White);
         shader.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), texture,
             material.GetFloat(EngineMaterial.kTopTintProperty), new Vector4(c2.R, c2.G, c2.B, c2.A),
-            material.GetFloat(EngineMaterial.kFogScaleProperty, 1f));
+            material.GetFloat(EngineMaterial.kFogScaleProperty, 1f), material.GetFloat(EngineMaterial.kPatternProperty));
     }
+
+    private bool _invertCulling;
 
     private void SetCull(int state)
     {
