@@ -11,6 +11,7 @@ using Hueshift.Engine.Audio;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Audio;
+using Hueshift.Game.Data;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
@@ -36,8 +37,8 @@ public sealed class DesktopHost
 
     private readonly CommandLineOptions _options;
 
-    /// <summary>An earlier start found a software OpenGL renderer here.</summary>
-    public static bool KnownSoftwareRenderer => Preferences.GetInt(kSoftwareRendererKey, 0) == 1;
+    /// <summary>An earlier start found a graphics card here (not a software OpenGL renderer).</summary>
+    public static bool KnownHardwareRenderer => Preferences.GetInt(kSoftwareRendererKey, -1) == 0;
 
     public DesktopHost(CommandLineOptions options) => _options = options;
 
@@ -45,7 +46,7 @@ public sealed class DesktopHost
     public string? DisplayProblem { get; private set; }
 
     /// <summary>Returns the process exit code.</summary>
-    /// <param name="autoAntiAliasing">The player has not chosen: multisampling goes off on a software renderer.</param>
+    /// <param name="autoAntiAliasing">The player has not chosen: multisampling goes on only on a graphics card.</param>
     public int Run(QuitSignals signals, bool multisample, bool autoAntiAliasing = false)
     {
         string baseFolder = AppContext.BaseDirectory;
@@ -102,9 +103,12 @@ public sealed class DesktopHost
         if (autoAntiAliasing)
         {
             Preferences.SetInt(kSoftwareRendererKey, software ? 1 : 0);
-            // Multisampling cannot be dropped from an open window: the program opens it again without.
-            if (software && multisample) return ExitCodes.kRetryWithoutMultisampling;
+            // Multisampling cannot be added to an open window: on a graphics card found for the first time, the
+            // program opens it again with it (later starts know at once).
+            if (!software && renderer != null && !multisample) return ExitCodes.kRetryWithMultisampling;
         }
+        Screen.AntiAliased = multisample;
+        Screen.RenderScale = LocalSettings.RenderScale;
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
         using var audio = AudioPlayer.Open();
         AudioEvents.TouchInstance();
@@ -153,7 +157,7 @@ public sealed class DesktopHost
                     : Raylib.GetFrameTime();
                 gameService.DeliverAnswers();
                 loop.RunFrame(dt);
-                audio.Update(AudioQueue.Shared);
+                audio.Update(loop.Audio);
 
                 long t2 = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
@@ -161,7 +165,7 @@ public sealed class DesktopHost
                 long t3 = GC.GetAllocatedBytesForCurrentThread();
                 ui.Draw(loop);
                 long t4 = GC.GetAllocatedBytesForCurrentThread();
-                if (loop.Scenes.ActiveScene.Name == SceneCatalog.kTestSceneName)
+                if (loop.Scenes.ActiveScene.Name == Hueshift.Game.Menus.GameScenesManager.kTestSceneName)
                     label.Draw(kTestSceneLabel, new Vector2(18, 14), 26f);
                 frames++;
                 bool last = _options.Frames > 0 && frames >= _options.Frames;

@@ -58,6 +58,19 @@ public static class ProgramRunner
         return Start(xvfbRun, all.ToArray(), environment);
     }
 
+    /// <summary>
+    /// Why window tests cannot run here (no xvfb-run on a developer's machine), or null. Under CI they always run,
+    /// and a missing xvfb-run fails them through <see cref="XvfbRun"/>.
+    /// </summary>
+    public static string? WindowTestsSkipReason() =>
+        FindXvfbRun() == null && Environment.GetEnvironmentVariable("CI") != "true"
+            ? "xvfb-run is missing: install Xvfb (Debian package 'xvfb') to run the window tests"
+            : null;
+
+    /// <summary>The xvfb-run a window test runs the program with; fails the test when there is none.</summary>
+    public static string XvfbRun => FindXvfbRun()
+        ?? throw new InvalidOperationException("xvfb-run is missing: install Xvfb (Debian package 'xvfb') so the window tests can run (CI=true: they may not be skipped)");
+
     /// <summary>The xvfb-run on PATH, or null.</summary>
     public static string? FindXvfbRun()
     {
