@@ -40,7 +40,7 @@ public static class Program
         using (var signals = new QuitSignals())
         using (var log = new LogFileSink(DataFolders.StatePath))
         {
-            var host = new DesktopHost(options);
+            var host = new DesktopHost(options) { LogPath = log.Path };
             code = host.Run(signals, multisample);
             quitAsked = signals.Requested;
             displayProblem = host.DisplayProblem;
