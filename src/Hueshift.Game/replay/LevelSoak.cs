@@ -1,0 +1,56 @@
+using Hueshift.Engine.IO;
+using Hueshift.Game.Gameplay;
+using Hueshift.Game.Levels;
+
+namespace Hueshift.Game.Replay;
+
+/// <summary>
+/// Loads every shipped level in turn, again and again, in one headless loop, playing a few frames of each (with
+/// a jump now and then), and takes a <see cref="LiveObjectCensus"/> after every round. What a level leaves behind
+/// when the next one replaces it shows up as counts that climb from round to round.
+/// </summary>
+public sealed class LevelSoak
+{
+    public const int kDefaultFramesPerLoad = 30;
+
+    private readonly List<string> _levels = new();
+    private readonly List<LiveObjectCensus> _rounds = new();
+
+    public LevelSoak(int framesPerLoad = kDefaultFramesPerLoad)
+    {
+        FramesPerLoad = Math.Max(1, framesPerLoad);
+        foreach (var entry in LevelCatalog.Entries)
+            if (Resources.Exists(entry.ResourcePath)) _levels.Add(entry.SceneName);
+    }
+
+    public int FramesPerLoad { get; }
+    public int Loads { get; private set; }
+    public IReadOnlyList<string> Levels => _levels;
+    /// <summary>One census after each round of loads (every level once).</summary>
+    public IReadOnlyList<LiveObjectCensus> Rounds => _rounds;
+
+    /// <summary>Runs at least <paramref name="loads"/> loads, rounded up to whole rounds.</summary>
+    public void Run(int loads)
+    {
+        using var runner = new LevelRunner();
+        var host = runner.Host;
+        while (Loads < loads || Loads % _levels.Count != 0)
+        {
+            string level = _levels[Loads % _levels.Count];
+            var entry = LevelCatalog.FindByScene(level)!;
+            MainGameSetup.Setup(entry.WorldNum, entry.LevelNum);
+            host.Input.ReleaseAll();
+            host.Scenes.LoadScene(level);
+            host.Loop.EndFrame();
+            for (int f = 0; f < FramesPerLoad; f++)
+            {
+                // A short jump on the right half now and then, so the chameleon's parts do some work.
+                bool jump = f % 10 < 3;
+                host.Input.SetTouch(0, jump, new System.Numerics.Vector2(1000, 300));
+                host.Step();
+            }
+            Loads++;
+            if (Loads % _levels.Count == 0) _rounds.Add(LiveObjectCensus.Take(host.Loop));
+        }
+    }
+}
