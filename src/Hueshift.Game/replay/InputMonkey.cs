@@ -74,6 +74,8 @@ public sealed class InputMonkey
     public IReadOnlyCollection<string> ScenesSeen => _scenesSeen;
     /// <summary>Errors logged and screens without a way out, with the frame they happened in (the first few).</summary>
     public IReadOnlyList<string> Reports => _reports;
+    /// <summary>Called after every frame with the frame count (to look at a run while it plays).</summary>
+    public Action<int>? AfterFrame { get; set; }
     /// <summary>Every screen the monkey starts from.</summary>
     public IReadOnlyList<string> StartScreens => _startScreens;
 
@@ -98,6 +100,7 @@ public sealed class InputMonkey
                 }
                 Frames++;
                 Watch();
+                AfterFrame?.Invoke(Frames);
             }
         }
         finally
@@ -131,6 +134,9 @@ public sealed class InputMonkey
         if (entry != null) MainGameSetup.Setup(entry.WorldNum, entry.LevelNum);
         var loop = _runner!.Host.Loop;
         loop.Input.ReleaseAll();
+        // A screen loaded straight away stands for arriving there through the game's own flow, which never
+        // leaves a paused game behind (a paused level is left through its pause menu, which resumes time).
+        Time.TimeScale = 1f;
         loop.Scenes.LoadScene(name);
         loop.EndFrame();
         _framesWithoutWayOut = 0;
