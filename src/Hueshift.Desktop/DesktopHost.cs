@@ -5,6 +5,7 @@ using Hueshift.Desktop.Audio;
 using Hueshift.Desktop.Platform;
 using Hueshift.Desktop.Rendering;
 using Hueshift.Desktop.Scripting;
+using Hueshift.Desktop.Services;
 using Hueshift.Desktop.UI;
 using Hueshift.Engine.Audio;
 using Hueshift.Engine.Core;
@@ -14,6 +15,7 @@ using Hueshift.Game.Data;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
+using Hueshift.Game.Services;
 using Raylib_cs;
 using Color = Hueshift.Engine.Core.Color;
 
@@ -30,7 +32,13 @@ public sealed class DesktopHost
     // Frames left out of the allocation count: the first ones JIT, upload meshes and build caches.
     private const int kWarmUpFrames = 10;
 
+    // Remembers that this machine's OpenGL is a software one, so later starts skip multisampling at once.
+    private const string kSoftwareRendererKey = "SoftwareRenderer";
+
     private readonly CommandLineOptions _options;
+
+    /// <summary>An earlier start found a software OpenGL renderer here.</summary>
+    public static bool KnownSoftwareRenderer => Preferences.GetInt(kSoftwareRendererKey, 0) == 1;
 
     public DesktopHost(CommandLineOptions options) => _options = options;
 
@@ -41,7 +49,8 @@ public sealed class DesktopHost
     public string? DisplayProblem { get; private set; }
 
     /// <summary>Returns the process exit code.</summary>
-    public int Run(QuitSignals signals, bool multisample)
+    /// <param name="autoAntiAliasing">The player has not chosen: multisampling goes off on a software renderer.</param>
+    public int Run(QuitSignals signals, bool multisample, bool autoAntiAliasing = false)
     {
         string baseFolder = AppContext.BaseDirectory;
         // The script is read before the window opens, so a bad line stops the run at once.
@@ -91,20 +100,35 @@ public sealed class DesktopHost
         if (DisplayProblem != null) return ExitCodes.kNoWindow;
         using var window = GameWindow.Open(_options.FullScreen, multisample, vsync: !_options.Bench);
         if (window == null) return ExitCodes.kNoWindow;
+        string? renderer = GlRenderer.Name();
+        bool software = GlRenderer.IsSoftware(renderer);
+        Log.Info($"OpenGL renderer: {renderer ?? "unknown"}{(software ? " (software)" : "")}, multisampling {(multisample ? "on" : "off")}.");
+        if (autoAntiAliasing)
+        {
+            Preferences.SetInt(kSoftwareRendererKey, software ? 1 : 0);
+            // Multisampling cannot be dropped from an open window: the program opens it again without.
+            if (software && multisample) return ExitCodes.kRetryWithoutMultisampling;
+        }
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
         using var audio = AudioPlayer.Open();
         AudioEvents.TouchInstance();
+        // Scores and achievements are kept on this machine; the service answers on the frame after each request.
+        var gameService = new LocalGameService();
+        GameCenterManager.Plugin = gameService;
+        RateOnTheAppStoreManager.ReviewPageOpener = BrowserLauncher.Open;
 
         var world = new WorldRenderer(Path.Combine(baseFolder, "shaders"));
         var ui = new UiRenderer();
         var label = new DebugLabel(Path.Combine(baseFolder, "fonts", "DejaVuSans.ttf"));
         var input = new InputFeeder(Path.Combine(baseFolder, "input"));
+        var pacer = new FramePacer(Raylib.GetTime, Raylib.WaitTime);
         int exitCode = ExitCodes.kOk;
         try
         {
             ui.Load();
             DebugFault.InstallFromEnvironment();
             string start = session?.StartScene ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
+
             var bench = _options.Bench ? new FrameTimes(_options.Frames) : null;
             int frames = 0;
             long hostBytes = 0;
@@ -128,9 +152,13 @@ public sealed class DesktopHost
 
                     // Replays, scripts, bench runs and runs of a set number of frames (tests, screenshots) step the fixed
                     // 1/60 s clock, so every run shows the same frames on a loaded machine too; play follows the real clock.
+                    // Those fixed frames are held to the target frame rate so a fast display does not speed the game up;
+                    // a bench run measures the frames themselves and is never held back.
+                    bool fixedFrames = !_options.Bench && (session is { UsesFixedFrameTime: true } || script != null);
                     float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
                         : script != null || _options.Bench || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
                         : Raylib.GetFrameTime();
+                    gameService.DeliverAnswers();
                     loop.RunFrame(dt);
                     audio.Update(AudioQueue.Shared);
 
@@ -165,6 +193,8 @@ public sealed class DesktopHost
                         frameBytes += t6 - t0;
                     }
                     if (last) break;
+                    // Frames of a fixed length run no faster than the game's target frame rate, whatever the display.
+                    if (fixedFrames) pacer.EndFrame(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : (int)MathF.Round(1f / dt));
                     // A minimised window does not wait for vsync: do not spin.
                     if (window.IsMinimised) Raylib.WaitTime(0.05);
                 }
@@ -194,6 +224,8 @@ public sealed class DesktopHost
             label.Dispose();
             ui.Dispose();
             world.Dispose();
+            GameCenterManager.Plugin = null;
+            RateOnTheAppStoreManager.ReviewPageOpener = null;
         }
         return exitCode;
     }

@@ -3,6 +3,8 @@ using System.Runtime.InteropServices;
 using Hueshift.Desktop.Platform;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
+using Hueshift.Game.Data;
+using Hueshift.Game.Localization;
 
 namespace Hueshift.Desktop;
 
@@ -34,13 +36,29 @@ public static class Program
             return ExitCodes.kUsage;
         }
 
+        // One game per data folder: a second one would write over the first one's progress.
+        var folderLock = DataFolderLock.TryAcquire(DataFolders.DataPath, out string? lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"hueshift: {lockProblem}");
+            return ExitCodes.kUsage;
+        }
+        // The texts follow the system's language unless the player picked one in the settings.
+        LocalizationManager.SetSystemLocales(SystemLocales.Read());
+
         int code;
         bool quitAsked;
         string? displayProblem;
-        bool multisample = Environment.GetEnvironmentVariable(kMultisampleVariable) != "0";
+        // Smoothing as the player chose it; not chosen, on unless this machine is known to draw on the CPU.
+        bool? antiAliasing = LocalSettings.AntiAliasing;
+        bool multisample = Environment.GetEnvironmentVariable(kMultisampleVariable) != "0"
+                           && (antiAliasing ?? !DesktopHost.KnownSoftwareRenderer);
+        // The lock is let go before a retry, which runs in a process of its own.
+        using (folderLock)
         using (var signals = new QuitSignals())
         using (var log = new LogFileSink(DataFolders.StatePath))
         {
+            RemoveStaleTemporaryFiles();
             // Errors out of a frame are handled by the host (saved, shown); this is for the rest: setting up, and
             // threads other than the game's, which cannot be stopped from ending the process but are logged.
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -48,7 +66,7 @@ public static class Program
             var host = new DesktopHost(options) { LogPath = log.Path };
             try
             {
-                code = host.Run(signals, multisample);
+                code = host.Run(signals, multisample, autoAntiAliasing: antiAliasing == null);
             }
             catch (Exception e)
             {
@@ -66,7 +84,7 @@ public static class Program
         }
         // Some drivers refuse a multisampled window; raylib cannot forget the request, so a fresh process
         // tries again without it.
-        if (code == ExitCodes.kNoWindow && multisample && !quitAsked)
+        if ((code == ExitCodes.kNoWindow || code == ExitCodes.kRetryWithoutMultisampling) && multisample && !quitAsked)
             return RunWithoutMultisampling(args);
         if (code == ExitCodes.kNoWindow)
         {
@@ -74,6 +92,16 @@ public static class Program
             return ExitCodes.kFailure;
         }
         return code;
+    }
+
+    // Held folders only: what a killed run left half-written is of no use to anyone.
+    private static void RemoveStaleTemporaryFiles()
+    {
+        int removed = AtomicFile.RemoveStaleTemporaryFiles(DataFolders.DataPath);
+        if (DataFolders.ConfigPath != DataFolders.DataPath)
+            removed += AtomicFile.RemoveStaleTemporaryFiles(DataFolders.ConfigPath);
+        if (removed > 0)
+            Hueshift.Engine.Core.Log.Info($"Removed {removed} temporary file(s) left by an earlier run.");
     }
 
     private static int RunWithoutMultisampling(string[] args)

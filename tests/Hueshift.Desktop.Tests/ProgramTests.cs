@@ -35,6 +35,32 @@ public class ProgramTests
         Assert.Contains("not-a-folder", lines[0]);
     }
 
+    [Fact]
+    public void A_second_game_on_a_held_data_folder_says_so_in_one_line_and_writes_nothing()
+    {
+        using var temp = new TempFolder();
+        byte[] progress = { 1, 2, 3 };
+        File.WriteAllBytes(Path.Combine(temp.Path, "GameDynamicData.dat"), progress);
+        string stale = Path.Combine(temp.Path, "GameDynamicData.dat.999999-1.tmp");
+        File.WriteAllBytes(stale, progress);
+        using (var held = Hueshift.Engine.IO.DataFolderLock.TryAcquire(temp.Path, out _))
+        {
+            Assert.NotNull(held);
+            var r = ProgramRunner.Run("--data-dir", temp.Path, "--windowed", "--frames", "1");
+            Assert.Equal(2, r.ExitCode);
+            string[] lines = r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Single(lines);
+            Assert.Contains("is in use by another Hueshift", lines[0]);
+            Assert.Contains(temp.Path, lines[0]);
+            Assert.True(File.Exists(stale), "the running game's files are not touched");
+        }
+        Assert.Equal(progress, File.ReadAllBytes(Path.Combine(temp.Path, "GameDynamicData.dat")));
+
+        // Once free, the next start takes the folder and clears what a killed run left behind, window or not.
+        ProgramRunner.Run("--data-dir", temp.Path, "--windowed", "--frames", "1");
+        Assert.False(File.Exists(stale));
+    }
+
     private static string[] ErrorLines(ProgramRunner.Result r) => r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     [Fact]

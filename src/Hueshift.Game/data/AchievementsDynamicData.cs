@@ -20,6 +20,8 @@ public sealed class AchievementsDynamicData : INrbfRecord<AchievementsDynamicDat
 
     public int Count => _reportedAchievements.Count;
 
+    public IReadOnlyDictionary<string, float> ReportedAchievements => _reportedAchievements;
+
     public void SetAchievementProgress(string achievementID, float percent) => _reportedAchievements[achievementID] = percent;
 
     public void Clear() => _reportedAchievements.Clear();

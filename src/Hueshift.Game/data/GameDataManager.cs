@@ -158,7 +158,8 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
     private static GameStaticData LoadGameStaticData() =>
         GameStaticData.FromJson(Resources.LoadText(kGameStaticDataResourcePath));
 
-    private static void KeepUnreadableFileAside(string path, string failure)
+    /// <summary>Renames an unreadable file aside (".bad" and a time stamp) so the next write cannot overwrite it.</summary>
+    public static void KeepUnreadableFileAside(string path, string failure)
     {
         // One line in the log, whatever the decoder's message holds.
         failure = failure.ReplaceLineEndings(" ");
@@ -169,11 +170,11 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
         try
         {
             File.Move(path, aside);
-            Log.Warning($"[GameDataManager] Progress file could not be read ({failure}); kept it as '{Path.GetFileName(aside)}' and started fresh.");
+            Log.Warning($"[GameDataManager] '{Path.GetFileName(path)}' could not be read ({failure}); kept it as '{Path.GetFileName(aside)}' and started fresh.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"[GameDataManager] Progress file could not be read ({failure}) nor moved aside ({e.Message}); started fresh.");
+            Log.Error($"[GameDataManager] '{Path.GetFileName(path)}' could not be read ({failure}) nor moved aside ({e.Message}); started fresh.");
         }
     }
 }

@@ -326,11 +326,12 @@ public sealed class GameplayManager : Singleton<GameplayManager>
             noColorSwitch = false;
         }
         float time = _timeManager?.LevelElapsedTime ?? 0f;
-        if (!staticData.IsTutorial)
-            LeaderboardsManager.Instance?.ReportScore(staticData.AndroidLeaderboardID, ScoreForTime(time));
         var finished = new LevelDynamicData(true, 1f, coins, crystals, noColorSwitch, time);
         data.SetLevelDynamicDataForCurrentPlayer(_worldNum, _levelNum, GameDataManager.MergeLevelDynamicData(old, finished));
         GameDataManager.SaveGameDynamicData(data.GameDynamicData);
+        // Reported once the record holds the run, so a leaderboard built now agrees with the saved best time.
+        if (!staticData.IsTutorial)
+            LeaderboardsManager.Instance?.ReportScore(staticData.AndroidLeaderboardID, ScoreForTime(time));
         LevelCompleteSetup.Setup(_worldNum, _levelNum, time,
             coinManager?.NumberOfPickedCoins ?? 0, coinManager?.NumberOfCoins ?? 0,
             crystalManager?.NumberOfPickedCrystals ?? 0, crystalManager?.NumberOfCrystals ?? 0, old);

@@ -15,8 +15,7 @@ public sealed class TimeManager : Singleton<TimeManager>
 
     internal float _gameTimeScale = kDefaultTimeScale;
     internal bool _pause;
-    // Kept in double: the game clock runs for the whole session, and a float start time would round the score
-    // differently the longer the game has been running.
+    // Double: as a float of the game time since start-up the level clock would lose milliseconds after a few hours.
     internal double _levelStartTime;
     internal float _accumulator;
     internal float _interpolationParam;
@@ -45,7 +44,9 @@ public sealed class TimeManager : Singleton<TimeManager>
     }
 
     /// <summary>Seconds of game (scaled) time since the level started.</summary>
-    public float LevelElapsedTime => (float)(Time.GameTimeAsDouble - _levelStartTime);
+    public float LevelElapsedTime => (float)LevelElapsedTimeAsDouble;
+
+    public double LevelElapsedTimeAsDouble => Time.GameTimeAsDouble - _levelStartTime;
 
     public float InterpolationParam => _interpolationParam;
 

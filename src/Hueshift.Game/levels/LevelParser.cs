@@ -11,8 +11,16 @@ namespace Hueshift.Game.Levels;
 /// </summary>
 public static class LevelParser
 {
-    public const int kMaxFileBytes = 1 << 20;
-    public const int kMaxObjectsPerList = 4096;
+    // What the longest level could use many times over, and no more: every object costs bodies, meshes and
+    // draw work, so the limits keep a valid file from exhausting the game (docs/level-format.md, "Limits").
+    public const int kMaxFileBytes = 256 << 10;
+    public const int kMaxPlatforms = 1024;
+    public const int kMaxCheckpoints = 128;
+    public const int kMaxCoins = 1024;
+    public const int kMaxCrystals = 256;
+    public const int kMaxAutoSwitchGates = 256;
+    public const int kMaxHangPoints = 256;
+    public const int kMaxTutorialRegions = 64;
     public const int kMaxSpringAnchors = 4;
 
     private static readonly string[] kTopFields =
@@ -53,15 +61,16 @@ public static class LevelParser
     {
         if (!Resources.Exists(resourcePath))
             throw new LevelFormatException(resourcePath, string.Empty, "no such level file");
-        var info = new FileInfo(Path.Combine(Resources.Root, resourcePath));
-        if (info.Length > kMaxFileBytes)
-            throw new LevelFormatException(resourcePath, string.Empty, "larger than " + kMaxFileBytes + " bytes");
         byte[] bytes;
         try
         {
-            bytes = Resources.LoadBytes(resourcePath);
+            bytes = Resources.LoadBytes(resourcePath, kMaxFileBytes);
         }
-        catch (IOException e)
+        catch (BoundedFileException e)
+        {
+            throw new LevelFormatException(resourcePath, string.Empty, e.Problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ResourceNotFoundException)
         {
             throw new LevelFormatException(resourcePath, string.Empty, "could not be read (" + e.Message + ")");
         }
@@ -82,6 +91,10 @@ public static class LevelParser
         JsonDocument document;
         try
         {
+            string? badText = LevelTextCheck.FirstInvalidText(utf8,
+                new JsonReaderOptions { MaxDepth = options.MaxDepth, CommentHandling = options.CommentHandling, AllowTrailingCommas = true });
+            if (badText != null)
+                throw new LevelFormatException(sourcePath, badText, "not UTF-8 text");
             document = JsonDocument.Parse(utf8.ToArray(), options);
         }
         catch (JsonException e)
@@ -92,7 +105,16 @@ public static class LevelParser
         }
         using (document)
         {
-            var level = Read(new LevelJsonReader(sourcePath), document.RootElement);
+            LevelData level;
+            try
+            {
+                level = Read(new LevelJsonReader(sourcePath), document.RootElement);
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+            {
+                // Every check above names its field; this only keeps a reader surprise from escaping bare.
+                throw new LevelFormatException(sourcePath, string.Empty, "could not be read (" + e.Message + ")");
+            }
             LevelValidator.Validate(level);
             return level;
         }
@@ -136,14 +158,14 @@ public static class LevelParser
             unlockAll = r.OptionalBool(debug, "debug", "unlockAllPlatforms", false);
         }
 
-        var platformList = r.List(r.Require(root, string.Empty, "platforms"), "platforms", kMaxObjectsPerList);
+        var platformList = r.List(r.Require(root, string.Empty, "platforms"), "platforms", kMaxPlatforms);
         var platforms = new List<LevelPlatform>(platformList.GetArrayLength());
         int index = 0;
         foreach (var item in platformList.EnumerateArray())
             platforms.Add(ReadPlatform(r, item, LevelJsonReader.Item("platforms", index++)));
 
         var checkpoints = new List<LevelCheckpoint>();
-        ForEach(r, root, "checkpoints", (item, path) =>
+        ForEach(r, root, "checkpoints", kMaxCheckpoints, (item, path) =>
         {
             r.ExpectObject(item, path, kCheckpointFields);
             checkpoints.Add(new LevelCheckpoint
@@ -154,11 +176,11 @@ public static class LevelParser
             });
         });
 
-        var coins = ReadPickups(r, root, "coins");
-        var crystals = ReadPickups(r, root, "crystals");
+        var coins = ReadPickups(r, root, "coins", kMaxCoins);
+        var crystals = ReadPickups(r, root, "crystals", kMaxCrystals);
 
         var gates = new List<LevelGate>();
-        ForEach(r, root, "autoSwitchGates", (item, path) =>
+        ForEach(r, root, "autoSwitchGates", kMaxAutoSwitchGates, (item, path) =>
         {
             r.ExpectObject(item, path, kGateFields);
             gates.Add(new LevelGate
@@ -169,14 +191,14 @@ public static class LevelParser
         });
 
         var hangPoints = new List<LevelHangPoint>();
-        ForEach(r, root, "hangPoints", (item, path) =>
+        ForEach(r, root, "hangPoints", kMaxHangPoints, (item, path) =>
         {
             r.ExpectObject(item, path, kHangFields);
             hangPoints.Add(new LevelHangPoint
             {
                 Position = r.RequireVector(item, path, "position"),
                 Target = r.RequireVector(item, path, "target"),
-                Platform = (int)r.OptionalNumber(item, path, "platform", -1, -1, kMaxObjectsPerList),
+                Platform = (int)r.OptionalNumber(item, path, "platform", -1, -1, kMaxPlatforms),
             });
             if (r.TryGet(item, "platform", out var p) && p.TryGetDouble(out double d) && d != Math.Floor(d))
                 throw r.Error(LevelJsonReader.Child(path, "platform"), "expected a whole number");
@@ -219,7 +241,7 @@ public static class LevelParser
         if (r.TryGet(tutorial, "regions", out var list))
         {
             string listPath = LevelJsonReader.Child(path, "regions");
-            r.List(list, listPath, kMaxObjectsPerList);
+            r.List(list, listPath, kMaxTutorialRegions);
             int index = 0;
             foreach (var item in list.EnumerateArray())
             {
@@ -244,10 +266,10 @@ public static class LevelParser
             ? (LevelData.ColorEnum)(r.Choice(color, LevelJsonReader.Child(path, "color"), kColorWords) + 1)
             : LevelData.ColorEnum.Blue;
 
-    private static List<Vector2> ReadPickups(LevelJsonReader r, JsonElement root, string listName)
+    private static List<Vector2> ReadPickups(LevelJsonReader r, JsonElement root, string listName, int maxCount)
     {
         var list = new List<Vector2>();
-        ForEach(r, root, listName, (item, path) =>
+        ForEach(r, root, listName, maxCount, (item, path) =>
         {
             r.ExpectObject(item, path, kPickupFields);
             list.Add(r.RequireVector(item, path, "position"));
@@ -255,10 +277,10 @@ public static class LevelParser
         return list;
     }
 
-    private static void ForEach(LevelJsonReader r, JsonElement root, string listName, Action<JsonElement, string> read)
+    private static void ForEach(LevelJsonReader r, JsonElement root, string listName, int maxCount, Action<JsonElement, string> read)
     {
         if (!r.TryGet(root, listName, out var value)) return;
-        var list = r.List(value, listName, kMaxObjectsPerList);
+        var list = r.List(value, listName, maxCount);
         int index = 0;
         foreach (var item in list.EnumerateArray())
             read(item, LevelJsonReader.Item(listName, index++));

@@ -20,6 +20,7 @@ public sealed class GameScenesManager : PersistentSingleton<GameScenesManager>
     public const string kWorldSelectionSceneName = "WorldSelection";
     public const string kHintMenuSceneName = "HintMenu";
     public const string kRateOnTheAppStoreSceneName = "RateOnTheAppStore";
+    public const string kRecordsSceneName = "Records";
     public const string kLevelEditorSceneName = "LevelEditor";
     public const string kCreditsSceneName = "Credits";
     public const string kDemoSceneName = "Demo";
@@ -34,7 +35,8 @@ public sealed class GameScenesManager : PersistentSingleton<GameScenesManager>
     public static string kHelpSceneName =>
         InputModuleSelector.scheme == ControlScheme.Controller ? "HelpAlternative" : "Help";
 
-    public static bool IsInTransition => _inTransition;
+    /// <summary>A transition is under way. A flag left by a run whose manager is gone (a new loop) means nothing.</summary>
+    public static bool IsInTransition => _inTransition && IsSingletonAvailable;
 
     public static string ActiveSceneName => EngineLoop.Current.Scenes.ActiveScene.Name;
 

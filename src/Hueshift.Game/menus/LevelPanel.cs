@@ -54,6 +54,7 @@ public class LevelPanel : Component
     private LevelPanelUnfinished? _levelPanelUnfinished;
     private LevelPanelFinished? _levelPanelFinished;
     private LevelPanelLeaderboard? _levelPanelLeaderboard;
+    private string? _pendingLeaderboardID;
     private Action? _completion;
     private string? _leaderboardID;
 
@@ -172,6 +173,7 @@ public class LevelPanel : Component
     {
         var completion = _completion;
         _completion = null;
+        if (_pendingLeaderboardID != null && _levelState == LevelStateEnum.Finished) LoadLeaderboardData(_pendingLeaderboardID, false);
         completion?.Invoke();
     }
 
@@ -179,6 +181,14 @@ public class LevelPanel : Component
 
     public void LoadLeaderboardData(string leaderboardID, bool onlyFromCache)
     {
+        // A panel still shown locked or unfinished (its change to finished is yet to play) gets no leaderboard
+        // over it: the load waits until the panel shows the finished level.
+        if (_levelState != LevelStateEnum.Finished || _completion != null)
+        {
+            _pendingLeaderboardID = leaderboardID;
+            return;
+        }
+        _pendingLeaderboardID = null;
         if (_levelPanelLeaderboard == null || _levelPanelLeaderboard.IsDestroyed)
         {
             _levelPanelLeaderboard = _leaderboardPrefab?.Invoke(StateParent);
@@ -302,6 +312,8 @@ public class LevelPanel : Component
     private void BeginTransition(Action completion)
     {
         if (_completion != null) Log.Error("Running new transition while old one is still active.");
+        // The old animation must not run on: its end would hand the new completion over early.
+        StopRoutine(kTransitionRoutineName);
         _completion = completion;
     }
 

@@ -159,7 +159,7 @@ public sealed class LevelSelectionManager : Component
                 level.MedalTypeForTime(actual.Time), level.ChameleonsToUnlock);
             int levelNum = i;
             panel.MainButtonPressedEvent += () => LevelButtonPressed(levelNum);
-            panel.LeaderboardButtonPressedEvent += id => Log.Info("Leaderboard '" + id + "' has no online view on this platform.");
+            panel.LeaderboardButtonPressedEvent += _ => OpenRecords(levelNum);
         }
     }
 
@@ -368,7 +368,17 @@ public sealed class LevelSelectionManager : Component
         GoToLevelSelectionMenu();
     }
 
-    public void GameCenterButtonPressed() => Log.Info("The game service's overview is not available on this platform.");
+    /// <summary>The game service's overview is the records screen on the desktop: achievements and best times.</summary>
+    public void GameCenterButtonPressed() => OpenRecords(Math.Max(0, _scrollPagination?.CurrentPage ?? 0));
+
+    private void OpenRecords(int levelNum)
+    {
+        if (GameScenesManager.IsInTransition) return;
+        // Back from the records comes back to this world and level.
+        LevelSelectionSetup.Setup(IntroAnimationType.MoveUp, _worldNum, levelNum, false);
+        ReturnMenuManager.ReturnSceneName = GameScenesManager.kLevelSelectionSceneName;
+        Leave(GameScenesManager.kRecordsSceneName);
+    }
 
     public void GoToLevelSelectionMenu() => Leave(GameScenesManager.kWorldSelectionSceneName);
 

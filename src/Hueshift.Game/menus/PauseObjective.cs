@@ -10,15 +10,20 @@ public sealed class PauseObjective : Component
     internal Text? _detailText;
     internal Image? _lockImage;
 
+    // Whole objects are switched, not only their own image: the tick and the keyhole are child objects and would
+    // stay on screen over an objective that is not done.
     public bool Completed
     {
-        set { if (_checkmarkImage != null) _checkmarkImage.Enabled = value; }
+        set { _checkmarkImage?.GameObject.SetActive(value); }
     }
 
     public bool Locked
     {
-        set { if (_lockImage != null) _lockImage.Enabled = value; }
+        set { _lockImage?.GameObject.SetActive(value); }
     }
+
+    public bool IsCompletedShown => _checkmarkImage != null && _checkmarkImage.GameObject.ActiveInHierarchy;
+    public bool IsLockShown => _lockImage != null && _lockImage.GameObject.ActiveInHierarchy;
 
     /// <summary>An empty text hides the detail line.</summary>
     public string ObjectiveText

@@ -1,4 +1,5 @@
 using Hueshift.Engine.Core;
+using Hueshift.Game.Services;
 
 namespace Hueshift.Game.Menus;
 
@@ -21,6 +22,10 @@ public sealed class SettingsMenuManager : Component
     private void ResetProgress()
     {
         Data.GameDataManager.Instance?.ResetProgress();
+        // Achievements and scores come from the progress: they go with it, so no list shows a time the file lost.
+        AchievementsManager.ResetAchievements();
+        GameCenterManager.Instance?.ResetScores();
+        LeaderboardsManager.Instance?.ClearCache();
         _statusText?.PresentText(LocalizationText.Get("SettingsResetDone"));
     }
 }

@@ -3,6 +3,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Input;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Scenes;
 
@@ -83,6 +84,9 @@ public sealed class InputMonkey
     public void Run(int frames)
     {
         Log.MessageLogged += _onLog;
+        // What the game keeps in statics is put back afterwards, so the run leaves nothing behind it.
+        var scheme = InputModuleSelector.scheme;
+        (int world, int level) = (MainGameSetup.WorldNum, MainGameSetup.LevelNum);
         try
         {
             for (int i = 0; i < frames; i++)
@@ -105,6 +109,8 @@ public sealed class InputMonkey
         }
         finally
         {
+            InputModuleSelector.scheme = scheme;
+            MainGameSetup.Setup(world, level);
             Log.MessageLogged -= _onLog;
             _runner?.Dispose();
             _runner = null;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Hueshift.Engine.IO;
 
 namespace Hueshift.Game.Replay;
 
@@ -77,10 +78,24 @@ public sealed class InputTimeline
 
     public static InputTimeline Load(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists) throw new InputTimelineFormatException(path + ": no such replay file");
-        if (info.Length > kMaxFileBytes) throw new InputTimelineFormatException(path + ": larger than " + kMaxFileBytes + " bytes");
-        return Parse(path, File.ReadAllText(path));
+        string text;
+        try
+        {
+            text = BoundedFile.ReadAllText(path, kMaxFileBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            throw new InputTimelineFormatException(path + ": no such replay file");
+        }
+        catch (BoundedFileException e)
+        {
+            throw new InputTimelineFormatException(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new InputTimelineFormatException(path + ": could not be read (" + e.Message + ")");
+        }
+        return Parse(path, text);
     }
 
     public static InputTimeline Parse(string sourceName, string text)

@@ -1,3 +1,4 @@
+using Hueshift.Engine.Hosting;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Levels;
@@ -34,6 +35,19 @@ public sealed class LevelSoak
     {
         using var runner = new LevelRunner();
         var host = runner.Host;
+        (int world, int level) = (MainGameSetup.WorldNum, MainGameSetup.LevelNum);
+        try
+        {
+            Soak(host, loads);
+        }
+        finally
+        {
+            MainGameSetup.Setup(world, level);
+        }
+    }
+
+    private void Soak(HeadlessHost host, int loads)
+    {
         while (Loads < loads || Loads % _levels.Count != 0)
         {
             string level = _levels[Loads % _levels.Count];

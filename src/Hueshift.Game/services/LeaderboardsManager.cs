@@ -3,17 +3,23 @@ using Hueshift.Game.Common;
 namespace Hueshift.Game.Services;
 
 /// <summary>
-/// Leaderboard scores of finished runs (a score is the run's time in whole milliseconds), and the combined
-/// friends/everyone view of a level's leaderboard. Without an online service the lists hold this device's own best
-/// score; loaded views are cached for <see cref="kMaxCacheTime"/> seconds.
+/// Leaderboard scores of finished runs (a score is the run's time in whole milliseconds) and the combined
+/// friends/everyone view of a level's leaderboard. Views come from the game service's two score-list events
+/// (friends first, then everyone) and are cached for <see cref="kMaxCacheTime"/> seconds.
 /// </summary>
 public sealed class LeaderboardsManager : PersistentSingleton<LeaderboardsManager>
 {
     public const float kMaxCacheTime = 300f;
-    public const string kLocalPlayerName = "You";
+
+    private enum LoadStageEnum { None, Friends, Everyone }
 
     private readonly Dictionary<string, CombinedLeaderboard> _leaderboards = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _localBestScores = new(StringComparer.Ordinal);
+    private List<LeaderboardItem>? socialScores;
+    private string? currentLeaderboardLoading;
+    private Action<bool, string, CombinedLeaderboard?>? completionCallback;
+    private LoadStageEnum _successStage;
+    private bool _failureSubscribed;
+    private GooglePlayManager? _events;
 
     /// <summary>A score was reported: the leaderboard and the score.</summary>
     public event Action<string, int>? ScoreWasReportedEvent;
@@ -21,26 +27,42 @@ public sealed class LeaderboardsManager : PersistentSingleton<LeaderboardsManage
     public string? LastReportedLeaderboardID { get; private set; }
     public int LastReportedScore { get; private set; }
 
-    /// <summary>How many loads were answered by building fresh lists (not from the cache).</summary>
-    public int FreshLoadCount { get; private set; }
+    protected override void Awake()
+    {
+        _events = GooglePlayManager.Instance;
+        if (_events == null) return;
+        _events.ScoresLoadSucceededEvent += HandleScoresLoadSucceeded;
+        _events.ScoresLoadFailedEvent += HandleScoresLoadFailed;
+    }
 
+    protected override void OnDestroy()
+    {
+        if (_events != null)
+        {
+            _events.ScoresLoadSucceededEvent -= HandleScoresLoadSucceeded;
+            _events.ScoresLoadFailedEvent -= HandleScoresLoadFailed;
+        }
+        base.OnDestroy();
+    }
+
+    /// <summary>Submits a finished run's score; a cached view of that leaderboard is stale from now on.</summary>
     public void ReportScore(string leaderboardID, int score)
     {
         LastReportedLeaderboardID = leaderboardID;
         LastReportedScore = score;
-        if (!_localBestScores.TryGetValue(leaderboardID, out int best) || score < best)
-        {
-            _localBestScores[leaderboardID] = score;
-            // A better score makes the cached view stale.
-            _leaderboards.Remove(leaderboardID);
-        }
+        _leaderboards.Remove(leaderboardID);
+        GameCenterManager.Instance?.ReportScore(leaderboardID, score);
         ScoreWasReportedEvent?.Invoke(leaderboardID, score);
     }
 
+    /// <summary>Forgets every cached view (the progress was reset, so every list changed).</summary>
+    public void ClearCache() => _leaderboards.Clear();
+
     /// <summary>
     /// Delivers a level's combined leaderboard through <paramref name="completion"/>(error, leaderboard id,
-    /// leaderboard). A fresh entry of the cache answers at once; with <paramref name="onlyFromCache"/> nothing else
-    /// happens; otherwise the caller first hears "no data yet" (error) and then the loaded lists.
+    /// leaderboard). A cache entry at most <see cref="kMaxCacheTime"/> seconds old answers at once; with
+    /// <paramref name="onlyFromCache"/> nothing else happens; otherwise the caller first hears "no data yet"
+    /// (error) and later the loaded lists.
     /// </summary>
     public void Load3ScoresAroundCurrentPlayerInLeaderboard(string leaderboardID, bool onlyFromCache,
         Action<bool, string, CombinedLeaderboard?> completion)
@@ -52,29 +74,54 @@ public sealed class LeaderboardsManager : PersistentSingleton<LeaderboardsManage
         }
         if (onlyFromCache) return;
         completion(true, leaderboardID, null);
-        FreshLoadCount++;
-        var friends = LocalList(leaderboardID);
-        var everyone = LocalList(leaderboardID);
-        var combined = new CombinedLeaderboard(friends, everyone);
-        _leaderboards[leaderboardID] = combined;
-        completion(false, leaderboardID, combined);
+        _successStage = LoadStageEnum.Friends;
+        _failureSubscribed = true;
+        socialScores = null;
+        currentLeaderboardLoading = leaderboardID;
+        completionCallback = completion;
+        // The desktop's service answers requests only: ask it for the two lists.
+        GameCenterManager.Plugin?.LoadScores(leaderboardID);
     }
 
-    private List<LeaderboardItem> LocalList(string leaderboardID)
+    private void HandleScoresLoadSucceeded(string leaderboardID, List<LeaderboardItem>? scores)
     {
-        var list = new List<LeaderboardItem>(1);
-        if (_localBestScores.TryGetValue(leaderboardID, out int score) || TryBestScoreFromProgress(leaderboardID, out score))
-            list.Add(new LeaderboardItem(kLocalPlayerName, score, FormatScore(score), true, 1));
-        return list;
+        // Lists of another leaderboard (an earlier load still answering) must not be stored under this one.
+        if (_successStage == LoadStageEnum.None || leaderboardID != currentLeaderboardLoading) return;
+        if (_successStage == LoadStageEnum.Friends)
+        {
+            socialScores = scores;
+            _successStage = LoadStageEnum.Everyone;
+            return;
+        }
+        _successStage = LoadStageEnum.None;
+        string loaded = currentLeaderboardLoading!;
+        var friends = socialScores;
+        socialScores = null;
+        if (scores == null || friends == null)
+        {
+            completionCallback?.Invoke(true, loaded, null);
+            return;
+        }
+        var combined = new CombinedLeaderboard(friends, scores);
+        _leaderboards[loaded] = combined;
+        completionCallback?.Invoke(false, loaded, combined);
     }
 
-    // Scores reported in earlier runs live on only in the saved progress: a finished level's best time stands in
-    // for them, so the panel's list agrees with the best time it shows after a restart.
-    private static bool TryBestScoreFromProgress(string leaderboardID, out int score)
+    private void HandleScoresLoadFailed(string leaderboardID, string error)
     {
-        score = 0;
+        // The caller already heard "no data yet"; a failure only ends the wait for failures.
+        if (!_failureSubscribed) return;
+        _failureSubscribed = false;
+    }
+
+    /// <summary>
+    /// The current player's best score of a leaderboard as the progress file holds it: the best time of the level
+    /// with that leaderboard, when it is finished. What a local list shows for the player must agree with it.
+    /// </summary>
+    public static int? BestScoreInProgress(string leaderboardID)
+    {
         var data = Data.GameDataManager.Instance;
-        if (data == null) return false;
+        if (data == null) return null;
         var worlds = data.GameStaticData.Worlds;
         for (int w = 0; w < worlds.Length; w++)
         {
@@ -82,13 +129,13 @@ public sealed class LeaderboardsManager : PersistentSingleton<LeaderboardsManage
             for (int l = 0; l < levels.Length; l++)
             {
                 if (levels[l].LeaderboardID != leaderboardID) continue;
+                if (levels[l].IsTutorial) return null;
                 var record = data.LevelDynamicDataForCurrentPlayer(w, l);
-                if (!record.IsFinished || !float.IsFinite(record.Time) || record.Time <= 0f) return false;
-                score = (int)Math.Round(record.Time * 1000.0, MidpointRounding.ToEven);
-                return true;
+                if (!record.IsFinished || !float.IsFinite(record.Time) || record.Time <= 0f) return null;
+                return Gameplay.GameplayManager.ScoreForTime(record.Time);
             }
         }
-        return false;
+        return null;
     }
 
     /// <summary>A time in milliseconds as "0:27.340".</summary>

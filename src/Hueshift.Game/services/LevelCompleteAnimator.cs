@@ -25,6 +25,8 @@ public sealed class LevelCompleteAnimator : Component
     internal LevelCompleteReveal? _newBest;
     internal LevelCompleteReveal? _buttons;
     internal LevelCompleteReveal? _leaderboard;
+    internal LevelCompleteReveal? _leaderboardLoading;
+    internal LevelCompleteReveal? _tutorial;
 
     private readonly HashSet<string> _fired = new(StringComparer.Ordinal);
     private readonly HashSet<string> _flags = new(StringComparer.Ordinal);
@@ -44,6 +46,7 @@ public sealed class LevelCompleteAnimator : Component
                 break;
             case kStartSimple:
                 _header?.Show();
+                _tutorial?.Show();
                 break;
             case kNewBestTime:
                 _newBest?.Show();
@@ -65,6 +68,11 @@ public sealed class LevelCompleteAnimator : Component
     {
         if (value) _flags.Add(name);
         else _flags.Remove(name);
+        if (name == kShowLeaderboardLoading)
+        {
+            if (value) _leaderboardLoading?.Show();
+            else _leaderboardLoading?.Hide();
+        }
         if (name == kShowObjectives)
         {
             if (value) _objectives?.Show();
@@ -81,6 +89,8 @@ public sealed class LevelCompleteAnimator : Component
         _newBest?.Advance(seconds);
         _buttons?.Advance(seconds);
         _leaderboard?.Advance(seconds);
+        _leaderboardLoading?.Advance(seconds);
+        _tutorial?.Advance(seconds);
         _menuAnimator?.Advance(seconds);
     }
 }

@@ -34,6 +34,8 @@ public sealed class LevelCompleteController : Component
     internal Text? _nextMedalTimeText;
     internal Medal? _nextMedalMedal;
     internal GameObject? _fireworksPS;
+    internal LevelCompleteLeaderboard? _levelCompleteLeaderboard;
+    internal AchievementToast? _achievementToast;
     internal ChameleonCountController? _chameleonCounter;
     internal EventSystem? _eventSystem;
     internal Button? _nextLevelButton;
@@ -56,6 +58,8 @@ public sealed class LevelCompleteController : Component
     private int _levelNum;
     private int _nextLevelNum = -1;
     private bool _buttonsShown;
+    private List<int> _unlockedAchievements = new();
+    private Action<bool>? _onLeaderboardLoaded;
 
     public event Action? LevelCompleteControllerWillShowReplayThumbnailIfAvailableEvent;
 
@@ -63,6 +67,10 @@ public sealed class LevelCompleteController : Component
     public bool HasNextLevel => _nextLevelNum >= 0;
     /// <summary>The level's leaderboard was asked for (all objectives were held before the run).</summary>
     public bool LeaderboardWasRequested { get; private set; }
+    /// <summary>The leaderboard replaced the objectives on the screen.</summary>
+    public bool LeaderboardShown { get; private set; }
+    /// <summary>Achievements this visit unlocked, as indices of <see cref="AchievementsManager.kAchievementNames"/>.</summary>
+    public IReadOnlyList<int> UnlockedAchievements => _unlockedAchievements;
     public bool ButtonsShown => _buttonsShown;
 
     public static string TimeStringFromTime(float time, bool showPlusSign) => LevelTimeFormat.TimeStringFromTime(time, showPlusSign);
@@ -74,7 +82,12 @@ public sealed class LevelCompleteController : Component
         _worldNum = LevelCompleteSetup.WorldNum;
         _levelNum = LevelCompleteSetup.LevelNum;
         var level = StaticLevel();
-        // Achievements are not built yet; signing in to the game service is.
+        var data = GameDataManager.Instance;
+        if (data != null)
+        {
+            _unlockedAchievements = AchievementsManager.CheckAndReportNewAchievements(data.GameDynamicData.CurrentPlayerData, data.GameStaticData);
+            if (_unlockedAchievements.Count > 0) _achievementToast?.Present(_unlockedAchievements);
+        }
         GooglePlayManager.Instance?.EnsureAuthentication();
         if (level == null)
         {
@@ -219,11 +232,21 @@ public sealed class LevelCompleteController : Component
         {
             yield return new WaitForSecondsRealtime(_leaderboardLoadDelay);
             _animator?.SetBool(LevelCompleteAnimator.kShowLeaderboardLoading, true);
-            // The leaderboard box is not built yet: the request is recorded and treated as not delivered, so the
-            // objectives stay on screen.
             LeaderboardWasRequested = true;
-            _animator?.SetBool(LevelCompleteAnimator.kShowLeaderboardLoading, false);
+            _onLeaderboardLoaded = OnLeaderboardLoaded;
+            if (_levelCompleteLeaderboard != null) _levelCompleteLeaderboard.LoadLeaderboardData(level.AndroidLeaderboardID, false, _onLeaderboardLoaded);
+            else OnLeaderboardLoaded(false);
         }
+    }
+
+    private void OnLeaderboardLoaded(bool success)
+    {
+        if (IsDestroyed) return;
+        _animator?.SetBool(LevelCompleteAnimator.kShowLeaderboardLoading, false);
+        if (!success) return;
+        _animator?.SetBool(LevelCompleteAnimator.kShowObjectives, false);
+        _animator?.SetTrigger(LevelCompleteAnimator.kShowLeaderboard);
+        LeaderboardShown = true;
     }
 
     private IEnumerator TutorialSequence(LevelStaticData level)
@@ -295,13 +318,43 @@ public sealed class LevelCompleteController : Component
         MainGameSceneLoader.Instance?.LoadMainGameScene(worldNum, levelNum, kRestartTransitionDuration);
     }
 
+    /// <summary>Finished real levels a player needs before being asked for a review: a first level is too soon.</summary>
+    public const int kFinishedLevelsBeforeRatingPrompt = 3;
+
     public void GoToLevelSelectionMenu()
     {
         if (GameScenesManager.IsInTransition) return;
+        if (RatingPromptIsDue()) { GoToRateOnTheAppStoreMenu(); return; }
+        Leave(GameScenesManager.kLevelSelectionSceneName);
+    }
+
+    /// <summary>Continue through the rating prompt, which then goes on to the level selection.</summary>
+    public void GoToRateOnTheAppStoreMenu()
+    {
+        if (GameScenesManager.IsInTransition) return;
+        RateOnTheAppStoreMenuSetup.Setup(GameScenesManager.kLevelSelectionSceneName);
+        Leave(GameScenesManager.kRateOnTheAppStoreSceneName);
+    }
+
+    private bool RatingPromptIsDue()
+    {
+        var level = StaticLevel();
+        var data = GameDataManager.Instance;
+        if (level == null || level.IsTutorial || data == null || !RateOnTheAppStoreManager.ShouldShowRateRequest) return false;
+        int finished = 0;
+        var worlds = data.GameStaticData.Worlds;
+        for (int w = 0; w < worlds.Length; w++)
+            for (int l = 0; l < worlds[w].Levels.Length; l++)
+                if (!worlds[w].Levels[l].IsTutorial && data.LevelDynamicDataForCurrentPlayer(w, l).IsFinished) finished++;
+        return finished >= kFinishedLevelsBeforeRatingPrompt;
+    }
+
+    private void Leave(string sceneName)
+    {
         StopRoutine(nameof(LevelSequence));
         if (_fireworksPS != null) _fireworksPS.SetActive(false);
         _animator?.SetTrigger(MenuAnimator.kMoveDown);
         LevelSelectionSetup.Setup(IntroAnimationType.MoveUp, _worldNum, _levelNum, true);
-        GameScenesManager.TransitionToScene(GameScenesManager.kLevelSelectionSceneName, kContinueTransitionDuration);
+        GameScenesManager.TransitionToScene(sceneName, kContinueTransitionDuration);
     }
 }

@@ -107,7 +107,14 @@ public sealed class GameplayManagerTests : IDisposable
         });
         string? board = null;
         int score = -1;
-        LeaderboardsManager.Instance!.ScoreWasReportedEvent += (b, sc) => { board = b; score = sc; };
+        bool finishedWhenReported = false;
+        LeaderboardsManager.Instance!.ScoreWasReportedEvent += (b, sc) =>
+        {
+            board = b;
+            score = sc;
+            // The list built from this report must agree with the saved record: the run is merged first.
+            finishedWhenReported = Record(p).IsFinished && Record(p).Time > 0f;
+        };
         p.Coins._coins[0].PickUp();
         p.Step(49);
         float elapsed = p.TimeManager.LevelElapsedTime;
@@ -125,6 +132,7 @@ public sealed class GameplayManagerTests : IDisposable
         Assert.False(record.Objective(LevelDynamicData.ObjectiveEnum.NoColorSwitch));
         Assert.Equal("hueshift_w1_l03", board);
         Assert.Equal(GameplayManager.ScoreForTime(elapsed), score);
+        Assert.True(finishedWhenReported, "the score was reported before the run reached the progress record");
         Assert.True(File.Exists(Path.Combine(p.DataPath, "GameDynamicData.dat")));
         Assert.True(LevelCompleteSetup.IsSet);
         Assert.Equal(1, LevelCompleteSetup.PickedCoinsCount);

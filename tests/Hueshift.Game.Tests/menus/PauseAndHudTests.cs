@@ -102,8 +102,16 @@ public sealed class PauseAndHudTests : IDisposable
         {
             var o = new GameObject("Objective" + i);
             objectives[i] = o.AddComponent<PauseObjective>();
-            objectives[i]._checkmarkImage = o.AddComponent<Image>();
-            objectives[i]._lockImage = new GameObject("Lock").AddComponent<Image>();
+            // As the menu builds them: the tick and the padlock are drawn by child objects of their badges.
+            var check = new GameObject("Check");
+            check.Transform.SetParent(o.Transform);
+            objectives[i]._checkmarkImage = check.AddComponent<Image>();
+            var tick = new GameObject("Mark");
+            tick.Transform.SetParent(check.Transform);
+            tick.AddComponent<Text>();
+            var padlock = new GameObject("Lock");
+            padlock.Transform.SetParent(o.Transform);
+            objectives[i]._lockImage = padlock.AddComponent<Image>();
             objectives[i]._detailText = new GameObject("Detail").AddComponent<Text>();
         }
         var menu = go.AddComponent<PauseMenuManager>();
@@ -111,12 +119,15 @@ public sealed class PauseAndHudTests : IDisposable
         Hueshift.Game.Data.GameDataManager.Instance!.SetLevelDynamicDataForCurrentPlayer(0, 3, MenuTestData.Finished(coins: true));
 
         menu.ShowMenu(0, 3, 2, 5, 1, 3);
-        Assert.True(objectives[0]._checkmarkImage!.Enabled);
+        Assert.True(objectives[0].IsCompletedShown);
         Assert.False(objectives[0]._detailText!.Enabled);
-        Assert.False(objectives[1]._checkmarkImage!.Enabled);
+        // Not done: no part of the tick may show, its mark included.
+        Assert.False(objectives[1].IsCompletedShown);
+        Assert.False(objectives[1]._checkmarkImage!.GameObject.Transform.GetChild(0).GameObject.ActiveInHierarchy);
         Assert.Equal("1<size=30> / 3</size>", objectives[1]._detailText!.Content);
-        Assert.True(objectives[2]._lockImage!.Enabled);   // crystals missing: no-switch cannot be earned yet
-        Assert.False(objectives[2]._checkmarkImage!.Enabled);
+        Assert.True(objectives[2].IsLockShown);   // crystals missing: no-switch cannot be earned yet
+        Assert.False(objectives[2].IsCompletedShown);
+        Assert.False(objectives[0].IsLockShown);
     }
 
     [Fact]

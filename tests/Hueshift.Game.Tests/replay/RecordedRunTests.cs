@@ -68,6 +68,28 @@ frames 470
     }
 
     [Fact]
+    public void Real_clicks_keys_and_pad_presses_during_a_replay_change_nothing()
+    {
+        var clean = LevelRunner.Run(InputTimeline.Parse("finish.replay", kFinishRun));
+        using var runner = new LevelRunner();
+        // What a host would read from the player between frames: clicks on both halves, Escape, the pad's Start.
+        runner.AfterFrame = frame =>
+        {
+            var input = runner.Host.Input;
+            input.ReleaseAll();
+            switch (frame % 40)
+            {
+                case 5: input.SetTouch(0, true, new Vector2(100f, 100f)); input.SetMouseButton(0, true); break;
+                case 15: input.SetTouch(1, true, new Vector2(1800f, 100f)); break;
+                case 25: input.SetKey(Hueshift.Engine.Input.Key.Escape, true); break;
+                case 35: input.GamepadConnected = true; input.SetPadButton(Hueshift.Engine.Input.PadButton.Start, true); break;
+            }
+        };
+        var disturbed = runner.Play(InputTimeline.Parse("finish.replay", kFinishRun));
+        Assert.Equal(clean, disturbed);
+    }
+
+    [Fact]
     public void A_death_after_a_checkpoint_brings_the_chameleon_back_there_in_the_checkpoints_colour()
     {
         using var runner = new LevelRunner();

@@ -29,12 +29,12 @@ public sealed class HintMenuSceneBuilder : ISceneBuilder
         var manager = screen.Canvas.GameObject.AddComponent<HintMenuManager>();
         manager._animator = screen.Animator;
 
-        MenuUi.Label(c, "Title", "Hint", 84f, Color.White, new Vector2(0.5f, 1f), new Vector2(1200f, 110f), new Vector2(0f, -40f), bold: true);
-        manager._speedUpPickupsHint = BuildHintCard(c, "SpeedUpPickupsHint", "Speed-up pickups",
-            "Arrows make the chameleon run faster for a while. Grab them to beat the medal times, and get ready: everything comes sooner.",
+        MenuUi.Label(c, "Title", LocalizationText.Get("HintTitle"), 84f, Color.White, new Vector2(0.5f, 1f), new Vector2(1200f, 110f), new Vector2(0f, -40f), bold: true);
+        manager._speedUpPickupsHint = BuildHintCard(c, "SpeedUpPickupsHint", LocalizationText.Get("HintSpeedUpPickupsTitle"),
+            LocalizationText.Get("HintSpeedUpPickupsText"),
             BuildSpeedUpPicture);
-        manager._lateSolorSwitchHint = BuildHintCard(c, "LateColorSwitchHint", "Switch late",
-            "You can switch colour in mid-air, right before landing. Switching late keeps you safe on the platform you are leaving.",
+        manager._lateSolorSwitchHint = BuildHintCard(c, "LateColorSwitchHint", LocalizationText.Get("HintLateColorSwitchTitle"),
+            LocalizationText.Get("HintLateColorSwitchText"),
             BuildLateSwitchPicture);
 
         var ok = MenuUi.Button(c, "OkButton", LocalizationText.Get("MenuOK"), new Vector2(0.5f, 0f), new Vector2(360f, 112f), new Vector2(0f, 70f),

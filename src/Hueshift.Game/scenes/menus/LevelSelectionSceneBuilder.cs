@@ -49,6 +49,8 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
             new Vector2(48f, -48f), MenuColors.kPanel, manager.BackButtonPressed, 34f);
         var home = MenuUi.Button(c, "HomeButton", LocalizationText.Get("MenuHome"), new Vector2(0f, 1f), new Vector2(220f, 84f),
             new Vector2(292f, -48f), MenuColors.kPanel, manager.GoToMainMenu, 34f);
+        MenuUi.Button(c, "RecordsButton", LocalizationText.Get("RecordsTitle"), new Vector2(0f, 1f), new Vector2(220f, 84f),
+            new Vector2(536f, -48f), MenuColors.kBlue, manager.GameCenterButtonPressed, 34f);
         var title = MenuUi.Label(c, "WorldTitle", string.Empty, 70f, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -52f), bold: true);
         var counter = MenuWidgets.ChameleonCounter(c);
         // The arrows sit under the pages, either side of the page number: at the screen's edges they would cover

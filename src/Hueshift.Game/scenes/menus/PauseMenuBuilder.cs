@@ -39,7 +39,7 @@ public static class PauseMenuBuilder
             var badge = MenuUi.Circle(rt, "Badge", new Vector2(0.5f, 1f), 96f, new Vector2(0f, -30f), MenuColors.kNavyLight);
             var check = MenuUi.Circle(badge.RectTransform, "Check", new Vector2(0.5f, 0.5f), 96f, Vector2.Zero, MenuColors.kGold);
             MenuUi.FillLabel(check.RectTransform, "Mark", "\u2713", 56f, MenuColors.kNavy, bold: true);
-            var lockImage = MenuUi.Card(badge.RectTransform, "Lock", new Vector2(0.5f, 0.5f), new Vector2(44f, 36f), new Vector2(0f, -6f), MenuColors.kMuted, 8f);
+            var lockImage = BuildPadlock(badge.RectTransform);
             MenuUi.Label(rt, "Name", LocalizationText.Get(_objectiveKeys[i]), 32f, MenuColors.kNeutral, new Vector2(0.5f, 0f), new Vector2(400f, 90f), new Vector2(0f, 70f));
             var detail = MenuUi.Label(rt, "Detail", string.Empty, 44f, MenuColors.kGold, new Vector2(0.5f, 0f), new Vector2(400f, 60f), new Vector2(0f, 18f), bold: true);
             var objective = card.GameObject.AddComponent<PauseObjective>();
@@ -62,6 +62,8 @@ public static class PauseMenuBuilder
             new Vector2(360f, 0f), MenuColors.kBlue, manager.RestartButtonPressed, 42f);
         _ = home; _ = restart;
         events.FirstSelectedGameObject = cont.GameObject;
+        // Escape or the pad's back button on the pause screen means "continue", through the resume countdown.
+        events.CancelButtonWasPressedEvent += manager.ContinueButtonPressed;
 
         manager._objective0 = pauseObjectives[0];
         manager._objective1 = pauseObjectives[1];
@@ -72,5 +74,28 @@ public static class PauseMenuBuilder
         manager._tutorialNote = tutorial.GameObject;
         manager._objectivesRoot = objectives.GameObject;
         return manager;
+    }
+
+    /// <summary>A small padlock in the objective's badge: a shackle over a gold body with a keyhole.</summary>
+    private static Image BuildPadlock(RectTransform badge)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var root = Image.Create("Lock", badge, MenuColors.kNavyLight);
+        root.ImageType = Image.ImageTypeEnum.Filled;
+        root.FillMethod = Image.FillMethodEnum.Radial360;
+        root.RaycastTarget = false;
+        root.RectTransform.Stretch();
+        var shackle = Image.Create("Shackle", root.RectTransform, MenuColors.kNeutral);
+        shackle.ImageType = Image.ImageTypeEnum.Filled;
+        shackle.FillMethod = Image.FillMethodEnum.Radial360;
+        shackle.RingThickness = 7f;
+        shackle.FillAmount = 0.5f;
+        shackle.FillOrigin = (int)Image.OriginEnum.Left;
+        shackle.RaycastTarget = false;
+        shackle.RectTransform.Place(centre, new Vector2(36f, 36f), new Vector2(0f, 10f));
+        var body = MenuUi.Card(root.RectTransform, "Body", centre, new Vector2(50f, 38f), new Vector2(0f, -10f), MenuColors.kGold, 8f);
+        MenuUi.Circle(body.RectTransform, "Keyhole", centre, 12f, new Vector2(0f, 3f), MenuColors.kNavy);
+        MenuUi.Card(body.RectTransform, "Slot", centre, new Vector2(5f, 12f), new Vector2(0f, -6f), MenuColors.kNavy, 2f);
+        return root;
     }
 }

@@ -1,0 +1,151 @@
+using Hueshift.Desktop.Services;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Hosting;
+using Hueshift.Engine.IO;
+using Hueshift.Game.Data;
+using Hueshift.Game.Services;
+
+namespace Hueshift.Desktop.Tests;
+
+/// <summary>The desktop's local game service, headless: what the leaderboards show against what the progress holds.</summary>
+public sealed class LocalGameServiceTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private HeadlessHost _host;
+    private LocalGameService _service = new();
+
+    public LocalGameServiceTests()
+    {
+        DataFolders.SetOverride(_folder.Path);
+        Preferences.Reload();
+        Log.Clear();
+        LocalSettings.PlayerName = "Ann";
+        _host = Start();
+    }
+
+    private HeadlessHost Start()
+    {
+        var host = new HeadlessHost();
+        _service = new LocalGameService();
+        GameCenterManager.Plugin = _service;
+        GooglePlayManager.TouchInstance(); // signs in
+        _service.DeliverAnswers();
+        return host;
+    }
+
+    private void Restart()
+    {
+        _host.Dispose();
+        _host = Start();
+    }
+
+    public void Dispose()
+    {
+        GameCenterManager.Plugin = null;
+        _host.Dispose();
+        DataFolders.SetOverride(null);
+        Preferences.Reload();
+        _folder.Dispose();
+    }
+
+    private static GameDataManager Data => GameDataManager.Instance!;
+    private static string Board => Data.LevelStaticData(0, 2).LeaderboardID;
+
+    /// <summary>A finished run as the session stores and reports it.</summary>
+    private void Finish(float time)
+    {
+        var old = Data.LevelDynamicDataForCurrentPlayer(0, 2);
+        Data.SetLevelDynamicDataForCurrentPlayer(0, 2, GameDataManager.MergeLevelDynamicData(old, new LevelDynamicData(true, 1f, false, false, false, time)));
+        GameDataManager.SaveGameDynamicData(Data.GameDynamicData);
+        LeaderboardsManager.Instance!.ReportScore(Board, Hueshift.Game.Gameplay.GameplayManager.ScoreForTime(time));
+        _service.DeliverAnswers();
+    }
+
+    private CombinedLeaderboard? Load()
+    {
+        CombinedLeaderboard? loaded = null;
+        LeaderboardsManager.Instance!.Load3ScoresAroundCurrentPlayerInLeaderboard(Board, false, (error, _, board) => { if (!error) loaded = board; });
+        Assert.Null(loaded); // answered on a later frame, never inside the request
+        _service.DeliverAnswers();
+        return loaded;
+    }
+
+    private static int Best(CombinedLeaderboard board) => board.FriendsLeaderboard!.Single(i => i.IsLocalPlayer).Score;
+
+    private static int ProgressBest() => Hueshift.Game.Gameplay.GameplayManager.ScoreForTime(Data.LevelDynamicDataForCurrentPlayer(0, 2).Time);
+
+    [Fact]
+    public void The_list_agrees_with_the_progress_after_a_slower_run_a_faster_run_and_a_reset()
+    {
+        Finish(30f);
+        Finish(32.5f); // slower: the best stays, the run is kept among the player's runs
+        var board = Load()!;
+        Assert.Equal(ProgressBest(), Best(board));
+        Assert.Equal(30000, Best(board));
+        Assert.Equal(new[] { 30000, 32500 }, board.EveryoneLeaderboard!.Select(i => i.Score));
+        Assert.Equal(new[] { 1, 2 }, board.EveryoneLeaderboard!.Select(i => i.Rank));
+
+        Finish(28.25f);
+        board = Load()!;
+        Assert.Equal(28250, Best(board));
+        Assert.Equal(ProgressBest(), Best(board));
+        Assert.Equal("0:28.250", board.FriendsLeaderboard![0].FormattedScore);
+
+        Data.ResetProgress();
+        AchievementsManager.ResetAchievements();
+        GameCenterManager.Instance!.ResetScores();
+        LeaderboardsManager.Instance!.ClearCache();
+        board = Load()!;
+        Assert.Empty(board.FriendsLeaderboard!);
+        Assert.Empty(board.EveryoneLeaderboard!);
+        Assert.False(File.Exists(LocalScoreFile.FilePath));
+    }
+
+    [Fact]
+    public void After_a_restart_the_saved_best_is_listed_even_when_the_score_file_lost_it()
+    {
+        Finish(24f);
+        File.Delete(LocalScoreFile.FilePath);
+        Restart();
+        Assert.Equal(24000, Best(Load()!));
+    }
+
+    [Fact]
+    public void Runs_faster_than_the_saved_best_are_not_the_players_and_other_local_players_keep_theirs()
+    {
+        Finish(40f);
+        LocalSettings.PlayerName = "Bob";
+        Finish(38f); // Bob's own progress is the same file here: his best is 38 s now
+        LocalSettings.PlayerName = "Ann";
+        // Ann's progress (the same file) says 38 s; Ann never ran it, so the listed best of Ann is the progress one.
+        var board = Load()!;
+        Assert.Equal(new[] { "Ann", "Bob" }, board.FriendsLeaderboard!.Select(i => i.PlayerDisplayName));
+        Assert.All(board.FriendsLeaderboard!, i => Assert.Equal(38000, i.Score));
+        Assert.Contains(board.EveryoneLeaderboard!, i => i.PlayerDisplayName == "Ann" && i.Score == 40000);
+        Assert.NotEqual(board.FriendsLeaderboard!.Count, board.EveryoneLeaderboard!.Count);
+    }
+
+    [Fact]
+    public void A_player_keeps_the_best_and_the_latest_distinct_runs()
+    {
+        float[] times = { 30f, 31f, 32f, 33f, 34f, 35f, 36f, 31f };
+        foreach (float t in times) Finish(t);
+        var mine = Load()!.EveryoneLeaderboard!.Select(i => i.Score).ToArray();
+        Assert.Equal(new[] { 30000, 31000, 34000, 35000, 36000 }, mine);
+    }
+
+    [Theory]
+    [InlineData("{\"version\":1,\"leaderboards\":{\"lb\":[{\"name\":\"Ann\",\"score\":-5}]}}")]
+    [InlineData("{\"version\":1,\"leaderboards\":[]}")]
+    [InlineData("{ broken")]
+    public void A_damaged_score_file_is_kept_aside_logged_once_and_the_scores_start_empty(string content)
+    {
+        File.WriteAllText(LocalScoreFile.FilePath, content);
+        Restart();
+        int before = Log.Entries.Count;
+        var board = Load()!;
+        Assert.Empty(board.EveryoneLeaderboard!);
+        Assert.Single(Directory.GetFiles(_folder.Path, LocalScoreFile.kFileName + ".bad-*"));
+        Assert.Single(Log.Entries.Skip(before), e => e.Message.Contains(LocalScoreFile.kFileName));
+    }
+}
