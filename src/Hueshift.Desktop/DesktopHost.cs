@@ -99,6 +99,7 @@ public sealed class DesktopHost
         DisplayProblem = DisplayProbe.FindProblem();
         if (DisplayProblem != null) return ExitCodes.kNoWindow;
         using var window = GameWindow.Open(_options.FullScreen, multisample, vsync: !_options.Bench);
+        DisplayProbe.ReleaseDisplay();
         if (window == null) return ExitCodes.kNoWindow;
         string? renderer = GlRenderer.Name();
         bool software = GlRenderer.IsSoftware(renderer);
