@@ -91,6 +91,8 @@ public sealed class ReflectionPlane : Component
         r.Orthographic = c.Orthographic;
         r.FieldOfView = c.FieldOfView;
         r.OrthographicSize = c.OrthographicSize;
+        // Only what the viewing camera itself shows, and never the sea.
+        r.CullingMask = c.CullingMask & _reflectLayers & ~(1 << kWaterLayer);
         r.Fog = c.Fog;
         r.FogColor = c.FogColor;
         r.FogStart = c.FogStart;

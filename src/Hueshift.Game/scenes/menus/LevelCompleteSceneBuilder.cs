@@ -55,7 +55,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         // The three objectives.
         var objectives = Group(c, "Objectives", centre, new Vector2(1200f, 250f), new Vector2(0f, -196f), new Vector2(0f, -50f));
         animator._objectives = objectives.Reveal;
-        string[] captions = { LocalizationText.Get("ObjectiveCoinsShort"), LocalizationText.Get("ObjectiveCrystalsShort"), LocalizationText.Get("ObjectiveNoSwitchShort") };
+        string[] captions = { LocalizationText.Get("LevelCompleteAllCoins"), LocalizationText.Get("LevelCompleteAllCrystals"), LocalizationText.Get("LevelCompleteNoSwitch") };
         Color[] colours = { MenuColors.kGold, MenuColors.kBlue, MenuColors.kRed };
         for (int i = 0; i < captions.Length; i++)
             controller._levelCompleteCircles[i] = BuildCircle(objectives.Rect, i, captions[i], colours[i], new Vector2((i - 1) * 340f, 20f));
@@ -77,7 +77,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         controller._fallbackToSelect = replay.GameObject;
 
         // The leaderboard takes the objectives' place once a level with every objective held is finished again.
-        var board = Group(c, "Leaderboard", centre, new Vector2(1200f, 270f), new Vector2(0f, -196f), new Vector2(0f, -50f));
+        var board = Group(c, "Leaderboard", centre, new Vector2(1200f, 250f), new Vector2(0f, -226f), new Vector2(0f, -50f));
         animator._leaderboard = board.Reveal;
         controller._levelCompleteLeaderboard = BuildLeaderboard(board.Rect, screen.Events);
         var loading = Group(c, "LeaderboardLoading", centre, new Vector2(600f, 50f), new Vector2(0f, -350f), Vector2.Zero);
@@ -96,14 +96,14 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
     private static LevelCompleteLeaderboard BuildLeaderboard(RectTransform parent, EventSystem events)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        MenuUi.Card(parent, "Ground", centre, new Vector2(1200f, 270f), Vector2.Zero, MenuColors.kPanel, 32f);
+        MenuUi.Card(parent, "Ground", centre, new Vector2(1200f, 250f), Vector2.Zero, MenuColors.kPanel, 32f);
         MenuUi.Label(parent, "Caption", LocalizationText.Get("MenuLeaderboard"), 32f, MenuColors.kMuted, new Vector2(0f, 1f),
             new Vector2(500f, 50f), new Vector2(50f, -20f), Text.AlignmentEnum.MiddleLeft, bold: true);
         var view = parent.GameObject.AddComponent<LevelCompleteLeaderboard>();
         view._leaderboardNamesText = MenuUi.Label(parent, "Names", string.Empty, 34f, Color.White, new Vector2(0f, 1f),
-            new Vector2(560f, 190f), new Vector2(50f, -70f), Text.AlignmentEnum.UpperLeft);
+            new Vector2(560f, 170f), new Vector2(50f, -66f), Text.AlignmentEnum.UpperLeft);
         view._leaderboardTimesText = MenuUi.Label(parent, "Times", string.Empty, 34f, MenuColors.kGold, new Vector2(0f, 1f),
-            new Vector2(220f, 190f), new Vector2(620f, -70f), Text.AlignmentEnum.UpperRight, bold: true);
+            new Vector2(220f, 170f), new Vector2(620f, -66f), Text.AlignmentEnum.UpperRight, bold: true);
         view._friendsButton = MenuUi.Button(parent, "FriendsButton", LocalizationText.Get("LevelFriends"), new Vector2(1f, 0.5f),
             new Vector2(260f, 84f), new Vector2(-40f, 50f), MenuColors.kBlue, static () => { }, 30f);
         view._everyoneButton = MenuUi.Button(parent, "EveryoneButton", LocalizationText.Get("LevelEveryone"), new Vector2(1f, 0.5f),
@@ -118,9 +118,9 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         var centre = new Vector2(0.5f, 0.5f);
         MenuUi.Card(parent, "Ground", centre, new Vector2(1300f, 420f), Vector2.Zero, MenuColors.kPanel, 36f);
         MenuUi.Card(parent, "Stripe", new Vector2(0.5f, 1f), new Vector2(1300f, 14f), new Vector2(0f, -7f), MenuColors.kGreen, 7f);
-        MenuUi.Label(parent, "Title", LocalizationText.Get("TutorialCompleteTitle"), 64f, MenuColors.kGold, new Vector2(0.5f, 1f),
+        MenuUi.Label(parent, "Title", LocalizationText.Get("LevelCompleteTutorialTitle"), 64f, MenuColors.kGold, new Vector2(0.5f, 1f),
             new Vector2(1200f, 90f), new Vector2(0f, -50f), bold: true);
-        MenuUi.Label(parent, "Text", LocalizationText.Get("TutorialCompleteText"), 34f, MenuColors.kNeutral, centre,
+        MenuUi.Label(parent, "Text", LocalizationText.Get("LevelCompleteTutorialText"), 34f, MenuColors.kNeutral, centre,
             new Vector2(1100f, 130f), new Vector2(0f, 10f));
         // The two controls it taught: a jump arc over a platform and a red/blue chameleon pair.
         var arc = Image.Create("JumpArc", parent, MenuColors.kGold);
@@ -139,19 +139,20 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
 
     private static AchievementToast BuildToast(RectTransform root)
     {
-        var rect = RectTransform.Create("AchievementToast", root).Place(new Vector2(0.5f, 1f), new Vector2(640f, 120f), new Vector2(0f, -30f));
+        // Top left, clear of the header and the chameleon counter.
+        var rect = RectTransform.Create("AchievementToast", root).Place(new Vector2(0f, 1f), new Vector2(560f, 120f), new Vector2(36f, -30f));
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
-        MenuUi.Card(rect, "Ground", new Vector2(0.5f, 0.5f), new Vector2(640f, 120f), Vector2.Zero, MenuColors.kNavyLight, 30f);
+        MenuUi.Card(rect, "Ground", new Vector2(0.5f, 0.5f), new Vector2(560f, 120f), Vector2.Zero, MenuColors.kNavyLight, 30f);
         var badge = MenuUi.Circle(rect, "Badge", new Vector2(0f, 0.5f), 78f, new Vector2(30f, 0f), MenuColors.kGold);
         MenuUi.Label(badge.RectTransform, "Star", "\u2605", 44f, MenuColors.kNavy, new Vector2(0.5f, 0.5f), new Vector2(78f, 78f), Vector2.Zero, bold: true);
         MenuUi.Label(rect, "Caption", LocalizationText.Get("AchievementUnlocked"), 28f, MenuColors.kGold, new Vector2(0f, 1f),
-            new Vector2(500f, 44f), new Vector2(130f, -14f), Text.AlignmentEnum.MiddleLeft, bold: true);
+            new Vector2(410f, 44f), new Vector2(130f, -14f), Text.AlignmentEnum.MiddleLeft, bold: true);
         var toast = rect.GameObject.AddComponent<AchievementToast>();
         toast._group = group;
         toast._titleText = MenuUi.Label(rect, "Title", string.Empty, 38f, Color.White, new Vector2(0f, 0f),
-            new Vector2(500f, 56f), new Vector2(130f, 12f), Text.AlignmentEnum.MiddleLeft, bold: true);
+            new Vector2(410f, 56f), new Vector2(130f, 12f), Text.AlignmentEnum.MiddleLeft, bold: true);
         return toast;
     }
 
@@ -211,7 +212,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
 
         var nextGroup = RectTransform.Create("NextMedal", card).Place(new Vector2(0.5f, 0f), new Vector2(500f, 120f), new Vector2(0f, 30f));
         MenuUi.Card(nextGroup, "Ground", new Vector2(0.5f, 0.5f), new Vector2(500f, 120f), Vector2.Zero, MenuColors.kPanel, 24f);
-        MenuUi.Label(nextGroup, "Caption", LocalizationText.Get("MenuNextMedal"), 28f, MenuColors.kMuted, new Vector2(0f, 1f), new Vector2(300f, 44f), new Vector2(30f, -12f), Text.AlignmentEnum.MiddleLeft);
+        MenuUi.Label(nextGroup, "Caption", LocalizationText.Get("LevelCompleteNextMedal"), 28f, MenuColors.kMuted, new Vector2(0f, 1f), new Vector2(300f, 44f), new Vector2(30f, -12f), Text.AlignmentEnum.MiddleLeft);
         controller._nextMedalMedal = BuildMedal(nextGroup, "NextMedalMedal", new Vector2(0f, 0f), 44f, new Vector2(30f, 16f), withLabel: false);
         controller._nextMedalTimeText = MenuUi.Label(nextGroup, "NextMedalTime", string.Empty, 44f, MenuColors.kNeutral, new Vector2(0f, 0f), new Vector2(320f, 60f), new Vector2(92f, 8f), Text.AlignmentEnum.MiddleLeft, bold: true);
         controller._nextMedalGO = nextGroup.GameObject;
@@ -266,8 +267,8 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         MenuUi.Circle(body.RectTransform, "Eye", new Vector2(0.5f, 0.5f), 30f, new Vector2(16f, 14f), Color.White);
         MenuUi.Circle(body.RectTransform, "Pupil", new Vector2(0.5f, 0.5f), 14f, new Vector2(20f, 14f), MenuColors.kNavy);
 
-        var newMark = MenuUi.Card(slot, "NewMark", new Vector2(1f, 1f), new Vector2(96f, 44f), new Vector2(24f, 6f), MenuColors.kRed, 22f);
-        MenuUi.FillLabel(newMark.RectTransform, "Text", LocalizationText.Get("MenuNewMark"), 26f, Color.White, bold: true);
+        var newMark = MenuUi.Card(slot, "NewMark", new Vector2(1f, 1f), new Vector2(124f, 44f), new Vector2(24f, 6f), MenuColors.kRed, 22f);
+        MenuUi.FillLabel(newMark.RectTransform, "Text", LocalizationText.Get("LevelCompleteNew"), 26f, Color.White, bold: true);
 
         var padlock = RectTransform.Create("LockSlot", slot).Stretch();
         MenuUi.Circle(padlock, "Veil", new Vector2(0.5f, 0.5f), kCircleSize, Vector2.Zero, MenuColors.kNavy.WithAlpha(0.85f));
