@@ -48,14 +48,26 @@ public sealed class LevelCompleteScreenTests : IDisposable
         Host.Step();
     }
 
+    /// <summary>Whole seconds as the screen writes them, "m:ss.000".</summary>
+    private static string Clock(float seconds)
+    {
+        int ms = (int)MathF.Round(seconds * 1000f);
+        return (ms / 60000) + ":" + (ms / 1000 % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "." + (ms % 1000).ToString("000", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     [Fact]
     public void First_finish_with_both_collections_drops_them_in_order_then_unlocks_the_third_circle()
     {
-        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, true, true, false, 30f), 30f, coins: 10, crystals: 3);
-        Assert.Equal("0:30.000", FinalTime());
+        // Between the level's gold and silver times, on whole seconds so the texts are easy to write down.
+        var times = Data.LevelStaticData(kWorld, kLevel);
+        float gold = MathF.Ceiling(times.TimeForGoldMedal), silver = times.TimeForSilverMedal;
+        Assert.True(gold + 1f <= silver, "the test wants a second between the medal times");
+        float time = gold + 1f;
+        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, true, true, false, time), time, coins: 10, crystals: 3);
+        Assert.Equal(Clock(time), FinalTime());
         Assert.Equal(string.Empty, Screen._differenceText!.Content);
         Assert.Equal(Medal.MedalTypeEnum.Silver, Screen._medal!.MedalType);
-        Assert.Equal("0:27.000", Screen._nextMedalTimeText!.Content);
+        Assert.Equal(Clock(times.TimeForGoldMedal), Screen._nextMedalTimeText!.Content);
         Assert.True(Circle(2).IsLocked);
         Assert.Equal(0, Screen._chameleonCounter!.Count);
 
@@ -77,10 +89,12 @@ public sealed class LevelCompleteScreenTests : IDisposable
     [Fact]
     public void A_slower_run_shows_the_stored_best_without_fireworks_and_all_held_before_asks_for_the_leaderboard()
     {
-        var held = new LevelDynamicData(true, 1f, true, true, true, 26f);
-        Finish(held, held, 27.234f);
+        // A gold best a second under the gold time, then a run 1.234 s slower: just over gold, so silver.
+        float best = Data.LevelStaticData(kWorld, kLevel).TimeForGoldMedal - 1f;
+        var held = new LevelDynamicData(true, 1f, true, true, true, best);
+        Finish(held, held, best + 1.234f);
         Assert.Equal("(+0:01.234)", Screen._differenceText!.Content);
-        Assert.Equal("0:26.000", Screen._yourBestTimeText!.Content);
+        Assert.Equal(Clock(best), Screen._yourBestTimeText!.Content);
         Assert.Equal(Medal.MedalTypeEnum.Gold, Screen._yourBestTimeMedal!.MedalType);
         Assert.Equal(Medal.MedalTypeEnum.Silver, Screen._medal!.MedalType);
         Assert.False(Screen._nextMedalGO!.ActiveSelf, "gold best: no next medal");
@@ -180,6 +194,103 @@ public sealed class LevelCompleteScreenTests : IDisposable
         Assert.True(Host.RunUntil(() => Screen.ButtonsShown, 120));
         Assert.Equal(fireworks, Screen._fireworksPS!.ActiveSelf);
         Assert.False(Animator.WasFired(LevelCompleteAnimator.kNewBestTime), "tutorials keep no best time");
+    }
+
+    private static List<string> DrainScreenSounds()
+    {
+        var sounds = new List<string>();
+        while (Hueshift.Engine.Audio.AudioQueue.Shared.TryDequeue(out var request))
+            if (request.SoundId >= Hueshift.Game.Audio.GameSounds.kObjective0 || request.SoundId == Hueshift.Game.Audio.GameSounds.kFinish)
+                sounds.Add((request.IsStop ? "stop " : "") + Hueshift.Game.Audio.GameSounds.kNames[request.SoundId]);
+        return sounds;
+    }
+
+    [Fact]
+    public void The_reveal_plays_its_sounds_in_order_and_restart_stops_the_long_ones()
+    {
+        Hueshift.Engine.Audio.AudioQueue.Shared.Clear();
+        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, true, true, false, 30f), 30f, coins: 10, crystals: 3);
+        Assert.True(Host.RunUntil(() => Screen.ButtonsShown, 400));
+        Assert.Equal(new[] { "finishedJingle", "woosh0", "revealObjectives", "objective0", "objective1", "lockUnlock", "fireworks" }, DrainScreenSounds());
+
+        Screen.RestartButtonPressed();
+        Assert.Equal(new[] { "stop fireworks", "stop finishedJingle" }, DrainScreenSounds());
+    }
+
+    [Fact]
+    public void With_every_objective_held_before_the_leaderboard_replaces_the_objectives_and_agrees_with_the_scope()
+    {
+        var service = new ScriptedGameService();
+        GameCenterManager.Plugin = service;
+        try
+        {
+            LocalSettings.LevelSelelectionLeaderboardScope = LeaderboardScope.Friends;
+            var held = new LevelDynamicData(true, 1f, true, true, true, 26f);
+            Finish(held, held, 27.234f);
+            Assert.True(Host.RunUntil(() => Screen.LeaderboardWasRequested, 400));
+            Assert.False(Screen.LeaderboardShown, "nothing to show before the lists arrive");
+            string id = Data.LevelStaticData(kWorld, kLevel).LeaderboardID;
+            Assert.Contains("LoadScores " + id, service.Requests);
+
+            static string Item(string name, int score, int rank) =>
+                $"{{\"playerDisplayName\":\"{name}\",\"score\":{score},\"formattedScore\":\"{LeaderboardsManager.FormatScore(score)}\",\"isLocalPlayer\":{(name == "Ann" ? "true" : "false")},\"rank\":{rank}}}";
+            GooglePlayManager.Instance!.ScoresLoadedHandler($"{{\"leaderboardID\":\"{id}\",\"scores\":[{Item("Ann", 26000, 1)}]}}");
+            GooglePlayManager.Instance!.ScoresLoadedHandler($"{{\"leaderboardID\":\"{id}\",\"scores\":[{Item("Ann", 26000, 1)},{Item("Ann", 27234, 2)}]}}");
+
+            Assert.True(Screen.LeaderboardShown);
+            Assert.False(Animator.GetBool(LevelCompleteAnimator.kShowObjectives));
+            Assert.False(Animator.GetBool(LevelCompleteAnimator.kShowLeaderboardLoading));
+            var board = Screen._levelCompleteLeaderboard!;
+            Assert.Equal("1 - Ann", board.NamesText);
+            Assert.True(board.ScopeButtonsShown, "the two lists differ, so both are offered");
+
+            board.EveryoneButtonPressed();
+            Assert.Equal("1 - Ann\n2 - Ann", board.NamesText);
+            Assert.Equal("0:26.000\n0:27.234", board.TimesText);
+            Assert.Equal(LeaderboardScope.Everyone, LocalSettings.LevelSelelectionLeaderboardScope);
+            Assert.Single(service.Requests, r => r.StartsWith("LoadScores")); // switching needs no new load
+        }
+        finally { GameCenterManager.Plugin = null; }
+    }
+
+    [Fact]
+    public void Identical_lists_offer_no_scope_buttons()
+    {
+        var held = new LevelDynamicData(true, 1f, true, true, true, 26f);
+        Finish(held, held, 27.234f);
+        Assert.True(Host.RunUntil(() => Screen.LeaderboardWasRequested, 400));
+        string id = Data.LevelStaticData(kWorld, kLevel).LeaderboardID;
+        string list = $"{{\"leaderboardID\":\"{id}\",\"scores\":[{{\"playerDisplayName\":\"Ann\",\"score\":26000,\"formattedScore\":\"0:26.000\",\"isLocalPlayer\":true,\"rank\":1}}]}}";
+        GooglePlayManager.Instance!.ScoresLoadedHandler(list);
+        GooglePlayManager.Instance!.ScoresLoadedHandler(list);
+        Assert.True(Screen.LeaderboardShown);
+        Assert.False(Screen._levelCompleteLeaderboard!.ScopeButtonsShown);
+    }
+
+    [Fact]
+    public void A_first_unlock_shows_the_achievement_toast_once_and_a_second_visit_shows_none()
+    {
+        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, true, true, true, 20f), 20f, coins: 10, crystals: 3);
+        var toast = SceneObjects.FindFirst<AchievementToast>()!;
+        Assert.Contains(AchievementsManager.kAchievementNames.ToList().IndexOf("3StarsSomewhere"), Screen.UnlockedAchievements);
+        Assert.True(toast.IsShowing);
+        Assert.Equal(LocalizationText.Get(AchievementToast.TitleKey(Screen.UnlockedAchievements[0])), toast.ShownTitle);
+
+        GameScenesManager._inTransition = false;
+        Finish(new LevelDynamicData(true, 1f, true, true, true, 20f), new LevelDynamicData(true, 1f, true, true, true, 20f), 21f);
+        Assert.Empty(Screen.UnlockedAchievements);
+        Assert.False(SceneObjects.FindFirst<AchievementToast>()!.IsShowing);
+    }
+
+    [Fact]
+    public void A_tutorials_screen_fills_its_middle_with_what_was_learnt()
+    {
+        Data.SetLevelDynamicDataForCurrentPlayer(0, 0, new LevelDynamicData(true, 1f, false, false, false, 30f));
+        LevelCompleteSetup.Setup(0, 0, 30f, 0, 0, 0, 0, new LevelDynamicData());
+        Host.LoadScene(GameScenesManager.kLevelCompleteSceneName);
+        Host.Step(60);
+        Assert.True(Animator._tutorial!.IsShown);
+        Assert.False(Animator._result!.IsShown);
     }
 
     private string FinalTime()
