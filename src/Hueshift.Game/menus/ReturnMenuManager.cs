@@ -40,6 +40,6 @@ public sealed class ReturnMenuManager : Component
 
     protected override void Update()
     {
-        if (MenuInput.BackRequested(EngineLoop.Current.Input)) BackButtonPressed();
+        if (MenuInput.BackRequested(EngineLoop.Current.Input) && !Settings.SettingsTextEntry.OwnsBackKeys) BackButtonPressed();
     }
 }

@@ -29,6 +29,12 @@ public static class GameSettingsRows
         rows.Toggle(controls, "FlipControls", "SettingsFlipControls", () => LocalSettings.FlipControls, on => LocalSettings.FlipControls = on);
 
         rows.Toggle(gameplay, "ScreenRecording", "SettingsScreenRecording", () => LocalSettings.ScreenRecording, on => LocalSettings.ScreenRecording = on);
+
+        // The name on this machine's leaderboards, and where "rate now" sends the player.
+        var playerName = new SettingsTextEntry(() => LocalSettings.PlayerName, v => LocalSettings.PlayerName = v, LocalSettings.kMaxPlayerNameLength);
+        rows.Button(gameplay, "PlayerName", "SettingsPlayerName", "SettingsPlayerName", playerName.Press, playerName.Label);
+        var reviewPage = new SettingsTextEntry(() => LocalSettings.ReviewPageAddress, v => LocalSettings.ReviewPageAddress = v, LocalSettings.kMaxReviewPageAddressLength);
+        rows.Button(gameplay, "ReviewPageAddress", "SettingsReviewPageAddress", "SettingsReviewPageAddress", reviewPage.Press, reviewPage.Label);
         return rows;
     }
 }
