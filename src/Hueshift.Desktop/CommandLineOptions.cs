@@ -13,7 +13,7 @@ public sealed class CommandLineOptions
         "  --data-dir DIR      keep saves, preferences and the log in DIR\n" +
         "  --windowed          start in a window (the default)\n" +
         "  --fullscreen        start full screen (F11 or Alt+Enter toggles)\n" +
-        "  --frames N          quit by itself after N frames\n" +
+        "  --frames N          quit by itself after N frames, each 1/60 s of game time\n" +
         "  --screenshot PATH   with --frames: save the last frame as a PNG at PATH\n" +
         "  --level W L         start world W, level L (numbers from 0)\n" +
         "  --scene NAME        open the scene NAME first (\"MainMenu\", \"LevelSelection\"...)\n" +
@@ -27,7 +27,7 @@ public sealed class CommandLineOptions
     public string? DataDir { get; private set; }
     public bool Windowed { get; private set; }
     public bool FullScreen { get; private set; }
-    /// <summary>Frames to run before quitting; 0 runs until the player quits.</summary>
+    /// <summary>Frames to run before quitting, on the fixed 1/60 s clock; 0 runs until the player quits, on the real clock.</summary>
     public int Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool ShowHelp { get; private set; }
@@ -46,12 +46,14 @@ public sealed class CommandLineOptions
 
     /// <summary>
     /// Reads the flags. On failure <paramref name="error"/> says what was wrong in one line and the caller
-    /// prints it with the usage. Both "--flag value" and "--flag=value" are accepted.
+    /// prints it with the usage. Both "--flag value" and "--flag=value" are accepted; a flag given twice is
+    /// refused rather than letting the last one win silently.
     /// </summary>
     public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string? error)
     {
         options = new CommandLineOptions();
         error = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
         while (i < args.Count)
         {
@@ -63,6 +65,12 @@ public sealed class CommandLineOptions
             {
                 flag = arg[..eq];
                 inlineValue = arg[(eq + 1)..];
+            }
+            string canonical = flag == "-h" ? "--help" : flag;
+            if (canonical.StartsWith('-') && !seen.Add(canonical))
+            {
+                error = $"{canonical} is given more than once";
+                return false;
             }
 
             switch (flag)

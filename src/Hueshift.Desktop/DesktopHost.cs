@@ -31,12 +31,22 @@ public sealed class DesktopHost
     // Frames left out of the allocation count: the first ones JIT, upload meshes and build caches.
     private const int kWarmUpFrames = 10;
 
+    // Remembers that this machine's OpenGL is a software one, so later starts skip multisampling at once.
+    private const string kSoftwareRendererKey = "SoftwareRenderer";
+
     private readonly CommandLineOptions _options;
+
+    /// <summary>An earlier start found a software OpenGL renderer here.</summary>
+    public static bool KnownSoftwareRenderer => Preferences.GetInt(kSoftwareRendererKey, 0) == 1;
 
     public DesktopHost(CommandLineOptions options) => _options = options;
 
+    /// <summary>Why no window could be opened at all (no display, no OpenGL 3.3), once <see cref="Run"/> has returned.</summary>
+    public string? DisplayProblem { get; private set; }
+
     /// <summary>Returns the process exit code.</summary>
-    public int Run(QuitSignals signals, bool multisample)
+    /// <param name="autoAntiAliasing">The player has not chosen: multisampling goes off on a software renderer.</param>
+    public int Run(QuitSignals signals, bool multisample, bool autoAntiAliasing = false)
     {
         string baseFolder = AppContext.BaseDirectory;
         // The script is read before the window opens, so a bad line stops the run at once.
@@ -56,6 +66,12 @@ public sealed class DesktopHost
         // One line per scene in the log: what a bug report or a scripted run needs to follow the flow.
         loop.Scenes.SceneLoaded += (scene, mode) => Log.Info($"Scene '{scene.Name}' loaded ({mode}).");
 
+        // What the flags name is checked before a window opens, so a typo costs nothing.
+        if (_options.SceneName != null && !loop.Scenes.IsRegistered(_options.SceneName))
+        {
+            Console.Error.WriteLine($"hueshift: there is no scene '{_options.SceneName}'; the scenes are: {string.Join(", ", loop.Scenes.RegisteredSceneNames())}");
+            return ExitCodes.kUsage;
+        }
         // A bench run plays the level's own recording, the file beside the level.
         string? replayPath = _options.ReplayPath;
         if (_options.Bench && _options.LevelWorld != null)
@@ -67,9 +83,28 @@ public sealed class DesktopHost
                 return ExitCodes.kUsage;
             }
         }
+        // --level / --replay / --record start a level directly (and fix the frame time for replays).
+        var session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, replayPath, _options.RecordPath, out string? sessionError);
+        if (sessionError != null)
+        {
+            Console.Error.WriteLine($"hueshift: {sessionError}");
+            return ExitCodes.kUsage;
+        }
 
+        // Without a display raylib would crash opening the window: find out first.
+        DisplayProblem = DisplayProbe.FindProblem();
+        if (DisplayProblem != null) return ExitCodes.kNoWindow;
         using var window = GameWindow.Open(_options.FullScreen, multisample, vsync: !_options.Bench);
         if (window == null) return ExitCodes.kNoWindow;
+        string? renderer = GlRenderer.Name();
+        bool software = GlRenderer.IsSoftware(renderer);
+        Log.Info($"OpenGL renderer: {renderer ?? "unknown"}{(software ? " (software)" : "")}, multisampling {(multisample ? "on" : "off")}.");
+        if (autoAntiAliasing)
+        {
+            Preferences.SetInt(kSoftwareRendererKey, software ? 1 : 0);
+            // Multisampling cannot be dropped from an open window: the program opens it again without.
+            if (software && multisample) return ExitCodes.kRetryWithoutMultisampling;
+        }
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
         using var audio = AudioPlayer.Open();
         AudioEvents.TouchInstance();
@@ -82,20 +117,12 @@ public sealed class DesktopHost
         var ui = new UiRenderer();
         var label = new DebugLabel(Path.Combine(baseFolder, "fonts", "DejaVuSans.ttf"));
         var input = new InputFeeder(Path.Combine(baseFolder, "input"));
+        var pacer = new FramePacer(Raylib.GetTime, Raylib.WaitTime);
         int exitCode = ExitCodes.kOk;
         try
         {
             ui.Load();
-            string start = _options.SceneName != null && loop.Scenes.IsRegistered(_options.SceneName)
-                ? _options.SceneName : SceneCatalog.DefaultStartScene(loop.Scenes);
-            // --level / --replay / --record start a level directly (and fix the frame time for replays).
-            var session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, replayPath, _options.RecordPath, out string? sessionError);
-            if (sessionError != null)
-            {
-                Console.Error.WriteLine($"hueshift: {sessionError}");
-                return ExitCodes.kUsage;
-            }
-            if (session != null) start = session.StartScene;
+            string start = session?.StartScene ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
             loop.Scenes.LoadScene(start);
             loop.EndFrame();
 
@@ -115,9 +142,13 @@ public sealed class DesktopHost
                 script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 long t1 = GC.GetAllocatedBytesForCurrentThread();
 
-                // Bench runs step the game by exactly 1/60 s, so every run shows the same frames.
+                // Replays, scripts, bench runs and runs of a set number of frames (tests, screenshots) step the fixed
+                // 1/60 s clock, so every run shows the same frames on a loaded machine too; play follows the real clock.
+                // Those fixed frames are held to the target frame rate so a fast display does not speed the game up;
+                // a bench run measures the frames themselves and is never held back.
+                bool fixedFrames = !_options.Bench && (session is { UsesFixedFrameTime: true } || script != null);
                 float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
-                    : script != null || _options.Bench ? InputScriptPlayer.kFrameTime
+                    : script != null || _options.Bench || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
                     : Raylib.GetFrameTime();
                 gameService.DeliverAnswers();
                 loop.RunFrame(dt);
@@ -154,6 +185,8 @@ public sealed class DesktopHost
                     frameBytes += t6 - t0;
                 }
                 if (last) break;
+                // Frames of a fixed length run no faster than the game's target frame rate, whatever the display.
+                if (fixedFrames) pacer.EndFrame(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : (int)MathF.Round(1f / dt));
                 // A minimised window does not wait for vsync: do not spin.
                 if (window.IsMinimised) Raylib.WaitTime(0.05);
             }

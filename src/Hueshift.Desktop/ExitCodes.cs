@@ -5,8 +5,10 @@ public static class ExitCodes
     public const int kOk = 0;
     /// <summary>Something went wrong while running (a screenshot could not be saved...).</summary>
     public const int kFailure = 1;
-    /// <summary>Bad flags, or a data folder that cannot be written: nothing was started.</summary>
+    /// <summary>Bad flags, or a data folder that cannot be written or is in use by another game: nothing was started.</summary>
     public const int kUsage = 2;
-    /// <summary>No window could be opened (no display, no OpenGL 3.3).</summary>
+    /// <summary>Between the program and its own retry: no window could be opened (the program then exits 1).</summary>
     public const int kNoWindow = 3;
+    /// <summary>Between the program and itself: the window got a software renderer; open it again without multisampling.</summary>
+    public const int kRetryWithoutMultisampling = 4;
 }

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Hueshift.Desktop.Platform;
 using Hueshift.Engine.IO;
+using Hueshift.Game.Data;
+using Hueshift.Game.Localization;
 
 namespace Hueshift.Desktop;
 
@@ -9,6 +11,7 @@ public static class Program
 {
     /// <summary>Set to "0" to open the window without multisampling (also how a refused window retries).</summary>
     public const string kMultisampleVariable = "HUESHIFT_MSAA";
+    public const string kNeedsDesktop = "hueshift: needs a desktop with OpenGL 3.3";
 
     public static int Main(string[] args)
     {
@@ -32,22 +35,59 @@ public static class Program
             return ExitCodes.kUsage;
         }
 
+        // One game per data folder: a second one would write over the first one's progress.
+        var folderLock = DataFolderLock.TryAcquire(DataFolders.DataPath, out string? lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"hueshift: {lockProblem}");
+            return ExitCodes.kUsage;
+        }
+        // The texts follow the system's language unless the player picked one in the settings.
+        LocalizationManager.SetSystemLocales(SystemLocales.Read());
+
         int code;
         bool quitAsked;
-        bool multisample = Environment.GetEnvironmentVariable(kMultisampleVariable) != "0";
+        string? displayProblem;
+        // Smoothing as the player chose it; not chosen, on unless this machine is known to draw on the CPU.
+        bool? antiAliasing = LocalSettings.AntiAliasing;
+        bool multisample = Environment.GetEnvironmentVariable(kMultisampleVariable) != "0"
+                           && (antiAliasing ?? !DesktopHost.KnownSoftwareRenderer);
+        // The lock is let go before a retry, which runs in a process of its own.
+        using (folderLock)
         using (var signals = new QuitSignals())
         using (var log = new LogFileSink(DataFolders.StatePath))
         {
-            code = new DesktopHost(options).Run(signals, multisample);
+            RemoveStaleTemporaryFiles();
+            var host = new DesktopHost(options);
+            code = host.Run(signals, multisample, autoAntiAliasing: antiAliasing == null);
             quitAsked = signals.Requested;
+            displayProblem = host.DisplayProblem;
+        }
+        if (displayProblem != null)
+        {
+            Console.Error.WriteLine($"{kNeedsDesktop} ({displayProblem})");
+            return ExitCodes.kFailure;
         }
         // Some drivers refuse a multisampled window; raylib cannot forget the request, so a fresh process
         // tries again without it.
-        if (code == ExitCodes.kNoWindow && multisample && !quitAsked)
+        if ((code == ExitCodes.kNoWindow || code == ExitCodes.kRetryWithoutMultisampling) && multisample && !quitAsked)
             return RunWithoutMultisampling(args);
         if (code == ExitCodes.kNoWindow)
-            Console.Error.WriteLine("hueshift: could not open a window (is there a display with OpenGL 3.3?)");
+        {
+            Console.Error.WriteLine($"{kNeedsDesktop} (the window could not be opened)");
+            return ExitCodes.kFailure;
+        }
         return code;
+    }
+
+    // Held folders only: what a killed run left half-written is of no use to anyone.
+    private static void RemoveStaleTemporaryFiles()
+    {
+        int removed = AtomicFile.RemoveStaleTemporaryFiles(DataFolders.DataPath);
+        if (DataFolders.ConfigPath != DataFolders.DataPath)
+            removed += AtomicFile.RemoveStaleTemporaryFiles(DataFolders.ConfigPath);
+        if (removed > 0)
+            Hueshift.Engine.Core.Log.Info($"Removed {removed} temporary file(s) left by an earlier run.");
     }
 
     private static int RunWithoutMultisampling(string[] args)

@@ -111,4 +111,33 @@ public class InputScriptTests
         Assert.False(CommandLineOptions.TryParse(new[] { "--input-script" }, out _, out string? error));
         Assert.Equal("--input-script needs a value", error);
     }
+
+    [Theory]
+    [InlineData("fifo", "a named pipe")]
+    [InlineData("device", "a device")]
+    [InlineData("folder", "a folder")]
+    [InlineData("large", "larger than 1048576 bytes")]
+    [InlineData("latin1", "not UTF-8 text (byte 6)")]
+    public void A_script_that_is_not_a_small_text_file_is_refused_by_name(string kind, string problem)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempFolder();
+        string path = System.IO.Path.Combine(folder.Path, "walk.txt");
+        switch (kind)
+        {
+            case "large":
+                using (var stream = File.Create(path)) stream.SetLength(InputScript.kMaxFileBytes + 1L);
+                break;
+            case "latin1":
+                File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes("10 key\u00ff Space down\n"));
+                break;
+            default:
+                Hueshift.Engine.Tests.IO.SpecialFiles.Make(kind, folder.Path, "walk.txt");
+                break;
+        }
+        Assert.False(InputScript.TryLoad(path, out var script, out string? error));
+        Assert.Null(script);
+        Assert.StartsWith("cannot read the input script " + path + ": ", error);
+        Assert.Contains(problem, error);
+    }
 }

@@ -42,4 +42,32 @@ public class LevelLookTests
         Assert.Matches(@"Desktop host allocated 0 bytes over \d+ steady frames", log);
         Assert.DoesNotContain("could not be built", log);
     }
+
+    [Fact]
+    public void A_run_of_a_set_number_of_frames_draws_the_same_picture_every_time()
+    {
+        // Frames of --frames runs last 1/60 s of game time whatever the machine's load, so the chameleon is at the
+        // same place in the last frame of every run.
+        string? xvfb = ProgramRunner.FindXvfbRun();
+        if (xvfb == null)
+        {
+            Assert.True(Environment.GetEnvironmentVariable("CI") != "true", "xvfb-run is missing");
+            return;
+        }
+        using var temp = new TempFolder();
+        var shots = new PngImage[2];
+        for (int run = 0; run < shots.Length; run++)
+        {
+            string shot = Path.Combine(temp.Path, $"run{run}.png");
+            var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", Path.Combine(temp.Path, $"data{run}"), "--windowed",
+                "--level", "0", "0", "--frames", "150", "--screenshot", shot);
+            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstderr: {r.StdErr}");
+            shots[run] = PngImage.Read(shot);
+        }
+        Assert.Equal((shots[0].Width, shots[0].Height), (shots[1].Width, shots[1].Height));
+        int differing = 0;
+        for (int i = 0; i < shots[0].Rgba.Length; i++)
+            if (shots[0].Rgba[i] != shots[1].Rgba[i]) differing++;
+        Assert.True(differing == 0, $"{differing} bytes differ between two runs of the same 150 frames");
+    }
 }

@@ -23,12 +23,24 @@ public static class ProgramRunner
 
     public static Result Run(params string[] args) => Start(ExecutablePath, args);
 
+    /// <summary>Runs the program with some environment variables changed (null removes one).</summary>
+    public static Result RunWithEnvironment(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start(ExecutablePath, args, environment);
+
     /// <summary>Runs the program on a virtual X screen through xvfb-run.</summary>
-    public static Result RunUnderXvfb(string xvfbRun, params string[] args)
+    public static Result RunUnderXvfb(string xvfbRun, params string[] args) =>
+        RunUnderXvfbWith(xvfbRun, "-screen 0 1280x720x24", null, args);
+
+    /// <summary>Runs the program on a virtual X screen with some environment variables set (null removes one).</summary>
+    public static Result RunUnderXvfb(string xvfbRun, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        RunUnderXvfbWith(xvfbRun, "-screen 0 1280x720x24", environment, args);
+
+    /// <summary>Runs the program on a virtual X screen started with <paramref name="serverArgs"/>.</summary>
+    public static Result RunUnderXvfbWith(string xvfbRun, string serverArgs, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var all = new List<string> { "-a", "-s", "-screen 0 1280x720x24", ExecutablePath };
+        var all = new List<string> { "-a", "-s", serverArgs, ExecutablePath };
         all.AddRange(args);
-        return Start(xvfbRun, all.ToArray());
+        return Start(xvfbRun, all.ToArray(), environment);
     }
 
     /// <summary>The xvfb-run on PATH, or null.</summary>
@@ -43,7 +55,7 @@ public static class ProgramRunner
         return null;
     }
 
-    private static Result Start(string file, string[] args)
+    private static Result Start(string file, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -52,6 +64,14 @@ public static class ProgramRunner
             UseShellExecute = false,
         };
         foreach (string a in args) info.ArgumentList.Add(a);
+        if (environment != null)
+        {
+            foreach (var (name, value) in environment)
+            {
+                if (value == null) info.Environment.Remove(name);
+                else info.Environment[name] = value;
+            }
+        }
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start '{file}'");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -34,4 +34,73 @@ public class ProgramTests
         Assert.Contains("cannot be written", lines[0]);
         Assert.Contains("not-a-folder", lines[0]);
     }
+
+    [Fact]
+    public void A_second_game_on_a_held_data_folder_says_so_in_one_line_and_writes_nothing()
+    {
+        using var temp = new TempFolder();
+        byte[] progress = { 1, 2, 3 };
+        File.WriteAllBytes(Path.Combine(temp.Path, "GameDynamicData.dat"), progress);
+        string stale = Path.Combine(temp.Path, "GameDynamicData.dat.999999-1.tmp");
+        File.WriteAllBytes(stale, progress);
+        using (var held = Hueshift.Engine.IO.DataFolderLock.TryAcquire(temp.Path, out _))
+        {
+            Assert.NotNull(held);
+            var r = ProgramRunner.Run("--data-dir", temp.Path, "--windowed", "--frames", "1");
+            Assert.Equal(2, r.ExitCode);
+            string[] lines = r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Single(lines);
+            Assert.Contains("is in use by another Hueshift", lines[0]);
+            Assert.Contains(temp.Path, lines[0]);
+            Assert.True(File.Exists(stale), "the running game's files are not touched");
+        }
+        Assert.Equal(progress, File.ReadAllBytes(Path.Combine(temp.Path, "GameDynamicData.dat")));
+
+        // Once free, the next start takes the folder and clears what a killed run left behind, window or not.
+        ProgramRunner.Run("--data-dir", temp.Path, "--windowed", "--frames", "1");
+        Assert.False(File.Exists(stale));
+    }
+
+    private static string[] ErrorLines(ProgramRunner.Result r) => r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public void An_unknown_scene_exits_2_before_a_window_opens_and_names_the_scenes_there_are()
+    {
+        using var temp = new TempFolder();
+        var r = ProgramRunner.Run("--data-dir", temp.Path, "--scene", "MainMenus", "--frames", "1");
+        Assert.Equal(2, r.ExitCode);
+        string line = Assert.Single(ErrorLines(r));
+        Assert.Contains("no scene 'MainMenus'", line);
+        Assert.Contains("MainMenu", line.Replace("'MainMenus'", ""));
+        Assert.Contains("LevelSelection", line);
+    }
+
+    public static TheoryData<string> UnwritableRecordings() => new()
+    {
+        "folder",                       // the path is a folder
+        "not-a-folder/run.replay",      // the folder is a regular file
+        "missing/run.replay",           // the folder does not exist
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableRecordings))]
+    public void A_recording_that_cannot_be_written_stops_the_program_before_the_level_is_played(string relative)
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(temp.Path, "folder"));
+        File.WriteAllText(Path.Combine(temp.Path, "not-a-folder"), "x");
+        string path = Path.Combine(temp.Path, relative);
+        var r = ProgramRunner.Run("--data-dir", temp.Path, "--level", "0", "0", "--record", path, "--frames", "1");
+        Assert.Equal(2, r.ExitCode);
+        string line = Assert.Single(ErrorLines(r));
+        Assert.Contains("cannot record to " + path, line);
+    }
+
+    [Fact]
+    public void A_flag_given_twice_exits_2()
+    {
+        var r = ProgramRunner.Run("--frames", "3", "--frames", "4");
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--frames is given more than once", r.StdErr);
+    }
 }

@@ -80,6 +80,37 @@ public class WindowTests
         Assert.Equal(drawsWorld, double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
     }
 
+    [Theory]
+    [InlineData(null, "off")]
+    [InlineData(1, "on")]
+    [InlineData(0, "off")]
+    public void Multisampling_is_off_on_a_software_renderer_unless_the_player_turned_it_on(int? chosen, string expected)
+    {
+        string? xvfb = ProgramRunner.FindXvfbRun();
+        if (xvfb == null)
+        {
+            Assert.True(Environment.GetEnvironmentVariable("CI") != "true",
+                "xvfb-run is missing: install Xvfb (Debian package 'xvfb') so the window test can run");
+            return;
+        }
+
+        using var temp = new TempFolder();
+        if (chosen != null)
+            File.WriteAllText(Path.Combine(temp.Path, "preferences.json"), $"{{\"AntiAliasing\": {{\"type\": \"int\", \"value\": {chosen}}}}}");
+        // Twice: the second start must go straight to the right window.
+        for (int run = 0; run < 2; run++)
+        {
+            var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", temp.Path, "--scene", "MainMenu", "--frames", "3");
+            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstdout: {r.StdOut}\nstderr: {r.StdErr}");
+        }
+        var lines = File.ReadAllLines(Path.Combine(temp.Path, "hueshift.log")).Where(l => l.Contains("OpenGL renderer:")).ToArray();
+        // The virtual screen has Mesa's CPU renderer.
+        Assert.All(lines, l => Assert.Contains("(software)", l));
+        Assert.EndsWith($"multisampling {expected}.", lines[^1]);
+        // Found once, remembered: only the very first start of an unchosen setting opens a second window.
+        Assert.Equal(chosen == null ? 3 : 2, lines.Length);
+    }
+
     private static (int, int, int) ToBytes(Hueshift.Engine.Core.Color c) =>
         ((int)(c.R * 255f + 0.5f), (int)(c.G * 255f + 0.5f), (int)(c.B * 255f + 0.5f));
 }

@@ -36,6 +36,12 @@ public sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(kDefaultWidth, kDefaultHeight, kTitle);
         if (!Raylib.IsWindowReady()) return null;
+        if (DisplayProbe.CurrentGlVersion() is { } gl && (gl.Major < 3 || (gl.Major == 3 && gl.Minor < 3)))
+        {
+            Log.Info($"The OpenGL context is {gl.Major}.{gl.Minor}; the game needs 3.3.");
+            Raylib.CloseWindow();
+            return null;
+        }
         // Escape belongs to the game (pause, back), not to raylib's "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);

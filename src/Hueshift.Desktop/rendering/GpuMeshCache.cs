@@ -7,8 +7,9 @@ namespace Hueshift.Desktop.Rendering;
 
 /// <summary>
 /// Uploads engine meshes to the GPU once per <see cref="EngineMesh.Version"/> and keeps them. Dynamic meshes
-/// (trails) get room to grow and are refreshed in place when they change; meshes nobody drew for a while are
-/// freed. Conversion goes through scratch arrays that only ever grow, so steady frames allocate nothing.
+/// (trails, particles) get room for their whole arrays and have only the part in use refreshed in place; meshes
+/// nobody drew for a while, and those of an unloaded scene, are freed. Conversion goes through scratch arrays
+/// that only ever grow, so steady frames allocate nothing.
 /// </summary>
 public sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -25,6 +26,17 @@ public sealed unsafe class GpuMeshCache : IDisposable
     private ushort[] _indices = new ushort[256 * 3];
 
     public int Count => _entries.Count;
+
+    /// <summary>
+    /// Frees every mesh not asked for in <paramref name="frame"/>: called after a scene unload, once every
+    /// renderer still there has asked for its mesh, so a level's thousands of platform meshes go with it at once.
+    /// </summary>
+    public void FreeNotUsedIn(int frame)
+    {
+        foreach (var (mesh, gpu) in _entries)
+            if (gpu.LastUsedFrame != frame) _evict.Add(mesh);
+        FreeEvicted();
+    }
 
     /// <summary>The uploaded mesh, refreshed if the engine mesh changed; null when it cannot be drawn.</summary>
     public GpuMesh? Get(EngineMesh mesh, int frame)
@@ -48,6 +60,11 @@ public sealed unsafe class GpuMeshCache : IDisposable
     {
         foreach (var (mesh, gpu) in _entries)
             if (frame - gpu.LastUsedFrame > kEvictAfterFrames) _evict.Add(mesh);
+        FreeEvicted();
+    }
+
+    private void FreeEvicted()
+    {
         for (int i = 0; i < _evict.Count; i++)
         {
             Free(_entries[_evict[i]]);
@@ -59,6 +76,12 @@ public sealed unsafe class GpuMeshCache : IDisposable
     private void Upload(EngineMesh mesh, GpuMesh gpu)
     {
         int vc = mesh.VertexCount, ic = mesh.IndexCount;
+        // A dynamic mesh with nothing in use this frame (no particle alive) is simply not drawn.
+        if (mesh.IsDynamic && ic == 0)
+        {
+            gpu.Drawable = false;
+            return;
+        }
         string? problem = Validate(mesh, vc, ic);
         if (problem != null)
         {
@@ -72,9 +95,12 @@ public sealed unsafe class GpuMeshCache : IDisposable
         }
 
         bool refreshInPlace = gpu.Uploaded && mesh.IsDynamic && vc <= gpu.VertexCapacity && ic <= gpu.IndexCapacity;
-        int vCap = refreshInPlace ? gpu.VertexCapacity : mesh.IsDynamic ? Math.Min(kMaxVertices, Grow(vc)) : vc;
-        int iCap = refreshInPlace ? gpu.IndexCapacity : mesh.IsDynamic ? Grow(ic) / 3 * 3 + 3 : ic;
-        Fill(mesh, vc, ic, vCap, iCap);
+        // Dynamic meshes reserve room for their whole arrays at once, so a burst never reallocates mid-level.
+        int vCap = refreshInPlace ? gpu.VertexCapacity
+            : mesh.IsDynamic ? Math.Min(kMaxVertices, Math.Max(Grow(vc), mesh.Vertices.Length)) : vc;
+        int iCap = refreshInPlace ? gpu.IndexCapacity
+            : mesh.IsDynamic ? Math.Max(Grow(ic) / 3 * 3 + 3, mesh.Triangles.Length / 3 * 3) : ic;
+        Fill(mesh, vc, ic, refreshInPlace ? vc : vCap, refreshInPlace ? ic : iCap);
 
         fixed (float* p = _positions)
         fixed (float* n = _normals)
@@ -89,7 +115,6 @@ public sealed unsafe class GpuMeshCache : IDisposable
                 Raylib.UpdateMeshBuffer(gpu.Native, Raylib_cs.Mesh.VboIdIndexNormals, n, vc * 3 * sizeof(float), 0);
                 Raylib.UpdateMeshBuffer(gpu.Native, Raylib_cs.Mesh.VboIdIndexColors, c, vc * 4, 0);
                 Raylib.UpdateMeshBuffer(gpu.Native, Raylib_cs.Mesh.VboIdIndexIndices, idx, ic * sizeof(ushort), 0);
-                Buffer.MemoryCopy(idx, gpu.Native.Indices, iCap * sizeof(ushort), ic * sizeof(ushort));
             }
             else
             {
@@ -144,6 +169,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
         return null;
     }
 
+    // Fills vc vertices and ic indices; up to vCap/iCap the rest is zeroed, so the GPU never reads garbage.
     private void Fill(EngineMesh mesh, int vc, int ic, int vCap, int iCap)
     {
         Ensure(ref _positions, vCap * 3);
@@ -166,7 +192,6 @@ public sealed unsafe class GpuMeshCache : IDisposable
             var c = colors != null ? colors[i] : Hueshift.Engine.Core.Color.White;
             _colors[i * 4] = ToByte(c.R); _colors[i * 4 + 1] = ToByte(c.G); _colors[i * 4 + 2] = ToByte(c.B); _colors[i * 4 + 3] = ToByte(c.A);
         }
-        // Room past the used part (dynamic meshes) is zeroed so the GPU never reads stale garbage.
         Array.Clear(_positions, vc * 3, (vCap - vc) * 3);
         Array.Clear(_normals, vc * 3, (vCap - vc) * 3);
         Array.Clear(_uvs, vc * 2, (vCap - vc) * 2);

@@ -37,10 +37,25 @@ public sealed class RenderTextureCache : IDisposable
         return entry.Valid;
     }
 
+    public int Count => _entries.Count;
+
+    /// <summary>Frees the framebuffers of released textures now (each frame: a window drag releases one per frame).</summary>
+    public void FreeReleased()
+    {
+        foreach (var (texture, _) in _entries)
+            if (texture.IsReleased) _evict.Add(texture);
+        FreeEvicted();
+    }
+
     public void EvictUnused(int frame)
     {
         foreach (var (texture, entry) in _entries)
             if (texture.IsReleased || frame - entry.LastUsedFrame > kEvictAfterFrames) _evict.Add(texture);
+        FreeEvicted();
+    }
+
+    private void FreeEvicted()
+    {
         for (int i = 0; i < _evict.Count; i++)
         {
             var entry = _entries[_evict[i]];

@@ -10,29 +10,45 @@ namespace Hueshift.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world as the engine describes it: every enabled camera (those drawing into render textures
-/// first, then by depth) clears to its background and draws the mesh renderers on its culling mask, opaque
-/// ones first, then transparent ones back to front. Shaders: "Lit" and "Unlit" (see the shaders folder);
-/// unknown shader names draw as "Lit". Everything it gathers lives in arrays reused from frame to frame.
+/// first, then by depth) clears to its background and draws the mesh renderers on its culling mask that its
+/// frustum can see, opaque ones grouped by shader and material (near to far within one), then transparent ones
+/// back to front. Shaders: "Lit", "Unlit" and "Water" (see the shaders folder); unknown shader names draw as
+/// "Lit". Renderers are gathered once a frame with their world matrix and bounds; everything lives in arrays
+/// reused from frame to frame, and the meshes of an unloaded scene are freed on the next frame.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
+    private const int kShaderLit = 0, kShaderUnlit = 1, kShaderWater = 2;
+    private const int kCullBack = 0, kCullFront = 1, kCullNone = 2;
     private static readonly EngineMaterial _defaultMaterial = new(EngineMaterial.kLitShader, Color.White);
 
     private readonly GpuMeshCache _meshes = new();
     private readonly RenderTextureCache _targets = new();
-    private readonly WorldShader _lit;
-    private readonly WorldShader _unlit;
-    private readonly WorldShader _water;
+    private readonly WorldShader[] _shaders;
     private readonly EffectOverlays _overlays = new();
     private readonly HashSet<string> _warnedShaders = new(StringComparer.Ordinal);
     private Camera[] _cameras = new Camera[8];
     private int _cameraCount;
+    // What the gather found, one slot per renderer, shared by every camera this frame.
     private MeshRenderer[] _renderers = new MeshRenderer[256];
+    private GpuMesh[] _gpu = new GpuMesh[256];
+    private EngineMaterial[] _materials = new EngineMaterial[256];
+    private Matrix4x4[] _worlds = new Matrix4x4[256];
+    private Vector3[] _centers = new Vector3[256];
+    private Vector3[] _extents = new Vector3[256];
+    private byte[] _shaderOf = new byte[256];
+    private bool[] _mirrored = new bool[256];
+    private bool[] _bounded = new bool[256];
     private int _rendererCount;
-    private RenderItem[] _opaque = new RenderItem[256];
-    private RenderItem[] _transparent = new RenderItem[64];
+    // One camera's draw list: sort keys and, beside them, the renderer slots.
+    private long[] _opaqueKeys = new long[256];
+    private int[] _opaque = new int[256];
+    private long[] _transparentKeys = new long[64];
+    private int[] _transparent = new int[64];
     private DirectionalLight? _light;
     private int _frame;
+    private int _seenUnloads;
+    private int _cullState;
     // HUESHIFT_FRAME_STATS=1 logs the average frame time every 300 frames (a relative measure under Xvfb).
     private readonly bool _frameStats = Environment.GetEnvironmentVariable("HUESHIFT_FRAME_STATS") == "1";
     private double _frameTimeSum;
@@ -41,12 +57,14 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(string shaderFolder)
     {
         string vs = Path.Combine(shaderFolder, "world.vs");
-        _lit = new WorldShader(EngineMaterial.kLitShader, vs, Path.Combine(shaderFolder, "lit.fs"));
-        _unlit = new WorldShader(EngineMaterial.kUnlitShader, vs, Path.Combine(shaderFolder, "unlit.fs"));
-        _water = new WorldShader(EngineMaterial.kWaterShader, vs, Path.Combine(shaderFolder, "water.fs"));
+        _shaders = new WorldShader[3];
+        _shaders[kShaderLit] = new WorldShader(EngineMaterial.kLitShader, vs, Path.Combine(shaderFolder, "lit.fs"));
+        _shaders[kShaderUnlit] = new WorldShader(EngineMaterial.kUnlitShader, vs, Path.Combine(shaderFolder, "unlit.fs"));
+        _shaders[kShaderWater] = new WorldShader(EngineMaterial.kWaterShader, vs, Path.Combine(shaderFolder, "water.fs"));
     }
 
     public int CachedMeshCount => _meshes.Count;
+    public int CachedRenderTextureCount => _targets.Count;
     /// <summary>Mesh draw calls issued by the last <see cref="Draw"/>, over all cameras (what a bench reports).</summary>
     public int DrawsLastFrame { get; private set; }
 
@@ -58,15 +76,22 @@ public sealed class WorldRenderer : IDisposable
         if (_frameStats) CountFrameTime();
         _overlays.Clear();
         Gather(loop);
-        float seconds = (float)Raylib.GetTime();
-        _lit.SetTime(seconds);
-        _water.SetTime(seconds);
+        if (loop.Scenes.UnloadCount != _seenUnloads)
+        {
+            _seenUnloads = loop.Scenes.UnloadCount;
+            FreeWhatUnloadedScenesUsed();
+        }
+        // Released textures (a resized reflection) are freed at once, not left to pile up during a drag.
+        _targets.FreeReleased();
         // The screen starts black unless the first camera drawing on it clears it anyway: without that the
         // picture would keep whatever the last frame left.
         Camera? firstOnScreen = null;
         for (int i = 0; i < _cameraCount && firstOnScreen == null; i++)
             if (_cameras[i].TargetTexture == null) firstOnScreen = _cameras[i];
         if (firstOnScreen == null || !firstOnScreen.ClearColor) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        // The sea and the lit surfaces animate on the loop's real-time clock, which the fixed 1/60 s frames of
+        // tests and replays also drive: the same frames give the same picture.
+        float seconds = (float)loop.Time.UnscaledTimeAsDouble;
         for (int i = 0; i < _cameraCount; i++)
         {
             var camera = _cameras[i];
@@ -75,13 +100,12 @@ public sealed class WorldRenderer : IDisposable
             {
                 if (!_targets.TryGet(target, _frame, out var rt)) continue;
                 Raylib.BeginTextureMode(rt);
-                DrawCamera(camera, target.Width / (float)target.Height);
+                DrawCamera(camera, target.Width, target.Height, seconds);
                 Raylib.EndTextureMode();
             }
             else
             {
-                int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
-                DrawCamera(camera, w / (float)h);
+                DrawCamera(camera, Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()), seconds);
             }
         }
         _overlays.Draw(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
@@ -93,8 +117,13 @@ public sealed class WorldRenderer : IDisposable
         // Drop references so destroyed objects are not kept alive until the next frame.
         Array.Clear(_cameras, 0, _cameraCount);
         Array.Clear(_renderers, 0, _rendererCount);
+        Array.Clear(_gpu, 0, _rendererCount);
+        Array.Clear(_materials, 0, _rendererCount);
         _light = null;
     }
+
+    // Every mesh still in a scene was just touched by the gather; the rest belonged to what was unloaded.
+    private void FreeWhatUnloadedScenesUsed() => _meshes.FreeNotUsedIn(_frame);
 
     private void CountFrameTime()
     {
@@ -114,12 +143,18 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < count; i++)
         {
             var component = loop.GetComponentAt(i);
-            if (component.IsDestroyed || !component.IsActiveAndEnabled) continue;
+            if (component.IsDestroyed) continue;
+            if (component is MeshRenderer renderer && renderer.Mesh != null)
+            {
+                // Hidden and inactive renderers have their meshes uploaded too, at load: one that shows later
+                // (a finish gate, an effect) must not cost an upload, or garbage, in the middle of a level.
+                var gpu = _meshes.Get(renderer.Mesh, _frame);
+                if (gpu != null && renderer.Visible && renderer.IsActiveAndEnabled) AddRenderer(renderer, gpu);
+                continue;
+            }
+            if (!component.IsActiveAndEnabled) continue;
             switch (component)
             {
-                case MeshRenderer r when r.Visible && r.Mesh != null:
-                    Append(ref _renderers, ref _rendererCount, r);
-                    break;
                 case Camera c:
                     Append(ref _cameras, ref _cameraCount, c);
                     break;
@@ -145,6 +180,36 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
+    private void AddRenderer(MeshRenderer r, GpuMesh gpu)
+    {
+        var mesh = r.Mesh!;
+        if (_rendererCount == _renderers.Length)
+        {
+            int size = _renderers.Length * 2;
+            Array.Resize(ref _renderers, size);
+            Array.Resize(ref _gpu, size);
+            Array.Resize(ref _materials, size);
+            Array.Resize(ref _worlds, size);
+            Array.Resize(ref _centers, size);
+            Array.Resize(ref _extents, size);
+            Array.Resize(ref _shaderOf, size);
+            Array.Resize(ref _mirrored, size);
+            Array.Resize(ref _bounded, size);
+        }
+        int n = _rendererCount++;
+        var material = r.Material ?? _defaultMaterial;
+        _renderers[n] = r;
+        _gpu[n] = gpu;
+        _materials[n] = material;
+        ref Matrix4x4 world = ref _worlds[n];
+        world = r.GameObject.Transform.LocalToWorld;
+        _shaderOf[n] = (byte)ShaderIndex(material.Shader);
+        // A mirrored object (negative scale) turns its triangles inside out: it is drawn culling the other side.
+        _mirrored[n] = world.GetDeterminant() < 0f;
+        _bounded[n] = mesh.TryGetBounds(out var min, out var max);
+        if (_bounded[n]) Frustum.TransformBounds(min, max, in world, out _centers[n], out _extents[n]);
+    }
+
     private static bool CameraAfter(Camera a, Camera b)
     {
         bool aTarget = a.TargetTexture != null, bTarget = b.TargetTexture != null;
@@ -154,12 +219,15 @@ public sealed class WorldRenderer : IDisposable
 
     // Compiled fully once: the tiering the runtime would do later made a little garbage mid-level.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void DrawCamera(Camera camera, float aspect)
+    private void DrawCamera(Camera camera, int width, int height, float seconds)
     {
         var transform = camera.Transform;
         Vector3 eye = transform.Position;
+        Vector3 forward = transform.Forward;
         Matrix4x4 view = CameraMatrices.View(eye, transform.Rotation);
-        Matrix4x4 projection = CameraMatrices.Projection(camera, aspect);
+        Matrix4x4 projection = CameraMatrices.Projection(camera, width / (float)height);
+        Matrix4x4 viewProjection = view * projection;
+        var frustum = new Frustum(in viewProjection);
 
         Rlgl.DrawRenderBatchActive();
         // The sky goes down first, with the 2D projection raylib has set up for this target.
@@ -170,7 +238,7 @@ public sealed class WorldRenderer : IDisposable
         }
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedView = Rlgl.GetMatrixModelview();
-        // raylib keeps matrices for column vectors: ours, transposed.
+        // raylib keeps matrices for column vectors: ours, transposed (only its own mesh call reads them).
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
@@ -195,50 +263,100 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-
-        SetCameraUniforms(_lit, camera, eye);
-        SetCameraUniforms(_unlit, camera, eye);
-        SetCameraUniforms(_water, camera, eye);
-        if (camera.TargetTexture is { } targetTexture) _water.SetTargetSize(new Vector2(targetTexture.Width, targetTexture.Height));
-        else _water.SetTargetSize(new Vector2(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight())));
+        Rlgl.SetCullFace(1);
+        _cullState = kCullBack;
 
         int opaqueCount = 0, transparentCount = 0;
         int mask = camera.CullingMask;
+        float far = MathF.Max(camera.FarClip, 1e-3f);
         for (int i = 0; i < _rendererCount; i++)
         {
-            var r = _renderers[i];
-            var go = r.GameObject;
-            if ((mask & (1 << go.Layer)) == 0) continue;
-            var material = r.Material ?? _defaultMaterial;
-            var item = new RenderItem { Renderer = r, World = go.Transform.LocalToWorld };
+            if ((mask & (1 << _renderers[i].GameObject.Layer)) == 0) continue;
+            if (_bounded[i] && !frustum.Intersects(_centers[i], _extents[i])) continue;
+            var material = _materials[i];
             if (material.Transparent)
             {
-                item.DistanceSquared = Vector3.DistanceSquared(item.World.Translation, eye);
-                Append(ref _transparent, ref transparentCount, item);
+                float d2 = Vector3.DistanceSquared(_worlds[i].Translation, eye);
+                long key = DrawOrder.Transparent(_renderers[i].SortingOrder, d2, transparentCount);
+                Append(ref _transparentKeys, ref _transparent, ref transparentCount, key, i);
             }
             else
             {
-                Append(ref _opaque, ref opaqueCount, item);
+                float depth = Vector3.Dot(_worlds[i].Translation - eye, forward);
+                long key = DrawOrder.Opaque(_shaderOf[i], material.Id, depth / far, opaqueCount);
+                Append(ref _opaqueKeys, ref _opaque, ref opaqueCount, key, i);
             }
         }
 
-        for (int i = 0; i < opaqueCount; i++) DrawItem(in _opaque[i]);
-
+        var targetSize = new Vector2(width, height);
+        Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
+        DrawList(_opaque, opaqueCount, camera, eye, in viewProjection, targetSize, seconds);
         if (transparentCount > 0)
         {
-            SortBackToFront(_transparent, transparentCount);
+            Array.Sort(_transparentKeys, _transparent, 0, transparentCount);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparentCount; i++) DrawItem(in _transparent[i]);
+            DrawList(_transparent, transparentCount, camera, eye, in viewProjection, targetSize, seconds);
             Rlgl.EnableDepthMask();
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
+        SetCull(kCullBack);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
-        Array.Clear(_opaque, 0, opaqueCount);
-        Array.Clear(_transparent, 0, transparentCount);
+    }
+
+    private void DrawList(int[] slots, int count, Camera camera, Vector3 eye, in Matrix4x4 viewProjection, Vector2 targetSize, float seconds)
+    {
+        WorldShader? shader = null;
+        EngineMaterial? material = null;
+        for (int n = 0; n < count; n++)
+        {
+            int i = slots[n];
+            var next = _shaders[_shaderOf[i]];
+            if (next != shader)
+            {
+                shader?.End();
+                shader = next;
+                shader.Begin();
+                SetCameraUniforms(shader, camera, eye);
+                shader.SetTime(seconds);
+                shader.SetTargetSize(targetSize);
+                material = null;
+            }
+            var m = _materials[i];
+            if (m != material)
+            {
+                material = m;
+                ApplyMaterial(shader, m);
+            }
+            bool doubleSided = m.GetFloat(EngineMaterial.kDoubleSidedProperty) > 0.5f;
+            SetCull(doubleSided ? kCullNone : _mirrored[i] ? kCullFront : kCullBack);
+            shader.Draw(_gpu[i], in _worlds[i], in viewProjection);
+            DrawsLastFrame++;
+        }
+        shader?.End();
+    }
+
+    private void ApplyMaterial(WorldShader shader, EngineMaterial material)
+    {
+        uint texture = 0;
+        var main = material.MainTexture;
+        if (main != null && _targets.TryGet(main, _frame, out var rt)) texture = rt.Texture.Id;
+        var c = material.Color;
+        var e = material.Emission;
+        var c2 = material.GetColor(EngineMaterial.kSecondColorProperty, Color.White);
+        shader.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), texture,
+            material.GetFloat(EngineMaterial.kTopTintProperty), new Vector4(c2.R, c2.G, c2.B, c2.A),
+            material.GetFloat(EngineMaterial.kFogScaleProperty, 1f));
+    }
+
+    private void SetCull(int state)
+    {
+        if (state == _cullState) return;
+        if (_cullState == kCullNone) Rlgl.EnableBackfaceCulling();
+        if (state == kCullNone) Rlgl.DisableBackfaceCulling();
+        else Rlgl.SetCullFace(state == kCullFront ? 0 : 1);
+        _cullState = state;
     }
 
     /// <summary>
@@ -284,70 +402,31 @@ public sealed class WorldRenderer : IDisposable
             new Vector2(camera.FogStart, camera.FogEnd));
     }
 
-    private void DrawItem(in RenderItem item)
+    private int ShaderIndex(string name)
     {
-        var r = item.Renderer;
-        var gpu = _meshes.Get(r.Mesh!, _frame);
-        if (gpu == null) return;
-        var material = r.Material ?? _defaultMaterial;
-        var shader = ShaderFor(material.Shader);
-        Texture2D texture = default;
-        var main = material.MainTexture;
-        if (main != null && _targets.TryGet(main, _frame, out var rt)) texture = rt.Texture;
-
-        // A mirrored object (negative scale) turns its triangles inside out: cull the other side for it.
-        bool mirrored = item.World.GetDeterminant() < 0f;
-        bool doubleSided = material.GetFloat(EngineMaterial.kDoubleSidedProperty) > 0.5f;
-        if (doubleSided) Rlgl.DisableBackfaceCulling();
-        else if (mirrored) Rlgl.SetCullFace(0);
-        var c = material.Color;
-        var e = material.Emission;
-        float topTint = material.GetFloat(EngineMaterial.kTopTintProperty);
-        var c2 = material.GetColor(EngineMaterial.kSecondColorProperty, Color.White);
-        DrawsLastFrame++;
-        shader.Draw(in gpu.Native, new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), texture,
-            Matrix4x4.Transpose(item.World), topTint, new Vector4(c2.R, c2.G, c2.B, c2.A),
-            material.GetFloat(EngineMaterial.kFogScaleProperty, 1f));
-        if (doubleSided) Rlgl.EnableBackfaceCulling();
-        else if (mirrored) Rlgl.SetCullFace(1);
-    }
-
-    private WorldShader ShaderFor(string name)
-    {
-        if (string.Equals(name, EngineMaterial.kUnlitShader, StringComparison.Ordinal)) return _unlit;
-        if (string.Equals(name, EngineMaterial.kWaterShader, StringComparison.Ordinal)) return _water;
-        if (!string.Equals(name, EngineMaterial.kLitShader, StringComparison.Ordinal) && _warnedShaders.Add(name))
+        if (string.Equals(name, EngineMaterial.kLitShader, StringComparison.Ordinal)) return kShaderLit;
+        if (string.Equals(name, EngineMaterial.kUnlitShader, StringComparison.Ordinal)) return kShaderUnlit;
+        if (string.Equals(name, EngineMaterial.kWaterShader, StringComparison.Ordinal)) return kShaderWater;
+        if (_warnedShaders.Add(name))
             Log.Warning($"Shader '{name}' is not known here; drawing with '{EngineMaterial.kLitShader}'.");
-        return _lit;
-    }
-
-    /// <summary>Lower sorting order first; within one order, farthest first. Insertion sort: few items, no garbage.</summary>
-    private static void SortBackToFront(RenderItem[] items, int count)
-    {
-        for (int i = 1; i < count; i++)
-        {
-            var x = items[i];
-            int j = i - 1;
-            while (j >= 0 && DrawsAfter(in items[j], in x))
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-            items[j + 1] = x;
-        }
-    }
-
-    private static bool DrawsAfter(in RenderItem a, in RenderItem b)
-    {
-        int oa = a.Renderer.SortingOrder, ob = b.Renderer.SortingOrder;
-        if (oa != ob) return oa > ob;
-        return a.DistanceSquared < b.DistanceSquared;
+        return kShaderLit;
     }
 
     private static void Append<T>(ref T[] array, ref int count, T item)
     {
         if (count == array.Length) Array.Resize(ref array, array.Length * 2);
         array[count++] = item;
+    }
+
+    private static void Append(ref long[] keys, ref int[] slots, ref int count, long key, int slot)
+    {
+        if (count == keys.Length)
+        {
+            Array.Resize(ref keys, keys.Length * 2);
+            Array.Resize(ref slots, keys.Length);
+        }
+        keys[count] = key;
+        slots[count++] = slot;
     }
 
     public static Raylib_cs.Color ToRaylib(Color c) => new(
@@ -358,8 +437,6 @@ public sealed class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         _targets.Dispose();
-        _lit.Dispose();
-        _unlit.Dispose();
-        _water.Dispose();
+        foreach (var shader in _shaders) shader.Dispose();
     }
 }

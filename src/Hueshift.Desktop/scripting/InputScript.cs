@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hueshift.Engine.Input;
+using Hueshift.Engine.IO;
 
 namespace Hueshift.Desktop.Scripting;
 
@@ -11,6 +12,8 @@ namespace Hueshift.Desktop.Scripting;
 public sealed class InputScript
 {
     public const int kMaxTouchId = InputState.kMaxTouches - 1;
+    /// <summary>Far more than any walkthrough needs; a larger file is refused unread.</summary>
+    public const int kMaxFileBytes = 1 << 20;
 
     private readonly InputScriptEvent[] _events;
 
@@ -37,7 +40,12 @@ public sealed class InputScript
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path, kMaxFileBytes);
+        }
+        catch (BoundedFileException e)
+        {
+            error = $"cannot read the input script {e.Message}";
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

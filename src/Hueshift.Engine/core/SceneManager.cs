@@ -32,6 +32,8 @@ public sealed class SceneManager
     public event Action<string, Exception>? SceneLoadFailed;
 
     public Scene ActiveScene => _active;
+    /// <summary>Goes up each time a scene is unloaded: a host can then let go of what only that scene used.</summary>
+    public int UnloadCount { get; private set; }
     public Scene PersistentScene => _persistent;
     public int LoadedSceneCount => _loaded.Count;
     public Scene GetLoadedScene(int index) => _loaded[index];
@@ -40,6 +42,15 @@ public sealed class SceneManager
 
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>The names of every scene that can be loaded, in ordinal order.</summary>
+    public string[] RegisteredSceneNames()
+    {
+        var names = new string[_builders.Count];
+        _builders.Keys.CopyTo(names, 0);
+        Array.Sort(names, StringComparer.Ordinal);
+        return names;
+    }
 
     public Scene? GetSceneByName(string name)
     {
@@ -154,6 +165,7 @@ public sealed class SceneManager
 
     private void Unload(Scene scene, bool keepList = false)
     {
+        UnloadCount++;
         scene.IsLoaded = false;
         scene.DestroyAll();
         if (!keepList) _loaded.Remove(scene);

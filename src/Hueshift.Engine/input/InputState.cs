@@ -5,7 +5,9 @@ namespace Hueshift.Engine.Input;
 /// <summary>
 /// What the player is pressing, as the host (or a test script) reports it before each frame.
 /// "Down" and "up" compare with the previous frame. <see cref="ResetInputAxes"/> makes everything held read as
-/// released until it is let go and pressed again.
+/// released until it is let go and pressed again. The touches of a frame stay one list for the whole frame, so
+/// code walking them by index never sees it shrink: a reset in the middle of a frame cancels the touches listed
+/// (<see cref="TouchPhase.Canceled"/>) and they are gone from the next frame on.
 /// </summary>
 public sealed class InputState
 {
@@ -24,6 +26,7 @@ public sealed class InputState
     private readonly bool[] _mousePrev = new bool[kMouseButtons];
     private readonly TouchSlot[] _slots = new TouchSlot[kMaxTouches];
     private readonly Touch[] _touches = new Touch[kMaxTouches];
+    private readonly int[] _touchSlots = new int[kMaxTouches];
     private readonly char[] _typed = new char[32];
     private int _typedCount;
     private int _touchCount;
@@ -206,7 +209,14 @@ public sealed class InputState
         for (int i = 0; i < _padHeld.Length; i++) _padSuppressed[i] = _padHeld[i];
         for (int i = 0; i < kMaxTouches; i++)
             if (_slots[i].Used && _slots[i].Down) _slots[i].Suppressed = true;
-        _touchesDirty = true;
+        if (_touchesDirty) return;
+        // Someone may be walking this frame's list right now (the click that pauses the game): its length stays.
+        for (int i = 0; i < _touchCount; i++)
+        {
+            ref var t = ref _touches[i];
+            if (_slots[_touchSlots[i]].Suppressed && t.Phase != TouchPhase.Ended)
+                t = t with { Phase = TouchPhase.Canceled };
+        }
     }
 
     /// <summary>Releases everything (the window lost focus, or a test starts afresh).</summary>
@@ -255,6 +265,7 @@ public sealed class InputState
                 : !s.WasDown ? TouchPhase.Began
                 : s.Position != s.PrevPosition ? TouchPhase.Moved
                 : TouchPhase.Stationary;
+            _touchSlots[_touchCount] = i;
             _touches[_touchCount++] = new Touch(s.FingerId, s.Position, s.Position - s.PrevPosition, phase);
             if (!MultiTouchEnabled) break;
         }

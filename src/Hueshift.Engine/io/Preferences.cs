@@ -13,6 +13,8 @@ namespace Hueshift.Engine.IO;
 public static class Preferences
 {
     public const string kFileName = "preferences.json";
+    /// <summary>Settings are a few dozen short values; a larger file is not ours and is not read.</summary>
+    public const int kMaxFileBytes = 1 << 20;
 
     private enum KindEnum { Int, Float, String }
 
@@ -103,31 +105,54 @@ public static class Preferences
             return;
         _values.Clear();
         _loadedFrom = path;
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
             return;
+        string field = string.Empty;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path, kMaxFileBytes));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new FormatException("expected an object of keys");
+            int index = 0;
             foreach (var property in doc.RootElement.EnumerateObject())
             {
-                var v = property.Value;
-                string type = v.GetProperty("type").GetString() ?? "";
-                var value = v.GetProperty("value");
-                _values[property.Name] = type switch
-                {
-                    "int" => new Entry(KindEnum.Int, value.GetInt32(), 0, null),
-                    "float" => new Entry(KindEnum.Float, 0, value.GetSingle(), null),
-                    "string" => new Entry(KindEnum.String, 0, 0, value.GetString() ?? ""),
-                    _ => throw new FormatException($"unknown type '{type}' for key '{property.Name}'"),
-                };
+                // Named by position until the name itself has been read: it may be the part that is broken.
+                field = "key " + index.ToString(CultureInfo.InvariantCulture);
+                string key = property.Name;
+                field = "key '" + key + "'";
+                _values[key] = ReadEntry(property.Value);
+                index++;
             }
         }
+        catch (FileNotFoundException)
+        {
+            _values.Clear(); // gone since we looked: as if it was never there
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException
-                                      or InvalidOperationException or KeyNotFoundException)
+                                      or InvalidOperationException or KeyNotFoundException or ArgumentException)
         {
             _values.Clear();
-            Log.Warning($"Preferences file '{path}' could not be read ({e.Message}); using defaults.");
+            string where = field.Length == 0 ? string.Empty : field + ": ";
+            Log.Warning($"Preferences file '{path}' could not be read ({where}{e.Message}); using defaults.");
         }
+    }
+
+    private static Entry ReadEntry(JsonElement v)
+    {
+        if (v.ValueKind != JsonValueKind.Object)
+            throw new FormatException("expected { \"type\": ..., \"value\": ... }");
+        var typeElement = v.GetProperty("type");
+        if (typeElement.ValueKind != JsonValueKind.String)
+            throw new FormatException("'type' is not text");
+        string type = typeElement.GetString() ?? "";
+        var value = v.GetProperty("value");
+        return type switch
+        {
+            "int" => new Entry(KindEnum.Int, value.GetInt32(), 0, null),
+            "float" => new Entry(KindEnum.Float, 0, value.GetSingle(), null),
+            "string" => new Entry(KindEnum.String, 0, 0, value.GetString() ?? ""),
+            _ => throw new FormatException($"unknown type '{type}'"),
+        };
     }
 
     private static void Save()

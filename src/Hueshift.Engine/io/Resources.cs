@@ -17,6 +17,9 @@ public static class Resources
 
     public static byte[] LoadBytes(string path) => File.ReadAllBytes(Resolve(path));
 
+    /// <summary>A resource that may come from a player's hands (a level file): read bounded, see <see cref="BoundedFile"/>.</summary>
+    public static byte[] LoadBytes(string path, int maxBytes) => BoundedFile.ReadAllBytes(Resolve(path), maxBytes);
+
     public static bool Exists(string path) => TryResolve(path, out string? full) && File.Exists(full);
 
     public static bool TryLoadText(string path, out string text)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hueshift.Engine.Core;
 
 namespace Hueshift.Engine.Rendering;
@@ -32,6 +33,43 @@ public sealed class Camera : Component
     public bool SkyGradient { get; set; }
     public Color SkyTopColor { get; set; } = new(0.35f, 0.6f, 0.9f);
     public Color SkyBottomColor { get; set; } = new(0.6f, 0.8f, 0.95f);
+    /// <summary>Draw with front and back faces swapped (a mirrored view turns every triangle's winding over).</summary>
+    public bool InvertCulling { get; set; }
+
+    private Matrix4x4 _worldToCamera = Matrix4x4.Identity;
+    private Matrix4x4 _projection = Matrix4x4.Identity;
+
+    public bool HasCustomWorldToCamera { get; private set; }
+    public bool HasCustomProjection { get; private set; }
+
+    /// <summary>
+    /// World-to-camera matrix in row-vector form. Setting it replaces the one the transform gives until
+    /// <see cref="ResetWorldToCameraMatrix"/>; the eye for lighting and fog stays the transform's position.
+    /// </summary>
+    public Matrix4x4 WorldToCameraMatrix
+    {
+        get => _worldToCamera;
+        set
+        {
+            _worldToCamera = value;
+            HasCustomWorldToCamera = true;
+        }
+    }
+
+    /// <summary>Projection in row-vector form (GL clip space). Setting it replaces the one the lens settings give.</summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get => _projection;
+        set
+        {
+            _projection = value;
+            HasCustomProjection = true;
+        }
+    }
+
+    public void ResetWorldToCameraMatrix() => HasCustomWorldToCamera = false;
+
+    public void ResetProjectionMatrix() => HasCustomProjection = false;
 
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
     public static Camera? Main

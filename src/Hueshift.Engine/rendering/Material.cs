@@ -23,6 +23,8 @@ public sealed class Material
     /// <summary>1 draws both sides of every triangle (ribbons that twist as they follow a path).</summary>
     public const string kDoubleSidedProperty = "_DoubleSided";
 
+    private static int _lastId;
+
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, RenderTexture> _textures = new(StringComparer.Ordinal);
@@ -45,6 +47,8 @@ public sealed class Material
         foreach (var (k, v) in other._textures) _textures[k] = v;
     }
 
+    /// <summary>A number of its own, so a renderer can group draws that share a material.</summary>
+    public int Id { get; } = Interlocked.Increment(ref _lastId);
     public string Name { get; set; } = "Material";
     public string Shader { get; set; }
     public Color Color { get; set; }

@@ -26,6 +26,34 @@ public sealed class Mesh
 
     public void MarkChanged() => Version++;
 
+    private int _boundsVersion = int.MinValue;
+    private Vector3 _boundsMin, _boundsMax;
+
+    /// <summary>
+    /// The box around the vertices in use, in the mesh's own space (worked out again only after a change);
+    /// false when the mesh has no vertices. Renderers use it to skip what a camera cannot see.
+    /// </summary>
+    public bool TryGetBounds(out Vector3 min, out Vector3 max)
+    {
+        int count = Math.Min(VertexCount, Vertices.Length);
+        if (_boundsVersion != Version)
+        {
+            _boundsVersion = Version;
+            Vector3 lo = new(float.PositiveInfinity), hi = new(float.NegativeInfinity);
+            var vertices = Vertices;
+            for (int i = 0; i < count; i++)
+            {
+                lo = Vector3.Min(lo, vertices[i]);
+                hi = Vector3.Max(hi, vertices[i]);
+            }
+            _boundsMin = lo;
+            _boundsMax = hi;
+        }
+        min = _boundsMin;
+        max = _boundsMax;
+        return count > 0;
+    }
+
     public void SetData(Vector3[] vertices, Vector3[] normals, Vector2[] uv, int[] triangles, Color[]? colors = null)
     {
         Vertices = vertices;

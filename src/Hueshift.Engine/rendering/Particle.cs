@@ -16,6 +16,8 @@ public struct Particle
     public float Lifetime;
     /// <summary>Downward acceleration in units/s².</summary>
     public float Gravity;
+    /// <summary>Turn of the shape in the view plane, degrees counter-clockwise as the camera sees it.</summary>
+    public float Rotation;
     /// <summary>Emission order: the lowest among live slots is the oldest, reused first when the pool is full.</summary>
     public long Serial;
 

@@ -24,6 +24,11 @@ public static class LocalSettings
     public static readonly string kGraphicsQualityKey = "GraphicsQuality";
     public static readonly string kScreenRecordingKey = "ScreenRecor";
     public static readonly string kFlipControlsKey = "FlipControls";
+    public static readonly string kAntiAliasingKey = "AntiAliasing";
+    public static readonly string kRenderScaleKey = "RenderScale";
+
+    /// <summary>The world may be drawn at down to half the window's resolution (the UI always at full).</summary>
+    public const float kMinRenderScale = 0.5f;
     public static readonly string kPlayerNameKey = "PlayerName";
     public static readonly string kReviewPageAddressKey = "ReviewPageAddress";
 
@@ -84,6 +89,28 @@ public static class LocalSettings
         set => Preferences.SetInt(kFlipControlsKey, value ? 1 : 0);
     }
 
+    /// <summary>
+    /// Smoothed edges (multisampling), or null while the player has not chosen: then the program turns it on
+    /// where the graphics card does it cheaply and off on a software renderer. Applies from the next start.
+    /// </summary>
+    public static bool? AntiAliasing
+    {
+        get => Preferences.HasKey(kAntiAliasingKey) ? Preferences.GetInt(kAntiAliasingKey, 1) == 1 : null;
+        set
+        {
+            if (value == null) Preferences.DeleteKey(kAntiAliasingKey);
+            else Preferences.SetInt(kAntiAliasingKey, value.Value ? 1 : 0);
+        }
+    }
+
+    /// <summary>The share of the window's resolution the world is drawn at, from <see cref="kMinRenderScale"/> to 1.</summary>
+    public static float RenderScale
+    {
+        get => ClampRenderScale(Preferences.GetFloat(kRenderScaleKey, 1f));
+        set => Preferences.SetFloat(kRenderScaleKey, ClampRenderScale(value));
+    }
+
+    private static float ClampRenderScale(float value) => float.IsFinite(value) ? Math.Clamp(value, kMinRenderScale, 1f) : 1f;
     /// <summary>The name the local game service shows on leaderboards; the system's user name until one is set.</summary>
     public static string PlayerName
     {

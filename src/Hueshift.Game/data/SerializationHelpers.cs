@@ -45,30 +45,21 @@ public static class SerializationHelpers
         byte[]? buffer = null;
         try
         {
-            if (!File.Exists(filePath))
+            if (!File.Exists(filePath) && !Directory.Exists(filePath))
                 return null;
-            using var handle = File.OpenHandle(filePath);
-            long length = RandomAccess.GetLength(handle);
-            // Never read a huge file into memory just to find it is not ours.
-            if (length > NrbfReader.kMaxPayloadBytes)
-            {
-                failure = $"the file is {length} bytes, more than {NrbfReader.kMaxPayloadBytes}";
-                return null;
-            }
-            // The bytes are needed only while decoding: a pooled buffer spares a copy of the file per load.
-            buffer = ArrayPool<byte>.Shared.Rent((int)length);
-            int read = 0;
-            while (read < length)
-            {
-                int n = RandomAccess.Read(handle, buffer.AsSpan(read, (int)length - read), read);
-                if (n == 0) break;
-                read += n;
-            }
+            // Never read a huge file (or a pipe, or a device) just to find it is not ours. The bytes are needed
+            // only while decoding: a pooled buffer spares a copy of the file per load.
+            buffer = BoundedFile.ReadPooled(filePath, NrbfReader.kMaxPayloadBytes, out int read);
             return NrbfReader.Deserialize<T>(buffer, read, out failure);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null; // gone since we looked: as absent as it was never there
+        }
+        catch (BoundedFileException e)
+        {
+            failure = "the file is " + e.Problem;
+            return null;
         }
         catch (Exception e)
         {

@@ -24,7 +24,8 @@ public sealed class FinishEffect : Component
     internal GameCameraFollow? _gameCameraFollow;
     internal Transform? _levelFinishTransform;
     internal TimeManager? _timeManager;
-    private static readonly Vector3 kFinishCameraOffset = new(-0.3f, 0f, -1.3f);
+    /// <summary>The close-up's camera offset from the chameleon (see <see cref="FinishFraming"/>).</summary>
+    internal Vector3 _finishCameraOffset = FinishFraming.Offset(2f, 0.5f);
     private Color _overlayColor = Color.Clear;
     private bool _presenting;
 
@@ -64,7 +65,7 @@ public sealed class FinishEffect : Component
         Vector3 gateScale = _levelFinishTransform?.LocalScale ?? Vector3.One;
         if (_gameCameraFollow != null)
         {
-            _gameCameraFollow._offset = kFinishCameraOffset;
+            _gameCameraFollow._offset = _finishCameraOffset;
             _gameCameraFollow.ResetCameraPos();
         }
         float elapsed = 0f;

@@ -1,15 +1,21 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
+using Hueshift.Engine.Rendering;
 using Hueshift.Game.Common;
 
 namespace Hueshift.Game.Effects;
 
 /// <summary>
-/// Shows where and how the chameleon died: remembers the last death's colour, place, ground normal and speed
-/// for the renderer, and counts the deaths shown in this level load.
+/// The burst where the chameleon dies on ground of the wrong colour: smoke, a displacement wave off the surface
+/// and eleven pieces of debris in its colour thrown straight off the ground. Also remembers the last death's
+/// colour, place, ground normal and speed, and counts the deaths shown in this level load.
 /// </summary>
 public sealed class GroundDeathEffect : Component
 {
+    internal GroundHitDebrisManager? _groundHitDebrisManager;
+    internal ParticleSystem? _displacementPS;
+    internal ParticleSystem? _smokePS;
+
     public ChameleonColor LastColor { get; private set; }
     public Vector3 LastPosition { get; private set; }
     public Vector3 LastNormal { get; private set; }
@@ -25,5 +31,16 @@ public sealed class GroundDeathEffect : Component
         LastVelocity = prevRigidbody2DVelocity;
         LastPresentTime = Time.GameTime;
         PresentCount++;
+        if (_smokePS != null)
+        {
+            _smokePS.EmitOrigin = pos + normal * 0.05f + new Vector3(0.08f, 0f, 0f);
+            _smokePS.Emit(10);
+        }
+        if (_displacementPS != null)
+        {
+            _displacementPS.EmitOrigin = pos + normal * 0.05f;
+            _displacementPS.Emit(5);
+        }
+        _groundHitDebrisManager?.SpawnGroundDebris(playerColor, pos, normal, 7f, Vector2.Zero);
     }
 }

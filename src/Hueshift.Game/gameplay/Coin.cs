@@ -1,5 +1,7 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
+using Hueshift.Engine.Rendering;
+using Hueshift.Game.Effects;
 
 namespace Hueshift.Game.Gameplay;
 
@@ -11,6 +13,9 @@ public sealed class Coin : Component
     internal GameObject? _deathAnimation;
     internal bool _pickedUp;
     internal Color _color = Color.FromBytes(255, 255, 255, 150);
+    /// <summary>The shared circle flash of pick-ups (found before the first frame).</summary>
+    internal ParticleSystem? _pickedUpPS;
+    private EmitOverrides _emitParams;
     // Seconds of game time left before a picked coin is removed (a timer, so picking allocates nothing).
     private float _destroyTimer;
 
@@ -20,9 +25,24 @@ public sealed class Coin : Component
     /// <summary>Colour of the pick-up flash.</summary>
     public Color FlashColor => _color;
 
-    protected override void Awake() => _deathAnimation?.SetActive(false);
+    protected override void Awake()
+    {
+        _deathAnimation?.SetActive(false);
+        PrepareFlash(2f);
+    }
 
-    protected override void Start() => CoinManager.Instance?.Register(this);
+    protected override void Start()
+    {
+        _pickedUpPS ??= GlobalEffects.Instance?.CirclePS;
+        CoinManager.Instance?.Register(this);
+    }
+
+    private void PrepareFlash(float size)
+    {
+        _emitParams.SetStartSize(size);
+        _emitParams.SetStartLifetime(1f);
+        _emitParams.StartColor = _color;
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other) => PickUp();
 
@@ -30,9 +50,20 @@ public sealed class Coin : Component
     {
         if (_pickedUp) return;
         _deathAnimation?.SetActive(true);
+        Flash();
         _pickedUp = true;
         _destroyTimer = kDestroyDelay;
         CoinWasPickedUpEvent?.Invoke();
+    }
+
+    // The gameplay scene may come in after the level's own objects started: look again at the pick-up.
+    private void Flash()
+    {
+        _pickedUpPS ??= GlobalEffects.Instance?.CirclePS;
+        if (_pickedUpPS == null) return;
+        _emitParams.StartColor = _color;
+        _emitParams.SetPosition(Transform.Position);
+        _pickedUpPS.Emit(in _emitParams);
     }
 
     protected override void Update()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
 
@@ -13,16 +12,15 @@ public sealed class TimeManager : Singleton<TimeManager>
     public const float kDefaultTimeScale = 1f;
     /// <summary>Time-scale units per real second of a tween, both ways.</summary>
     public const float kTweenRate = 1.5f;
-    private const string kTweenRoutineName = "TweenToTimeScaleRoutine";
 
     internal float _gameTimeScale = kDefaultTimeScale;
     internal bool _pause;
-    // Kept in double: the game clock runs for the whole session, and a float start time would round the score
-    // differently the longer the game has been running.
+    // Double: as a float of the game time since start-up the level clock would lose milliseconds after a few hours.
     internal double _levelStartTime;
     internal float _accumulator;
     internal float _interpolationParam;
     private bool _tweenRunning;
+    private float _tweenTarget;
 
     public bool Pause
     {
@@ -46,7 +44,9 @@ public sealed class TimeManager : Singleton<TimeManager>
     }
 
     /// <summary>Seconds of game (scaled) time since the level started.</summary>
-    public float LevelElapsedTime => (float)(Time.GameTimeAsDouble - _levelStartTime);
+    public float LevelElapsedTime => (float)LevelElapsedTimeAsDouble;
+
+    public double LevelElapsedTimeAsDouble => Time.GameTimeAsDouble - _levelStartTime;
 
     public float InterpolationParam => _interpolationParam;
 
@@ -76,40 +76,52 @@ public sealed class TimeManager : Singleton<TimeManager>
 
     public void RefreshTimeScale() => Time.TimeScale = _pause ? 0f : _gameTimeScale;
 
+    /// <summary>
+    /// Eases the game time scale to <paramref name="timeScale"/> at <see cref="kTweenRate"/> per real second: one
+    /// step now and one at the end of every frame, the last step setting the target exactly. A new tween replaces
+    /// a running one. Stepped by this component rather than a routine, so tutorial regions that slow the game
+    /// down allocate nothing while a level is played.
+    /// </summary>
     public void TweenToTimeScale(float timeScale)
     {
         if (_gameTimeScale == timeScale) return;
         _tweenRunning = true;
-        this.StartUniqueRoutine(kTweenRoutineName, TweenRoutine(timeScale));
+        _tweenTarget = timeScale;
+        TweenStep();
     }
+
+    protected override void OnEndOfFrame()
+    {
+        if (_tweenRunning) TweenStep();
+    }
+
+    // Like the routine it stands for, the tween lives only while its object is active.
+    protected override void OnDisable() => _tweenRunning = false;
 
     public void MarkLevelStartTime() => _levelStartTime = Time.GameTimeAsDouble;
 
     /// <summary>Debug: adds 100 seconds to the level clock.</summary>
     public void SetLevelStartTimeHack() => _levelStartTime = Time.GameTimeAsDouble - 100.0;
 
-    private void StopTween()
-    {
-        if (!_tweenRunning) return;
-        _tweenRunning = false;
-        this.StopUniqueRoutine(kTweenRoutineName);
-    }
+    private void StopTween() => _tweenRunning = false;
 
-    private IEnumerator TweenRoutine(float target)
+    // One step towards the target; the step after the one that reaches it ends the tween.
+    private void TweenStep()
     {
-        var wait = new WaitForEndOfFrame();
-        while (target > _gameTimeScale)
+        float target = _tweenTarget;
+        if (target > _gameTimeScale)
         {
             _gameTimeScale = MathF.Min(_gameTimeScale + kTweenRate * Time.UnscaledDeltaTime, target);
             RefreshTimeScale();
-            yield return wait;
         }
-        while (target < _gameTimeScale)
+        else if (target < _gameTimeScale)
         {
             _gameTimeScale = MathF.Max(_gameTimeScale - kTweenRate * Time.UnscaledDeltaTime, target);
             RefreshTimeScale();
-            yield return wait;
         }
-        GameTimeScale = target;
+        else
+        {
+            GameTimeScale = target;
+        }
     }
 }

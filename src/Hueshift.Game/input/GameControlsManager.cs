@@ -17,6 +17,9 @@ public sealed class GameControlsManager : Singleton<GameControlsManager>
     internal float _topBorder = 40f;
     internal bool _switchAxisActive;
     private bool _disableControls;
+    // Fingers (the mouse among them) whose press began over a HUD button: the button has them until they lift.
+    private readonly int[] _hudFingers = new int[InputState.kMaxTouches];
+    private int _hudFingerCount;
 
     /// <summary>Raised at most once per frame when a switch input begins.</summary>
     public event Action? SwitchButtonWasPressedEvent;
@@ -51,9 +54,23 @@ public sealed class GameControlsManager : Singleton<GameControlsManager>
             {
                 var touch = input.GetTouch(i);
                 if (touch.Phase == TouchPhase.Ended || touch.Phase == TouchPhase.Canceled) continue;
+                if (HeldByHudButton(touch)) continue;
                 if (CountsForJump(touch.Position, flip, half, top)) return true;
             }
             return false;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        // Lifted fingers give their claim back (a new press with the same id decides afresh anyway).
+        var input = EngineLoop.Current.Input;
+        for (int i = 0; i < input.TouchCount && _hudFingerCount > 0; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.Phase != TouchPhase.Ended && touch.Phase != TouchPhase.Canceled) continue;
+            int at = Array.IndexOf(_hudFingers, touch.FingerId, 0, _hudFingerCount);
+            if (at >= 0) _hudFingers[at] = _hudFingers[--_hudFingerCount];
         }
     }
 
@@ -75,12 +92,38 @@ public sealed class GameControlsManager : Singleton<GameControlsManager>
         {
             var touch = input.GetTouch(i);
             if (touch.Phase != TouchPhase.Began) continue;
+            if (HeldByHudButton(touch)) continue;
             if (CountsForSwitch(touch.Position, flip, half, top))
             {
                 SwitchButtonWasPressedEvent?.Invoke();
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a press belongs to a HUD button (the pause button reaches well below the ignored top strip). Decided
+    /// when the press begins, so a finger that slides off the button still counts for nothing else.
+    /// </summary>
+    private bool HeldByHudButton(in Touch touch)
+    {
+        int at = Array.IndexOf(_hudFingers, touch.FingerId, 0, _hudFingerCount);
+        if (touch.Phase == TouchPhase.Began)
+        {
+            bool overButton = IsOverHudButton(touch.Position);
+            if (overButton && at < 0 && _hudFingerCount < _hudFingers.Length) _hudFingers[_hudFingerCount++] = touch.FingerId;
+            else if (!overButton && at >= 0) _hudFingers[at] = _hudFingers[--_hudFingerCount];
+            return overButton;
+        }
+        return at >= 0;
+    }
+
+    /// <summary>An interactable control of any canvas under a screen point.</summary>
+    public static bool IsOverHudButton(Vector2 screenPoint)
+    {
+        var hit = Engine.UI.EventSystem.Raycast(screenPoint);
+        var control = hit?.GameObject.GetComponentInParent<Engine.UI.Selectable>();
+        return control != null && control.IsInteractable();
     }
 
     // The halves split at exactly half the width: x equal to half belongs to the left half either way.

@@ -10,8 +10,8 @@ namespace Hueshift.Game.Levels;
 /// </summary>
 internal sealed class LevelJsonReader
 {
-    /// <summary>Coordinates beyond this are typos, not levels.</summary>
-    public const float kMaxCoordinate = 100000f;
+    /// <summary>Coordinates beyond this are typos, not levels (the longest level is a few hundred units).</summary>
+    public const float kMaxCoordinate = 10000f;
 
     public LevelJsonReader(string sourcePath) => SourcePath = sourcePath;
 

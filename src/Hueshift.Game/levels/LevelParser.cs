@@ -11,14 +11,23 @@ namespace Hueshift.Game.Levels;
 /// </summary>
 public static class LevelParser
 {
-    public const int kMaxFileBytes = 1 << 20;
-    public const int kMaxObjectsPerList = 4096;
+    // What the longest level could use many times over, and no more: every object costs bodies, meshes and
+    // draw work, so the limits keep a valid file from exhausting the game (docs/level-format.md, "Limits").
+    public const int kMaxFileBytes = 256 << 10;
+    public const int kMaxPlatforms = 1024;
+    public const int kMaxCheckpoints = 128;
+    public const int kMaxCoins = 1024;
+    public const int kMaxCrystals = 256;
+    public const int kMaxAutoSwitchGates = 256;
+    public const int kMaxHangPoints = 256;
+    public const int kMaxAreas = 256;
+    public const int kMaxTutorialRegions = 64;
     public const int kMaxSpringAnchors = 4;
 
     private static readonly string[] kTopFields =
     {
         "format", "name", "comment", "environment", "playerStart", "finish", "debug",
-        "platforms", "checkpoints", "coins", "crystals", "autoSwitchGates", "hangPoints", "tutorial",
+        "platforms", "checkpoints", "coins", "crystals", "autoSwitchGates", "hangPoints", "areas", "tutorial",
     };
     private static readonly string[] kStartFields = { "position", "color", "comment" };
     private static readonly string[] kFinishFields = { "position", "size", "comment" };
@@ -30,6 +39,9 @@ public static class LevelParser
     private static readonly string[] kCheckpointFields = { "position", "color", "size", "comment" };
     private static readonly string[] kPickupFields = { "position", "comment" };
     private static readonly string[] kGateFields = { "position", "size", "comment" };
+    private static readonly string[] kAreaFields = { "position", "size", "kinds", "comment" };
+    // Same bit order as LevelArea.KindEnum.
+    private static readonly string[] kAreaKindWords = { "noAcceleration", "noFriction", "noGravity" };
     private static readonly string[] kHangFields = { "position", "target", "platform", "comment" };
     private static readonly string[] kTutorialFields = { "controller", "showControls", "regions", "comment" };
     private static readonly string[] kTutorialRegionFields = { "id", "x", "width", "timeScale", "prompt", "comment" };
@@ -53,15 +65,16 @@ public static class LevelParser
     {
         if (!Resources.Exists(resourcePath))
             throw new LevelFormatException(resourcePath, string.Empty, "no such level file");
-        var info = new FileInfo(Path.Combine(Resources.Root, resourcePath));
-        if (info.Length > kMaxFileBytes)
-            throw new LevelFormatException(resourcePath, string.Empty, "larger than " + kMaxFileBytes + " bytes");
         byte[] bytes;
         try
         {
-            bytes = Resources.LoadBytes(resourcePath);
+            bytes = Resources.LoadBytes(resourcePath, kMaxFileBytes);
         }
-        catch (IOException e)
+        catch (BoundedFileException e)
+        {
+            throw new LevelFormatException(resourcePath, string.Empty, e.Problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ResourceNotFoundException)
         {
             throw new LevelFormatException(resourcePath, string.Empty, "could not be read (" + e.Message + ")");
         }
@@ -82,6 +95,10 @@ public static class LevelParser
         JsonDocument document;
         try
         {
+            string? badText = LevelTextCheck.FirstInvalidText(utf8,
+                new JsonReaderOptions { MaxDepth = options.MaxDepth, CommentHandling = options.CommentHandling, AllowTrailingCommas = true });
+            if (badText != null)
+                throw new LevelFormatException(sourcePath, badText, "not UTF-8 text");
             document = JsonDocument.Parse(utf8.ToArray(), options);
         }
         catch (JsonException e)
@@ -92,7 +109,16 @@ public static class LevelParser
         }
         using (document)
         {
-            var level = Read(new LevelJsonReader(sourcePath), document.RootElement);
+            LevelData level;
+            try
+            {
+                level = Read(new LevelJsonReader(sourcePath), document.RootElement);
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+            {
+                // Every check above names its field; this only keeps a reader surprise from escaping bare.
+                throw new LevelFormatException(sourcePath, string.Empty, "could not be read (" + e.Message + ")");
+            }
             LevelValidator.Validate(level);
             return level;
         }
@@ -136,14 +162,14 @@ public static class LevelParser
             unlockAll = r.OptionalBool(debug, "debug", "unlockAllPlatforms", false);
         }
 
-        var platformList = r.List(r.Require(root, string.Empty, "platforms"), "platforms", kMaxObjectsPerList);
+        var platformList = r.List(r.Require(root, string.Empty, "platforms"), "platforms", kMaxPlatforms);
         var platforms = new List<LevelPlatform>(platformList.GetArrayLength());
         int index = 0;
         foreach (var item in platformList.EnumerateArray())
             platforms.Add(ReadPlatform(r, item, LevelJsonReader.Item("platforms", index++)));
 
         var checkpoints = new List<LevelCheckpoint>();
-        ForEach(r, root, "checkpoints", (item, path) =>
+        ForEach(r, root, "checkpoints", kMaxCheckpoints, (item, path) =>
         {
             r.ExpectObject(item, path, kCheckpointFields);
             checkpoints.Add(new LevelCheckpoint
@@ -154,11 +180,11 @@ public static class LevelParser
             });
         });
 
-        var coins = ReadPickups(r, root, "coins");
-        var crystals = ReadPickups(r, root, "crystals");
+        var coins = ReadPickups(r, root, "coins", kMaxCoins);
+        var crystals = ReadPickups(r, root, "crystals", kMaxCrystals);
 
         var gates = new List<LevelGate>();
-        ForEach(r, root, "autoSwitchGates", (item, path) =>
+        ForEach(r, root, "autoSwitchGates", kMaxAutoSwitchGates, (item, path) =>
         {
             r.ExpectObject(item, path, kGateFields);
             gates.Add(new LevelGate
@@ -169,17 +195,29 @@ public static class LevelParser
         });
 
         var hangPoints = new List<LevelHangPoint>();
-        ForEach(r, root, "hangPoints", (item, path) =>
+        ForEach(r, root, "hangPoints", kMaxHangPoints, (item, path) =>
         {
             r.ExpectObject(item, path, kHangFields);
             hangPoints.Add(new LevelHangPoint
             {
                 Position = r.RequireVector(item, path, "position"),
                 Target = r.RequireVector(item, path, "target"),
-                Platform = (int)r.OptionalNumber(item, path, "platform", -1, -1, kMaxObjectsPerList),
+                Platform = (int)r.OptionalNumber(item, path, "platform", -1, -1, kMaxPlatforms),
             });
             if (r.TryGet(item, "platform", out var p) && p.TryGetDouble(out double d) && d != Math.Floor(d))
                 throw r.Error(LevelJsonReader.Child(path, "platform"), "expected a whole number");
+        });
+
+        var areas = new List<LevelArea>();
+        ForEach(r, root, "areas", kMaxAreas, (item, path) =>
+        {
+            r.ExpectObject(item, path, kAreaFields);
+            areas.Add(new LevelArea
+            {
+                Position = r.RequireVector(item, path, "position"),
+                Size = r.RequireVector(item, path, "size", kMinSize, kMaxSize),
+                Kinds = ReadAreaKinds(r, item, path),
+            });
         });
 
         LevelTutorial? tutorial = r.TryGet(root, "tutorial", out var tutorialValue) ? ReadTutorial(r, tutorialValue) : null;
@@ -201,6 +239,7 @@ public static class LevelParser
             Crystals = crystals,
             AutoSwitchGates = gates,
             HangPoints = hangPoints,
+            Areas = areas,
             Tutorial = tutorial,
         };
     }
@@ -219,7 +258,7 @@ public static class LevelParser
         if (r.TryGet(tutorial, "regions", out var list))
         {
             string listPath = LevelJsonReader.Child(path, "regions");
-            r.List(list, listPath, kMaxObjectsPerList);
+            r.List(list, listPath, kMaxTutorialRegions);
             int index = 0;
             foreach (var item in list.EnumerateArray())
             {
@@ -244,10 +283,28 @@ public static class LevelParser
             ? (LevelData.ColorEnum)(r.Choice(color, LevelJsonReader.Child(path, "color"), kColorWords) + 1)
             : LevelData.ColorEnum.Blue;
 
-    private static List<Vector2> ReadPickups(LevelJsonReader r, JsonElement root, string listName)
+    /// <summary>An area names at least one kind, each at most once: an area that changes nothing is a mistake.</summary>
+    private static LevelArea.KindEnum ReadAreaKinds(LevelJsonReader r, JsonElement item, string path)
+    {
+        string listPath = LevelJsonReader.Child(path, "kinds");
+        var list = r.List(r.Require(item, path, "kinds"), listPath, kAreaKindWords.Length);
+        var kinds = LevelArea.KindEnum.None;
+        int index = 0;
+        foreach (var word in list.EnumerateArray())
+        {
+            string wordPath = LevelJsonReader.Item(listPath, index++);
+            var kind = (LevelArea.KindEnum)(1 << r.Choice(word, wordPath, kAreaKindWords));
+            if ((kinds & kind) != 0) throw r.Error(wordPath, "named twice");
+            kinds |= kind;
+        }
+        if (kinds == LevelArea.KindEnum.None) throw r.Error(listPath, "expected at least one of " + string.Join(", ", kAreaKindWords));
+        return kinds;
+    }
+
+    private static List<Vector2> ReadPickups(LevelJsonReader r, JsonElement root, string listName, int maxCount)
     {
         var list = new List<Vector2>();
-        ForEach(r, root, listName, (item, path) =>
+        ForEach(r, root, listName, maxCount, (item, path) =>
         {
             r.ExpectObject(item, path, kPickupFields);
             list.Add(r.RequireVector(item, path, "position"));
@@ -255,10 +312,10 @@ public static class LevelParser
         return list;
     }
 
-    private static void ForEach(LevelJsonReader r, JsonElement root, string listName, Action<JsonElement, string> read)
+    private static void ForEach(LevelJsonReader r, JsonElement root, string listName, int maxCount, Action<JsonElement, string> read)
     {
         if (!r.TryGet(root, listName, out var value)) return;
-        var list = r.List(value, listName, kMaxObjectsPerList);
+        var list = r.List(value, listName, maxCount);
         int index = 0;
         foreach (var item in list.EnumerateArray())
             read(item, LevelJsonReader.Item(listName, index++));

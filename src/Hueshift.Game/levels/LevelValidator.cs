@@ -10,6 +10,10 @@ namespace Hueshift.Game.Levels;
 public static class LevelValidator
 {
     private const float kMinPolygonArea = 1e-3f;
+    /// <summary>The chameleon's body: a circle this wide either side of its feet, standing on them.</summary>
+    private const float kBodyRadius = 0.25f;
+    /// <summary>How far a start may sink into ground (or stay off deadly ground) before it counts.</summary>
+    private const float kStartTolerance = 0.05f;
 
     public static void Validate(LevelData level)
     {
@@ -38,6 +42,13 @@ public static class LevelValidator
                 throw new LevelFormatException(file, path + ".falling", "a spring platform cannot also fall");
         }
 
+        // Touching the finish at the start would finish the level in its first step and store that as a time.
+        float finishLeft = level.Finish.Position.X - level.Finish.Size.X * 0.5f;
+        if (finishLeft <= level.PlayerStart.X + kBodyRadius)
+            throw new LevelFormatException(file, "finish.position", "the finish's left edge (x = " + Format(finishLeft)
+                + ") must lie to the right of the chameleon at the start (x = " + Format(level.PlayerStart.X + kBodyRadius) + ")");
+        CheckStart(level);
+
         for (int i = 0; i < level.Checkpoints.Count; i++)
             if (level.Checkpoints[i].Position.Y <= 0f)
                 throw new LevelFormatException(file, "checkpoints[" + i.ToString(CultureInfo.InvariantCulture) + "].position", "must be above y = 0");
@@ -50,6 +61,80 @@ public static class LevelValidator
                     "there is no platform " + p.ToString(CultureInfo.InvariantCulture));
         }
     }
+
+    /// <summary>
+    /// The chameleon's body at the start (a circle of <see cref="kBodyRadius"/> standing on its feet) may rest on
+    /// ground but not sit inside it, and may not touch deadly ground: either would kill it before the player moves.
+    /// </summary>
+    private static void CheckStart(LevelData level)
+    {
+        var centre = level.PlayerStart + new Vector2(0f, kBodyRadius);
+        Span<Vector2> outline = stackalloc Vector2[LevelPlatform.kMaxPolygonPoints];
+        for (int i = 0; i < level.Platforms.Count; i++)
+        {
+            var platform = level.Platforms[i];
+            int n = Outline(platform, outline);
+            // The body's centre in the platform's own frame.
+            float angle = -platform.Rotation * MathF.PI / 180f;
+            Vector2 d = centre - platform.Position;
+            var local = new Vector2(d.X * MathF.Cos(angle) - d.Y * MathF.Sin(angle), d.X * MathF.Sin(angle) + d.Y * MathF.Cos(angle));
+            float distance = SignedDistance(outline[..n], local);
+            string path = "platforms[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+            if (distance < kBodyRadius - kStartTolerance)
+                throw new LevelFormatException(level.SourcePath, path,
+                    "the player start (" + Format(level.PlayerStart.X) + ", " + Format(level.PlayerStart.Y) + ") is inside this platform");
+            if (distance < kBodyRadius + kStartTolerance && IsDeadlyAtStart(platform, level))
+                throw new LevelFormatException(level.SourcePath, path,
+                    "the player start (" + Format(level.PlayerStart.X) + ", " + Format(level.PlayerStart.Y) + ") is on deadly ground");
+        }
+    }
+
+    private static bool IsDeadlyAtStart(LevelPlatform platform, LevelData level) =>
+        platform.Tag == LevelPlatform.TagEnum.Deadly
+        || (platform.Lock is { LockedTag: LevelPlatform.TagEnum.Deadly } && !level.UnlockAllPlatforms);
+
+    private static int Outline(LevelPlatform platform, Span<Vector2> outline)
+    {
+        if (platform.Shape == LevelPlatform.ShapeEnum.Box)
+        {
+            Vector2 h = platform.Size * 0.5f;
+            outline[0] = new Vector2(-h.X, -h.Y);
+            outline[1] = new Vector2(h.X, -h.Y);
+            outline[2] = new Vector2(h.X, h.Y);
+            outline[3] = new Vector2(-h.X, h.Y);
+            return 4;
+        }
+        int n = Math.Min(platform.Points.Count, outline.Length);
+        for (int i = 0; i < n; i++) outline[i] = platform.Points[i];
+        return n;
+    }
+
+    /// <summary>How far <paramref name="p"/> lies outside a convex outline (either winding); negative inside.</summary>
+    private static float SignedDistance(ReadOnlySpan<Vector2> outline, Vector2 p)
+    {
+        int n = outline.Length;
+        float area = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 a = outline[i], b = outline[(i + 1) % n];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        float winding = area >= 0f ? 1f : -1f;
+        bool inside = true;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 a = outline[i], b = outline[(i + 1) % n];
+            Vector2 edge = b - a;
+            float cross = (edge.X * (p.Y - a.Y) - edge.Y * (p.X - a.X)) * winding;
+            if (cross < 0f) inside = false;
+            float t = edge.LengthSquared() > 0f ? Math.Clamp(Vector2.Dot(p - a, edge) / edge.LengthSquared(), 0f, 1f) : 0f;
+            nearest = MathF.Min(nearest, Vector2.Distance(p, a + edge * t));
+        }
+        return inside ? -nearest : nearest;
+    }
+
+    private static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
 
     /// <summary>Twice the signed area: positive when the outline runs counter-clockwise.</summary>
     public static float SignedArea2(IReadOnlyList<Vector2> points)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 
@@ -6,16 +5,21 @@ namespace Hueshift.Game.Menus;
 
 /// <summary>
 /// One line of text in the HUD (tutorial prompts, the level-complete circle) that fades out the old text and fades
-/// in the new one, on real time since the game may be paused.
+/// in the new one, on real time since the game may be paused. The fade is stepped by this component (once when
+/// asked, then at the end of every frame) rather than by a routine, so a new hint allocates nothing.
 /// </summary>
 public sealed class HUDFadeText : Component
 {
     public const float kFadeSpeed = 3f;
-    private const string kFadeRoutineName = "FadeRoutine";
 
     internal Text? _text;
     internal CanvasGroup? _canvasGroup;
     private bool _shown;
+    private FadePhaseEnum _fadePhase;
+    private float _fadeAlpha;
+    private string _nextText = string.Empty;
+
+    private enum FadePhaseEnum { None, Out, In }
 
     /// <summary>Whether a text is shown (or fading in).</summary>
     public bool IsShown => _shown;
@@ -31,41 +35,64 @@ public sealed class HUDFadeText : Component
     public void PresentText(string text)
     {
         text ??= string.Empty;
-        StopRoutine(kFadeRoutineName);
+        _fadePhase = FadePhaseEnum.None;
         if (text.Length == 0 && !_shown) return;
-        StartRoutine(FadeRoutine(text), kFadeRoutineName);
+        StartFade(text);
     }
 
     public void HideText()
     {
-        StopRoutine(kFadeRoutineName);
-        if (_shown) StartRoutine(FadeRoutine(string.Empty), kFadeRoutineName);
+        _fadePhase = FadePhaseEnum.None;
+        if (_shown) StartFade(string.Empty);
     }
 
-    private IEnumerator FadeRoutine(string text)
+    protected override void OnEndOfFrame()
     {
-        float alpha = _canvasGroup?.Alpha ?? 0f;
-        while (alpha > 0f)
+        if (_fadePhase != FadePhaseEnum.None) FadeStep();
+    }
+
+    // A fade lives only while its object is active, as a routine would.
+    protected override void OnDisable() => _fadePhase = FadePhaseEnum.None;
+
+    private void StartFade(string text)
+    {
+        if (!IsActiveAndEnabled) return;
+        _nextText = text;
+        _fadeAlpha = _canvasGroup?.Alpha ?? 0f;
+        _fadePhase = FadePhaseEnum.Out;
+        FadeStep();
+    }
+
+    // Out: the old text fades to nothing, one step per frame; then the new text goes in and fades up.
+    private void FadeStep()
+    {
+        if (_fadePhase == FadePhaseEnum.Out)
         {
-            alpha = MathF.Max(0f, alpha - kFadeSpeed * Time.UnscaledDeltaTime);
-            if (_canvasGroup != null) _canvasGroup.Alpha = alpha;
-            yield return WaitForEndOfFrame.Instance;
+            if (_fadeAlpha > 0f)
+            {
+                _fadeAlpha = MathF.Max(0f, _fadeAlpha - kFadeSpeed * Time.UnscaledDeltaTime);
+                if (_canvasGroup != null) _canvasGroup.Alpha = _fadeAlpha;
+                return;
+            }
+            if (_text != null) _text.Content = _nextText;
+            if (_nextText.Length == 0)
+            {
+                SetLineEnabled(false);
+                _fadePhase = FadePhaseEnum.None;
+                return;
+            }
+            SetLineEnabled(true);
+            _fadeAlpha = 0f;
+            _fadePhase = FadePhaseEnum.In;
         }
-        if (_text != null) _text.Content = text;
-        if (text.Length == 0)
+        if (_fadeAlpha < 1f)
         {
-            SetLineEnabled(false);
-            yield break;
-        }
-        SetLineEnabled(true);
-        alpha = 0f;
-        while (alpha < 1f)
-        {
-            alpha += kFadeSpeed * Time.UnscaledDeltaTime;
-            if (_canvasGroup != null) _canvasGroup.Alpha = MathF.Min(alpha, 1f);
-            yield return WaitForEndOfFrame.Instance;
+            _fadeAlpha += kFadeSpeed * Time.UnscaledDeltaTime;
+            if (_canvasGroup != null) _canvasGroup.Alpha = MathF.Min(_fadeAlpha, 1f);
+            return;
         }
         if (_canvasGroup != null) _canvasGroup.Alpha = 1f;
+        _fadePhase = FadePhaseEnum.None;
     }
 
     // The line's own component stays on to run the fade; the text is what shows or hides.

@@ -15,6 +15,7 @@ public sealed class InputRecorder : Component
     internal string? _path;
     internal int _worldNum;
     internal int _levelNum;
+    internal int _seed;
 
     private InputTimeline? _timeline;
     private GameControlsManager? _watchedControls;
@@ -29,8 +30,36 @@ public sealed class InputRecorder : Component
     public InputTimeline? Timeline => _timeline;
     public bool Written => _written;
 
+    /// <summary>
+    /// Whether a replay could be written to <paramref name="path"/>: null if so, else why not, in a few words. Asked
+    /// before a recorded run starts, so a player never plays a level only to lose the recording at its end. The
+    /// file is written beside itself and renamed, so what counts is creating a file in its folder.
+    /// </summary>
+    public static string? CheckWritable(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return "not a usable path";
+        }
+        if (Directory.Exists(full)) return "it is a folder";
+        string? folder = Path.GetDirectoryName(full);
+        if (folder == null || !Directory.Exists(folder)) return "its folder does not exist";
+        string probe = Path.Combine(folder, "." + Path.GetFileName(full) + ".probe-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "its folder cannot be written (" + e.Message + ")";
+        }
+    }
+
     /// <summary>Starts recording the next level to be loaded; the file is written when it is left.</summary>
-    public static InputRecorder Begin(string path, int worldNum, int levelNum)
+    public static InputRecorder Begin(string path, int worldNum, int levelNum, int seed)
     {
         var go = new GameObject("InputRecorder");
         GameObject.DontDestroyOnLoad(go);
@@ -38,6 +67,7 @@ public sealed class InputRecorder : Component
         recorder._path = path;
         recorder._worldNum = worldNum;
         recorder._levelNum = levelNum;
+        recorder._seed = seed;
         return recorder;
     }
 
@@ -59,7 +89,7 @@ public sealed class InputRecorder : Component
         if (_timeline == null)
         {
             if (!levelThere) return;
-            _timeline = new InputTimeline(_worldNum, _levelNum);
+            _timeline = new InputTimeline(_worldNum, _levelNum) { Seed = _seed };
         }
         else if (!levelThere)
         {

@@ -5,8 +5,8 @@ using Hueshift.Game.Levels;
 namespace Hueshift.Game.Replay;
 
 /// <summary>
-/// Feeds a timeline into the engine's input before each frame, as the keyboard's jump and switch keys. Call
-/// <see cref="BeforeFrame"/> where a host would feed real input. Frame 0 is the first frame that starts with a
+/// Feeds a timeline into the engine's input before each frame, as the keyboard's jump and switch keys, in place
+/// of anything real. Call <see cref="BeforeFrame"/> after the host has fed real input. Frame 0 is the first frame that starts with a
 /// level loaded; until then nothing is pressed. Allocates nothing once playing.
 /// </summary>
 public sealed class TimelineInputDriver
@@ -33,6 +33,8 @@ public sealed class TimelineInputDriver
 
     public void BeforeFrame(InputState input)
     {
+        // A replay is the recording's input only: whatever the host read from the mouse, keys or pads is dropped.
+        input.ReleaseAll();
         if (!Started)
         {
             if (SceneObjects.FindFirst<LevelSceneInfo>() == null) return;

@@ -39,6 +39,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
     public static readonly Vector3 kCameraOffset = new(4.5f, 2.2f, -11f);
     public const float kCameraPitch = 9f;
     public const float kCameraFieldOfView = 50f;
+    public const float kCameraNearClip = 0.5f;
     public const float kSunPitch = 48f;
     public const float kSunYaw = 32f;
 
@@ -73,10 +74,18 @@ public sealed class MainSceneBuilder : ISceneBuilder
         parts._playerRigidbody2D = body;
 
         var follow = BuildCameraRig(body, player.GetComponent<AreaDetector>(), out var tween, out var shake, out var camera);
+        var pitch = camera.Transform.Parent!.GameObject.AddComponent<GameCameraAngle>();
+        pitch._playerTransform = player.Transform;
+        // At rest (chameleon 2.2 below and 11 ahead of the camera, 11.3 degrees down) the pitch settles at the
+        // framing pitch; a high jump lifts it by up to a few degrees, a fall lowers it by up to five.
+        pitch._offset = MathF.Atan2(-kCameraOffset.Y, -kCameraOffset.Z) * -Mathf.kRad2Deg - kCameraPitch;
+        pitch._maxAngle = kCameraPitch + 5f;
+        pitch._minAngle = -3f;
         parts._gameCameraFollow = follow;
         parts._gameCameraTweenPosition = tween;
         parts._mainCameraScreenshake = shake;
         parts._mainCamera = camera;
+        CharacterEffectsBuilder.Build(player.GameObject, groundDeath, camera, palette.Red, palette.Blue);
 
         // The light travels from the sun into the scene: from high up, behind the camera and to the left, so
         // platform tops are brightest, their fronts lit, and the ends facing right stay in shade.
@@ -106,6 +115,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         finishOverlay.Transform.SetParent(finish.Transform, worldPositionStays: false);
         finishOverlay.SetActive(false);
         var finishEffect = finish.AddComponent<FinishEffect>();
+        finishEffect._finishCameraOffset = FinishFraming.Offset(LevelSceneBuilder.kPlatformDepth, kCameraNearClip);
         finishEffect._overlayCanvasGO = finishOverlay;
         parts._finishEffect = finishEffect;
 
@@ -224,7 +234,9 @@ public sealed class MainSceneBuilder : ISceneBuilder
         cameraGO.Transform.SetParent(pitchGO.Transform, worldPositionStays: false);
         camera = cameraGO.AddComponent<Camera>();
         camera.FieldOfView = kCameraFieldOfView;
-        camera.NearClip = 0.5f;
+        camera.NearClip = kCameraNearClip;
+        // The framing is made for 16:9; other window shapes keep its horizontal view.
+        cameraGO.AddComponent<HorizontalCameraFov>()._horizontalFOV = CameraMath.HorizontalFieldOfView(kCameraFieldOfView, 16f / 9f);
         camera.FarClip = 400f;
         camera.CullingMask = ~(1 << GameLayers.kCameraRig);
         return follow;

@@ -7,7 +7,8 @@ namespace Hueshift.Game.Tutorial;
 /// <summary>
 /// A region that also shows a hint. The hint names the control to use, so it comes in three wordings: for the
 /// screen (touch or mouse), for the screen with the halves swapped by the flip option, and for a controller or
-/// the keyboard. The texts are looked up once and kept, so entering a region builds no strings.
+/// the keyboard. The texts are looked up when the level starts and kept, so entering a region during play
+/// builds no strings.
 /// </summary>
 public sealed class TextTutorialRegion : TutorialRegion
 {
@@ -25,6 +26,13 @@ public sealed class TextTutorialRegion : TutorialRegion
     private string? _controllerText;
 
     public string Key => _key;
+
+    protected override void Start()
+    {
+        LocalizedTextFor(ControlScheme.Touch, false);
+        LocalizedTextFor(ControlScheme.Touch, true);
+        LocalizedTextFor(ControlScheme.Controller, false);
+    }
 
     /// <summary>The hint for the current control scheme; empty when the region has no key.</summary>
     public string LocalizedText => LocalizedTextFor(InputModuleSelector.scheme, LocalSettings.FlipControls);

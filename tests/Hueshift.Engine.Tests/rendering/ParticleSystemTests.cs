@@ -61,16 +61,19 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
-    public void Emit_writes_one_diamond_per_particle_and_expired_ones_collapse_out_of_the_mesh()
+    public void Emit_writes_one_diamond_per_particle_and_only_live_ones_are_in_use()
     {
         _system.Emit(new Vector3(1f, 2f, 0f), 5, Burst(Color.White, 0.5f));
         _system.Emit(new Vector3(1f, 2f, 0f), 3, Burst(Color.Green, 2f));
         _host.Step();
         var mesh = _system.Mesh;
-        // The mesh keeps its whole size (uploaded once); live particles fill its first quads.
-        Assert.Equal(_system.Capacity * 4, mesh.VertexCount);
-        Assert.Equal(_system.Capacity * 6, mesh.IndexCount);
+        // The arrays keep their whole size (room reserved once); live particles fill the first quads and only
+        // they are in use, so only they are uploaded and drawn.
+        Assert.Equal(_system.Capacity * 4, mesh.Vertices.Length);
+        Assert.Equal(_system.Capacity * 6, mesh.Triangles.Length);
         Assert.Equal(8, _system.DrawnCount);
+        Assert.Equal(8 * 4, mesh.VertexCount);
+        Assert.Equal(8 * 6, mesh.IndexCount);
         Assert.Equal(8, DiamondsWithArea());
         for (int i = 0; i < mesh.IndexCount; i++) Assert.InRange(mesh.Triangles[i], 0, mesh.VertexCount - 1);
         // Each diamond faces the camera looking down +Z: its first triangle winds counter-clockwise seen from -Z.
@@ -81,9 +84,12 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(3, _system.AliveCount);
         Assert.Equal(3, DiamondsWithArea());
 
+        Assert.Equal(3 * 6, mesh.IndexCount);
+
         _host.Step(80);
         Assert.Equal(0, _system.AliveCount);
         Assert.Equal(0, DiamondsWithArea());
+        Assert.Equal(0, mesh.IndexCount);
     }
 
     [Fact]
@@ -143,5 +149,71 @@ public sealed class ParticleSystemTests : IDisposable
         }
         long after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);
+    }
+
+    [Fact]
+    public void An_emission_uses_its_overrides_and_the_systems_settings_for_the_rest_in_their_proportions()
+    {
+        _system.Settings = new EmitParams
+        {
+            MinSpeed = 2f, MaxSpeed = 2f, Direction = 90f, Spread = 0f, StartColor = Color.White.WithAlpha(0.8f),
+            EndColor = Color.White.WithAlpha(0.2f), StartSize = 1f, EndSize = 0.5f, MinLifetime = 3f, MaxLifetime = 3f,
+        };
+        _system.EmitOrigin = new Vector3(1f, 2f, 0f);
+        var o = new EmitOverrides();
+        o.SetStartSize(4f);
+        o.StartColor = new Color(1f, 0f, 0f, 0.6f);
+        _system.Emit(in o);
+        var own = new EmitOverrides();
+        own.SetPosition(new Vector3(5f, 5f, 0f));
+        own.SetVelocity(new Vector3(-1f, 0f, 0f));
+        own.SetStartLifetime(0.25f);
+        _system.Emit(in own);
+
+        var a = _system.Particles[0];
+        Assert.Equal(new Vector3(1f, 2f, 0f), a.Position);
+        Assert.Equal(2f, a.Velocity.Y, 4);
+        Assert.Equal(4f, a.StartSize);
+        Assert.Equal(2f, a.EndSize);
+        Assert.Equal(3f, a.Lifetime);
+        Assert.Equal(0.6f * 0.25f, a.EndColor.A, 2);
+        // 8-bit channels, as the particle keeps them.
+        Assert.Equal(MathF.Round(0.6f * 255f) / 255f, a.StartColor.A);
+
+        var b = _system.Particles[1];
+        Assert.Equal(new Vector3(5f, 5f, 0f), b.Position);
+        Assert.Equal(new Vector3(-1f, 0f, 0f), b.Velocity);
+        Assert.Equal(0.25f, b.Lifetime);
+        Assert.Equal(1f, b.StartSize);
+        Assert.Equal(Color.White.WithAlpha(0.2f), b.EndColor);
+    }
+
+    [Fact]
+    public void Soft_discs_fade_to_nothing_at_the_rim_and_a_turned_diamond_keeps_its_size()
+    {
+        _system.SetCapacity(8, ParticleSystem.ShapeEnum.SoftDisc);
+        _system.Emit(Vector3.Zero, 1, Burst(Color.Red));
+        _system.WriteMesh();
+        var mesh = _system.Mesh;
+        // Only the live particle is drawn: a centre and eight rim vertices.
+        Assert.Equal(9, mesh.VertexCount);
+        Assert.Equal(Color.Red.A, mesh.Colors[0].A, 3);
+        for (int k = 1; k < 9; k++)
+        {
+            Assert.Equal(0f, mesh.Colors[k].A);
+            Assert.Equal(0.05f, Vector3.Distance(mesh.Vertices[k], mesh.Vertices[0]), 3);
+        }
+
+        _system.SetCapacity(4, ParticleSystem.ShapeEnum.Diamond);
+        var o = new EmitOverrides();
+        o.SetPosition(Vector3.Zero);
+        o.SetVelocity(Vector3.Zero);
+        o.SetStartSize(2f);
+        o.SetRotation(90f);
+        _system.Emit(in o);
+        _system.WriteMesh();
+        // A quarter turn moves the bottom corner to the right.
+        Assert.Equal(1f, _system.Mesh.Vertices[0].X, 4);
+        Assert.Equal(0f, _system.Mesh.Vertices[0].Y, 4);
     }
 }

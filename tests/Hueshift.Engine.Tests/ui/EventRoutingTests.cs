@@ -115,6 +115,38 @@ public sealed class EventRoutingTests : IDisposable
     }
 
     [Fact]
+    public void A_click_that_resets_the_input_while_another_finger_is_down_cancels_that_finger_without_a_click()
+    {
+        // The pause button resets the input when it pauses; the desktop reports each mouse button as a finger.
+        int pauseClicks = 0, otherClicks = 0;
+        var pause = _rig.Make<Button>("Pause", new Vector2(100, 1000), new Vector2(100, 100));
+        pause.OnClick += () => { pauseClicks++; _rig.Input.ResetInputAxes(); };
+        var other = _rig.Make<Button>("Other", new Vector2(900, 500), new Vector2(200, 200));
+        other.OnClick += () => otherClicks++;
+
+        _rig.Input.SetTouch(0, true, new Vector2(100, 1000));
+        _rig.Host.Step();
+        _rig.Input.SetTouch(1, true, new Vector2(900, 500));
+        _rig.Host.Step();
+        Assert.True(other.IsPressed);
+        _rig.Input.SetTouch(0, false, new Vector2(100, 1000));
+        _rig.Host.Step();
+
+        Assert.Equal(1, pauseClicks);
+        Assert.False(other.IsPressed);
+        // The cancelled finger is gone until it is lifted and pressed again; lifting it clicks nothing.
+        Assert.Equal(0, _rig.Input.TouchCount);
+        _rig.Input.SetTouch(1, false, new Vector2(900, 500));
+        _rig.Host.Step(2);
+        Assert.Equal(0, otherClicks);
+        _rig.Input.SetTouch(1, true, new Vector2(900, 500));
+        _rig.Host.Step();
+        _rig.Input.SetTouch(1, false, new Vector2(900, 500));
+        _rig.Host.Step();
+        Assert.Equal(1, otherClicks);
+    }
+
+    [Fact]
     public void Touches_route_like_the_mouse()
     {
         int clicks = 0;
@@ -183,6 +215,27 @@ public sealed class EventRoutingTests : IDisposable
         _rig.Input.SetKey(Key.Right, false);
         _rig.Host.Step(60);
         Assert.Same(buttons[2].GameObject, _rig.Events.CurrentSelected);
+    }
+
+    [Fact]
+    public void A_direction_already_held_when_an_event_system_comes_on_is_not_a_new_move()
+    {
+        var buttons = new Button[3];
+        for (int i = 0; i < buttons.Length; i++)
+            buttons[i] = _rig.Make<Button>("B" + i, new Vector2(200 + i * 250, 500), new Vector2(200, 80));
+        _rig.Input.SetKey(Key.Right, true);
+        _rig.Host.Step();
+        // A screen rebuilt while the key is still down (the key changed a setting that rebuilds it).
+        _rig.Events.Enabled = false;
+        _rig.Events.Enabled = true;
+        _rig.Events.SetSelectedGameObject(buttons[0].GameObject);
+        _rig.Host.Step(10);
+        Assert.Same(buttons[0].GameObject, _rig.Events.CurrentSelected);
+        _rig.Input.SetKey(Key.Right, false);
+        _rig.Host.Step();
+        _rig.Input.SetKey(Key.Right, true);
+        _rig.Host.Step();                                  // a fresh press moves
+        Assert.Same(buttons[1].GameObject, _rig.Events.CurrentSelected);
     }
 
     [Fact]

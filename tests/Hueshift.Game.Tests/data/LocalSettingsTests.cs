@@ -52,6 +52,37 @@ public class LocalSettingsTests
     }
 
     [Fact]
+    public void Anti_aliasing_is_unchosen_until_set_and_can_be_unchosen_again()
+    {
+        using var folder = new DataTestFolder(withHost: false);
+        Assert.Null(LocalSettings.AntiAliasing);
+        LocalSettings.AntiAliasing = false;
+        Preferences.Reload();
+        Assert.False(LocalSettings.AntiAliasing);
+        LocalSettings.AntiAliasing = true;
+        Assert.True(LocalSettings.AntiAliasing);
+        LocalSettings.AntiAliasing = null;
+        Assert.False(Preferences.HasKey("AntiAliasing"));
+    }
+
+    [Theory]
+    [InlineData(0.75f, 0.75f)]
+    [InlineData(0.1f, 0.5f)]
+    [InlineData(3f, 1f)]
+    public void Render_scale_stays_between_half_and_full(float stored, float expected)
+    {
+        using var folder = new DataTestFolder(withHost: false);
+        Assert.Equal(1f, LocalSettings.RenderScale);
+        // A hand-edited file is read within bounds, and a set is stored within them.
+        Preferences.SetFloat("RenderScale", stored);
+        Assert.Equal(expected, LocalSettings.RenderScale);
+        LocalSettings.RenderScale = stored;
+        Assert.Equal(expected, Preferences.GetFloat("RenderScale"));
+        LocalSettings.RenderScale = float.NaN;
+        Assert.Equal(1f, Preferences.GetFloat("RenderScale"));
+    }
+
+    [Fact]
     public void Volume_and_scope_events_follow_the_stored_value_even_when_unchanged()
     {
         using var folder = new DataTestFolder(withHost: false);

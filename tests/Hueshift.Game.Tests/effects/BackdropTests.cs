@@ -64,6 +64,31 @@ public sealed class BackdropTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0f, 150f)]
+    [InlineData(0f, 2000f)]
+    [InlineData(-10000f, 10000f)]
+    [InlineData(-100000f, 100000f)]
+    public void A_long_level_builds_more_chunks_but_no_more_vertices(float minX, float maxX)
+    {
+        var root = BackdropBuilder.Build(EnvironmentManager.EnvironmentTypeEnum.Jungle, minX, maxX, 99);
+        var hills = RenderersUnder(root).Where(r => r.GameObject.Name.StartsWith("Hills", StringComparison.Ordinal)).ToList();
+        var distinct = hills.Select(r => r.Mesh!).Distinct().ToList();
+        Assert.InRange(distinct.Count, 3, 3 * BackdropBuilder.kDistinctChunks);
+        Assert.All(distinct, m => Assert.InRange(m.VertexCount, 3, ushort.MaxValue));
+        int vertices = distinct.Sum(m => m.VertexCount);
+        Assert.True(vertices < 120_000, $"{vertices} vertices for a level from {minX} to {maxX}");
+        Assert.InRange(hills.Count, 3, 3 * BackdropBuilder.kMaxChunksPerLayer);
+
+        // Within what a level file may span, the near hills reach past both ends without a gap.
+        if (maxX - minX > 20000f) return;
+        var near = hills.Where(r => r.GameObject.Name.StartsWith("HillsNear", StringComparison.Ordinal))
+            .Select(r => r.Transform.Position.X).Order().ToList();
+        Assert.True(near[0] < minX - 20f, $"the near hills start at {near[0]}");
+        Assert.True(near[^1] + BackdropBuilder.kChunkWidth > maxX + 20f, $"the near hills end at {near[^1] + BackdropBuilder.kChunkWidth}");
+        for (int i = 1; i < near.Count; i++) Assert.Equal(BackdropBuilder.kChunkWidth, near[i] - near[i - 1], 2);
+    }
+
     [Fact]
     public void The_sea_stays_under_the_camera_and_clouds_drift_behind_it()
     {

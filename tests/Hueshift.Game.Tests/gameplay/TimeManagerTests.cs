@@ -110,4 +110,21 @@ public sealed class TimeManagerTests : IDisposable
         float b = _time.InterpolationParam;
         Assert.Equal(0.5f, MathF.Abs(b - a), 3);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(30)]
+    public void The_level_clock_keeps_milliseconds_hours_after_start_up(int hoursBefore)
+    {
+        // Hours of running with no fixed steps (the quickest way there), then a level of exactly 1.5 s at 60 Hz.
+        float step = Time.FixedDeltaTime;
+        Time.FixedDeltaTime = 0f;
+        for (int i = 0; i < hoursBefore * 36000; i++) _host.Loop.Step(0.1f);
+        Time.FixedDeltaTime = step;
+        _time.MarkLevelStartTime();
+        for (int i = 0; i < 90; i++) _host.Loop.Step(1f / 60f);
+        Assert.Equal(1.5, _time.LevelElapsedTimeAsDouble, 0.00005);
+        Assert.Equal(1500, Hueshift.Game.Gameplay.GameplayManager.ScoreForTime(_time.LevelElapsedTime));
+    }
 }

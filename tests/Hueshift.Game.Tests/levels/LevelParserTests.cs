@@ -28,6 +28,13 @@ public sealed class LevelParserTests
 
     public static TheoryData<string, string> BrokenFiles() => new()
     {
+        { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6], \"kinds\": [] } ], \"platforms\": ["), "Levels/test.json: areas[0].kinds: expected at least one of noAcceleration, noFriction, noGravity" },
+        { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6] } ], \"platforms\": ["), "Levels/test.json: areas[0].kinds: missing" },
+        { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6], \"kinds\": [\"noGravity\", \"noGravity\"] } ], \"platforms\": ["), "Levels/test.json: areas[0].kinds[1]: named twice" },
+        { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6], \"kinds\": [\"slowMotion\"] } ], \"platforms\": ["), "Levels/test.json: areas[0].kinds[0]: expected one of noAcceleration, noFriction, noGravity" },
+        { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"kinds\": [\"noGravity\"] } ], \"platforms\": ["), "Levels/test.json: areas[0].size: missing" },
+        { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [0, 6], \"kinds\": [\"noGravity\"] } ], \"platforms\": ["), "Levels/test.json: areas[0].size[0]: must be between 0.01 and 1000" },
+        { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6], \"kinds\": [\"noGravity\"], \"strength\": 2 } ], \"platforms\": ["), "Levels/test.json: areas[0].strength: unknown field" },
         { "", "Levels/test.json: the file is empty" },
         { "{ \"format\": 1,", "Levels/test.json: not valid JSON at line 1, column 14" },
         { "[1, 2]", "Levels/test.json: expected an object { ... }" },
@@ -51,9 +58,57 @@ public sealed class LevelParserTests
         { With("\"tag\": \"red\"", "\"tag\": \"red\", \"spring\": {}, \"falling\": {}"), "Levels/test.json: platforms[1].falling: a spring platform cannot also fall" },
         { With("\"tag\": \"red\"", "\"tag\": \"red\", \"falling\": { \"triggerDistance\": -1 }"), "Levels/test.json: platforms[1].falling.triggerDistance: must be between 0 and 1000" },
         { With("\"platforms\": [", "\"hangPoints\": [{ \"position\": [1, 5], \"target\": [1, 9], \"platform\": 7 }], \"platforms\": ["), "Levels/test.json: hangPoints[0].platform: there is no platform 7" },
-        { With("\"platforms\": [", "\"coins\": [{ \"position\": [1, 1e999] }], \"platforms\": ["), "Levels/test.json: coins[0].position[1]: must be between -100000 and 100000" },
+        { With("\"platforms\": [", "\"coins\": [{ \"position\": [1, 1e999] }], \"platforms\": ["), "Levels/test.json: coins[0].position[1]: must be between -10000 and 10000" },
+        { With("\"platforms\": [", "\"checkpoints\": [" + string.Join(", ", Enumerable.Repeat("{ \"position\": [1, 3] }", LevelParser.kMaxCheckpoints + 1)) + "], \"platforms\": ["),
+            "Levels/test.json: checkpoints: more than " + LevelParser.kMaxCheckpoints + " entries" },
+        { With("\"finish\": { \"position\": [20, 4] }", "\"finish\": { \"position\": [3, 4], \"size\": [6, 8] }"),
+            "Levels/test.json: finish.position: the finish's left edge (x = 0) must lie to the right of the chameleon at the start (x = 0.25)" },
+        { With("[0, 3]", "[5, 2.2]"), "Levels/test.json: platforms[0]: the player start (5, 2.2) is inside this platform" },
+        { With("[0, 3]", "[15.8, 2.1]"), "Levels/test.json: platforms[1]: the player start (15.8, 2.1) is inside this platform" },
+        { With("[0, 3]", "[0, 2.5]").Replace("\"tag\": \"neutral\"", "\"tag\": \"deadly\""),
+            "Levels/test.json: platforms[0]: the player start (0, 2.5) is on deadly ground" },
+        { With("[0, 3]", "[0, 2.5]").Replace("\"tag\": \"neutral\"", "\"tag\": \"neutral\", \"lock\": {}"),
+            "Levels/test.json: platforms[0]: the player start (0, 2.5) is on deadly ground" },
         { With("\"platforms\": [", "\"debug\": { \"unlockAllPlatforms\": 1 }, \"platforms\": ["), "Levels/test.json: debug.unlockAllPlatforms: expected true or false" },
     };
+
+    public static TheoryData<string> PlayableStarts() => new()
+    {
+        With("[0, 3]", "[0, 2.5]"),                                                             // resting on ground
+        With("[0, 3]", "[0, 2.48]"),                                                            // a hair into it
+        With("[0, 3]", "[0, 2.8]").Replace("\"tag\": \"neutral\"", "\"tag\": \"deadly\""),          // above deadly ground, not on it
+        With("[0, 3]", "[0, 2.5]").Replace("\"tag\": \"neutral\"", "\"tag\": \"neutral\", \"lock\": { \"lockedTag\": \"red\" }"),
+        With("\"finish\": { \"position\": [20, 4] }", "\"finish\": { \"position\": [1, 4], \"size\": [1, 8] }"), // finish just ahead
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayableStarts))]
+    public void A_start_on_safe_ground_with_the_finish_ahead_is_playable(string json)
+    {
+        Assert.NotNull(LevelParser.Parse(kFile, json));
+    }
+
+    public static TheoryData<byte[], string> NotUtf8() => new()
+    {
+        { Utf8WithByte(kGood, "\"tag\": \"red\"", "\"t\u00ffg\": \"red\""), "Levels/test.json: platforms[1]: a field name after 'points': not UTF-8 text" },
+        { Utf8WithByte(kGood, "\"format\"", "\"f\u00ffrmat\""), "Levels/test.json: a field name after the start of the object: not UTF-8 text" },
+        { Utf8WithByte(kGood, "\"neutral\"", "\"neutr\u00ffl\""), "Levels/test.json: platforms[0].tag: not UTF-8 text" },
+    };
+
+    // Replaces text, then turns every U+00FF into a lone 0xFF byte, which UTF-8 never holds.
+    private static byte[] Utf8WithByte(string json, string find, string replace)
+    {
+        Assert.Contains(find, json);
+        var bytes = System.Text.Encoding.Latin1.GetBytes(json.Replace(find, replace));
+        return bytes;
+    }
+
+    [Theory]
+    [MemberData(nameof(NotUtf8))]
+    public void Text_that_is_not_utf8_is_named_by_its_field(byte[] file, string message)
+    {
+        Assert.Equal(message, Assert.Throws<LevelFormatException>(() => LevelParser.Parse(kFile, file)).Message);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
@@ -96,7 +151,7 @@ public sealed class LevelParserTests
             File.WriteAllBytes(Path.Combine(folder, "Levels", "big.json"), new byte[LevelParser.kMaxFileBytes + 1]);
             Assert.Equal("Levels/none.json: no such level file",
                 Assert.Throws<LevelFormatException>(() => LevelParser.Load("Levels/none.json")).Message);
-            Assert.Equal("Levels/big.json: larger than 1048576 bytes",
+            Assert.Equal("Levels/big.json: larger than " + LevelParser.kMaxFileBytes + " bytes",
                 Assert.Throws<LevelFormatException>(() => LevelParser.Load("Levels/big.json")).Message);
             Assert.Equal("../x.json: no such level file",
                 Assert.Throws<LevelFormatException>(() => LevelParser.Load("../x.json")).Message);
@@ -129,7 +184,21 @@ public sealed class LevelParserTests
         Assert.Contains(levels, l => l.Crystals.Count > 0);
         Assert.Contains(levels, l => l.AutoSwitchGates.Count > 0);
         Assert.Contains(levels, l => l.HangPoints.Count > 0);
+        Assert.Contains(levels, l => l.Areas.Count > 0);
         Assert.Contains(levels, l => l.PlayerStartColor == LevelData.ColorEnum.Red);
         Assert.Contains(levels, l => l.Environment != LevelData.EnvironmentEnum.Ocean);
+    }
+
+    [Fact]
+    public void An_area_reads_its_box_and_every_kind_it_names_in_any_case()
+    {
+        var level = LevelParser.Parse(kFile, With("\"platforms\": [",
+            "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6], \"kinds\": [\"NoFriction\", \"noacceleration\"] }, "
+            + "{ \"position\": [12, 4], \"size\": [2, 6], \"kinds\": [\"noGravity\"], \"comment\": \"float\" } ], \"platforms\": ["));
+        Assert.Equal(2, level.Areas.Count);
+        Assert.Equal(new System.Numerics.Vector2(8, 4), level.Areas[0].Position);
+        Assert.Equal(new System.Numerics.Vector2(4, 6), level.Areas[0].Size);
+        Assert.Equal(LevelArea.KindEnum.NoFriction | LevelArea.KindEnum.NoAcceleration, level.Areas[0].Kinds);
+        Assert.Equal(LevelArea.KindEnum.NoGravity, level.Areas[1].Kinds);
     }
 }

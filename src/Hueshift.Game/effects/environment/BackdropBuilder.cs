@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
@@ -19,6 +20,13 @@ public static class BackdropBuilder
     public const float kSeaLevel = -1.2f;
 
     private const int kDecorationLayer = GameLayers.kDecoration;
+
+    /// <summary>How far one chunk of the near hills reaches along x; further layers have wider chunks.</summary>
+    public const float kChunkWidth = 160f;
+    /// <summary>How many different chunks a layer builds before it repeats them.</summary>
+    public const int kDistinctChunks = 3;
+    /// <summary>Far more than the longest level a file may describe needs (see the level limits).</summary>
+    public const int kMaxChunksPerLayer = 256;
 
     public static GameObject Build(EnvironmentManager.EnvironmentTypeEnum type, float minX, float maxX, int seed)
     {
@@ -66,15 +74,34 @@ public static class BackdropBuilder
     private static void BuildLayer(GameObject root, EnvironmentTheme theme, Random random, string name,
         float minX, float maxX, float nearZ, float farZ, int depth)
     {
-        var m = new SceneryMesh();
         float distance = (nearZ + farZ) * 0.5f + 10f;
         float reach = distance * 1.05f + 12f;
         float scale = depth switch { 0 => 1f, 1 => 1.9f, _ => 3.6f };
+
+        // The layer is cut into chunks along the level; only the first few are built and later ones show them
+        // again, so a long level costs more objects but no more vertices than a short one.
+        float chunkWidth = kChunkWidth * scale;
+        float start = minX - reach;
+        double span = (double)maxX + reach - start;
+        int chunks = (int)Math.Clamp(Math.Ceiling(span / chunkWidth), 1, kMaxChunksPerLayer);
+        var meshes = new Mesh[Math.Min(chunks, kDistinctChunks)];
+        var material = new Material(Material.kLitShader, Color.White) { Name = "Scenery" };
+        for (int i = 0; i < meshes.Length; i++)
+            meshes[i] = BuildChunk(theme, random, name, chunkWidth, nearZ, farZ, depth, scale);
+        for (int i = 0; i < chunks; i++)
+            Child(root, "Hills" + name + i.ToString(CultureInfo.InvariantCulture), meshes[i % meshes.Length], material,
+                new Vector3(start + i * chunkWidth, 0f, 0f));
+    }
+
+    /// <summary>Hills (and their plants) whose centres lie in [0, <paramref name="width"/>) along x.</summary>
+    private static Mesh BuildChunk(EnvironmentTheme theme, Random random, string name, float width,
+        float nearZ, float farZ, int depth, float scale)
+    {
+        var m = new SceneryMesh();
         Color hill = depth switch { 0 => theme.HillNear, 1 => theme.HillMid, _ => theme.HillFar };
         Color top = depth == 2 ? Color.Lerp(theme.HillFar, theme.Horizon, 0.25f) : Color.Lerp(hill, theme.HillTop, 0.6f);
-
-        float x = minX - reach;
-        while (x < maxX + reach)
+        float x = 0f;
+        while (x < width)
         {
             float radius = Range(random, 4f, 8f) * scale;
             float height = Range(random, 0.45f, 0.9f) * radius;
@@ -90,7 +117,7 @@ public static class BackdropBuilder
             // Islands stand apart over open water; forest and dusk hills crowd into ridges.
             x += islands ? radius * Range(random, 1.9f, 3.6f) : radius * Range(random, 0.9f, 1.4f);
         }
-        Child(root, "Hills" + name, m.Build("Hills" + name), new Material(Material.kLitShader, Color.White) { Name = "Scenery" }, Vector3.Zero);
+        return m.Build("Hills" + name);
     }
 
     /// <summary>

@@ -28,6 +28,7 @@ public static class GameSettingsRows
 
         rows.Toggle(controls, "FlipControls", "SettingsFlipControls", () => LocalSettings.FlipControls, on => LocalSettings.FlipControls = on);
 
+        LanguageRow.Add(rows, gameplay);
         rows.Toggle(gameplay, "ScreenRecording", "SettingsScreenRecording", () => LocalSettings.ScreenRecording, on => LocalSettings.ScreenRecording = on);
 
         // The name on this machine's leaderboards, and where "rate now" sends the player.

@@ -62,6 +62,8 @@ public static class PauseMenuBuilder
             new Vector2(360f, 0f), MenuColors.kBlue, manager.RestartButtonPressed, 42f);
         _ = home; _ = restart;
         events.FirstSelectedGameObject = cont.GameObject;
+        // Escape or the pad's back button on the pause screen means "continue", through the resume countdown.
+        events.CancelButtonWasPressedEvent += manager.ContinueButtonPressed;
 
         manager._objective0 = pauseObjectives[0];
         manager._objective1 = pauseObjectives[1];

@@ -89,7 +89,7 @@ public sealed class MenuNavigationTests
         d.WaitFor(settings);
 
         // Down the rows from the music slider, section by section, then along the buttons under them.
-        string[] rows = { "Music", "Sound", "Fullscreen", "BatterySaver", "FlipControls", "ScreenRecording" };
+        string[] rows = { "Music", "Sound", "Fullscreen", "BatterySaver", "FlipControls", "Language", "ScreenRecording" };
         d.Submit();
         for (int i = 0; i < rows.Length; i++)
         {
@@ -204,6 +204,36 @@ public sealed class MenuNavigationTests
         d.Left();
         d.Submit();
         d.WaitFor(GameScenesManager.kLevelSelectionSceneName);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Cancel_on_the_pause_menu_continues_through_the_resume_countdown(bool pad)
+    {
+        using var d = new MenuDriver(pad);
+        d.Open(GameScenesManager.kLevelSelectionSceneName);
+        d.WaitFor(GameScenesManager.kLevelSelectionSceneName);
+        d.Submit();
+        d.Submit();
+        Assert.True(d.Host.RunUntil(() => PauseManager.Instance != null && d.Active != GameScenesManager.kLevelSelectionSceneName, 200), "the level never opened");
+        string level = d.Active;
+        d.Step(20);
+
+        // Escape both pauses and cancels: the press that paused must not also continue.
+        d.Pause();
+        var pause = PauseManager.Instance!;
+        var hud = HUDManager.Instance!;
+        d.Step(10);
+        Assert.True(pause.Paused && !pause.IsResuming, "the pausing press went on to continue the level");
+        d.Step(30);
+        d.Cancel();
+        Assert.True(pause.IsResuming, "Cancel on the pause menu should start the resume countdown");
+        Assert.True(hud.PauseResumeVisible);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(d.Host.RunUntil(() => !pause.Paused, 120), "the countdown never ended");
+        Assert.Equal(level, d.Active);
+        Assert.True(Time.TimeScale > 0f);
     }
 
     [Theory]
