@@ -16,6 +16,7 @@ public static class GameSettingsRows
         const SettingsRows.SectionEnum display = SettingsRows.SectionEnum.Display;
         const SettingsRows.SectionEnum controls = SettingsRows.SectionEnum.Controls;
         const SettingsRows.SectionEnum gameplay = SettingsRows.SectionEnum.Gameplay;
+        const SettingsRows.SectionEnum accessibility = SettingsRows.SectionEnum.Accessibility;
 
         rows.Slider(audio, "Music", "SettingsMusic", () => LocalSettings.MusicVolume, v => LocalSettings.MusicVolume = v);
         rows.Slider(audio, "Sound", "SettingsSound", () => LocalSettings.SoundVolume, v => LocalSettings.SoundVolume = v);
@@ -36,6 +37,10 @@ public static class GameSettingsRows
         rows.Button(gameplay, "PlayerName", "SettingsPlayerName", "SettingsPlayerName", playerName.Press, playerName.Label);
         var reviewPage = new SettingsTextEntry(() => LocalSettings.ReviewPageAddress, v => LocalSettings.ReviewPageAddress = v, LocalSettings.kMaxReviewPageAddressLength);
         rows.Button(gameplay, "ReviewPageAddress", "SettingsReviewPageAddress", "SettingsReviewPageAddress", reviewPage.Press, reviewPage.Label);
+        rows.Choice(accessibility, "ColorPalette", "SettingsColorPalette", new[] { "SettingsPaletteStandard", "SettingsPaletteContrast" },
+            () => (int)LocalSettings.ColorPalette, i => LocalSettings.ColorPalette = (LocalSettings.ColorPaletteEnum)i);
+        rows.Toggle(accessibility, "ShakeAndFlashes", "SettingsShakeAndFlashes", () => LocalSettings.ScreenShakeAndFlashes,
+            on => LocalSettings.ScreenShakeAndFlashes = on);
         return rows;
     }
 }

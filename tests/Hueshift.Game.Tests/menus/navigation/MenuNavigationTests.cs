@@ -89,7 +89,7 @@ public sealed class MenuNavigationTests
         d.WaitFor(settings);
 
         // Down the rows from the music slider, section by section, then along the buttons under them.
-        string[] rows = { "Music", "Sound", "Fullscreen", "BatterySaver", "FlipControls", "Language", "ScreenRecording", "PlayerName", "ReviewPageAddress" };
+        string[] rows = { "Music", "Sound", "Fullscreen", "BatterySaver", "FlipControls", "Language", "ScreenRecording", "PlayerName", "ReviewPageAddress", "ColorPalette", "ShakeAndFlashes" };
         d.Submit();
         for (int i = 0; i < rows.Length; i++)
         {
