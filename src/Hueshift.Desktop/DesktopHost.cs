@@ -145,8 +145,9 @@ public sealed class DesktopHost
 
                 // Replays, scripts, bench runs and runs of a set number of frames (tests, screenshots) step the fixed
                 // 1/60 s clock, so every run shows the same frames on a loaded machine too; play follows the real clock.
-                // Replays, recordings and scripts are watched: they are also held to real time (below).
-                bool pacedFrames = session is { UsesFixedFrameTime: true } || script != null;
+                // Those fixed frames are held to the target frame rate so a fast display does not speed the game up;
+                // a bench run measures the frames themselves and is never held back.
+                bool fixedFrames = !_options.Bench && (session is { UsesFixedFrameTime: true } || script != null);
                 float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
                     : script != null || _options.Bench || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
                     : Raylib.GetFrameTime();
@@ -186,7 +187,7 @@ public sealed class DesktopHost
                 }
                 if (last) break;
                 // Frames of a fixed length run no faster than the game's target frame rate, whatever the display.
-                if (pacedFrames) pacer.EndFrame(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : (int)MathF.Round(1f / dt));
+                if (fixedFrames) pacer.EndFrame(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : (int)MathF.Round(1f / dt));
                 // A minimised window does not wait for vsync: do not spin.
                 if (window.IsMinimised) Raylib.WaitTime(0.05);
             }

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Hueshift.Desktop.Platform;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
+using Hueshift.Game.Localization;
 
 namespace Hueshift.Desktop;
 
@@ -41,6 +42,8 @@ public static class Program
             Console.Error.WriteLine($"hueshift: {lockProblem}");
             return ExitCodes.kUsage;
         }
+        // The texts follow the system's language unless the player picked one in the settings.
+        LocalizationManager.SetSystemLocales(SystemLocales.Read());
 
         int code;
         bool quitAsked;

@@ -31,6 +31,10 @@ public static class ProgramRunner
     public static Result RunUnderXvfb(string xvfbRun, params string[] args) =>
         RunUnderXvfbWith(xvfbRun, "-screen 0 1280x720x24", null, args);
 
+    /// <summary>Runs the program on a virtual X screen with some environment variables set (null removes one).</summary>
+    public static Result RunUnderXvfb(string xvfbRun, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        RunUnderXvfbWith(xvfbRun, "-screen 0 1280x720x24", environment, args);
+
     /// <summary>Runs the program on a virtual X screen started with <paramref name="serverArgs"/>.</summary>
     public static Result RunUnderXvfbWith(string xvfbRun, string serverArgs, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {

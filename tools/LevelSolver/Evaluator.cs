@@ -20,6 +20,9 @@ public static class Evaluator
         }
     }
 
+    /// <summary>Seed of the random platforms for every candidate and the written solution ("--seed", else the scene's own).</summary>
+    public static int Seed { get; set; }
+
     public static InputTimeline ToTimeline(LevelCatalogEntry level, IReadOnlyList<SolverEvent> events, int frameCount)
     {
         int last = frameCount;
@@ -31,7 +34,7 @@ public static class Evaluator
             if (e.IsSwitch) press[e.Frame] = true;
             else for (int f = e.Frame; f < e.Frame + e.Hold; f++) jump[f] = true;
         }
-        var timeline = new InputTimeline(level.WorldNum, level.LevelNum);
+        var timeline = new InputTimeline(level.WorldNum, level.LevelNum) { Seed = Seed };
         for (int f = 0; f < last; f++) timeline.Record(f, jump[f], press[f]);
         timeline.FrameCount = frameCount;
         return timeline;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Hueshift.Game.Gameplay;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using LevelSolver;
@@ -6,11 +7,13 @@ using LevelSolver;
 // Finds an input timeline that plays a level to its finish without dying, by a depth-first search over added
 // jumps and colour switches near each death. Candidates are played in worker processes (the engine loop is
 // one per process).
-//   solve SCENE [--out FILE] [--workers N] [--resources DIR]
+//   solve SCENE [--out FILE] [--workers N] [--resources DIR] [--seed N]   (the seed of the random platforms, kept in the file)
 //   check FILE [--resources DIR]
 //   worker SCENE [--resources DIR]      (internal)
 string? resources = OptionValue("--resources");
 Evaluator.UseSourceResources(resources);
+if (args.Length >= 2)
+    Evaluator.Seed = OptionValue("--seed") is { } seedText ? int.Parse(seedText) : LevelRandomSeed.UnrecordedSeedFor(args[0] == "check" ? "" : args[1]);
 if (args.Length < 2) { Console.Error.WriteLine("usage: solve SCENE [--out FILE] [--workers N] [--resources DIR] | check FILE"); return 2; }
 
 switch (args[0])
@@ -38,7 +41,7 @@ switch (args[0])
         var level = FindLevel(args[1]);
         int workers = int.Parse(OptionValue("--workers") ?? Math.Max(1, Environment.ProcessorCount - 1).ToString());
         string output = OptionValue("--out") ?? level.SceneName + ".replay";
-        using var pool = new WorkerPool(level.SceneName, resources, workers);
+        using var pool = new WorkerPool(level.SceneName, resources, workers, Evaluator.Seed);
         var search = new Search(level, pool);
         var solution = search.Run();
         if (solution == null) { Console.Error.WriteLine("no solution found"); return 1; }

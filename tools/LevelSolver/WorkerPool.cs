@@ -7,7 +7,7 @@ public sealed class WorkerPool : IDisposable
 {
     private readonly List<Process> _workers = new();
 
-    public WorkerPool(string scene, string? resources, int count)
+    public WorkerPool(string scene, string? resources, int count, int seed)
     {
         for (int i = 0; i < count; i++)
         {
@@ -20,6 +20,8 @@ public sealed class WorkerPool : IDisposable
             info.ArgumentList.Add("worker");
             info.ArgumentList.Add(scene);
             if (resources != null) { info.ArgumentList.Add("--resources"); info.ArgumentList.Add(resources); }
+            info.ArgumentList.Add("--seed");
+            info.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
             _workers.Add(Process.Start(info)!);
         }
     }

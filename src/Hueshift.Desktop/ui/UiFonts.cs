@@ -15,13 +15,16 @@ public sealed unsafe class UiFonts : IDisposable
     private Font[]? _fallback;
     private Font[]? _fallbackBold;
 
-    /// <summary>Latin-1 plus the punctuation and symbols menus use (dashes, quotes, ellipsis, bullets, arrows, stars, ticks, the objective badges).</summary>
-    private static int[] Codepoints()
+    /// <summary>
+    /// Latin-1, the French ligatures Œ œ and Ÿ, plus the punctuation and symbols menus use (dashes, quotes,
+    /// ellipsis, bullets, arrows, stars, ticks, the objective badges). A character not baked draws as a box.
+    /// </summary>
+    public static int[] Codepoints()
     {
         var list = new List<int>(256);
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x20AC, 0x2190, 0x2191,
+        list.AddRange(new[] { 0x0152, 0x0153, 0x0178, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x20AC, 0x2190, 0x2191,
             0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x25C6, 0x25CF, 0x2212, 0x00D7,
             // PlayStation pad symbols for the bindings: circle, square, triangle (the cross is above).
             0x25CB, 0x25A1, 0x25B3 });

@@ -42,16 +42,24 @@ internal sealed class UiTextDrawer
         Rect r = item.LocalRect;
         float maxWidth = text.Wrap ? r.Width * scale : float.PositiveInfinity;
 
-        BuildLines(text, s, runs, scale, maxWidth);
         float lineSpacing = text.LineSpacing;
-        float total = 0f;
-        for (int i = 0; i < _lineCount; i++) total += _lines[i].Size * (i == _lineCount - 1 ? 1f : lineSpacing);
+        float width = r.Width * scale, height = r.Height * scale;
+        // A text that spills out of its rectangle is laid out again a little smaller until it fits.
+        float fit = 1f;
+        BuildLines(text, s, runs, scale, maxWidth);
+        float total = TotalHeight(lineSpacing);
+        while (text.ShrinkToFit && fit > Text.kMinShrinkScale + 0.001f && (total > height + 0.5f || WidestLine() > width + 0.5f))
+        {
+            fit = MathF.Max(Text.kMinShrinkScale, fit - Text.kShrinkStep);
+            BuildLines(text, s, runs, scale * fit, maxWidth);
+            total = TotalHeight(lineSpacing);
+        }
+        float textScale = scale * fit;
 
         // The rectangle's corners in raylib's screen space (y down).
         Vector2 topLeft = Vector2.Transform(new Vector2(r.X, r.YMax), m);
         float sh = UiShapes.ScreenHeight;
         float left = topLeft.X, top = sh - topLeft.Y;
-        float width = r.Width * scale, height = r.Height * scale;
 
         int align = (int)text.Alignment;
         int hAlign = align % 3, vAlign = align / 3;
@@ -69,7 +77,7 @@ internal sealed class UiTextDrawer
                 int from = ri == line.Run ? line.Char : run.Start;
                 int to = ri == line.EndRun ? line.EndChar : run.Start + run.Length;
                 if (to <= from) continue;
-                float px = run.Size * scale;
+                float px = run.Size * textScale;
                 if (!_fonts.TryGet(text.FontName, run.Bold, px, out var font)) continue;
                 EngineColor c = run.HasColor ? run.Color.WithAlpha(run.Color.A * baseColor.A) : baseColor;
                 var color = UiRenderer.ToRaylib(c, alpha);
@@ -84,6 +92,20 @@ internal sealed class UiTextDrawer
             }
             y += line.Size * lineSpacing;
         }
+    }
+
+    private float TotalHeight(float lineSpacing)
+    {
+        float total = 0f;
+        for (int i = 0; i < _lineCount; i++) total += _lines[i].Size * (i == _lineCount - 1 ? 1f : lineSpacing);
+        return total;
+    }
+
+    private float WidestLine()
+    {
+        float widest = 0f;
+        for (int i = 0; i < _lineCount; i++) widest = MathF.Max(widest, _lines[i].Width);
+        return widest;
     }
 
     private void BuildLines(Text text, ReadOnlySpan<char> s, List<TextRun> runs, float scale, float maxWidth)

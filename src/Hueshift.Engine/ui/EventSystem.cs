@@ -27,6 +27,9 @@ public sealed class EventSystem : Component
     private bool _selecting;
     private AxisEventData.MoveDirectionEnum _heldDirection = AxisEventData.MoveDirectionEnum.None;
     private float _nextRepeatTime;
+    // A direction already held when this event system comes on belongs to the screen before (the key that
+    // changed a setting and rebuilt the screen): it counts as held, not as a new move.
+    private bool _adoptHeldDirection = true;
     private int _raycastFrame = -1;
     private bool _mouseStale;
 
@@ -140,6 +143,7 @@ public sealed class EventSystem : Component
         for (int i = 0; i < _touches.Length; i++)
             if (_touches[i].Active) { ReleasePointer(_touches[i]); _touches[i].Active = false; }
         _heldDirection = AxisEventData.MoveDirectionEnum.None;
+        _adoptHeldDirection = true;
     }
 
     protected internal override void Start()
@@ -384,6 +388,15 @@ public sealed class EventSystem : Component
         }
         float now = Time.UnscaledTime;
         bool move = false;
+        if (_adoptHeldDirection)
+        {
+            _adoptHeldDirection = false;
+            if (dir != AxisEventData.MoveDirectionEnum.None)
+            {
+                _heldDirection = dir;
+                _nextRepeatTime = now + RepeatDelay;
+            }
+        }
         if (dir == AxisEventData.MoveDirectionEnum.None)
         {
             _heldDirection = dir;

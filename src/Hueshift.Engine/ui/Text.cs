@@ -92,6 +92,15 @@ public sealed class Text : Graphic
     public AlignmentEnum Alignment { get; set; } = AlignmentEnum.MiddleCenter;
     /// <summary>Break lines at spaces to fit the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;
+    /// <summary>
+    /// When the text would spill out of its rectangle (a long translation), the window draws it smaller, down to
+    /// <see cref="kMinShrinkScale"/> of its size; it never draws it larger.
+    /// </summary>
+    public bool ShrinkToFit { get; set; } = true;
+    /// <summary>The smallest fraction of its size a shrinking text is drawn at.</summary>
+    public const float kMinShrinkScale = 0.5f;
+    /// <summary>Each try at fitting draws the text this much smaller than the last.</summary>
+    public const float kShrinkStep = 0.05f;
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.2f;
     /// <summary>A font the desktop side knows by name; localization may swap it per language.</summary>

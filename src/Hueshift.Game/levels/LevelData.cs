@@ -42,6 +42,7 @@ public sealed class LevelData
     public IReadOnlyList<Vector2> Coins { get; init; } = Array.Empty<Vector2>();
     public IReadOnlyList<Vector2> Crystals { get; init; } = Array.Empty<Vector2>();
     public IReadOnlyList<LevelGate> AutoSwitchGates { get; init; } = Array.Empty<LevelGate>();
+    public IReadOnlyList<LevelArea> Areas { get; init; } = Array.Empty<LevelArea>();
     public IReadOnlyList<LevelHangPoint> HangPoints { get; init; } = Array.Empty<LevelHangPoint>();
     /// <summary>The tutorial set-up, or none for an ordinary level.</summary>
     public LevelTutorial? Tutorial { get; init; }

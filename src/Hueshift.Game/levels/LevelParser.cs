@@ -20,13 +20,14 @@ public static class LevelParser
     public const int kMaxCrystals = 256;
     public const int kMaxAutoSwitchGates = 256;
     public const int kMaxHangPoints = 256;
+    public const int kMaxAreas = 256;
     public const int kMaxTutorialRegions = 64;
     public const int kMaxSpringAnchors = 4;
 
     private static readonly string[] kTopFields =
     {
         "format", "name", "comment", "environment", "playerStart", "finish", "debug",
-        "platforms", "checkpoints", "coins", "crystals", "autoSwitchGates", "hangPoints", "tutorial",
+        "platforms", "checkpoints", "coins", "crystals", "autoSwitchGates", "hangPoints", "areas", "tutorial",
     };
     private static readonly string[] kStartFields = { "position", "color", "comment" };
     private static readonly string[] kFinishFields = { "position", "size", "comment" };
@@ -38,6 +39,9 @@ public static class LevelParser
     private static readonly string[] kCheckpointFields = { "position", "color", "size", "comment" };
     private static readonly string[] kPickupFields = { "position", "comment" };
     private static readonly string[] kGateFields = { "position", "size", "comment" };
+    private static readonly string[] kAreaFields = { "position", "size", "kinds", "comment" };
+    // Same bit order as LevelArea.KindEnum.
+    private static readonly string[] kAreaKindWords = { "noAcceleration", "noFriction", "noGravity" };
     private static readonly string[] kHangFields = { "position", "target", "platform", "comment" };
     private static readonly string[] kTutorialFields = { "controller", "showControls", "regions", "comment" };
     private static readonly string[] kTutorialRegionFields = { "id", "x", "width", "timeScale", "prompt", "comment" };
@@ -204,6 +208,18 @@ public static class LevelParser
                 throw r.Error(LevelJsonReader.Child(path, "platform"), "expected a whole number");
         });
 
+        var areas = new List<LevelArea>();
+        ForEach(r, root, "areas", kMaxAreas, (item, path) =>
+        {
+            r.ExpectObject(item, path, kAreaFields);
+            areas.Add(new LevelArea
+            {
+                Position = r.RequireVector(item, path, "position"),
+                Size = r.RequireVector(item, path, "size", kMinSize, kMaxSize),
+                Kinds = ReadAreaKinds(r, item, path),
+            });
+        });
+
         LevelTutorial? tutorial = r.TryGet(root, "tutorial", out var tutorialValue) ? ReadTutorial(r, tutorialValue) : null;
 
         return new LevelData
@@ -223,6 +239,7 @@ public static class LevelParser
             Crystals = crystals,
             AutoSwitchGates = gates,
             HangPoints = hangPoints,
+            Areas = areas,
             Tutorial = tutorial,
         };
     }
@@ -265,6 +282,24 @@ public static class LevelParser
         r.TryGet(obj, "color", out var color)
             ? (LevelData.ColorEnum)(r.Choice(color, LevelJsonReader.Child(path, "color"), kColorWords) + 1)
             : LevelData.ColorEnum.Blue;
+
+    /// <summary>An area names at least one kind, each at most once: an area that changes nothing is a mistake.</summary>
+    private static LevelArea.KindEnum ReadAreaKinds(LevelJsonReader r, JsonElement item, string path)
+    {
+        string listPath = LevelJsonReader.Child(path, "kinds");
+        var list = r.List(r.Require(item, path, "kinds"), listPath, kAreaKindWords.Length);
+        var kinds = LevelArea.KindEnum.None;
+        int index = 0;
+        foreach (var word in list.EnumerateArray())
+        {
+            string wordPath = LevelJsonReader.Item(listPath, index++);
+            var kind = (LevelArea.KindEnum)(1 << r.Choice(word, wordPath, kAreaKindWords));
+            if ((kinds & kind) != 0) throw r.Error(wordPath, "named twice");
+            kinds |= kind;
+        }
+        if (kinds == LevelArea.KindEnum.None) throw r.Error(listPath, "expected at least one of " + string.Join(", ", kAreaKindWords));
+        return kinds;
+    }
 
     private static List<Vector2> ReadPickups(LevelJsonReader r, JsonElement root, string listName, int maxCount)
     {

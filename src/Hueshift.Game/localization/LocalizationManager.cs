@@ -5,9 +5,11 @@ using Hueshift.Engine.IO;
 namespace Hueshift.Game.Localization;
 
 /// <summary>
-/// Turns text keys into the texts of one language, chosen once per run. The texts live under "LocalizedData" in
-/// the resources: one key list shared by all languages, one text list per language in key order, the settings with
-/// the fallback language and, optionally, the font of each language. Every asset is a JSON file.
+/// Turns text keys into the texts of one language: the one picked in the settings, else the first of the system's
+/// languages the game ships, else the fallback language. The texts live under "LocalizedData" in the resources: one
+/// key list shared by all languages, one text list per language (an array in key order, or an object from key to
+/// text so a translation cannot slip out of step with the keys), the settings with the fallback language and,
+/// optionally, the font of each language. Every asset is a JSON file.
 /// </summary>
 public static class LocalizationManager
 {
@@ -18,8 +20,9 @@ public static class LocalizationManager
     public const string kLocalizationFontsFileName = "LocalizationFonts";
     private const string kAssetExtension = ".json";
 
-    // This build asks for Chinese; with no Chinese texts shipped, the settings' fallback language is used.
-    private const LanguageCode kRequestedLanguage = LanguageCode.ZH;
+    // The system's preferred languages, most wanted first, as the desktop program reads them (locale names such as
+    // "de_DE.UTF-8" or "pt-BR"); empty until it hands them over, and then English (the fallback) is used.
+    private static string[] _systemLocales = Array.Empty<string>();
 
     private static Dictionary<string, string>? _localizedStrings;
     private static LanguageCode _currentLanguageCode;
@@ -44,6 +47,88 @@ public static class LocalizationManager
         return key;
     }
 
+    /// <summary>
+    /// Hands over the system's preferred languages (locale names, most wanted first). Takes effect at the next
+    /// load; the program calls it before the first text is shown.
+    /// </summary>
+    public static void SetSystemLocales(IReadOnlyList<string> localeNames)
+    {
+        var copy = new string[localeNames.Count];
+        for (int i = 0; i < copy.Length; i++) copy[i] = localeNames[i] ?? string.Empty;
+        _systemLocales = copy;
+    }
+
+    /// <summary>
+    /// Loads the texts again, for a language picked in the settings; screens built afterwards show the new
+    /// language. Nothing that is already on screen changes.
+    /// </summary>
+    public static void Reload() => Reset();
+
+    /// <summary>The languages shipped with the game, in a fixed order (their code's order).</summary>
+    public static LanguageCode[] ShippedLanguages()
+    {
+        var list = new List<LanguageCode>();
+        foreach (LanguageCode code in Enum.GetValues<LanguageCode>())
+            if (code != LanguageCode.Undefined && HasTexts(code)) list.Add(code);
+        return list.ToArray();
+    }
+
+    /// <summary>The language the texts would be loaded in now: the setting's, else the system's, else none (fallback).</summary>
+    public static LanguageCode RequestedLanguage()
+    {
+        var chosen = LanguageSetting.Language;
+        if (chosen != LanguageCode.Undefined)
+        {
+            var shipped = ShippedVariant(chosen);
+            if (shipped != LanguageCode.Undefined) return shipped;
+        }
+        foreach (string locale in _systemLocales)
+        {
+            var shipped = ShippedVariant(LocaleNames.ToLanguageCode(locale));
+            if (shipped != LanguageCode.Undefined) return shipped;
+        }
+        return LanguageCode.Undefined;
+    }
+
+    /// <summary>
+    /// The shipped language closest to <paramref name="code"/>: the code itself, else its language without the
+    /// region (German for Austrian German), else the first shipped region of that language (Brazilian Portuguese
+    /// for Portuguese). Undefined when none of them ships.
+    /// </summary>
+    public static LanguageCode ShippedVariant(LanguageCode code)
+    {
+        if (code == LanguageCode.Undefined) return LanguageCode.Undefined;
+        if (HasTexts(code)) return code;
+        string name = code.ToString();
+        int cut = name.IndexOf('_');
+        string language = cut < 0 ? name : name.Substring(0, cut);
+        if (cut >= 0 && Enum.TryParse(language, ignoreCase: false, out LanguageCode baseCode) && HasTexts(baseCode)) return baseCode;
+        foreach (LanguageCode other in Enum.GetValues<LanguageCode>())
+        {
+            string otherName = other.ToString();
+            if (otherName.Length > language.Length + 1 && otherName.StartsWith(language + "_", StringComparison.Ordinal) && HasTexts(other))
+                return other;
+        }
+        return LanguageCode.Undefined;
+    }
+
+    public const string kLanguageNameKey = "LanguageName";
+
+    /// <summary>A shipped language's name in that language ("Deutsch"), for the language setting; the code when it has none.</summary>
+    public static string NativeName(LanguageCode code)
+    {
+        var keys = LoadList(kLocalizedKeysFileName);
+        var texts = LoadTexts(code, keys);
+        if (keys != null && texts != null)
+        {
+            int i = Array.IndexOf(keys.Strings, kLanguageNameKey);
+            if (i >= 0 && i < texts.Strings.Length && !string.IsNullOrEmpty(texts.Strings[i])) return texts.Strings[i];
+        }
+        return code.ToString();
+    }
+
+    private static bool HasTexts(LanguageCode code) => Resources.Exists(AssetPath(kLocalizedStringsFilePrefix + code));
+
     /// <summary>Forgets the loaded language so the next lookup loads again (tests, a new resources folder).</summary>
     internal static void Reset()
     {
@@ -62,12 +147,16 @@ public static class LocalizationManager
         StringList? texts = null;
         if (!settings.ForceUseFallbackLanguage)
         {
-            texts = LoadList(kLocalizedStringsFilePrefix + kRequestedLanguage);
-            if (texts != null) _currentLanguageCode = kRequestedLanguage;
+            var requested = RequestedLanguage();
+            if (requested != LanguageCode.Undefined)
+            {
+                texts = LoadTexts(requested, keys);
+                if (texts != null) _currentLanguageCode = requested;
+            }
         }
         if (texts == null)
         {
-            texts = LoadList(kLocalizedStringsFilePrefix + settings.FallbackLanguageCode);
+            texts = LoadTexts(settings.FallbackLanguageCode, keys);
             _currentLanguageCode = settings.FallbackLanguageCode;
             if (texts == null) Log.Error("No localized texts for the fallback language " + settings.FallbackLanguageCode + ".");
         }
@@ -78,7 +167,11 @@ public static class LocalizationManager
             if (k.Length != t.Length)
                 Log.Warning("Localized texts of " + _currentLanguageCode + " do not match the key list in length.");
             int n = Math.Min(k.Length, t.Length);
-            for (int i = 0; i < n; i++) strings[k[i]] = t[i];
+            for (int i = 0; i < n; i++)
+                if (t[i] != null) strings[k[i]] = t[i];
+            // A key the language has no text for yet shows the fallback language's text rather than the key.
+            if (_currentLanguageCode != settings.FallbackLanguageCode && (n < k.Length || HasGaps(t)))
+                FillGaps(strings, k, t, LoadTexts(settings.FallbackLanguageCode, keys));
         }
 
         var fonts = LoadFonts();
@@ -104,20 +197,61 @@ public static class LocalizationManager
         }
     }
 
-    private static StringList? LoadList(string name)
+    /// <summary>
+    /// A language's texts in key order. The list is either an array in key order or an object from key to text;
+    /// in an object a key without a text is null in the result.
+    /// </summary>
+    private static StringList? LoadTexts(LanguageCode code, StringList? keys)
     {
+        string name = kLocalizedStringsFilePrefix + code;
         if (!TryReadJson(name, out var doc)) return null;
         using (doc)
         {
-            if (doc!.RootElement.ValueKind != JsonValueKind.Array) return null;
-            var list = new string[doc.RootElement.GetArrayLength()];
-            int i = 0;
-            foreach (var item in doc.RootElement.EnumerateArray())
-                list[i++] = item.ValueKind == JsonValueKind.String ? item.GetString()! : item.ToString();
+            if (doc!.RootElement.ValueKind != JsonValueKind.Object) return ListFrom(doc.RootElement);
+            string[] k = keys?.Strings ?? Array.Empty<string>();
+            var list = new string[k.Length];
+            for (int i = 0; i < k.Length; i++)
+                list[i] = doc.RootElement.TryGetProperty(k[i], out var item) && item.ValueKind == JsonValueKind.String
+                    ? item.GetString()! : null!;
             var result = new StringList();
             result.Init(list);
             return result;
         }
+    }
+
+    private static bool HasGaps(string[] texts)
+    {
+        foreach (string text in texts)
+            if (text == null) return true;
+        return false;
+    }
+
+    private static void FillGaps(Dictionary<string, string> strings, string[] keys, string[] texts, StringList? fallback)
+    {
+        string[] f = fallback?.Strings ?? Array.Empty<string>();
+        for (int i = 0; i < keys.Length; i++)
+        {
+            if (i < texts.Length && texts[i] != null) continue;
+            if (i < f.Length && f[i] != null) strings[keys[i]] = f[i];
+        }
+    }
+
+    private static StringList? LoadList(string name)
+    {
+        if (!TryReadJson(name, out var doc)) return null;
+        using (doc) return ListFrom(doc!.RootElement);
+    }
+
+    private static StringList? ListFrom(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Array) return null;
+        var list = new string[root.GetArrayLength()];
+        int i = 0;
+        foreach (var item in root.EnumerateArray())
+            list[i++] = item.ValueKind == JsonValueKind.String ? item.GetString()! : item.ToString();
+        var result = new StringList();
+        result.Init(list);
+        return result;
     }
 
     private static LocalizationSettings LoadSettings()

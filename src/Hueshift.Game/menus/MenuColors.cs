@@ -30,9 +30,9 @@ public static class MenuColors
 
     public static string MedalName(Medal.MedalTypeEnum medal) => medal switch
     {
-        Services.Medal.MedalTypeEnum.Gold => "GOLD",
-        Services.Medal.MedalTypeEnum.Silver => "SILVER",
-        Services.Medal.MedalTypeEnum.Bronze => "BRONZE",
+        Services.Medal.MedalTypeEnum.Gold => LocalizationText.Get("MedalGold"),
+        Services.Medal.MedalTypeEnum.Silver => LocalizationText.Get("MedalSilver"),
+        Services.Medal.MedalTypeEnum.Bronze => LocalizationText.Get("MedalBronze"),
         _ => string.Empty,
     };
 

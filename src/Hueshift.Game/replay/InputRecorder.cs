@@ -15,6 +15,7 @@ public sealed class InputRecorder : Component
     internal string? _path;
     internal int _worldNum;
     internal int _levelNum;
+    internal int _seed;
 
     private InputTimeline? _timeline;
     private GameControlsManager? _watchedControls;
@@ -58,7 +59,7 @@ public sealed class InputRecorder : Component
     }
 
     /// <summary>Starts recording the next level to be loaded; the file is written when it is left.</summary>
-    public static InputRecorder Begin(string path, int worldNum, int levelNum)
+    public static InputRecorder Begin(string path, int worldNum, int levelNum, int seed)
     {
         var go = new GameObject("InputRecorder");
         GameObject.DontDestroyOnLoad(go);
@@ -66,6 +67,7 @@ public sealed class InputRecorder : Component
         recorder._path = path;
         recorder._worldNum = worldNum;
         recorder._levelNum = levelNum;
+        recorder._seed = seed;
         return recorder;
     }
 
@@ -87,7 +89,7 @@ public sealed class InputRecorder : Component
         if (_timeline == null)
         {
             if (!levelThere) return;
-            _timeline = new InputTimeline(_worldNum, _levelNum);
+            _timeline = new InputTimeline(_worldNum, _levelNum) { Seed = _seed };
         }
         else if (!levelThere)
         {

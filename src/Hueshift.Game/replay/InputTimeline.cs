@@ -29,6 +29,8 @@ public sealed class InputTimeline
 
     public int WorldNum { get; }
     public int LevelNum { get; }
+    /// <summary>Seed of the run's random draws; null for recordings made before seeds were kept.</summary>
+    public int? Seed { get; set; }
     /// <summary>How many frames the run lasted; playback stops after them.</summary>
     public int FrameCount { get; set; }
     public IReadOnlyList<InputTimelineEntry> Entries => _entries;
@@ -70,6 +72,7 @@ public sealed class InputTimeline
         sb.Append(kHeader).Append('\n');
         sb.Append("level ").Append(WorldNum.ToString(CultureInfo.InvariantCulture)).Append(' ')
           .Append(LevelNum.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        if (Seed is int seed) sb.Append("seed ").Append(seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
         sb.Append("frames ").Append(FrameCount.ToString(CultureInfo.InvariantCulture)).Append('\n');
         sb.Append("# frame jump switch\n");
         foreach (var e in _entries)
@@ -127,13 +130,21 @@ public sealed class InputTimeline
             || !int.TryParse(levelParts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int level)
             || world > 1000 || level > 1000)
             throw Error(n, "expected \"level W L\"");
+        int? seed = null;
         var frameParts = (Next(out n) ?? string.Empty).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (frameParts.Length > 0 && frameParts[0] == "seed")
+        {
+            if (frameParts.Length != 2 || !int.TryParse(frameParts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int s))
+                throw Error(n, "expected \"seed N\" with N from 0 to " + int.MaxValue);
+            seed = s;
+            frameParts = (Next(out n) ?? string.Empty).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        }
         if (frameParts.Length != 2 || frameParts[0] != "frames"
             || !int.TryParse(frameParts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames)
             || frames > kMaxFrames)
             throw Error(n, "expected \"frames N\" with N at most " + kMaxFrames);
 
-        var timeline = new InputTimeline(world, level);
+        var timeline = new InputTimeline(world, level) { Seed = seed };
         int previous = -1;
         for (string? line = Next(out n); line != null; line = Next(out n))
         {

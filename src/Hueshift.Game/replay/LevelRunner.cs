@@ -57,6 +57,7 @@ public sealed class LevelRunner : IDisposable
     public LevelRunResult Play(InputTimeline timeline, string sceneName, bool stopAtFinish)
     {
         InputModuleSelector.scheme = ControlScheme.Touch;
+        LevelRandomSeed.Fixed = timeline.Seed ?? LevelRandomSeed.UnrecordedSeedFor(sceneName);
         MainGameSetup.Setup(timeline.WorldNum, timeline.LevelNum);
         var driver = new TimelineInputDriver(timeline);
         var watcher = new LevelRunWatcher();
@@ -93,6 +94,7 @@ public sealed class LevelRunner : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        LevelRandomSeed.Fixed = null;
         DataFolders.SetOverride(_previousDataOverride);
         if (_ownedDataFolder != null)
         {

@@ -71,8 +71,12 @@ public sealed class PlaySession
             return null;
         }
         MainGameSetup.Setup(worldNum.Value, levelNum.Value);
+        // A replay draws what its recording drew; a recording keeps one seed for all its restarts.
+        LevelRandomSeed.Fixed = timeline != null
+            ? timeline.Seed ?? LevelRandomSeed.UnrecordedSeedFor(entry.SceneName)
+            : recordPath != null ? Random.Shared.Next() : null;
         var session = new PlaySession(entry.SceneName, timeline != null ? new TimelineInputDriver(timeline) : null);
-        if (recordPath != null) session.Recorder = InputRecorder.Begin(recordPath, worldNum.Value, levelNum.Value);
+        if (recordPath != null) session.Recorder = InputRecorder.Begin(recordPath, worldNum.Value, levelNum.Value, LevelRandomSeed.Fixed!.Value);
         return session;
     }
 

@@ -62,7 +62,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         environment._showAllSpeedUpPickups = level.ShowAllSpeedUpPickups;
         environment._hideAllObjectivePickups = level.HideAllObjectivePickups;
         environment._unlockAllPlatforms = level.UnlockAllPlatforms;
-        environment._randomSeed = StableHash(entry.SceneName);
+        environment._randomSeed = LevelRandomSeed.ForNextLoad();
         setup.AddComponent<CheckpointManager>();
         setup.AddComponent<CoinManager>();
         setup.AddComponent<CrystalManager>();
@@ -86,11 +86,13 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             var hang = level.HangPoints[i];
             BuildHangPoint(i, hang, hang.Platform >= 0 ? platforms[hang.Platform] : null, palette);
         }
-        BuildBackdrop(level, environment);
+        for (int i = 0; i < level.Areas.Count; i++)
+            BuildArea(i, level.Areas[i], palette);
+        BuildBackdrop(level, environment, entry.SceneName);
         if (level.Tutorial != null) TutorialSceneBuilder.Build(level.Tutorial);
     }
 
-    private static void BuildBackdrop(LevelData level, EnvironmentManager environment)
+    private static void BuildBackdrop(LevelData level, EnvironmentManager environment, string sceneName)
     {
         float minX = level.PlayerStart.X, maxX = level.Finish.Position.X;
         foreach (var p in level.Platforms)
@@ -98,7 +100,8 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             minX = MathF.Min(minX, p.Position.X);
             maxX = MathF.Max(maxX, p.Position.X);
         }
-        BackdropBuilder.Build(environment.EnvironmentType, minX, maxX, environment._randomSeed);
+        // The scenery is part of the level's look, the same on every load; only gameplay draws from the load's seed.
+        BackdropBuilder.Build(environment.EnvironmentType, minX, maxX, LevelRandomSeed.UnrecordedSeedFor(sceneName));
     }
 
     private static string TagFor(LevelPlatform.TagEnum tag) => tag switch
@@ -305,6 +308,19 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         }
     }
 
+    private static void BuildArea(int index, LevelArea data, GamePalette palette)
+    {
+        var go = new GameObject("Area " + index) { Layer = GameLayers.kLevelTriggers };
+        go.Transform.LocalPosition = new Vector3(data.Position, 0f);
+        var trigger = go.AddComponent<BoxCollider2D>();
+        trigger.Size = data.Size;
+        trigger.IsTrigger = true;
+        go.AddComponent<AreaAffector>()._areaType = (AreaAffector.AreaTypeEnum)(int)data.Kinds;
+
+        // A see-through pane behind the running line marks where the rules change.
+        LevelMeshes.Visual(go, "Pane", Primitives.Box(new Vector3(data.Size.X, data.Size.Y, 0.05f)), palette.GateBlue, new Vector3(0f, 0f, 1.3f));
+    }
+
     private static void BuildHangPoint(int index, LevelHangPoint data, GameObject? platform, GamePalette palette)
     {
         var anchor = new GameObject("HangAnchor " + index) { Layer = GameLayers.kDecoration };
@@ -338,17 +354,5 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         for (int i = 0; i < outline.Length; i++)
             outline[i] = reverse ? points[points.Count - 1 - i] : points[i];
         return outline;
-    }
-
-    /// <summary>FNV-1a: the same seed for a level on every run and machine (string hashes are per process).</summary>
-    private static int StableHash(string text)
-    {
-        uint hash = 2166136261;
-        foreach (char c in text)
-        {
-            hash ^= c;
-            hash *= 16777619;
-        }
-        return (int)(hash & 0x7FFFFFFF);
     }
 }

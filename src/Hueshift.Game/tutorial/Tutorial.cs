@@ -71,13 +71,15 @@ public abstract class Tutorial : Component
 
     private IEnumerator RegionCheckRoutine()
     {
-        float lastCheck = Time.UnscaledTime;
+        // Real time since the last check, summed from this level's own frames: the clock's absolute value grows
+        // over a session, and float differences of it would move the checks with how long the game has run.
+        float sinceCheck = 0f;
         while (true)
         {
             yield return WaitForEndOfFrame.Instance;
-            float now = Time.UnscaledTime;
-            if (now - lastCheck < kRegionCheckInterval) continue;
-            lastCheck = now;
+            sinceCheck += Time.UnscaledDeltaTime;
+            if (sinceCheck < kRegionCheckInterval) continue;
+            sinceCheck = 0f;
             CheckRegion();
         }
     }

@@ -195,7 +195,8 @@ public sealed class ParticleSystemTests : IDisposable
         _system.Emit(Vector3.Zero, 1, Burst(Color.Red));
         _system.WriteMesh();
         var mesh = _system.Mesh;
-        Assert.Equal(8 * 9, mesh.VertexCount);
+        // Only the live particle is drawn: a centre and eight rim vertices.
+        Assert.Equal(9, mesh.VertexCount);
         Assert.Equal(Color.Red.A, mesh.Colors[0].A, 3);
         for (int k = 1; k < 9; k++)
         {

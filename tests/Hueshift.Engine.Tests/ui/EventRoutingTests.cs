@@ -218,6 +218,27 @@ public sealed class EventRoutingTests : IDisposable
     }
 
     [Fact]
+    public void A_direction_already_held_when_an_event_system_comes_on_is_not_a_new_move()
+    {
+        var buttons = new Button[3];
+        for (int i = 0; i < buttons.Length; i++)
+            buttons[i] = _rig.Make<Button>("B" + i, new Vector2(200 + i * 250, 500), new Vector2(200, 80));
+        _rig.Input.SetKey(Key.Right, true);
+        _rig.Host.Step();
+        // A screen rebuilt while the key is still down (the key changed a setting that rebuilds it).
+        _rig.Events.Enabled = false;
+        _rig.Events.Enabled = true;
+        _rig.Events.SetSelectedGameObject(buttons[0].GameObject);
+        _rig.Host.Step(10);
+        Assert.Same(buttons[0].GameObject, _rig.Events.CurrentSelected);
+        _rig.Input.SetKey(Key.Right, false);
+        _rig.Host.Step();
+        _rig.Input.SetKey(Key.Right, true);
+        _rig.Host.Step();                                  // a fresh press moves
+        Assert.Same(buttons[1].GameObject, _rig.Events.CurrentSelected);
+    }
+
+    [Fact]
     public void Cancel_reaches_the_hook_and_a_disabled_event_system_hands_over_to_the_previous_one()
     {
         int cancels = 0;

@@ -28,6 +28,13 @@ public sealed class LevelParserTests
 
     public static TheoryData<string, string> BrokenFiles() => new()
     {
+        { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6], \"kinds\": [] } ], \"platforms\": ["), "Levels/test.json: areas[0].kinds: expected at least one of noAcceleration, noFriction, noGravity" },
+        { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6] } ], \"platforms\": ["), "Levels/test.json: areas[0].kinds: missing" },
+        { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6], \"kinds\": [\"noGravity\", \"noGravity\"] } ], \"platforms\": ["), "Levels/test.json: areas[0].kinds[1]: named twice" },
+        { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6], \"kinds\": [\"slowMotion\"] } ], \"platforms\": ["), "Levels/test.json: areas[0].kinds[0]: expected one of noAcceleration, noFriction, noGravity" },
+        { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"kinds\": [\"noGravity\"] } ], \"platforms\": ["), "Levels/test.json: areas[0].size: missing" },
+        { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [0, 6], \"kinds\": [\"noGravity\"] } ], \"platforms\": ["), "Levels/test.json: areas[0].size[0]: must be between 0.01 and 1000" },
+        { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6], \"kinds\": [\"noGravity\"], \"strength\": 2 } ], \"platforms\": ["), "Levels/test.json: areas[0].strength: unknown field" },
         { "", "Levels/test.json: the file is empty" },
         { "{ \"format\": 1,", "Levels/test.json: not valid JSON at line 1, column 14" },
         { "[1, 2]", "Levels/test.json: expected an object { ... }" },
@@ -177,7 +184,21 @@ public sealed class LevelParserTests
         Assert.Contains(levels, l => l.Crystals.Count > 0);
         Assert.Contains(levels, l => l.AutoSwitchGates.Count > 0);
         Assert.Contains(levels, l => l.HangPoints.Count > 0);
+        Assert.Contains(levels, l => l.Areas.Count > 0);
         Assert.Contains(levels, l => l.PlayerStartColor == LevelData.ColorEnum.Red);
         Assert.Contains(levels, l => l.Environment != LevelData.EnvironmentEnum.Ocean);
+    }
+
+    [Fact]
+    public void An_area_reads_its_box_and_every_kind_it_names_in_any_case()
+    {
+        var level = LevelParser.Parse(kFile, With("\"platforms\": [",
+            "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6], \"kinds\": [\"NoFriction\", \"noacceleration\"] }, "
+            + "{ \"position\": [12, 4], \"size\": [2, 6], \"kinds\": [\"noGravity\"], \"comment\": \"float\" } ], \"platforms\": ["));
+        Assert.Equal(2, level.Areas.Count);
+        Assert.Equal(new System.Numerics.Vector2(8, 4), level.Areas[0].Position);
+        Assert.Equal(new System.Numerics.Vector2(4, 6), level.Areas[0].Size);
+        Assert.Equal(LevelArea.KindEnum.NoFriction | LevelArea.KindEnum.NoAcceleration, level.Areas[0].Kinds);
+        Assert.Equal(LevelArea.KindEnum.NoGravity, level.Areas[1].Kinds);
     }
 }

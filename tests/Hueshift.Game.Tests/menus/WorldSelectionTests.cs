@@ -53,21 +53,16 @@ public sealed class WorldSelectionTests : IDisposable
 
         Visit();
         Assert.True(_manager._worldPanels[1].IsLocked);
-        Assert.True(_manager._worldPanels[2].IsLocked);
+        Assert.False(_manager._worldPanels[2].IsLocked, "the seasonal world is special: never locked");
         Assert.False(_events.Enabled);
         Host.Step(20);                                    // the 0.3 s entry wait
         Assert.False(_manager._worldPanels[1].IsLocked);
         Assert.True(_manager._worldPanels[1].CurrentLock!.IsOpening);
         Assert.False(_events.Enabled);
         Assert.True(Host.RunUntil(() => _events.Enabled, 120), "input comes back when the lock has opened");
-        Assert.True(_manager._worldPanels[2].IsLocked, "only one world opens per visit");
 
         Visit();
         Assert.False(_manager._worldPanels[1].IsLocked, "world 1 stays open, without animation");
-        Host.Step(20);
-        Assert.True(_manager._worldPanels[2].CurrentLock!.IsOpening, "the second visit shows world 2's unlock");
-
-        Visit();
         Host.Step(20);
         Assert.True(_events.Enabled, "nothing left to unlock: input on after the entry wait");
     }

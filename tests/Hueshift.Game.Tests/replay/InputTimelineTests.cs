@@ -26,6 +26,22 @@ public sealed class InputTimelineTests
         Assert.Equal(timeline.Entries, back.Entries);
     }
 
+    [Theory]
+    [InlineData("hueshift-replay 1\nlevel 2 5\nseed 90210\nframes 40\n# frame jump switch\n3 1 0\n", 90210)]
+    [InlineData("hueshift-replay 1\nlevel 2 5\nseed 0\nframes 40\n3 1 0\n", 0)]
+    [InlineData("hueshift-replay 1\nlevel 2 5\nframes 40\n# made before seeds were kept\n3 1 0\n", null)]
+    public void The_seed_line_is_read_when_there_and_written_back(string text, int? seed)
+    {
+        var timeline = InputTimeline.Parse("r.replay", text);
+        Assert.Equal(seed, timeline.Seed);
+        Assert.Equal((2, 5, 40), (timeline.WorldNum, timeline.LevelNum, timeline.FrameCount));
+        Assert.Equal(new[] { new InputTimelineEntry(3, true, false) }, timeline.Entries);
+
+        var back = InputTimeline.Parse("r.replay", timeline.Serialize());
+        Assert.Equal(seed, back.Seed);
+        Assert.Equal(timeline.Entries, back.Entries);
+    }
+
     [Fact]
     public void The_cursor_holds_jump_between_entries_and_presses_switch_for_one_frame()
     {
@@ -46,6 +62,10 @@ public sealed class InputTimelineTests
     [Theory]
     [InlineData("", "r.replay: line 1: expected \"hueshift-replay 1\"")]
     [InlineData("hueshift-replay 1\nlevel 0\nframes 10\n", "r.replay: line 2: expected \"level W L\"")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nseed -4\nframes 10\n", "r.replay: line 3: expected \"seed N\" with N from 0 to 2147483647")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nseed 2147483648\nframes 10\n", "r.replay: line 3: expected \"seed N\" with N from 0 to 2147483647")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nseed\nframes 10\n", "r.replay: line 3: expected \"seed N\" with N from 0 to 2147483647")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nframes 10\nseed 4\n", "r.replay: line 4: expected \"frame jump switch\", e.g. \"120 1 0\"")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nframes -3\n", "r.replay: line 3: expected \"frames N\" with N at most 216000")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nframes 10\n4 1 0\n4 0 0\n", "r.replay: line 5: frames must increase")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nframes 10\n12 1 0\n", "r.replay: line 4: frame 12 is past the end (10 frames)")]

@@ -8,7 +8,10 @@ namespace Hueshift.Game.Tests.Replay;
 /// <summary>Whole levels played headlessly from recorded input.</summary>
 public sealed class RecordedRunTests
 {
-    // A clean run of "First steps": every gap jumped, red before the red ground, the gate does the rest.
+    /// <summary>A level file kept with the tests, so these runs do not change when the shipped levels do.</summary>
+    internal const string kFixtureScene = "TestFirstSteps";
+
+    // A clean run of the fixture level "First steps": every gap jumped, red before the red ground, the gate does the rest.
     internal const string kFinishRun = """
 hueshift-replay 1
 level 0 0
@@ -52,11 +55,17 @@ frames 470
 400 0 1
 """;
 
+    internal static LevelRunResult PlayFixture(InputTimeline timeline)
+    {
+        using var runner = new LevelRunner();
+        return runner.Play(timeline, kFixtureScene, stopAtFinish: false);
+    }
+
     [Fact]
     public void A_recorded_run_reaches_the_finish_and_plays_the_same_twice()
     {
-        var first = LevelRunner.Run(InputTimeline.Parse("finish.replay", kFinishRun));
-        var second = LevelRunner.Run(InputTimeline.Parse("finish.replay", kFinishRun));
+        var first = PlayFixture(InputTimeline.Parse("finish.replay", kFinishRun));
+        var second = PlayFixture(InputTimeline.Parse("finish.replay", kFinishRun));
 
         Assert.True(first.Finished, "the run did not finish: " + first);
         Assert.Equal(0, first.Restarts);
@@ -94,7 +103,7 @@ frames 470
     {
         using var runner = new LevelRunner();
         int levelLoads = 0;
-        runner.Host.Scenes.SceneLoaded += (scene, _) => { if (scene.Name == "World1_Level01") levelLoads++; };
+        runner.Host.Scenes.SceneLoaded += (scene, _) => { if (scene.Name == kFixtureScene) levelLoads++; };
         ChameleonColor colorBeforeDeath = ChameleonColor.Undefined;
         ChameleonColor colorAfterRespawn = ChameleonColor.Undefined;
         Vector2 positionAfterRespawn = default;
@@ -114,7 +123,7 @@ frames 470
             }
         };
 
-        var result = runner.Play(InputTimeline.Parse("checkpoint.replay", kCheckpointRun));
+        var result = runner.Play(InputTimeline.Parse("checkpoint.replay", kCheckpointRun), kFixtureScene, stopAtFinish: false);
 
         Assert.False(result.Finished);
         Assert.Equal(1, result.Respawns);
@@ -139,7 +148,7 @@ frames 470
     {
         using var runner = new LevelRunner();
         int levelLoads = 0;
-        runner.Host.Scenes.SceneLoaded += (scene, _) => { if (scene.Name == "World1_Level01") levelLoads++; };
+        runner.Host.Scenes.SceneLoaded += (scene, _) => { if (scene.Name == kFixtureScene) levelLoads++; };
         var firstManager = default(GameplayManager);
         float firstXAfterReload = float.NaN;
         runner.AfterFrame = _ =>
@@ -150,13 +159,13 @@ frames 470
                 firstXAfterReload = body.Position.X;
         };
         // No input at all: the chameleon runs off the first platform.
-        var result = runner.Play(new InputTimeline(0, 0) { FrameCount = 260 });
+        var result = runner.Play(new InputTimeline(0, 0) { FrameCount = 260 }, kFixtureScene, stopAtFinish: false);
 
         Assert.False(result.Finished);
         Assert.Equal(1, result.Restarts);
         Assert.Equal(0, result.Respawns);
         Assert.Equal(2, levelLoads);
-        Assert.Equal("World1_Level01", result.ActiveScene);
+        Assert.Equal(kFixtureScene, result.ActiveScene);
         // A fresh level: new managers, the chameleon back at the start in the start colour, the coins back.
         Assert.NotSame(firstManager, GameplayManager.Instance);
         Assert.InRange(firstXAfterReload, -0.1f, 0.5f);

@@ -17,7 +17,8 @@ public sealed class ShippedRecordingTests
         var data = new TheoryData<string>();
         foreach (var entry in LevelCatalog.Entries)
         {
-            if (Resources.Exists(entry.ResourcePath)) data.Add(entry.SceneName);
+            // Test fixtures in the folder are not in the static data (no world) and ship nothing.
+            if (entry.WorldNum >= 0 && Resources.Exists(entry.ResourcePath)) data.Add(entry.SceneName);
         }
         return data;
     }
@@ -45,6 +46,15 @@ public sealed class ShippedRecordingTests
         Assert.Equal(0, result.Restarts);
         Assert.Equal(0, result.Respawns);
         Assert.Equal("LevelComplete", result.ActiveScene);
+        Assert.NotNull(timeline.Seed);
+        Assert.True(result.TotalCoins > 0, sceneName + " has coins");
+        Assert.Equal(result.TotalCoins, result.PickedCoins);
+        Assert.Equal(result.TotalCrystals, result.PickedCrystals);
+        // A level lasts 20 to 60 seconds at a good pace; the recorded pace earns gold, and gold asks for little more.
+        Assert.InRange(result.FinishTime, 20f, 60f);
+        var medals = GameDataManager.Instance!.LevelStaticData(entry.WorldNum, entry.LevelNum);
+        Assert.InRange(medals.TimeForGoldMedal, result.FinishTime, result.FinishTime * 1.1f + 1.5f);
+        Assert.True(medals.TimeForSilverMedal > medals.TimeForGoldMedal);
 
         // The finish reached the progress file, not just memory: read it back as the next start would.
         var stored = GameDataManager.LoadGameDynamicData();
@@ -53,6 +63,48 @@ public sealed class ShippedRecordingTests
         Assert.True(level.IsFinished);
         Assert.Equal(1f, level.Progress);
         Assert.Equal(result.FinishTime, level.Time, 3);
+    }
+
+    public static TheoryData<string> LevelsWithLocks()
+    {
+        var data = new TheoryData<string>();
+        foreach (var entry in LevelCatalog.Entries)
+            if (entry.WorldNum >= 0 && Resources.Exists(entry.ResourcePath) && LevelParser.Load(entry.ResourcePath).Platforms.Any(p => p.Lock != null))
+                data.Add(entry.SceneName);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsWithLocks))]
+    public void Once_the_locks_are_open_the_no_switch_recording_finishes_without_a_switch_and_earns_that_objective(string sceneName)
+    {
+        var entry = LevelCatalog.FindByScene(sceneName)!;
+        string full = LevelCatalog.kLevelFolder + "/" + sceneName + ".replay";
+        string noSwitch = LevelCatalog.kLevelFolder + "/" + sceneName + ".noswitch.replay";
+        Assert.True(Resources.Exists(noSwitch), sceneName + " has locks but no no-switch recording");
+
+        // Locked, the no-switch route is closed: the recording dies.
+        var closed = LevelRunner.Run(InputTimeline.Parse(noSwitch, Resources.LoadText(noSwitch)));
+        Assert.False(closed.Finished && closed.Restarts + closed.Respawns == 0, sceneName + ": the locks did not block the no-switch route");
+
+        // All coins and crystals held, the locks open at the next start (a new start of the game, same progress).
+        string folder = Path.Combine(Path.GetTempPath(), "hueshift-noswitch-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new LevelRunner(folder))
+                Assert.True(first.Play(InputTimeline.Parse(full, Resources.LoadText(full))).Finished);
+            using var runner = new LevelRunner(folder);
+            var open = runner.Play(InputTimeline.Parse(noSwitch, Resources.LoadText(noSwitch)));
+            Assert.True(open.Finished, sceneName + ": " + open);
+            Assert.Equal(0, open.Restarts + open.Respawns);
+            Assert.False(open.ColorSwitchWasUsed);
+            var stored = GameDataManager.LoadGameDynamicData()!.CurrentPlayerData.WorldData(entry.WorldNum).LevelData(entry.LevelNum);
+            Assert.True(stored.Objective(LevelDynamicData.ObjectiveEnum.NoColorSwitch));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static InputTimeline ShippedRecording(string sceneName)
@@ -96,6 +148,14 @@ public sealed class ShippedRecordingTests
             foreach (string level in levels)
             {
                 var again = PlayTraced(shared, ShippedRecording(level));
+                // The first round earned every coin and crystal, so the second plays without them (hidden pickups
+                // of an earned objective; tutorials earn none): the same run, only nothing left to pick.
+                var entry = LevelCatalog.FindByScene(level)!;
+                if (round == 2 && !GameDataManager.Instance!.LevelStaticData(entry.WorldNum, entry.LevelNum).IsTutorial)
+                {
+                    Assert.Equal((0, 0), (again.Result.PickedCoins, again.Result.PickedCrystals));
+                    again = (again.Result with { PickedCoins = fresh[level].Item1.PickedCoins, PickedCrystals = fresh[level].Item1.PickedCrystals }, again.Trace);
+                }
                 Assert.True(fresh[level] == again,
                     $"{level}, round {round} on a used runner: {again.Result} (trace {again.Trace}); fresh: {fresh[level].Item1} (trace {fresh[level].Item2})");
             }

@@ -48,14 +48,26 @@ public sealed class LevelCompleteScreenTests : IDisposable
         Host.Step();
     }
 
+    /// <summary>Whole seconds as the screen writes them, "m:ss.000".</summary>
+    private static string Clock(float seconds)
+    {
+        int ms = (int)MathF.Round(seconds * 1000f);
+        return (ms / 60000) + ":" + (ms / 1000 % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + "." + (ms % 1000).ToString("000", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     [Fact]
     public void First_finish_with_both_collections_drops_them_in_order_then_unlocks_the_third_circle()
     {
-        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, true, true, false, 30f), 30f, coins: 10, crystals: 3);
-        Assert.Equal("0:30.000", FinalTime());
+        // Between the level's gold and silver times, on whole seconds so the texts are easy to write down.
+        var times = Data.LevelStaticData(kWorld, kLevel);
+        float gold = MathF.Ceiling(times.TimeForGoldMedal), silver = times.TimeForSilverMedal;
+        Assert.True(gold + 1f <= silver, "the test wants a second between the medal times");
+        float time = gold + 1f;
+        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, true, true, false, time), time, coins: 10, crystals: 3);
+        Assert.Equal(Clock(time), FinalTime());
         Assert.Equal(string.Empty, Screen._differenceText!.Content);
         Assert.Equal(Medal.MedalTypeEnum.Silver, Screen._medal!.MedalType);
-        Assert.Equal("0:27.000", Screen._nextMedalTimeText!.Content);
+        Assert.Equal(Clock(times.TimeForGoldMedal), Screen._nextMedalTimeText!.Content);
         Assert.True(Circle(2).IsLocked);
         Assert.Equal(0, Screen._chameleonCounter!.Count);
 
@@ -77,10 +89,12 @@ public sealed class LevelCompleteScreenTests : IDisposable
     [Fact]
     public void A_slower_run_shows_the_stored_best_without_fireworks_and_all_held_before_asks_for_the_leaderboard()
     {
-        var held = new LevelDynamicData(true, 1f, true, true, true, 26f);
-        Finish(held, held, 27.234f);
+        // A gold best a second under the gold time, then a run 1.234 s slower: just over gold, so silver.
+        float best = Data.LevelStaticData(kWorld, kLevel).TimeForGoldMedal - 1f;
+        var held = new LevelDynamicData(true, 1f, true, true, true, best);
+        Finish(held, held, best + 1.234f);
         Assert.Equal("(+0:01.234)", Screen._differenceText!.Content);
-        Assert.Equal("0:26.000", Screen._yourBestTimeText!.Content);
+        Assert.Equal(Clock(best), Screen._yourBestTimeText!.Content);
         Assert.Equal(Medal.MedalTypeEnum.Gold, Screen._yourBestTimeMedal!.MedalType);
         Assert.Equal(Medal.MedalTypeEnum.Silver, Screen._medal!.MedalType);
         Assert.False(Screen._nextMedalGO!.ActiveSelf, "gold best: no next medal");

@@ -57,12 +57,36 @@ public sealed class TutorialLevelFileTests
         Assert.Equal(LevelTutorial.ControllerEnum.Intro, tutorial.Controller);
         Assert.True(tutorial.ShowControls);
         var prompts = new List<string>();
-        foreach (var r in tutorial.Regions) prompts.Add(r.Prompt);
-        Assert.Equal(new[] { "TutorialTapToJump", "TutorialHoldToJump", "TutorialDoubleJump", "TutorialTapToSwitch", "TutorialGate" }, prompts);
+        foreach (var r in tutorial.Regions)
+            if (prompts.Count == 0 || prompts[^1] != r.Prompt) prompts.Add(r.Prompt);
+        Assert.Equal(new[] { "TutorialTapToJump", "TutorialHoldToJump", "TutorialDoubleJump", "TutorialTapToSwitch", "TutorialJumpAndSwitch", "TutorialGate" }, prompts);
 
         foreach (var prompt in prompts)
             foreach (var suffix in new[] { "", TutorialSceneBuilder.kFlippedSuffix, TutorialSceneBuilder.kControllerSuffix })
                 // An unknown key comes back as itself.
                 Assert.NotEqual(prompt + suffix, LocalizationManager.LocalizedString(prompt + suffix));
+    }
+
+    [Theory]
+    [InlineData("Levels/World1_Level01.json")]
+    [InlineData("Levels/World1_Level02.json")]
+    public void Both_tutorials_slow_the_game_where_they_teach_and_every_hint_has_a_text(string file)
+    {
+        var tutorial = LevelParser.Load(file).Tutorial;
+        Assert.NotNull(tutorial);
+        Assert.True(tutorial.Regions.Count >= 4, file + " teaches in several places");
+        Assert.All(tutorial.Regions, r => Assert.InRange(r.TimeScale, 0.3f, 0.95f));
+        Assert.All(tutorial.Regions, r => Assert.NotEqual(r.Prompt, LocalizationManager.LocalizedString(r.Prompt)));
+        for (int i = 1; i < tutorial.Regions.Count; i++)
+            Assert.True(tutorial.Regions[i].X >= tutorial.Regions[i - 1].X, "regions run left to right");
+    }
+
+    [Fact]
+    public void The_switch_lesson_keeps_the_game_slow_until_the_player_switches()
+    {
+        var tutorial = LevelParser.Load("Levels/World1_Level01.json").Tutorial!;
+        var lesson = Assert.Single(tutorial.Regions, r => r.ID == IntroTutorial.kTapToSwitchRegionID);
+        Assert.True(lesson.TimeScale <= 0.5f);
+        Assert.Equal(LevelTutorial.ControllerEnum.Tutorial1, LevelParser.Load("Levels/World1_Level02.json").Tutorial!.Controller);
     }
 }

@@ -46,6 +46,7 @@ public static class GameSettingsRows
         }
         rows.Button(controls, "ResetBindings", "BindingReset", "BindingResetButton", InputBindings.ResetToDefaults);
 
+        LanguageRow.Add(rows, gameplay);
         rows.Toggle(gameplay, "ScreenRecording", "SettingsScreenRecording", () => LocalSettings.ScreenRecording, on => LocalSettings.ScreenRecording = on);
         rows.Toggle(gameplay, "SpeedrunTimer", "SettingsSpeedrunTimer", () => LocalSettings.SpeedrunTimer, on => LocalSettings.SpeedrunTimer = on);
         rows.Toggle(gameplay, "Ghost", "SettingsGhost", () => LocalSettings.Ghost, on => LocalSettings.Ghost = on);

@@ -59,7 +59,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         // The three objectives.
         var objectives = Group(c, "Objectives", centre, new Vector2(1200f, 250f), new Vector2(0f, -196f), new Vector2(0f, -50f));
         animator._objectives = objectives.Reveal;
-        string[] captions = { LocalizationText.Get("ObjectiveCoinsShort"), LocalizationText.Get("ObjectiveCrystalsShort"), LocalizationText.Get("ObjectiveNoSwitchShort") };
+        string[] captions = { LocalizationText.Get("LevelCompleteAllCoins"), LocalizationText.Get("LevelCompleteAllCrystals"), LocalizationText.Get("LevelCompleteNoSwitch") };
         Color[] colours = { MenuColors.kGold, MenuColors.kBlue, MenuColors.kRed };
         for (int i = 0; i < captions.Length; i++)
             controller._levelCompleteCircles[i] = BuildCircle(objectives.Rect, i, captions[i], colours[i], new Vector2((i - 1) * 340f, 20f));
@@ -122,9 +122,9 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         var centre = new Vector2(0.5f, 0.5f);
         MenuUi.Card(parent, "Ground", centre, new Vector2(1300f, 420f), Vector2.Zero, MenuColors.kPanel, 36f);
         MenuUi.Card(parent, "Stripe", new Vector2(0.5f, 1f), new Vector2(1300f, 14f), new Vector2(0f, -7f), MenuColors.kGreen, 7f);
-        MenuUi.Label(parent, "Title", LocalizationText.Get("TutorialCompleteTitle"), 64f, MenuColors.kGold, new Vector2(0.5f, 1f),
+        MenuUi.Label(parent, "Title", LocalizationText.Get("LevelCompleteTutorialTitle"), 64f, MenuColors.kGold, new Vector2(0.5f, 1f),
             new Vector2(1200f, 90f), new Vector2(0f, -50f), bold: true);
-        MenuUi.Label(parent, "Text", LocalizationText.Get("TutorialCompleteText"), 34f, MenuColors.kNeutral, centre,
+        MenuUi.Label(parent, "Text", LocalizationText.Get("LevelCompleteTutorialText"), 34f, MenuColors.kNeutral, centre,
             new Vector2(1100f, 130f), new Vector2(0f, 10f));
         // The two controls it taught: a jump arc over a platform and a red/blue chameleon pair.
         var arc = Image.Create("JumpArc", parent, MenuColors.kGold);
@@ -215,7 +215,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
 
         var nextGroup = RectTransform.Create("NextMedal", card).Place(new Vector2(0.5f, 0f), new Vector2(500f, 120f), new Vector2(0f, 30f));
         MenuUi.Card(nextGroup, "Ground", new Vector2(0.5f, 0.5f), new Vector2(500f, 120f), Vector2.Zero, MenuColors.kPanel, 24f);
-        MenuUi.Label(nextGroup, "Caption", LocalizationText.Get("MenuNextMedal"), 28f, MenuColors.kMuted, new Vector2(0f, 1f), new Vector2(300f, 44f), new Vector2(30f, -12f), Text.AlignmentEnum.MiddleLeft);
+        MenuUi.Label(nextGroup, "Caption", LocalizationText.Get("LevelCompleteNextMedal"), 28f, MenuColors.kMuted, new Vector2(0f, 1f), new Vector2(300f, 44f), new Vector2(30f, -12f), Text.AlignmentEnum.MiddleLeft);
         controller._nextMedalMedal = BuildMedal(nextGroup, "NextMedalMedal", new Vector2(0f, 0f), 44f, new Vector2(30f, 16f), withLabel: false);
         controller._nextMedalTimeText = MenuUi.Label(nextGroup, "NextMedalTime", string.Empty, 44f, MenuColors.kNeutral, new Vector2(0f, 0f), new Vector2(320f, 60f), new Vector2(92f, 8f), Text.AlignmentEnum.MiddleLeft, bold: true);
         controller._nextMedalGO = nextGroup.GameObject;
@@ -270,8 +270,8 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         MenuUi.Circle(body.RectTransform, "Eye", new Vector2(0.5f, 0.5f), 30f, new Vector2(16f, 14f), Color.White);
         MenuUi.Circle(body.RectTransform, "Pupil", new Vector2(0.5f, 0.5f), 14f, new Vector2(20f, 14f), MenuColors.kNavy);
 
-        var newMark = MenuUi.Card(slot, "NewMark", new Vector2(1f, 1f), new Vector2(96f, 44f), new Vector2(24f, 6f), MenuColors.kRed, 22f);
-        MenuUi.FillLabel(newMark.RectTransform, "Text", LocalizationText.Get("MenuNewMark"), 26f, Color.White, bold: true);
+        var newMark = MenuUi.Card(slot, "NewMark", new Vector2(1f, 1f), new Vector2(124f, 44f), new Vector2(24f, 6f), MenuColors.kRed, 22f);
+        MenuUi.FillLabel(newMark.RectTransform, "Text", LocalizationText.Get("LevelCompleteNew"), 26f, Color.White, bold: true);
 
         var padlock = RectTransform.Create("LockSlot", slot).Stretch();
         MenuUi.Circle(padlock, "Veil", new Vector2(0.5f, 0.5f), kCircleSize, Vector2.Zero, MenuColors.kNavy.WithAlpha(0.85f));

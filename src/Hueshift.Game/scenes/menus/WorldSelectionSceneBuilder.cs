@@ -52,8 +52,7 @@ public sealed class WorldSelectionSceneBuilder : ISceneBuilder
             var player = data!.GameDynamicData.CurrentPlayerData;
             var world = player.WorldData(w);
             int levels = data.WorldStaticData(w).NumberOfLevels;
-            string detail = string.Format(CultureInfo.InvariantCulture,
-                "{0} / {1}  <color=#8C95AB>levels</color>    <color=#D49911>{2}</color> / {3}  <color=#8C95AB>chameleons</color>",
+            string detail = string.Format(CultureInfo.InvariantCulture, LocalizationText.Get("WorldProgressDetail"),
                 world.NumberOfFinishedLevels, levels, world.NumberOfCompletedObjectives, levels * LevelDynamicData.kNumberOfObjectives);
             MenuUi.Label(rt, "Detail", detail, 30f, MenuColors.kNeutral, new Vector2(0.5f, 0f), new Vector2(cardW - 40f, 60f), new Vector2(0f, 110f));
             var bar = MenuUi.Card(rt, "ProgressTrack", new Vector2(0.5f, 0f), new Vector2(cardW - 100f, 14f), new Vector2(0f, 60f), MenuColors.kNavyLight, 7f);

@@ -1,0 +1,160 @@
+using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
+using Hueshift.Game.Data;
+using Hueshift.Game.Input;
+using Hueshift.Game.Localization;
+using Hueshift.Game.Menus;
+using Hueshift.Game.Scenes;
+using Hueshift.Game.Services;
+using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tutorial;
+
+namespace Hueshift.Game.Tests.Localization;
+
+/// <summary>
+/// Every screen, built headlessly in every shipped language: each label's text, laid out with the window's fonts,
+/// must stay inside its rectangle (long German and French words included).
+/// </summary>
+public sealed class TextFitTests : IDisposable
+{
+    private static readonly FontMetrics _regular = FontMetrics.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf"));
+    private static readonly FontMetrics _bold = FontMetrics.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"));
+
+    private readonly DataTestFolder _folder = new();
+    private readonly List<string> _problems = new();
+
+    public TextFitTests()
+    {
+        GameScenesManager._inTransition = false;
+        SceneCatalog.RegisterAll(_folder.Host!.Scenes);
+    }
+
+    public void Dispose()
+    {
+        GameScenesManager._inTransition = false;
+        InputModuleSelector.scheme = ControlScheme.Touch;
+        _folder.Dispose();
+        LocalizationManager.Reload();
+    }
+
+    public static TheoryData<string> Languages()
+    {
+        var data = new TheoryData<string>();
+        foreach (var code in LocalizationManager.ShippedLanguages()) data.Add(code.ToString());
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_menu_text_fits_its_box(string language)
+    {
+        UseLanguage(language);
+        foreach (string scene in new[] { "Intro", "MainMenu", "WorldSelection", "Settings", "SettingsController", "Help", "HelpAlternative", "Credits" })
+            Check(scene, () => { });
+        for (int world = 0; world < 3; world++)
+        {
+            int w = world;
+            Check("LevelSelection", () => LevelSelectionSetup.Setup(IntroAnimationType.None, w, 0, false), "world " + w);
+        }
+        Check("LevelComplete", () =>
+        {
+            GameDataManager.Instance!.SetLevelDynamicDataForCurrentPlayer(0, 2, new LevelDynamicData(true, 1f, true, true, false, 30f));
+            LevelCompleteSetup.Setup(0, 2, 30f, 10, 10, 3, 3, new LevelDynamicData());
+        });
+        Assert.True(_problems.Count == 0, language + ": texts that do not fit:\n" + string.Join("\n", _problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Level_names_medals_and_tutorial_prompts_fit_their_labels(string language)
+    {
+        UseLanguage(language);
+        // The level panels show one level's name at a time; every name must fit the panel's label.
+        var finished = new LevelDynamicData(true, 1f, true, true, true, 25f);
+        var data = GameDataManager.Instance!;
+        for (int level = 0; level < data.WorldStaticData(0).NumberOfLevels; level++)
+        {
+            data.SetLevelDynamicDataForCurrentPlayer(0, level, finished);
+            data.GameDynamicData.CurrentPlayerData.WorldData(0).SetPresentedLevelData(level, finished);
+        }
+        LevelSelectionSetup.Setup(IntroAnimationType.None, 0, 0, false);
+        LoadAndSettle("LevelSelection");
+        var nameLabel = FindText("LevelSelection", t => Path(t).EndsWith("/Name", StringComparison.Ordinal) && t.Content.Length > 0);
+        var medalLabel = FindText("LevelSelection", t => t.GameObject.Name == "MedalName");
+        foreach (string key in Keys())
+        {
+            if (key.StartsWith("LevelName", StringComparison.Ordinal)) Try(nameLabel, key);
+            if (key.StartsWith("Medal", StringComparison.Ordinal)) Try(medalLabel, key);
+        }
+
+        // The tutorial's hint line, for every wording (mouse, flipped halves, keyboard and pad).
+        _folder.Host!.Scenes.Register("TutorialHud", _ => Scenes.TutorialSceneBuilder.BuildHud(showControls: true));
+        LoadAndSettle("TutorialHud");
+        var hint = FindText("TutorialHud", t => t.GameObject.Name == "Hint");
+        foreach (string key in Keys())
+            if (key.StartsWith("Tutorial", StringComparison.Ordinal) && !key.StartsWith("TutorialPrompt", StringComparison.Ordinal))
+                Try(hint, key, t => t.Replace(TextTutorialRegion.kColor1Code, TextTutorialRegion.kColor1)
+                    .Replace(TextTutorialRegion.kColor2Code, TextTutorialRegion.kColor2));
+        Assert.True(_problems.Count == 0, language + ": texts that do not fit:\n" + string.Join("\n", _problems));
+    }
+
+    private static void UseLanguage(string language)
+    {
+        LanguageSetting.Language = Enum.Parse<LanguageCode>(language);
+        LocalizationManager.Reload();
+        Assert.Equal(language, LocalizationManager.CurrentLanguageCode.ToString());
+    }
+
+    private static string[] Keys()
+    {
+        string json = Engine.IO.Resources.LoadText("LocalizedData/LocalizedKeys.json");
+        return System.Text.Json.JsonSerializer.Deserialize<string[]>(json)!;
+    }
+
+    private void Try(Text label, string key, Func<string, string>? shown = null)
+    {
+        string text = LocalizationManager.LocalizedString(key);
+        label.Content = shown != null ? shown(text) : text;
+        string? problem = TextFit.Problem(label, _regular, _bold);
+        if (problem != null) _problems.Add($"{key} in {Path(label)}: {problem}");
+    }
+
+    private Text FindText(string scene, Func<Text, bool> match)
+    {
+        var texts = new List<Text>();
+        SceneObjects.FindAll(texts, includeInactive: true);
+        return texts.FirstOrDefault(match) ?? throw new InvalidOperationException("no such label in " + scene + ": "
+            + string.Join(", ", texts.Select(t => Path(t) + "=" + t.Content).Take(80)));
+    }
+
+    private void LoadAndSettle(string scene)
+    {
+        GameScenesManager._inTransition = false;
+        _folder.Host!.LoadScene(scene);
+        // Long enough for intros, reveals and the first leaderboard page.
+        _folder.Host.Step(240);
+    }
+
+    private void Check(string scene, Action setup, string? note = null)
+    {
+        setup();
+        LoadAndSettle(scene);
+        var texts = new List<Text>();
+        SceneObjects.FindAll(texts, includeInactive: true);
+        Assert.NotEmpty(texts);
+        foreach (var text in texts)
+        {
+            string? problem = TextFit.Problem(text, _regular, _bold);
+            if (problem != null)
+                _problems.Add($"{text.GameObject.Scene.Name}{(note != null ? " (" + note + ")" : "")} {Path(text)} \"{text.Content.Replace("\n", "\\n")}\": {problem}");
+        }
+    }
+
+    private static string Path(Component c)
+    {
+        var parts = new List<string>();
+        for (var t = c.Transform; t != null; t = t.Parent) parts.Add(t.GameObject.Name);
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+}

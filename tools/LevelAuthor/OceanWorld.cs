@@ -1,0 +1,104 @@
+using static LevelAuthor.Sections;
+
+namespace LevelAuthor;
+
+/// <summary>
+/// World 0, by the sea: three tutorials (jumps and the switch, pickups and checkpoints, gates and ceilings), then
+/// one idea at a time: colour timing, held and double jumps, gates, ceilings, random colours, falling and spring
+/// platforms, locks, areas; the last levels mix them.
+/// </summary>
+public static class OceanWorld
+{
+    private static LevelDefinition L(string title, int chameleons, Func<LevelSketch, LevelSketch> compose) => new(title, false, chameleons, compose);
+    private static LevelDefinition T(string title, string controller, bool controls, Func<LevelSketch, LevelSketch> compose, bool isTutorial = true) =>
+        new(title, isTutorial, 0, s => { s.TutorialController = controller; s.TutorialShowsControls = controls; return compose(s); });
+
+    public static IReadOnlyList<LevelDefinition> Levels { get; } = new[]
+    {
+        T("First Steps", "intro", true, s => s.Run(30, "neutral", 14, 18, 22)
+            .Hint("TapToJump", 9, 10, 0.6f, "TutorialTapToJump").Gap(2.5f, "neutral", 14)
+            .Hint("TapToJump", 9, 10, 0.8f, "TutorialTapToJump").Gap(2.5f, "neutral", 14)
+            .Hint("HoldToJump", 9, 10, 0.6f, "TutorialHoldToJump").Gap(4, "neutral", 14)
+            .Hint("HoldToJump", 9, 10, 0.8f, "TutorialHoldToJump").Gap(4.5f, "neutral", 16)
+            .Hint("TapToJump", 10, 11, 0.6f, "TutorialDoubleJump").Gap(7, "neutral", 16)
+            .Hint("TapToSwitch", 9, 11, 0.4f, "TutorialTapToSwitch").Gap(3, "red", 16)
+            .Hint("JumpAndSwitch", 9, 11, 0.6f, "TutorialJumpAndSwitch").Gap(3, "blue", 14).Checkpoint()
+            .Gap(3, "red", 12).Gap(3, "blue", 12).Gap(4, "neutral", 12)
+            .Hint("Gate", 2, 9, 0.7f, "TutorialGate").Gate(12, 14).Gap(3, "neutral", 20)),
+        T("Shiny Things", "tutorial1", false, s => s.Run(22, "neutral", 10, 12, 14)
+            .Hint("Coins", 8, 12, 0.7f, "TutorialCoins").Gap(3, "neutral", 12).Gap(3, "neutral", 12).Gap(4, "blue", 14)
+            .Hint("Crystal", 4, 10, 0.5f, "TutorialCrystal").CrystalHop(16)
+            .Gap(3, "red", 12).Gap(3, "red", 12)
+            .Hint("Checkpoint", -1, 8, 0.7f, "TutorialCheckpoint").Checkpoint(10)
+            .Hint("SwitchBack", 9, 10, 0.5f, "TutorialSwitchBack").Gap(3, "blue", 12).Gap(5, "neutral", 12)
+            .Hint("Crystal", 4, 10, 0.6f, "TutorialCrystalHigh").CrystalHop(18, high: true)
+            .Gap(3, "red", 10).Gap(3, "blue", 10).Gap(3, "red", 10).Gap(4, "neutral", 22)),
+        T("Under the Pier", "tutorial2", false, s => s.Run(22, "neutral", 12)
+            .Hint("Ceiling", 0, 18, 0.6f, "TutorialCeiling").LowCeiling(18, 1.2f).Gap(3, "neutral", 10)
+            .Hint("Gate", 2, 10, 0.7f, "TutorialGate").Gate(12, 14).Gap(3, "neutral", 12).Gate(10, 12)
+            .Gap(3, "neutral", 10).LowCeiling(20, 1.8f, tapGapAt: 8).Checkpoint()
+            .Hint("JumpAndSwitch", 9, 12, 0.6f, "TutorialJumpAndSwitch").Gap(3, "red", 10).Gap(3, "blue", 10)
+            .Gate(10, 12).Gap(4, "blue", 12).CrystalHop(14).Gap(3, "neutral", 24),
+            isTutorial: false),
+        L("Low Tide", 0, s => s.Run(20, "neutral", 10).Stepping(4, 8, 2.5f, "neutral").Gap(4, "blue", 12).Gap(3, "red", 12)
+            .Gap(4, "blue", 10).CrystalHop(14).Checkpoint().Gap(4, "red", 12).Gap(4, "red", 10).Gap(3, "neutral", 10)
+            .Stepping(3, 7, 3, "blue").Gap(4, "red", 14).Gap(3, "neutral", 20)),
+        L("Coral Steps", 1, s => s.Run(20, "neutral", 10).Stepping(5, 6, 3, "neutral", 0.8f).Gap(4, "red", 12, -2)
+            .CrystalHop(16).Gap(3, "blue", 10, 1).Gap(3, "blue", 10, 1).Checkpoint().Gap(4, "red", 10, -1.5f)
+            .Stepping(4, 6, 3, "red", 0.5f).Gap(4, "neutral", 12, -2).Gap(3, "neutral", 20)),
+        L("Salt Spray", 2, s => s.StartRed().Run(18, "neutral", 9).Alternate(6, 8, 3).Checkpoint().CrystalHop(14)
+            .Alternate(6, 7, 3).Gap(3, "neutral", 12).Gap(4, "blue", 8).Gap(3, "neutral", 20)),
+        L("Reef Runner", 3, s => s.Run(18, "neutral", 9).Gap(4, "neutral", 10).Gap(7, "neutral", 12).Gap(4, "red", 10)
+            .Gap(8, "red", 12).CrystalHop(16, high: true).Checkpoint().Gap(7, "blue", 10).Gap(4, "blue", 10)
+            .Gap(9, "neutral", 12).Stepping(3, 6, 3, "red").Gap(7, "neutral", 20)),
+        L("Driftwood", 4, s => s.Run(18, "neutral", 9).Plank(3, 10, -4).Gap(3, "neutral", 10).Gate(10, 12).Gap(3, "neutral", 10).Gate(10, 12).Gap(3, "red", 10)
+            .Gap(3, "neutral", 10).Gate(10, 14).CrystalHop(14).Checkpoint().Gap(4, "neutral", 8).Gate(8, 12)
+            .Gap(3, "blue", 12).Gap(3, "neutral", 8).Gate(8, 12).Gap(3, "neutral", 20)),
+        L("Pearl Divers", 5, s => s.Run(18, "neutral", 9).LowCeiling(16, 1.2f).Gap(3, "neutral", 10).LowCeiling(18, 1.8f, tapGapAt: 7)
+            .Gap(4, "red", 12).LowCeiling(14, 1.2f).Checkpoint().Gap(3, "blue", 10).LowCeiling(20, 1.8f, tapGapAt: 9)
+            .Gap(5, "neutral", 12).CrystalHop(16).Gap(3, "neutral", 20)),
+        L("Tidal Rush", 6, s => s.Run(18, "neutral", 9).Alternate(4, 7, 3, 0.8f).Gap(7, "neutral", 10).Checkpoint()
+            .Gap(3, "red", 8).Gap(3, "blue", 8).Gap(7, "red", 10).CrystalGap(9, "blue", 12).Gap(3, "red", 8)
+            .Gap(3, "blue", 8).Gap(4, "neutral", 20)),
+        L("Seagrass Sway", 7, s => s.Run(18, "neutral", 9).Spring(3, 6).Gap(3, "neutral", 10).Spring(3, 6).Spring(3, 6)
+            .Gap(3, "blue", 10).CrystalHop(14).Checkpoint().Spring(3, 6, "red").Gap(3, "red", 10).Spring(3, 6, "blue")
+            .Gap(3, "blue", 10).Gap(3, "neutral", 20)),
+        L("Shell Game", 8, s => s.Run(18, "neutral", 9).RandomGap(3, 10).Gap(3, "neutral", 10).RandomGap(3, 10).Gap(3, "neutral", 10)
+            .Checkpoint().RandomGap(3, 8).RandomGap(3, 8).Gap(3, "neutral", 12).CrystalHop(14).RandomGap(3, 10)
+            .Gap(3, "neutral", 20)),
+        L("Lighthouse Leap", 9, s => s.Run(18, "neutral", 9).Ramp(8, 1.5f).Gap(3, "neutral", 10, 1.2f).Gap(3, "blue", 10, 1.2f).Gap(4, "red", 10, 1.5f)
+            .CrystalHop(16, high: true).Checkpoint().Gap(5, "blue", 10, -2).Gap(3, "red", 10, -1.5f).Gap(6, "neutral", 12, 2.5f)
+            .Gap(4, "neutral", 12, -3).Gap(3, "neutral", 20)),
+        L("Riptide", 10, s => s.Run(18, "neutral", 9).Falling(3, 3).Gap(3, "blue", 10).Checkpoint().Falling(4, 3)
+            .Gap(3, "red", 12).CrystalHop(14).Gap(3, "neutral", 10).Falling(3, 3).Gap(3, "neutral", 20)),
+        L("Foam Frenzy", 11, s => s.Run(18, "neutral", 9).LockGap(3, 10).Gap(3, "neutral", 10).Barrier(12).LockGap(3, 12).Checkpoint()
+            .CrystalHop(14).LockGap(3, 10).Gap(4, "blue", 10).LockGap(3, 10).Gap(3, "neutral", 20)),
+        L("Harbour Lights", 12, s => s.Run(18, "neutral", 9).Lantern(10).Area("\"noGravity\"", 10, 10, true).Gap(3, "blue", 10)
+            .Area("\"noGravity\"", 12, 10, true).Checkpoint().Gap(3, "red", 10).Area("\"noFriction\"", 12, 8, false)
+            .Gap(3, "red", 10).CrystalHop(14).Area("\"noGravity\"", 14, 12, true).Gap(3, "neutral", 20)),
+        L("Sandbar Sprint", 13, s => s.Run(16, "neutral", 8).Alternate(5, 6, 3).Gate(8, 10).Gap(3, "neutral", 8)
+            .Stepping(4, 5, 3, "blue").Checkpoint().LowCeiling(14, 1.2f).Alternate(5, 6, 3, 0.6f).CrystalGap(8, "neutral", 10)
+            .Gap(3, "neutral", 20)),
+        L("Mangrove Maze", 15, s => s.Run(16, "neutral", 8).Gap(4, "red", 10, 1).LowCeiling(14, 1.2f).Gap(3, "blue", 10, -1)
+            .LowCeiling(16, 1.8f, tapGapAt: 6).Checkpoint().Gate(10, 12).LowCeiling(14, 1.2f).Gap(3, "neutral", 10)
+            .CrystalHop(14).Gap(5, "blue", 10).Gap(3, "neutral", 20)),
+        L("Kelp Forest", 16, s => s.Run(16, "neutral", 8).Spring(3, 6).Falling(2, 3).Spring(3, 6, "red").Gap(3, "red", 10)
+            .Checkpoint().RandomGap(3, 8).Gap(3, "neutral", 10).Spring(3, 6, "blue").Gap(3, "blue", 10).CrystalHop(16, high: true)
+            .Gap(3, "neutral", 20)),
+        L("Breakwater", 17, s => s.Run(16, "neutral", 8).Barrier(12).LockGap(3, 10).Gap(7, "neutral", 10).LockGap(3, 10).Gap(3, "neutral", 10, 1.2f)
+            .Checkpoint().LowCeiling(14, 1.2f).LockGap(3, 10).CrystalGap(9, "neutral", 12).LockGap(3, 12).Gap(3, "neutral", 20)),
+        L("Sunset Shoal", 18, s => s.Run(16, "neutral", 8).Area("\"noGravity\"", 12, 10, true).Alternate(4, 6, 3).Checkpoint()
+            .Area("\"noAcceleration\", \"noFriction\"", 10, 10, false).Gap(3, "red", 10).Area("\"noGravity\"", 12, 10, true)
+            .Alternate(4, 6, 3, 0.8f).CrystalHop(14).Gap(3, "neutral", 20)),
+        L("Deep Blue", 20, s => s.Run(16, "neutral", 8).Alternate(4, 7, 3).Gap(7, "neutral", 10).Falling(3, 3)
+            .Checkpoint().Gate(8, 10).LowCeiling(12, 1.2f).Gap(3, "neutral", 8).RandomGap(3, 8).Gap(3, "neutral", 10)
+            .Checkpoint().Alternate(5, 5, 3, 0.6f).CrystalGap(9, "neutral", 10).Gap(3, "neutral", 20)),
+        L("Storm Surge", 22, s => s.Run(16, "neutral", 8).Alternate(3, 6, 4, 1).Gap(7, "red", 8).Spring(3, 6, "blue")
+            .Gap(3, "blue", 8).Checkpoint().Area("\"noGravity\"", 12, 8, true).Gap(3, "red", 8).Alternate(4, 5, 3)
+            .Gap(3, "neutral", 8).Checkpoint().LowCeiling(14, 1.8f, tapGapAt: 6).Gap(4, "blue", 8).CrystalHop(16, high: true)
+            .Gap(3, "neutral", 20)),
+        L("Lagoon's Heart", 24, s => s.Run(16, "neutral", 8).Stepping(3, 5, 3, "red", 0.8f).Alternate(4, 5, 3, 0.6f)
+            .Gate(8, 10).Gap(7, "neutral", 8).Checkpoint().RandomGap(3, 8).Gap(3, "neutral", 8).Falling(3, 3)
+            .Checkpoint().Alternate(6, 5, 3).CrystalGap(9, "neutral", 10).Gap(3, "neutral", 20)),
+    };
+}

@@ -1,0 +1,298 @@
+namespace LevelAuthor;
+
+/// <summary>
+/// The hand-designed pieces levels are composed of. Each adds its ground, objects and the steps of its intended
+/// run at the sketch's cursor and moves the cursor on. Distances follow the tuning (docs/level-format.md): a tap
+/// jump covers about 5 units, a held jump about 7 and rises 2.2, a double jump about 11-13 and rises 4-4.6.
+/// </summary>
+public static class Sections
+{
+    public enum Jump { Auto, Tap, Held, Double, LongDouble }
+
+    private static string Other(string color) => color == "red" ? "blue" : "red";
+
+    /// <summary>Plain ground of <paramref name="tag"/>; "color" means the run's current colour.</summary>
+    public static LevelSketch Run(this LevelSketch s, float length, string tag = "same", params float[] coinsAt)
+    {
+        tag = Resolve(s, tag);
+        // Two kinds of ground touching at once kill, so different ground never meets without a gap.
+        if (tag != s.LastTag && s.LastTag != "" && s.LastEnd >= s.X - 0.01f)
+            throw new InvalidOperationException(s.SceneName + ": " + tag + " ground right after " + s.LastTag + " at x " + s.X);
+        s.Box(s.X, length, s.Ground, tag);
+        s.LastTag = tag;
+        s.LastEnd = s.X + length;
+        foreach (float c in coinsAt) s.CoinXs.Add(s.X + c);
+        s.X += length;
+        return s;
+    }
+
+    /// <summary>Over the gap before ground of <paramref name="tag"/>: switch if the colour is wrong (after a random platform, look first).</summary>
+    private static void SwitchInTheAir(LevelSketch s, string tag)
+    {
+        if (tag != "red" && tag != "blue" || tag == s.Color) return;
+        s.Step(s.Color == "any" ? PlanStep.MatchColorOf(s.X + 0.2f, s.PlatformCount) : PlanStep.ColorSwitch(s.X + 0.2f));
+        s.Color = tag;
+    }
+
+    private static string Resolve(LevelSketch s, string tag) => tag switch
+    {
+        "color" => s.Color == "any" ? "neutral" : s.Color,
+        "same" => s.LastTag is "red" or "blue" or "neutral" ? s.LastTag : "neutral",
+        "other" => Other(s.Color),
+        _ => tag,
+    };
+
+    /// <summary>
+    /// A gap of <paramref name="width"/> to ground of <paramref name="tag"/>, <paramref name="rise"/> higher (or lower).
+    /// Landing on the other colour means switching in the air over the gap. A coin marks the middle of the jump.
+    /// </summary>
+    public static LevelSketch Gap(this LevelSketch s, float width, string tag, float length, float rise = 0f, Jump jump = Jump.Auto, bool coin = true)
+    {
+        tag = Resolve(s, tag);
+        if (jump == Jump.Auto)
+            jump = rise > 1.6f || width > 5f ? (width > 8.5f ? Jump.LongDouble : Jump.Double) : width <= 2.5f && rise <= 0.3f ? Jump.Tap : Jump.Held;
+        float takeoff = s.X - (jump is Jump.Double or Jump.LongDouble ? 1.2f : 1.0f);
+        s.Step(jump switch
+        {
+            Jump.Tap => PlanStep.Jump(takeoff, 3),
+            Jump.Held => PlanStep.Jump(takeoff, 12),
+            Jump.Double => PlanStep.DoubleJump(takeoff, 8, 12, 8),
+            _ => PlanStep.DoubleJump(takeoff, 30, 40, 30),
+        });
+        SwitchInTheAir(s, tag);
+        if (coin) s.CoinXs.Add(s.X + width / 2);
+        s.X += width;
+        s.Ground += rise;
+        return s.Run(length, tag);
+    }
+
+    /// <summary>A row of short platforms in the same colour with tap-jump gaps between: rhythm.</summary>
+    public static LevelSketch Stepping(this LevelSketch s, int count, float length, float gap, string tag, float riseEach = 0f)
+    {
+        for (int i = 0; i < count; i++) s.Gap(gap, i == 0 ? tag : "color", length, riseEach, coin: i % 2 == 0);
+        return s;
+    }
+
+    /// <summary>Alternating colours, platform after platform: a switch over every gap.</summary>
+    public static LevelSketch Alternate(this LevelSketch s, int count, float length, float gap, float riseEach = 0f)
+    {
+        for (int i = 0; i < count; i++) s.Gap(gap, "other", length, i % 2 == 0 ? riseEach : -riseEach);
+        return s;
+    }
+
+    /// <summary>A crystal above ground that asks for a held (or double) jump off the running line.</summary>
+    public static LevelSketch CrystalHop(this LevelSketch s, float length, bool high = false, string tag = "same")
+    {
+        if (length < (high ? 16f : 10f)) throw new InvalidOperationException(s.SceneName + ": a crystal hop needs more ground");
+        float start = s.X;
+        s.Run(length, tag);
+        float takeoff = start + length / 2 - (high ? 5f : 3.8f);
+        s.Step(high ? PlanStep.DoubleJump(takeoff, 8, 12, 8) : PlanStep.Jump(takeoff, 12));
+        s.CrystalXs.Add(takeoff + (high ? 5.8f : 3.6f));
+        return s;
+    }
+
+    /// <summary>A crystal over the middle of a double-jump gap (the gap itself only needs a held jump... over a pit you must go high).</summary>
+    public static LevelSketch CrystalGap(this LevelSketch s, float width, string tag, float length)
+    {
+        tag = Resolve(s, tag);
+        float takeoff = s.X - 1.2f;
+        s.Step(PlanStep.DoubleJump(takeoff, 8, 12, 8));
+        SwitchInTheAir(s, tag);
+        s.CrystalXs.Add(takeoff + 5.8f);
+        s.X += width;
+        return s.Run(length, tag);
+    }
+
+    /// <summary>A switch gate on neutral ground, then ground of the colour it gave.</summary>
+    public static LevelSketch Gate(this LevelSketch s, float before, float after)
+    {
+        if (s.LastTag != "neutral" && s.LastEnd >= s.X - 0.01f) s.Gap(2.5f, "neutral", before, jump: Jump.Tap);
+        else s.Run(before, "neutral");
+        s.AddGate(s.X - 3f, s.Ground);
+        s.Color = Other(s.Color);
+        s.CoinXs.Add(s.X - 3f);
+        return s.Gap(2.2f, "color", after, jump: Jump.Tap);
+    }
+
+    /// <summary>A low deadly ceiling over the ground: no jumping here, or only a tap over a small gap.</summary>
+    public static LevelSketch LowCeiling(this LevelSketch s, float length, float clearance, string tag = "same", float tapGapAt = -1f)
+    {
+        float start = s.X;
+        tag = Resolve(s, tag);
+        if (tapGapAt > 0)
+        {
+            clearance = MathF.Max(clearance, 2.4f);
+            s.Run(tapGapAt, tag);
+            s.Gap(2.2f, tag, length - tapGapAt - 2.2f, jump: Jump.Tap);
+        }
+        else s.Run(length, tag, length / 2);
+        s.LastTag = tag;
+        s.Box(start + 1f, length - 2f, s.Ground + clearance + 0.6f, "deadly", 0.6f);
+        return s;
+    }
+
+    /// <summary>A platform whose colour is drawn when the level loads: look, then switch in the air if needed.</summary>
+    public static LevelSketch RandomGap(this LevelSketch s, float width, float length)
+    {
+        float takeoff = s.X - 1.0f;
+        s.Step(PlanStep.Jump(takeoff, 12));
+        s.Step(PlanStep.MatchColorOf(s.X + 0.2f, s.PlatformCount));
+        s.CoinXs.Add(s.X + width / 2);
+        s.X += width;
+        s.Box(s.X, length, s.Ground, "random");
+        s.X += length;
+        s.LastTag = "random";
+        s.LastEnd = s.X;
+        s.Color = "any";
+        return s;
+    }
+
+    /// <summary>
+    /// A wide gap with a platform in the middle that drops as the chameleon comes near: it is no stepping
+    /// stone, the gap wants a long double jump.
+    /// </summary>
+    public static LevelSketch Falling(this LevelSketch s, int count, float length)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            const float width = 9f;
+            s.Step(PlanStep.DoubleJump(s.X - 1.2f, 30, 40, 30));
+            s.CoinXs.Add(s.X + 2f);
+            s.CoinXs.Add(s.X + 7f);
+            s.Box(s.X + (width - length) / 2, length, s.Ground, "neutral", 0.6f, ", \"falling\": { \"triggerDistance\": 7, \"disableDistance\": 6 }");
+            s.X += width;
+            s.Run(9f, "neutral");
+        }
+        return s;
+    }
+
+    /// <summary>A platform hung on springs over a gap; it gives a little when landed on.</summary>
+    public static LevelSketch Spring(this LevelSketch s, float width, float length, string tag = "neutral")
+    {
+        tag = Resolve(s, tag);
+        s.Step(PlanStep.Jump(s.X - 1.0f, 12));
+        SwitchInTheAir(s, tag);
+        s.CoinXs.Add(s.X + width / 2);
+        s.X += width;
+        int index = s.Box(s.X, length, s.Ground, tag, 0.6f, ", \"spring\": {}");
+        s.AddHang(s.X + length / 2, s.Ground + 2.5f, 1.5f, index);
+        s.X += length;
+        s.LastTag = "spring";
+        s.LastEnd = s.X;
+        return s;
+    }
+
+    /// <summary>
+    /// Ground in the other colour under a lock: while locked it is that colour, so the run switches; once the
+    /// level may be finished without switching, it opens to neutral ground and the no-switch run just runs on.
+    /// </summary>
+    public static LevelSketch LockGap(this LevelSketch s, float width, float length)
+    {
+        string other = s.Color == "any" ? "red" : Other(s.Color);
+        s.Step(PlanStep.Jump(s.X - 1.0f, 12));
+        s.Plan.Add(s.Color == "any" ? PlanStep.MatchColorOf(s.X + 0.2f, s.PlatformCount) : PlanStep.ColorSwitch(s.X + 0.2f));
+        s.CoinXs.Add(s.X + width / 2);
+        s.X += width;
+        s.Locked(s.X, length, s.Ground, "neutral", other);
+        s.X += length;
+        s.LastTag = "lock";
+        s.LastEnd = s.X;
+        s.Plan.Add(PlanStep.Jump(s.X - 1.0f, 12));
+        if (s.Color != "any") s.Plan.Add(PlanStep.ColorSwitch(s.X + 0.2f));
+        s.NoSwitchPlan.Add(PlanStep.Jump(s.X - 1.0f, 12));
+        s.CoinXs.Add(s.X + 2f);
+        s.X += 4f;
+        return s.Run(8f, "color");
+    }
+
+    /// <summary>An area that changes the rules over a stretch of ground or a gap.</summary>
+    public static LevelSketch Area(this LevelSketch s, string kinds, float width, float length, bool overGap)
+    {
+        float start = s.X;
+        if (overGap)
+        {
+            s.Step(PlanStep.Jump(s.X - 1.0f, 5));
+            s.CoinXs.Add(s.X + width * 0.3f);
+            s.CoinXs.Add(s.X + width * 0.6f);
+            s.X += width;
+            s.Run(length);
+        }
+        else s.Run(width + length, "same", width * 0.3f, width * 0.6f);
+        s.AddArea(start, width, s.Ground - 1f, 8f, kinds);
+        return s;
+    }
+
+    public static LevelSketch Checkpoint(this LevelSketch s, float length = 8f)
+    {
+        s.AddCheckpoint(s.X + 2f, s.Ground, s.Color == "red" ? "red" : "blue");
+        return s.Run(length, "same");
+    }
+
+    /// <summary>The level starts red.</summary>
+    public static LevelSketch StartRed(this LevelSketch s)
+    {
+        s.StartColor = "red";
+        s.Color = "red";
+        return s;
+    }
+
+    /// <summary>A slope of <paramref name="length"/> climbing <paramref name="rise"/>, in the ground's colour, run up without a jump.</summary>
+    public static LevelSketch Ramp(this LevelSketch s, float length, float rise)
+    {
+        string tag = Resolve(s, "same");
+        s.Polygon(s.X, s.Ground, "[[0, -1], [" + LevelSketch.F(length) + ", -1], [" + LevelSketch.F(length) + ", " + LevelSketch.F(rise) + "], [0, 0]]", tag);
+        s.CoinXs.Add(s.X + length / 2);
+        s.X += length;
+        s.Ground += rise;
+        s.LastTag = tag;
+        s.LastEnd = s.X;
+        return s.Run(6f, tag);
+    }
+
+    /// <summary>A gap onto a plank that tips down by <paramref name="degrees"/>: the next take-off is lower.</summary>
+    public static LevelSketch Plank(this LevelSketch s, float width, float length, float degrees, string tag = "neutral")
+    {
+        tag = Resolve(s, tag);
+        s.Step(PlanStep.Jump(s.X - 1.0f, 12));
+        SwitchInTheAir(s, tag);
+        s.CoinXs.Add(s.X + width / 2);
+        s.X += width;
+        float radians = degrees * MathF.PI / 180f;
+        float drop = length * MathF.Sin(radians);
+        // The top edge's left end sits at the ground height; the box centre is half a unit below its top middle.
+        float cx = s.X + length / 2, cy = s.Ground + drop / 2 - 0.5f * MathF.Cos(radians);
+        s.Tilted(cx, cy, length, tag, degrees);
+        s.X += length * MathF.Cos(radians);
+        s.Ground += drop;
+        s.LastTag = "plank";
+        s.LastEnd = s.X;
+        return s;
+    }
+
+    /// <summary>A low locked thorn hedge on the ground: hopped over while locked, gone once the locks open.</summary>
+    public static LevelSketch Barrier(this LevelSketch s, float length)
+    {
+        string tag = Resolve(s, "same");
+        float start = s.X;
+        s.Run(length, tag);
+        float at = start + length / 2;
+        s.Locked(at - 0.3f, 0.6f, s.Ground + 0.8f, "neutral", "deadly", hide: true, height: 0.8f);
+        s.Step(PlanStep.Jump(at - 2.6f, 5));
+        s.CoinXs.Add(at);
+        return s;
+    }
+
+    /// <summary>A tutorial region from <paramref name="dx"/> before the cursor, <paramref name="width"/> wide.</summary>
+    public static LevelSketch Hint(this LevelSketch s, string id, float dx, float width, float timeScale, string prompt)
+    {
+        s.Region(id, s.X - dx, width, timeScale, prompt);
+        return s;
+    }
+
+    public static LevelSketch Lantern(this LevelSketch s, float dx, float height = 3.5f)
+    {
+        s.AddHang(s.X + dx, s.Ground + height, 2f);
+        return s;
+    }
+}
