@@ -82,6 +82,63 @@ public class MenuBench
     [Benchmark]
     public void SettingsFrame() => _settingsHost!.Step();
 
+    private HeadlessHost? _completeHost;
+    private string? _dataFolder;
+
+    /// <summary>
+    /// The real level-complete screen of a level whose objectives were all held, idle on its leaderboard after the
+    /// reveal, the achievement toasts and the lists' delivery; then the records screen.
+    /// </summary>
+    [GlobalSetup(Targets = new[] { nameof(LevelCompleteFrame), nameof(RecordsFrame) })]
+    public void SetupResults()
+    {
+        _dataFolder = Path.Combine(Path.GetTempPath(), "hueshift-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataFolder);
+        Hueshift.Engine.IO.DataFolders.SetOverride(_dataFolder);
+        Hueshift.Engine.IO.Preferences.Reload();
+        _completeHost = new HeadlessHost();
+        _completeHost.Scenes.Register(GameScenesManager.kLevelCompleteSceneName,
+            s => new Hueshift.Game.Scenes.Menus.LevelCompleteSceneBuilder().Build(GameScenesManager.kLevelCompleteSceneName, s));
+        _completeHost.Scenes.Register(GameScenesManager.kRecordsSceneName,
+            s => new Hueshift.Game.Scenes.Menus.RecordsSceneBuilder().Build(GameScenesManager.kRecordsSceneName, s));
+        var held = new Hueshift.Game.Data.LevelDynamicData(true, 1f, true, true, true, 26f);
+        var data = Hueshift.Game.Data.GameDataManager.Instance!;
+        data.SetLevelDynamicDataForCurrentPlayer(0, 2, held);
+        Hueshift.Game.Services.LevelCompleteSetup.Setup(0, 2, 27.2f, 10, 10, 3, 3, held);
+        _completeHost.LoadScene(GameScenesManager.kLevelCompleteSceneName);
+        _completeHost.Step(300);
+        string id = data.LevelStaticData(0, 2).LeaderboardID;
+        string list = "{\"leaderboardID\":\"" + id + "\",\"scores\":[{\"playerDisplayName\":\"Ann\",\"score\":26000,\"formattedScore\":\"0:26.000\",\"isLocalPlayer\":true,\"rank\":1}]}";
+        Hueshift.Game.Services.GooglePlayManager.Instance!.ScoresLoadedHandler(list);
+        Hueshift.Game.Services.GooglePlayManager.Instance!.ScoresLoadedHandler(list);
+        _completeHost.Step(900);
+    }
+
+    [GlobalCleanup(Targets = new[] { nameof(LevelCompleteFrame), nameof(RecordsFrame) })]
+    public void CleanupResults()
+    {
+        _completeHost?.Dispose();
+        Hueshift.Engine.IO.DataFolders.SetOverride(null);
+        try { if (_dataFolder != null) Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
+    }
+
+    [Benchmark]
+    public void LevelCompleteFrame() => _completeHost!.Step();
+
+    private bool _onRecords;
+
+    [Benchmark]
+    public void RecordsFrame()
+    {
+        if (!_onRecords)
+        {
+            _onRecords = true;
+            _completeHost!.LoadScene(GameScenesManager.kRecordsSceneName);
+            _completeHost.Step(120);
+        }
+        _completeHost!.Step();
+    }
+
     [GlobalCleanup(Targets = new[] { nameof(IdleMenuFrame), nameof(TimeLabelFormatting) })]
     public void Cleanup() => _host.Dispose();
 

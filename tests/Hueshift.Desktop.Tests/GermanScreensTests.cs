@@ -29,6 +29,8 @@ public class GermanScreensTests
         { "07-help-pad", "HelpAlternative", 90 },
         { "08-credits", "Credits", 90 },
         { "09-level-complete", "LevelComplete", 330 },
+        { "15-records", "Records", 100 },
+        { "16-rating", "RateOnTheAppStore", 100 },
     };
 
     [Theory]
@@ -98,7 +100,7 @@ public class GermanScreensTests
         File.WriteAllText(script, s.ToString());
         var all = new List<string> { "--data-dir", data.Path, "--windowed", "--input-script", script };
         all.AddRange(args);
-        var r = ProgramRunner.RunUnderXvfb(xvfb, kGermanSystem, all.ToArray());
+        var r = ProgramRunner.RunUnderXvfbWith(xvfb, "-screen 0 1280x720x24", kGermanSystem, all.ToArray());
         string logPath = Path.Combine(data.Path, "hueshift.log");
         string log = File.Exists(logPath) ? File.ReadAllText(logPath) : "(no log)";
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstderr: {r.StdErr}\nlog:\n{log}");

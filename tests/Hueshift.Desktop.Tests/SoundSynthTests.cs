@@ -25,7 +25,8 @@ public sealed class SoundSynthTests
         {
             short[] pcm = SoundSynth.Render(id);
             string name = GameSounds.kNames[id];
-            Assert.InRange(pcm.Length, SoundSynth.kSampleRate / 50, SoundSynth.kSampleRate); // 20 ms .. 1 s
+            // 20 ms .. 1 s; the level-complete screen's two long sounds up to 3 s (they are stopped on leaving).
+            Assert.InRange(pcm.Length, SoundSynth.kSampleRate / 50, SoundSynth.kSampleRate * (GameSounds.IsLong(id) ? 3 : 1));
             var (peak, rms) = Measure(pcm);
             Assert.True(peak < short.MaxValue * 0.95, $"{name} peaks at {peak}");
             Assert.True(rms > 300, $"{name} is nearly silent (rms {rms:F0})");

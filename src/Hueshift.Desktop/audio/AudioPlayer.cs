@@ -107,6 +107,11 @@ public sealed unsafe class AudioPlayer : IDisposable
             int id = request.SoundId;
             if ((uint)id >= (uint)_aliases.Length) continue;
             var aliases = _aliases[id];
+            if (request.IsStop)
+            {
+                for (int a = 0; a < aliases.Length; a++) Raylib.StopSound(aliases[a]);
+                continue;
+            }
             var sound = aliases[_nextAlias[id]];
             _nextAlias[id] = (_nextAlias[id] + 1) % aliases.Length;
             Raylib.SetSoundVolume(sound, Math.Clamp(request.Volume * master, 0f, 1f));

@@ -11,6 +11,7 @@ public static class SoundSynth
 {
     public const int kSampleRate = 44100;
     private const float kPeak = 0.8f;
+    private static readonly int[] kJingleNotes = { 67, 72, 76, 79, 84 };
 
     /// <summary>The PCM of one effect (ids of <see cref="GameSounds"/>).</summary>
     public static short[] Render(int soundId)
@@ -42,6 +43,16 @@ public static class SoundSynth
         GameSounds.kFinish => (0.9, 0.8f),
         GameSounds.kClick => (0.03, 0.5f),
         GameSounds.kPause => (0.26, 0.55f),
+        GameSounds.kObjective0 => (0.5, 0.7f),
+        GameSounds.kObjective1 => (0.5, 0.7f),
+        GameSounds.kObjective2 => (0.55, 0.7f),
+        GameSounds.kLockUnlock => (0.35, 0.7f),
+        GameSounds.kFireworks => (2.4, 0.75f),
+        GameSounds.kFinishedJingle => (1.6, 0.6f),
+        GameSounds.kMenuMove => (0.28, 0.45f),
+        GameSounds.kWoosh0 => (0.35, 0.45f),
+        GameSounds.kWoosh1 => (0.35, 0.45f),
+        GameSounds.kRevealObjectives => (0.4, 0.5f),
         _ => throw new ArgumentOutOfRangeException(nameof(soundId)),
     };
 
@@ -145,6 +156,84 @@ public static class SoundSynth
                 double f = second ? 523.3 : 784.0;
                 double local = second ? t - 0.11 : t;
                 return SynthVoice.Triangle(f * local) * SynthVoice.Envelope(local, 0.003, second ? length - 0.11 : 0.11, 10.0);
+            }
+            case GameSounds.kObjective0:
+            case GameSounds.kObjective1:
+            case GameSounds.kObjective2:
+            {
+                // A chameleon dropping into its circle: a soft pluck that lands on a note, higher for each objective.
+                int index = soundId - GameSounds.kObjective0;
+                double f = SynthVoice.MidiToHz(76 + index * 4) * (1.0 + 0.5 * Math.Exp(-40.0 * t));
+                phase += f * dt;
+                float v = 0.7f * SynthVoice.Triangle(phase) + 0.3f * SynthVoice.Sine(phase * 2.0);
+                return v * SynthVoice.Envelope(t, 0.003, length, 6.0);
+            }
+            case GameSounds.kLockUnlock:
+            {
+                // Two metallic clicks and a bright ring: the padlock opening.
+                float white = NextNoise(ref noise);
+                float clicks = (t < 0.02 || (t > 0.09 && t < 0.11)) ? white * 0.8f : 0f;
+                float ring = SynthVoice.Sine(2637.0 * t) * SynthVoice.Envelope(t - 0.1, 0.002, length - 0.1, 9.0);
+                return clicks + 0.6f * ring;
+            }
+            case GameSounds.kFireworks:
+            {
+                // Three bursts of crackling noise, each after a rising whistle.
+                float v = 0f;
+                for (int n = 0; n < 3; n++)
+                {
+                    double start = n * 0.7;
+                    double local = t - start;
+                    if (local < 0) continue;
+                    if (local < 0.25) v += 0.25f * SynthVoice.Sine((900.0 + 1800.0 * local) * local) * (float)(local / 0.25);
+                    else
+                    {
+                        float white = NextNoise(ref noise);
+                        float crackle = white * white * white;
+                        v += crackle * 1.4f * SynthVoice.Envelope(local - 0.25, 0.002, 1.2, 4.0);
+                    }
+                }
+                return v;
+            }
+            case GameSounds.kFinishedJingle:
+            {
+                // G4 C5 E5 G5 C6, a bright little arpeggio, the last note held.
+                float v = 0f;
+                var notes = kJingleNotes;
+                for (int n = 0; n < notes.Length; n++)
+                {
+                    double start = n * 0.12;
+                    double end = n < notes.Length - 1 ? start + 0.2 : length;
+                    double f = SynthVoice.MidiToHz(notes[n]);
+                    double local = t - start;
+                    v += (0.7f * SynthVoice.Triangle(f * local) + 0.3f * SynthVoice.Sine(2.0 * f * local))
+                        * SynthVoice.Envelope(local, 0.004, end - start, n < notes.Length - 1 ? 5.0 : 2.5);
+                }
+                return v;
+            }
+            case GameSounds.kMenuMove:
+            case GameSounds.kWoosh0:
+            case GameSounds.kWoosh1:
+            {
+                // Air through a sweeping filter: upwards for moves and the first woosh, downwards for the second.
+                float white = NextNoise(ref noise);
+                double sweep = soundId == GameSounds.kWoosh1 ? 1.0 - u : u;
+                double k = 0.02 + 0.25 * sweep;
+                phase2 += (white - phase2) * k;
+                float body = (float)Math.Sin(Math.PI * u);
+                return (float)phase2 * 3f * body * body;
+            }
+            case GameSounds.kRevealObjectives:
+            {
+                // Three soft chimes a third apart, as the circles come in.
+                float v = 0f;
+                for (int n = 0; n < 3; n++)
+                {
+                    double start = n * 0.06;
+                    double f = SynthVoice.MidiToHz(79 + n * 3);
+                    v += SynthVoice.Sine(f * (t - start)) * SynthVoice.Envelope(t - start, 0.003, length - start, 9.0);
+                }
+                return v;
             }
             default:
                 return 0f;

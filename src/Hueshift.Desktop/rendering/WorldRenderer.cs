@@ -95,18 +95,11 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < _cameraCount; i++)
         {
             var camera = _cameras[i];
-            var target = camera.TargetTexture;
-            if (target != null)
-            {
-                if (!_targets.TryGet(target, _frame, out var rt)) continue;
-                Raylib.BeginTextureMode(rt);
-                DrawCamera(camera, target.Width, target.Height, seconds);
-                Raylib.EndTextureMode();
-            }
-            else
-            {
-                DrawCamera(camera, Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()), seconds);
-            }
+            // A camera drawing for another (a reflection) goes just before that one.
+            if (camera.RenderBeforeCamera is { } owner && !owner.IsDestroyed && owner.IsActiveAndEnabled) continue;
+            for (int k = 0; k < _cameraCount; k++)
+                if (_cameras[k].RenderBeforeCamera == camera) DrawCameraTo(_cameras[k], seconds);
+            DrawCameraTo(camera, seconds);
         }
         _overlays.Draw(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
         if ((_frame & 63) == 0)
@@ -120,6 +113,22 @@ public sealed class WorldRenderer : IDisposable
         Array.Clear(_gpu, 0, _rendererCount);
         Array.Clear(_materials, 0, _rendererCount);
         _light = null;
+    }
+
+    private void DrawCameraTo(Camera camera, float seconds)
+    {
+        var target = camera.TargetTexture;
+        if (target != null)
+        {
+            if (!_targets.TryGet(target, _frame, out var rt)) return;
+            Raylib.BeginTextureMode(rt);
+            DrawCamera(camera, target.Width, target.Height, seconds);
+            Raylib.EndTextureMode();
+        }
+        else
+        {
+            DrawCamera(camera, Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()), seconds);
+        }
     }
 
     // Every mesh still in a scene was just touched by the gather; the rest belonged to what was unloaded.
@@ -224,8 +233,10 @@ public sealed class WorldRenderer : IDisposable
         var transform = camera.Transform;
         Vector3 eye = transform.Position;
         Vector3 forward = transform.Forward;
-        Matrix4x4 view = CameraMatrices.View(eye, transform.Rotation);
-        Matrix4x4 projection = CameraMatrices.Projection(camera, width / (float)height);
+        // A camera may bring its own matrices (the water's mirrored view with its oblique near plane).
+        Matrix4x4 view = camera.HasCustomWorldToCamera ? camera.WorldToCameraMatrix : CameraMatrices.View(eye, transform.Rotation);
+        Matrix4x4 projection = camera.HasCustomProjection ? camera.ProjectionMatrix : CameraMatrices.Projection(camera, width / (float)height);
+        _invertCulling = camera.InvertCulling;
         Matrix4x4 viewProjection = view * projection;
         var frustum = new Frustum(in viewProjection);
 
@@ -277,7 +288,7 @@ public sealed class WorldRenderer : IDisposable
             if (material.Transparent)
             {
                 float d2 = Vector3.DistanceSquared(_worlds[i].Translation, eye);
-                long key = DrawOrder.Transparent(_renderers[i].SortingOrder, d2, transparentCount);
+                long key = DrawOrder.Transparent(_renderers[i].SortingKey, d2, transparentCount);
                 Append(ref _transparentKeys, ref _transparent, ref transparentCount, key, i);
             }
             else
@@ -330,7 +341,7 @@ public sealed class WorldRenderer : IDisposable
                 ApplyMaterial(shader, m);
             }
             bool doubleSided = m.GetFloat(EngineMaterial.kDoubleSidedProperty) > 0.5f;
-            SetCull(doubleSided ? kCullNone : _mirrored[i] ? kCullFront : kCullBack);
+            SetCull(doubleSided ? kCullNone : _mirrored[i] != _invertCulling ? kCullFront : kCullBack);
             shader.Draw(_gpu[i], in _worlds[i], in viewProjection);
             DrawsLastFrame++;
         }
@@ -347,8 +358,10 @@ public sealed class WorldRenderer : IDisposable
         var c2 = material.GetColor(EngineMaterial.kSecondColorProperty, Color.White);
         shader.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), texture,
             material.GetFloat(EngineMaterial.kTopTintProperty), new Vector4(c2.R, c2.G, c2.B, c2.A),
-            material.GetFloat(EngineMaterial.kFogScaleProperty, 1f));
+            material.GetFloat(EngineMaterial.kFogScaleProperty, 1f), material.GetFloat(EngineMaterial.kPatternProperty));
     }
+
+    private bool _invertCulling;
 
     private void SetCull(int state)
     {

@@ -21,12 +21,46 @@ uniform float u_fogScale;   // per material: 0 keeps sky things (sun, moon) out 
 
 out vec4 finalColor;
 
+uniform float u_pattern;     // second cue besides colour: 0 none, 1 stripes (red), 2 dots (blue), 3 hatching (deadly)
+
+// 0..1 where the pattern's marks are, laid in world units on the face's own plane, softened by the screen
+// footprint so far platforms do not shimmer.
+float patternMask(vec3 p, vec3 n)
+{
+    if (u_pattern < 0.5) return 0.0;
+    vec3 a = abs(n);
+    vec2 q = a.y > 0.6 ? p.xz : (a.x > 0.6 ? p.zy : p.xy);
+    if (u_pattern < 1.5)
+    {
+        float s = fract((q.x + q.y) * 2.0);
+        float w = max(fwidth((q.x + q.y) * 2.0), 0.02);
+        return smoothstep(0.0, w, s) * (1.0 - smoothstep(0.42 - w, 0.42, s));
+    }
+    if (u_pattern < 2.5)
+    {
+        vec2 c = fract(q * 2.2) - 0.5;
+        float w = max(fwidth(q.x * 2.2), 0.02);
+        return 1.0 - smoothstep(0.2 - w, 0.2 + w, length(c));
+    }
+    vec2 h = abs(fract(q * 2.5) - 0.5);
+    float w = max(fwidth(q.x * 2.5), 0.02);
+    return 1.0 - smoothstep(0.06, 0.06 + w, min(h.x, h.y));
+}
+
+vec3 applyPattern(vec3 rgb, vec3 p, vec3 n)
+{
+    float m = patternMask(p, n);
+    if (u_pattern > 2.5) return rgb + m * vec3(0.22, 0.32, 0.06);
+    return rgb * (1.0 - 0.24 * m);
+}
+
 void main()
 {
     vec4 albedo = texture(texture0, fragTexCoord) * fragColor * u_color;
     vec3 n = normalize(fragNormal);
     float up = n.y;
     albedo.rgb = mix(albedo.rgb, vec3(1.0), u_topTint * smoothstep(0.55, 0.95, up));
+    albedo.rgb = applyPattern(albedo.rgb, fragWorldPos, n);
     float lambert = max(dot(n, -u_lightDir), 0.0);
     // Light from the sky above, a little less bounced up from below: undersides read darker, never black.
     vec3 ambient = u_ambient * mix(0.7, 1.15, up * 0.5 + 0.5);

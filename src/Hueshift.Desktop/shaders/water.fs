@@ -46,9 +46,10 @@ void main()
     vec3 sky = u_color2.rgb;
     if (u_hasTexture != 0)
     {
-        // The reflection camera saw the scene upright from below the water: turn it over, ripple it.
+        // The reflection camera saw the mirrored world from this same eye: the pixel's own screen position
+        // holds what the water mirrors there. The waves ripple it a little.
         vec2 uv = gl_FragCoord.xy / u_screenSize;
-        uv = vec2(uv.x, 1.0 - uv.y) + n.xz * vec2(0.25, 0.5) / max(dist * 0.08, 1.0);
+        uv += n.xz * vec2(0.03, 0.06) / max(dist * 0.08, 1.0);
         sky = texture(texture0, clamp(uv, vec2(0.001), vec2(0.999))).rgb;
     }
     vec3 rgb = mix(deep, sky, clamp(0.35 + fresnel * 0.6, 0.0, 1.0));

@@ -49,6 +49,9 @@ public sealed class AudioQueue
         _count++;
     }
 
+    /// <summary>Asks the host to stop the sound wherever it is playing (a long jingle cut short by leaving).</summary>
+    public void EnqueueStop(int soundId) => Enqueue(soundId, -1f, 1f);
+
     public bool TryDequeue(out AudioRequest request)
     {
         if (_count == 0)

@@ -13,4 +13,7 @@ public readonly struct AudioRequest
     public int SoundId { get; }
     public float Volume { get; }
     public float Pitch { get; }
+
+    /// <summary>A request to stop every playing instance of the sound (queued with a negative volume).</summary>
+    public bool IsStop => Volume < 0f;
 }

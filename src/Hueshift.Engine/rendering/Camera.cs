@@ -33,6 +33,11 @@ public sealed class Camera : Component
     public bool SkyGradient { get; set; }
     public Color SkyTopColor { get; set; } = new(0.35f, 0.6f, 0.9f);
     public Color SkyBottomColor { get; set; } = new(0.6f, 0.8f, 0.95f);
+    /// <summary>
+    /// A camera drawing into a texture for another one (a reflection) sets that camera here: the host draws it
+    /// just before that camera, not with the other texture cameras, so two viewers can share one texture.
+    /// </summary>
+    public Camera? RenderBeforeCamera { get; set; }
     /// <summary>Draw with front and back faces swapped (a mirrored view turns every triangle's winding over).</summary>
     public bool InvertCulling { get; set; }
 

@@ -22,6 +22,16 @@ public sealed class Material
     public const string kFogScaleProperty = "_FogScale";
     /// <summary>1 draws both sides of every triangle (ribbons that twist as they follow a path).</summary>
     public const string kDoubleSidedProperty = "_DoubleSided";
+    /// <summary>A mark pattern over the colour, for players who cannot tell the colours apart: see <see cref="PatternEnum"/>.</summary>
+    public const string kPatternProperty = "_Pattern";
+
+    public enum PatternEnum
+    {
+        None = 0,
+        Stripes = 1,
+        Dots = 2,
+        Hatching = 3,
+    }
 
     private static int _lastId;
 

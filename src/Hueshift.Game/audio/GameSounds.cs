@@ -14,11 +14,30 @@ public static class GameSounds
     public const int kFinish = 8;
     public const int kClick = 9;
     public const int kPause = 10;
+    // The level-complete screen and the menus.
+    public const int kObjective0 = 11;
+    public const int kObjective1 = 12;
+    public const int kObjective2 = 13;
+    public const int kLockUnlock = 14;
+    public const int kFireworks = 15;
+    public const int kFinishedJingle = 16;
+    public const int kMenuMove = 17;
+    public const int kWoosh0 = 18;
+    public const int kWoosh1 = 19;
+    public const int kRevealObjectives = 20;
 
     public static readonly string[] kNames =
     {
         "jump", "doubleJump", "switch", "land", "coin", "crystal", "checkpoint", "death", "finish", "click", "pause",
+        "objective0", "objective1", "objective2", "lockUnlock", "fireworks", "finishedJingle", "menuMove", "woosh0", "woosh1",
+        "revealObjectives",
     };
+
+    /// <summary>The level-complete screen's fireworks and jingle run for seconds and are stopped when it is left.</summary>
+    public static bool IsLong(int soundId) => soundId == kFireworks || soundId == kFinishedJingle;
+
+    /// <summary>The sound of the objective at <paramref name="index"/> dropping in on the level-complete screen.</summary>
+    public static int Objective(int index) => kObjective0 + index;
 
     public static int Count => kNames.Length;
 

@@ -12,8 +12,8 @@ public sealed class GamePalette
     public static readonly Color kBlue = GameColors.kBlue;
     public static readonly Color kNeutral = GameColors.kNeutral;
     public static readonly Color kNeutralSide = Hex("#C9C1B3");
-    public static readonly Color kDeadly = Hex("#2A2231");
-    public static readonly Color kDeadlyEdge = Hex("#FF4F8B");
+    public static readonly Color kDeadly = GameColors.kDeadly;
+    public static readonly Color kDeadlyEdge = GameColors.kDeadlyGlow;
     public static readonly Color kLocked = Hex("#8A8F9C");
     public static readonly Color kGold = Hex("#F6C445");
     public static readonly Color kCrystal = Hex("#9BE7FF");
@@ -25,10 +25,16 @@ public sealed class GamePalette
     public static readonly Color kWhite = Hex("#F7F5F0");
     public static readonly Color kInk = Hex("#1E1E28");
 
-    public GamePalette()
+    public GamePalette() : this(Data.LocalSettings.ColorPalette)
     {
-        Red = Lit("Red", kRed);
-        Blue = Lit("Blue", kBlue);
+    }
+
+    /// <summary>Materials for one scene build in the given palette; red surfaces carry stripes, blue ones dots, deadly ones hatching.</summary>
+    public GamePalette(Data.LocalSettings.ColorPaletteEnum colorPalette)
+    {
+        Color red = GameColors.RedFor(colorPalette), blue = GameColors.BlueFor(colorPalette);
+        Red = Lit("Red", red);
+        Blue = Lit("Blue", blue);
         Neutral = Lit("Neutral", kNeutral);
         Deadly = Lit("Deadly", kDeadly);
         DeadlyEdge = Glow("DeadlyEdge", kDeadlyEdge, 1f);
@@ -42,8 +48,11 @@ public sealed class GamePalette
         Wood = Lit("Wood", kWood);
         Rope = Lit("Rope", kRope);
         Lantern = Glow("Lantern", kLantern, 0.9f);
-        GateRed = Glow("GateRed", kRed.WithAlpha(0.55f), 0.5f);
-        GateBlue = Glow("GateBlue", kBlue.WithAlpha(0.55f), 0.5f);
+        GateRed = Glow("GateRed", red.WithAlpha(0.55f), 0.5f);
+        GateBlue = Glow("GateBlue", blue.WithAlpha(0.55f), 0.5f);
+        foreach (var m in new[] { Red, GateRed }) m.SetFloat(Material.kPatternProperty, (float)Material.PatternEnum.Stripes);
+        foreach (var m in new[] { Blue, GateBlue }) m.SetFloat(Material.kPatternProperty, (float)Material.PatternEnum.Dots);
+        Deadly.SetFloat(Material.kPatternProperty, (float)Material.PatternEnum.Hatching);
     }
 
     public Material Red { get; }

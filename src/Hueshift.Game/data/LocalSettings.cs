@@ -9,6 +9,13 @@ namespace Hueshift.Game.Data;
 /// </summary>
 public static class LocalSettings
 {
+    public enum ColorPaletteEnum
+    {
+        Standard = 0,
+        /// <summary>Orange and deep blue, far apart in lightness: safe for every kind of colour blindness.</summary>
+        HighContrast = 1,
+    }
+
     public enum GraphicsQualityEnum
     {
         Poor = 0,
@@ -24,6 +31,8 @@ public static class LocalSettings
     public static readonly string kGraphicsQualityKey = "GraphicsQuality";
     public static readonly string kScreenRecordingKey = "ScreenRecor";
     public static readonly string kFlipControlsKey = "FlipControls";
+    public static readonly string kColorPaletteKey = "ColorPalette";
+    public static readonly string kScreenShakeAndFlashesKey = "ScreenShakeAndFlashes";
     public static readonly string kAntiAliasingKey = "AntiAliasing";
     public static readonly string kRenderScaleKey = "RenderScale";
 
@@ -80,6 +89,24 @@ public static class LocalSettings
     {
         get => Preferences.GetInt(kScreenRecordingKey, 0) == 1;
         set => Preferences.SetInt(kScreenRecordingKey, value ? 1 : 0);
+    }
+
+    /// <summary>Which red and blue the world is drawn in (the menus keep the standard ones).</summary>
+    public static ColorPaletteEnum ColorPalette
+    {
+        get
+        {
+            int v = Preferences.GetInt(kColorPaletteKey, (int)ColorPaletteEnum.Standard);
+            return v == (int)ColorPaletteEnum.HighContrast ? ColorPaletteEnum.HighContrast : ColorPaletteEnum.Standard;
+        }
+        set => Preferences.SetInt(kColorPaletteKey, (int)value);
+    }
+
+    /// <summary>Off: no screen shake and no full-screen flashes (the finish flash, the big pick-up and switch flashes).</summary>
+    public static bool ScreenShakeAndFlashes
+    {
+        get => Preferences.GetInt(kScreenShakeAndFlashesKey, 1) == 1;
+        set => Preferences.SetInt(kScreenShakeAndFlashesKey, value ? 1 : 0);
     }
 
     public static bool FlipControls

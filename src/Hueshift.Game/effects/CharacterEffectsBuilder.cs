@@ -3,6 +3,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Common;
+using Hueshift.Game.Data;
 using Hueshift.Game.Effects.Particles;
 using Hueshift.Game.Gameplay;
 
@@ -26,6 +27,8 @@ public static class CharacterEffectsBuilder
         var late = chameleon.GetComponent<LateColorSwitchBoost>();
 
         var root = new GameObject("CharacterEffects") { Layer = GameLayers.kDecoration };
+        // The big white flashes (switch, boost, crystal) are toned right down when flashes are turned off.
+        float flash = LocalSettings.ScreenShakeAndFlashes ? 1f : 0.3f;
 
         var sparks = System(root, "Sparks", 320, ParticleSystem.ShapeEnum.Diamond, glow: true, sortingOrder: 1, new EmitParams
         {
@@ -36,7 +39,7 @@ public static class CharacterEffectsBuilder
         {
             MinSpeed = 0.1f, MaxSpeed = 0.3f, Direction = 90f, Spread = 360f, StartColor = Color.White.WithAlpha(0.5f),
             EndColor = Color.White.WithAlpha(0f), StartSize = 0.7f, EndSize = 1.1f, MinLifetime = 0.4f, MaxLifetime = 0.4f,
-        }, drag: 3f, materialAlpha: 0.55f);
+        }, drag: 3f, materialAlpha: 0.55f * flash);
         var smoke = System(root, "Smoke", 48, ParticleSystem.ShapeEnum.SoftDisc, glow: false, sortingOrder: 1, new EmitParams
         {
             MinSpeed = 0.3f, MaxSpeed = 0.9f, Direction = 90f, Spread = 160f, Radius = 0.12f, StartColor = GameColors.Hex("#E8E4DC").WithAlpha(0.6f),
@@ -56,7 +59,7 @@ public static class CharacterEffectsBuilder
         {
             StartColor = Color.White.WithAlpha(0.6f), EndColor = Color.White.WithAlpha(0f), StartSize = 1f, EndSize = 1.5f,
             MinLifetime = 1f, MaxLifetime = 1f,
-        }, drag: 0f);
+        }, drag: 0f, materialAlpha: 0.99f * flash);
         root.AddComponent<GlobalEffects>()._circlePS = circle;
 
         // Sparks come off the feet, just in front of the plane of play so the body does not hide them.

@@ -20,6 +20,9 @@ public static class EffectCurves
     /// <summary>A white flash at the finish: up quickly, then held to cover the scene change.</summary>
     public static float FinishFlash(float t) => t < 0.1f ? t * 10f * 0.6f : Mathf.Lerp(0.6f, 1f, (t - 0.1f) / 0.9f);
 
+    /// <summary>The finish's white without the flash, for players who turn flashes off: a slow, even fade.</summary>
+    public static float FinishFadeWithoutFlash(float t) => EaseInOut(t);
+
     /// <summary>The camera zooms in to 70% of its field of view.</summary>
     public static float FinishZoom(float t) => Mathf.Lerp(1f, 0.7f, EaseInOut(t));
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
+using Hueshift.Game.Data;
 using Hueshift.Game.Effects.CameraRig;
 using Hueshift.Game.Gameplay;
 
@@ -25,7 +26,7 @@ public sealed class FinishEffect : Component
     internal Transform? _levelFinishTransform;
     internal TimeManager? _timeManager;
     /// <summary>The close-up's camera offset from the chameleon (see <see cref="FinishFraming"/>).</summary>
-    internal Vector3 _finishCameraOffset = FinishFraming.Offset(2f, 0.5f);
+    internal Vector3 _finishCameraOffset = FinishFraming.Offset(2f, 0.5f, 1f);
     private Color _overlayColor = Color.Clear;
     private bool _presenting;
 
@@ -65,14 +66,18 @@ public sealed class FinishEffect : Component
         Vector3 gateScale = _levelFinishTransform?.LocalScale ?? Vector3.One;
         if (_gameCameraFollow != null)
         {
-            _gameCameraFollow._offset = _finishCameraOffset;
+            // The rig trails a running chameleon: ask for that much more so the close-up lands where it should.
+            float vx = _gameCameraFollow._targetRigidBody2D?.Velocity.X ?? 0f;
+            _gameCameraFollow._offset = _finishCameraOffset + new Vector3(_gameCameraFollow.SteadyLagX(vx), 0f, 0f);
             _gameCameraFollow.ResetCameraPos();
         }
+        // With flashes turned off the white comes up as a slow fade instead.
+        var overlayCurve = LocalSettings.ScreenShakeAndFlashes ? _overlayImageCurve : EffectCurves.FinishFadeWithoutFlash;
         float elapsed = 0f;
         while (elapsed < _duration)
         {
             float t = elapsed / _duration;
-            _overlayColor = new Color(1f, 1f, 1f, _overlayImageCurve(t));
+            _overlayColor = new Color(1f, 1f, 1f, overlayCurve(t));
             if (_timeManager != null) _timeManager.GameTimeScale = _timeCurve(t);
             if (_mainCamera != null)
             {

@@ -35,6 +35,8 @@ public sealed class Screenshake : Component
     /// <summary>Starts a shake; one already running is replaced.</summary>
     public void Shake(float duration, Vector2 strength, float speed)
     {
+        // Players can turn screen shake off in the settings.
+        if (!Data.LocalSettings.ScreenShakeAndFlashes) return;
         _elapsedTime = 0f;
         _duration = duration;
         _strength = strength;

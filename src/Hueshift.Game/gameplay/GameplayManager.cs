@@ -29,7 +29,7 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     public const int kTargetFrameRate = 60;
     public const float kDeathDuration = 0.6f;
     public const float kLeaveDuration = 0.1f;
-    private static readonly Vector3 kFinishCameraTarget = new(0f, 0f, 1f);
+    internal static readonly Vector3 kFinishCameraTarget = new(0f, 0f, 1f);
 
     internal GameStateEnum _gameState = GameStateEnum.Undefined;
     internal int _worldNum;

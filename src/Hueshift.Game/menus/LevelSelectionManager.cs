@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hueshift.Engine.Core;
+using Hueshift.Game.Audio;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
@@ -110,6 +111,7 @@ public sealed class LevelSelectionManager : Component
                 break;
             case IntroAnimationType.MoveUp:
                 _animator?.SetTrigger(MenuAnimator.kMoveUp);
+                MenuSounds.Play(GameSounds.kMenuMove);
                 _animator?.Advance(0.01f);
                 yield return new WaitForSeconds(kEntryWait);
                 break;
@@ -390,6 +392,7 @@ public sealed class LevelSelectionManager : Component
         SetEventSystem(false);
         _inputOn = false;
         _animator?.SetTrigger(MenuAnimator.kMoveDown);
+        MenuSounds.Play(GameSounds.kMenuMove);
         GameScenesManager.TransitionToScene(sceneName, kTransitionDuration);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hueshift.Engine.Core;
+using Hueshift.Game.Audio;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
 using Hueshift.Game.Input;
@@ -50,6 +51,7 @@ public sealed class WorldSelectionManager : Component
         if (_chameleonCountController != null && _gameDataManager != null)
             _chameleonCountController.Count = Player.NumberOfCompletedObjectives;
         _animator?.SetTrigger(MenuAnimator.kMoveUp);
+        MenuSounds.Play(GameSounds.kMenuMove);
         _animator?.Advance(0.01f);
         yield return new WaitForSeconds(kEntryWait);
         UnlockWorldIfNeeded(() =>
@@ -104,6 +106,7 @@ public sealed class WorldSelectionManager : Component
         // A second choice while leaving would overwrite the level selection's setup with another world.
         if (GameScenesManager.IsInTransition || _gameDataManager == null) return;
         _animator?.SetTrigger(MenuAnimator.kMoveDown);
+        MenuSounds.Play(GameSounds.kMenuMove);
         int level = worldNum == _gameDataManager.LastPlayedWorldNumForCurrentPlayer
             ? _gameDataManager.LastPlayedLevelNumForCurrentPlayer : 0;
         LevelSelectionSetup.Setup(IntroAnimationType.MoveUp, worldNum, level, false);
@@ -116,6 +119,7 @@ public sealed class WorldSelectionManager : Component
     {
         if (GameScenesManager.IsInTransition) return;
         _animator?.SetTrigger(MenuAnimator.kMoveDown);
+        MenuSounds.Play(GameSounds.kMenuMove);
         GameScenesManager.TransitionToScene(GameScenesManager.kMainMenuSceneName, kTransitionDuration);
     }
 

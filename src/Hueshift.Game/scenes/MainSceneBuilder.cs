@@ -118,7 +118,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         finishOverlay.Transform.SetParent(finish.Transform, worldPositionStays: false);
         finishOverlay.SetActive(false);
         var finishEffect = finish.AddComponent<FinishEffect>();
-        finishEffect._finishCameraOffset = FinishFraming.Offset(LevelSceneBuilder.kPlatformDepth, kCameraNearClip);
+        finishEffect._finishCameraOffset = FinishFraming.Offset(LevelSceneBuilder.kPlatformDepth, kCameraNearClip, GameplayManager.kFinishCameraTarget.Z);
         finishEffect._overlayCanvasGO = finishOverlay;
         parts._finishEffect = finishEffect;
 
@@ -168,12 +168,12 @@ public sealed class MainSceneBuilder : ISceneBuilder
         controller._groundDeathEffect = groundDeath;
         controller._areaDetector = area;
         controller._character = BuildCharacter(go, color, palette);
-        BuildTrail(go, controller, color);
+        BuildTrail(go, controller, color, palette);
         return controller;
     }
 
     /// <summary>A ribbon in the chameleon's colour, from the middle of its body, fading out behind it.</summary>
-    private static void BuildTrail(GameObject chameleon, PlayerController controller, PlayerColor color)
+    private static void BuildTrail(GameObject chameleon, PlayerController controller, PlayerColor color, GamePalette palette)
     {
         var point = new GameObject("TrailPoint") { Layer = GameLayers.kDecoration };
         point.Transform.SetParent(chameleon.Transform, worldPositionStays: false);
@@ -191,8 +191,8 @@ public sealed class MainSceneBuilder : ISceneBuilder
         var tint = holder.AddComponent<TrailTint>();
         tint._trail = trail;
         tint._playerColor = color;
-        tint._red = GamePalette.kRed;
-        tint._blue = GamePalette.kBlue;
+        tint._red = palette.Red.Color;
+        tint._blue = palette.Blue.Color;
         var playerTrail = holder.AddComponent<PlayerTrail>();
         playerTrail._trail = trail;
         playerTrail._playerController = controller;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Hueshift.Engine.Core;
+using Hueshift.Game.Audio;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
@@ -159,6 +160,8 @@ public sealed class LevelCompleteController : Component
 
         _animator?.SetTrigger(LevelCompleteAnimator.kStartNormal);
         _animator?.Advance(0.01f);
+        MenuSounds.Play(GameSounds.kFinishedJingle);
+        MenuSounds.Play(GameSounds.kWoosh0);
 
         var progress = new string[LevelDynamicData.kNumberOfObjectives];
         progress[0] = LevelCompleteRules.ObjectiveProgressText(LevelDynamicData.ObjectiveEnum.Coins, LevelCompleteSetup.PickedCoinsCount, LevelCompleteSetup.TotalCoins);
@@ -200,11 +203,13 @@ public sealed class LevelCompleteController : Component
 
         yield return new WaitForSecondsRealtime(_mainRevealDelay);
         _animator?.SetBool(LevelCompleteAnimator.kShowObjectives, true);
+        MenuSounds.Play(GameSounds.kRevealObjectives);
         yield return new WaitForSecondsRealtime(_objectivesRevealDelay);
 
         for (int i = 0; i < LevelDynamicData.kNumberOfObjectives; i++)
         {
             if (!LevelCompleteRules.IsNewObjective(old, current, (LevelDynamicData.ObjectiveEnum)i)) continue;
+            MenuSounds.Play(GameSounds.Objective(i));
             _levelCompleteCircles[i]?.ShowChameleonDrop();
             if (_chameleonCounter != null)
             {
@@ -216,6 +221,7 @@ public sealed class LevelCompleteController : Component
 
         if (LevelCompleteRules.UnlocksNoColorSwitchObjective(old, current))
         {
+            MenuSounds.Play(GameSounds.kLockUnlock);
             _levelCompleteCircles[kNoColorSwitchObjectiveIdx]?.Unlock();
             yield return new WaitForSecondsRealtime(_objectiveUnlockInterval);
         }
@@ -224,6 +230,7 @@ public sealed class LevelCompleteController : Component
         {
             _animator?.SetTrigger(LevelCompleteAnimator.kNewBestTime);
             if (_fireworksPS != null) _fireworksPS.SetActive(true);
+            MenuSounds.Play(GameSounds.kFireworks);
         }
 
         ShowButtons();
@@ -254,10 +261,15 @@ public sealed class LevelCompleteController : Component
         var old = LevelCompleteSetup.OldLevelDynamicData ?? new LevelDynamicData();
         _animator?.SetTrigger(LevelCompleteAnimator.kStartSimple);
         _animator?.Advance(0.01f);
+        MenuSounds.Play(GameSounds.kFinishedJingle);
         FillLevelTexts(level);
         if (_chameleonCounter != null) _chameleonCounter.Count = ChameleonCountBeforeRun(old);
         yield return new WaitForSecondsRealtime(_tutorialRevealDelay);
-        if (old.Progress < 1f && _fireworksPS != null) _fireworksPS.SetActive(true);
+        if (old.Progress < 1f)
+        {
+            if (_fireworksPS != null) _fireworksPS.SetActive(true);
+            MenuSounds.Play(GameSounds.kFireworks);
+        }
         ShowButtons();
     }
 
@@ -310,8 +322,15 @@ public sealed class LevelCompleteController : Component
         LoadLevel(_worldNum, _levelNum);
     }
 
+    private static void StopLongSounds()
+    {
+        MenuSounds.Stop(GameSounds.kFireworks);
+        MenuSounds.Stop(GameSounds.kFinishedJingle);
+    }
+
     private void LoadLevel(int worldNum, int levelNum)
     {
+        StopLongSounds();
         StopRoutine(nameof(LevelSequence));
         if (_fireworksPS != null) _fireworksPS.SetActive(false);
         _animator?.SetTrigger(MenuAnimator.kFadeOut);
@@ -351,6 +370,8 @@ public sealed class LevelCompleteController : Component
 
     private void Leave(string sceneName)
     {
+        StopLongSounds();
+        MenuSounds.Play(GameSounds.kWoosh1);
         StopRoutine(nameof(LevelSequence));
         if (_fireworksPS != null) _fireworksPS.SetActive(false);
         _animator?.SetTrigger(MenuAnimator.kMoveDown);

@@ -120,4 +120,52 @@ public sealed class VellTrailTests : IDisposable
         _host.Step();
         Assert.True(holder.IsDestroyed);
     }
+
+    [Fact]
+    public void A_teleported_chameleon_draws_no_quad_from_the_place_of_death_in_any_frame()
+    {
+        var chameleon = new GameObject("Chameleon");
+        chameleon.SetActive(false);
+        var body = chameleon.AddComponent<Hueshift.Engine.Physics.Rigidbody2D>();
+        body.BodyType = Hueshift.Engine.Physics.RigidbodyType2D.Kinematic;
+        var controller = chameleon.AddComponent<Hueshift.Game.Gameplay.PlayerController>();
+        var playerTrail = _runner.AddComponent<PlayerTrail>();
+        playerTrail._trail = _trail;
+        playerTrail._playerController = controller;
+        chameleon.SetActive(true);
+        _host.Step(60);
+        Assert.True(AnyTriangle());
+
+        // What the host draws is the mesh after the frame's updates, before its end: look there.
+        _runner.Transform.LocalPosition = new Vector3(-50f, 20f, 0f);
+        controller.TeleportToPosition(new Vector3(-50f, 20f, 0f));
+        for (int f = 0; f < 20; f++)
+        {
+            _host.BeforeFrame!(f);
+            _host.Loop.RunFrame(_host.FrameTime);
+            Assert.True(LongestDrawnEdge() < 2f, $"frame {f} of the respawn draws a quad {LongestDrawnEdge()} units long");
+            _host.Loop.EndFrame();
+        }
+        Assert.True(AnyTriangle(), "the ribbon starts again at the checkpoint");
+    }
+
+    [Fact]
+    public void The_colour_follows_the_gradient_over_the_age_and_the_ribbon_keeps_its_sorting()
+    {
+        _trail._gradient.SetKeys(new[] { (0f, Color.Red), (0.5f, Color.Green), (1f, Color.Blue) }, new[] { (0f, 1f), (1f, 1f) });
+        _speed = 20f;
+        _host.Step(120);
+        var head = _trail.Segments[_trail.HeadIndex];
+        Assert.True(head.Intensity > 0.9f);
+        var colors = _trail.Mesh!.Colors;
+        // The head shows the end of the gradient; an older cross-section its age's colour.
+        Assert.Equal(Color.Blue.B, colors[2 * _trail.HeadIndex].B, 2);
+        int older = (_trail.HeadIndex + _trail.Segments.Length - 7) % _trail.Segments.Length;
+        var s = _trail.Segments[older];
+        float age = 1f - s.LifeTime / 0.7f;
+        var expected = _trail._gradient.Evaluate(age);
+        Assert.Equal(expected.R, colors[2 * older].R, 2);
+        Assert.Equal(expected.G, colors[2 * older].G, 2);
+        Assert.True(_trail.TrailRenderer!.SortingKey == _trail._sortingOrder);
+    }
 }

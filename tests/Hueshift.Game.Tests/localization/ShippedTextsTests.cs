@@ -84,6 +84,14 @@ public sealed class ShippedTextsTests
         Assert.True(wrong.Count == 0, language + ":\n" + string.Join("\n", wrong));
     }
 
+    [Fact]
+    public void French_puts_a_no_break_space_before_colons_question_and_exclamation_marks()
+    {
+        // With a plain space the mark can be wrapped onto a line of its own.
+        var wrong = Texts("FR", out _).Where(p => p.Value != null && Regex.IsMatch(p.Value, " [:?!]")).Select(p => p.Key).ToList();
+        Assert.True(wrong.Count == 0, "plain space before a mark in: " + string.Join(", ", wrong));
+    }
+
     [Theory]
     [InlineData("DejaVuSans.ttf")]
     [InlineData("DejaVuSans-Bold.ttf")]

@@ -49,7 +49,8 @@ public sealed class TextFitTests : IDisposable
     public void Every_menu_text_fits_its_box(string language)
     {
         UseLanguage(language);
-        foreach (string scene in new[] { "Intro", "MainMenu", "WorldSelection", "Settings", "SettingsController", "Help", "HelpAlternative", "Credits" })
+        foreach (string scene in new[] { "Intro", "MainMenu", "WorldSelection", "Settings", "SettingsController", "Help", "HelpAlternative",
+                     "Credits", GameScenesManager.kRecordsSceneName, GameScenesManager.kRateOnTheAppStoreSceneName })
             Check(scene, () => { });
         for (int world = 0; world < 3; world++)
         {
@@ -61,6 +62,16 @@ public sealed class TextFitTests : IDisposable
             GameDataManager.Instance!.SetLevelDynamicDataForCurrentPlayer(0, 2, new LevelDynamicData(true, 1f, true, true, false, 30f));
             LevelCompleteSetup.Setup(0, 2, 30f, 10, 10, 3, 3, new LevelDynamicData());
         });
+        Check("LevelComplete", () =>
+        {
+            GameDataManager.Instance!.SetLevelDynamicDataForCurrentPlayer(0, 0, new LevelDynamicData(true, 1f, true, true, true, 20f));
+            LevelCompleteSetup.Setup(0, 0, 20f, 10, 10, 3, 3, new LevelDynamicData());
+        }, "a tutorial level");
+        foreach (var hint in new[] { HintsManager.HintsEnum.SpeedUpPickups, HintsManager.HintsEnum.LateColorSwitch })
+        {
+            var h = hint;
+            Check(GameScenesManager.kHintMenuSceneName, () => HintMenuSetup.Setup(h, "MainMenu"), h.ToString());
+        }
         Assert.True(_problems.Count == 0, language + ": texts that do not fit:\n" + string.Join("\n", _problems));
     }
 
@@ -91,8 +102,7 @@ public sealed class TextFitTests : IDisposable
         _folder.Host!.Scenes.Register("TutorialHud", _ => Scenes.TutorialSceneBuilder.BuildHud(showControls: true));
         LoadAndSettle("TutorialHud");
         var hint = FindText("TutorialHud", t => t.GameObject.Name == "Hint");
-        foreach (string key in Keys())
-            if (key.StartsWith("Tutorial", StringComparison.Ordinal) && !key.StartsWith("TutorialPrompt", StringComparison.Ordinal))
+        foreach (string key in TutorialHintKeys())
                 Try(hint, key, t => t.Replace(TextTutorialRegion.kColor1Code, TextTutorialRegion.kColor1)
                     .Replace(TextTutorialRegion.kColor2Code, TextTutorialRegion.kColor2));
         Assert.True(_problems.Count == 0, language + ": texts that do not fit:\n" + string.Join("\n", _problems));
@@ -109,6 +119,23 @@ public sealed class TextFitTests : IDisposable
     {
         string json = Engine.IO.Resources.LoadText("LocalizedData/LocalizedKeys.json");
         return System.Text.Json.JsonSerializer.Deserialize<string[]>(json)!;
+    }
+
+    /// <summary>The hint keys the shipped tutorial levels use, in every wording.</summary>
+    private static SortedSet<string> TutorialHintKeys()
+    {
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (string path in Engine.IO.Resources.List(Game.Levels.LevelCatalog.kLevelFolder, "*.json"))
+        {
+            var tutorial = Game.Levels.LevelParser.Load(path).Tutorial;
+            if (tutorial == null) continue;
+            foreach (var region in tutorial.Regions)
+                if (region.Prompt.Length > 0)
+                    foreach (string suffix in new[] { "", Scenes.TutorialSceneBuilder.kFlippedSuffix, Scenes.TutorialSceneBuilder.kControllerSuffix })
+                        keys.Add(region.Prompt + suffix);
+        }
+        Assert.NotEmpty(keys);
+        return keys;
     }
 
     private void Try(Text label, string key, Func<string, string>? shown = null)
@@ -131,8 +158,8 @@ public sealed class TextFitTests : IDisposable
     {
         GameScenesManager._inTransition = false;
         _folder.Host!.LoadScene(scene);
-        // Long enough for intros, reveals and the first leaderboard page.
-        _folder.Host.Step(240);
+        // Long enough for reveals and the first leaderboard page; the intro moves on to the menu after 2 s.
+        _folder.Host.Step(scene == "Intro" ? 60 : 240);
     }
 
     private void Check(string scene, Action setup, string? note = null)
@@ -141,7 +168,7 @@ public sealed class TextFitTests : IDisposable
         LoadAndSettle(scene);
         var texts = new List<Text>();
         SceneObjects.FindAll(texts, includeInactive: true);
-        Assert.NotEmpty(texts);
+        Assert.True(texts.Any(t => t.GameObject.Scene.Name == scene), scene + " was not on screen to be checked");
         foreach (var text in texts)
         {
             string? problem = TextFit.Problem(text, _regular, _bold);

@@ -196,6 +196,103 @@ public sealed class LevelCompleteScreenTests : IDisposable
         Assert.False(Animator.WasFired(LevelCompleteAnimator.kNewBestTime), "tutorials keep no best time");
     }
 
+    private static List<string> DrainScreenSounds()
+    {
+        var sounds = new List<string>();
+        while (Hueshift.Engine.Audio.AudioQueue.Shared.TryDequeue(out var request))
+            if (request.SoundId >= Hueshift.Game.Audio.GameSounds.kObjective0 || request.SoundId == Hueshift.Game.Audio.GameSounds.kFinish)
+                sounds.Add((request.IsStop ? "stop " : "") + Hueshift.Game.Audio.GameSounds.kNames[request.SoundId]);
+        return sounds;
+    }
+
+    [Fact]
+    public void The_reveal_plays_its_sounds_in_order_and_restart_stops_the_long_ones()
+    {
+        Hueshift.Engine.Audio.AudioQueue.Shared.Clear();
+        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, true, true, false, 30f), 30f, coins: 10, crystals: 3);
+        Assert.True(Host.RunUntil(() => Screen.ButtonsShown, 400));
+        Assert.Equal(new[] { "finishedJingle", "woosh0", "revealObjectives", "objective0", "objective1", "lockUnlock", "fireworks" }, DrainScreenSounds());
+
+        Screen.RestartButtonPressed();
+        Assert.Equal(new[] { "stop fireworks", "stop finishedJingle" }, DrainScreenSounds());
+    }
+
+    [Fact]
+    public void With_every_objective_held_before_the_leaderboard_replaces_the_objectives_and_agrees_with_the_scope()
+    {
+        var service = new ScriptedGameService();
+        GameCenterManager.Plugin = service;
+        try
+        {
+            LocalSettings.LevelSelelectionLeaderboardScope = LeaderboardScope.Friends;
+            var held = new LevelDynamicData(true, 1f, true, true, true, 26f);
+            Finish(held, held, 27.234f);
+            Assert.True(Host.RunUntil(() => Screen.LeaderboardWasRequested, 400));
+            Assert.False(Screen.LeaderboardShown, "nothing to show before the lists arrive");
+            string id = Data.LevelStaticData(kWorld, kLevel).LeaderboardID;
+            Assert.Contains("LoadScores " + id, service.Requests);
+
+            static string Item(string name, int score, int rank) =>
+                $"{{\"playerDisplayName\":\"{name}\",\"score\":{score},\"formattedScore\":\"{LeaderboardsManager.FormatScore(score)}\",\"isLocalPlayer\":{(name == "Ann" ? "true" : "false")},\"rank\":{rank}}}";
+            GooglePlayManager.Instance!.ScoresLoadedHandler($"{{\"leaderboardID\":\"{id}\",\"scores\":[{Item("Ann", 26000, 1)}]}}");
+            GooglePlayManager.Instance!.ScoresLoadedHandler($"{{\"leaderboardID\":\"{id}\",\"scores\":[{Item("Ann", 26000, 1)},{Item("Ann", 27234, 2)}]}}");
+
+            Assert.True(Screen.LeaderboardShown);
+            Assert.False(Animator.GetBool(LevelCompleteAnimator.kShowObjectives));
+            Assert.False(Animator.GetBool(LevelCompleteAnimator.kShowLeaderboardLoading));
+            var board = Screen._levelCompleteLeaderboard!;
+            Assert.Equal("1 - Ann", board.NamesText);
+            Assert.True(board.ScopeButtonsShown, "the two lists differ, so both are offered");
+
+            board.EveryoneButtonPressed();
+            Assert.Equal("1 - Ann\n2 - Ann", board.NamesText);
+            Assert.Equal("0:26.000\n0:27.234", board.TimesText);
+            Assert.Equal(LeaderboardScope.Everyone, LocalSettings.LevelSelelectionLeaderboardScope);
+            Assert.Single(service.Requests, r => r.StartsWith("LoadScores")); // switching needs no new load
+        }
+        finally { GameCenterManager.Plugin = null; }
+    }
+
+    [Fact]
+    public void Identical_lists_offer_no_scope_buttons()
+    {
+        var held = new LevelDynamicData(true, 1f, true, true, true, 26f);
+        Finish(held, held, 27.234f);
+        Assert.True(Host.RunUntil(() => Screen.LeaderboardWasRequested, 400));
+        string id = Data.LevelStaticData(kWorld, kLevel).LeaderboardID;
+        string list = $"{{\"leaderboardID\":\"{id}\",\"scores\":[{{\"playerDisplayName\":\"Ann\",\"score\":26000,\"formattedScore\":\"0:26.000\",\"isLocalPlayer\":true,\"rank\":1}}]}}";
+        GooglePlayManager.Instance!.ScoresLoadedHandler(list);
+        GooglePlayManager.Instance!.ScoresLoadedHandler(list);
+        Assert.True(Screen.LeaderboardShown);
+        Assert.False(Screen._levelCompleteLeaderboard!.ScopeButtonsShown);
+    }
+
+    [Fact]
+    public void A_first_unlock_shows_the_achievement_toast_once_and_a_second_visit_shows_none()
+    {
+        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, true, true, true, 20f), 20f, coins: 10, crystals: 3);
+        var toast = SceneObjects.FindFirst<AchievementToast>()!;
+        Assert.Contains(AchievementsManager.kAchievementNames.ToList().IndexOf("3StarsSomewhere"), Screen.UnlockedAchievements);
+        Assert.True(toast.IsShowing);
+        Assert.Equal(LocalizationText.Get(AchievementToast.TitleKey(Screen.UnlockedAchievements[0])), toast.ShownTitle);
+
+        GameScenesManager._inTransition = false;
+        Finish(new LevelDynamicData(true, 1f, true, true, true, 20f), new LevelDynamicData(true, 1f, true, true, true, 20f), 21f);
+        Assert.Empty(Screen.UnlockedAchievements);
+        Assert.False(SceneObjects.FindFirst<AchievementToast>()!.IsShowing);
+    }
+
+    [Fact]
+    public void A_tutorials_screen_fills_its_middle_with_what_was_learnt()
+    {
+        Data.SetLevelDynamicDataForCurrentPlayer(0, 0, new LevelDynamicData(true, 1f, false, false, false, 30f));
+        LevelCompleteSetup.Setup(0, 0, 30f, 0, 0, 0, 0, new LevelDynamicData());
+        Host.LoadScene(GameScenesManager.kLevelCompleteSceneName);
+        Host.Step(60);
+        Assert.True(Animator._tutorial!.IsShown);
+        Assert.False(Animator._result!.IsShown);
+    }
+
     private string FinalTime()
     {
         Host.Step(80);

@@ -5,7 +5,8 @@ namespace Hueshift.Game.Effects.CameraRig;
 /// <summary>
 /// Where the camera goes for the finish close-up, relative to the chameleon: a little behind it, at the height
 /// of its body, and just in front of the platform slabs, so that the near plane stays out of the slab the
-/// chameleon stands on and the chameleon stays well beyond the near plane.
+/// chameleon stands on and the chameleon stays well beyond the near plane. The session also glides the camera
+/// <c>closeIn</c> units forward at the finish; the offset leaves room for that.
 /// </summary>
 public static class FinishFraming
 {
@@ -14,6 +15,6 @@ public static class FinishFraming
     /// <summary>Room between the near plane and the slab's front face.</summary>
     public const float kClearance = 0.1f;
 
-    public static Vector3 Offset(float platformDepth, float nearClip) =>
-        new(kBehind, kEyeHeight, -(platformDepth * 0.5f + nearClip + kClearance));
+    public static Vector3 Offset(float platformDepth, float nearClip, float closeIn) =>
+        new(kBehind, kEyeHeight, -(platformDepth * 0.5f + nearClip + kClearance) - closeIn);
 }

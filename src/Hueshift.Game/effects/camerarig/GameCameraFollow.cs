@@ -93,6 +93,22 @@ public sealed class GameCameraFollow : Component
         if (local.Y < kMinGoalY) Transform.LocalPosition = new Vector3(local.X, kMinGoalY, local.Z);
     }
 
+    /// <summary>
+    /// How far behind its goal the rig runs while the target moves steadily at <paramref name="targetVx"/> (the
+    /// spring needs that much stretch to keep up against the friction), plus the standing lag below the forward
+    /// threshold. A close-up uses it to put the camera where it means to, not a unit and a half behind.
+    /// </summary>
+    public float SteadyLagX(float targetVx)
+    {
+        float dt = Time.FixedDeltaTime;
+        float forward = Math.Clamp(targetVx, 0f, _forwardMovementThreshold);
+        float standing = kStandingLag * (1f - forward / _forwardMovementThreshold);
+        if (_friction.X <= 0f || _elasticity.X <= 0f || dt <= 0f || _powFactor.X <= 0f || _beforePowMul.X == 0f) return standing;
+        float pull = targetVx * (1f / _friction.X - 1f) / (dt * _elasticity.X);
+        float d = MathF.Sign(pull) * MathF.Pow(MathF.Abs(pull), 1f / _powFactor.X) / MathF.Abs(_beforePowMul.X);
+        return d + standing;
+    }
+
     /// <summary>sign(d) × |d × mul|^pow, where the sign of 0 counts as +1.</summary>
     internal static float Pull(float d, float mul, float pow)
     {

@@ -12,7 +12,8 @@ public static class LevelLook
     /// <summary>How far platform tops are lightened: red and blue read at a glance from their top faces.</summary>
     public const float kPlatformTopTint = 0.38f;
 
-    private static readonly Color kDeadlyGlow = new(1f, 0.16f, 0.2f);
+    // Deadly ground glows acid green: nothing about it may look like red ground.
+    private static readonly Color kDeadlyGlow = GameColors.kDeadlyGlow;
     private static readonly Color kCrystalTop = new(0.55f, 0.95f, 1f);
     private static readonly Color kCrystalBottom = new(0.62f, 0.42f, 1f);
 

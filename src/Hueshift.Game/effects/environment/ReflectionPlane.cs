@@ -6,91 +6,176 @@ using Hueshift.Game.Data;
 namespace Hueshift.Game.Effects.Environment;
 
 /// <summary>
-/// Makes the sea mirror the level: a hidden camera at the mirror image of the gameplay camera (below the water,
-/// looking up as far as the other looks down) draws the scene into a texture the water material shows, turned
-/// upside down. Half the screen's resolution at good quality, a quarter at poor. The water itself sits on
-/// layer 4, which the reflection never draws.
+/// Makes the sea mirror the level. For every camera that looks at the water, a hidden reflection camera sees the
+/// world mirrored in the water plane from the same eye, with its near plane laid along the water (an oblique
+/// near plane), so nothing under the surface gets into the picture. It draws into one texture, shared by all
+/// reflection cameras, that the water material shows at each pixel's own screen position. The texture is half
+/// the screen's size at good quality and a quarter at poor, made once; changing the quality later does not
+/// remake it. The sea sits on layer 4, which the reflection never draws, so it never mirrors itself.
 /// </summary>
 public sealed class ReflectionPlane : Component
 {
     public const int kWaterLayer = 4;
+    private const int kMaxViewingCameras = 4;
 
     internal MeshRenderer? _renderer;
     internal float _clipPlaneOffset = 0.07f;
     internal int _reflectLayers = -1;
-    /// <summary>What the reflection shows where there is nothing to mirror.</summary>
+    /// <summary>What the reflection shows where there is nothing to mirror (the sky seen in the water).</summary>
     internal Color _skyColor = Color.White;
 
-    private Camera? _viewingCamera;
-    private Camera? _reflectionCamera;
+    private readonly List<(Camera Viewing, Camera Reflection)> _reflectionCameras = new(kMaxViewingCameras);
     private RenderTexture? _reflectionTexture;
     private static int _instances;
     private int _instance;
 
-    public Camera? ReflectionCamera => _reflectionCamera;
     public RenderTexture? ReflectionTexture => _reflectionTexture;
+    public int ReflectionCameraCount => _reflectionCameras.Count;
+
+    /// <summary>The reflection camera serving <paramref name="viewing"/>, if there is one.</summary>
+    public Camera? ReflectionCameraFor(Camera viewing)
+    {
+        foreach (var (v, r) in _reflectionCameras)
+            if (v == viewing) return r;
+        return null;
+    }
+
+    /// <summary>The reflection camera of the first viewing camera (the gameplay camera).</summary>
+    public Camera? ReflectionCamera => _reflectionCameras.Count > 0 ? _reflectionCameras[0].Reflection : null;
+
+    /// <summary>The water plane as (n, −n·p − offset): n the surface's up axis, p its position.</summary>
+    public Vector4 WaterPlane
+    {
+        get
+        {
+            Vector3 n = Vector3.Normalize(Transform.Up);
+            return CameraMath.Plane(Transform.Position, n, _clipPlaneOffset);
+        }
+    }
 
     protected override void Awake() => _instance = ++_instances;
 
+    // Our host has no "about to draw this surface for that camera" call: each frame, after the cameras have
+    // moved, every camera looking at the water gets its reflection camera set up for this frame's picture.
     protected override void LateUpdate()
     {
-        if (_renderer?.Material == null) return;
-        if (_viewingCamera == null || _viewingCamera.IsDestroyed)
+        if (_renderer == null || _renderer.IsDestroyed || _renderer.Material == null || !_renderer.IsActiveAndEnabled) return;
+        DropDeadViewingCameras();
+        var loop = EngineLoop.Current;
+        int count = loop.ComponentCount;
+        for (int i = 0; i < count; i++)
         {
-            _viewingCamera = Camera.Main;
-            if (_viewingCamera == null) return;
+            if (loop.GetComponentAt(i) is not Camera c || !IsViewingCamera(c)) continue;
+            PrepareReflection(c);
         }
-        EnsureTexture();
-        EnsureCamera();
-        var view = _viewingCamera;
-        var camera = _reflectionCamera!;
-        camera.FieldOfView = view.FieldOfView;
-        camera.NearClip = view.NearClip;
-        camera.FarClip = view.FarClip;
-        camera.Orthographic = view.Orthographic;
-        camera.OrthographicSize = view.OrthographicSize;
-        camera.Fog = view.Fog;
-        camera.FogColor = view.FogColor;
-        camera.FogStart = view.FogStart;
-        camera.FogEnd = view.FogEnd;
-        camera.BackgroundColor = _skyColor;
-        camera.CullingMask = view.CullingMask & _reflectLayers & ~(1 << kWaterLayer);
-
-        // Mirror the eye in the water plane and look the mirrored way; the picture comes out upright, so the
-        // water shader turns it over. The small offset keeps the waterline from showing a seam.
-        float plane = Transform.Position.Y + _clipPlaneOffset;
-        Vector3 eye = view.Transform.Position;
-        Vector3 forward = view.Transform.Forward;
-        var t = camera.Transform;
-        t.Position = new Vector3(eye.X, 2f * plane - eye.Y, eye.Z);
-        t.LookAt(t.Position + new Vector3(forward.X, -forward.Y, forward.Z), Vector3.UnitY);
     }
 
-    private void EnsureTexture()
+    private bool IsViewingCamera(Camera c)
     {
-        int q = LocalSettings.GraphicsQuality == LocalSettings.GraphicsQualityEnum.Good ? 1 : 2;
-        int w = Math.Max(1, Screen.Width / 2 / q), h = Math.Max(1, Screen.Height / 2 / q);
-        if (_reflectionTexture != null && _reflectionTexture.Width == w && _reflectionTexture.Height == h) return;
-        _reflectionTexture?.Release();
-        _reflectionTexture = new RenderTexture(w, h) { Name = "__WaterReflection" + _instance };
-        _renderer!.Material!.MainTexture = _reflectionTexture;
-        if (_reflectionCamera != null) _reflectionCamera.TargetTexture = _reflectionTexture;
+        if (c.IsDestroyed || !c.IsActiveAndEnabled || c.TargetTexture != null) return false;
+        if ((c.CullingMask & (1 << kWaterLayer)) == 0) return false;
+        foreach (var (_, r) in _reflectionCameras)
+            if (r == c) return false;
+        return true;
     }
 
-    private void EnsureCamera()
+    internal void PrepareReflection(Camera c)
     {
-        if (_reflectionCamera != null && !_reflectionCamera.IsDestroyed) return;
-        var go = new GameObject("WaterReflectionCamera");
-        _reflectionCamera = go.AddComponent<Camera>();
-        _reflectionCamera.TargetTexture = _reflectionTexture;
-        _reflectionCamera.ClearColor = true;
-        _reflectionCamera.Depth = -10f;
+        var r = CreateReflectionObjects(c);
+        if (r == null) return;
+        r.Depth = -100f;
+        r.ClearColor = c.ClearColor;
+        r.BackgroundColor = _skyColor;
+        r.FarClip = c.FarClip;
+        r.NearClip = c.NearClip;
+        r.Orthographic = c.Orthographic;
+        r.FieldOfView = c.FieldOfView;
+        r.OrthographicSize = c.OrthographicSize;
+        // Only what the viewing camera itself shows, and never the sea.
+        r.CullingMask = c.CullingMask & _reflectLayers & ~(1 << kWaterLayer);
+        r.Fog = c.Fog;
+        r.FogColor = c.FogColor;
+        r.FogStart = c.FogStart;
+        r.FogEnd = c.FogEnd;
+
+        Vector4 plane = WaterPlane;
+        Matrix4x4 mirror = CameraMath.Reflection(plane);
+        Matrix4x4 view = CameraMath.WorldToCamera(c);
+        // Row vectors: mirror the world first, then look at it with the viewing camera.
+        Matrix4x4 worldToCamera = mirror * view;
+        r.WorldToCameraMatrix = worldToCamera;
+
+        // The clip plane in the reflection camera's space, kept on the side the mirrored scene lies on.
+        Vector3 n = new(plane.X, plane.Y, plane.Z);
+        Vector3 q = Transform.Position + n * _clipPlaneOffset;
+        Vector3 qc = Vector3.Transform(q, worldToCamera);
+        Vector3 nc = Vector3.Normalize(Vector3.TransformNormal(n, worldToCamera));
+        var clip = new Vector4(nc, -Vector3.Dot(qc, nc));
+        r.ProjectionMatrix = CameraMath.ObliqueNearPlane(CameraMath.Projection(c, c.Aspect), clip);
+        r.InvertCulling = true;
+
+        // The eye for lighting and fog is the mirrored eye.
+        r.Transform.Position = Vector3.Transform(c.Transform.Position, mirror);
+        Vector3 e = c.Transform.EulerAngles;
+        r.Transform.EulerAngles = new Vector3(-e.X, e.Y, e.Z);
+        r.RenderBeforeCamera = c;
     }
 
-    protected override void OnDestroy()
+    private Camera? CreateReflectionObjects(Camera viewing)
     {
-        _reflectionTexture?.Release();
-        if (_renderer?.Material != null && _renderer.Material.MainTexture == _reflectionTexture) _renderer.Material.MainTexture = null;
-        if (_reflectionCamera != null) GameObject.Destroy(_reflectionCamera.GameObject);
+        if (_reflectionTexture == null)
+        {
+            int q = LocalSettings.GraphicsQuality == LocalSettings.GraphicsQualityEnum.Good ? 1 : 2;
+            int w = Math.Max(1, Screen.Width / 2 / q), h = Math.Max(1, Screen.Height / 2 / q);
+            _reflectionTexture = new RenderTexture(w, h) { Name = "__WaterReflection" + _instance };
+            _renderer!.Material!.MainTexture = _reflectionTexture;
+        }
+        for (int i = 0; i < _reflectionCameras.Count; i++)
+        {
+            var (v, r) = _reflectionCameras[i];
+            if (v != viewing) continue;
+            if (!r.IsDestroyed) return r;
+            // Its camera is gone: a new one takes its place.
+            _reflectionCameras.RemoveAt(i);
+            break;
+        }
+        if (_reflectionCameras.Count >= kMaxViewingCameras) return null;
+        var go = new GameObject("Reflection Camera id" + _instance + " for " + viewing.GetHashCode());
+        go.Transform.Position = Transform.Position;
+        go.Transform.Rotation = Transform.Rotation;
+        var camera = go.AddComponent<Camera>();
+        camera.TargetTexture = _reflectionTexture;
+        camera.CullingMask = _reflectLayers & ~(1 << kWaterLayer);
+        camera.SkyGradient = false;
+        _reflectionCameras.Add((viewing, camera));
+        return camera;
+    }
+
+    private void DropDeadViewingCameras()
+    {
+        for (int i = _reflectionCameras.Count - 1; i >= 0; i--)
+        {
+            var (v, r) = _reflectionCameras[i];
+            if (!v.IsDestroyed) continue;
+            if (!r.IsDestroyed) GameObject.Destroy(r.GameObject);
+            _reflectionCameras.RemoveAt(i);
+        }
+    }
+
+    protected override void OnDisable() => Release();
+
+    protected override void OnDestroy() => Release();
+
+    private void Release()
+    {
+        if (_reflectionTexture != null)
+        {
+            if (_renderer?.Material != null && _renderer.Material.MainTexture == _reflectionTexture) _renderer.Material.MainTexture = null;
+            _reflectionTexture.Release();
+            _reflectionTexture = null;
+        }
+        foreach (var (_, r) in _reflectionCameras)
+            if (!r.IsDestroyed) GameObject.Destroy(r.GameObject);
+        _reflectionCameras.Clear();
     }
 }

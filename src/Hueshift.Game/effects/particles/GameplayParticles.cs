@@ -182,16 +182,16 @@ public sealed class GameplayParticles : Component
     {
         if (_color != null)
         {
-            if (tag == _color.RedGroundTag) return GameColors.kRed;
-            if (tag == _color.BlueGroundTag) return GameColors.kBlue;
+            if (tag == _color.RedGroundTag) return GameColors.WorldRed;
+            if (tag == _color.BlueGroundTag) return GameColors.WorldBlue;
         }
         return GameColors.kNeutral;
     }
 
     private static Color ColorOf(ChameleonColor color) => color switch
     {
-        ChameleonColor.Red => GameColors.kRed,
-        ChameleonColor.Blue => GameColors.kBlue,
+        ChameleonColor.Red => GameColors.WorldRed,
+        ChameleonColor.Blue => GameColors.WorldBlue,
         _ => GameColors.kNeutral,
     };
 

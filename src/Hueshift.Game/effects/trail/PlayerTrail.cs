@@ -1,4 +1,3 @@
-using System.Collections;
 using Hueshift.Engine.Core;
 using Hueshift.Game.Gameplay;
 
@@ -6,7 +5,9 @@ namespace Hueshift.Game.Effects.Trail;
 
 /// <summary>
 /// Ties the ribbon to the chameleon: after a teleport (to a checkpoint or the start) the trail is emptied at the
-/// end of that frame, once the chameleon stands at its new place, so no ribbon spans the jump.
+/// end of that frame, once the chameleon stands at its new place, so no ribbon spans the jump. The frame of the
+/// teleport itself is drawn with the chameleon already moved, so the ribbon is emptied at once as well: without
+/// that, one frame would show a quad from the place of death to the checkpoint.
 /// </summary>
 public sealed class PlayerTrail : Component
 {
@@ -14,10 +15,11 @@ public sealed class PlayerTrail : Component
     internal PlayerController? _playerController;
 
     private Action? _onTeleport;
+    private bool _resetAtEndOfFrame;
 
     protected override void Start()
     {
-        _onTeleport = ResetTrail;
+        _onTeleport = OnPlayerDidTeleport;
         if (_playerController != null) _playerController.PlayerDidTeleportEvent += _onTeleport;
     }
 
@@ -26,12 +28,20 @@ public sealed class PlayerTrail : Component
         if (_playerController != null && _onTeleport != null) _playerController.PlayerDidTeleportEvent -= _onTeleport;
     }
 
-    /// <summary>Resets the trail at the end of the current frame.</summary>
-    public void ResetTrail() => StartRoutine(ResetAtEndOfFrame(), "ResetTrail");
-
-    private IEnumerator ResetAtEndOfFrame()
+    private void OnPlayerDidTeleport()
     {
-        yield return WaitForEndOfFrame.Instance;
+        _trail?.ResetTrail();
+        ResetTrail();
+    }
+
+    /// <summary>Resets the trail at the end of the current frame.</summary>
+    public void ResetTrail() => _resetAtEndOfFrame = true;
+
+    // A flag rather than a routine: a respawn allocates nothing.
+    protected override void OnEndOfFrame()
+    {
+        if (!_resetAtEndOfFrame) return;
+        _resetAtEndOfFrame = false;
         _trail?.ResetTrail();
     }
 }

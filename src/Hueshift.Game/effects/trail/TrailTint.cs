@@ -37,7 +37,6 @@ public sealed class TrailTint : Component
     {
         if (_trail == null) return;
         Color c = color == ChameleonColor.Red ? _red : _blue;
-        _trail._gradientStart = c.WithAlpha(_startAlpha);
-        _trail._gradientEnd = c.WithAlpha(0f);
+        _trail._gradient.SetTwoKeys(c.WithAlpha(_startAlpha), c.WithAlpha(0f));
     }
 }

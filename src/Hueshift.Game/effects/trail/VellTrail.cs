@@ -35,10 +35,10 @@ public sealed class VellTrail : Component
     internal float _speedSensitivity = 0.1f;
     internal float _speedOffset = 0.1f;
     internal Vector3 _maxBounds = new(5f, 5f, 5f);
-    /// <summary>Colour and alpha over the normalised age 0..1 (head to tail): from <see cref="_gradientStart"/> to <see cref="_gradientEnd"/>.</summary>
-    internal Color _gradientStart = Color.White;
-    internal Color _gradientEnd = Color.White.WithAlpha(0f);
+    /// <summary>Colour and alpha over the normalised age 0..1 (head to tail).</summary>
+    internal ColorGradient _gradient = new(Color.White, Color.White.WithAlpha(0f));
     internal Material? _material;
+    public string? _sortingLayerName;
     public int _sortingOrder;
 
     private Mesh? _mesh;
@@ -69,6 +69,7 @@ public sealed class VellTrail : Component
         _trailMeshRenderer = _trailObject.AddComponent<MeshRenderer>();
         _trailMeshRenderer.Material = _material;
         _trailMeshRenderer.SortingOrder = _sortingOrder;
+        _trailMeshRenderer.SortingLayerName = _sortingLayerName;
         _followTransform ??= Transform;
 
         int m = Math.Max(2, _maxSegments);
@@ -243,5 +244,7 @@ public sealed class VellTrail : Component
 
     private Vector3 FollowedPosition => (_followTransform ?? Transform).Position;
 
-    private Color Gradient(float t) => Color.Lerp(_gradientStart, _gradientEnd, Math.Clamp(t, 0f, 1f));
+    private Color Gradient(float t) => _gradient.Evaluate(Math.Clamp(t, 0f, 1f));
+
+    public MeshRenderer? TrailRenderer => _trailMeshRenderer;
 }

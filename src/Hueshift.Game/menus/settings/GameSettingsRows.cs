@@ -17,6 +17,7 @@ public static class GameSettingsRows
         const SettingsRows.SectionEnum display = SettingsRows.SectionEnum.Display;
         const SettingsRows.SectionEnum controls = SettingsRows.SectionEnum.Controls;
         const SettingsRows.SectionEnum gameplay = SettingsRows.SectionEnum.Gameplay;
+        const SettingsRows.SectionEnum accessibility = SettingsRows.SectionEnum.Accessibility;
 
         rows.Slider(audio, "Music", "SettingsMusic", () => LocalSettings.MusicVolume, v => LocalSettings.MusicVolume = v);
         rows.Slider(audio, "Sound", "SettingsSound", () => LocalSettings.SoundVolume, v => LocalSettings.SoundVolume = v);
@@ -53,6 +54,10 @@ public static class GameSettingsRows
         rows.Choice(gameplay, "GameSpeed", "SettingsGameSpeed", new[] { "100 %", "80 %", "60 %" },
             () => Math.Max(0, Array.IndexOf(LocalSettings.kGameSpeedChoices, LocalSettings.GameSpeedPercent)),
             i => LocalSettings.GameSpeedPercent = LocalSettings.kGameSpeedChoices[i], localizeOptions: false);
+        rows.Choice(accessibility, "ColorPalette", "SettingsColorPalette", new[] { "SettingsPaletteStandard", "SettingsPaletteContrast" },
+            () => (int)LocalSettings.ColorPalette, i => LocalSettings.ColorPalette = (LocalSettings.ColorPaletteEnum)i);
+        rows.Toggle(accessibility, "ShakeAndFlashes", "SettingsShakeAndFlashes", () => LocalSettings.ScreenShakeAndFlashes,
+            on => LocalSettings.ScreenShakeAndFlashes = on);
         return rows;
     }
 }

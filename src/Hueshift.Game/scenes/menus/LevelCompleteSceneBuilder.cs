@@ -81,7 +81,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         controller._fallbackToSelect = replay.GameObject;
 
         // The leaderboard takes the objectives' place once a level with every objective held is finished again.
-        var board = Group(c, "Leaderboard", centre, new Vector2(1200f, 270f), new Vector2(0f, -196f), new Vector2(0f, -50f));
+        var board = Group(c, "Leaderboard", centre, new Vector2(1200f, 250f), new Vector2(0f, -226f), new Vector2(0f, -50f));
         animator._leaderboard = board.Reveal;
         controller._levelCompleteLeaderboard = BuildLeaderboard(board.Rect, screen.Events);
         var loading = Group(c, "LeaderboardLoading", centre, new Vector2(600f, 50f), new Vector2(0f, -350f), Vector2.Zero);
@@ -100,14 +100,14 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
     private static LevelCompleteLeaderboard BuildLeaderboard(RectTransform parent, EventSystem events)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        MenuUi.Card(parent, "Ground", centre, new Vector2(1200f, 270f), Vector2.Zero, MenuColors.kPanel, 32f);
+        MenuUi.Card(parent, "Ground", centre, new Vector2(1200f, 250f), Vector2.Zero, MenuColors.kPanel, 32f);
         MenuUi.Label(parent, "Caption", LocalizationText.Get("MenuLeaderboard"), 32f, MenuColors.kMuted, new Vector2(0f, 1f),
             new Vector2(500f, 50f), new Vector2(50f, -20f), Text.AlignmentEnum.MiddleLeft, bold: true);
         var view = parent.GameObject.AddComponent<LevelCompleteLeaderboard>();
         view._leaderboardNamesText = MenuUi.Label(parent, "Names", string.Empty, 34f, Color.White, new Vector2(0f, 1f),
-            new Vector2(560f, 190f), new Vector2(50f, -70f), Text.AlignmentEnum.UpperLeft);
+            new Vector2(560f, 170f), new Vector2(50f, -66f), Text.AlignmentEnum.UpperLeft);
         view._leaderboardTimesText = MenuUi.Label(parent, "Times", string.Empty, 34f, MenuColors.kGold, new Vector2(0f, 1f),
-            new Vector2(220f, 190f), new Vector2(620f, -70f), Text.AlignmentEnum.UpperRight, bold: true);
+            new Vector2(220f, 170f), new Vector2(620f, -66f), Text.AlignmentEnum.UpperRight, bold: true);
         view._friendsButton = MenuUi.Button(parent, "FriendsButton", LocalizationText.Get("LevelFriends"), new Vector2(1f, 0.5f),
             new Vector2(260f, 84f), new Vector2(-40f, 50f), MenuColors.kBlue, static () => { }, 30f);
         view._everyoneButton = MenuUi.Button(parent, "EveryoneButton", LocalizationText.Get("LevelEveryone"), new Vector2(1f, 0.5f),
@@ -143,19 +143,20 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
 
     private static AchievementToast BuildToast(RectTransform root)
     {
-        var rect = RectTransform.Create("AchievementToast", root).Place(new Vector2(0.5f, 1f), new Vector2(640f, 120f), new Vector2(0f, -30f));
+        // Top left, clear of the header and the chameleon counter.
+        var rect = RectTransform.Create("AchievementToast", root).Place(new Vector2(0f, 1f), new Vector2(560f, 120f), new Vector2(36f, -30f));
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
-        MenuUi.Card(rect, "Ground", new Vector2(0.5f, 0.5f), new Vector2(640f, 120f), Vector2.Zero, MenuColors.kNavyLight, 30f);
+        MenuUi.Card(rect, "Ground", new Vector2(0.5f, 0.5f), new Vector2(560f, 120f), Vector2.Zero, MenuColors.kNavyLight, 30f);
         var badge = MenuUi.Circle(rect, "Badge", new Vector2(0f, 0.5f), 78f, new Vector2(30f, 0f), MenuColors.kGold);
         MenuUi.Label(badge.RectTransform, "Star", "\u2605", 44f, MenuColors.kNavy, new Vector2(0.5f, 0.5f), new Vector2(78f, 78f), Vector2.Zero, bold: true);
         MenuUi.Label(rect, "Caption", LocalizationText.Get("AchievementUnlocked"), 28f, MenuColors.kGold, new Vector2(0f, 1f),
-            new Vector2(500f, 44f), new Vector2(130f, -14f), Text.AlignmentEnum.MiddleLeft, bold: true);
+            new Vector2(410f, 44f), new Vector2(130f, -14f), Text.AlignmentEnum.MiddleLeft, bold: true);
         var toast = rect.GameObject.AddComponent<AchievementToast>();
         toast._group = group;
         toast._titleText = MenuUi.Label(rect, "Title", string.Empty, 38f, Color.White, new Vector2(0f, 0f),
-            new Vector2(500f, 56f), new Vector2(130f, 12f), Text.AlignmentEnum.MiddleLeft, bold: true);
+            new Vector2(410f, 56f), new Vector2(130f, 12f), Text.AlignmentEnum.MiddleLeft, bold: true);
         return toast;
     }
 

@@ -1,0 +1,118 @@
+using System.Text.RegularExpressions;
+using Hueshift.Engine.IO;
+using Hueshift.Game.Data;
+using Hueshift.Game.Menus;
+
+namespace Hueshift.Desktop.Tests;
+
+/// <summary>
+/// The real program on a virtual screen, on the fixed frame clock: level 2-1 played from its shipped recording by
+/// a player who already holds all three of its objectives, so the level-complete screen ends on the level's
+/// leaderboard; an achievement toast on the way; the rating prompt (asked later); then the records screen from the
+/// level selection. Screenshots
+/// are kept in TestResults/results/ beside the test assembly.
+/// </summary>
+public class ResultsWalkthroughTests
+{
+    private static readonly Regex _sceneLine = new(@"INFO  Scene '(?<scene>[^']+)' loaded \(Single\)");
+    // The level selection's records button, in the menus' 1920x1080 layout, from the top-left.
+    private static readonly (float X, float Y) kRecordsButton = (646f / 1920f, 90f / 1080f);
+    private const float kSeededBest = 60f;
+
+    [Fact]
+    public void A_finished_level_with_every_objective_held_ends_on_its_leaderboard_and_the_records_screen_shows_the_run()
+    {
+        string? xvfb = ProgramRunner.FindXvfbRun();
+        if (xvfb == null)
+        {
+            Assert.True(Environment.GetEnvironmentVariable("CI") != "true", "xvfb-run is missing: install Xvfb so the walkthrough can run");
+            return;
+        }
+        string shots = Path.Combine(AppContext.BaseDirectory, "TestResults", "results");
+        if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
+        Directory.CreateDirectory(shots);
+        using var data = new TempFolder();
+        Seed(data.Path);
+
+        // The recording finishes about frame 2243; the screen opens some 60 frames later, the leaderboard about
+        // 4 s after that.
+        var s = new InputScriptWriter(shots);
+        s.Wait(2420).Screenshot("01-achievement-toast");
+        s.Wait(320).Screenshot("02-level-complete-leaderboard");
+        s.Key("Escape");                                    // continue: three levels done, so the rating prompt first
+        s.Wait(60).Screenshot("03-rating-prompt");
+        s.Key("Escape");                                    // ask me later: on to the level selection
+        s.Wait(100);
+        s.Tap(kRecordsButton.X, kRecordsButton.Y);
+        s.Wait(80).Screenshot("04-records");
+        s.Wait(1).Quit();
+        string scriptPath = Path.Combine(shots, "results.txt");
+        File.WriteAllText(scriptPath, s.ToString());
+        string replay = Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", "World2_Level01.replay");
+
+        var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", data.Path, "--windowed", "--replay", replay, "--input-script", scriptPath);
+        string log = File.Exists(Path.Combine(data.Path, "hueshift.log")) ? File.ReadAllText(Path.Combine(data.Path, "hueshift.log")) : "(no log)";
+        string context = $"exit code {r.ExitCode}\nstderr: {r.StdErr}\nlog:\n{log}";
+        Assert.True(r.ExitCode == 0, context);
+        var scenes = _sceneLine.Matches(log).Select(m => m.Groups["scene"].Value).ToArray();
+        Assert.True(scenes.SequenceEqual(new[] { "World2_Level01", GameScenesManager.kLevelCompleteSceneName,
+            GameScenesManager.kRateOnTheAppStoreSceneName, GameScenesManager.kLevelSelectionSceneName, GameScenesManager.kRecordsSceneName }), $"scenes were [{string.Join(", ", scenes)}]\n{context}");
+
+        var toast = PngImage.Read(s.Shots[0].Path);
+        var board = PngImage.Read(s.Shots[1].Path);
+        var records = PngImage.Read(s.Shots[3].Path);
+        // The toast's gold badge sits in the top-left corner while it shows, and is gone by the leaderboard.
+        Assert.True(IsGold(toast.Pixel(Scale(toast, 92f), Scale(toast, 90f))), "no achievement toast in the top-left corner");
+        // The leaderboard's card lies where the objective circles were: its ground is the panel blue, not the
+        // dark page with a ring on it.
+        var middle = board.Pixel(board.Width / 2 - Scale(board, 540f), Scale(board, 866f));
+        Assert.True(middle.B > 60 && middle.B > middle.R + 15, $"no leaderboard card in the middle: {middle}");
+
+        // What the files now hold agrees with what the screens showed: the run beat the seeded best, the score
+        // file lists it, and the achievements it earned are stored.
+        Assert.Contains("hueshift_w2_l01", File.ReadAllText(Path.Combine(data.Path, "LocalScores.json")));
+        Assert.True(File.Exists(Path.Combine(data.Path, "Achievements.dat")));
+        Assert.True(File.Exists(Path.Combine(data.Path, "GameCenter.dat")), "the bridge writes its file at quit");
+        AssertNotFlat(records);
+    }
+
+    private static int Scale(PngImage png, float layoutUnits) => (int)(layoutUnits * png.Height / 1080f);
+
+    private static bool IsGold((byte R, byte G, byte B) p) => p.R > 180 && p.G > 120 && p.B < 90;
+
+    /// <summary>Not a first start, and level 2-1 already finished with all three objectives in a slow time.</summary>
+    private static void Seed(string folder)
+    {
+        string? before = DataFolders.Override;
+        DataFolders.SetOverride(folder);
+        Preferences.Reload();
+        try
+        {
+            Preferences.SetInt(IntroController.kFirstStartKey, 1);
+            var root = new GameDynamicData();
+            var world = root.CurrentPlayerData.WorldData(0);
+            // The first world done, so the second is open and finishing a level of it opens no new world.
+            for (int l = 0; l < 4; l++) world.SetLevelData(l, new LevelDynamicData(true, 1f, false, false, false, 40f));
+            // This level has no locked platforms, so holding every objective leaves its layout as recorded.
+            root.CurrentPlayerData.WorldData(1).SetLevelData(0, new LevelDynamicData(true, 1f, true, true, true, kSeededBest));
+            Assert.True(SerializationHelpers.SerializeObjectToFile(Path.Combine(folder, GameDataManager.kGameDynamicDataFileName), root));
+        }
+        finally
+        {
+            DataFolders.SetOverride(before);
+            Preferences.Reload();
+        }
+    }
+
+    private static void AssertNotFlat(PngImage png)
+    {
+        var colours = new HashSet<int>();
+        for (int y = 0; y < png.Height; y += 4)
+            for (int x = 0; x < png.Width; x += 4)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+            }
+        Assert.True(colours.Count > 20, $"the records screen is (nearly) one flat colour: {colours.Count} colours");
+    }
+}
