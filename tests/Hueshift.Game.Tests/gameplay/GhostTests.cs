@@ -5,7 +5,6 @@ using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Replay;
-using Hueshift.Game.Tests.Replay;
 
 namespace Hueshift.Game.Tests.Gameplay;
 
@@ -26,7 +25,8 @@ public sealed class GhostTests : IDisposable
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 
-    private static InputTimeline FinishRun => InputTimeline.Parse("finish.replay", RecordedRunTests.kFinishRun);
+    /// <summary>The shipped finishing run of the first level.</summary>
+    private static InputTimeline FinishRun => InputTimeline.Parse("World1_Level01.replay", Resources.LoadText("Levels/World1_Level01.replay"));
 
     /// <summary>Plays the finishing run in the shared data folder, with the ghost shown or not.</summary>
     private LevelRunResult Play(bool ghostOn, Action<LevelRunner, int>? afterFrame = null)
