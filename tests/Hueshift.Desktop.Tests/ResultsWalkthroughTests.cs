@@ -34,10 +34,10 @@ public class ResultsWalkthroughTests
         using var data = new TempFolder();
         Seed(data.Path);
 
-        // The recording finishes about frame 2243; the screen opens some 60 frames later, the leaderboard about
-        // 4 s after that.
+        // The recording runs 1,363 frames to the finish; the screen opens some 60 frames later, the
+        // leaderboard about 4 s after that.
         var s = new InputScriptWriter(shots);
-        s.Wait(2420).Screenshot("01-achievement-toast");
+        s.Wait(1600).Screenshot("01-achievement-toast");
         s.Wait(320).Screenshot("02-level-complete-leaderboard");
         s.Key("Escape");                                    // continue: three levels done, so the rating prompt first
         s.Wait(60).Screenshot("03-rating-prompt");
