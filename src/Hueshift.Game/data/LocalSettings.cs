@@ -1,3 +1,4 @@
+using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Services;
 
@@ -133,7 +134,11 @@ public static class LocalSettings
     public static float RenderScale
     {
         get => ClampRenderScale(Preferences.GetFloat(kRenderScaleKey, 1f));
-        set => Preferences.SetFloat(kRenderScaleKey, ClampRenderScale(value));
+        set
+        {
+            Preferences.SetFloat(kRenderScaleKey, ClampRenderScale(value));
+            Screen.RenderScale = ClampRenderScale(value);
+        }
     }
 
     private static float ClampRenderScale(float value) => float.IsFinite(value) ? Math.Clamp(value, kMinRenderScale, 1f) : 1f;

@@ -15,8 +15,7 @@ public sealed class TimeManager : Singleton<TimeManager>
 
     internal float _gameTimeScale = kDefaultTimeScale;
     internal bool _pause;
-    // Kept in double: the game clock runs for the whole session, and a float start time would round the score
-    // differently the longer the game has been running.
+    // Double: as a float of the game time since start-up the level clock would lose milliseconds after a few hours.
     internal double _levelStartTime;
     /// <summary>The player's assist speed (the settings' game speed) on top of the game's own time scale.</summary>
     internal float _assistScale = 1f;

@@ -4,6 +4,7 @@ using Hueshift.Engine.IO;
 using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 
 namespace Hueshift.Game.Tests.Gameplay;
@@ -25,8 +26,15 @@ public sealed class GhostTests : IDisposable
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 
-    /// <summary>The shipped finishing run of the first level.</summary>
-    private static InputTimeline FinishRun => InputTimeline.Parse("World1_Level01.replay", Resources.LoadText("Levels/World1_Level01.replay"));
+    // The first level's own finishing run, as shipped beside it.
+    private static InputTimeline FinishRun
+    {
+        get
+        {
+            string path = LevelCatalog.kLevelFolder + "/World1_Level01.replay";
+            return InputTimeline.Parse(path, Resources.LoadText(path));
+        }
+    }
 
     /// <summary>Plays the finishing run in the shared data folder, with the ghost shown or not.</summary>
     private LevelRunResult Play(bool ghostOn, Action<LevelRunner, int>? afterFrame = null)

@@ -33,6 +33,11 @@ public static class GameSettingsRows
             () => Math.Max(0, Array.IndexOf(LocalSettings.kFrameCapChoices, LocalSettings.FrameCap)),
             i => LocalSettings.FrameCap = LocalSettings.kFrameCapChoices[i], localizeOptions: false);
         rows.Toggle(display, "PauseOnFocusLoss", "SettingsPauseOnFocusLoss", () => LocalSettings.PauseOnFocusLoss, on => LocalSettings.PauseOnFocusLoss = on);
+        // Not chosen yet, the switch shows what the program picked for this machine (off on a software renderer).
+        rows.Toggle(display, "AntiAliasing", "SettingsAntiAliasing", () => LocalSettings.AntiAliasing ?? Screen.AntiAliased,
+            on => LocalSettings.AntiAliasing = on);
+        rows.Slider(display, "RenderScale", "SettingsRenderScale", () => LocalSettings.RenderScale, v => LocalSettings.RenderScale = v,
+            LocalSettings.kMinRenderScale, 1f, 0.05f);
 
         rows.Toggle(controls, "FlipControls", "SettingsFlipControls", () => LocalSettings.FlipControls, on => LocalSettings.FlipControls = on);
         for (int a = 0; a < InputBindings.kActionCount; a++)

@@ -16,7 +16,7 @@ public sealed class SettingsSceneBuilder : ISceneBuilder
     public const float kRowPitch = 92f;
     public const float kSectionTitleHeight = 70f;
 
-    public IEnumerable<string> SceneNames => new[] { "Settings", "SettingsController" };
+    public IEnumerable<string> SceneNames => new[] { GameScenesManager.kSettingsKeyboardSceneName, GameScenesManager.kSettingsControllerSceneName };
 
     public void Build(string sceneName, Scene scene) => Build(sceneName, GameSettingsRows.Create());
 

@@ -8,10 +8,10 @@ namespace Hueshift.Game.Scenes.Menus;
 /// <summary>"Help" / "HelpAlternative" (the controls for mouse, keyboard and controller) and "Credits".</summary>
 public sealed class TextPageSceneBuilder : ISceneBuilder
 {
-    public const string kHelpSceneName = "Help";
-    public const string kHelpAlternativeSceneName = "HelpAlternative";
-
-    public IEnumerable<string> SceneNames => new[] { kHelpSceneName, kHelpAlternativeSceneName, GameScenesManager.kCreditsSceneName };
+    public IEnumerable<string> SceneNames => new[]
+    {
+        GameScenesManager.kHelpKeyboardSceneName, GameScenesManager.kHelpControllerSceneName, GameScenesManager.kCreditsSceneName,
+    };
 
     public void Build(string sceneName, Scene scene)
     {
