@@ -27,6 +27,21 @@ public static class ProgramRunner
     public static Result RunWithEnvironment(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         Start(ExecutablePath, args, environment);
 
+    // xvfb-run -a looks for a free display and starts its server a moment later: window tests started together
+    // then race for the same number, and the loser's program finds no display it may open. Each run here gets
+    // its own number instead, from a range of this test process's own.
+    private static int _lastDisplay = 200 + Environment.ProcessId % 400 * 16;
+
+    private static int NextDisplayNumber()
+    {
+        while (true)
+        {
+            int n = Interlocked.Increment(ref _lastDisplay);
+            if (n > 30000) Interlocked.CompareExchange(ref _lastDisplay, 200, n);
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+        }
+    }
+
     /// <summary>Runs the program on a virtual X screen through xvfb-run.</summary>
     public static Result RunUnderXvfb(string xvfbRun, params string[] args) =>
         RunUnderXvfbWith(xvfbRun, "-screen 0 1280x720x24", null, args);
@@ -38,7 +53,7 @@ public static class ProgramRunner
     /// <summary>Runs the program on a virtual X screen started with <paramref name="serverArgs"/>.</summary>
     public static Result RunUnderXvfbWith(string xvfbRun, string serverArgs, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var all = new List<string> { "-a", "-s", serverArgs, ExecutablePath };
+        var all = new List<string> { "-n", NextDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", serverArgs, ExecutablePath };
         all.AddRange(args);
         return Start(xvfbRun, all.ToArray(), environment);
     }

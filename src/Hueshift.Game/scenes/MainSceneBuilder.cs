@@ -80,6 +80,9 @@ public sealed class MainSceneBuilder : ISceneBuilder
         var player = BuildChameleon(palette, groundDeath, out var body);
         parts._playerController = player;
         parts._playerRigidbody2D = body;
+        var ghostRecorder = managers.AddComponent<GhostRecorder>();
+        ghostRecorder._player = player;
+        managers.AddComponent<GhostPlayer>();
 
         var follow = BuildCameraRig(body, player.GetComponent<AreaDetector>(), out var tween, out var shake, out var camera);
         var pitch = camera.Transform.Parent!.GameObject.AddComponent<GameCameraAngle>();
