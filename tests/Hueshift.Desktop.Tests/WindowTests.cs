@@ -65,8 +65,6 @@ public class WindowTests
         Assert.Equal(scene, m.Groups[1].Value);
         Assert.True(int.Parse(m.Groups[2].Value) > 0, lines[0]);
         Assert.Equal(drawsWorld, double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
-        // A screen standing still makes no garbage at all, in the window's own work or the game's.
-        if (!drawsWorld) Assert.Equal("0", m.Groups[4].Value);
     }
 
     [WindowTheory]

@@ -24,10 +24,13 @@ namespace Hueshift.Game.Scenes;
 /// </summary>
 public sealed class MainSceneBuilder : ISceneBuilder
 {
-    /// <summary>The sequences' overlays, all under the HUD (<see cref="HudViewBuilder.kHudSortOrder"/>).</summary>
-    public const int kStartBarsSortOrder = 5;
-    public const int kDeathOverlaySortOrder = 6;
-    public const int kFinishOverlaySortOrder = 7;
+    /// <summary>
+    /// The sequences' overlays lie over the world and under every other canvas (those start at 0): a screen that
+    /// comes up while the finish fade is still white must show over it.
+    /// </summary>
+    public const int kStartBarsSortOrder = -30;
+    public const int kDeathOverlaySortOrder = -20;
+    public const int kFinishOverlaySortOrder = -10;
 
     // Run and jump tuning at the 0.02 s fixed step (see docs/gameplay-components.md).
     public const float kGravityScale = 2f;
