@@ -29,8 +29,9 @@ namespace Hueshift.Desktop;
 public sealed class DesktopHost
 {
     public const string kTestSceneLabel = "Hueshift \u2014 test scene";
-    // Frames left out of the allocation count: the first ones JIT, upload meshes and build caches.
-    private const int kWarmUpFrames = 10;
+    // Frames left out of the allocation count: the first ones JIT, upload meshes and build caches, and the game
+    // service's sign-in answer (a one-off at start-up, some 16 frames in) lands among them.
+    private const int kWarmUpFrames = 30;
 
     // Remembers that this machine's OpenGL is a software one, so later starts skip multisampling at once.
     private const string kSoftwareRendererKey = "SoftwareRenderer";
