@@ -57,7 +57,12 @@ public sealed class InputMonkey
         {
             var names = new List<string>();
             foreach (string name in probe.Host.Scenes.RegisteredSceneNames())
-                if (Array.IndexOf(kNotStartingScreens, name) < 0) names.Add(name);
+            {
+                if (Array.IndexOf(kNotStartingScreens, name) >= 0) continue;
+                // Level files that are in no world (test levels) cannot be reached by a player.
+                if (LevelCatalog.FindByScene(name) is { WorldNum: < 0 }) continue;
+                names.Add(name);
+            }
             _startScreens = names.ToArray();
         }
     }

@@ -17,11 +17,15 @@ public sealed class LevelSoak
     private readonly List<string> _levels = new();
     private readonly List<LiveObjectCensus> _rounds = new();
 
-    public LevelSoak(int framesPerLoad = kDefaultFramesPerLoad)
+    /// <param name="maxLevels">At most this many levels a round, spread evenly over the shipped ones (0: all).</param>
+    public LevelSoak(int framesPerLoad = kDefaultFramesPerLoad, int maxLevels = 0)
     {
         FramesPerLoad = Math.Max(1, framesPerLoad);
+        var shipped = new List<string>();
         foreach (var entry in LevelCatalog.Entries)
-            if (Resources.Exists(entry.ResourcePath)) _levels.Add(entry.SceneName);
+            if (entry.WorldNum >= 0 && Resources.Exists(entry.ResourcePath)) shipped.Add(entry.SceneName);
+        int count = maxLevels > 0 ? Math.Min(maxLevels, shipped.Count) : shipped.Count;
+        for (int i = 0; i < count; i++) _levels.Add(shipped[i * shipped.Count / count]);
     }
 
     public int FramesPerLoad { get; }

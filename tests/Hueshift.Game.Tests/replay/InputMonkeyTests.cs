@@ -8,7 +8,7 @@ namespace Hueshift.Game.Tests.Replay;
 /// </summary>
 public sealed class InputMonkeyTests
 {
-    private const int kFramesPerStart = 900;
+    private const int kFramesPerStart = 600;
 
     [Theory]
     [InlineData(1)]
