@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Data;
 using Hueshift.Game.Effects.CameraRig;
@@ -15,6 +16,8 @@ namespace Hueshift.Game.Effects;
 public sealed class FinishEffect : Component
 {
     internal GameObject? _overlayCanvasGO;
+    /// <summary>The full-screen image on the overlay canvas that shows <see cref="OverlayColor"/>.</summary>
+    internal Image? _overlayImage;
     internal Func<float, float> _timeCurve = EffectCurves.FinishTimeScale;
     internal Func<float, float> _overlayImageCurve = EffectCurves.FinishFlash;
     internal Func<float, float> _cameraZoomCurve = EffectCurves.FinishZoom;
@@ -66,10 +69,12 @@ public sealed class FinishEffect : Component
         Vector3 gateScale = _levelFinishTransform?.LocalScale ?? Vector3.One;
         if (_gameCameraFollow != null)
         {
-            // The rig trails a running chameleon: ask for that much more so the close-up lands where it should.
+            _gameCameraFollow._offset = _finishCameraOffset;
+            _gameCameraFollow.ResetCameraPos();
+            // The rig trails a running chameleon by the stretch its spring needs: placed where the close-up wants
+            // it and aiming that much further ahead, it holds that place instead of falling back.
             float vx = _gameCameraFollow._targetRigidBody2D?.Velocity.X ?? 0f;
             _gameCameraFollow._offset = _finishCameraOffset + new Vector3(_gameCameraFollow.SteadyLagX(vx), 0f, 0f);
-            _gameCameraFollow.ResetCameraPos();
         }
         // With flashes turned off the white comes up as a slow fade instead.
         var overlayCurve = LocalSettings.ScreenShakeAndFlashes ? _overlayImageCurve : EffectCurves.FinishFadeWithoutFlash;
@@ -77,7 +82,7 @@ public sealed class FinishEffect : Component
         while (elapsed < _duration)
         {
             float t = elapsed / _duration;
-            _overlayColor = new Color(1f, 1f, 1f, overlayCurve(t));
+            SetOverlay(new Color(1f, 1f, 1f, overlayCurve(t)));
             if (_timeManager != null) _timeManager.GameTimeScale = _timeCurve(t);
             if (_mainCamera != null)
             {
@@ -93,7 +98,13 @@ public sealed class FinishEffect : Component
             elapsed += Time.UnscaledDeltaTime;
         }
         _timeManager?.ResetGameTimeScale();
-        _overlayColor = Color.White;
+        SetOverlay(Color.White);
         completionAction?.Invoke();
+    }
+
+    private void SetOverlay(Color color)
+    {
+        _overlayColor = color;
+        if (_overlayImage != null) _overlayImage.Color = color;
     }
 }

@@ -28,7 +28,7 @@ public sealed class InputMonkey
     private const int kMaxReports = 20;
 
     // Scenes that are parts of others, or screens for developers that a player cannot reach.
-    private static readonly string[] kNotStartingScreens = { MainSceneBuilder.kSceneName, SceneCatalog.kTestSceneName, UiDemoSceneBuilder.kSceneName };
+    private static readonly string[] kNotStartingScreens = { GameScenesManager.kMainGameSceneName, GameScenesManager.kTestSceneName, GameScenesManager.kUiDemoSceneName };
     private static readonly Key[] kMenuKeys =
     {
         Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape, Key.Space, Key.Backspace, Key.LeftShift, Key.LeftControl,
@@ -60,10 +60,9 @@ public sealed class InputMonkey
             var names = new List<string>();
             foreach (string name in probe.Host.Scenes.RegisteredSceneNames())
             {
-                if (Array.IndexOf(kNotStartingScreens, name) >= 0) continue;
-                // Level files that are in no world (test levels) cannot be reached by a player.
+                // A level file the worlds do not list (a test fixture) is no screen a player can reach.
                 if (LevelCatalog.FindByScene(name) is { WorldNum: < 0 }) continue;
-                names.Add(name);
+                if (Array.IndexOf(kNotStartingScreens, name) < 0) names.Add(name);
             }
             _startScreens = names.ToArray();
         }

@@ -17,15 +17,16 @@ public sealed class LevelSoak
     private readonly List<string> _levels = new();
     private readonly List<LiveObjectCensus> _rounds = new();
 
-    /// <param name="maxLevels">At most this many levels a round, spread evenly over the shipped ones (0: all).</param>
+    /// <param name="maxLevels">At most this many levels, spread evenly over the worlds (0: every level).</param>
     public LevelSoak(int framesPerLoad = kDefaultFramesPerLoad, int maxLevels = 0)
     {
         FramesPerLoad = Math.Max(1, framesPerLoad);
-        var shipped = new List<string>();
+        // The levels the worlds list; level files beside them that no world lists (test fixtures) are left out.
+        var all = new List<string>();
         foreach (var entry in LevelCatalog.Entries)
-            if (entry.WorldNum >= 0 && Resources.Exists(entry.ResourcePath)) shipped.Add(entry.SceneName);
-        int count = maxLevels > 0 ? Math.Min(maxLevels, shipped.Count) : shipped.Count;
-        for (int i = 0; i < count; i++) _levels.Add(shipped[i * shipped.Count / count]);
+            if (entry.WorldNum >= 0 && Resources.Exists(entry.ResourcePath)) all.Add(entry.SceneName);
+        int take = maxLevels > 0 ? Math.Min(maxLevels, all.Count) : all.Count;
+        for (int i = 0; i < take; i++) _levels.Add(all[i * all.Count / take]);
     }
 
     public int FramesPerLoad { get; }

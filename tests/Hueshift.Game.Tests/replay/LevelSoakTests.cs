@@ -9,8 +9,6 @@ namespace Hueshift.Game.Tests.Replay;
 public sealed class LevelSoakTests
 {
     private const int kLoads = 150;
-    // Spread over the worlds; the long form goes through every level.
-    private const int kLevelsPerRound = 8;
     // The first rounds fill pools and caches that are then reused.
     private const int kWarmUpRounds = 2;
     // Far less than one level's objects; the census list itself grows by a few dozen bytes a round.
@@ -19,7 +17,8 @@ public sealed class LevelSoakTests
     [Fact]
     public void A_hundred_and_fifty_level_loads_keep_objects_subscribers_and_memory_flat()
     {
-        var soak = new LevelSoak(maxLevels: kLevelsPerRound);
+        // A dozen levels from every world, so the loads come round often enough to compare rounds.
+        var soak = new LevelSoak(maxLevels: 12);
         soak.Run(kLoads);
 
         Assert.True(soak.Rounds.Count > kWarmUpRounds + 5, $"only {soak.Rounds.Count} rounds of {soak.Levels.Count} levels");
