@@ -38,6 +38,7 @@ public sealed class InputMonkey
     private readonly string[] _startScreens;
     private readonly List<string> _reports = new();
     private readonly HashSet<string> _scenesSeen = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _screensStarted = new(StringComparer.Ordinal);
     private readonly Action<LogEntry> _onLog;
     private readonly List<Selectable> _selectables = new();
     private LevelRunner? _runner;
@@ -76,7 +77,10 @@ public sealed class InputMonkey
     public int ErrorCount { get; private set; }
     /// <summary>Times the active screen changed.</summary>
     public int SceneChanges { get; private set; }
-    /// <summary>Screens that were loaded at least once.</summary>
+    /// <summary>Screens the monkey started from at least once.</summary>
+    public IReadOnlyCollection<string> ScreensStarted => _screensStarted;
+    /// <summary>Screens that were active after a frame at least once (a screen may hand over at once, as a level
+    /// whose hint is due does).</summary>
     public IReadOnlyCollection<string> ScenesSeen => _scenesSeen;
     /// <summary>Errors logged and screens without a way out, with the frame they happened in (the first few).</summary>
     public IReadOnlyList<string> Reports => _reports;
@@ -148,10 +152,13 @@ public sealed class InputMonkey
         // A screen loaded straight away stands for arriving there through the game's own flow, which never
         // leaves a paused game behind (a paused level is left through its pause menu, which resumes time).
         Time.TimeScale = 1f;
-        loop.Scenes.LoadScene(name);
+        // Through the game's own call, which also cancels a transition the last screen had under way.
+        GameScenesManager.LoadScene(name);
         loop.EndFrame();
         _framesWithoutWayOut = 0;
         _stuckReported = false;
+        _screensStarted.Add(name);
+        NoteScene(loop.Scenes.ActiveScene.Name);
     }
 
     // ---- input ----
@@ -229,11 +236,7 @@ public sealed class InputMonkey
         string scene = _runner!.Host.Scenes.ActiveScene.Name;
         if (scene != _lastScene)
         {
-            _lastScene = scene;
-            SceneChanges++;
-            _scenesSeen.Add(scene);
-            _framesWithoutWayOut = 0;
-            _stuckReported = false;
+            NoteScene(scene);
             return;
         }
         if (HasWayOut() || Array.IndexOf(kNotStartingScreens, scene) >= 0)
@@ -246,6 +249,16 @@ public sealed class InputMonkey
             _stuckReported = true;
             Report($"frame {Frames}: '{scene}' offered no way out for {kStuckFrames} frames");
         }
+    }
+
+    private void NoteScene(string scene)
+    {
+        if (scene == _lastScene) return;
+        _lastScene = scene;
+        SceneChanges++;
+        _scenesSeen.Add(scene);
+        _framesWithoutWayOut = 0;
+        _stuckReported = false;
     }
 
     // Something to press or click, or a level (its pause is always on Escape and Start), or the flow moving on.
