@@ -34,10 +34,10 @@ public class ResultsWalkthroughTests
         using var data = new TempFolder();
         Seed(data.Path);
 
-        // The recording ends a few frames after the finish; the screen opens some 60 frames later, the leaderboard
-        // about 4 s after that, and the toast shows in between.
         string replay = Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", "World2_Level01.replay");
-        int finish = Hueshift.Game.Replay.InputTimeline.Load(replay).FrameCount;
+        // The recording ends on the finish; the screen opens some 60 frames later, the leaderboard about 4 s after
+        // that, and the toast shows in between.
+        int finish = int.Parse(File.ReadLines(replay).First(l => l.StartsWith("frames ", StringComparison.Ordinal)).Substring(7));
         var s = new InputScriptWriter(shots);
         s.Wait(finish + 177).Screenshot("01-achievement-toast");
         s.Wait(320).Screenshot("02-level-complete-leaderboard");
