@@ -120,13 +120,17 @@ public class ChameleonLookTests
         string? xvfb = Xvfb();
         if (xvfb == null) return;
         string shots = ShotFolder("death");
+        // The first level of hints: over the first two gaps as its recording does, red from the first landing
+        // on (neutral ground), then still red onto the blue ground after the third gap.
         string script = Script(shots,
-            (170, "key LeftShift down"), (172, "key LeftShift up"),
-            (240, "screenshot 01-running-red"),
-            (246, "key Space down"), (256, "key Space up"),
-            (282, "screenshot 02-jumping-red"),
-            (320, "screenshot 03-death-burst"),
-            (322, "quit"));
+            (164, "key Space down"), (182, "key Space up"),
+            (230, "key LeftShift down"), (232, "key LeftShift up"),
+            (280, "screenshot 01-running-red"),
+            (309, "key Space down"), (321, "key Space up"),
+            (434, "key Space down"), (446, "key Space up"),
+            (460, "screenshot 02-jumping-red"),
+            (510, "screenshot 03-death-burst"),
+            (512, "quit"));
         Run(xvfb, "--level", "0", "1", "--input-script", script);
 
         AssertColour(Shot(shots, "01-running-red"), Red, Blue, 600, 100, (250, 150, 640, 450));

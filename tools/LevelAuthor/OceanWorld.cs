@@ -3,15 +3,15 @@ using static LevelAuthor.Sections;
 namespace LevelAuthor;
 
 /// <summary>
-/// World 0, by the sea: three tutorials (jumps and the switch, pickups and checkpoints, gates and ceilings), then
-/// one idea at a time: colour timing, held and double jumps, gates, ceilings, random colours, falling and spring
+/// World 0, by the sea: two tutorials (jumps and the switch; pickups, checkpoints and ceilings), then one idea at
+/// a time: colour timing, held and double jumps, gates, ceilings, random colours, falling and spring
 /// platforms, locks, areas; the last levels mix them.
 /// </summary>
 public static class OceanWorld
 {
     private static LevelDefinition L(string title, int chameleons, Func<LevelSketch, LevelSketch> compose) => new(title, false, chameleons, compose);
-    private static LevelDefinition T(string title, string controller, bool controls, Func<LevelSketch, LevelSketch> compose, bool isTutorial = true) =>
-        new(title, isTutorial, 0, s => { s.TutorialController = controller; s.TutorialShowsControls = controls; return compose(s); });
+    private static LevelDefinition T(string title, string controller, bool controls, Func<LevelSketch, LevelSketch> compose) =>
+        new(title, true, 0, s => { s.TutorialController = controller; s.TutorialShowsControls = controls; return compose(s); });
 
     public static IReadOnlyList<LevelDefinition> Levels { get; } = new[]
     {
@@ -32,14 +32,14 @@ public static class OceanWorld
             .Hint("Checkpoint", -1, 8, 0.7f, "TutorialCheckpoint").Checkpoint(10)
             .Hint("SwitchBack", 9, 10, 0.5f, "TutorialSwitchBack").Gap(3, "blue", 12).Gap(5, "neutral", 12)
             .Hint("Crystal", 4, 10, 0.6f, "TutorialCrystalHigh").CrystalHop(18, high: true)
-            .Gap(3, "red", 10).Gap(3, "blue", 10).Gap(3, "red", 10).Gap(4, "neutral", 22)),
-        T("Under the Pier", "tutorial2", false, s => s.Run(22, "neutral", 12)
-            .Hint("Ceiling", 0, 18, 0.6f, "TutorialCeiling").LowCeiling(18, 1.2f).Gap(3, "neutral", 10)
-            .Hint("Gate", 2, 10, 0.7f, "TutorialGate").Gate(12, 14).Gap(3, "neutral", 12).Gate(10, 12)
+            .Gap(3, "red", 10).Gap(3, "blue", 10).Gap(3, "red", 10).Gap(4, "neutral", 12)
+            .Hint("Ceiling", 0, 16, 0.6f, "TutorialCeiling").LowCeiling(16, 1.2f).Gap(3, "neutral", 22)),
+        L("Under the Pier", 0, s => s.Run(22, "neutral", 12)
+            .LowCeiling(18, 1.2f).Gap(3, "neutral", 10)
+            .Gate(12, 14).Gap(3, "neutral", 12).Gate(10, 12)
             .Gap(3, "neutral", 10).LowCeiling(20, 1.8f, tapGapAt: 8).Checkpoint()
-            .Hint("JumpAndSwitch", 9, 12, 0.6f, "TutorialJumpAndSwitch").Gap(3, "red", 10).Gap(3, "blue", 10)
-            .Gate(10, 12).Gap(4, "blue", 12).CrystalHop(14).Gap(3, "neutral", 24),
-            isTutorial: false),
+            .Gap(3, "red", 10).Gap(3, "blue", 10)
+            .Gate(10, 12).Gap(4, "blue", 12).CrystalHop(14).Gap(3, "neutral", 24)),
         L("Low Tide", 0, s => s.Run(20, "neutral", 10).Stepping(4, 8, 2.5f, "neutral").Gap(4, "blue", 12).Gap(3, "red", 12)
             .Gap(4, "blue", 10).CrystalHop(14).Checkpoint().Gap(4, "red", 12).Gap(4, "red", 10).Gap(3, "neutral", 10)
             .Stepping(3, 7, 3, "blue").Gap(4, "red", 14).Gap(3, "neutral", 20)),

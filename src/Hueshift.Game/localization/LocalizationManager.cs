@@ -41,6 +41,13 @@ public static class LocalizationManager
         get { EnsureInitialised(); return _currentLanguageFont; }
     }
 
+    /// <summary>Whether there is a text for <paramref name="key"/> (a missing one would come back as the key itself).</summary>
+    public static bool HasString(string key)
+    {
+        EnsureInitialised();
+        return _localizedStrings!.ContainsKey(key);
+    }
+
     public static string LocalizedString(string key)
     {
         EnsureInitialised();

@@ -1,5 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
+using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 
@@ -110,6 +111,8 @@ public sealed class InputRecorder : Component
     {
         if (_written || _timeline == null || _path == null) return;
         _written = true;
+        // The recorded run is over: levels played after it draw their own seeds again.
+        if (LevelRandomSeed.Fixed == _seed) LevelRandomSeed.Fixed = null;
         try
         {
             AtomicFile.WriteAllText(_path, _timeline.Serialize());

@@ -40,9 +40,10 @@ public sealed class TextTutorialRegion : TutorialRegion
     public string LocalizedTextFor(ControlScheme scheme, bool flipped)
     {
         if (_key.Length == 0) return string.Empty;
-        if (scheme == ControlScheme.Controller && _controllerKey.Length > 0)
+        // A hint that names no control has no worded variants: then the plain text holds for every scheme.
+        if (scheme == ControlScheme.Controller && _controllerKey.Length > 0 && LocalizationManager.HasString(_controllerKey))
             return _controllerText ??= Localize(_controllerKey);
-        if (flipped && _flippedKey.Length > 0)
+        if (flipped && _flippedKey.Length > 0 && LocalizationManager.HasString(_flippedKey))
             return _flippedText ??= Localize(_flippedKey);
         return _text ??= Localize(_key);
     }

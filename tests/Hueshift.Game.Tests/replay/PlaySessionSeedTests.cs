@@ -29,7 +29,7 @@ public sealed class PlaySessionSeedTests
     }
 
     [Fact]
-    public void A_recording_keeps_one_seed_for_all_its_loads_and_plain_play_fixes_none()
+    public void A_recording_plays_and_keeps_one_seed_then_lets_go_of_it_and_plain_play_fixes_none()
     {
         string file = Path.Combine(Path.GetTempPath(), "hueshift-seed-" + Guid.NewGuid().ToString("N") + ".replay");
         try
@@ -38,8 +38,18 @@ public sealed class PlaySessionSeedTests
             var recording = PlaySession.Create(0, 3, null, file, out _);
             Assert.NotNull(recording?.Recorder);
             Assert.NotNull(LevelRandomSeed.Fixed);
-            Assert.Equal(LevelRandomSeed.Fixed, recording.Recorder._seed);
+            int seed = LevelRandomSeed.Fixed!.Value;
 
+            // Play a few frames of the level, leave: the file keeps the seed and later loads draw their own.
+            runner.Host.Loop.Scenes.LoadScene(recording.StartScene);
+            runner.Host.Loop.EndFrame();
+            for (int i = 0; i < 10; i++) runner.Host.Loop.Step(runner.Host.FrameTime);
+            Assert.Equal(seed, LevelRandomSeed.Last);
+            recording.Recorder.Write();
+            Assert.Equal(seed, InputTimeline.Load(file).Seed);
+            Assert.Null(LevelRandomSeed.Fixed);
+
+            LevelRandomSeed.Fixed = 5;
             Assert.NotNull(PlaySession.Create(0, 3, null, null, out _));
             Assert.Null(LevelRandomSeed.Fixed);
         }

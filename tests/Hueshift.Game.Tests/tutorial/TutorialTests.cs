@@ -41,6 +41,7 @@ public sealed class TutorialTests : IDisposable
             new LevelTutorialRegion { ID = IntroTutorial.kTapToJumpRegionID, X = 10, Width = 5, Prompt = "TutorialTapToJump" },
             new LevelTutorialRegion { ID = IntroTutorial.kHoldToJumpRegionID, X = 15, Width = 5, Prompt = "TutorialHoldToJump" },
             new LevelTutorialRegion { ID = IntroTutorial.kTapToSwitchRegionID, X = 30, Width = 10, TimeScale = 0.5f, Prompt = "TutorialTapToSwitch" },
+            new LevelTutorialRegion { ID = "Coins", X = 70, Width = 5, Prompt = "TutorialCoins" },
             new LevelTutorialRegion { ID = "Quiet", X = 50, Width = 5 },
         },
     };
@@ -200,6 +201,16 @@ public sealed class TutorialTests : IDisposable
         Assert.DoesNotContain("#COLOR", text);
         Assert.DoesNotContain("{", text);
         Assert.NotEqual(key, text);
+    }
+
+    [Theory]
+    [InlineData(ControlScheme.Touch, true)]
+    [InlineData(ControlScheme.Controller, false)]
+    public void A_hint_without_worded_variants_shows_its_plain_text_in_every_scheme_not_its_key(ControlScheme scheme, bool flipped)
+    {
+        var region = (TextTutorialRegion)_tutorial._rangeRegionManager!.Regions[3];
+        Assert.False(LocalizationManager.HasString("TutorialCoins" + TutorialSceneBuilder.kControllerSuffix));
+        Assert.Equal(TextTutorialRegion.Localize("TutorialCoins"), region.LocalizedTextFor(scheme, flipped));
     }
 
     [Fact]
