@@ -50,7 +50,9 @@ public static class CharacterEffectsBuilder
             MinSpeed = 0f, MaxSpeed = 0.2f, Direction = 90f, Spread = 360f, StartColor = Color.White.WithAlpha(0.35f),
             EndColor = Color.White.WithAlpha(0f), StartSize = 0.3f, EndSize = 2.2f, MinLifetime = 0.3f, MaxLifetime = 0.4f,
         }, drag: 2f);
-        var dust = System(root, "Dust", 48, ParticleSystem.ShapeEnum.SoftDisc, glow: false, sortingOrder: 0, new EmitParams
+        // One puff of a unit across every physics step: a dozen at a time are plenty, and each more is a large
+        // see-through disc to blend over the screen.
+        var dust = System(root, "Dust", 12, ParticleSystem.ShapeEnum.SoftDisc, glow: false, sortingOrder: 0, new EmitParams
         {
             MinSpeed = 0.2f, MaxSpeed = 0.5f, Direction = 120f, Spread = 40f, StartColor = Color.White,
             EndColor = Color.White.WithAlpha(0f), StartSize = 1f, EndSize = 1.6f, MinLifetime = 0.7f, MaxLifetime = 0.7f,

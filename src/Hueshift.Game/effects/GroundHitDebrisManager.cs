@@ -12,7 +12,8 @@ namespace Hueshift.Game.Effects;
 /// </summary>
 public sealed class GroundHitDebrisManager : Component
 {
-    public const int kPrewarm = 24;
+    // Enough for a few hard landings within the second and a half a piece lives: spawning never makes new ones.
+    public const int kPrewarm = 40;
 
     internal Func<GameObject>? _redTemplate;
     internal Func<GameObject>? _blueTemplate;

@@ -72,15 +72,15 @@ public static class ChameleonModel
 
         var blob = Primitives.LowPolySphere(0.5f, 1);
         var box = Primitives.Box(Vector3.One);
+        var pieces = new PartMeshBuilder();
 
         var bodyPivot = Child(model, kBody, layer, new Vector3(0f, kBodyHeight, 0f));
-        LevelMeshes.Visual(bodyPivot, "Torso", blob, skin, Vector3.Zero, null, new Vector3(0.6f, 0.34f, 0.36f));
-        LevelMeshes.Visual(bodyPivot, "Belly", blob, belly, new Vector3(0.02f, -0.07f, -0.03f), null, new Vector3(0.46f, 0.2f, 0.3f));
+        pieces.Add(bodyPivot, skin, blob, Vector3.Zero, null, new Vector3(0.6f, 0.34f, 0.36f));
+        pieces.Add(bodyPivot, belly, blob, new Vector3(0.02f, -0.07f, -0.03f), null, new Vector3(0.46f, 0.2f, 0.3f));
         for (int i = 0; i < 4; i++)
         {
             float x = 0.16f - i * 0.11f;
-            LevelMeshes.Visual(bodyPivot, "Ridge", blob, ridge, new Vector3(x, 0.165f - i * 0.005f, 0f), new Vector3(0f, 0f, 20f),
-                new Vector3(0.07f, 0.06f, 0.05f));
+            pieces.Add(bodyPivot, ridge, blob, new Vector3(x, 0.165f - i * 0.005f, 0f), new Vector3(0f, 0f, 20f), new Vector3(0.07f, 0.06f, 0.05f));
         }
 
         // Bands wrap the torso a little proud of it: the ellipsoid's cross-section at x, scaled up by 6 %.
@@ -88,13 +88,13 @@ public static class ChameleonModel
         foreach (float x in new[] { -0.17f, -0.04f, 0.09f })
         {
             float k = MathF.Sqrt(MathF.Max(0f, 1f - (x / 0.3f) * (x / 0.3f))) * 1.06f;
-            LevelMeshes.Visual(stripes, "Band", blob, bands, new Vector3(x, 0.005f, 0f), null, new Vector3(0.055f, 0.34f * k, 0.36f * k));
+            pieces.Add(stripes, bands, blob, new Vector3(x, 0.005f, 0f), null, new Vector3(0.055f, 0.34f * k, 0.36f * k));
         }
         var dots = Child(bodyPivot, "Dots", layer, Vector3.Zero);
         foreach (var (x, y) in new[] { (-0.16f, 0.07f), (-0.04f, 0.11f), (0.08f, 0.07f), (-0.1f, -0.02f), (0.03f, 0f) })
         {
             float z = -MathF.Sqrt(MathF.Max(0.01f, 1f - (x / 0.3f) * (x / 0.3f) - (y / 0.17f) * (y / 0.17f))) * 0.17f;
-            LevelMeshes.Visual(dots, "Spot", blob, spots, new Vector3(x, y, z), null, new Vector3(0.07f, 0.07f, 0.04f));
+            pieces.Add(dots, spots, blob, new Vector3(x, y, z), null, new Vector3(0.07f, 0.07f, 0.04f));
         }
         var pattern = model.AddComponent<CharacterPattern>();
         pattern._playerColor = color;
@@ -102,42 +102,42 @@ public static class ChameleonModel
         pattern._dots = dots;
 
         var head = Child(bodyPivot, "Head", layer, new Vector3(0.26f, 0.06f, 0f));
-        LevelMeshes.Visual(head, "Skull", blob, skin, new Vector3(0.08f, 0f, 0f), new Vector3(0f, 0f, -8f), new Vector3(0.3f, 0.26f, 0.28f));
-        LevelMeshes.Visual(head, "Snout", blob, skin, new Vector3(0.2f, -0.035f, 0f), null, new Vector3(0.16f, 0.13f, 0.17f));
-        LevelMeshes.Visual(head, "Casque", blob, skin, new Vector3(0.02f, 0.12f, 0f), new Vector3(0f, 0f, 28f), new Vector3(0.22f, 0.13f, 0.09f));
-        LevelMeshes.Visual(head, "Mouth", box, pupil, new Vector3(0.19f, -0.075f, 0f), new Vector3(0f, 0f, -6f), new Vector3(0.14f, 0.012f, 0.15f));
+        pieces.Add(head, skin, blob, new Vector3(0.08f, 0f, 0f), new Vector3(0f, 0f, -8f), new Vector3(0.3f, 0.26f, 0.28f));
+        pieces.Add(head, skin, blob, new Vector3(0.2f, -0.035f, 0f), null, new Vector3(0.16f, 0.13f, 0.17f));
+        pieces.Add(head, skin, blob, new Vector3(0.02f, 0.12f, 0f), new Vector3(0f, 0f, 28f), new Vector3(0.22f, 0.13f, 0.09f));
+        pieces.Add(head, pupil, box, new Vector3(0.19f, -0.075f, 0f), new Vector3(0f, 0f, -6f), new Vector3(0.14f, 0.012f, 0.15f));
         foreach (float z in new[] { -0.12f, 0.12f })
         {
-            LevelMeshes.Visual(head, "EyeTurret", blob, skin, new Vector3(0.1f, 0.04f, z * 0.95f), null, new Vector3(0.14f, 0.14f, 0.1f));
-            LevelMeshes.Visual(head, "Eye", blob, eyeWhite, new Vector3(0.12f, 0.05f, z * 1.12f), null, new Vector3(0.11f, 0.11f, 0.07f));
-            LevelMeshes.Visual(head, "Pupil", blob, pupil, new Vector3(0.145f, 0.055f, z * 1.33f), null, new Vector3(0.05f, 0.06f, 0.03f));
+            pieces.Add(head, skin, blob, new Vector3(0.1f, 0.04f, z * 0.95f), null, new Vector3(0.14f, 0.14f, 0.1f));
+            pieces.Add(head, eyeWhite, blob, new Vector3(0.12f, 0.05f, z * 1.12f), null, new Vector3(0.11f, 0.11f, 0.07f));
+            pieces.Add(head, pupil, blob, new Vector3(0.145f, 0.055f, z * 1.33f), null, new Vector3(0.05f, 0.06f, 0.03f));
         }
 
         // Each tail joint turns further up and over, which rolls the tail into a spiral above its root.
         var tail = Child(bodyPivot, "Tail", layer, new Vector3(-0.27f, -0.01f, 0f));
         tail.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
-        var joint = tail;
+        // The joints past the root never move on their own: their pieces are merged into the root's mesh.
+        Matrix4x4 joint = Matrix4x4.Identity;
         float[] sizes = { 0.16f, 0.13f, 0.1f, 0.08f, 0.065f };
         float[] turns = { -10f, -45f, -60f, -70f, -75f };
         for (int i = 0; i < sizes.Length; i++)
         {
-            var next = i == 0 ? joint : Child(joint, "Tail" + (i + 1), layer, new Vector3(-sizes[i - 1] * 0.8f, 0f, 0f));
-            if (i > 0) next.Transform.LocalEulerAngles = new Vector3(0f, 0f, turns[i]);
-            LevelMeshes.Visual(next, "TailPiece", blob, skin, new Vector3(-sizes[i] * 0.4f, 0f, 0f), null,
-                new Vector3(sizes[i] * 1.25f, sizes[i], sizes[i]));
-            joint = next;
+            if (i > 0) joint = PartMeshBuilder.Placement(new Vector3(-sizes[i - 1] * 0.8f, 0f, 0f), new Vector3(0f, 0f, turns[i])) * joint;
+            pieces.Add(tail, skin, blob, PartMeshBuilder.Placement(new Vector3(-sizes[i] * 0.4f, 0f, 0f), null,
+                new Vector3(sizes[i] * 1.25f, sizes[i], sizes[i])) * joint);
         }
 
         foreach (string path in new[] { kLegBackFar, kLegFrontFar, kLegBackNear, kLegFrontNear })
         {
             var leg = Child(model, path, layer, HipOf(path));
-            LevelMeshes.Visual(leg, "Thigh", box, skin, new Vector3(0f, -0.1f, 0f), null, new Vector3(0.075f, 0.22f, 0.075f));
-            LevelMeshes.Visual(leg, "Foot", box, skin, new Vector3(0.035f, -0.21f, 0f), null, new Vector3(0.12f, 0.04f, 0.09f));
+            pieces.Add(leg, skin, box, new Vector3(0f, -0.1f, 0f), null, new Vector3(0.075f, 0.22f, 0.075f));
+            pieces.Add(leg, skin, box, new Vector3(0.035f, -0.21f, 0f), null, new Vector3(0.12f, 0.04f, 0.09f));
         }
 
         var skate = Child(model, "Skate", layer, new Vector3(0f, 0.01f, 0f));
-        LevelMeshes.Visual(skate, "Board", box, ridge, Vector3.Zero, null, new Vector3(0.6f, 0.03f, 0.3f));
+        pieces.Add(skate, ridge, box, Vector3.Zero, null, new Vector3(0.6f, 0.03f, 0.3f));
         skate.SetActive(false);
+        pieces.Build(layer);
 
         // The animator first: it must see "Jump" before the controller clears it after the frame's updates.
         var animator = model.AddComponent<Animator>();

@@ -26,6 +26,7 @@ public sealed class ReflectionPlane : Component
     internal MeshRenderer? _renderer;
     internal float _clipPlaneOffset = 0.07f;
     internal int _reflectLayers = -1;
+    internal float _reflectionFarClip = kReflectionFarClip;
     /// <summary>What the reflection shows where there is nothing to mirror (the sky seen in the water).</summary>
     internal Color _skyColor = Color.White;
 
@@ -91,7 +92,6 @@ public sealed class ReflectionPlane : Component
         r.Depth = -100f;
         r.ClearColor = c.ClearColor;
         r.BackgroundColor = _skyColor;
-        r.FarClip = MathF.Min(c.FarClip, kReflectionFarClip);
         r.NearClip = c.NearClip;
         r.Orthographic = c.Orthographic;
         r.FieldOfView = c.FieldOfView;
@@ -116,7 +116,15 @@ public sealed class ReflectionPlane : Component
         Vector3 qc = Vector3.Transform(q, worldToCamera);
         Vector3 nc = Vector3.Normalize(Vector3.TransformNormal(n, worldToCamera));
         var clip = new Vector4(nc, -Vector3.Dot(qc, nc));
-        r.ProjectionMatrix = CameraMath.ObliqueNearPlane(CameraMath.Projection(c, c.Aspect), clip);
+        // The far scenery only reaches the water at the horizon, where the fog has it already: the reflection
+        // stops short of it. That also keeps the oblique projection's far plane, which tilts with the water,
+        // from taking in far more of the world than the view itself does.
+        float far = MathF.Min(c.FarClip, _reflectionFarClip);
+        var projection = c.Orthographic
+            ? CameraMath.Orthographic(c.OrthographicSize, c.Aspect, c.NearClip, far)
+            : CameraMath.Perspective(c.FieldOfView, c.Aspect, c.NearClip, far);
+        r.FarClip = far;
+        r.ProjectionMatrix = CameraMath.ObliqueNearPlane(projection, clip);
         r.InvertCulling = true;
 
         // The eye for lighting and fog is the mirrored eye.
