@@ -11,6 +11,7 @@ using Hueshift.Engine.Audio;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Audio;
+using Hueshift.Game.Data;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
@@ -36,8 +37,8 @@ public sealed class DesktopHost
 
     private readonly CommandLineOptions _options;
 
-    /// <summary>An earlier start found a software OpenGL renderer here.</summary>
-    public static bool KnownSoftwareRenderer => Preferences.GetInt(kSoftwareRendererKey, 0) == 1;
+    /// <summary>An earlier start found a graphics card here (not a software OpenGL renderer).</summary>
+    public static bool KnownHardwareRenderer => Preferences.GetInt(kSoftwareRendererKey, -1) == 0;
 
     public DesktopHost(CommandLineOptions options) => _options = options;
 
@@ -45,7 +46,7 @@ public sealed class DesktopHost
     public string? DisplayProblem { get; private set; }
 
     /// <summary>Returns the process exit code.</summary>
-    /// <param name="autoAntiAliasing">The player has not chosen: multisampling goes off on a software renderer.</param>
+    /// <param name="autoAntiAliasing">The player has not chosen: multisampling goes on only on a graphics card.</param>
     public int Run(QuitSignals signals, bool multisample, bool autoAntiAliasing = false)
     {
         string baseFolder = AppContext.BaseDirectory;
@@ -94,7 +95,7 @@ public sealed class DesktopHost
         // Without a display raylib would crash opening the window: find out first.
         DisplayProblem = DisplayProbe.FindProblem();
         if (DisplayProblem != null) return ExitCodes.kNoWindow;
-        using var window = GameWindow.Open(_options.FullScreen, multisample, vsync: !_options.Bench);
+        using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed ? false : null, multisample, vsync: !_options.Bench);
         if (window == null) return ExitCodes.kNoWindow;
         string? renderer = GlRenderer.Name();
         bool software = GlRenderer.IsSoftware(renderer);
@@ -102,9 +103,12 @@ public sealed class DesktopHost
         if (autoAntiAliasing)
         {
             Preferences.SetInt(kSoftwareRendererKey, software ? 1 : 0);
-            // Multisampling cannot be dropped from an open window: the program opens it again without.
-            if (software && multisample) return ExitCodes.kRetryWithoutMultisampling;
+            // Multisampling cannot be added to an open window: on a graphics card found for the first time, the
+            // program opens it again with it (later starts know at once).
+            if (!software && renderer != null && !multisample) return ExitCodes.kRetryWithMultisampling;
         }
+        Screen.AntiAliased = multisample;
+        Screen.RenderScale = LocalSettings.RenderScale;
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
         using var audio = AudioPlayer.Open();
         AudioEvents.TouchInstance();
@@ -137,6 +141,7 @@ public sealed class DesktopHost
                 long frameStart = Stopwatch.GetTimestamp();
                 long t0 = GC.GetAllocatedBytesForCurrentThread();
                 window.Update(loop);
+                window.ApplyFrameSettings(hostPaces: session is { UsesFixedFrameTime: true } || script != null);
                 input.Feed(loop.Input);
                 session?.BeforeFrame(loop.Input);
                 script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -144,15 +149,15 @@ public sealed class DesktopHost
 
                 // Replays, scripts, bench runs and runs of a set number of frames (tests, screenshots) step the fixed
                 // 1/60 s clock, so every run shows the same frames on a loaded machine too; play follows the real clock.
-                // Those fixed frames are held to the target frame rate so a fast display does not speed the game up;
-                // a bench run measures the frames themselves and is never held back.
-                bool fixedFrames = !_options.Bench && (session is { UsesFixedFrameTime: true } || script != null);
+                // Replays, recordings and scripts are watched: they are also held to real time (below). A bench run
+                // measures the frames themselves and is never held back.
+                bool pacedFrames = !_options.Bench && (session is { UsesFixedFrameTime: true } || script != null);
                 float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
                     : script != null || _options.Bench || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
                     : Raylib.GetFrameTime();
                 gameService.DeliverAnswers();
                 loop.RunFrame(dt);
-                audio.Update(AudioQueue.Shared);
+                audio.Update(loop.Audio);
 
                 long t2 = GC.GetAllocatedBytesForCurrentThread();
                 Raylib.BeginDrawing();
@@ -160,7 +165,7 @@ public sealed class DesktopHost
                 long t3 = GC.GetAllocatedBytesForCurrentThread();
                 ui.Draw(loop);
                 long t4 = GC.GetAllocatedBytesForCurrentThread();
-                if (loop.Scenes.ActiveScene.Name == SceneCatalog.kTestSceneName)
+                if (loop.Scenes.ActiveScene.Name == Hueshift.Game.Menus.GameScenesManager.kTestSceneName)
                     label.Draw(kTestSceneLabel, new Vector2(18, 14), 26f);
                 frames++;
                 bool last = _options.Frames > 0 && frames >= _options.Frames;
@@ -186,7 +191,7 @@ public sealed class DesktopHost
                 }
                 if (last) break;
                 // Frames of a fixed length run no faster than the game's target frame rate, whatever the display.
-                if (fixedFrames) pacer.EndFrame(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : (int)MathF.Round(1f / dt));
+                if (pacedFrames) pacer.EndFrame(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : (int)MathF.Round(1f / dt));
                 // A minimised window does not wait for vsync: do not spin.
                 if (window.IsMinimised) Raylib.WaitTime(0.05);
             }

@@ -34,10 +34,12 @@ public class ResultsWalkthroughTests
         using var data = new TempFolder();
         Seed(data.Path);
 
-        // The recording finishes about frame 2243; the screen opens some 60 frames later, the leaderboard about
-        // 4 s after that.
+        string replay = Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", "World2_Level01.replay");
+        // The recording ends on the finish; the screen opens some 60 frames later, the leaderboard about 4 s after
+        // that, and the toast shows in between.
+        int finish = int.Parse(File.ReadLines(replay).First(l => l.StartsWith("frames ", StringComparison.Ordinal)).Substring(7));
         var s = new InputScriptWriter(shots);
-        s.Wait(2420).Screenshot("01-achievement-toast");
+        s.Wait(finish + 177).Screenshot("01-achievement-toast");
         s.Wait(320).Screenshot("02-level-complete-leaderboard");
         s.Key("Escape");                                    // continue: three levels done, so the rating prompt first
         s.Wait(60).Screenshot("03-rating-prompt");
@@ -48,7 +50,6 @@ public class ResultsWalkthroughTests
         s.Wait(1).Quit();
         string scriptPath = Path.Combine(shots, "results.txt");
         File.WriteAllText(scriptPath, s.ToString());
-        string replay = Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", "World2_Level01.replay");
 
         var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", data.Path, "--windowed", "--replay", replay, "--input-script", scriptPath);
         string log = File.Exists(Path.Combine(data.Path, "hueshift.log")) ? File.ReadAllText(Path.Combine(data.Path, "hueshift.log")) : "(no log)";

@@ -53,6 +53,8 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
     public string GamepadName { get; set; } = string.Empty;
+    /// <summary>How often the pad in use went away (unplugged, battery out); the game pauses a level on it.</summary>
+    public int ActivePadLostCount { get; private set; }
     public Vector2 MousePosition { get; set; }
     public float MouseScroll { get; set; }
     public bool MultiTouchEnabled { get; set; } = true;
@@ -217,6 +219,14 @@ public sealed class InputState
             if (_slots[_touchSlots[i]].Suppressed && t.Phase != TouchPhase.Ended)
                 t = t with { Phase = TouchPhase.Canceled };
         }
+    }
+
+    /// <summary>The host's report that the pad in use is gone: its buttons and sticks read as released.</summary>
+    public void ReportActivePadLost()
+    {
+        ActivePadLostCount++;
+        Array.Clear(_padHeld);
+        Array.Clear(_padAxes);
     }
 
     /// <summary>Releases everything (the window lost focus, or a test starts afresh).</summary>

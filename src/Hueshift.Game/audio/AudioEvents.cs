@@ -9,7 +9,7 @@ using Hueshift.Game.Gameplay;
 namespace Hueshift.Game.Audio;
 
 /// <summary>
-/// Turns what happens in the game into sound requests on <see cref="AudioQueue.Shared"/> and keeps the queue's
+/// Turns what happens in the game into sound requests on the loop's <see cref="EngineLoop.Audio"/> and keeps the queue's
 /// music state and volumes current. Lives across scenes and hooks the gameplay objects again after every scene
 /// load; the volumes are read when their setting changes, never per frame. Gameplay sounds play only while the
 /// level is in play, so nothing sounds under the pause screen or during the closing sequences.
@@ -25,7 +25,7 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
     internal const float kBlueSwitchPitch = 1f;
 
     private readonly List<Checkpoint> _checkpoints = new();
-    private AudioQueue _queue = AudioQueue.Shared;
+    private AudioQueue _queue = EngineLoop.Current.Audio;
     private SceneManager? _scenes;
     private GameplayManager? _gameplay;
     private PlayerJump? _jump;

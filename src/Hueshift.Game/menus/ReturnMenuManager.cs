@@ -40,6 +40,8 @@ public sealed class ReturnMenuManager : Component
 
     protected override void Update()
     {
+        // While the settings wait for a key to bind, Escape is that key, not "back".
+        if (Settings.BindingCapture.Instance is { IsCapturing: true }) return;
         if (MenuInput.BackRequested(EngineLoop.Current.Input)) BackButtonPressed();
     }
 }

@@ -13,7 +13,8 @@ namespace Hueshift.Game.Tests.Audio;
 
 public sealed class AudioEventsTests : IDisposable
 {
-    private readonly AudioQueue _queue = AudioQueue.Shared;
+    // Each play scene has a loop of its own, and with it its own queue.
+    private static AudioQueue _queue => EngineLoop.Current.Audio;
     private PlayScene? _play;
     private Coin? _coin;
     private Crystal? _crystal;
@@ -22,13 +23,11 @@ public sealed class AudioEventsTests : IDisposable
     public void Dispose()
     {
         _play?.Dispose();
-        _queue.Clear();
     }
 
     // The listener exists while the level is built, as in the game, so it hears the level's first frame too.
     private PlayScene Play(ChameleonColor startColor = ChameleonColor.Blue)
     {
-        _queue.Clear();
         _play = new PlayScene(extra: (s, _) =>
         {
             s.Environment._playerStartColor = startColor;

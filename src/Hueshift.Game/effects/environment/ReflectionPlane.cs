@@ -17,6 +17,11 @@ public sealed class ReflectionPlane : Component
 {
     public const int kWaterLayer = 4;
     private const int kMaxViewingCameras = 4;
+    /// <summary>
+    /// How far the reflection reaches: the platforms, the chameleon and the near and middle scenery. Further away
+    /// the sea shows the sky colour at grazing angles anyway, so the far hills and the clouds are left out.
+    /// </summary>
+    public const float kReflectionFarClip = 100f;
 
     internal MeshRenderer? _renderer;
     internal float _clipPlaneOffset = 0.07f;
@@ -86,7 +91,7 @@ public sealed class ReflectionPlane : Component
         r.Depth = -100f;
         r.ClearColor = c.ClearColor;
         r.BackgroundColor = _skyColor;
-        r.FarClip = c.FarClip;
+        r.FarClip = MathF.Min(c.FarClip, kReflectionFarClip);
         r.NearClip = c.NearClip;
         r.Orthographic = c.Orthographic;
         r.FieldOfView = c.FieldOfView;
