@@ -42,6 +42,9 @@ public sealed class DesktopHost
 
     public DesktopHost(CommandLineOptions options) => _options = options;
 
+    /// <summary>The log file named on the error screen.</summary>
+    public string LogPath { get; init; } = LogFileSink.kLogFileName;
+
     /// <summary>Why no window could be opened at all (no display, no OpenGL 3.3), once <see cref="Run"/> has returned.</summary>
     public string? DisplayProblem { get; private set; }
 
@@ -96,6 +99,7 @@ public sealed class DesktopHost
         DisplayProblem = DisplayProbe.FindProblem();
         if (DisplayProblem != null) return ExitCodes.kNoWindow;
         using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed ? false : null, multisample, vsync: !_options.Bench);
+        DisplayProbe.ReleaseDisplay();
         if (window == null) return ExitCodes.kNoWindow;
         string? renderer = GlRenderer.Name();
         bool software = GlRenderer.IsSoftware(renderer);
@@ -126,74 +130,88 @@ public sealed class DesktopHost
         try
         {
             ui.Load();
+            DebugFault.InstallFromEnvironment();
             string start = session?.StartScene ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
-            loop.Scenes.LoadScene(start);
-            loop.EndFrame();
 
             var bench = _options.Bench ? new FrameTimes(_options.Frames) : null;
             int frames = 0;
             long hostBytes = 0;
             long frameBytes = 0;
-            while (true)
+            Exception? crash = null;
+            try
             {
-                if (window.CloseRequested || signals.Requested || Application.QuitRequested) break;
-
-                long frameStart = Stopwatch.GetTimestamp();
-                long t0 = GC.GetAllocatedBytesForCurrentThread();
-                window.Update(loop);
-                window.ApplyFrameSettings(hostPaces: session is { UsesFixedFrameTime: true } || script != null);
-                input.Feed(loop.Input);
-                session?.BeforeFrame(loop.Input);
-                script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                long t1 = GC.GetAllocatedBytesForCurrentThread();
-
-                // Replays, scripts, bench runs and runs of a set number of frames (tests, screenshots) step the fixed
-                // 1/60 s clock, so every run shows the same frames on a loaded machine too; play follows the real clock.
-                // Replays, recordings and scripts are watched: they are also held to real time (below). A bench run
-                // measures the frames themselves and is never held back.
-                bool pacedFrames = !_options.Bench && (session is { UsesFixedFrameTime: true } || script != null);
-                float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
-                    : script != null || _options.Bench || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
-                    : Raylib.GetFrameTime();
-                gameService.DeliverAnswers();
-                loop.RunFrame(dt);
-                audio.Update(loop.Audio);
-
-                long t2 = GC.GetAllocatedBytesForCurrentThread();
-                Raylib.BeginDrawing();
-                world.Draw(loop);
-                long t3 = GC.GetAllocatedBytesForCurrentThread();
-                ui.Draw(loop);
-                long t4 = GC.GetAllocatedBytesForCurrentThread();
-                if (loop.Scenes.ActiveScene.Name == Hueshift.Game.Menus.GameScenesManager.kTestSceneName)
-                    label.Draw(kTestSceneLabel, new Vector2(18, 14), 26f);
-                frames++;
-                bool last = _options.Frames > 0 && frames >= _options.Frames;
-                if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath))
-                    exitCode = ExitCodes.kFailure;
-                if (script != null)
-                {
-                    for (string? shot = script.NextAfterDraw(frames); shot != null; shot = script.NextAfterDraw(frames))
-                        if (!Screenshot.Save(shot)) exitCode = ExitCodes.kFailure;
-                    if (script.QuitRequested) last = true;
-                }
-                long t5 = GC.GetAllocatedBytesForCurrentThread();
-                Raylib.EndDrawing();
+                loop.Scenes.LoadScene(start);
                 loop.EndFrame();
-                long t6 = GC.GetAllocatedBytesForCurrentThread();
-                if (bench != null && frames > kWarmUpFrames)
-                    bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.DrawsLastFrame, t6 - t0);
-
-                if (frames > kWarmUpFrames && !last)
+                while (true)
                 {
-                    hostBytes += (t1 - t0) + (t3 - t2) + (t5 - t4);
-                    frameBytes += t6 - t0;
+                    if (window.CloseRequested || signals.Requested || Application.QuitRequested) break;
+
+                    long frameStart = Stopwatch.GetTimestamp();
+                    long t0 = GC.GetAllocatedBytesForCurrentThread();
+                    window.Update(loop);
+                    window.ApplyFrameSettings(hostPaces: session is { UsesFixedFrameTime: true } || script != null);
+                    input.Feed(loop.Input);
+                    session?.BeforeFrame(loop.Input);
+                    script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    long t1 = GC.GetAllocatedBytesForCurrentThread();
+
+                    // Replays, scripts, bench runs and runs of a set number of frames (tests, screenshots) step the fixed
+                    // 1/60 s clock, so every run shows the same frames on a loaded machine too; play follows the real clock.
+                    // Replays, recordings and scripts are watched: they are also held to real time (below). A bench run
+                    // measures the frames themselves and is never held back.
+                    bool pacedFrames = !_options.Bench && (session is { UsesFixedFrameTime: true } || script != null);
+                    float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
+                        : script != null || _options.Bench || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
+                        : Raylib.GetFrameTime();
+                    gameService.DeliverAnswers();
+                    loop.RunFrame(dt);
+                    audio.Update(loop.Audio);
+
+                    long t2 = GC.GetAllocatedBytesForCurrentThread();
+                    Raylib.BeginDrawing();
+                    world.Draw(loop);
+                    long t3 = GC.GetAllocatedBytesForCurrentThread();
+                    ui.Draw(loop);
+                    long t4 = GC.GetAllocatedBytesForCurrentThread();
+                    if (loop.Scenes.ActiveScene.Name == Hueshift.Game.Menus.GameScenesManager.kTestSceneName)
+                        label.Draw(kTestSceneLabel, new Vector2(18, 14), 26f);
+                    frames++;
+                    bool last = _options.Frames > 0 && frames >= _options.Frames;
+                    if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath))
+                        exitCode = ExitCodes.kFailure;
+                    if (script != null)
+                    {
+                        for (string? shot = script.NextAfterDraw(frames); shot != null; shot = script.NextAfterDraw(frames))
+                            if (!Screenshot.Save(shot)) exitCode = ExitCodes.kFailure;
+                        if (script.QuitRequested) last = true;
+                    }
+                    long t5 = GC.GetAllocatedBytesForCurrentThread();
+                    Raylib.EndDrawing();
+                    loop.EndFrame();
+                    long t6 = GC.GetAllocatedBytesForCurrentThread();
+                    if (bench != null && frames > kWarmUpFrames)
+                        bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.DrawsLastFrame, t6 - t0);
+
+                    if (frames > kWarmUpFrames && !last)
+                    {
+                        hostBytes += (t1 - t0) + (t3 - t2) + (t5 - t4);
+                        frameBytes += t6 - t0;
+                    }
+                    if (last) break;
+                    // Frames of a fixed length run no faster than the game's target frame rate, whatever the display.
+                    if (pacedFrames) pacer.EndFrame(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : (int)MathF.Round(1f / dt));
+                    // A minimised window does not wait for vsync: do not spin.
+                    if (window.IsMinimised) Raylib.WaitTime(0.05);
                 }
-                if (last) break;
-                // Frames of a fixed length run no faster than the game's target frame rate, whatever the display.
-                if (pacedFrames) pacer.EndFrame(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : (int)MathF.Round(1f / dt));
-                // A minimised window does not wait for vsync: do not spin.
-                if (window.IsMinimised) Raylib.WaitTime(0.05);
+            }
+            catch (Exception e)
+            {
+                crash = e;
+            }
+            if (crash != null)
+            {
+                ReportCrash(loop, label, crash, automated: _options.Frames > 0 || script != null || _options.Bench, signals);
+                return ExitCodes.kFailure;
             }
 
             int measured = Math.Max(0, frames - kWarmUpFrames - 1);
@@ -215,6 +233,41 @@ public sealed class DesktopHost
             RateOnTheAppStoreManager.ReviewPageOpener = null;
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// An error got out of a frame: it goes to the log with its stack, the progress is saved while the game's
+    /// objects are still there, and the player is told where the log is before the program ends.
+    /// </summary>
+    private void ReportCrash(EngineLoop loop, DebugLabel label, Exception crash, bool automated, QuitSignals signals)
+    {
+        Log.Error("The game stopped on an error it could not carry on from: " + crash);
+        bool saved = SaveBeforeClosing(loop);
+        Console.Error.WriteLine($"hueshift: the game stopped on an unexpected error; the details are in {LogPath}");
+        try
+        {
+            ErrorScreen.Show(label, LogPath, saved, automated, _options.ScreenshotPath, signals);
+        }
+        catch (Exception e)
+        {
+            Log.Error("The error screen could not be shown: " + e);
+        }
+    }
+
+    private static bool SaveBeforeClosing(EngineLoop loop)
+    {
+        try
+        {
+            bool saved = !GameDataManager.IsSingletonAvailable || GameDataManager.Instance!.Save();
+            // The other keepers of files (scores waiting for the service, achievements) save as the game quits.
+            loop.NotifyQuit();
+            return saved;
+        }
+        catch (Exception e)
+        {
+            Log.Error("Saving before closing failed: " + e);
+            return false;
+        }
     }
 
     private static string? BenchReplayPath(int worldNum, int levelNum, out string? error)

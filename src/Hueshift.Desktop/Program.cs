@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Hueshift.Desktop.Platform;
+using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
 using Hueshift.Game.Localization;
@@ -18,7 +19,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length == 1 && args[0] == DisplayProbe.kProbeFlag) return DisplayProbe.RunAsChild();
         if (!CommandLineOptions.TryParse(args, out var options, out string? error))
         {
             Console.Error.WriteLine($"hueshift: {error}");
@@ -64,8 +64,21 @@ public static class Program
         using (var log = new LogFileSink(DataFolders.StatePath))
         {
             RemoveStaleTemporaryFiles();
-            var host = new DesktopHost(options);
-            code = host.Run(signals, multisample, autoAntiAliasing);
+            // Errors out of a frame are handled by the host (saved, shown); this is for the rest: setting up, and
+            // threads other than the game's, which cannot be stopped from ending the process but are logged.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+                Log.Error("The program stopped on an error nobody caught: " + e.ExceptionObject);
+            var host = new DesktopHost(options) { LogPath = log.Path };
+            try
+            {
+                code = host.Run(signals, multisample, autoAntiAliasing);
+            }
+            catch (Exception e)
+            {
+                Log.Error("The game stopped on an error it could not carry on from: " + e);
+                Console.Error.WriteLine($"hueshift: the game stopped on an unexpected error; the details are in {log.Path}");
+                code = ExitCodes.kFailure;
+            }
             quitAsked = signals.Requested;
             displayProblem = host.DisplayProblem;
         }

@@ -34,10 +34,10 @@ public class ResultsWalkthroughTests
         using var data = new TempFolder();
         Seed(data.Path);
 
+        // The recording ends a few frames after the finish; the screen opens some 60 frames later, the leaderboard
+        // about 4 s after that, and the toast shows in between.
         string replay = Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", "World2_Level01.replay");
-        // The recording ends on the finish; the screen opens some 60 frames later, the leaderboard about 4 s after
-        // that, and the toast shows in between.
-        int finish = int.Parse(File.ReadLines(replay).First(l => l.StartsWith("frames ", StringComparison.Ordinal)).Substring(7));
+        int finish = Hueshift.Game.Replay.InputTimeline.Load(replay).FrameCount;
         var s = new InputScriptWriter(shots);
         s.Wait(finish + 177).Screenshot("01-achievement-toast");
         s.Wait(320).Screenshot("02-level-complete-leaderboard");
@@ -92,7 +92,7 @@ public class ResultsWalkthroughTests
             Preferences.SetInt(IntroController.kFirstStartKey, 1);
             var root = new GameDynamicData();
             var world = root.CurrentPlayerData.WorldData(0);
-            // The first world done, so the second is open and finishing a level of it opens no new world.
+            // Four levels of the first world done; level 2-1 is played straight from its recording.
             for (int l = 0; l < 4; l++) world.SetLevelData(l, new LevelDynamicData(true, 1f, false, false, false, 40f));
             // This level has no locked platforms, so holding every objective leaves its layout as recorded.
             root.CurrentPlayerData.WorldData(1).SetLevelData(0, new LevelDynamicData(true, 1f, true, true, true, kSeededBest));

@@ -7,9 +7,7 @@ namespace Hueshift.Desktop.Platform;
 /// failed start of its window layer and crashes, so without an X display, without GLX or without a 3.3 core
 /// context the program says so and stops instead. The probe opens the display, creates the same kind of context
 /// the window will ask for and throws it away again. Windows and macOS desktops always have a display; there
-/// the check after the window opens is the one that counts. The OpenGL part runs in a short-lived process of its
-/// own: a context made and dropped on a display that is then closed leaves Mesa's GLX state behind, and the real
-/// window opened afterwards in the same process crashed now and then.
+/// the check after the window opens is the one that counts.
 /// </summary>
 public static unsafe class DisplayProbe
 {
@@ -30,11 +28,11 @@ public static unsafe class DisplayProbe
     private const int kGlxContextCoreProfileBit = 0x1;
     private const uint kGlVersion = 0x1F02;
 
-    /// <summary>The hidden command line that runs the OpenGL probe and prints what it found.</summary>
-    public const string kProbeFlag = "--probe-display";
-    private const int kProbeFoundProblem = 3;
-
     private static bool _xErrorSeen;
+    // The probe's connection stays open until the window has its own: an X server with no client left resets,
+    // and a window asked for during the reset (a virtual screen whose first client was the probe) fails.
+    private static IntPtr _heldDisplay;
+    private static delegate* unmanaged<IntPtr, int> _closeHeldDisplay;
 
     /// <summary>Null when a window can be opened; otherwise what is missing, in a few words.</summary>
     public static string? FindProblem()
@@ -48,48 +46,6 @@ public static unsafe class DisplayProbe
                 ? "no display: DISPLAY is not set"
                 : "no X11 display: DISPLAY is not set (is XWayland running?)";
         }
-        return ProbeInChild();
-    }
-
-    /// <summary>Runs in the probe process: prints the problem found, if any.</summary>
-    public static int RunAsChild()
-    {
-        string? display = Environment.GetEnvironmentVariable(kDisplayVariable);
-        string? problem = string.IsNullOrEmpty(display) ? "no display: DISPLAY is not set" : FindGlxProblem(display);
-        if (problem == null) return 0;
-        Console.Out.Write(problem);
-        return kProbeFoundProblem;
-    }
-
-    // Null when the probe process found nothing, or could not tell (it could not start, or it crashed): the window
-    // is then tried for real.
-    private static string? ProbeInChild()
-    {
-        string? exe = Environment.ProcessPath;
-        if (exe == null) return null;
-        var start = new System.Diagnostics.ProcessStartInfo(exe) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        // Started as "dotnet Hueshift.dll": the dll comes first again.
-        if (Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(DisplayProbe).Assembly.Location);
-        start.ArgumentList.Add(kProbeFlag);
-        try
-        {
-            using var child = System.Diagnostics.Process.Start(start);
-            if (child == null) return null;
-            var stderr = child.StandardError.ReadToEndAsync();
-            string output = child.StandardOutput.ReadToEnd();
-            child.WaitForExit();
-            _ = stderr.Result;
-            return child.ExitCode == kProbeFoundProblem && output.Length > 0 ? output : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-    }
-
-    private static string? FindGlxProblem(string display)
-    {
         try
         {
             return ProbeGlx(display);
@@ -182,8 +138,17 @@ public static unsafe class DisplayProbe
         finally
         {
             setErrorHandler(oldHandler);
-            closeDisplay(display);
+            _heldDisplay = display;
+            _closeHeldDisplay = closeDisplay;
         }
+    }
+
+    /// <summary>Closes the probe's display connection; call once the window is open (or will not be).</summary>
+    public static void ReleaseDisplay()
+    {
+        if (_heldDisplay == IntPtr.Zero) return;
+        _closeHeldDisplay(_heldDisplay);
+        _heldDisplay = IntPtr.Zero;
     }
 
     [UnmanagedCallersOnly]

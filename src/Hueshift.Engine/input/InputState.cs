@@ -61,8 +61,10 @@ public sealed class InputState
     /// <summary>The device that gave the most recent input.</summary>
     public ControlDevice LastDevice { get; private set; }
 
+    // What the host reports is never trusted to be in range: an unknown key, button or axis is ignored.
     public void SetKey(Key key, bool held)
     {
+        if ((uint)key >= (uint)Key.Count) return;
         if (held && !_keyHeld[(int)key]) LastDevice = ControlDevice.Keyboard;
         _keyHeld[(int)key] = held;
         if (!held) _keySuppressed[(int)key] = false;
@@ -70,6 +72,7 @@ public sealed class InputState
 
     public void SetPadButton(PadButton button, bool held)
     {
+        if ((uint)button >= (uint)PadButton.Count) return;
         if (held && !_padHeld[(int)button]) LastDevice = ControlDevice.Gamepad;
         _padHeld[(int)button] = held;
         if (!held) _padSuppressed[(int)button] = false;
@@ -77,6 +80,7 @@ public sealed class InputState
 
     public void SetPadAxis(PadAxis axis, float value)
     {
+        if ((uint)axis >= (uint)PadAxis.Count) return;
         value = Math.Clamp(float.IsNaN(value) ? 0f : value, -1f, 1f);
         if (MathF.Abs(value) > kStickPressThreshold && MathF.Abs(_padAxes[(int)axis]) <= kStickPressThreshold)
             LastDevice = ControlDevice.Gamepad;

@@ -69,10 +69,12 @@ public sealed class FinishEffect : Component
         Vector3 gateScale = _levelFinishTransform?.LocalScale ?? Vector3.One;
         if (_gameCameraFollow != null)
         {
-            // The rig trails a running chameleon: ask for that much more so the close-up lands where it should.
+            _gameCameraFollow._offset = _finishCameraOffset;
+            _gameCameraFollow.ResetCameraPos();
+            // The rig trails a running chameleon by the stretch its spring needs: placed where the close-up wants
+            // it and aiming that much further ahead, it holds that place instead of falling back.
             float vx = _gameCameraFollow._targetRigidBody2D?.Velocity.X ?? 0f;
             _gameCameraFollow._offset = _finishCameraOffset + new Vector3(_gameCameraFollow.SteadyLagX(vx), 0f, 0f);
-            _gameCameraFollow.ResetCameraPos();
         }
         // With flashes turned off the white comes up as a slow fade instead.
         var overlayCurve = LocalSettings.ScreenShakeAndFlashes ? _overlayImageCurve : EffectCurves.FinishFadeWithoutFlash;

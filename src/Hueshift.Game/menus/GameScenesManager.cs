@@ -42,7 +42,8 @@ public sealed class GameScenesManager : PersistentSingleton<GameScenesManager>
     public static string kHelpSceneName =>
         InputModuleSelector.scheme == ControlScheme.Controller ? kHelpControllerSceneName : kHelpKeyboardSceneName;
 
-    public static bool IsInTransition => _inTransition;
+    /// <summary>A transition is under way. A flag left by a run whose manager is gone (a new loop) means nothing.</summary>
+    public static bool IsInTransition => _inTransition && IsSingletonAvailable;
 
     public static string ActiveSceneName => EngineLoop.Current.Scenes.ActiveScene.Name;
 
