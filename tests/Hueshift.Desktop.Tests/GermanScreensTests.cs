@@ -80,6 +80,22 @@ public class GermanScreensTests
         Run(s, folder, "--level", "0", "0");
     }
 
+    [Fact]
+    public void The_error_screen_in_german()
+    {
+        string? xvfb = ProgramRunner.FindXvfbRun();
+        if (xvfb == null) return;
+        Writer(out string folder);
+        string shot = Path.Combine(folder, "17-error-screen.png");
+        File.Delete(shot);
+        using var data = new TempFolder();
+        var environment = new Dictionary<string, string?>(kGermanSystem) { [Platform.DebugFault.kFrameVariable] = "20" };
+        var r = ProgramRunner.RunUnderXvfbWith(xvfb, "-screen 0 1280x720x24", environment,
+            "--data-dir", data.Path, "--level", "0", "0", "--frames", "200", "--screenshot", shot);
+        Assert.True(r.ExitCode == 1, $"exit code {r.ExitCode}\nstderr: {r.StdErr}");
+        Assert.True(File.Exists(shot), "the error screen was not photographed");
+    }
+
     private static InputScriptWriter Writer(out string folder)
     {
         folder = Path.Combine(AppContext.BaseDirectory, "TestResults", "german");

@@ -16,7 +16,8 @@ public sealed class DebugLabel : IDisposable
         var codepoints = new List<int>();
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         for (int c = 0xA0; c <= 0xFF; c++) codepoints.Add(c);
-        codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x2026 });
+        // Œ œ Ÿ for French, which the error screen may be in.
+        codepoints.AddRange(new[] { 0x0152, 0x0153, 0x0178, 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x2026 });
         if (File.Exists(fontPath))
         {
             _font = Raylib.LoadFontEx(fontPath, kFontSize, codepoints.ToArray(), codepoints.Count);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hueshift.Game.Localization;
 using Raylib_cs;
 
 namespace Hueshift.Desktop.Platform;
@@ -21,11 +22,11 @@ public static class ErrorScreen
         ResetDrawState();
         string[] lines =
         {
-            "Hueshift ran into a problem it cannot recover from and has to close.",
-            progressSaved ? "Your progress has been saved." : "Your progress could not be saved.",
-            "What happened is written in the log:",
+            Localized("ErrorScreenProblem", "Hueshift ran into a problem it cannot recover from and has to close."),
+            progressSaved ? Localized("ErrorScreenSaved", "Your progress has been saved.") : Localized("ErrorScreenNotSaved", "Your progress could not be saved."),
+            Localized("ErrorScreenLog", "What happened is written in the log:"),
             logPath,
-            automated ? string.Empty : "Press any key or click to close.",
+            automated ? string.Empty : Localized("ErrorScreenClose", "Press any key or click to close."),
         };
         for (int frame = 1; ; frame++)
         {
@@ -44,6 +45,23 @@ public static class ErrorScreen
             Raylib.EndDrawing();
             if (last) return;
             if (!automated && frame > kIgnoreInputFrames && AnyInputPressed()) return;
+        }
+    }
+
+    /// <summary>
+    /// The player's language when the texts can still be read; the error may have come from them, so English
+    /// stands in for anything that fails.
+    /// </summary>
+    private static string Localized(string key, string english)
+    {
+        try
+        {
+            string text = LocalizationManager.LocalizedString(key);
+            return string.IsNullOrEmpty(text) || text == key ? english : text;
+        }
+        catch (Exception)
+        {
+            return english;
         }
     }
 

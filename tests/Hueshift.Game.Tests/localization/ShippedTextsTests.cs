@@ -10,8 +10,8 @@ public sealed class ShippedTextsTests
 {
     private const string kFolder = "LocalizedData/";
     private static readonly string[] _keys = JsonSerializer.Deserialize<string[]>(Resources.LoadText(kFolder + "LocalizedKeys.json"))!;
-    // Mark-up, format holes and colour codes must survive translation one for one.
-    private static readonly Regex _markup = new(@"<[^>]+>|\{\d+\}|#COLOR\d|\n", RegexOptions.Compiled);
+    // Mark-up, format holes ({0}, and {JUMPKEY} for the bindings in force) and colour codes must survive translation one for one.
+    private static readonly Regex _markup = new(@"<[^>]+>|\{\d+\}|\{[A-Z]+\}|#COLOR\d|\n", RegexOptions.Compiled);
 
     private static string[] LanguageNames() => Resources.List("LocalizedData", "LocalizedStrings_*.json")
         .Select(path => Path.GetFileNameWithoutExtension(path).Substring("LocalizedStrings_".Length)).ToArray();

@@ -69,7 +69,7 @@ public sealed class TextFitTests : IDisposable
             LevelCompleteSetup.Setup(0, 0, 20f, 10, 10, 3, 3, new LevelDynamicData());
         }, "a tutorial level");
         // A level brings in the HUD and the pause menu (built hidden) with the game scene.
-        Check("World1_Level03", () => MainGameSetup.Setup(0, 2), textScene: Hueshift.Game.Menus.GameScenesManager.kMainGameSceneName);
+        Check("World1_Level03", () => MainGameSetup.Setup(0, 2), textScene: GameScenesManager.kMainGameSceneName);
         foreach (var hint in new[] { HintsManager.HintsEnum.SpeedUpPickups, HintsManager.HintsEnum.LateColorSwitch })
         {
             var h = hint;
