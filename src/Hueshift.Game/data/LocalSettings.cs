@@ -45,6 +45,7 @@ public static class LocalSettings
     /// <summary>Longest player name kept; leaderboards show 25 characters of it.</summary>
     public const int kMaxPlayerNameLength = 32;
     public const string kFallbackPlayerName = "Player";
+    public const int kMaxReviewPageAddressLength = 2048;
 
     public static event Action<LeaderboardScope>? LevelSelelectionLeaderboardScopeHasChangedEvent;
     public static event Action<float>? MusicVolumeHasChangedEvent;
@@ -153,7 +154,7 @@ public static class LocalSettings
     public static string ReviewPageAddress
     {
         get => Preferences.GetString(kReviewPageAddressKey, GameServiceConfiguration.ReviewPageAddress);
-        set => Preferences.SetString(kReviewPageAddressKey, value ?? string.Empty);
+        set => Preferences.SetString(kReviewPageAddressKey, (value ?? string.Empty).Trim());
     }
 
     // ---- the desktop player's own settings ----

@@ -10,15 +10,18 @@ namespace Hueshift.Game.Gameplay;
 /// <summary>
 /// Notes every run of a level as it is played (the input of each frame, the chameleon's place after each physics
 /// step) and, when the run finishes faster than the stored ghost of the level (or there is none), keeps it as the
-/// new ghost. Runs always, whether the ghost is shown or not. Buffers grow by doubling, so a steady frame allocates
-/// nothing.
+/// new ghost. Runs always, whether the ghost is shown or not. Its buffers are made with the scene and outlast any
+/// level, so a frame of play allocates nothing.
 /// </summary>
 public sealed class GhostRecorder : Component
 {
     internal PlayerController? _player;
     internal GameplayManager? _gameplay;
-    private Vector2[] _positions = new Vector2[4096];
-    private ChameleonColor[] _colors = new ChameleonColor[4096];
+    /// <summary>Steps noted before the buffers first grow: over five minutes of play, longer than any level.</summary>
+    public const int kInitialCapacity = 16384;
+
+    private Vector2[] _positions = new Vector2[kInitialCapacity];
+    private ChameleonColor[] _colors = new ChameleonColor[kInitialCapacity];
     private int _count;
     private bool _playing;
     private bool _finished;

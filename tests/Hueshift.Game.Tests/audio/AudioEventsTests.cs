@@ -159,6 +159,24 @@ public sealed class AudioEventsTests : IDisposable
     }
 
     [Fact]
+    public void A_fade_takes_the_music_to_nothing_over_its_time_and_the_next_scene_brings_it_back()
+    {
+        var p = Play();
+        LocalSettings.MusicVolume = 0.5f;
+        float full = _queue.MusicVolume;
+        AudioEvents.Instance!.FadeMusicOut(0.4f);
+        int half = (int)MathF.Round(0.2f / p.Host.FrameTime);
+        p.Step(half);
+        Assert.InRange(_queue.MusicVolume, full * 0.4f, full * 0.6f);
+        p.Step(half + 1);
+        Assert.Equal(0f, _queue.MusicVolume);
+        p.Host.Scenes.Register("Next", _ => { });
+        p.Host.LoadScene("Next");
+        p.Step();
+        Assert.True(_queue.MusicVolume > 0f, "a new scene starts its music at full volume again");
+    }
+
+    [Fact]
     public void Any_button_press_clicks_and_the_listener_lets_go_when_destroyed()
     {
         Play();

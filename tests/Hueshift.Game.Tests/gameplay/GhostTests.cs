@@ -6,7 +6,6 @@ using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
-using Hueshift.Game.Tests.Replay;
 
 namespace Hueshift.Game.Tests.Gameplay;
 

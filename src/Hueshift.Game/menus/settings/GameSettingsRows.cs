@@ -59,6 +59,12 @@ public static class GameSettingsRows
         rows.Choice(gameplay, "GameSpeed", "SettingsGameSpeed", new[] { "100 %", "80 %", "60 %" },
             () => Math.Max(0, Array.IndexOf(LocalSettings.kGameSpeedChoices, LocalSettings.GameSpeedPercent)),
             i => LocalSettings.GameSpeedPercent = LocalSettings.kGameSpeedChoices[i], localizeOptions: false);
+
+        // The name on this machine's leaderboards, and where "rate now" sends the player.
+        var playerName = new SettingsTextEntry(() => LocalSettings.PlayerName, v => LocalSettings.PlayerName = v, LocalSettings.kMaxPlayerNameLength);
+        rows.Button(gameplay, "PlayerName", "SettingsPlayerName", "SettingsPlayerName", playerName.Press, playerName.Label);
+        var reviewPage = new SettingsTextEntry(() => LocalSettings.ReviewPageAddress, v => LocalSettings.ReviewPageAddress = v, LocalSettings.kMaxReviewPageAddressLength);
+        rows.Button(gameplay, "ReviewPageAddress", "SettingsReviewPageAddress", "SettingsReviewPageAddress", reviewPage.Press, reviewPage.Label);
         rows.Choice(accessibility, "ColorPalette", "SettingsColorPalette", new[] { "SettingsPaletteStandard", "SettingsPaletteContrast" },
             () => (int)LocalSettings.ColorPalette, i => LocalSettings.ColorPalette = (LocalSettings.ColorPaletteEnum)i);
         rows.Toggle(accessibility, "ShakeAndFlashes", "SettingsShakeAndFlashes", () => LocalSettings.ScreenShakeAndFlashes,
