@@ -88,18 +88,55 @@ public class LevelBench
                          $"slowest {bySpeed[0].RealTimeFactor:0}x, fastest {bySpeed[^1].RealTimeFactor:0}x");
         output.WriteLine($"bytes allocated over all {kMeasuredRuns + 1} measured runs: {bytes} " +
                          $"({(steps > 0 ? bytes / (double)steps : 0):0.##} per fixed step, {(frames > 0 ? bytes / (double)frames : 0):0.##} per frame)");
-        return bytes == 0 && median.RealTimeFactor >= kRequiredRealTimeFactor && finished ? 0 : 1;
+
+        // The same run with the ghost of the best run beside it and the speedrun timer on.
+        string folder = Path.Combine(Path.GetTempPath(), "hueshift-bench-ghost-" + Guid.NewGuid().ToString("N"));
+        long ghostBytes = 0;
+        bool ghostShown = true;
+        LevelRunMeasurement ghostMedian;
+        try
+        {
+            Play(timeline, folder, ghostAndTimer: true); // keeps the ghost the later runs show
+            var ghostRuns = new LevelRunMeasurement[kMeasuredRuns];
+            for (int i = 0; i < kMeasuredRuns; i++)
+            {
+                ghostRuns[i] = Measure(timeline, folder, out bool shown);
+                ghostBytes += ghostRuns[i].Bytes;
+                ghostShown &= shown;
+            }
+            Array.Sort(ghostRuns, (a, b) => a.StepsPerSecond.CompareTo(b.StepsPerSecond));
+            ghostMedian = ghostRuns[kMeasuredRuns / 2];
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+        output.WriteLine($"with the ghost and the speedrun timer on: {ghostMedian.StepsPerSecond:0} fixed steps per second ({ghostMedian.RealTimeFactor:0}x real time), " +
+                         $"bytes allocated over {kMeasuredRuns} runs: {ghostBytes}{(ghostShown ? "" : " (the ghost did not show!)")}");
+        return bytes == 0 && ghostBytes == 0 && ghostShown && median.RealTimeFactor >= kRequiredRealTimeFactor && finished ? 0 : 1;
     }
 
-    private static void Play(InputTimeline timeline)
+    private static void Play(InputTimeline timeline, string? folder = null, bool ghostAndTimer = false)
     {
-        using var runner = new LevelRunner();
+        using var runner = new LevelRunner(folder);
+        if (ghostAndTimer) TurnOnGhostAndTimer();
         runner.Play(timeline, stopAtFinish: true);
     }
 
-    private static LevelRunMeasurement Measure(InputTimeline timeline)
+    private static void TurnOnGhostAndTimer()
     {
-        using var runner = new LevelRunner();
+        Preferences.Reload();
+        Hueshift.Game.Data.LocalSettings.Ghost = true;
+        Hueshift.Game.Data.LocalSettings.SpeedrunTimer = true;
+    }
+
+    private static LevelRunMeasurement Measure(InputTimeline timeline) => Measure(timeline, null, out _);
+
+    private static LevelRunMeasurement Measure(InputTimeline timeline, string? folder, out bool ghostShown)
+    {
+        using var runner = new LevelRunner(folder);
+        if (folder != null) TurnOnGhostAndTimer();
+        bool shown = false;
         long bytesAtStart = 0, bytesAtEnd = 0;
         int stepsAtStart = 0, stepsAtEnd = 0, framesMeasured = 0;
         var watch = new Stopwatch();
@@ -118,6 +155,7 @@ public class LevelBench
             }
             if (!measuring) return;
             framesMeasured++;
+            if (folder != null && !shown) shown = SceneObjects.FindFirst<Hueshift.Game.Gameplay.GhostPlayer>()?.IsShown == true;
             // Stop before the finish line: the finish changes state and starts the closing sequence.
             if (frame >= timeline.FrameCount - 40)
             {
@@ -128,6 +166,7 @@ public class LevelBench
             }
         };
         var result = runner.Play(timeline, stopAtFinish: true);
+        ghostShown = shown;
         return new LevelRunMeasurement(result, stepsAtEnd - stepsAtStart, framesMeasured, bytesAtEnd - bytesAtStart, watch.Elapsed.TotalSeconds);
     }
 }

@@ -60,6 +60,28 @@ public class MenuBench
     [Benchmark]
     public void LevelSelectionFrame() => _levelHost!.Step();
 
+    private HeadlessHost? _settingsHost;
+
+    /// <summary>The real settings screen, idle after its entrance, with a binding row selected (its live label is read every frame).</summary>
+    [GlobalSetup(Target = nameof(SettingsFrame))]
+    public void SetupSettings()
+    {
+        _settingsHost = new HeadlessHost();
+        _settingsHost.Scenes.Register("Settings", s => new Hueshift.Game.Scenes.Menus.SettingsSceneBuilder().Build("Settings", s));
+        _settingsHost.LoadScene("Settings");
+        _settingsHost.Step(120);
+        var list = SceneObjects.FindFirst<Hueshift.Game.Menus.Settings.SettingsList>()!;
+        for (int i = 0; i < list.RowCount; i++)
+            if (list.RowAt(i).Name == "BindJumpKey") list.ControlAt(i).Select();
+        _settingsHost.Step(60);
+    }
+
+    [GlobalCleanup(Target = nameof(SettingsFrame))]
+    public void CleanupSettings() => _settingsHost?.Dispose();
+
+    [Benchmark]
+    public void SettingsFrame() => _settingsHost!.Step();
+
     private HeadlessHost? _completeHost;
     private string? _dataFolder;
 

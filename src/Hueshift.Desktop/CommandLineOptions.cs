@@ -11,8 +11,8 @@ public sealed class CommandLineOptions
     public const string kUsage =
         "Usage: Hueshift [options]\n" +
         "  --data-dir DIR      keep saves, preferences and the log in DIR\n" +
-        "  --windowed          start in a window (the default)\n" +
-        "  --fullscreen        start full screen (F11 or Alt+Enter toggles)\n" +
+        "  --windowed          start in a window this time (normally as the window was left)\n" +
+        "  --fullscreen        start full screen this time (F11 or Alt+Enter toggles)\n" +
         "  --frames N          quit by itself after N frames, each 1/60 s of game time\n" +
         "  --screenshot PATH   with --frames: save the last frame as a PNG at PATH\n" +
         "  --level W L         start world W, level L (numbers from 0)\n" +

@@ -11,6 +11,7 @@ using Hueshift.Engine.Audio;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Audio;
+using Hueshift.Game.Data;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
@@ -36,16 +37,19 @@ public sealed class DesktopHost
 
     private readonly CommandLineOptions _options;
 
-    /// <summary>An earlier start found a software OpenGL renderer here.</summary>
-    public static bool KnownSoftwareRenderer => Preferences.GetInt(kSoftwareRendererKey, 0) == 1;
+    /// <summary>An earlier start found a graphics card here (not a software OpenGL renderer).</summary>
+    public static bool KnownHardwareRenderer => Preferences.GetInt(kSoftwareRendererKey, -1) == 0;
 
     public DesktopHost(CommandLineOptions options) => _options = options;
+
+    /// <summary>The log file named on the error screen.</summary>
+    public string LogPath { get; init; } = LogFileSink.kLogFileName;
 
     /// <summary>Why no window could be opened at all (no display, no OpenGL 3.3), once <see cref="Run"/> has returned.</summary>
     public string? DisplayProblem { get; private set; }
 
     /// <summary>Returns the process exit code.</summary>
-    /// <param name="autoAntiAliasing">The player has not chosen: multisampling goes off on a software renderer.</param>
+    /// <param name="autoAntiAliasing">The player has not chosen: multisampling goes on only on a graphics card.</param>
     public int Run(QuitSignals signals, bool multisample, bool autoAntiAliasing = false)
     {
         string baseFolder = AppContext.BaseDirectory;
@@ -94,7 +98,8 @@ public sealed class DesktopHost
         // Without a display raylib would crash opening the window: find out first.
         DisplayProblem = DisplayProbe.FindProblem();
         if (DisplayProblem != null) return ExitCodes.kNoWindow;
-        using var window = GameWindow.Open(_options.FullScreen, multisample, vsync: !_options.Bench);
+        using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed ? false : null, multisample, vsync: !_options.Bench);
+        DisplayProbe.ReleaseDisplay();
         if (window == null) return ExitCodes.kNoWindow;
         string? renderer = GlRenderer.Name();
         bool software = GlRenderer.IsSoftware(renderer);
@@ -102,9 +107,12 @@ public sealed class DesktopHost
         if (autoAntiAliasing)
         {
             Preferences.SetInt(kSoftwareRendererKey, software ? 1 : 0);
-            // Multisampling cannot be dropped from an open window: the program opens it again without.
-            if (software && multisample) return ExitCodes.kRetryWithoutMultisampling;
+            // Multisampling cannot be added to an open window: on a graphics card found for the first time, the
+            // program opens it again with it (later starts know at once).
+            if (!software && renderer != null && !multisample) return ExitCodes.kRetryWithMultisampling;
         }
+        Screen.AntiAliased = multisample;
+        Screen.RenderScale = LocalSettings.RenderScale;
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
         using var audio = AudioPlayer.Open();
         AudioEvents.TouchInstance();
@@ -122,73 +130,88 @@ public sealed class DesktopHost
         try
         {
             ui.Load();
+            DebugFault.InstallFromEnvironment();
             string start = session?.StartScene ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
-            loop.Scenes.LoadScene(start);
-            loop.EndFrame();
 
             var bench = _options.Bench ? new FrameTimes(_options.Frames) : null;
             int frames = 0;
             long hostBytes = 0;
             long frameBytes = 0;
-            while (true)
+            Exception? crash = null;
+            try
             {
-                if (window.CloseRequested || signals.Requested || Application.QuitRequested) break;
-
-                long frameStart = Stopwatch.GetTimestamp();
-                long t0 = GC.GetAllocatedBytesForCurrentThread();
-                window.Update(loop);
-                input.Feed(loop.Input);
-                session?.BeforeFrame(loop.Input);
-                script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                long t1 = GC.GetAllocatedBytesForCurrentThread();
-
-                // Replays, scripts, bench runs and runs of a set number of frames (tests, screenshots) step the fixed
-                // 1/60 s clock, so every run shows the same frames on a loaded machine too; play follows the real clock.
-                // Those fixed frames are held to the target frame rate so a fast display does not speed the game up;
-                // a bench run measures the frames themselves and is never held back.
-                bool fixedFrames = !_options.Bench && (session is { UsesFixedFrameTime: true } || script != null);
-                float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
-                    : script != null || _options.Bench || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
-                    : Raylib.GetFrameTime();
-                gameService.DeliverAnswers();
-                loop.RunFrame(dt);
-                audio.Update(AudioQueue.Shared);
-
-                long t2 = GC.GetAllocatedBytesForCurrentThread();
-                Raylib.BeginDrawing();
-                world.Draw(loop);
-                long t3 = GC.GetAllocatedBytesForCurrentThread();
-                ui.Draw(loop);
-                long t4 = GC.GetAllocatedBytesForCurrentThread();
-                if (loop.Scenes.ActiveScene.Name == SceneCatalog.kTestSceneName)
-                    label.Draw(kTestSceneLabel, new Vector2(18, 14), 26f);
-                frames++;
-                bool last = _options.Frames > 0 && frames >= _options.Frames;
-                if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath))
-                    exitCode = ExitCodes.kFailure;
-                if (script != null)
-                {
-                    for (string? shot = script.NextAfterDraw(frames); shot != null; shot = script.NextAfterDraw(frames))
-                        if (!Screenshot.Save(shot)) exitCode = ExitCodes.kFailure;
-                    if (script.QuitRequested) last = true;
-                }
-                long t5 = GC.GetAllocatedBytesForCurrentThread();
-                Raylib.EndDrawing();
+                loop.Scenes.LoadScene(start);
                 loop.EndFrame();
-                long t6 = GC.GetAllocatedBytesForCurrentThread();
-                if (bench != null && frames > kWarmUpFrames)
-                    bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.DrawsLastFrame, t6 - t0);
-
-                if (frames > kWarmUpFrames && !last)
+                while (true)
                 {
-                    hostBytes += (t1 - t0) + (t3 - t2) + (t5 - t4);
-                    frameBytes += t6 - t0;
+                    if (window.CloseRequested || signals.Requested || Application.QuitRequested) break;
+
+                    long frameStart = Stopwatch.GetTimestamp();
+                    long t0 = GC.GetAllocatedBytesForCurrentThread();
+                    window.Update(loop);
+                    window.ApplyFrameSettings(hostPaces: session is { UsesFixedFrameTime: true } || script != null);
+                    input.Feed(loop.Input);
+                    session?.BeforeFrame(loop.Input);
+                    script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    long t1 = GC.GetAllocatedBytesForCurrentThread();
+
+                    // Replays, scripts, bench runs and runs of a set number of frames (tests, screenshots) step the fixed
+                    // 1/60 s clock, so every run shows the same frames on a loaded machine too; play follows the real clock.
+                    // Replays, recordings and scripts are watched: they are also held to real time (below). A bench run
+                    // measures the frames themselves and is never held back.
+                    bool pacedFrames = !_options.Bench && (session is { UsesFixedFrameTime: true } || script != null);
+                    float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
+                        : script != null || _options.Bench || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
+                        : Raylib.GetFrameTime();
+                    gameService.DeliverAnswers();
+                    loop.RunFrame(dt);
+                    audio.Update(loop.Audio);
+
+                    long t2 = GC.GetAllocatedBytesForCurrentThread();
+                    Raylib.BeginDrawing();
+                    world.Draw(loop);
+                    long t3 = GC.GetAllocatedBytesForCurrentThread();
+                    ui.Draw(loop);
+                    long t4 = GC.GetAllocatedBytesForCurrentThread();
+                    if (loop.Scenes.ActiveScene.Name == Hueshift.Game.Menus.GameScenesManager.kTestSceneName)
+                        label.Draw(kTestSceneLabel, new Vector2(18, 14), 26f);
+                    frames++;
+                    bool last = _options.Frames > 0 && frames >= _options.Frames;
+                    if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath))
+                        exitCode = ExitCodes.kFailure;
+                    if (script != null)
+                    {
+                        for (string? shot = script.NextAfterDraw(frames); shot != null; shot = script.NextAfterDraw(frames))
+                            if (!Screenshot.Save(shot)) exitCode = ExitCodes.kFailure;
+                        if (script.QuitRequested) last = true;
+                    }
+                    long t5 = GC.GetAllocatedBytesForCurrentThread();
+                    Raylib.EndDrawing();
+                    loop.EndFrame();
+                    long t6 = GC.GetAllocatedBytesForCurrentThread();
+                    if (bench != null && frames > kWarmUpFrames)
+                        bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.DrawsLastFrame, t6 - t0);
+
+                    if (frames > kWarmUpFrames && !last)
+                    {
+                        hostBytes += (t1 - t0) + (t3 - t2) + (t5 - t4);
+                        frameBytes += t6 - t0;
+                    }
+                    if (last) break;
+                    // Frames of a fixed length run no faster than the game's target frame rate, whatever the display.
+                    if (pacedFrames) pacer.EndFrame(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : (int)MathF.Round(1f / dt));
+                    // A minimised window does not wait for vsync: do not spin.
+                    if (window.IsMinimised) Raylib.WaitTime(0.05);
                 }
-                if (last) break;
-                // Frames of a fixed length run no faster than the game's target frame rate, whatever the display.
-                if (fixedFrames) pacer.EndFrame(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : (int)MathF.Round(1f / dt));
-                // A minimised window does not wait for vsync: do not spin.
-                if (window.IsMinimised) Raylib.WaitTime(0.05);
+            }
+            catch (Exception e)
+            {
+                crash = e;
+            }
+            if (crash != null)
+            {
+                ReportCrash(loop, label, crash, automated: _options.Frames > 0 || script != null || _options.Bench, signals);
+                return ExitCodes.kFailure;
             }
 
             int measured = Math.Max(0, frames - kWarmUpFrames - 1);
@@ -210,6 +233,41 @@ public sealed class DesktopHost
             RateOnTheAppStoreManager.ReviewPageOpener = null;
         }
         return exitCode;
+    }
+
+    /// <summary>
+    /// An error got out of a frame: it goes to the log with its stack, the progress is saved while the game's
+    /// objects are still there, and the player is told where the log is before the program ends.
+    /// </summary>
+    private void ReportCrash(EngineLoop loop, DebugLabel label, Exception crash, bool automated, QuitSignals signals)
+    {
+        Log.Error("The game stopped on an error it could not carry on from: " + crash);
+        bool saved = SaveBeforeClosing(loop);
+        Console.Error.WriteLine($"hueshift: the game stopped on an unexpected error; the details are in {LogPath}");
+        try
+        {
+            ErrorScreen.Show(label, LogPath, saved, automated, _options.ScreenshotPath, signals);
+        }
+        catch (Exception e)
+        {
+            Log.Error("The error screen could not be shown: " + e);
+        }
+    }
+
+    private static bool SaveBeforeClosing(EngineLoop loop)
+    {
+        try
+        {
+            bool saved = !GameDataManager.IsSingletonAvailable || GameDataManager.Instance!.Save();
+            // The other keepers of files (scores waiting for the service, achievements) save as the game quits.
+            loop.NotifyQuit();
+            return saved;
+        }
+        catch (Exception e)
+        {
+            Log.Error("Saving before closing failed: " + e);
+            return false;
+        }
     }
 
     private static string? BenchReplayPath(int worldNum, int levelNum, out string? error)

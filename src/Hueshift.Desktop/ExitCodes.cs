@@ -9,6 +9,6 @@ public static class ExitCodes
     public const int kUsage = 2;
     /// <summary>Between the program and its own retry: no window could be opened (the program then exits 1).</summary>
     public const int kNoWindow = 3;
-    /// <summary>Between the program and itself: the window got a software renderer; open it again without multisampling.</summary>
-    public const int kRetryWithoutMultisampling = 4;
+    /// <summary>Between the program and itself: a first start found a graphics card; open again with multisampling.</summary>
+    public const int kRetryWithMultisampling = 4;
 }

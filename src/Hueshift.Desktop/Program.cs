@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Hueshift.Desktop.Platform;
+using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
 using Hueshift.Game.Localization;
@@ -9,7 +10,10 @@ namespace Hueshift.Desktop;
 
 public static class Program
 {
-    /// <summary>Set to "0" to open the window without multisampling (also how a refused window retries).</summary>
+    /// <summary>
+    /// "0" opens the window without multisampling (also how a refused window retries), "1" with it (how a first
+    /// start on a graphics card comes back); unset, the player's choice or this machine's renderer decides.
+    /// </summary>
     public const string kMultisampleVariable = "HUESHIFT_MSAA";
     public const string kNeedsDesktop = "hueshift: needs a desktop with OpenGL 3.3";
 
@@ -48,18 +52,33 @@ public static class Program
         int code;
         bool quitAsked;
         string? displayProblem;
-        // Smoothing as the player chose it; not chosen, on unless this machine is known to draw on the CPU.
+        // Smoothing as the player chose it; not chosen, on only where this machine is known to have a graphics
+        // card. A first start opens without it, which a software renderer keeps (no second window there).
+        string? forced = Environment.GetEnvironmentVariable(kMultisampleVariable);
         bool? antiAliasing = LocalSettings.AntiAliasing;
-        bool multisample = Environment.GetEnvironmentVariable(kMultisampleVariable) != "0"
-                           && (antiAliasing ?? !DesktopHost.KnownSoftwareRenderer);
+        bool autoAntiAliasing = antiAliasing == null && forced is not ("0" or "1");
+        bool multisample = forced == "1" || (forced != "0" && (antiAliasing ?? DesktopHost.KnownHardwareRenderer));
         // The lock is let go before a retry, which runs in a process of its own.
         using (folderLock)
         using (var signals = new QuitSignals())
         using (var log = new LogFileSink(DataFolders.StatePath))
         {
             RemoveStaleTemporaryFiles();
-            var host = new DesktopHost(options);
-            code = host.Run(signals, multisample, autoAntiAliasing: antiAliasing == null);
+            // Errors out of a frame are handled by the host (saved, shown); this is for the rest: setting up, and
+            // threads other than the game's, which cannot be stopped from ending the process but are logged.
+            AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+                Log.Error("The program stopped on an error nobody caught: " + e.ExceptionObject);
+            var host = new DesktopHost(options) { LogPath = log.Path };
+            try
+            {
+                code = host.Run(signals, multisample, autoAntiAliasing);
+            }
+            catch (Exception e)
+            {
+                Log.Error("The game stopped on an error it could not carry on from: " + e);
+                Console.Error.WriteLine($"hueshift: the game stopped on an unexpected error; the details are in {log.Path}");
+                code = ExitCodes.kFailure;
+            }
             quitAsked = signals.Requested;
             displayProblem = host.DisplayProblem;
         }
@@ -70,8 +89,10 @@ public static class Program
         }
         // Some drivers refuse a multisampled window; raylib cannot forget the request, so a fresh process
         // tries again without it.
-        if ((code == ExitCodes.kNoWindow || code == ExitCodes.kRetryWithoutMultisampling) && multisample && !quitAsked)
-            return RunWithoutMultisampling(args);
+        if (code == ExitCodes.kNoWindow && multisample && !quitAsked)
+            return RunAgain(args, multisample: false);
+        if (code == ExitCodes.kRetryWithMultisampling && !quitAsked)
+            return RunAgain(args, multisample: true);
         if (code == ExitCodes.kNoWindow)
         {
             Console.Error.WriteLine($"{kNeedsDesktop} (the window could not be opened)");
@@ -90,7 +111,7 @@ public static class Program
             Hueshift.Engine.Core.Log.Info($"Removed {removed} temporary file(s) left by an earlier run.");
     }
 
-    private static int RunWithoutMultisampling(string[] args)
+    private static int RunAgain(string[] args, bool multisample)
     {
         string? exe = Environment.ProcessPath;
         if (exe == null) return ExitCodes.kNoWindow;
@@ -99,7 +120,7 @@ public static class Program
         if (Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
             start.ArgumentList.Add(typeof(Program).Assembly.Location);
         foreach (string a in args) start.ArgumentList.Add(a);
-        start.Environment[kMultisampleVariable] = "0";
+        start.Environment[kMultisampleVariable] = multisample ? "1" : "0";
         using var child = Process.Start(start);
         if (child == null) return ExitCodes.kNoWindow;
         // Ctrl+C reaches the child as well (same terminal); SIGTERM and SIGHUP are passed on, so the child

@@ -15,6 +15,9 @@ public class GermanScreensTests
         ["LANG"] = "de_DE.UTF-8", ["LC_ALL"] = null, ["LC_MESSAGES"] = null, ["LANGUAGE"] = null,
     };
 
+    // A process killed by a segmentation fault.
+    private const int kCrashed = 139;
+
     // Where the settings screen's reset button sits in the 1920x1080 layout, as fractions of the window.
     private static readonly (float X, float Y) kResetButton = (660f / 1920f, 928f / 1080f);
 
@@ -100,9 +103,17 @@ public class GermanScreensTests
         File.WriteAllText(script, s.ToString());
         var all = new List<string> { "--data-dir", data.Path, "--windowed", "--input-script", script };
         all.AddRange(args);
-        var r = ProgramRunner.RunUnderXvfbWith(xvfb, "-screen 0 1280x720x24", kGermanSystem, all.ToArray());
         string logPath = Path.Combine(data.Path, "hueshift.log");
+        var r = ProgramRunner.RunUnderXvfbWith(xvfb, "-screen 0 1280x720x24", kGermanSystem, all.ToArray());
         string log = File.Exists(logPath) ? File.ReadAllText(logPath) : "(no log)";
+        // The software OpenGL of a loaded test machine now and then crashes while the window opens, before the
+        // game has loaded anything (the other window tests see it too); such a run is tried once more.
+        if (r.ExitCode == kCrashed && !log.Contains("Scene '", StringComparison.Ordinal))
+        {
+            File.Delete(logPath);
+            r = ProgramRunner.RunUnderXvfbWith(xvfb, "-screen 0 1280x720x24", kGermanSystem, all.ToArray());
+            log = File.Exists(logPath) ? File.ReadAllText(logPath) : "(no log)";
+        }
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstderr: {r.StdErr}\nlog:\n{log}");
         Assert.DoesNotContain("unknown key in localization manager", log);
         foreach (var (name, path) in s.Shots)

@@ -11,16 +11,10 @@ public class LevelLookTests
         return values[values.Count / 2];
     }
 
-    [Fact]
+    [WindowFact]
     public void The_first_level_has_a_graded_sky_a_blue_sea_and_draws_without_garbage()
     {
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        if (xvfb == null)
-        {
-            Assert.True(Environment.GetEnvironmentVariable("CI") != "true",
-                "xvfb-run is missing: install Xvfb (Debian package 'xvfb') so the window test can run");
-            return;
-        }
+        string xvfb = ProgramRunner.XvfbRun;
 
         using var temp = new TempFolder();
         string shot = Path.Combine(temp.Path, "level.png");
@@ -43,17 +37,12 @@ public class LevelLookTests
         Assert.DoesNotContain("could not be built", log);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_run_of_a_set_number_of_frames_draws_the_same_picture_every_time()
     {
         // Frames of --frames runs last 1/60 s of game time whatever the machine's load, so the chameleon is at the
         // same place in the last frame of every run.
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        if (xvfb == null)
-        {
-            Assert.True(Environment.GetEnvironmentVariable("CI") != "true", "xvfb-run is missing");
-            return;
-        }
+        string xvfb = ProgramRunner.XvfbRun;
         using var temp = new TempFolder();
         var shots = new PngImage[2];
         for (int run = 0; run < shots.Length; run++)

@@ -23,14 +23,13 @@ public class MenuWalkthroughTests
     private static readonly (float X, float Y) kPauseButton = (80f / 1920f, 70f / 1080f);
     private static readonly (float X, float Y) kPauseHomeButton = (600f / 1920f, 740f / 1080f);
 
-    [Theory]
+    [WindowTheory]
     [InlineData(DeviceEnum.Keyboard)]
     [InlineData(DeviceEnum.Controller)]
     [InlineData(DeviceEnum.Mouse)]
     public void Intro_menus_level_pause_home_with_one_device(DeviceEnum device)
     {
-        string? xvfb = FindXvfbOrSkip();
-        if (xvfb == null) return;
+        string xvfb = ProgramRunner.XvfbRun;
 
         string shots = Path.Combine(AppContext.BaseDirectory, "TestResults", "walkthrough", device.ToString().ToLowerInvariant());
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
@@ -107,11 +106,10 @@ public class MenuWalkthroughTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void A_first_start_goes_from_the_intro_straight_into_the_first_level()
     {
-        string? xvfb = FindXvfbOrSkip();
-        if (xvfb == null) return;
+        string xvfb = ProgramRunner.XvfbRun;
         using var data = new TempFolder();
         string script = Path.Combine(data.Path, "wait.txt");
         File.WriteAllText(script, "frame 200 quit\n");
@@ -145,16 +143,6 @@ public class MenuWalkthroughTests
             case DeviceEnum.Controller: s.Pad("FaceDown").Wait(12).Pad("FaceDown"); break;
             case DeviceEnum.Mouse: s.Tap(at.X, at.Y); break;
         }
-    }
-
-    private static string? FindXvfbOrSkip()
-    {
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        // On a developer's machine without Xvfb these runs cannot happen; under CI they must.
-        if (xvfb == null)
-            Assert.True(Environment.GetEnvironmentVariable("CI") != "true",
-                "xvfb-run is missing: install Xvfb (Debian package 'xvfb') so the walkthrough can run");
-        return xvfb;
     }
 
     /// <summary>The game has been started here before, so the intro leads to the main menu.</summary>

@@ -31,21 +31,19 @@ public class NoDisplayTests
         AssertRefusedInOneLine(ProgramRunner.RunWithEnvironment(environment, "--data-dir", temp.Path, "--frames", "5"), reason);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_display_without_OpenGL_exits_1_with_one_line()
     {
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        if (xvfb == null) return;
+        string xvfb = ProgramRunner.XvfbRun;
         using var temp = new TempFolder();
         AssertRefusedInOneLine(ProgramRunner.RunUnderXvfbWith(xvfb, "-screen 0 640x360x24 -extension GLX", null,
             "--data-dir", temp.Path, "--frames", "5"), "no OpenGL");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_display_whose_OpenGL_is_older_than_3_3_exits_1_with_one_line()
     {
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        if (xvfb == null) return;
+        string xvfb = ProgramRunner.XvfbRun;
         using var temp = new TempFolder();
         // Mesa can be told to offer no more than an old version, as an old driver would.
         var environment = new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" };

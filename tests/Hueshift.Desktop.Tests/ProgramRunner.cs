@@ -27,6 +27,21 @@ public static class ProgramRunner
     public static Result RunWithEnvironment(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         Start(ExecutablePath, args, environment);
 
+    // xvfb-run -a looks for a free display and starts its server a moment later: window tests started together
+    // then race for the same number, and the loser's program finds no display it may open. Each run here gets
+    // its own number instead, from a range of this test process's own.
+    private static int _lastDisplay = 200 + Environment.ProcessId % 400 * 16;
+
+    private static int NextDisplayNumber()
+    {
+        while (true)
+        {
+            int n = Interlocked.Increment(ref _lastDisplay);
+            if (n > 30000) Interlocked.CompareExchange(ref _lastDisplay, 200, n);
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+        }
+    }
+
     /// <summary>Runs the program on a virtual X screen through xvfb-run.</summary>
     public static Result RunUnderXvfb(string xvfbRun, params string[] args) =>
         RunUnderXvfbWith(xvfbRun, "-screen 0 1280x720x24", null, args);
@@ -38,10 +53,23 @@ public static class ProgramRunner
     /// <summary>Runs the program on a virtual X screen started with <paramref name="serverArgs"/>.</summary>
     public static Result RunUnderXvfbWith(string xvfbRun, string serverArgs, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var all = new List<string> { "-a", "-s", serverArgs, ExecutablePath };
+        var all = new List<string> { "-n", NextDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", serverArgs, ExecutablePath };
         all.AddRange(args);
         return Start(xvfbRun, all.ToArray(), environment);
     }
+
+    /// <summary>
+    /// Why window tests cannot run here (no xvfb-run on a developer's machine), or null. Under CI they always run,
+    /// and a missing xvfb-run fails them through <see cref="XvfbRun"/>.
+    /// </summary>
+    public static string? WindowTestsSkipReason() =>
+        FindXvfbRun() == null && Environment.GetEnvironmentVariable("CI") != "true"
+            ? "xvfb-run is missing: install Xvfb (Debian package 'xvfb') to run the window tests"
+            : null;
+
+    /// <summary>The xvfb-run a window test runs the program with; fails the test when there is none.</summary>
+    public static string XvfbRun => FindXvfbRun()
+        ?? throw new InvalidOperationException("xvfb-run is missing: install Xvfb (Debian package 'xvfb') so the window tests can run (CI=true: they may not be skipped)");
 
     /// <summary>The xvfb-run on PATH, or null.</summary>
     public static string? FindXvfbRun()

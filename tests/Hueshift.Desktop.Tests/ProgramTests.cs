@@ -56,8 +56,10 @@ public class ProgramTests
         }
         Assert.Equal(progress, File.ReadAllBytes(Path.Combine(temp.Path, "GameDynamicData.dat")));
 
-        // Once free, the next start takes the folder and clears what a killed run left behind, window or not.
-        ProgramRunner.Run("--data-dir", temp.Path, "--windowed", "--frames", "1");
+        // Once free, the next start takes the folder and clears what a killed run left behind.
+        string? xvfb = ProgramRunner.FindXvfbRun();
+        if (xvfb != null) ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", temp.Path, "--windowed", "--frames", "1");
+        else ProgramRunner.Run("--data-dir", temp.Path, "--windowed", "--frames", "1");
         Assert.False(File.Exists(stale));
     }
 

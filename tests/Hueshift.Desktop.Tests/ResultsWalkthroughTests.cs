@@ -6,7 +6,7 @@ using Hueshift.Game.Menus;
 namespace Hueshift.Desktop.Tests;
 
 /// <summary>
-/// The real program on a virtual screen, on the fixed frame clock: level 2-1 played from its shipped recording by
+/// The real program on a virtual screen, on the fixed frame clock: level 1-4 played from its shipped recording by
 /// a player who already holds all three of its objectives, so the level-complete screen ends on the level's
 /// leaderboard; an achievement toast on the way; the rating prompt (asked later); then the records screen from the
 /// level selection. Screenshots
@@ -34,28 +34,29 @@ public class ResultsWalkthroughTests
         using var data = new TempFolder();
         Seed(data.Path);
 
-        // The recording finishes about frame 2243; the screen opens some 60 frames later, the leaderboard about
-        // 4 s after that.
+        // The recording ends a few frames after the finish; the screen opens some 60 frames later, the leaderboard
+        // about 4 s after that, and the toast shows in between.
+        string replay = Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", "World1_Level04.replay");
+        int finish = Hueshift.Game.Replay.InputTimeline.Load(replay).FrameCount;
         var s = new InputScriptWriter(shots);
-        s.Wait(2420).Screenshot("01-achievement-toast");
+        s.Wait(finish + 177).Screenshot("01-achievement-toast");
         s.Wait(320).Screenshot("02-level-complete-leaderboard");
         s.Key("Escape");                                    // continue: three levels done, so the rating prompt first
         s.Wait(60).Screenshot("03-rating-prompt");
         s.Key("Escape");                                    // ask me later: on to the level selection
-        s.Wait(100);
+        s.Wait(240);                                        // its entrance and the new best time counting down
         s.Tap(kRecordsButton.X, kRecordsButton.Y);
         s.Wait(80).Screenshot("04-records");
         s.Wait(1).Quit();
         string scriptPath = Path.Combine(shots, "results.txt");
         File.WriteAllText(scriptPath, s.ToString());
-        string replay = Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", "World2_Level01.replay");
 
         var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", data.Path, "--windowed", "--replay", replay, "--input-script", scriptPath);
         string log = File.Exists(Path.Combine(data.Path, "hueshift.log")) ? File.ReadAllText(Path.Combine(data.Path, "hueshift.log")) : "(no log)";
         string context = $"exit code {r.ExitCode}\nstderr: {r.StdErr}\nlog:\n{log}";
         Assert.True(r.ExitCode == 0, context);
         var scenes = _sceneLine.Matches(log).Select(m => m.Groups["scene"].Value).ToArray();
-        Assert.True(scenes.SequenceEqual(new[] { "World2_Level01", GameScenesManager.kLevelCompleteSceneName,
+        Assert.True(scenes.SequenceEqual(new[] { "World1_Level04", GameScenesManager.kLevelCompleteSceneName,
             GameScenesManager.kRateOnTheAppStoreSceneName, GameScenesManager.kLevelSelectionSceneName, GameScenesManager.kRecordsSceneName }), $"scenes were [{string.Join(", ", scenes)}]\n{context}");
 
         var toast = PngImage.Read(s.Shots[0].Path);
@@ -70,7 +71,7 @@ public class ResultsWalkthroughTests
 
         // What the files now hold agrees with what the screens showed: the run beat the seeded best, the score
         // file lists it, and the achievements it earned are stored.
-        Assert.Contains("hueshift_w2_l01", File.ReadAllText(Path.Combine(data.Path, "LocalScores.json")));
+        Assert.Contains("hueshift_w1_l04", File.ReadAllText(Path.Combine(data.Path, "LocalScores.json")));
         Assert.True(File.Exists(Path.Combine(data.Path, "Achievements.dat")));
         Assert.True(File.Exists(Path.Combine(data.Path, "GameCenter.dat")), "the bridge writes its file at quit");
         AssertNotFlat(records);
@@ -80,7 +81,7 @@ public class ResultsWalkthroughTests
 
     private static bool IsGold((byte R, byte G, byte B) p) => p.R > 180 && p.G > 120 && p.B < 90;
 
-    /// <summary>Not a first start, and level 2-1 already finished with all three objectives in a slow time.</summary>
+    /// <summary>Not a first start, and level 1-4 already finished with all three objectives in a slow time.</summary>
     private static void Seed(string folder)
     {
         string? before = DataFolders.Override;
@@ -91,10 +92,16 @@ public class ResultsWalkthroughTests
             Preferences.SetInt(IntroController.kFirstStartKey, 1);
             var root = new GameDynamicData();
             var world = root.CurrentPlayerData.WorldData(0);
-            // The first world done, so the second is open and finishing a level of it opens no new world.
-            for (int l = 0; l < 4; l++) world.SetLevelData(l, new LevelDynamicData(true, 1f, false, false, false, 40f));
-            // This level has no locked platforms, so holding every objective leaves its layout as recorded.
-            root.CurrentPlayerData.WorldData(1).SetLevelData(0, new LevelDynamicData(true, 1f, true, true, true, kSeededBest));
+            // Three real levels finished (so the rating prompt is due), the two tutorials before them too.
+            for (int l = 0; l < 5; l++)
+            {
+                // This level has no locked platforms, so holding every objective leaves its layout as recorded.
+                var record = l == 3 ? new LevelDynamicData(true, 1f, true, true, true, kSeededBest)
+                    : new LevelDynamicData(true, 1f, false, false, false, 40f);
+                world.SetLevelData(l, record);
+                // Already shown as such on the level selection, so it has nothing to animate but this run's time.
+                world.SetPresentedLevelData(l, record);
+            }
             Assert.True(SerializationHelpers.SerializeObjectToFile(Path.Combine(folder, GameDataManager.kGameDynamicDataFileName), root));
         }
         finally

@@ -5,17 +5,10 @@ namespace Hueshift.Desktop.Tests;
 /// <summary>The program in a real window on a virtual X screen, checked through its screenshot.</summary>
 public class WindowTests
 {
-    [Fact]
+    [WindowFact]
     public void Test_scene_draws_coloured_platforms_and_saves_a_screenshot()
     {
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        if (xvfb == null)
-        {
-            // On a developer's machine without Xvfb this check cannot run; under CI it must.
-            Assert.True(Environment.GetEnvironmentVariable("CI") != "true",
-                "xvfb-run is missing: install Xvfb (Debian package 'xvfb') so the window test can run");
-            return;
-        }
+        string xvfb = ProgramRunner.XvfbRun;
 
         using var temp = new TempFolder();
         string shot = Path.Combine(temp.Path, "shot.png");
@@ -52,18 +45,12 @@ public class WindowTests
         Assert.Matches(@"Desktop host allocated 0 bytes over \d+ steady frames", log);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("--level 0 0", "World1_Level01", true)]
     [InlineData("--scene MainMenu", "MainMenu", false)]
     public void Bench_prints_one_summary_line_for_a_level_or_a_screen(string target, string scene, bool drawsWorld)
     {
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        if (xvfb == null)
-        {
-            Assert.True(Environment.GetEnvironmentVariable("CI") != "true",
-                "xvfb-run is missing: install Xvfb (Debian package 'xvfb') so the window test can run");
-            return;
-        }
+        string xvfb = ProgramRunner.XvfbRun;
 
         using var temp = new TempFolder();
         var args = new List<string> { "--data-dir", temp.Path, "--bench", "--frames", "40" };
@@ -80,19 +67,13 @@ public class WindowTests
         Assert.Equal(drawsWorld, double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(null, "off")]
     [InlineData(1, "on")]
     [InlineData(0, "off")]
     public void Multisampling_is_off_on_a_software_renderer_unless_the_player_turned_it_on(int? chosen, string expected)
     {
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        if (xvfb == null)
-        {
-            Assert.True(Environment.GetEnvironmentVariable("CI") != "true",
-                "xvfb-run is missing: install Xvfb (Debian package 'xvfb') so the window test can run");
-            return;
-        }
+        string xvfb = ProgramRunner.XvfbRun;
 
         using var temp = new TempFolder();
         if (chosen != null)
@@ -107,8 +88,8 @@ public class WindowTests
         // The virtual screen has Mesa's CPU renderer.
         Assert.All(lines, l => Assert.Contains("(software)", l));
         Assert.EndsWith($"multisampling {expected}.", lines[^1]);
-        // Found once, remembered: only the very first start of an unchosen setting opens a second window.
-        Assert.Equal(chosen == null ? 3 : 2, lines.Length);
+        // A software renderer never costs a second window, chosen or not.
+        Assert.Equal(2, lines.Length);
     }
 
     private static (int, int, int) ToBytes(Hueshift.Engine.Core.Color c) =>

@@ -28,10 +28,6 @@ public sealed class LevelBuilder
         string scene = SceneName(world, levelNum);
         var sketch = def.Compose(new LevelSketch(scene, def.Title, worldDef.Environment));
         float finishX = sketch.X - 5f;
-        // The run's first press only wakes the controls up (the scheme follows the device last used), so the
-        // intended runs begin with a harmless hop on the flat start.
-        sketch.Plan.Insert(0, PlanStep.Jump(2f, 2));
-        sketch.NoSwitchPlan.Insert(0, PlanStep.Jump(2f, 2));
         int seed = LevelRandomSeed.UnrecordedSeedFor(scene) ^ 0x5EED;
         string levelPath = Path.Combine(_root, LevelCatalog.kLevelFolder, scene + ".json");
         string replayPath = Path.Combine(_root, LevelCatalog.kLevelFolder, scene + ".replay");

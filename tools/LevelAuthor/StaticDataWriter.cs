@@ -82,7 +82,7 @@ public static class StaticDataWriter
             newTexts.Add(text);
         }
         var options = new JsonSerializerOptions { WriteIndented = true, IndentSize = 1, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-        File.WriteAllText(keysPath, JsonSerializer.Serialize(newKeys, options));
-        File.WriteAllText(textsPath, JsonSerializer.Serialize(newTexts, options));
+        File.WriteAllText(keysPath, JsonSerializer.Serialize(newKeys, options) + "\n");
+        File.WriteAllText(textsPath, JsonSerializer.Serialize(newTexts, options) + "\n");
     }
 }

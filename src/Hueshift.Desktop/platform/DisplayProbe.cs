@@ -29,6 +29,10 @@ public static unsafe class DisplayProbe
     private const uint kGlVersion = 0x1F02;
 
     private static bool _xErrorSeen;
+    // The probe's connection stays open until the window has its own: an X server with no client left resets,
+    // and a window asked for during the reset (a virtual screen whose first client was the probe) fails.
+    private static IntPtr _heldDisplay;
+    private static delegate* unmanaged<IntPtr, int> _closeHeldDisplay;
 
     /// <summary>Null when a window can be opened; otherwise what is missing, in a few words.</summary>
     public static string? FindProblem()
@@ -134,8 +138,17 @@ public static unsafe class DisplayProbe
         finally
         {
             setErrorHandler(oldHandler);
-            closeDisplay(display);
+            _heldDisplay = display;
+            _closeHeldDisplay = closeDisplay;
         }
+    }
+
+    /// <summary>Closes the probe's display connection; call once the window is open (or will not be).</summary>
+    public static void ReleaseDisplay()
+    {
+        if (_heldDisplay == IntPtr.Zero) return;
+        _closeHeldDisplay(_heldDisplay);
+        _heldDisplay = IntPtr.Zero;
     }
 
     [UnmanagedCallersOnly]

@@ -1,14 +1,18 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Input;
+using Hueshift.Engine.IO;
+using Hueshift.Game.Data;
 using Raylib_cs;
 
 namespace Hueshift.Desktop.Platform;
 
 /// <summary>
-/// The one window: titled "Hueshift", 1280x720 at first, resizable, vsync, 4x multisampling when asked for.
-/// Full screen (borderless, at the monitor's size, so the display mode never changes) toggles on F11 and
-/// Alt+Enter, or when the game sets <see cref="Screen.FullScreen"/>. Losing focus or being minimised pauses
-/// the application once; coming back resumes it.
+/// The one window: titled "Hueshift", resizable, 4x multisampling when asked for. It opens as it was left (size,
+/// position, full screen or not; 1280x720 in a window the first time), unless --fullscreen or --windowed says
+/// otherwise for this run. Full screen (borderless, at the monitor's size, so the display mode never changes)
+/// toggles on F11 and Alt+Enter, or when the game sets <see cref="Screen.FullScreen"/>. Vsync and a frame cap follow
+/// the settings. Being minimised pauses the application once, and so does losing focus unless the setting says
+/// not to (play beside a second screen); coming back resumes it.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -17,6 +21,10 @@ public sealed class GameWindow : IDisposable
     public const int kDefaultHeight = 720;
 
     private bool _fullScreen;
+    private bool _vsyncAllowed;
+    private bool _vsync;
+    private int _frameCap = -1;
+    private int _windowX, _windowY, _windowWidth = kDefaultWidth, _windowHeight = kDefaultHeight;
     private bool _everFocused;
     private bool _away;
     private bool _open;
@@ -26,12 +34,14 @@ public sealed class GameWindow : IDisposable
     public bool IsMinimised { get; private set; }
 
     /// <summary>Opens the window, or returns null when the platform refused it (no display, no OpenGL 3.3).</summary>
+    /// <param name="fullScreenOverride">--fullscreen (true) or --windowed (false) for this run only; null opens as last left.</param>
     /// <param name="vsync">False for bench runs, which must measure the frame itself and not the display's rate.</param>
-    public static GameWindow? Open(bool fullScreen, bool multisample, bool vsync = true)
+    public static GameWindow? Open(bool? fullScreenOverride, bool multisample, bool vsync = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
+        bool vsyncOn = vsync && LocalSettings.VSync;
+        if (vsyncOn) flags |= ConfigFlags.VSyncHint;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(kDefaultWidth, kDefaultHeight, kTitle);
@@ -45,11 +55,56 @@ public sealed class GameWindow : IDisposable
         // Escape belongs to the game (pause, back), not to raylib's "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        var window = new GameWindow { _open = true };
-        Screen.FullScreen = fullScreen;
+        var window = new GameWindow { _open = true, _vsyncAllowed = vsync, _vsync = vsyncOn };
+        window.RestoreGeometry();
+        Screen.FullScreen = fullScreenOverride ?? Preferences.GetInt(LocalSettings.kWindowModeKey, 0) == 1;
         window.ApplyFullScreen();
         ReportSize();
         return window;
+    }
+
+    /// <summary>The size and place the window was left at, when they still fit on the monitor.</summary>
+    private void RestoreGeometry()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int w = Preferences.GetInt(LocalSettings.kWindowWidthKey, 0), h = Preferences.GetInt(LocalSettings.kWindowHeightKey, 0);
+        if (w >= 320 && h >= 180 && (mw <= 0 || (w <= mw && h <= mh))) Raylib.SetWindowSize(w, h);
+        if (Preferences.HasKey(LocalSettings.kWindowXKey))
+        {
+            int x = Preferences.GetInt(LocalSettings.kWindowXKey), y = Preferences.GetInt(LocalSettings.kWindowYKey);
+            // Keep at least a corner of the window on the monitor (a second screen may be gone).
+            if (mw <= 0 || (x > -w + 64 && x < mw - 64 && y >= 0 && y < mh - 64)) Raylib.SetWindowPosition(x, y);
+        }
+        NoteWindowedGeometry();
+    }
+
+    private void NoteWindowedGeometry()
+    {
+        if (_fullScreen || Raylib.IsWindowMinimized()) return;
+        var p = Raylib.GetWindowPosition();
+        _windowX = (int)p.X;
+        _windowY = (int)p.Y;
+        _windowWidth = Raylib.GetScreenWidth();
+        _windowHeight = Raylib.GetScreenHeight();
+    }
+
+    /// <summary>Vsync and the frame cap from the settings; the cap is left off while the host paces frames itself.</summary>
+    public void ApplyFrameSettings(bool hostPaces)
+    {
+        bool vsync = _vsyncAllowed && LocalSettings.VSync;
+        if (vsync != _vsync)
+        {
+            _vsync = vsync;
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        int cap = hostPaces || !_vsyncAllowed ? 0 : LocalSettings.FrameCap;
+        if (cap != _frameCap)
+        {
+            _frameCap = cap;
+            Raylib.SetTargetFPS(cap);
+        }
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -60,20 +115,30 @@ public sealed class GameWindow : IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             Screen.FullScreen = !_fullScreen;
-        if (Screen.FullScreen != _fullScreen) ApplyFullScreen();
+        if (Screen.FullScreen != _fullScreen)
+        {
+            ApplyFullScreen();
+            // The player's choice is remembered for the next start (a --fullscreen run alone is not).
+            Preferences.SetInt(LocalSettings.kWindowModeKey, _fullScreen ? 1 : 0);
+        }
         ReportSize();
+        NoteWindowedGeometry();
 
         bool focused = Raylib.IsWindowFocused();
         IsMinimised = Raylib.IsWindowMinimized();
         // A window that never had focus (a virtual screen with no window manager) is not "away".
         if (focused) _everFocused = true;
-        bool away = IsMinimised || (_everFocused && !focused);
+        bool away = IsAway(IsMinimised, focused, _everFocused, LocalSettings.PauseOnFocusLoss);
         if (away != _away)
         {
             _away = away;
             loop.SetApplicationPaused(away);
         }
     }
+
+    /// <summary>Whether the player has left the game: minimised, or (when the setting asks for it) another window has the focus.</summary>
+    public static bool IsAway(bool minimised, bool focused, bool everFocused, bool pauseOnFocusLoss) =>
+        minimised || (pauseOnFocusLoss && everFocused && !focused);
 
     private void ApplyFullScreen()
     {
@@ -89,6 +154,10 @@ public sealed class GameWindow : IDisposable
     {
         if (!_open) return;
         _open = false;
+        Preferences.SetInt(LocalSettings.kWindowXKey, _windowX);
+        Preferences.SetInt(LocalSettings.kWindowYKey, _windowY);
+        Preferences.SetInt(LocalSettings.kWindowWidthKey, _windowWidth);
+        Preferences.SetInt(LocalSettings.kWindowHeightKey, _windowHeight);
         Raylib.CloseWindow();
     }
 }

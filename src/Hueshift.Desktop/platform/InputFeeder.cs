@@ -7,7 +7,8 @@ namespace Hueshift.Desktop.Platform;
 
 /// <summary>
 /// Copies what raylib polled into the engine's input state before each frame: keys, mouse buttons as
-/// touches (one finger per button, origin at the bottom-left), typed text and the first connected pad.
+/// touches (one finger per button, origin at the bottom-left), typed text and the pad in use: of several pads,
+/// the one last pressed. When that pad goes away the game is told (it pauses a level) and nothing stays held.
 /// </summary>
 public sealed class InputFeeder
 {
@@ -15,11 +16,19 @@ public sealed class InputFeeder
     private const float kStickDeadZone = 0.15f;
 
     private readonly string _mappingFolder;
+    private const int kMaxPads = 4;
+
     private readonly bool[] _held = new bool[(int)Key.Count];
+    private readonly bool[] _present = new bool[kMaxPads];
     private int _pad = -1;
     private bool _mappingsTried;
 
-    public InputFeeder(string mappingFolder) => _mappingFolder = mappingFolder;
+    /// <summary>Call once the window is open: the mappings are loaded then, so a pad plugged in later is known at once.</summary>
+    public InputFeeder(string mappingFolder)
+    {
+        _mappingFolder = mappingFolder;
+        LoadMappingsOnce();
+    }
 
     public void Feed(InputState input)
     {
@@ -63,25 +72,43 @@ public sealed class InputFeeder
 
     private void FeedGamepad(InputState input)
     {
-        int pad = -1;
-        for (int i = 0; i < 4 && pad < 0; i++)
-            if (Raylib.IsGamepadAvailable(i)) pad = i;
+        // Pads come and go at any time; the one last used is the one the game reads.
+        bool lostActive = false;
+        for (int i = 0; i < kMaxPads; i++)
+        {
+            bool available = Raylib.IsGamepadAvailable(i);
+            if (available == _present[i]) continue;
+            _present[i] = available;
+            Log.Info(available ? $"Game controller {i} connected." : $"Game controller {i} disconnected.");
+            if (!available && i == _pad)
+            {
+                lostActive = true;
+                _pad = -1;
+            }
+        }
+        int pad = _pad;
+        for (int i = 0; i < kMaxPads; i++)
+            if (_present[i] && i != pad && InUse(i)) pad = i;
+        if (pad < 0)
+            for (int i = 0; i < kMaxPads && pad < 0; i++)
+                if (_present[i]) pad = i;
 
-        if (pad != _pad)
+        if (lostActive) input.ReportActivePadLost();
+        if (pad != _pad || lostActive)
         {
             _pad = pad;
             if (pad >= 0)
             {
-                LoadMappingsOnce();
                 input.GamepadName = Raylib.GetGamepadName_(pad) ?? string.Empty;
-                Log.Info($"Game controller connected: '{input.GamepadName}'.");
+                Log.Info($"Game controller in use: '{input.GamepadName}'.");
             }
             else
             {
                 input.GamepadName = string.Empty;
-                for (int b = 0; b < (int)PadButton.Count; b++) input.SetPadButton((PadButton)b, false);
-                for (int a = 0; a < (int)PadAxis.Count; a++) input.SetPadAxis((PadAxis)a, 0f);
             }
+            // Nothing held on the previous pad carries over to the next.
+            for (int b = 0; b < (int)PadButton.Count; b++) input.SetPadButton((PadButton)b, false);
+            for (int a = 0; a < (int)PadAxis.Count; a++) input.SetPadAxis((PadAxis)a, 0f);
             input.GamepadConnected = pad >= 0;
         }
         if (pad < 0) return;
@@ -100,9 +127,19 @@ public sealed class InputFeeder
         input.SetPadAxis(PadAxis.RightTrigger, Trigger(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger)));
     }
 
+    /// <summary>A button of the pad is down or a stick is pushed well over.</summary>
+    private static bool InUse(int pad)
+    {
+        var buttons = PadMap.Buttons;
+        for (int i = 0; i < buttons.Length; i++)
+            if (Raylib.IsGamepadButtonDown(pad, buttons[i].Raylib)) return true;
+        return MathF.Abs(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX)) > 0.5f
+            || MathF.Abs(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)) > 0.5f;
+    }
+
     /// <summary>
-    /// GLFW knows most pads already; a mapping file is read only once a pad shows up, and only from the
-    /// program's own folder, so nothing outside what we ship can change how pads read.
+    /// GLFW knows most pads already; our own small mapping file (SDL's text format) adds common pads it may not
+    /// recognise. It is read only from the program's own folder, so nothing outside what we ship changes how pads read.
     /// </summary>
     private void LoadMappingsOnce()
     {
@@ -112,7 +149,9 @@ public sealed class InputFeeder
         if (!File.Exists(path)) return;
         try
         {
-            string text = File.ReadAllText(path);
+            // Comment lines are ours; the library takes only mapping lines.
+            var lines = File.ReadAllLines(path).Where(l => l.Length > 0 && l[0] != '#');
+            string text = string.Join('\n', lines);
             int loaded = Raylib.SetGamepadMappings(text);
             Log.Info($"Loaded game controller mappings from '{path}' ({loaded}).");
         }

@@ -25,7 +25,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly RenderTextureCache _targets = new();
     private readonly WorldShader[] _shaders;
-    private readonly EffectOverlays _overlays = new();
+    private readonly ScaledTarget _scaled = new();
+    // This frame's render scale: whether on-screen cameras draw into the scaled picture, and its state.
+    private bool _scaledActive, _inScaled, _scaledBegun, _clearScreen;
+    private int _screenWidth, _screenHeight;
     private readonly HashSet<string> _warnedShaders = new(StringComparer.Ordinal);
     private Camera[] _cameras = new Camera[8];
     private int _cameraCount;
@@ -74,7 +77,6 @@ public sealed class WorldRenderer : IDisposable
         _frame++;
         DrawsLastFrame = 0;
         if (_frameStats) CountFrameTime();
-        _overlays.Clear();
         Gather(loop);
         if (loop.Scenes.UnloadCount != _seenUnloads)
         {
@@ -83,12 +85,22 @@ public sealed class WorldRenderer : IDisposable
         }
         // Released textures (a resized reflection) are freed at once, not left to pile up during a drag.
         _targets.FreeReleased();
+        int windowWidth = Math.Max(1, Raylib.GetRenderWidth()), windowHeight = Math.Max(1, Raylib.GetRenderHeight());
+        // Below full render scale the on-screen cameras draw into a smaller picture, stretched over the window.
+        float scale = Screen.RenderScale;
+        _scaledActive = scale < 0.999f && _scaled.Ensure(Math.Max(1, (int)(windowWidth * scale)), Math.Max(1, (int)(windowHeight * scale)));
+        if (!_scaledActive) _scaled.Free();
+        _screenWidth = _scaledActive ? _scaled.Width : windowWidth;
+        _screenHeight = _scaledActive ? _scaled.Height : windowHeight;
+        _inScaled = false;
+        _scaledBegun = false;
         // The screen starts black unless the first camera drawing on it clears it anyway: without that the
         // picture would keep whatever the last frame left.
         Camera? firstOnScreen = null;
         for (int i = 0; i < _cameraCount && firstOnScreen == null; i++)
             if (_cameras[i].TargetTexture == null) firstOnScreen = _cameras[i];
-        if (firstOnScreen == null || !firstOnScreen.ClearColor) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        _clearScreen = firstOnScreen == null || !firstOnScreen.ClearColor;
+        if (_clearScreen) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         // The sea and the lit surfaces animate on the loop's real-time clock, which the fixed 1/60 s frames of
         // tests and replays also drive: the same frames give the same picture.
         float seconds = (float)loop.Time.UnscaledTimeAsDouble;
@@ -101,7 +113,8 @@ public sealed class WorldRenderer : IDisposable
                 if (_cameras[k].RenderBeforeCamera == camera) DrawCameraTo(_cameras[k], seconds);
             DrawCameraTo(camera, seconds);
         }
-        _overlays.Draw(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        if (_inScaled) _scaled.End();
+        if (_scaledBegun) _scaled.DrawStretched(windowWidth, windowHeight);
         if ((_frame & 63) == 0)
         {
             _meshes.EvictUnused(_frame);
@@ -121,14 +134,25 @@ public sealed class WorldRenderer : IDisposable
         if (target != null)
         {
             if (!_targets.TryGet(target, _frame, out var rt)) return;
+            // Texture modes do not nest: the scaled picture is left while a reflection draws, and taken up again.
+            if (_inScaled)
+            {
+                _scaled.End();
+                _inScaled = false;
+            }
             Raylib.BeginTextureMode(rt);
             DrawCamera(camera, target.Width, target.Height, seconds);
             Raylib.EndTextureMode();
+            return;
         }
-        else
+        if (_scaledActive && !_inScaled)
         {
-            DrawCamera(camera, Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()), seconds);
+            _scaled.Begin();
+            _inScaled = true;
+            if (!_scaledBegun && _clearScreen) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            _scaledBegun = true;
         }
+        DrawCamera(camera, _screenWidth, _screenHeight, seconds);
     }
 
     // Every mesh still in a scene was just touched by the gather; the rest belonged to what was unloaded.
@@ -169,9 +193,6 @@ public sealed class WorldRenderer : IDisposable
                     break;
                 case DirectionalLight l when _light == null:
                     _light = l;
-                    break;
-                default:
-                    _overlays.Consider(component);
                     break;
             }
         }
@@ -245,7 +266,7 @@ public sealed class WorldRenderer : IDisposable
         if (camera.ClearColor && camera.SkyGradient)
         {
             Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
-            DrawSky(camera);
+            DrawSky(camera, width, height);
         }
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedView = Rlgl.GetMatrixModelview();
@@ -376,11 +397,8 @@ public sealed class WorldRenderer : IDisposable
     /// The sky behind everything: top colour down to the horizon colour, then the lower colour below it. The
     /// horizon sits where the camera's pitch puts the far distance, so the sea meets the sky there.
     /// </summary>
-    private static void DrawSky(Camera camera)
+    private static void DrawSky(Camera camera, int w, int h)
     {
-        int w, h;
-        if (camera.TargetTexture is { } target) { w = target.Width; h = target.Height; }
-        else { w = Math.Max(1, Raylib.GetRenderWidth()); h = Math.Max(1, Raylib.GetRenderHeight()); }
         float horizon = 0.5f;
         if (!camera.Orthographic)
         {
@@ -450,6 +468,7 @@ public sealed class WorldRenderer : IDisposable
     {
         _meshes.Dispose();
         _targets.Dispose();
+        _scaled.Dispose();
         foreach (var shader in _shaders) shader.Dispose();
     }
 }

@@ -10,10 +10,10 @@ public sealed unsafe class UiFonts : IDisposable
 {
     private static readonly int[] kBakeSizes = { 20, 32, 48, 72, 108, 160 };
 
-    private readonly Dictionary<string, Font[]> _regular = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Font[]> _bold = new(StringComparer.Ordinal);
-    private Font[]? _fallback;
-    private Font[]? _fallbackBold;
+    private readonly Dictionary<string, BakedFont[]> _regular = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, BakedFont[]> _bold = new(StringComparer.Ordinal);
+    private BakedFont[]? _fallback;
+    private BakedFont[]? _fallbackBold;
 
     /// <summary>
     /// Latin-1, the French ligatures Œ œ and Ÿ, plus the punctuation and symbols menus use (dashes, quotes,
@@ -25,7 +25,9 @@ public sealed unsafe class UiFonts : IDisposable
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange(new[] { 0x0152, 0x0153, 0x0178, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2022, 0x20AC, 0x2190, 0x2191,
-            0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x25C6, 0x25CF, 0x2212, 0x00D7 });
+            0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x25C6, 0x25CF, 0x2212, 0x00D7,
+            // PlayStation pad symbols for the bindings: circle, square, triangle (the cross is above).
+            0x25CB, 0x25A1, 0x25B3 });
         return list.ToArray();
     }
 
@@ -47,27 +49,26 @@ public sealed unsafe class UiFonts : IDisposable
 
     public bool Loaded => _fallback != null;
 
-    private static Font[]? Bake(string path, int[] codepoints)
+    private static BakedFont[]? Bake(string path, int[] codepoints)
     {
         if (!File.Exists(path)) return null;
-        var fonts = new Font[kBakeSizes.Length];
+        var fonts = new BakedFont[kBakeSizes.Length];
         for (int i = 0; i < kBakeSizes.Length; i++)
         {
             var f = Raylib.LoadFontEx(path, kBakeSizes[i], codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(f)) return null;
             Raylib.GenTextureMipmaps(ref f.Texture);
             Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-            fonts[i] = f;
+            fonts[i] = new BakedFont(f);
         }
         return fonts;
     }
 
     /// <summary>The bake to draw <paramref name="pixelSize"/>-pixel text with; false when no font is loaded.</summary>
-    public bool TryGet(string name, bool bold, float pixelSize, out Font font)
+    public bool TryGet(string name, bool bold, float pixelSize, out BakedFont font)
     {
-        font = default;
-        Font[]? set;
-        if (!(bold ? _bold : _regular).TryGetValue(name, out set)) set = bold ? _fallbackBold : _fallback;
+        font = null!;
+        if (!(bold ? _bold : _regular).TryGetValue(name, out var set)) set = bold ? _fallbackBold : _fallback;
         if (set == null) return false;
         int i = 0;
         while (i < set.Length - 1 && set[i].BaseSize < pixelSize) i++;
@@ -75,21 +76,12 @@ public sealed unsafe class UiFonts : IDisposable
         return true;
     }
 
-    /// <summary>Advance of one character at a pixel size.</summary>
-    public static float Advance(Font font, int codepoint, float pixelSize)
-    {
-        int index = Raylib.GetGlyphIndex(font, codepoint);
-        GlyphInfo g = font.Glyphs[index];
-        float adv = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[index].Width;
-        return adv * pixelSize / font.BaseSize;
-    }
-
     public void Dispose()
     {
         var seen = new HashSet<uint>();
         foreach (var set in _regular.Values.Concat(_bold.Values))
             foreach (var f in set)
-                if (seen.Add(f.Texture.Id)) Raylib.UnloadFont(f);
+                if (seen.Add(f.Font.Texture.Id)) Raylib.UnloadFont(f.Font);
         _regular.Clear();
         _bold.Clear();
         _fallback = _fallbackBold = null;

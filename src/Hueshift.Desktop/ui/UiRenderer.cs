@@ -21,6 +21,7 @@ public sealed class UiRenderer : IDisposable
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private UiTextDrawer? _text;
     private int _clip = -1;
+    private int _seenComponentCount = -1;
     private CanvasDrawList? _clipList;
 
     /// <summary>Called once the window and GL context exist.</summary>
@@ -36,6 +37,15 @@ public sealed class UiRenderer : IDisposable
     public void Draw(EngineLoop loop)
     {
         if (_text == null) return;
+        // New components (a scene loaded, labels made): every label gets its layout store now, hidden ones
+        // too, so one that shows later (a prompt, a bonus) costs no garbage in the middle of a level.
+        if (loop.ComponentCount != _seenComponentCount)
+        {
+            _seenComponentCount = loop.ComponentCount;
+            for (int i = 0; i < _seenComponentCount; i++)
+                if (loop.GetComponentAt(i) is Text { LayoutCache: null } label)
+                    label.LayoutCache = new TextLayout(label.Chars.Length);
+        }
         UiShapes.ScreenHeight = Screen.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

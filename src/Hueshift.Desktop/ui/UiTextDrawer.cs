@@ -7,7 +7,8 @@ namespace Hueshift.Desktop.UI;
 
 /// <summary>
 /// Lays out a label's styled runs into lines (breaking at spaces to fit the width, and at line breaks) and draws
-/// them glyph by glyph, so no string is ever made. Mixed sizes on a line share a baseline. Text follows its
+/// them glyph by glyph, so no string is ever made. The layout is kept on the label (<see cref="TextLayout"/>)
+/// until its text, scale, size or settings change. Mixed sizes on a line share a baseline. Text follows its
 /// rectangle's position and scale; rotated labels are drawn upright.
 /// </summary>
 internal sealed class UiTextDrawer
@@ -27,6 +28,7 @@ internal sealed class UiTextDrawer
     private readonly UiFonts _fonts;
     private Line[] _lines = new Line[16];
     private int _lineCount;
+    private Raylib_cs.Color[] _runColors = new Raylib_cs.Color[8];
 
     public UiTextDrawer(UiFonts fonts) => _fonts = fonts;
 
@@ -34,17 +36,52 @@ internal sealed class UiTextDrawer
     {
         var runs = text.Runs;
         if (runs.Count == 0 || !_fonts.Loaded) return;
-        ReadOnlySpan<char> s = text.Chars;
         ref readonly Matrix3x2 m = ref item.LocalToScreen;
         // Pixels per canvas unit, from the transform (uniform scale assumed).
         float scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
         if (scale <= 0f) return;
         Rect r = item.LocalRect;
-        float maxWidth = text.Wrap ? r.Width * scale : float.PositiveInfinity;
-
-        float lineSpacing = text.LineSpacing;
         float width = r.Width * scale, height = r.Height * scale;
-        // A text that spills out of its rectangle is laid out again a little smaller until it fits.
+
+        // The layout is kept on the label and made again only when what it depends on changes.
+        if (text.LayoutCache is not TextLayout layout)
+        {
+            layout = new TextLayout();
+            text.LayoutCache = layout;
+        }
+        if (!layout.Matches(text, scale, width, height)) Lay(layout, text, runs, scale, width, height);
+
+        // The rectangle's top-left corner in raylib's screen space (y down).
+        Vector2 topLeft = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        float left = topLeft.X, top = UiShapes.ScreenHeight - topLeft.Y;
+
+        // Colours change without a new layout (fades): worked out per run, once per draw.
+        if (_runColors.Length < runs.Count) _runColors = new Raylib_cs.Color[Math.Max(runs.Count, _runColors.Length * 2)];
+        EngineColor baseColor = text.Color * text.TintColor;
+        for (int ri = 0; ri < runs.Count; ri++)
+        {
+            var run = runs[ri];
+            EngineColor c = run.HasColor ? run.Color.WithAlpha(run.Color.A * baseColor.A) : baseColor;
+            _runColors[ri] = UiRenderer.ToRaylib(c, alpha);
+        }
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < layout.GlyphCount; i++)
+        {
+            ref readonly var g = ref glyphs[i];
+            var color = _runColors[g.Run];
+            if (color.A == 0) continue;
+            g.Font.Draw(g.Index, new Vector2(MathF.Round(left + g.X), MathF.Round(top + g.Y)), g.PixelSize, color);
+        }
+    }
+
+    private void Lay(TextLayout layout, Text text, List<TextRun> runs, float scale, float width, float height)
+    {
+        layout.Remember(text, scale, width, height);
+        ReadOnlySpan<char> s = text.Chars;
+        float maxWidth = text.Wrap ? width : float.PositiveInfinity;
+        float lineSpacing = text.LineSpacing;
+        // A text that spills out of its rectangle is laid out again a little smaller until it fits (once per
+        // change: the result is kept).
         float fit = 1f;
         BuildLines(text, s, runs, scale, maxWidth);
         float total = TotalHeight(lineSpacing);
@@ -56,20 +93,13 @@ internal sealed class UiTextDrawer
         }
         float textScale = scale * fit;
 
-        // The rectangle's corners in raylib's screen space (y down).
-        Vector2 topLeft = Vector2.Transform(new Vector2(r.X, r.YMax), m);
-        float sh = UiShapes.ScreenHeight;
-        float left = topLeft.X, top = sh - topLeft.Y;
-
         int align = (int)text.Alignment;
         int hAlign = align % 3, vAlign = align / 3;
-        float y = top + vAlign switch { 0 => 0f, 1 => (height - total) * 0.5f, _ => height - total };
-
-        EngineColor baseColor = text.Color * text.TintColor;
+        float y = vAlign switch { 0 => 0f, 1 => (height - total) * 0.5f, _ => height - total };
         for (int li = 0; li < _lineCount; li++)
         {
             ref readonly var line = ref _lines[li];
-            float x = left + hAlign switch { 0 => 0f, 1 => (width - line.Width) * 0.5f, _ => width - line.Width };
+            float x = hAlign switch { 0 => 0f, 1 => (width - line.Width) * 0.5f, _ => width - line.Width };
             float baseline = y + line.Size * kAscent;
             for (int ri = line.Run; ri <= line.EndRun && ri < runs.Count; ri++)
             {
@@ -79,15 +109,15 @@ internal sealed class UiTextDrawer
                 if (to <= from) continue;
                 float px = run.Size * textScale;
                 if (!_fonts.TryGet(text.FontName, run.Bold, px, out var font)) continue;
-                EngineColor c = run.HasColor ? run.Color.WithAlpha(run.Color.A * baseColor.A) : baseColor;
-                var color = UiRenderer.ToRaylib(c, alpha);
                 float glyphTop = baseline - px * kAscent;
                 for (int ci = from; ci < to; ci++)
                 {
                     char ch = s[ci];
                     if (ch == '\n' || ch == '\r') continue;
-                    if (ch != ' ' && color.A > 0) Raylib.DrawTextCodepoint(font, ch, new Vector2(MathF.Round(x), MathF.Round(glyphTop)), px, color);
-                    x += UiFonts.Advance(font, ch, px);
+                    int index = font.GlyphIndex(ch);
+                    if (ch != ' ' && ch != '\t')
+                        layout.Add(new TextLayout.Glyph { X = x, Y = glyphTop, PixelSize = px, Index = index, Run = ri, Font = font });
+                    x += font.Advance(index, px);
                 }
             }
             y += line.Size * lineSpacing;
@@ -133,7 +163,7 @@ internal sealed class UiTextDrawer
                     width = 0f; size = 0f; breakRun = -1;
                     continue;
                 }
-                float adv = UiFonts.Advance(font, ch, px);
+                float adv = font.Advance(font.GlyphIndex(ch), px);
                 if (width + adv > maxWidth && ch != ' ' && breakRun >= 0)
                 {
                     // Wrap at the last space: the space itself is dropped.
@@ -159,7 +189,7 @@ internal sealed class UiTextDrawer
     private float SpaceAdvance(Text text, TextRun run, float scale)
     {
         float px = run.Size * scale;
-        return _fonts.TryGet(text.FontName, run.Bold, px, out var f) ? UiFonts.Advance(f, ' ', px) : 0f;
+        return _fonts.TryGet(text.FontName, run.Bold, px, out var f) ? f.Advance(f.GlyphIndex(' '), px) : 0f;
     }
 
     private void Close(ref Line line, int endRun, int endChar, float width, float size)

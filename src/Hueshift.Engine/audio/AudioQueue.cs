@@ -20,9 +20,6 @@ public sealed class AudioQueue
         _items = new AudioRequest[capacity];
     }
 
-    /// <summary>The queue the game fills and the desktop host drains.</summary>
-    public static AudioQueue Shared { get; } = new();
-
     public int Capacity => _items.Length;
     public int Count => _count;
     /// <summary>Requests pushed out by newer ones since the last <see cref="Clear"/>.</summary>

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Hueshift.Engine.Audio;
 using Hueshift.Engine.Input;
 using Hueshift.Engine.Physics;
 
@@ -47,6 +48,8 @@ public sealed class EngineLoop : IDisposable
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
     public InputState Input { get; }
+    /// <summary>The sounds and music the game asks for this frame; the host drains it after the frame, like input.</summary>
+    public AudioQueue Audio { get; } = new();
     public PhysicsWorld2D Physics { get; }
 
     /// <summary>Live components, in creation order (for hosts that draw or inspect them).</summary>

@@ -53,14 +53,18 @@ public sealed class InputState
 
     public bool GamepadConnected { get; set; }
     public string GamepadName { get; set; } = string.Empty;
+    /// <summary>How often the pad in use went away (unplugged, battery out); the game pauses a level on it.</summary>
+    public int ActivePadLostCount { get; private set; }
     public Vector2 MousePosition { get; set; }
     public float MouseScroll { get; set; }
     public bool MultiTouchEnabled { get; set; } = true;
     /// <summary>The device that gave the most recent input.</summary>
     public ControlDevice LastDevice { get; private set; }
 
+    // What the host reports is never trusted to be in range: an unknown key, button or axis is ignored.
     public void SetKey(Key key, bool held)
     {
+        if ((uint)key >= (uint)Key.Count) return;
         if (held && !_keyHeld[(int)key]) LastDevice = ControlDevice.Keyboard;
         _keyHeld[(int)key] = held;
         if (!held) _keySuppressed[(int)key] = false;
@@ -68,6 +72,7 @@ public sealed class InputState
 
     public void SetPadButton(PadButton button, bool held)
     {
+        if ((uint)button >= (uint)PadButton.Count) return;
         if (held && !_padHeld[(int)button]) LastDevice = ControlDevice.Gamepad;
         _padHeld[(int)button] = held;
         if (!held) _padSuppressed[(int)button] = false;
@@ -75,6 +80,7 @@ public sealed class InputState
 
     public void SetPadAxis(PadAxis axis, float value)
     {
+        if ((uint)axis >= (uint)PadAxis.Count) return;
         value = Math.Clamp(float.IsNaN(value) ? 0f : value, -1f, 1f);
         if (MathF.Abs(value) > kStickPressThreshold && MathF.Abs(_padAxes[(int)axis]) <= kStickPressThreshold)
             LastDevice = ControlDevice.Gamepad;
@@ -217,6 +223,14 @@ public sealed class InputState
             if (_slots[_touchSlots[i]].Suppressed && t.Phase != TouchPhase.Ended)
                 t = t with { Phase = TouchPhase.Canceled };
         }
+    }
+
+    /// <summary>The host's report that the pad in use is gone: its buttons and sticks read as released.</summary>
+    public void ReportActivePadLost()
+    {
+        ActivePadLostCount++;
+        Array.Clear(_padHeld);
+        Array.Clear(_padAxes);
     }
 
     /// <summary>Releases everything (the window lost focus, or a test starts afresh).</summary>

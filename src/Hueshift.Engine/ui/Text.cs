@@ -109,6 +109,12 @@ public sealed class Text : Graphic
     /// <summary>Goes up by one each time the runs change, so the drawing side can cache its line layout.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Kept for the drawing side: its line layout of this label, made again only when <see cref="Version"/>, the
+    /// size it is drawn at or the layout settings change. Goes with the label.
+    /// </summary>
+    public object? LayoutCache { get; set; }
+
     /// <summary>The styled runs of the current string.</summary>
     public List<TextRun> Runs
     {

@@ -9,7 +9,7 @@ using Hueshift.Game.Gameplay;
 namespace Hueshift.Game.Audio;
 
 /// <summary>
-/// Turns what happens in the game into sound requests on <see cref="AudioQueue.Shared"/> and keeps the queue's
+/// Turns what happens in the game into sound requests on the loop's <see cref="EngineLoop.Audio"/> and keeps the queue's
 /// music state and volumes current. Lives across scenes and hooks the gameplay objects again after every scene
 /// load; the volumes are read when their setting changes, never per frame. Gameplay sounds play only while the
 /// level is in play, so nothing sounds under the pause screen or during the closing sequences.
@@ -25,7 +25,7 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
     internal const float kBlueSwitchPitch = 1f;
 
     private readonly List<Checkpoint> _checkpoints = new();
-    private AudioQueue _queue = AudioQueue.Shared;
+    private AudioQueue _queue = EngineLoop.Current.Audio;
     private SceneManager? _scenes;
     private GameplayManager? _gameplay;
     private PlayerJump? _jump;
@@ -39,6 +39,11 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
     private float _musicSetting;
     private int _musicTrack = GameMusic.kNone;
     private bool _paused;
+    private float _fadeGain = 1f;
+    private float _fadeDuration;
+
+    /// <summary>How far the music is faded (1 = full); back to 1 with the next scene.</summary>
+    public float MusicFadeGain => _fadeGain;
 
     public AudioQueue Queue => _queue;
 
@@ -65,7 +70,25 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
         base.OnDestroy();
     }
 
-    private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => Hook();
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        _fadeDuration = 0f;
+        _fadeGain = 1f;
+        Hook();
+    }
+
+    /// <summary>Fades the music to nothing over <paramref name="duration"/> seconds of real time.</summary>
+    public void FadeMusicOut(float duration)
+    {
+        _fadeDuration = MathF.Max(duration, 0.01f);
+    }
+
+    protected override void Update()
+    {
+        if (_fadeDuration <= 0f || _fadeGain <= 0f) return;
+        _fadeGain = MathF.Max(0f, _fadeGain - Time.UnscaledDeltaTime / _fadeDuration);
+        ApplyMusic();
+    }
 
     // Finds the gameplay objects of the loaded scenes and listens to them (once each).
     private void Hook()
@@ -202,6 +225,7 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
     {
         float gain = _musicTrack == GameMusic.kLevel ? GameMusic.kLevelGain : GameMusic.kMenuGain;
         if (_paused) gain *= GameMusic.kPausedGain;
+        gain *= _fadeGain;
         _queue.MusicTrack = _musicTrack;
         _queue.MusicVolume = Mathf.Clamp01(_musicSetting) * gain;
     }

@@ -123,9 +123,14 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
     /// <summary>A cloud copy replaces the whole root when it reads; nothing is merged and nothing is written.</summary>
     public void HandleICloudSyncManagerDidReceiveNewDataEvent(byte[] data)
     {
-        var root = WithinStaticData(SerializationHelpers.DeserializeData<GameDynamicData>(data));
+        string? failure = null;
+        var read = data == null ? null : Nrbf.NrbfReader.Deserialize<GameDynamicData>(data, out failure);
+        var root = WithinStaticData(read);
         if (root != null)
             _gameDynamicData = root;
+        else
+            // One line, whatever the decoder said: a cloud copy from outside is dropped, never half used.
+            Log.Warning(("[GameDataManager] A cloud copy of the progress could not be read and was ignored (" + (failure ?? "its values are out of range") + ").").ReplaceLineEndings(" "));
     }
 
     // The reader checks what a file can say on its own; which worlds and levels exist only the static data knows.

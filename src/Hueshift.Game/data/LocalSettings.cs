@@ -1,3 +1,4 @@
+using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Services;
 
@@ -44,6 +45,7 @@ public static class LocalSettings
     /// <summary>Longest player name kept; leaderboards show 25 characters of it.</summary>
     public const int kMaxPlayerNameLength = 32;
     public const string kFallbackPlayerName = "Player";
+    public const int kMaxReviewPageAddressLength = 2048;
 
     public static event Action<LeaderboardScope>? LevelSelelectionLeaderboardScopeHasChangedEvent;
     public static event Action<float>? MusicVolumeHasChangedEvent;
@@ -133,7 +135,11 @@ public static class LocalSettings
     public static float RenderScale
     {
         get => ClampRenderScale(Preferences.GetFloat(kRenderScaleKey, 1f));
-        set => Preferences.SetFloat(kRenderScaleKey, ClampRenderScale(value));
+        set
+        {
+            Preferences.SetFloat(kRenderScaleKey, ClampRenderScale(value));
+            Screen.RenderScale = ClampRenderScale(value);
+        }
     }
 
     private static float ClampRenderScale(float value) => float.IsFinite(value) ? Math.Clamp(value, kMinRenderScale, 1f) : 1f;
@@ -148,7 +154,75 @@ public static class LocalSettings
     public static string ReviewPageAddress
     {
         get => Preferences.GetString(kReviewPageAddressKey, GameServiceConfiguration.ReviewPageAddress);
-        set => Preferences.SetString(kReviewPageAddressKey, value ?? string.Empty);
+        set => Preferences.SetString(kReviewPageAddressKey, (value ?? string.Empty).Trim());
+    }
+
+    // ---- the desktop player's own settings ----
+
+    public static readonly string kSpeedrunTimerKey = "SpeedrunTimer";
+    public static readonly string kGhostKey = "GhostOfBestRun";
+    public static readonly string kGameSpeedKey = "GameSpeedPercent";
+    public static readonly string kPauseOnFocusLossKey = "PauseOnFocusLoss";
+    public static readonly string kVSyncKey = "VSync";
+    public static readonly string kFrameCapKey = "FrameCap";
+    public static readonly string kWindowModeKey = "WindowFullScreen";
+    public static readonly string kWindowXKey = "WindowX";
+    public static readonly string kWindowYKey = "WindowY";
+    public static readonly string kWindowWidthKey = "WindowWidth";
+    public static readonly string kWindowHeightKey = "WindowHeight";
+
+    /// <summary>The assist speeds a player can choose, in percent of the game's own speed.</summary>
+    public static readonly int[] kGameSpeedChoices = { 100, 80, 60 };
+    /// <summary>Frame caps on offer (0 = none, the display's refresh with vsync).</summary>
+    public static readonly int[] kFrameCapChoices = { 0, 30, 60, 120, 144, 240 };
+
+    /// <summary>An on-screen level clock with milliseconds; off by default.</summary>
+    public static bool SpeedrunTimer
+    {
+        get => Preferences.GetInt(kSpeedrunTimerKey, 0) == 1;
+        set => Preferences.SetInt(kSpeedrunTimerKey, value ? 1 : 0);
+    }
+
+    /// <summary>A see-through chameleon replays the best finishing run of the level; off by default.</summary>
+    public static bool Ghost
+    {
+        get => Preferences.GetInt(kGhostKey, 0) == 1;
+        set => Preferences.SetInt(kGhostKey, value ? 1 : 0);
+    }
+
+    /// <summary>The assist speed in percent: one of <see cref="kGameSpeedChoices"/>; anything else reads as 100.</summary>
+    public static int GameSpeedPercent
+    {
+        get
+        {
+            int v = Preferences.GetInt(kGameSpeedKey, 100);
+            return Array.IndexOf(kGameSpeedChoices, v) >= 0 ? v : 100;
+        }
+        set => Preferences.SetInt(kGameSpeedKey, Array.IndexOf(kGameSpeedChoices, value) >= 0 ? value : 100);
+    }
+
+    /// <summary>Leaving the window pauses a level; on by default (off for play beside a second screen).</summary>
+    public static bool PauseOnFocusLoss
+    {
+        get => Preferences.GetInt(kPauseOnFocusLossKey, 1) == 1;
+        set => Preferences.SetInt(kPauseOnFocusLossKey, value ? 1 : 0);
+    }
+
+    public static bool VSync
+    {
+        get => Preferences.GetInt(kVSyncKey, 1) == 1;
+        set => Preferences.SetInt(kVSyncKey, value ? 1 : 0);
+    }
+
+    /// <summary>Frames per second at most, one of <see cref="kFrameCapChoices"/> (0 = no cap).</summary>
+    public static int FrameCap
+    {
+        get
+        {
+            int v = Preferences.GetInt(kFrameCapKey, 0);
+            return Array.IndexOf(kFrameCapChoices, v) >= 0 ? v : 0;
+        }
+        set => Preferences.SetInt(kFrameCapKey, Array.IndexOf(kFrameCapChoices, value) >= 0 ? value : 0);
     }
 
     /// <summary>One line of printable characters, trimmed and bounded; nothing printable gives the fallback name.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
 using Hueshift.Game.Gameplay;
 
 namespace Hueshift.Game.Effects;
@@ -11,6 +12,8 @@ namespace Hueshift.Game.Effects;
 public sealed class DeathEffect : Component
 {
     internal GameObject? _overlayCanvasGO;
+    /// <summary>The full-screen image on the overlay canvas that shows <see cref="OverlayColor"/>.</summary>
+    internal Image? _overlayImage;
     internal Func<float, float> _timeCurve = EffectCurves.DeathTimeScale;
     internal Func<float, float> _overlayImageCurve = EffectCurves.Linear;
     internal TimeManager? _timeManager;
@@ -34,7 +37,7 @@ public sealed class DeathEffect : Component
     public void Present(float duration, bool changeTimeScale, Action? completionAction)
     {
         _overlayCanvasGO?.SetActive(true);
-        _overlayColor = Color.Clear;
+        SetOverlay(Color.Clear);
         _presenting = true;
         StartRoutine(DeathRoutine(duration, changeTimeScale, completionAction));
     }
@@ -50,13 +53,19 @@ public sealed class DeathEffect : Component
             float elapsed = (float)(Time.UnscaledTimeAsDouble - start);
             if (elapsed >= duration) break;
             float t = duration > 0f ? elapsed / duration : 1f;
-            _overlayColor = new Color(0f, 0f, 0f, _overlayImageCurve(t));
+            SetOverlay(new Color(0f, 0f, 0f, _overlayImageCurve(t)));
             if (changeTimeScale && _timeManager != null) _timeManager.GameTimeScale = _timeCurve(t);
             yield return wait;
         }
         _timeManager?.ResetGameTimeScale();
-        _overlayColor = Color.Black;
+        SetOverlay(Color.Black);
         yield return wait;
         completionAction?.Invoke();
+    }
+
+    private void SetOverlay(Color color)
+    {
+        _overlayColor = color;
+        if (_overlayImage != null) _overlayImage.Color = color;
     }
 }

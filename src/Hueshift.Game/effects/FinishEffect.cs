@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Data;
 using Hueshift.Game.Effects.CameraRig;
@@ -15,6 +16,8 @@ namespace Hueshift.Game.Effects;
 public sealed class FinishEffect : Component
 {
     internal GameObject? _overlayCanvasGO;
+    /// <summary>The full-screen image on the overlay canvas that shows <see cref="OverlayColor"/>.</summary>
+    internal Image? _overlayImage;
     internal Func<float, float> _timeCurve = EffectCurves.FinishTimeScale;
     internal Func<float, float> _overlayImageCurve = EffectCurves.FinishFlash;
     internal Func<float, float> _cameraZoomCurve = EffectCurves.FinishZoom;
@@ -79,7 +82,7 @@ public sealed class FinishEffect : Component
         while (elapsed < _duration)
         {
             float t = elapsed / _duration;
-            _overlayColor = new Color(1f, 1f, 1f, overlayCurve(t));
+            SetOverlay(new Color(1f, 1f, 1f, overlayCurve(t)));
             if (_timeManager != null) _timeManager.GameTimeScale = _timeCurve(t);
             if (_mainCamera != null)
             {
@@ -95,7 +98,13 @@ public sealed class FinishEffect : Component
             elapsed += Time.UnscaledDeltaTime;
         }
         _timeManager?.ResetGameTimeScale();
-        _overlayColor = Color.White;
+        SetOverlay(Color.White);
         completionAction?.Invoke();
+    }
+
+    private void SetOverlay(Color color)
+    {
+        _overlayColor = color;
+        if (_overlayImage != null) _overlayImage.Color = color;
     }
 }

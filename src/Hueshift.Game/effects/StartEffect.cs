@@ -1,10 +1,13 @@
+using System.Numerics;
 using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
 
 namespace Hueshift.Game.Effects;
 
 /// <summary>
 /// Opens a level: two bars meeting in the middle of the screen part like eyelids over <see cref="_duration"/>
-/// seconds of game time, then the effect removes itself. It freezes while paused, so pausing removes it.
+/// seconds of game time, then the effect removes itself. It freezes while paused, so pausing removes it. The
+/// bars are images on an overlay canvas (under the HUD); their anchors follow the effect.
 /// </summary>
 public sealed class StartEffect : Component
 {
@@ -31,6 +34,8 @@ public sealed class StartEffect : Component
         float c = _animationCurve(t);
         _topBarLowerAnchor = 0.5f + 0.5f * c;
         _bottomBarUpperAnchor = 0.5f - 0.5f * c;
+        if (_top?.GetComponent<RectTransform>() is { } top) top.AnchorMin = new Vector2(0f, _topBarLowerAnchor);
+        if (_bottom?.GetComponent<RectTransform>() is { } bottom) bottom.AnchorMax = new Vector2(1f, _bottomBarUpperAnchor);
         _elapsedTime += Time.DeltaTime;
         if (_elapsedTime >= _duration) Finish();
     }

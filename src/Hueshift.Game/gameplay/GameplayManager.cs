@@ -69,8 +69,11 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     private PauseManager? Pause => _coreManagers?.PauseManager;
     private HUDManager? Hud => _coreManagers?.HUDManager;
 
+    private int _padLossesSeen;
+
     protected override void Awake()
     {
+        _padLossesSeen = Engine.Core.EngineLoop.Current.Input.ActivePadLostCount;
         Time.TargetFrameRate = kTargetFrameRate;
         _mainGameSetup = MainGameSetup.Instance;
         _gamePartsManager = MainGameParts.Instance;
@@ -86,7 +89,11 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         var player = Player;
         if (player != null) player.PlayerDidHitDeadlyElementEvent += OnPlayerDidHitDeadlyElement;
         var hud = Hud;
-        if (hud != null) hud.PauseButtonWasPressedEvent += OnPauseButtonWasPressed;
+        if (hud != null)
+        {
+            hud.PauseButtonWasPressedEvent += OnPauseButtonWasPressed;
+            hud.QuickRestartWasPressedEvent += OnQuickRestartWasPressed;
+        }
         var pause = Pause;
         if (pause != null)
         {
@@ -137,6 +144,17 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         if (crystals != null) crystals.HideCrystals = _oldLevelDynamicData.Objective(LevelDynamicData.ObjectiveEnum.Crystals) || hideAll;
 
         GameState = GameStateEnum.Playing;
+    }
+
+    protected override void Update()
+    {
+        // The pad in use went away mid-level: pause, and let go of everything held (a jump held on that pad must
+        // not go on jumping, nor a held key once play resumes).
+        var input = Engine.Core.EngineLoop.Current.Input;
+        if (input.ActivePadLostCount == _padLossesSeen) return;
+        _padLossesSeen = input.ActivePadLostCount;
+        input.ResetInputAxes();
+        if (_gameState == GameStateEnum.Playing) GameState = GameStateEnum.Paused;
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -268,6 +286,12 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         PresentDeath(kLeaveDuration, false, _reloadLevelAction);
     }
 
+    // Quick restart is the pause menu's restart, from play or from the pause screen.
+    private void OnQuickRestartWasPressed()
+    {
+        if (_gameState == GameStateEnum.Playing || _gameState == GameStateEnum.Paused) OnRestartButtonPressed();
+    }
+
     // The closing sequences run once per level load: a second press of home or restart starts none.
     private bool IsLeaving() =>
         _gameState == GameStateEnum.OutTransition || _gameState == GameStateEnum.Dead || _gameState == GameStateEnum.Finished;
@@ -330,10 +354,13 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         data.SetLevelDynamicDataForCurrentPlayer(_worldNum, _levelNum, GameDataManager.MergeLevelDynamicData(old, finished));
         GameDataManager.SaveGameDynamicData(data.GameDynamicData);
         // Reported once the record holds the run, so a leaderboard built now agrees with the saved best time.
-        if (!staticData.IsTutorial)
+        // A run slowed by the assist keeps its progress but sends no score: it would not be a fair time.
+        bool assisted = _timeManager != null && _timeManager.AssistActive;
+        if (!staticData.IsTutorial && !assisted)
             LeaderboardsManager.Instance?.ReportScore(staticData.AndroidLeaderboardID, ScoreForTime(time));
         LevelCompleteSetup.Setup(_worldNum, _levelNum, time,
             coinManager?.NumberOfPickedCoins ?? 0, coinManager?.NumberOfCoins ?? 0,
             crystalManager?.NumberOfPickedCrystals ?? 0, crystalManager?.NumberOfCrystals ?? 0, old);
+        LevelCompleteSetup.AssistSpeedPercent = assisted ? _timeManager!.AssistSpeedPercent : 100;
     }
 }

@@ -17,6 +17,8 @@ public sealed class TimeManager : Singleton<TimeManager>
     internal bool _pause;
     // Double: as a float of the game time since start-up the level clock would lose milliseconds after a few hours.
     internal double _levelStartTime;
+    /// <summary>The player's assist speed (the settings' game speed) on top of the game's own time scale.</summary>
+    internal float _assistScale = 1f;
     internal float _accumulator;
     internal float _interpolationParam;
     private bool _tweenRunning;
@@ -53,7 +55,15 @@ public sealed class TimeManager : Singleton<TimeManager>
     /// <summary>True while a time-scale tween is under way.</summary>
     public bool IsTweening => _tweenRunning;
 
-    protected override void Awake() => ResetGameTimeScale();
+    /// <summary>The level runs slower than the game's own speed for the player's sake: its score is not reported.</summary>
+    public bool AssistActive => _assistScale < 1f;
+    public int AssistSpeedPercent => (int)MathF.Round(_assistScale * 100f);
+
+    protected override void Awake()
+    {
+        _assistScale = Data.LocalSettings.GameSpeedPercent / 100f;
+        ResetGameTimeScale();
+    }
 
     protected override void OnEnable() => _accumulator = -Time.FixedDeltaTime;
 
@@ -74,7 +84,7 @@ public sealed class TimeManager : Singleton<TimeManager>
         RefreshTimeScale();
     }
 
-    public void RefreshTimeScale() => Time.TimeScale = _pause ? 0f : _gameTimeScale;
+    public void RefreshTimeScale() => Time.TimeScale = _pause ? 0f : _gameTimeScale * _assistScale;
 
     /// <summary>
     /// Eases the game time scale to <paramref name="timeScale"/> at <see cref="kTweenRate"/> per real second: one

@@ -10,7 +10,8 @@ namespace Hueshift.Game.Input;
 /// Turns the player's input into the two gameplay inputs: jump (held) and switch (a press). On the screen the
 /// right half jumps and the left half switches (swapped by the flip option), with a strip along the top left to
 /// the pause button. With a controller the face buttons jump and the cross switches; the keyboard takes the
-/// controller path (Space / Up jump, Left Shift / Down / Ctrl switch). The host reports mouse presses as touches.
+/// controller path (Space / Up jump, Left Shift / Down / Ctrl switch). Keys and buttons follow
+/// <see cref="InputBindings"/>. The host reports mouse presses as touches.
 /// </summary>
 public sealed class GameControlsManager : Singleton<GameControlsManager>
 {
@@ -133,14 +134,9 @@ public sealed class GameControlsManager : Singleton<GameControlsManager>
     private static bool CountsForSwitch(Vector2 p, bool flip, float half, float top) =>
         p.Y < top && (flip ? p.X > half : p.X <= half);
 
-    private static bool ControllerJumpHeld(InputState input) =>
-        input.GetPadButton(PadButton.FaceDown) || input.GetPadButton(PadButton.FaceRight)
-        || input.GetPadButton(PadButton.FaceLeft) || input.GetPadButton(PadButton.FaceUp)
-        || input.GetKey(Key.Space) || input.GetKey(Key.Up);
+    // Keys and pad buttons as bound in the settings (the defaults: any face button or Space / Up jumps; the pad's
+    // cross or Left Shift / Down / Ctrl switches).
+    private static bool ControllerJumpHeld(InputState input) => InputBindings.IsHeld(InputBindings.ActionEnum.Jump, input);
 
-    private static bool ControllerSwitchPressed(InputState input) =>
-        input.GetPadButtonDown(PadButton.DPadUp) || input.GetPadButtonDown(PadButton.DPadDown)
-        || input.GetPadButtonDown(PadButton.DPadLeft) || input.GetPadButtonDown(PadButton.DPadRight)
-        || input.GetKeyDown(Key.LeftShift) || input.GetKeyDown(Key.Down)
-        || input.GetKeyDown(Key.LeftControl) || input.GetKeyDown(Key.RightControl);
+    private static bool ControllerSwitchPressed(InputState input) => InputBindings.WasPressed(InputBindings.ActionEnum.Switch, input);
 }

@@ -22,6 +22,8 @@ public static class LevelParser
     public const int kMaxHangPoints = 256;
     public const int kMaxAreas = 256;
     public const int kMaxTutorialRegions = 64;
+    /// <summary>The most any list may hold (the largest of the limits above).</summary>
+    public const int kMaxObjectsPerList = kMaxPlatforms;
     public const int kMaxSpringAnchors = 4;
 
     private static readonly string[] kTopFields =
@@ -311,6 +313,9 @@ public static class LevelParser
         });
         return list;
     }
+
+    private static void ForEach(LevelJsonReader r, JsonElement root, string listName, Action<JsonElement, string> read) =>
+        ForEach(r, root, listName, kMaxObjectsPerList, read);
 
     private static void ForEach(LevelJsonReader r, JsonElement root, string listName, int maxCount, Action<JsonElement, string> read)
     {

@@ -18,6 +18,8 @@ public static class LocalizationManager
     public const string kLocalizedKeysFileName = "LocalizedKeys";
     public const string kLocalizationSettingsFileName = "LocalizationSettings";
     public const string kLocalizationFontsFileName = "LocalizationFonts";
+    /// <summary>Every language's own name for itself ("Deutsch"), shown in the language setting.</summary>
+    public const string kLanguageNameKey = "LanguageName";
     private const string kAssetExtension = ".json";
 
     // The system's preferred languages, most wanted first, as the desktop program reads them (locale names such as
@@ -111,8 +113,6 @@ public static class LocalizationManager
         }
         return LanguageCode.Undefined;
     }
-
-    public const string kLanguageNameKey = "LanguageName";
 
     /// <summary>A shipped language's name in that language ("Deutsch"), for the language setting; the code when it has none.</summary>
     public static string NativeName(LanguageCode code)

@@ -26,16 +26,24 @@ public sealed class GameScenesManager : PersistentSingleton<GameScenesManager>
     public const string kDemoSceneName = "Demo";
     public const string kBetatestSceneName = "Betatest";
     public const string kMobileDemoSceneName = "MobileDemo";
+    /// <summary>The first screens' stand-in: coloured platforms to check that a window draws.</summary>
+    public const string kTestSceneName = "TestScene";
+    public const string kUiDemoSceneName = "UiDemo";
+    public const string kSettingsKeyboardSceneName = "Settings";
+    public const string kSettingsControllerSceneName = "SettingsController";
+    public const string kHelpKeyboardSceneName = "Help";
+    public const string kHelpControllerSceneName = "HelpAlternative";
 
     internal static bool _inTransition;
 
     public static string kSettingsSceneName =>
-        InputModuleSelector.scheme == ControlScheme.Controller ? "SettingsController" : "Settings";
+        InputModuleSelector.scheme == ControlScheme.Controller ? kSettingsControllerSceneName : kSettingsKeyboardSceneName;
 
     public static string kHelpSceneName =>
-        InputModuleSelector.scheme == ControlScheme.Controller ? "HelpAlternative" : "Help";
+        InputModuleSelector.scheme == ControlScheme.Controller ? kHelpControllerSceneName : kHelpKeyboardSceneName;
 
-    public static bool IsInTransition => _inTransition;
+    /// <summary>A transition is under way. A flag left by a run whose manager is gone (a new loop) means nothing.</summary>
+    public static bool IsInTransition => _inTransition && IsSingletonAvailable;
 
     public static string ActiveSceneName => EngineLoop.Current.Scenes.ActiveScene.Name;
 

@@ -2,12 +2,13 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Input;
 using Hueshift.Game.Common;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Input;
 
 namespace Hueshift.Game.Menus;
 
 /// <summary>
-/// The in-level head-up display: the running level time, the pause button (Escape and the pad's Start do the
-/// same), hiding everything for the pause menu and the level's end, and the resume countdown indicator.
+/// The in-level head-up display: the running level time, the pause button (the pause key and button do the
+/// same, Escape and Start by default), the quick-restart key, hiding everything for the pause menu and the level's end, and the resume countdown indicator.
 /// </summary>
 public sealed class HUDManager : Singleton<HUDManager>
 {
@@ -28,6 +29,8 @@ public sealed class HUDManager : Singleton<HUDManager>
     public bool StopUpdatingTimeLabel;
 
     public event Action? PauseButtonWasPressedEvent;
+    /// <summary>The quick-restart key or button (R by default) went down.</summary>
+    public event Action? QuickRestartWasPressedEvent;
     public event Action? FinishLevelButtonWasPressedEvent;
     public event Action? FinishLevelWithAllObjectivesButtonWasPressedEvent;
 
@@ -89,8 +92,11 @@ public sealed class HUDManager : Singleton<HUDManager>
             if (_topBar != null && _topBar.ElapsedTime != _elapsedTime) _topBar.ElapsedTime = _elapsedTime;
         }
         var input = EngineLoop.Current.Input;
-        if (input.GetPadButtonDown(PadButton.Start) || input.GetKey(Key.Escape))
+        // The pause key counts while held (the level-play rules ignore repeats); the pad's button when pressed.
+        if (InputBindings.WasButtonPressed(InputBindings.ActionEnum.Pause, input) || InputBindings.IsKeyHeld(InputBindings.ActionEnum.Pause, input))
             PauseButtonWasPressedEvent?.Invoke();
+        if (InputBindings.WasPressed(InputBindings.ActionEnum.Restart, input))
+            QuickRestartWasPressedEvent?.Invoke();
     }
 
     public void SetPauseResumeInfo(float progress)

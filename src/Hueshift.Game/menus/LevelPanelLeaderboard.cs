@@ -34,6 +34,7 @@ public sealed class LevelPanelLeaderboard : Component
     public bool IsLoading => _loading;
     public bool IsShowingLeaderboard => _showLeaderboard;
     public string NamesText => _leaderboardNamesText?.Content ?? string.Empty;
+    public bool ScopeButtonsShown => _friendsButton != null && _friendsButton.GameObject.ActiveSelf;
 
     public float Alpha
     {
@@ -73,6 +74,10 @@ public sealed class LevelPanelLeaderboard : Component
         if (error || leaderboard == null) return;
         BuildTexts(leaderboard.FriendsLeaderboard, out _friendsLeaderboardNames, out _friendsLeaderboardScores);
         BuildTexts(leaderboard.EveryoneLeaderboard, out _everyoneLeaderboardNames, out _everyoneLeaderboardScores);
+        // Two tabs showing the same lines would be one list twice: offer the switch only when the lists differ.
+        bool different = _friendsLeaderboardNames != _everyoneLeaderboardNames || _friendsLeaderboardScores != _everyoneLeaderboardScores;
+        _friendsButton?.GameObject.SetActive(different);
+        _everyoneButton?.GameObject.SetActive(different);
         // Shown before the refresh, so an empty list reads "no scores yet" rather than nothing.
         _showLeaderboard = true;
         RefreshTexts();

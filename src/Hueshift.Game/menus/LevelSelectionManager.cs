@@ -351,6 +351,8 @@ public sealed class LevelSelectionManager : Component
             SetEventSystem(false);
             _inputOn = false;
             _animator?.SetTrigger(MenuAnimator.kFadeOut);
+            // The menu music fades to nothing while the level loads; the level's own music starts with it.
+            AudioEvents.Instance?.FadeMusicOut(kTransitionDuration);
             MainGameSceneLoader.Instance?.LoadMainGameScene(_worldNum, levelNum, kTransitionDuration);
             return;
         }

@@ -40,6 +40,9 @@ public sealed class ReturnMenuManager : Component
 
     protected override void Update()
     {
-        if (MenuInput.BackRequested(EngineLoop.Current.Input)) BackButtonPressed();
+        // While the settings wait for a key to bind, Escape is that key, not "back".
+        if (Settings.BindingCapture.Instance is { IsCapturing: true }) return;
+        // While a text setting is typed, Escape and Backspace belong to the text.
+        if (MenuInput.BackRequested(EngineLoop.Current.Input) && !Settings.SettingsTextEntry.OwnsBackKeys) BackButtonPressed();
     }
 }

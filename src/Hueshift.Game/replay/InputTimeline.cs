@@ -16,7 +16,10 @@ public sealed class InputTimeline
     public const int kMaxFrames = 60 * 60 * 60;
     public const int kMaxFileBytes = 8 << 20;
 
-    private readonly List<InputTimelineEntry> _entries = new();
+    /// <summary>Room for this many changes before the list grows, so noting a run as it is played allocates nothing.</summary>
+    public const int kRecordingCapacity = 1024;
+
+    private readonly List<InputTimelineEntry> _entries = new(kRecordingCapacity);
 
     public InputTimeline(int worldNum, int levelNum)
     {

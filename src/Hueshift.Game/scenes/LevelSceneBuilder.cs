@@ -71,8 +71,10 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         setup.AddComponent<MainLoader>();
 
         var platforms = new GameObject[level.Platforms.Count];
+        var staticPlatforms = new StaticMeshBatcher();
         for (int i = 0; i < level.Platforms.Count; i++)
-            platforms[i] = BuildPlatform(i, level.Platforms[i], palette);
+            platforms[i] = BuildPlatform(i, level.Platforms[i], palette, staticPlatforms);
+        staticPlatforms.Build(new GameObject("StaticPlatforms") { Layer = GameLayers.kGround }, "Platforms", GameLayers.kGround);
         for (int i = 0; i < level.Checkpoints.Count; i++)
             BuildCheckpoint(i, level.Checkpoints[i], palette);
         for (int i = 0; i < level.Coins.Count; i++)
@@ -121,7 +123,11 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         _ => palette.Neutral,
     };
 
-    private static GameObject BuildPlatform(int index, LevelPlatform p, GamePalette palette)
+    /// <summary>A platform nothing moves, recolours or hides: it is drawn as part of a merged chunk.</summary>
+    public static bool IsStatic(LevelPlatform p) =>
+        p.Spring == null && p.Falling == null && p.Lock == null && p.Tag != LevelPlatform.TagEnum.Random;
+
+    private static GameObject BuildPlatform(int index, LevelPlatform p, GamePalette palette, StaticMeshBatcher staticPlatforms)
     {
         var go = new GameObject("Platform " + index) { Tag = TagFor(p.Tag), Layer = GameLayers.kGround };
         go.Transform.LocalPosition = new Vector3(p.Position, 0f);
@@ -145,11 +151,17 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         else
             go.AddComponent<PolygonCollider2D>().Points = outline;
 
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = PlatformMeshBuilder.Slab(outline, kPlatformDepth, "Platform");
-        renderer.Material = MaterialFor(p.Tag, palette);
+        var slab = PlatformMeshBuilder.Slab(outline, kPlatformDepth, "Platform");
         if (p.Tag == LevelPlatform.TagEnum.Deadly)
             AddGlowingEdge(go, outline, palette);
+        if (IsStatic(p))
+        {
+            staticPlatforms.Add(slab, go.Transform.LocalToWorld, MaterialFor(p.Tag, palette));
+            return go;
+        }
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = slab;
+        renderer.Material = MaterialFor(p.Tag, palette);
 
         if (p.Tag == LevelPlatform.TagEnum.Random)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
+using Hueshift.Engine.UI;
 using Hueshift.Game.Common;
 using Hueshift.Game.Effects.CameraRig;
 using Hueshift.Game.Effects.Character;
@@ -13,6 +14,7 @@ using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Menus;
+using Hueshift.Game.Scenes.Menus;
 
 namespace Hueshift.Game.Scenes;
 
@@ -22,7 +24,13 @@ namespace Hueshift.Game.Scenes;
 /// </summary>
 public sealed class MainSceneBuilder : ISceneBuilder
 {
-    public const string kSceneName = "Main";
+    /// <summary>
+    /// The sequences' overlays lie over the world and under every other canvas (those start at 0): a screen that
+    /// comes up while the finish fade is still white must show over it.
+    /// </summary>
+    public const int kStartBarsSortOrder = -30;
+    public const int kDeathOverlaySortOrder = -20;
+    public const int kFinishOverlaySortOrder = -10;
 
     // Run and jump tuning at the 0.02 s fixed step (see docs/gameplay-components.md).
     public const float kGravityScale = 2f;
@@ -43,7 +51,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
     public const float kSunPitch = 48f;
     public const float kSunYaw = 32f;
 
-    public IEnumerable<string> SceneNames { get { yield return kSceneName; } }
+    public IEnumerable<string> SceneNames { get { yield return GameScenesManager.kMainGameSceneName; } }
 
     public void Build(string sceneName, Scene scene)
     {
@@ -72,6 +80,9 @@ public sealed class MainSceneBuilder : ISceneBuilder
         var player = BuildChameleon(palette, groundDeath, out var body);
         parts._playerController = player;
         parts._playerRigidbody2D = body;
+        var ghostRecorder = managers.AddComponent<GhostRecorder>();
+        ghostRecorder._player = player;
+        managers.AddComponent<GhostPlayer>();
 
         var follow = BuildCameraRig(body, player.GetComponent<AreaDetector>(), out var tween, out var shake, out var camera);
         var pitch = camera.Transform.Parent!.GameObject.AddComponent<GameCameraAngle>();
@@ -102,32 +113,58 @@ public sealed class MainSceneBuilder : ISceneBuilder
         // Pick-up, switch, death and landing bursts; particles are in world space, so this stays at the origin.
         new GameObject("GameplayParticles") { Layer = GameLayers.kDecoration }.AddComponent<GameplayParticles>();
 
+        // The sequences' full-screen parts are images on canvases of their own, under the HUD: the opening
+        // bars, then the death fade, then the finish fade.
         var death = new GameObject("DeathEffect");
-        var deathOverlay = new GameObject("DeathOverlay");
-        deathOverlay.Transform.SetParent(death.Transform, worldPositionStays: false);
+        var deathOverlay = OverlayCanvas("DeathOverlay", death, kDeathOverlaySortOrder, out var deathImage);
         deathOverlay.SetActive(false);
         var deathEffect = death.AddComponent<DeathEffect>();
         deathEffect._overlayCanvasGO = deathOverlay;
+        deathEffect._overlayImage = deathImage;
         parts._deathEffect = deathEffect;
 
         var finish = new GameObject("FinishEffect");
-        var finishOverlay = new GameObject("FinishOverlay");
-        finishOverlay.Transform.SetParent(finish.Transform, worldPositionStays: false);
+        var finishOverlay = OverlayCanvas("FinishOverlay", finish, kFinishOverlaySortOrder, out var finishImage);
         finishOverlay.SetActive(false);
         var finishEffect = finish.AddComponent<FinishEffect>();
         finishEffect._finishCameraOffset = FinishFraming.Offset(LevelSceneBuilder.kPlatformDepth, kCameraNearClip, GameplayManager.kFinishCameraTarget.Z);
         finishEffect._overlayCanvasGO = finishOverlay;
+        finishEffect._overlayImage = finishImage;
         parts._finishEffect = finishEffect;
 
         var start = new GameObject("StartEffect");
-        var top = new GameObject("TopBar");
-        top.Transform.SetParent(start.Transform, worldPositionStays: false);
-        var bottom = new GameObject("BottomBar");
-        bottom.Transform.SetParent(start.Transform, worldPositionStays: false);
+        var bars = OverlayCanvas("StartBars", start, kStartBarsSortOrder, out _);
+        var barColor = GamePalette.Hex("#0C0C12");
+        var top = Bar(bars, "TopBar", new Vector2(0f, 0.5f), Vector2.One, barColor);
+        var bottom = Bar(bars, "BottomBar", Vector2.Zero, new Vector2(1f, 0.5f), barColor);
         var startEffect = start.AddComponent<StartEffect>();
         startEffect._top = top;
         startEffect._bottom = bottom;
         parts._startEffect = startEffect;
+    }
+
+    /// <summary>A canvas under <paramref name="owner"/> with one full-screen image, clear until its effect colours it.</summary>
+    private static GameObject OverlayCanvas(string name, GameObject owner, int sortOrder, out Image image)
+    {
+        var canvas = Canvas.Create(name, sortOrder);
+        canvas.Transform.SetParent(owner.Transform, worldPositionStays: false);
+        var rt = RectTransform.Create("Image", canvas.RectTransform).Stretch();
+        image = rt.GameObject.AddComponent<Image>();
+        image.Color = Color.Clear;
+        image.RaycastTarget = false;
+        return canvas.GameObject;
+    }
+
+    private static GameObject Bar(GameObject canvas, string name, Vector2 anchorMin, Vector2 anchorMax, Color color)
+    {
+        var rt = RectTransform.Create(name, canvas.GetComponent<RectTransform>());
+        rt.Stretch();
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return rt.GameObject;
     }
 
     private static PlayerController BuildChameleon(GamePalette palette, GroundDeathEffect groundDeath, out Rigidbody2D body)

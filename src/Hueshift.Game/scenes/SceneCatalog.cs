@@ -1,3 +1,4 @@
+using Hueshift.Game.Menus;
 using System.Reflection;
 using Hueshift.Engine.Core;
 
@@ -6,11 +7,6 @@ namespace Hueshift.Game.Scenes;
 /// <summary>Registers every scene the game can load with the engine's scene manager.</summary>
 public static class SceneCatalog
 {
-    public const string kTestSceneName = "TestScene";
-    public const string kIntroSceneName = "Intro";
-    public const string kLevelSelectionSceneName = "LevelSelection";
-    public const string kMainMenuSceneName = "MainMenu";
-
     // The scene manager whose failed loads already fall back to a safe scene (registering twice must not load twice).
     private static SceneManager? _fallbackHookedOn;
 
@@ -41,7 +37,7 @@ public static class SceneCatalog
     /// </summary>
     public static string? SafeSceneAfterFailure(SceneManager scenes, string failedScene)
     {
-        string[] order = { kLevelSelectionSceneName, kMainMenuSceneName, kTestSceneName };
+        string[] order = { GameScenesManager.kLevelSelectionSceneName, GameScenesManager.kMainMenuSceneName, GameScenesManager.kTestSceneName };
         int first = Array.IndexOf(order, failedScene) + 1;
         for (int i = first; i < order.Length; i++)
             if (scenes.IsRegistered(order[i])) return order[i];
@@ -58,5 +54,5 @@ public static class SceneCatalog
 
     /// <summary>The scene a normal start opens: the intro once the menus exist, else the test scene.</summary>
     public static string DefaultStartScene(SceneManager scenes) =>
-        scenes.IsRegistered(kIntroSceneName) ? kIntroSceneName : kTestSceneName;
+        scenes.IsRegistered(GameScenesManager.kIntroSceneName) ? GameScenesManager.kIntroSceneName : GameScenesManager.kTestSceneName;
 }

@@ -1,3 +1,4 @@
+using Hueshift.Game.Menus;
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
@@ -26,7 +27,7 @@ public sealed class TestSceneBuilder : ISceneBuilder
     /// <summary>Where the stand-in starts: above the red platform.</summary>
     public static readonly Vector3 kChameleonStart = new(-2.2f, 4.5f, 0f);
 
-    public IEnumerable<string> SceneNames => new[] { SceneCatalog.kTestSceneName };
+    public IEnumerable<string> SceneNames => new[] { GameScenesManager.kTestSceneName };
 
     public void Build(string sceneName, Scene scene)
     {

@@ -11,7 +11,6 @@ namespace Hueshift.Game.Scenes;
 /// </summary>
 public sealed class UiDemoSceneBuilder : ISceneBuilder
 {
-    public const string kSceneName = "UiDemo";
 
     private static readonly Color kBackground = Color.FromBytes(0x14, 0x18, 0x28);
     private static readonly Color kCard = Color.FromBytes(0x23, 0x29, 0x40);
@@ -21,7 +20,7 @@ public sealed class UiDemoSceneBuilder : ISceneBuilder
     private static readonly Color kText = Color.FromBytes(0xEE, 0xF0, 0xF8);
     private static readonly Color kMuted = Color.FromBytes(0x9A, 0xA3, 0xC0);
 
-    public IEnumerable<string> SceneNames => new[] { kSceneName };
+    public IEnumerable<string> SceneNames => new[] { Hueshift.Game.Menus.GameScenesManager.kUiDemoSceneName };
 
     public void Build(string sceneName, Scene scene)
     {

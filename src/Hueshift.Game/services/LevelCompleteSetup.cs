@@ -50,6 +50,8 @@ public sealed class LevelCompleteSetup : Singleton<LevelCompleteSetup>
     public static LevelDynamicData? OldLevelDynamicData { get; private set; }
     public static bool IsUsingTestSetup { get; internal set; }
     public static bool IsSet => _isSet;
+    /// <summary>The assist speed the run was played at (100 = none); below 100 the screen says so and no score was sent.</summary>
+    public static int AssistSpeedPercent { get; set; } = 100;
 
     public static void Setup(int worldNum, int levelNum, float time, int pickedCoinsCount, int totalCoins,
         int pickedCrystalsCount, int totalCrystals, LevelDynamicData oldLevelDynamicData)
@@ -57,6 +59,7 @@ public sealed class LevelCompleteSetup : Singleton<LevelCompleteSetup>
         WorldNum = worldNum;
         LevelNum = levelNum;
         Time = time;
+        AssistSpeedPercent = 100;
         PickedCoinsCount = pickedCoinsCount;
         TotalCoins = totalCoins;
         PickedCrystalsCount = pickedCrystalsCount;

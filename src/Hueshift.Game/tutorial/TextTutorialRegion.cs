@@ -47,9 +47,9 @@ public sealed class TextTutorialRegion : TutorialRegion
         return _text ??= Localize(_key);
     }
 
-    /// <summary>The localized text for <paramref name="key"/> with the hint colour codes filled in.</summary>
+    /// <summary>The localized text for <paramref name="key"/> with the hint colour codes and the bindings in force filled in.</summary>
     public static string Localize(string key) =>
         key.Length == 0
             ? string.Empty
-            : LocalizationManager.LocalizedString(key).Replace(kColor1Code, kColor1).Replace(kColor2Code, kColor2);
+            : Input.BindingText.Fill(LocalizationManager.LocalizedString(key).Replace(kColor1Code, kColor1).Replace(kColor2Code, kColor2));
 }

@@ -50,4 +50,18 @@ public sealed class InputStateTests : IDisposable
         Input.ResetInputAxes();
         Assert.Empty(Phases());
     }
+
+    [Fact]
+    public void Keys_buttons_and_axes_out_of_range_are_ignored()
+    {
+        Input.SetKey((Key)(-1), true);
+        Input.SetKey(Key.Count, true);
+        Input.SetPadButton((PadButton)999, true);
+        Input.SetPadAxis((PadAxis)(-5), 1f);
+        Input.SetMouseButton(7, true);
+        Input.SetPadAxis(PadAxis.LeftX, float.NaN);
+        _host.Step();
+        Assert.False(Input.AnyKeyDown());
+        Assert.Equal(0f, Input.GetPadAxis(PadAxis.LeftX));
+    }
 }

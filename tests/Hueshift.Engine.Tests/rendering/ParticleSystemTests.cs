@@ -195,8 +195,9 @@ public sealed class ParticleSystemTests : IDisposable
         _system.Emit(Vector3.Zero, 1, Burst(Color.Red));
         _system.WriteMesh();
         var mesh = _system.Mesh;
-        // Only the live particle is drawn: a centre and eight rim vertices.
-        Assert.Equal(9, mesh.VertexCount);
+        // Room for all eight discs; only the live one is in use.
+        Assert.Equal(8 * 9, mesh.Vertices.Length);
+        Assert.Equal(1 * 9, mesh.VertexCount);
         Assert.Equal(Color.Red.A, mesh.Colors[0].A, 3);
         for (int k = 1; k < 9; k++)
         {

@@ -13,7 +13,8 @@ namespace Hueshift.Game.Tests.Audio;
 
 public sealed class AudioEventsTests : IDisposable
 {
-    private readonly AudioQueue _queue = AudioQueue.Shared;
+    // Each play scene has a loop of its own, and with it its own queue.
+    private static AudioQueue _queue => EngineLoop.Current.Audio;
     private PlayScene? _play;
     private Coin? _coin;
     private Crystal? _crystal;
@@ -22,13 +23,11 @@ public sealed class AudioEventsTests : IDisposable
     public void Dispose()
     {
         _play?.Dispose();
-        _queue.Clear();
     }
 
     // The listener exists while the level is built, as in the game, so it hears the level's first frame too.
     private PlayScene Play(ChameleonColor startColor = ChameleonColor.Blue)
     {
-        _queue.Clear();
         _play = new PlayScene(extra: (s, _) =>
         {
             s.Environment._playerStartColor = startColor;
@@ -157,6 +156,24 @@ public sealed class AudioEventsTests : IDisposable
         Assert.Equal(0.5f * GameMusic.kLevelGain * GameMusic.kPausedGain, _queue.MusicVolume, 5);
         p.Gameplay.GameState = State.Resuming;
         Assert.Equal(0.5f * GameMusic.kLevelGain, _queue.MusicVolume, 5);
+    }
+
+    [Fact]
+    public void A_fade_takes_the_music_to_nothing_over_its_time_and_the_next_scene_brings_it_back()
+    {
+        var p = Play();
+        LocalSettings.MusicVolume = 0.5f;
+        float full = _queue.MusicVolume;
+        AudioEvents.Instance!.FadeMusicOut(0.4f);
+        int half = (int)MathF.Round(0.2f / p.Host.FrameTime);
+        p.Step(half);
+        Assert.InRange(_queue.MusicVolume, full * 0.4f, full * 0.6f);
+        p.Step(half + 1);
+        Assert.Equal(0f, _queue.MusicVolume);
+        p.Host.Scenes.Register("Next", _ => { });
+        p.Host.LoadScene("Next");
+        p.Step();
+        Assert.True(_queue.MusicVolume > 0f, "a new scene starts its music at full volume again");
     }
 
     [Fact]

@@ -122,6 +122,10 @@ public class GameDataManagerTests
         bridge.NewDataLoadedHandler("not base64 at all!");
         bridge.NewDataLoadedHandler(Convert.ToBase64String(new byte[] { 0, 1, 2, 3 }));
         Assert.Same(before, manager.GameDynamicData);
+        // Each bad copy says so once, on one line.
+        var warnings = Hueshift.Engine.Core.Log.Entries.Where(e => e.Level == Hueshift.Engine.Core.LogLevel.Warning).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.All(warnings, w => Assert.DoesNotContain('\n', w.Message));
 
         bridge.NewDataLoadedHandler(Convert.ToBase64String(SerializationHelpers.SerializeObject(ProgressTrees.Small())));
         Assert.NotSame(before, manager.GameDynamicData);

@@ -27,7 +27,7 @@ public sealed class OutsideFileTests
         var manager = GameDataManager.Instance!;
 
         Assert.Equal(0, manager.GameDynamicData.CurrentPlayerData.NumberOfFinishedLevels);
-        Assert.Contains(Log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Contains(Log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("'GameDynamicData.dat' could not be read", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -133,6 +133,12 @@ public sealed class BackdropTests : IDisposable
         Assert.Equal(0, reflection.CullingMask & (1 << ReflectionPlane.kWaterLayer));
         Assert.Equal(0, reflection.CullingMask & (1 << 13));
         Assert.Equal(ReflectionPlane.kWaterLayer, sea.Layer);
+        // Platforms, the chameleon and scenery are mirrored; nothing past the middle hills is.
+        foreach (int layer in new[] { Hueshift.Game.Common.GameLayers.kGround, Hueshift.Game.Common.GameLayers.kPlayer, Hueshift.Game.Common.GameLayers.kDecoration })
+            Assert.NotEqual(0, reflection.CullingMask & (1 << layer));
+        foreach (int layer in new[] { Hueshift.Game.Common.GameLayers.kPickups, Hueshift.Game.Common.GameLayers.kLevelTriggers, Hueshift.Game.Common.GameLayers.kAutoSwitchGates })
+            Assert.Equal(0, reflection.CullingMask & (1 << layer));
+        Assert.Equal(ReflectionPlane.kReflectionFarClip, reflection.FarClip);
 
         var texture = plane.ReflectionTexture!;
         Assert.Same(texture, reflection.TargetTexture);

@@ -17,16 +17,14 @@ public sealed class LevelAreaAndSeedTests
         using var runner = new LevelRunner();
         var timeline = new InputTimeline(0, 3) { FrameCount = 60 * 12 };
         float heightAtAreaEnd = 0f, gravityInside = -1f, gravityAfter = -1f, gravityBefore = -1f;
-        bool hopped = false, jumped = false;
+        bool jumped = false;
         runner.AfterFrame = frame =>
         {
             var body = MainGameParts.Instance?.PlayerController?.Rigidbody2D;
             if (body == null) return;
             float x = body.Position.X;
-            // A hop first: the run's first press only wakes the controls.
             bool jump = false;
-            if (!hopped && x > 2f) { hopped = true; jump = true; }
-            else if (!jumped && x > 23.5f) { jumped = true; jump = true; }
+            if (!jumped && x > 23.5f) { jumped = true; jump = true; }
             if (jump) { timeline.Record(frame + 1, true, false); timeline.Record(frame + 4, false, false); }
             if (x > 10f && x < 20f) gravityBefore = body.GravityScale;
             if (x > 27f && x < 34f) gravityInside = body.GravityScale;

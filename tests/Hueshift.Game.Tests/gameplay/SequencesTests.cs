@@ -1,5 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
+using Hueshift.Engine.UI;
 using Hueshift.Game.Effects;
 using Hueshift.Game.Gameplay;
 
@@ -83,6 +84,32 @@ public sealed class SequencesTests : IDisposable
         Assert.True(_host.RunUntil(() => calls == 1, 60));
         Assert.InRange(Time.UnscaledTime, 2f, 2.1f);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_overlays_are_images_that_follow_their_effects()
+    {
+        // The window draws only what the engine describes: a fade is an image's colour, the bars are anchors.
+        var canvas = Canvas.Create("Overlay");
+        var image = RectTransform.Create("Image", canvas.RectTransform).Stretch().GameObject.AddComponent<Image>();
+        var death = new GameObject("Death").AddComponent<DeathEffect>();
+        death._overlayImage = image;
+        death.Present(0.2f, false, null);
+        _host.Step(5);
+        Assert.Equal(death.OverlayColor, image.Color);
+        Assert.InRange(image.Color.A, 0.2f, 0.9f);
+        _host.Step(10);
+        Assert.Equal(Color.Black, image.Color);
+
+        var start = new GameObject("Start").AddComponent<StartEffect>();
+        var top = RectTransform.Create("Top", canvas.RectTransform).Stretch();
+        var bottom = RectTransform.Create("Bottom", canvas.RectTransform).Stretch();
+        start._top = top.GameObject;
+        start._bottom = bottom.GameObject;
+        _host.Step(25);
+        Assert.Equal(start.TopBarLowerAnchor, top.AnchorMin.Y, 4);
+        Assert.Equal(start.BottomBarUpperAnchor, bottom.AnchorMax.Y, 4);
+        Assert.Equal((1f, 0f), (top.AnchorMax.Y, bottom.AnchorMin.Y));
     }
 
     [Fact]

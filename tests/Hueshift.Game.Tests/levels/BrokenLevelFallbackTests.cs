@@ -14,7 +14,8 @@ public sealed class BrokenLevelFallbackTests : IDisposable
 
     public BrokenLevelFallbackTests()
     {
-        // A copy of the game's resources with two extra level files the static data does not name.
+        // A copy of the game's resources with two extra level files the static data does not name, and one
+        // shipped level's file gone.
         CopyFolder(_previousRoot, _folder);
         File.WriteAllText(Path.Combine(_folder, "Levels", "Broken_Field.json"), """
             { "playerStart": { "position": [0, 3] }, "finish": { "position": [20, 4] },
@@ -25,6 +26,7 @@ public sealed class BrokenLevelFallbackTests : IDisposable
               "platforms": [ { "position": [5, 2], "size": [12, 1], "tag": "neutral" } ],
               "teleporters": [ { "position": [8, 3] } ] }
             """);
+        File.Delete(Path.Combine(_folder, "Levels", "World2_Level07.json"));
         Resources.SetRoot(_folder);
         LevelCatalog.Reload();
     }
@@ -40,6 +42,7 @@ public sealed class BrokenLevelFallbackTests : IDisposable
     [Theory]
     [InlineData("Broken_Field", "Levels/Broken_Field.json: platforms[0].tag")]
     [InlineData("Broken_Kind", "Levels/Broken_Kind.json: teleporters: unknown object kind")]
+    [InlineData("World2_Level07", "Levels/World2_Level07.json: no such level file")]
     public void Loading_a_broken_level_logs_one_error_and_lands_on_the_level_selection(string sceneName, string message)
     {
         using var host = new HeadlessHost(1f / 60f);
@@ -49,11 +52,11 @@ public sealed class BrokenLevelFallbackTests : IDisposable
 
         host.LoadScene(sceneName);
         // Never a hang: the safe scene is there within a few frames.
-        Assert.True(host.RunUntil(() => host.Scenes.ActiveScene.Name == SceneCatalog.kLevelSelectionSceneName, 30),
+        Assert.True(host.RunUntil(() => host.Scenes.ActiveScene.Name == Hueshift.Game.Menus.GameScenesManager.kLevelSelectionSceneName, 30),
             "active scene: " + host.Scenes.ActiveScene.Name);
         host.Step(30);
 
-        Assert.Equal(SceneCatalog.kLevelSelectionSceneName, host.Scenes.ActiveScene.Name);
+        Assert.Equal(Hueshift.Game.Menus.GameScenesManager.kLevelSelectionSceneName, host.Scenes.ActiveScene.Name);
         var errors = Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
         Assert.Single(errors);
         Assert.Contains("Scene '" + sceneName + "' could not be built: " + message, errors[0].Message);

@@ -85,6 +85,22 @@ public sealed class ShippedTextsTests
     }
 
     [Fact]
+    public void No_translation_is_older_than_its_english_text()
+    {
+        // localization/TranslatedEnglish.json holds, per key, the English the translations were made from. When the
+        // English changes, every language needs the new meaning: translate the key, then record its new English there.
+        string path = Path.Combine(AppContext.BaseDirectory, "localization", "TranslatedEnglish.json");
+        var translatedFrom = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!;
+        var english = Texts("EN", out _);
+        var stale = _keys.Where(k => translatedFrom.TryGetValue(k, out string? was) && was != english[k])
+            .Select(k => $"{k}: \"{translatedFrom[k]}\" is now \"{english[k]}\"").ToList();
+        var unrecorded = _keys.Where(k => !translatedFrom.ContainsKey(k)).ToList();
+        Assert.True(stale.Count == 0 && unrecorded.Count == 0,
+            (stale.Count > 0 ? "English changed since translation:\n" + string.Join("\n", stale) + "\n" : "")
+            + (unrecorded.Count > 0 ? "keys whose English the translations do not record: " + string.Join(", ", unrecorded) : ""));
+    }
+
+    [Fact]
     public void French_puts_a_no_break_space_before_colons_question_and_exclamation_marks()
     {
         // With a plain space the mark can be wrapped onto a line of its own.

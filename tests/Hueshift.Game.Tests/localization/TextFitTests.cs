@@ -1,6 +1,7 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
+using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Localization;
 using Hueshift.Game.Menus;
@@ -67,6 +68,8 @@ public sealed class TextFitTests : IDisposable
             GameDataManager.Instance!.SetLevelDynamicDataForCurrentPlayer(0, 0, new LevelDynamicData(true, 1f, true, true, true, 20f));
             LevelCompleteSetup.Setup(0, 0, 20f, 10, 10, 3, 3, new LevelDynamicData());
         }, "a tutorial level");
+        // A level brings in the HUD and the pause menu (built hidden) with the game scene.
+        Check("World1_Level03", () => MainGameSetup.Setup(0, 2), textScene: Hueshift.Game.Menus.GameScenesManager.kMainGameSceneName);
         foreach (var hint in new[] { HintsManager.HintsEnum.SpeedUpPickups, HintsManager.HintsEnum.LateColorSwitch })
         {
             var h = hint;
@@ -162,13 +165,13 @@ public sealed class TextFitTests : IDisposable
         _folder.Host.Step(scene == "Intro" ? 60 : 240);
     }
 
-    private void Check(string scene, Action setup, string? note = null)
+    private void Check(string scene, Action setup, string? note = null, string? textScene = null)
     {
         setup();
         LoadAndSettle(scene);
         var texts = new List<Text>();
         SceneObjects.FindAll(texts, includeInactive: true);
-        Assert.True(texts.Any(t => t.GameObject.Scene.Name == scene), scene + " was not on screen to be checked");
+        Assert.True(texts.Any(t => t.GameObject.Scene.Name == (textScene ?? scene)), (textScene ?? scene) + " was not on screen to be checked");
         foreach (var text in texts)
         {
             string? problem = TextFit.Problem(text, _regular, _bold);

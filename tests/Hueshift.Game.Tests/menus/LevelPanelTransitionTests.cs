@@ -53,4 +53,27 @@ public sealed class LevelPanelTransitionTests
         Assert.NotNull(panel.LeaderboardView);
         Assert.Equal("lb", panel.LeaderboardView!.LeaderdoardID);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_panels_scope_buttons_show_only_when_friends_and_everyone_differ(bool differ)
+    {
+        using var folder = new DataTestFolder();
+        var container = RectTransform.Create("Pages", MenuUi.CreateScreen("Test").Content);
+        var panel = LevelPanelBuilder.Build(container);
+        panel.SetInitialState("Name", 0, 2, false, LevelPanel.LevelStateEnum.Finished, 1f, 30f, true, false, false, Medal.MedalTypeEnum.Silver, 0);
+        panel.GameObject.SetActive(true);
+        folder.Host!.Step();
+
+        panel.LoadLeaderboardData("lb", onlyFromCache: false);
+        static string Entry(string name, int score, int rank) =>
+            $"{{\"playerDisplayName\":\"{name}\",\"score\":{score},\"formattedScore\":\"x\",\"isLocalPlayer\":true,\"rank\":{rank}}}";
+        string mine = Entry("Ann", 30000, 1);
+        GooglePlayManager.Instance!.ScoresLoadedHandler($"{{\"leaderboardID\":\"lb\",\"scores\":[{mine}]}}");
+        GooglePlayManager.Instance!.ScoresLoadedHandler($"{{\"leaderboardID\":\"lb\",\"scores\":[{mine}{(differ ? "," + Entry("Ann", 31000, 2) : "")}]}}");
+
+        Assert.True(panel.LeaderboardView!.IsShowingLeaderboard);
+        Assert.Equal(differ, panel.LeaderboardView.ScopeButtonsShown);
+    }
 }

@@ -34,6 +34,17 @@ public sealed class SceneFlowTests : IDisposable
     private string Active => Host.Scenes.ActiveScene.Name;
 
     [Fact]
+    public void A_transition_cut_short_by_the_end_of_a_run_is_not_under_way_in_the_next_run()
+    {
+        GameScenesManager.TransitionToScene("A", 0.4f);
+        Host.Step();
+        Assert.True(GameScenesManager.IsInTransition);
+
+        _folder.Restart();
+        Assert.False(GameScenesManager.IsInTransition);
+    }
+
+    [Fact]
     public void Two_transitions_in_one_frame_change_scene_once_after_the_minimum_time()
     {
         GameScenesManager.TransitionToScene("A", 0.4f);

@@ -79,7 +79,9 @@ frames 470
     [Fact]
     public void Real_clicks_keys_and_pad_presses_during_a_replay_change_nothing()
     {
-        var clean = LevelRunner.Run(InputTimeline.Parse("finish.replay", kFinishRun));
+        var shipped = Hueshift.Engine.IO.Resources.LoadText("Levels/World1_Level01.replay");
+        var clean = LevelRunner.Run(InputTimeline.Parse("World1_Level01.replay", shipped));
+        Assert.True(clean.Finished, clean.ToString());
         using var runner = new LevelRunner();
         // What a host would read from the player between frames: clicks on both halves, Escape, the pad's Start.
         runner.AfterFrame = frame =>
@@ -94,7 +96,7 @@ frames 470
                 case 35: input.GamepadConnected = true; input.SetPadButton(Hueshift.Engine.Input.PadButton.Start, true); break;
             }
         };
-        var disturbed = runner.Play(InputTimeline.Parse("finish.replay", kFinishRun));
+        var disturbed = runner.Play(InputTimeline.Parse("World1_Level01.replay", shipped));
         Assert.Equal(clean, disturbed);
     }
 

@@ -199,7 +199,7 @@ public sealed class LevelCompleteScreenTests : IDisposable
     private static List<string> DrainScreenSounds()
     {
         var sounds = new List<string>();
-        while (Hueshift.Engine.Audio.AudioQueue.Shared.TryDequeue(out var request))
+        while (Hueshift.Engine.Core.EngineLoop.Current.Audio.TryDequeue(out var request))
             if (request.SoundId >= Hueshift.Game.Audio.GameSounds.kObjective0 || request.SoundId == Hueshift.Game.Audio.GameSounds.kFinish)
                 sounds.Add((request.IsStop ? "stop " : "") + Hueshift.Game.Audio.GameSounds.kNames[request.SoundId]);
         return sounds;
@@ -208,7 +208,7 @@ public sealed class LevelCompleteScreenTests : IDisposable
     [Fact]
     public void The_reveal_plays_its_sounds_in_order_and_restart_stops_the_long_ones()
     {
-        Hueshift.Engine.Audio.AudioQueue.Shared.Clear();
+        Hueshift.Engine.Core.EngineLoop.Current.Audio.Clear();
         Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, true, true, false, 30f), 30f, coins: 10, crystals: 3);
         Assert.True(Host.RunUntil(() => Screen.ButtonsShown, 400));
         Assert.Equal(new[] { "finishedJingle", "woosh0", "revealObjectives", "objective0", "objective1", "lockUnlock", "fireworks" }, DrainScreenSounds());

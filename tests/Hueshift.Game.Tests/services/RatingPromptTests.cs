@@ -20,6 +20,8 @@ public sealed class RatingPromptTests : IDisposable
     {
         RateOnTheAppStoreManager.Clock = static () => Hueshift.Game.Common.EssentialHelpers.CurrentTimeStamp;
         RateOnTheAppStoreManager.ReviewPageOpener = null;
+        // A transition this test left running must not block the next test's scene changes.
+        Hueshift.Game.Menus.GameScenesManager._inTransition = false;
         _folder.Dispose();
     }
 

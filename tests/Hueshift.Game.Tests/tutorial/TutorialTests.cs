@@ -196,8 +196,9 @@ public sealed class TutorialTests : IDisposable
     {
         var region = (TextTutorialRegion)_tutorial._rangeRegionManager!.Regions[0];
         string text = region.LocalizedTextFor(scheme, flipped);
-        Assert.Equal(LocalizationManager.LocalizedString(key).Replace("#COLOR1", "#D49911").Replace("#COLOR2", "#FF3390"), text);
+        Assert.Equal(Hueshift.Game.Input.BindingText.Fill(LocalizationManager.LocalizedString(key).Replace("#COLOR1", "#D49911").Replace("#COLOR2", "#FF3390")), text);
         Assert.DoesNotContain("#COLOR", text);
+        Assert.DoesNotContain("{", text);
         Assert.NotEqual(key, text);
     }
 

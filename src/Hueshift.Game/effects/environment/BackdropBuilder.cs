@@ -69,6 +69,9 @@ public static class BackdropBuilder
         var reflection = sea.AddComponent<ReflectionPlane>();
         reflection._renderer = sea.GetComponent<MeshRenderer>();
         reflection._skyColor = theme.WaterSky;
+        // Only what has a shape to mirror: triggers, pickups' colliders and the camera rig draw nothing.
+        reflection._reflectLayers = (1 << GameLayers.kDefault) | (1 << GameLayers.kGround) | (1 << GameLayers.kPlayer)
+                                    | (1 << GameLayers.kDecoration);
     }
 
     private static void BuildLayer(GameObject root, EnvironmentTheme theme, Random random, string name,

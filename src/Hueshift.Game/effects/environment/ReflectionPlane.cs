@@ -17,12 +17,17 @@ public sealed class ReflectionPlane : Component
 {
     public const int kWaterLayer = 4;
     private const int kMaxViewingCameras = 4;
+    /// <summary>
+    /// How far the reflection reaches: the platforms, the chameleon and the near and middle scenery. Further away
+    /// the sea shows the sky colour at grazing angles anyway, so the far hills and the clouds are left out.
+    /// </summary>
+    public const float kReflectionFarClip = 100f;
 
     internal MeshRenderer? _renderer;
     internal float _clipPlaneOffset = 0.07f;
     internal int _reflectLayers = -1;
     /// <summary>How far the reflection reaches (units from the eye).</summary>
-    internal float _reflectionFarClip = 120f;
+    internal float _reflectionFarClip = kReflectionFarClip;
     /// <summary>What the reflection shows where there is nothing to mirror (the sky seen in the water).</summary>
     internal Color _skyColor = Color.White;
 

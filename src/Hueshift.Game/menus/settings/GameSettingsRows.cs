@@ -1,5 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Data;
+using Hueshift.Game.Input;
 
 namespace Hueshift.Game.Menus.Settings;
 
@@ -27,10 +28,43 @@ public static class GameSettingsRows
             () => LocalSettings.GraphicsQuality == LocalSettings.GraphicsQualityEnum.Poor,
             on => LocalSettings.GraphicsQuality = on ? LocalSettings.GraphicsQualityEnum.Poor : LocalSettings.GraphicsQualityEnum.Good);
 
+        rows.Toggle(display, "VSync", "SettingsVSync", () => LocalSettings.VSync, on => LocalSettings.VSync = on);
+        rows.Choice(display, "FrameCap", "SettingsFrameCap", new[] { LocalizationText.Get("SettingsFrameCapOff"), "30", "60", "120", "144", "240" },
+            () => Math.Max(0, Array.IndexOf(LocalSettings.kFrameCapChoices, LocalSettings.FrameCap)),
+            i => LocalSettings.FrameCap = LocalSettings.kFrameCapChoices[i], localizeOptions: false);
+        rows.Toggle(display, "PauseOnFocusLoss", "SettingsPauseOnFocusLoss", () => LocalSettings.PauseOnFocusLoss, on => LocalSettings.PauseOnFocusLoss = on);
+        // Not chosen yet, the switch shows what the program picked for this machine (off on a software renderer).
+        rows.Toggle(display, "AntiAliasing", "SettingsAntiAliasing", () => LocalSettings.AntiAliasing ?? Screen.AntiAliased,
+            on => LocalSettings.AntiAliasing = on);
+        rows.Slider(display, "RenderScale", "SettingsRenderScale", () => LocalSettings.RenderScale, v => LocalSettings.RenderScale = v,
+            LocalSettings.kMinRenderScale, 1f, 0.05f);
+
         rows.Toggle(controls, "FlipControls", "SettingsFlipControls", () => LocalSettings.FlipControls, on => LocalSettings.FlipControls = on);
+        for (int a = 0; a < InputBindings.kActionCount; a++)
+        {
+            var action = (InputBindings.ActionEnum)a;
+            foreach (var device in new[] { InputBindings.DeviceEnum.Keyboard, InputBindings.DeviceEnum.Controller })
+            {
+                string suffix = device == InputBindings.DeviceEnum.Keyboard ? "Key" : "Pad";
+                rows.Button(controls, "Bind" + action + suffix, "Binding" + action + suffix, "BindingPressKey",
+                    () => BindingCapture.Instance?.Begin(action, device), () => BindingCapture.LabelFor(action, device));
+            }
+        }
+        rows.Button(controls, "ResetBindings", "BindingReset", "BindingResetButton", InputBindings.ResetToDefaults);
 
         LanguageRow.Add(rows, gameplay);
         rows.Toggle(gameplay, "ScreenRecording", "SettingsScreenRecording", () => LocalSettings.ScreenRecording, on => LocalSettings.ScreenRecording = on);
+        rows.Toggle(gameplay, "SpeedrunTimer", "SettingsSpeedrunTimer", () => LocalSettings.SpeedrunTimer, on => LocalSettings.SpeedrunTimer = on);
+        rows.Toggle(gameplay, "Ghost", "SettingsGhost", () => LocalSettings.Ghost, on => LocalSettings.Ghost = on);
+        rows.Choice(gameplay, "GameSpeed", "SettingsGameSpeed", new[] { "100 %", "80 %", "60 %" },
+            () => Math.Max(0, Array.IndexOf(LocalSettings.kGameSpeedChoices, LocalSettings.GameSpeedPercent)),
+            i => LocalSettings.GameSpeedPercent = LocalSettings.kGameSpeedChoices[i], localizeOptions: false);
+
+        // The name on this machine's leaderboards, and where "rate now" sends the player.
+        var playerName = new SettingsTextEntry(() => LocalSettings.PlayerName, v => LocalSettings.PlayerName = v, LocalSettings.kMaxPlayerNameLength);
+        rows.Button(gameplay, "PlayerName", "SettingsPlayerName", "SettingsPlayerName", playerName.Press, playerName.Label);
+        var reviewPage = new SettingsTextEntry(() => LocalSettings.ReviewPageAddress, v => LocalSettings.ReviewPageAddress = v, LocalSettings.kMaxReviewPageAddressLength);
+        rows.Button(gameplay, "ReviewPageAddress", "SettingsReviewPageAddress", "SettingsReviewPageAddress", reviewPage.Press, reviewPage.Label);
         rows.Choice(accessibility, "ColorPalette", "SettingsColorPalette", new[] { "SettingsPaletteStandard", "SettingsPaletteContrast" },
             () => (int)LocalSettings.ColorPalette, i => LocalSettings.ColorPalette = (LocalSettings.ColorPaletteEnum)i);
         rows.Toggle(accessibility, "ShakeAndFlashes", "SettingsShakeAndFlashes", () => LocalSettings.ScreenShakeAndFlashes,

@@ -41,6 +41,9 @@ public sealed class SettingsList : Component
 
     private float ViewHeight => _viewport?.Rect.Height ?? 0f;
 
+    // A text left half typed on another visit is not kept.
+    protected override void OnDestroy() => SettingsTextEntry.Cancel();
+
     protected override void Awake()
     {
         for (int i = 0; i < _rows.Length; i++) Hook(_rows[i], _controls[i]);
@@ -60,6 +63,7 @@ public sealed class SettingsList : Component
 
     protected override void Update()
     {
+        SettingsTextEntry.Update(Engine.Input.Input.State);
         Refresh();
         var input = Engine.Input.Input.State;
         if (input.GetKeyDown(Key.PageDown) || input.GetPadButtonDown(PadButton.RightShoulder)) JumpSection(+1);

@@ -102,7 +102,7 @@ public sealed class HintMenuSceneBuilder : ISceneBuilder
         Platform(frame, "RedGround", -280f, -110f, 420f, MenuColors.kRed);
         Platform(frame, "BlueGround", 300f, -110f, 400f, MenuColors.kBlue);
         var flash = MenuUi.Circle(frame, "SwitchFlash", new Vector2(0.5f, 0.5f), 130f, new Vector2(130f, 10f), MenuColors.kBlue.WithAlpha(0.3f));
-        MenuUi.Label(flash.RectTransform, "Now", "switch now!", 34f, MenuColors.kNeutral, new Vector2(0.5f, 0.5f), new Vector2(300f, 50f), new Vector2(-10f, 110f), bold: true);
+        MenuUi.Label(flash.RectTransform, "Now", LocalizationText.Get("HintSwitchNow"), 34f, MenuColors.kNeutral, new Vector2(0.5f, 0.5f), new Vector2(300f, 50f), new Vector2(-10f, 110f), bold: true);
         var picture = Chameleon(frame, MenuColors.kRed, out _);
         picture._startX = -440f;
         picture._endX = 440f;

@@ -41,6 +41,16 @@ public static class HudViewBuilder
         bar._timeImage = clock;
         bar._background = pill;
 
+        // The speedrun timer sits under the clock, in the same strip, so it hides with the rest of the HUD.
+        var timerPill = MenuUi.Card(strip, "SpeedrunPill", new Vector2(0.5f, 1f), new Vector2(250f, 56f), new Vector2(0f, -118f),
+            MenuColors.kNavy.WithAlpha(0.72f), 28f);
+        var timerText = MenuUi.Label(timerPill.RectTransform, "SpeedrunTime", "0:00.000", 36f, MenuColors.kGold, new Vector2(0.5f, 0.5f),
+            new Vector2(240f, 56f), Vector2.Zero, Text.AlignmentEnum.MiddleCenter, bold: true);
+        var timer = timerPill.GameObject.AddComponent<SpeedrunTimer>();
+        timer._text = timerText;
+        timer._background = timerPill;
+        timer._hud = hud;
+
         var pauseButton = MenuUi.Button(strip, "PauseButton", string.Empty, new Vector2(0f, 1f), new Vector2(96f, 84f),
             new Vector2(32f, -28f), MenuColors.kNavy.WithAlpha(0.72f), hud.PauseButtonWasPressed, radius: 30f);
         pauseButton.Navigation = new Navigation { Mode = Navigation.ModeEnum.None };

@@ -15,9 +15,7 @@ public sealed class IntroSceneBuilder : ISceneBuilder
         var screen = MenuUi.CreateScreen("Intro", decorate: false);
         var logo = RectTransform.Create("Logo", screen.Content).Place(new Vector2(0.5f, 0.5f), new Vector2(1000f, 520f), new Vector2(0f, 20f));
         var logoGroup = logo.GameObject.AddComponent<CanvasGroup>();
-        MenuUi.Circle(logo, "RedDrop", new Vector2(0.5f, 0.5f), 180f, new Vector2(-70f, 150f), MenuColors.kRed);
-        MenuUi.Circle(logo, "BlueDrop", new Vector2(0.5f, 0.5f), 180f, new Vector2(70f, 150f), MenuColors.kBlue);
-        MenuUi.Circle(logo, "Overlap", new Vector2(0.5f, 0.5f), 60f, new Vector2(0f, 150f), MenuColors.kNeutral);
+        MenuArt.Logo(logo, new Vector2(0f, 140f), 1.1f);
         MenuUi.Label(logo, "Title", "<color=#E8464B>Hue</color><color=#3D7FE0>shift</color>", 150f, Color.White,
             new Vector2(0.5f, 0.5f), new Vector2(1000f, 180f), new Vector2(0f, -60f), bold: true);
         MenuUi.Label(logo, "Subtitle", LocalizationText.Get("IntroSubtitle"), 40f, MenuColors.kNeutral,

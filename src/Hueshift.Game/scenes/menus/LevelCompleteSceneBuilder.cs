@@ -40,6 +40,10 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         var nameText = MenuUi.Label(header.Rect, "LevelName", string.Empty, 40f, MenuColors.kNeutral, top, new Vector2(1200f, 56f), new Vector2(0f, -170f));
         controller._levelNumText = numText;
         controller._levelNameText = nameText;
+        if (LevelCompleteSetup.AssistSpeedPercent < 100)
+            MenuUi.Label(header.Rect, "AssistNote", string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                LocalizationText.Get("LevelCompleteAssist"), LevelCompleteSetup.AssistSpeedPercent), 30f, MenuColors.kGold, top,
+                new Vector2(1400f, 44f), new Vector2(0f, -222f));
         controller._chameleonCounter = MenuWidgets.ChameleonCounter(screen.Root);
 
         // The run's result on the left, the best time on the right.

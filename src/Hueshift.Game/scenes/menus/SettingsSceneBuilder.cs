@@ -16,7 +16,7 @@ public sealed class SettingsSceneBuilder : ISceneBuilder
     public const float kRowPitch = 92f;
     public const float kSectionTitleHeight = 70f;
 
-    public IEnumerable<string> SceneNames => new[] { "Settings", "SettingsController" };
+    public IEnumerable<string> SceneNames => new[] { GameScenesManager.kSettingsKeyboardSceneName, GameScenesManager.kSettingsControllerSceneName };
 
     public void Build(string sceneName, Scene scene) => Build(sceneName, GameSettingsRows.Create());
 
@@ -110,6 +110,9 @@ public sealed class SettingsSceneBuilder : ISceneBuilder
         var manager = screen.Canvas.GameObject.AddComponent<SettingsMenuManager>();
         manager._resetAlert = alert;
         manager._statusText = fade;
+        var capture = screen.Canvas.GameObject.AddComponent<BindingCapture>();
+        capture._statusText = fade;
+        capture._events = screen.Events;
 
         var bottom = new Vector2(0.5f, 0f);
         var reset = MenuUi.Button(rt, "ResetButton", LocalizationText.Get("SettingsResetProgress"), bottom, new Vector2(300f, 84f),

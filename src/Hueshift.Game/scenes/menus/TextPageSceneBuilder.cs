@@ -8,10 +8,10 @@ namespace Hueshift.Game.Scenes.Menus;
 /// <summary>"Help" / "HelpAlternative" (the controls for mouse, keyboard and controller) and "Credits".</summary>
 public sealed class TextPageSceneBuilder : ISceneBuilder
 {
-    public const string kHelpSceneName = "Help";
-    public const string kHelpAlternativeSceneName = "HelpAlternative";
-
-    public IEnumerable<string> SceneNames => new[] { kHelpSceneName, kHelpAlternativeSceneName, GameScenesManager.kCreditsSceneName };
+    public IEnumerable<string> SceneNames => new[]
+    {
+        GameScenesManager.kHelpKeyboardSceneName, GameScenesManager.kHelpControllerSceneName, GameScenesManager.kCreditsSceneName,
+    };
 
     public void Build(string sceneName, Scene scene)
     {
@@ -42,7 +42,7 @@ public sealed class TextPageSceneBuilder : ISceneBuilder
             var rt = card.RectTransform;
             MenuUi.Card(rt, "Stripe", new Vector2(0.5f, 1f), new Vector2(500f, 14f), Vector2.Zero, colors[i], 7f);
             MenuUi.Label(rt, "Heading", LocalizationText.Get(titles[i]), 46f, colors[i], new Vector2(0.5f, 1f), new Vector2(440f, 80f), new Vector2(0f, -40f), bold: true);
-            MenuUi.Label(rt, "Text", LocalizationText.Get(texts[i]), 32f, MenuColors.kNeutral, new Vector2(0.5f, 1f), new Vector2(420f, 360f), new Vector2(0f, -130f), Text.AlignmentEnum.UpperLeft);
+            MenuUi.Label(rt, "Text", Input.BindingText.Fill(LocalizationText.Get(texts[i])), 32f, MenuColors.kNeutral, new Vector2(0.5f, 1f), new Vector2(420f, 360f), new Vector2(0f, -130f), Text.AlignmentEnum.UpperLeft);
         }
     }
 

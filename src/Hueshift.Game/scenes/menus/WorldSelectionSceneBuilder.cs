@@ -10,8 +10,6 @@ namespace Hueshift.Game.Scenes.Menus;
 /// <summary>"WorldSelection": one card per world, padlocks over locked worlds, and the chameleon counter.</summary>
 public sealed class WorldSelectionSceneBuilder : ISceneBuilder
 {
-    private static readonly string[] _worldColors = { "#5DBB4C", "#E8464B", "#3D7FE0", "#D49911" };
-
     public IEnumerable<string> SceneNames { get { yield return GameScenesManager.kWorldSelectionSceneName; } }
 
     public void Build(string sceneName, Scene scene)
@@ -38,7 +36,8 @@ public sealed class WorldSelectionSceneBuilder : ISceneBuilder
         for (int w = 0; w < worlds; w++)
         {
             int worldNum = w;
-            var color = MenuColors.Hex(_worldColors[w % _worldColors.Length]);
+            var environment = MenuArt.EnvironmentOfWorld(w);
+            var color = MenuArt.AccentOf(environment);
             float x = -total / 2f + cardW / 2f + w * (cardW + gap);
             var button = MenuUi.Button(c, "World" + w, string.Empty, new Vector2(0.5f, 0.5f), new Vector2(cardW, cardH),
                 new Vector2(x, -50f), MenuColors.kPanel, () => manager.WorldButtonPressed(worldNum), radius: 36f);
@@ -46,8 +45,10 @@ public sealed class WorldSelectionSceneBuilder : ISceneBuilder
             var rt = button.RectTransform;
             var picture = MenuUi.Card(rt, "Picture", new Vector2(0.5f, 1f), new Vector2(cardW - 40f, 330f), new Vector2(0f, -20f), color, 28f);
             var pic = picture.RectTransform;
-            MenuUi.Circle(pic, "Sun", new Vector2(1f, 1f), 90f, new Vector2(-70f, -60f), Color.White.WithAlpha(0.22f));
-            MenuUi.Label(pic, "Numeral", RomanNumerals.ToRoman(w + 1), 120f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(400f, 160f), new Vector2(0f, 10f), bold: true);
+            MenuArt.WorldPicture(pic, environment, new Vector2(cardW - 40f, 330f));
+            // The world's number on a small badge in the corner, over the picture.
+            var badge = MenuUi.Card(pic, "NumeralBadge", new Vector2(0f, 1f), new Vector2(96f, 64f), new Vector2(16f, -16f), MenuColors.kNavy.WithAlpha(0.75f), 20f);
+            MenuUi.FillLabel(badge.RectTransform, "Numeral", RomanNumerals.ToRoman(w + 1), 40f, Color.White, bold: true);
             MenuUi.Label(rt, "Name", LocalizationText.Get("WorldName" + w), 56f, Color.White, new Vector2(0.5f, 0f), new Vector2(cardW - 40f, 80f), new Vector2(0f, 180f), bold: true);
             var player = data!.GameDynamicData.CurrentPlayerData;
             var world = player.WorldData(w);

@@ -89,7 +89,8 @@ public sealed class MenuNavigationTests
         d.WaitFor(settings);
 
         // Down the rows from the music slider, section by section, then along the buttons under them.
-        string[] rows = { "Music", "Sound", "Fullscreen", "BatterySaver", "FlipControls", "Language", "ScreenRecording", "ColorPalette", "ShakeAndFlashes" };
+        string[] rows = Hueshift.Game.Menus.Settings.GameSettingsRows.Create().InScreenOrder().Select(r => r.Name).ToArray();
+        Assert.Equal(new[] { "Music", "Sound", "Fullscreen", "BatterySaver" }, rows[..4]);
         d.Submit();
         for (int i = 0; i < rows.Length; i++)
         {

@@ -195,4 +195,44 @@ public sealed class SettingsScreenTests
         Assert.Throws<ArgumentException>(() => rows.Choice(SettingsRows.SectionEnum.Audio, "Empty", "k", Array.Empty<string>(), () => 0, _ => { }));
         Assert.Single(rows.All);
     }
+
+    [Fact]
+    public void The_player_name_is_typed_in_its_row_kept_by_the_button_and_dropped_by_Escape_without_leaving()
+    {
+        using var d = new MenuDriver();
+        Hueshift.Game.Data.LocalSettings.PlayerName = "Ann";
+        var rows = GameSettingsRows.Create();
+        var list = Open(d, rows);
+        int row = Enumerable.Range(0, list.RowCount).Single(i => list.RowAt(i).Name == "PlayerName");
+        EventSystem.Current!.SetSelectedGameObject(list.ControlAt(row).GameObject);
+        d.Step();
+        string Label() => list.RowAt(row).Label!();
+
+        d.Submit();
+        Assert.Equal("Ann_", Label());
+        Type(d, "o");
+        d.Press(Key.Backspace);            // deletes, and is not "back"
+        Assert.Equal("Ann_", Label());
+        d.Input.AddTypedChar(' ');         // space types a space instead of pressing the button
+        d.Press(Key.Space);
+        Type(d, "B\u0007");               // a control character never gets in
+        d.Submit();
+        Assert.Equal("Ann B", Hueshift.Game.Data.LocalSettings.PlayerName);
+        Assert.Equal("Ann B", Label());
+
+        d.Submit();
+        Type(d, "x");
+        d.Press(Key.Escape);
+        Assert.Equal("Ann B", Hueshift.Game.Data.LocalSettings.PlayerName);
+        Assert.Equal("Ann B", Label());
+        d.Step(60);
+        Assert.Equal(kScene, d.Active); // Escape and Backspace went to the text, not to the screen
+        Assert.DoesNotContain(d.Loads, l => l != kScene);
+    }
+
+    private static void Type(MenuDriver d, string text)
+    {
+        foreach (char c in text) d.Input.AddTypedChar(c);
+        d.Step();
+    }
 }

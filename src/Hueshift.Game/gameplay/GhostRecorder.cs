@@ -1,0 +1,128 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Game.Common;
+using Hueshift.Game.Input;
+using Hueshift.Game.Levels;
+using Hueshift.Game.Replay;
+
+namespace Hueshift.Game.Gameplay;
+
+/// <summary>
+/// Notes every run of a level as it is played (the input of each frame, the chameleon's place after each physics
+/// step) and, when the run finishes faster than the stored ghost of the level (or there is none), keeps it as the
+/// new ghost. Runs always, whether the ghost is shown or not. Its buffers are made with the scene and outlast any
+/// level, so a frame of play allocates nothing.
+/// </summary>
+public sealed class GhostRecorder : Component
+{
+    internal PlayerController? _player;
+    internal GameplayManager? _gameplay;
+    /// <summary>Steps noted before the buffers first grow: over five minutes of play, longer than any level.</summary>
+    public const int kInitialCapacity = 16384;
+
+    private Vector2[] _positions = new Vector2[kInitialCapacity];
+    private ChameleonColor[] _colors = new ChameleonColor[kInitialCapacity];
+    private int _count;
+    private bool _playing;
+    private bool _finished;
+    private InputTimeline? _timeline;
+    private int _frame = -1;
+    private bool _switchPressed;
+    private GameControlsManager? _watchedControls;
+    private readonly Action _onSwitch;
+    private readonly Action<GameplayManager.GameStateEnum> _onState;
+
+    public GhostRecorder()
+    {
+        _onSwitch = () => _switchPressed = true;
+        _onState = OnGameStateChanged;
+    }
+
+    /// <summary>Physics steps noted so far in this run.</summary>
+    public int Count => _count;
+
+    /// <summary>The ghost kept by the last finish of this run, if it was the best.</summary>
+    public GhostRun? Saved { get; private set; }
+
+    protected override void Start()
+    {
+        _gameplay ??= GameplayManager.Instance;
+        if (_gameplay != null) _gameplay.GameStateDidChangeEvent += _onState;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_gameplay != null) _gameplay.GameStateDidChangeEvent -= _onState;
+        if (_watchedControls != null) _watchedControls.SwitchButtonWasPressedEvent -= _onSwitch;
+    }
+
+    /// <summary>Play begins at the first step in the playing state; the ghost counts its steps from the same one.</summary>
+    internal static bool PlayHasBegun(GameplayManager? gameplay) => gameplay != null && gameplay.GameState == GameplayManager.GameStateEnum.Playing;
+
+    protected override void FixedUpdate()
+    {
+        if (_finished) return;
+        if (!_playing) _playing = PlayHasBegun(_gameplay);
+        if (!_playing || _player == null || _count >= GhostRun.kMaxSamples) return;
+        if (_count == _positions.Length)
+        {
+            Array.Resize(ref _positions, _count * 2);
+            Array.Resize(ref _colors, _count * 2);
+        }
+        var body = _player.Rigidbody2D;
+        _positions[_count] = body != null ? body.Position : new Vector2(_player.Transform.Position.X, _player.Transform.Position.Y);
+        _colors[_count] = _player.PlayerColor?.CurrentColor ?? ChameleonColor.Undefined;
+        _count++;
+    }
+
+    protected override void Update()
+    {
+        var controls = GameControlsManager.Instance;
+        if (controls != null && controls != _watchedControls)
+        {
+            _watchedControls = controls;
+            controls.SwitchButtonWasPressedEvent += _onSwitch;
+        }
+    }
+
+    // The input is noted as a replay notes it, frame 0 being the first frame with the level there, so the kept
+    // input plays back with --replay.
+    protected override void LateUpdate()
+    {
+        if (_finished) return;
+        if (_timeline == null)
+        {
+            if (SceneObjects.FindFirst<LevelSceneInfo>() == null) return;
+            _timeline = new InputTimeline(MainGameSetup.WorldNum, MainGameSetup.LevelNum);
+        }
+        _frame++;
+        if (_frame >= InputTimeline.kMaxFrames) return;
+        bool jump = _watchedControls != null && _watchedControls.JumpButtonIsActive;
+        _timeline.Record(_frame, jump, _switchPressed);
+        _switchPressed = false;
+    }
+
+    private void OnGameStateChanged(GameplayManager.GameStateEnum state)
+    {
+        if (state != GameplayManager.GameStateEnum.Finished || _finished) return;
+        _finished = true;
+        var time = TimeManager.Instance;
+        if (time == null || _timeline == null || _count == 0) return;
+        double finish = time.LevelElapsedTimeAsDouble;
+        int world = MainGameSetup.WorldNum, level = MainGameSetup.LevelNum;
+        var best = GhostRun.Load(world, level);
+        if (best != null && best.Time <= finish) return;
+        // A second past the finish, so a replay of the kept input reaches the finish however the frames line up.
+        _timeline.FrameCount = Math.Min(InputTimeline.kMaxFrames, _frame + 61);
+        var run = new GhostRun(world, level, finish, _positions, _colors, _count, _timeline);
+        try
+        {
+            run.Save();
+            Saved = run;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The ghost of level {world} {level} could not be kept: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.IO;
+using Hueshift.Game.Common;
+using Hueshift.Game.Data;
+using Hueshift.Game.Gameplay;
+using Hueshift.Game.Levels;
+using Hueshift.Game.Replay;
+
+namespace Hueshift.Game.Tests.Gameplay;
+
+/// <summary>
+/// The ghost of the best run: kept when a run beats it, replayed the same way every time, and never part of the
+/// game (the run it is shown beside ends exactly as it would without it).
+/// </summary>
+public sealed class GhostTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hueshift-ghost-" + Guid.NewGuid().ToString("N"));
+
+    public GhostTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        DataFolders.SetOverride(null);
+        Preferences.Reload();
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    // The first level's own finishing run, as shipped beside it.
+    private static InputTimeline FinishRun
+    {
+        get
+        {
+            string path = LevelCatalog.kLevelFolder + "/World1_Level01.replay";
+            return InputTimeline.Parse(path, Resources.LoadText(path));
+        }
+    }
+
+    /// <summary>Plays the finishing run in the shared data folder, with the ghost shown or not.</summary>
+    private LevelRunResult Play(bool ghostOn, Action<LevelRunner, int>? afterFrame = null)
+    {
+        using var runner = new LevelRunner(_folder);
+        Preferences.Reload();
+        LocalSettings.Ghost = ghostOn;
+        if (afterFrame != null) runner.AfterFrame = frame => afterFrame(runner, frame);
+        return runner.Play(FinishRun);
+    }
+
+    private GhostRun? Stored()
+    {
+        DataFolders.SetOverride(_folder);
+        return GhostRun.Load(0, 0);
+    }
+
+    [Fact]
+    public void A_finished_run_is_kept_and_only_a_faster_one_replaces_it()
+    {
+        var result = Play(ghostOn: false);
+        Assert.True(result.Finished, result.ToString());
+        var ghost = Stored();
+        Assert.NotNull(ghost);
+        Assert.Equal(result.FinishTime, (float)ghost!.Time, 3);
+        Assert.True(ghost.Count > 500, $"only {ghost.Count} steps kept");
+        Assert.Contains(ghost.Colors.Take(ghost.Count), c => c == ChameleonColor.Red);
+
+        // A stored run faster than this one stays.
+        new GhostRun(0, 0, 1.0, ghost.Positions, ghost.Colors, ghost.Count, ghost.Input).Save();
+        Play(ghostOn: false);
+        Assert.Equal(1.0, Stored()!.Time);
+        // A slower one is replaced.
+        new GhostRun(0, 0, 999.0, ghost.Positions, ghost.Colors, 10, ghost.Input).Save();
+        Play(ghostOn: false);
+        Assert.Equal(ghost.Time, Stored()!.Time, 6);
+        Assert.Equal(ghost.Count, Stored()!.Count);
+    }
+
+    [Fact]
+    public void The_ghost_follows_the_same_run_step_for_step_and_changes_nothing_in_it()
+    {
+        var without = Play(ghostOn: false);
+        double largest = 0;
+        int shown = 0;
+        var with = Play(ghostOn: true, (runner, frame) =>
+        {
+            var ghost = SceneObjects.FindFirst<GhostPlayer>();
+            var player = SceneObjects.FindFirst<PlayerController>();
+            if (ghost == null || player == null || !ghost.IsShown || GameplayManager.Instance?.GameState != GameplayManager.GameStateEnum.Playing) return;
+            shown++;
+            var p = player.Transform.Position;
+            var g = ghost.ShownPosition;
+            largest = Math.Max(largest, Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(g.X, g.Y)));
+        });
+        Assert.True(shown > 600, $"the ghost showed on only {shown} frames");
+        Assert.True(largest < 0.01, $"the ghost strayed {largest:0.000} units from the run it replays");
+        // Same coins, same time, same everything: the ghost took part in nothing.
+        Assert.Equal(without, with);
+    }
+
+    [Fact]
+    public void The_kept_input_plays_back_to_the_kept_time()
+    {
+        Play(ghostOn: false);
+        var ghost = Stored()!;
+        var replayed = LevelRunner.Run(ghost.Input);
+        Assert.True(replayed.Finished, replayed.ToString());
+        Assert.Equal((float)ghost.Time, replayed.FinishTime, 3);
+    }
+
+    [Theory]
+    [InlineData(0)]      // empty
+    [InlineData(10)]     // cut short in the header
+    [InlineData(-1)]     // cut short in the input
+    public void A_damaged_ghost_file_is_no_ghost_and_the_level_plays(int keep)
+    {
+        Play(ghostOn: false);
+        DataFolders.SetOverride(_folder);
+        string path = GhostRun.PathFor(0, 0);
+        byte[] bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, bytes.AsSpan(0, keep >= 0 ? keep : bytes.Length - 7).ToArray());
+        Assert.Null(Stored());
+        var result = Play(ghostOn: true);
+        Assert.True(result.Finished);
+    }
+}

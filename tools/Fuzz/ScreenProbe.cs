@@ -1,0 +1,113 @@
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Hosting;
+using Hueshift.Engine.IO;
+using Hueshift.Engine.UI;
+using Hueshift.Game.Data;
+using Hueshift.Game.Input;
+using Hueshift.Game.Levels;
+using Hueshift.Game.Menus;
+using Hueshift.Game.Scenes;
+
+namespace Hueshift.Fuzz;
+
+/// <summary>
+/// Opens the game's real screens on a headless loop with a given progress file or level: the world selection
+/// and every world's level selection must take input, a level must build and run, with no error in the log.
+/// </summary>
+public static class ScreenProbe
+{
+    private const int kMaxEntranceFrames = 900;
+    private const string kFuzzLevelScene = "FuzzLevel";
+
+    /// <summary>Null when every menu opened and took input; otherwise what went wrong.</summary>
+    public static string? OpenMenus(byte[] progressFile, string folder)
+    {
+        Prepare(folder);
+        File.WriteAllBytes(Path.Combine(folder, GameDataManager.kGameDynamicDataFileName), progressFile);
+        using var host = new HeadlessHost();
+        SceneCatalog.RegisterAll(host.Scenes);
+        try
+        {
+            host.LoadScene(GameScenesManager.kWorldSelectionSceneName);
+            if (!host.RunUntil(() => EventSystem.Current is { Enabled: true } && !GameScenesManager.IsInTransition, kMaxEntranceFrames))
+                return "the world selection never took input";
+            int worlds = GameDataManager.Instance!.NumberOfWorlds;
+            for (int w = 0; w < worlds; w++)
+            {
+                GameScenesManager._inTransition = false;
+                LevelSelectionSetup.Setup(IntroAnimationType.None, w, 0, false);
+                host.LoadScene(GameScenesManager.kLevelSelectionSceneName);
+                // Having shown a world's last level finished, the selection goes back to the worlds by itself
+                // (to show what that unlocked): taking input there counts as well.
+                if (!host.RunUntil(() => SceneObjects.FindFirst<LevelSelectionManager>()?.IsInputOn == true
+                                         || (host.Scenes.ActiveScene.Name == GameScenesManager.kWorldSelectionSceneName
+                                             && EventSystem.Current is { Enabled: true } && !GameScenesManager.IsInTransition),
+                        kMaxEntranceFrames))
+                    return $"world {w}'s level selection never took input";
+            }
+        }
+        catch (Exception e)
+        {
+            return "exception: " + e;
+        }
+        finally
+        {
+            LeaveNothingBehind();
+        }
+        return ErrorInLog();
+    }
+
+    /// <summary>Null when the level built and ran for a few seconds; otherwise what went wrong.</summary>
+    public static string? PlayLevel(LevelData level, string folder, int frames = 180)
+    {
+        Prepare(folder);
+        using var host = new HeadlessHost();
+        SceneCatalog.RegisterAll(host.Scenes);
+        host.Scenes.Register(kFuzzLevelScene, _ => LevelSceneBuilder.Build(level,
+            new LevelCatalogEntry(kFuzzLevelScene, 0, 0, LevelCatalog.ResourcePathFor(kFuzzLevelScene))));
+        try
+        {
+            host.LoadScene(kFuzzLevelScene);
+            host.Step(frames);
+        }
+        catch (Exception e)
+        {
+            return "exception: " + e;
+        }
+        finally
+        {
+            LeaveNothingBehind();
+        }
+        return ErrorInLog();
+    }
+
+    private static void Prepare(string folder)
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        DataFolders.SetOverride(folder);
+        Preferences.Reload();
+        Log.Clear();
+        // Not a first start; no transition or return left over from the probe before.
+        Preferences.SetInt(IntroController.kFirstStartKey, 1);
+        InputModuleSelector.scheme = ControlScheme.Touch;
+        GameScenesManager._inTransition = false;
+        ReturnMenuManager.ReturnSceneName = null;
+    }
+
+    // A probe can end in the middle of a scene change; the menus' static hand-overs must not carry it into
+    // whatever runs next in the process.
+    private static void LeaveNothingBehind()
+    {
+        GameScenesManager._inTransition = false;
+        ReturnMenuManager.ReturnSceneName = null;
+        InputModuleSelector.scheme = ControlScheme.Touch;
+    }
+
+    private static string? ErrorInLog()
+    {
+        foreach (var entry in Log.Entries)
+            if (entry.Level >= LogLevel.Error) return "error in the log: " + entry.Message;
+        return null;
+    }
+}
