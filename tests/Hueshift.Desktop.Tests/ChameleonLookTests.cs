@@ -7,7 +7,7 @@ namespace Hueshift.Desktop.Tests;
 
 /// <summary>
 /// The chameleon as a player sees it, in the real program on the fixed frame clock: running, jumping, landing,
-/// spinning into the other colour, dying on ground of the wrong colour, the finish close-up, and each
+/// spinning into the other colour, a death and the start again, the finish close-up, and each
 /// environment. Every screenshot is checked for the chameleon's own colour around where the camera frames it,
 /// and kept in TestResults/chameleon/ beside the test assembly.
 /// </summary>
@@ -115,28 +115,42 @@ public class ChameleonLookTests
     }
 
     [Fact]
-    public void A_red_chameleon_jumping_onto_blue_ground_bursts_in_red_and_comes_back_blue_at_the_checkpoint()
+    public void Missing_a_jump_ends_in_a_death_that_fades_the_level_out_and_starts_it_again()
     {
         string? xvfb = Xvfb();
         if (xvfb == null) return;
         string shots = ShotFolder("death");
-        // The first level of hints: over the first two gaps as its recording does, red from the first landing
-        // on (neutral ground), then still red onto the blue ground after the third gap.
+        // The first level's opening, then no more jumps: the chameleon drops into the sea.
         string script = Script(shots,
-            (164, "key Space down"), (182, "key Space up"),
-            (230, "key LeftShift down"), (232, "key LeftShift up"),
-            (280, "screenshot 01-running-red"),
-            (309, "key Space down"), (321, "key Space up"),
-            (434, "key Space down"), (446, "key Space up"),
-            (460, "screenshot 02-jumping-red"),
-            (510, "screenshot 03-death-burst"),
-            (512, "quit"));
-        Run(xvfb, "--level", "0", "1", "--input-script", script);
+            (66, "key Space down"), (72, "key Space up"),
+            (130, "key Space down"), (140, "key Space up"),
+            (200, "screenshot 01-before"),
+            (325, "screenshot 02-death-fade"),
+            (420, "screenshot 03-started-again"),
+            (422, "quit"));
+        using var data = new TempFolder();
+        var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", data.Path, "--windowed", "--level", "0", "0", "--input-script", script);
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstdout: {r.StdOut}\nstderr: {r.StdErr}");
+        float before = MeanBrightness(PngImage.Read(Shot(shots, "01-before")));
+        float fading = MeanBrightness(PngImage.Read(Shot(shots, "02-death-fade")));
+        Assert.True(fading < before * 0.7f, $"the death does not fade the level out: brightness {before} before, {fading} during");
+        string log = File.ReadAllText(Path.Combine(data.Path, "hueshift.log"));
+        Assert.True(System.Text.RegularExpressions.Regex.Matches(log, "Scene 'World1_Level01' loaded").Count >= 2, "the level did not start again");
+        AssertColour(Shot(shots, "03-started-again"), Blue, Red, 600, 100);
+    }
 
-        AssertColour(Shot(shots, "01-running-red"), Red, Blue, 600, 100, (250, 150, 640, 450));
-        AssertColour(Shot(shots, "02-jumping-red"), Red, Blue, 600, 100, (250, 150, 520, 420));
-        // The burst of red debris and smoke over the blue platform.
-        AssertColour(Shot(shots, "03-death-burst"), Red, Blue, 150, int.MaxValue, (250, 300, 700, 450));
+    private static float MeanBrightness(PngImage png)
+    {
+        long sum = 0;
+        int n = 0;
+        for (int y = 0; y < png.Height; y += 8)
+        for (int x = 0; x < png.Width; x += 8)
+        {
+            var (r, g, b) = png.Pixel(x, y);
+            sum += r + g + b;
+            n += 3;
+        }
+        return sum / (float)n;
     }
 
     [Theory]
