@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Hueshift.Desktop.Bench;
 using Hueshift.Desktop.Audio;
+using Hueshift.Desktop.Bench;
 using Hueshift.Desktop.Platform;
 using Hueshift.Desktop.Rendering;
 using Hueshift.Desktop.Scripting;

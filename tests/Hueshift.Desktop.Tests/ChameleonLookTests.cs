@@ -30,14 +30,14 @@ public class ChameleonLookTests
         float hue = ExtensionMethods.RGBToHSV(reference).h;
         int n = 0;
         for (int y = box.Y0; y < Math.Min(box.Y1, png.Height); y++)
-        for (int x = box.X0; x < Math.Min(box.X1, png.Width); x++)
-        {
-            var (r, g, b) = png.Pixel(x, y);
-            var (h, s, v) = ExtensionMethods.RGBToHSV(new Color(r / 255f, g / 255f, b / 255f));
-            float d = MathF.Abs(h - hue);
-            d = MathF.Min(d, 360f - d);
-            if (d < 18f && s > 0.45f && v > 0.3f && v < 0.9f) n++;
-        }
+            for (int x = box.X0; x < Math.Min(box.X1, png.Width); x++)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                var (h, s, v) = ExtensionMethods.RGBToHSV(new Color(r / 255f, g / 255f, b / 255f));
+                float d = MathF.Abs(h - hue);
+                d = MathF.Min(d, 360f - d);
+                if (d < 18f && s > 0.45f && v > 0.3f && v < 0.9f) n++;
+            }
         return n;
     }
 
@@ -144,12 +144,12 @@ public class ChameleonLookTests
         long sum = 0;
         int n = 0;
         for (int y = 0; y < png.Height; y += 8)
-        for (int x = 0; x < png.Width; x += 8)
-        {
-            var (r, g, b) = png.Pixel(x, y);
-            sum += r + g + b;
-            n += 3;
-        }
+            for (int x = 0; x < png.Width; x += 8)
+            {
+                var (r, g, b) = png.Pixel(x, y);
+                sum += r + g + b;
+                n += 3;
+            }
         return sum / (float)n;
     }
 

@@ -39,7 +39,8 @@ var watchdog = new Thread(() =>
             Environment.Exit(3);
         }
     }
-}) { IsBackground = true };
+})
+{ IsBackground = true };
 watchdog.Start();
 Action<int> Tick(string kind) => i =>
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using Hueshift.Engine.UI;
+using Raylib_cs;
 
 namespace Hueshift.Desktop.UI;
 

@@ -44,9 +44,9 @@ public sealed class AnimationTrack
     public string Path { get; }
     public PropertyEnum Property { get; }
     public IReadOnlyList<Keyframe> Keys => _keys;
-    internal Keyframe[] KeyArray = Array.Empty<Keyframe>();
+    internal Keyframe[] _keyArray = Array.Empty<Keyframe>();
     /// <summary>Index among all tracks of the controller (bindings are kept per animator by this index).</summary>
-    internal int GlobalIndex;
+    internal int _globalIndex;
 
     public AnimationTrack Key(float time, Vector4 value, Easing.EaseEnum ease = Easing.EaseEnum.Linear)
     {
@@ -74,12 +74,12 @@ public sealed class AnimationTrack
     /// <summary>Time of the last key (0 with none).</summary>
     public float EndTime => _keys.Count == 0 ? 0f : _keys[^1].Time;
 
-    internal void Freeze() => KeyArray = _keys.ToArray();
+    internal void Freeze() => _keyArray = _keys.ToArray();
 
     /// <summary>The value at <paramref name="time"/> seconds; before the first key the first value, after the last the last.</summary>
     public Vector4 Evaluate(float time)
     {
-        var keys = KeyArray;
+        var keys = _keyArray;
         if (keys.Length == 0) return Vector4.Zero;
         if (time <= keys[0].Time) return keys[0].Value;
         for (int i = 1; i < keys.Length; i++)

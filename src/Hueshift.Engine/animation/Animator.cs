@@ -110,7 +110,7 @@ public sealed class Animator : Component
     /// <summary>True while a trigger is set and not yet used by a transition.</summary>
     public bool IsTriggerSet(string name) => GetValue(StringToHash(name), name) != 0f;
 
-    public bool HasParameter(string name) => _controller != null && EnsureInitialised() && _controller.ParameterByHash.ContainsKey(StringToHash(name));
+    public bool HasParameter(string name) => _controller != null && EnsureInitialised() && _controller._parameterByHash.ContainsKey(StringToHash(name));
 
     private void SetTrigger(int id, string? name) => SetValue(id, name, 1f, AnimatorParameter.TypeEnum.Trigger);
 
@@ -118,7 +118,7 @@ public sealed class Animator : Component
     {
         int index = ParameterIndex(id, name);
         if (index < 0) return;
-        _values[index] = _controller!.ParameterArray[index].Type == AnimatorParameter.TypeEnum.Int ? MathF.Round(value) : value;
+        _values[index] = _controller!._parameterArray[index].Type == AnimatorParameter.TypeEnum.Int ? MathF.Round(value) : value;
     }
 
     private float GetValue(int id, string? name)
@@ -130,7 +130,7 @@ public sealed class Animator : Component
     private int ParameterIndex(int id, string? name)
     {
         if (_controller == null || !EnsureInitialised()) return -1;
-        if (_controller.ParameterByHash.TryGetValue(id, out int index)) return index;
+        if (_controller._parameterByHash.TryGetValue(id, out int index)) return index;
         Log.Warning($"Animator on '{GameObject.Name}': parameter '{name ?? id.ToString(System.Globalization.CultureInfo.InvariantCulture)}' does not exist.");
         return -1;
     }
@@ -141,7 +141,7 @@ public sealed class Animator : Component
     {
         if (!ValidLayer(layer)) return string.Empty;
         var l = _layers[layer];
-        return _controller!.LayerArray[layer].StateArray[l.State].Name;
+        return _controller!._layerArray[layer]._stateArray[l.State].Name;
     }
 
     /// <summary>The state being blended into, or an empty string when no transition runs.</summary>
@@ -149,7 +149,7 @@ public sealed class Animator : Component
     {
         if (!ValidLayer(layer)) return string.Empty;
         var l = _layers[layer];
-        return l.Next < 0 ? string.Empty : _controller!.LayerArray[layer].StateArray[l.Next].Name;
+        return l.Next < 0 ? string.Empty : _controller!._layerArray[layer]._stateArray[l.Next].Name;
     }
 
     public bool IsInState(string stateName, int layer = 0) => GetCurrentStateName(layer) == stateName;
@@ -160,17 +160,17 @@ public sealed class Animator : Component
     {
         if (!ValidLayer(layer)) return 0f;
         var l = _layers[layer];
-        return Normalized(_controller!.LayerArray[layer].StateArray[l.State], l.Time);
+        return Normalized(_controller!._layerArray[layer]._stateArray[l.State], l.Time);
     }
 
     public bool HasState(string stateName, int layer = 0) =>
-        ValidLayer(layer) && _controller!.LayerArray[layer].StateByHash.ContainsKey(StringToHash(stateName));
+        ValidLayer(layer) && _controller!._layerArray[layer]._stateByHash.ContainsKey(StringToHash(stateName));
 
     public int GetLayerIndex(string layerName)
     {
         if (_controller == null || !EnsureInitialised()) return -1;
-        for (int i = 0; i < _controller.LayerArray.Length; i++)
-            if (_controller.LayerArray[i].Name == layerName) return i;
+        for (int i = 0; i < _controller._layerArray.Length; i++)
+            if (_controller._layerArray[i].Name == layerName) return i;
         return -1;
     }
 
@@ -197,19 +197,19 @@ public sealed class Animator : Component
     private void Play(int hash, int layer, float normalizedTime, string? name)
     {
         if (!FindState(hash, layer, name, out int li, out int si)) return;
-        var state = _controller!.LayerArray[li].StateArray[si];
-        Enter(_layers[li], si, normalizedTime * state.FrozenDuration, normalizedTime);
+        var state = _controller!._layerArray[li]._stateArray[si];
+        Enter(_layers[li], si, normalizedTime * state._frozenDuration, normalizedTime);
     }
 
     private bool FindState(int hash, int layer, string? name, out int layerIndex, out int stateIndex)
     {
         layerIndex = stateIndex = -1;
         if (_controller == null || !EnsureInitialised()) return false;
-        var layers = _controller.LayerArray;
+        var layers = _controller._layerArray;
         for (int i = 0; i < layers.Length; i++)
         {
             if (layer >= 0 && i != layer) continue;
-            if (layers[i].StateByHash.TryGetValue(hash, out stateIndex)) { layerIndex = i; return true; }
+            if (layers[i]._stateByHash.TryGetValue(hash, out stateIndex)) { layerIndex = i; return true; }
         }
         Log.Warning($"Animator on '{GameObject.Name}': state '{name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)}' does not exist.");
         return false;
@@ -266,7 +266,7 @@ public sealed class Animator : Component
         if (_controller == null || !EnsureInitialised()) return;
         if (float.IsNaN(deltaTime) || deltaTime < 0f) deltaTime = 0f;
         float dt = deltaTime * Speed;
-        var layers = _controller.LayerArray;
+        var layers = _controller._layerArray;
         for (int i = 0; i < layers.Length; i++)
         {
             if (GameObject.IsDestroyed) return;
@@ -287,20 +287,20 @@ public sealed class Animator : Component
     {
         var c = _controller!;
         c.Freeze();
-        _values = new float[c.ParameterArray.Length];
-        for (int i = 0; i < _values.Length; i++) _values[i] = c.ParameterArray[i].DefaultValue;
+        _values = new float[c._parameterArray.Length];
+        for (int i = 0; i < _values.Length; i++) _values[i] = c._parameterArray[i].DefaultValue;
         Bind(c);
-        _warnedEvents = new bool[c.EventCount];
-        _layers = new LayerRuntime[c.LayerArray.Length];
+        _warnedEvents = new bool[c._eventCount];
+        _layers = new LayerRuntime[c._layerArray.Length];
         for (int i = 0; i < _layers.Length; i++)
         {
             var l = new LayerRuntime
             {
-                Weight = i == 0 ? 1f : Mathf.Clamp01(c.LayerArray[i].DefaultWeight),
+                Weight = i == 0 ? 1f : Mathf.Clamp01(c._layerArray[i].DefaultWeight),
                 Snapshot = new Vector4[_bindings.Count],
             };
             _layers[i] = l;
-            Enter(l, c.LayerArray[i].DefaultStateIndex, 0f, 0f);
+            Enter(l, c._layerArray[i]._defaultStateIndex, 0f, 0f);
         }
         _initialised = true;
     }
@@ -308,11 +308,11 @@ public sealed class Animator : Component
     private void Bind(AnimatorController c)
     {
         _bindings.Clear();
-        _trackBindings = new AnimatorBinding?[c.TrackCount];
+        _trackBindings = new AnimatorBinding?[c._trackCount];
         MissingBindingCount = 0;
-        foreach (var layer in c.LayerArray)
-            foreach (var state in layer.StateArray)
-                foreach (var track in state.TrackArray)
+        foreach (var layer in c._layerArray)
+            foreach (var state in layer._stateArray)
+                foreach (var track in state._trackArray)
                 {
                     AnimatorBinding? found = null;
                     for (int i = 0; i < _bindings.Count; i++)
@@ -329,11 +329,11 @@ public sealed class Animator : Component
                         found.Index = _bindings.Count;
                         _bindings.Add(found);
                     }
-                    _trackBindings[track.GlobalIndex] = found;
+                    _trackBindings[track._globalIndex] = found;
                 }
     }
 
-    private static float Normalized(AnimatorState s, float time) => s.FrozenDuration > 0f ? time / s.FrozenDuration : 1f;
+    private static float Normalized(AnimatorState s, float time) => s._frozenDuration > 0f ? time / s._frozenDuration : 1f;
 
     private void Enter(LayerRuntime l, int state, float time, float normalizedStart)
     {
@@ -348,18 +348,18 @@ public sealed class Animator : Component
     }
 
     private float StateSpeed(AnimatorState s) =>
-        s.Speed * (s.SpeedParameterIndex >= 0 ? _values[s.SpeedParameterIndex] : 1f);
+        s.Speed * (s._speedParameterIndex >= 0 ? _values[s._speedParameterIndex] : 1f);
 
     private void StepLayer(int li, float dt)
     {
         var l = _layers[li];
-        var layer = _controller!.LayerArray[li];
+        var layer = _controller!._layerArray[li];
         int version = l.Version;
 
         // The state whose clock runs: the destination while blending.
         bool blending = l.Next >= 0;
         int playing = blending ? l.Next : l.State;
-        var state = layer.StateArray[playing];
+        var state = layer._stateArray[playing];
         float before = blending ? l.NextTime : l.Time;
         float after = before + dt * StateSpeed(state);
         if (blending)
@@ -375,7 +375,7 @@ public sealed class Animator : Component
         l.PrevNorm = curNorm;
         l.InclusiveStart = false;
         // A finished state that does not loop stays at rest however long its clock runs on.
-        if (inclusive || blending || state.Loop || before < state.FrozenDuration) l.AtRest = false;
+        if (inclusive || blending || state.Loop || before < state._frozenDuration) l.AtRest = false;
 
         FireEvents(l, state, prevNorm, curNorm, inclusive, version);
         if (l.Version != version || GameObject.IsDestroyed) return;
@@ -393,9 +393,9 @@ public sealed class Animator : Component
 
     private void FireEvents(LayerRuntime l, AnimatorState state, float prevNorm, float curNorm, bool inclusive, int version)
     {
-        var events = state.EventArray;
+        var events = state._eventArray;
         if (events.Length == 0) return;
-        if (!state.Loop || state.FrozenDuration <= 0f)
+        if (!state.Loop || state._frozenDuration <= 0f)
         {
             for (int i = 0; i < events.Length; i++)
             {
@@ -424,14 +424,14 @@ public sealed class Animator : Component
 
     private void Fire(AnimatorState state, int eventIndex)
     {
-        ref readonly var e = ref state.EventArray[eventIndex];
+        ref readonly var e = ref state._eventArray[eventIndex];
         if (_handlers.TryGetValue(e.FunctionName, out var h) && (h.Plain.Count > 0 || h.WithData.Count > 0))
         {
             for (int i = 0; i < h.Plain.Count; i++) h.Plain[i]();
             for (int i = 0; i < h.WithData.Count; i++) h.WithData[i](e);
             return;
         }
-        int global = state.EventBase + eventIndex;
+        int global = state._eventBase + eventIndex;
         if (_warnedEvents[global]) return;
         _warnedEvents[global] = true;
         Log.Warning($"Animator on '{GameObject.Name}': animation event '{e.FunctionName}' of state '{state.Name}' has no handler.");
@@ -441,18 +441,18 @@ public sealed class Animator : Component
     {
         var l = _layers[li];
         int current = l.Next >= 0 ? l.Next : l.State;
-        var any = layer.AnyStateArray;
+        var any = layer._anyStateArray;
         for (int i = 0; i < any.Length; i++)
         {
             var t = any[i];
-            if (t.ToIndex == current && !t.CanTransitionToSelf) continue;
-            if (Ready(t, layer.StateArray[current], prevNorm, curNorm, inclusive, out float overshoot)) { Take(li, t, overshoot); return; }
+            if (t._toIndex == current && !t.CanTransitionToSelf) continue;
+            if (Ready(t, layer._stateArray[current], prevNorm, curNorm, inclusive, out float overshoot)) { Take(li, t, overshoot); return; }
         }
-        var own = layer.StateArray[current].TransitionArray;
+        var own = layer._stateArray[current]._transitionArray;
         for (int i = 0; i < own.Length; i++)
         {
             var t = own[i];
-            if (Ready(t, layer.StateArray[current], prevNorm, curNorm, inclusive, out float overshoot)) { Take(li, t, overshoot); return; }
+            if (Ready(t, layer._stateArray[current], prevNorm, curNorm, inclusive, out float overshoot)) { Take(li, t, overshoot); return; }
         }
     }
 
@@ -460,36 +460,36 @@ public sealed class Animator : Component
     private bool Ready(AnimatorTransition t, AnimatorState source, float prevNorm, float curNorm, bool inclusive, out float overshoot)
     {
         overshoot = 0f;
-        var conditions = t.ConditionArray;
+        var conditions = t._conditionArray;
         for (int c = 0; c < conditions.Length; c++)
-            if (!conditions[c].Holds(_values[t.ConditionParams[c]])) return false;
+            if (!conditions[c].Holds(_values[t._conditionParams[c]])) return false;
         if (!t.HasExitTime) return true;
         float exit = t.ExitTime;
-        if (source.Loop && source.FrozenDuration > 0f)
+        if (source.Loop && source._frozenDuration > 0f)
         {
             // A looping source may leave at that point of any pass.
             float pass = MathF.Floor(curNorm - exit);
             float at = pass + exit;
             if (at < 0f || !(at > prevNorm || (inclusive && at >= prevNorm)) || at > curNorm) return false;
-            overshoot = (curNorm - at) * source.FrozenDuration;
+            overshoot = (curNorm - at) * source._frozenDuration;
             return true;
         }
         if (curNorm < exit) return false;
-        overshoot = MathF.Max(0f, curNorm - MathF.Max(exit, prevNorm)) * source.FrozenDuration;
+        overshoot = MathF.Max(0f, curNorm - MathF.Max(exit, prevNorm)) * source._frozenDuration;
         return true;
     }
 
     private void Take(int li, AnimatorTransition t, float overshoot)
     {
         // Triggers are used up by the transition that took them.
-        for (int c = 0; c < t.ConditionParams.Length; c++)
+        for (int c = 0; c < t._conditionParams.Length; c++)
         {
-            int p = t.ConditionParams[c];
-            if (_controller!.ParameterArray[p].Type == AnimatorParameter.TypeEnum.Trigger) _values[p] = 0f;
+            int p = t._conditionParams[c];
+            if (_controller!._parameterArray[p].Type == AnimatorParameter.TypeEnum.Trigger) _values[p] = 0f;
         }
-        var dest = _controller!.LayerArray[li].StateArray[t.ToIndex];
-        float start = t.Offset * dest.FrozenDuration + overshoot * StateSpeed(dest);
-        StartTransition(li, t.ToIndex, t.Duration, start, t.Offset);
+        var dest = _controller!._layerArray[li]._stateArray[t._toIndex];
+        float start = t.Offset * dest._frozenDuration + overshoot * StateSpeed(dest);
+        StartTransition(li, t._toIndex, t.Duration, start, t.Offset);
     }
 
     private void StartTransition(int li, int dest, float duration, float startTime, float startNorm)
@@ -523,18 +523,18 @@ public sealed class Animator : Component
         var l = _layers[li];
         if (l.Weight <= 0f) return;
         if (l.AtRest && l.Written && l.WrittenWeight == l.Weight) return;
-        var layer = _controller!.LayerArray[li];
+        var layer = _controller!._layerArray[li];
         float weight = l.Weight;
 
         if (l.Next >= 0)
         {
-            var dest = layer.StateArray[l.Next];
+            var dest = layer._stateArray[l.Next];
             float w = l.TransitionDuration <= 0f ? 1f : Mathf.Clamp01(l.TransitionElapsed / l.TransitionDuration);
             float time = SampleTime(dest, l.NextTime);
-            var tracks = dest.TrackArray;
+            var tracks = dest._trackArray;
             for (int i = 0; i < tracks.Length; i++)
             {
-                var b = _trackBindings[tracks[i].GlobalIndex];
+                var b = _trackBindings[tracks[i]._globalIndex];
                 if (b == null) continue;
                 Vector4 v = tracks[i].Evaluate(time);
                 if (b.Property != AnimationTrack.PropertyEnum.Active) v = Vector4.Lerp(l.Snapshot[b.Index], v, w);
@@ -543,15 +543,15 @@ public sealed class Animator : Component
         }
         else
         {
-            var state = layer.StateArray[l.State];
+            var state = layer._stateArray[l.State];
             float time = SampleTime(state, l.Time);
-            var tracks = state.TrackArray;
+            var tracks = state._trackArray;
             for (int i = 0; i < tracks.Length; i++)
             {
-                var b = _trackBindings[tracks[i].GlobalIndex];
+                var b = _trackBindings[tracks[i]._globalIndex];
                 if (b != null) Apply(b, tracks[i].Evaluate(time), weight);
             }
-            if (!state.Loop && l.Time >= state.FrozenDuration) l.AtRest = true;
+            if (!state.Loop && l.Time >= state._frozenDuration) l.AtRest = true;
         }
         l.Written = true;
         l.WrittenWeight = weight;
@@ -559,7 +559,7 @@ public sealed class Animator : Component
 
     private static float SampleTime(AnimatorState s, float time)
     {
-        float d = s.FrozenDuration;
+        float d = s._frozenDuration;
         if (d <= 0f) return 0f;
         if (!s.Loop) return Math.Clamp(time, 0f, d);
         float t = time % d;

@@ -17,11 +17,11 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorLayer> Layers => _layers;
     public bool IsFrozen { get; private set; }
 
-    internal AnimatorParameter[] ParameterArray = Array.Empty<AnimatorParameter>();
-    internal AnimatorLayer[] LayerArray = Array.Empty<AnimatorLayer>();
-    internal Dictionary<int, int> ParameterByHash = new();
-    internal int TrackCount;
-    internal int EventCount;
+    internal AnimatorParameter[] _parameterArray = Array.Empty<AnimatorParameter>();
+    internal AnimatorLayer[] _layerArray = Array.Empty<AnimatorLayer>();
+    internal Dictionary<int, int> _parameterByHash = new();
+    internal int _trackCount;
+    internal int _eventCount;
 
     /// <summary>The first layer, made on first use.</summary>
     public AnimatorLayer BaseLayer => _layers.Count > 0 ? _layers[0] : AddLayer("Base Layer");
@@ -61,78 +61,78 @@ public sealed class AnimatorController
     {
         if (IsFrozen) return;
         if (_layers.Count == 0) BaseLayer.AddState("Empty", 0f);
-        ParameterArray = _parameters.ToArray();
-        ParameterByHash = new Dictionary<int, int>(ParameterArray.Length);
-        for (int i = 0; i < ParameterArray.Length; i++)
-            if (!ParameterByHash.TryAdd(ParameterArray[i].Hash, i))
-                throw new InvalidOperationException($"Parameter names '{ParameterArray[i].Name}' collide in '{Name}'.");
+        _parameterArray = _parameters.ToArray();
+        _parameterByHash = new Dictionary<int, int>(_parameterArray.Length);
+        for (int i = 0; i < _parameterArray.Length; i++)
+            if (!_parameterByHash.TryAdd(_parameterArray[i].Hash, i))
+                throw new InvalidOperationException($"Parameter names '{_parameterArray[i].Name}' collide in '{Name}'.");
 
         int trackCount = 0, eventCount = 0;
-        LayerArray = _layers.ToArray();
-        foreach (var layer in LayerArray)
+        _layerArray = _layers.ToArray();
+        foreach (var layer in _layerArray)
         {
             if (layer.States.Count == 0) layer.AddState("Empty", 0f);
-            layer.StateArray = ToArray(layer.States);
-            layer.StateByHash = new Dictionary<int, int>(layer.StateArray.Length);
-            for (int s = 0; s < layer.StateArray.Length; s++)
+            layer._stateArray = ToArray(layer.States);
+            layer._stateByHash = new Dictionary<int, int>(layer._stateArray.Length);
+            for (int s = 0; s < layer._stateArray.Length; s++)
             {
-                var state = layer.StateArray[s];
+                var state = layer._stateArray[s];
                 state.Hash = Animator.StringToHash(state.Name);
-                if (!layer.StateByHash.TryAdd(state.Hash, s))
+                if (!layer._stateByHash.TryAdd(state.Hash, s))
                     throw new InvalidOperationException($"State '{state.Name}' is defined twice in layer '{layer.Name}' of '{Name}'.");
-                state.TrackArray = ToArray(state.Tracks);
-                foreach (var track in state.TrackArray)
+                state._trackArray = ToArray(state.Tracks);
+                foreach (var track in state._trackArray)
                 {
                     track.Freeze();
-                    track.GlobalIndex = trackCount++;
+                    track._globalIndex = trackCount++;
                 }
-                state.EventArray = ToArray(state.Events);
-                state.EventBase = eventCount;
-                eventCount += state.EventArray.Length;
-                state.FrozenDuration = state.Duration;
-                state.SpeedParameterIndex = -1;
+                state._eventArray = ToArray(state.Events);
+                state._eventBase = eventCount;
+                eventCount += state._eventArray.Length;
+                state._frozenDuration = state.Duration;
+                state._speedParameterIndex = -1;
                 if (state.SpeedParameter != null)
                 {
-                    state.SpeedParameterIndex = IndexOfParameter(state.SpeedParameter);
-                    if (state.SpeedParameterIndex < 0)
+                    state._speedParameterIndex = IndexOfParameter(state.SpeedParameter);
+                    if (state._speedParameterIndex < 0)
                         throw new InvalidOperationException($"State '{state.Name}' uses unknown speed parameter '{state.SpeedParameter}'.");
                 }
             }
-            layer.DefaultStateIndex = layer.DefaultState == null ? 0 : layer.IndexOfState(layer.DefaultState);
-            if (layer.DefaultStateIndex < 0)
+            layer._defaultStateIndex = layer.DefaultState == null ? 0 : layer.IndexOfState(layer.DefaultState);
+            if (layer._defaultStateIndex < 0)
                 throw new InvalidOperationException($"Default state '{layer.DefaultState}' of layer '{layer.Name}' does not exist.");
 
-            var perState = new List<AnimatorTransition>[layer.StateArray.Length];
+            var perState = new List<AnimatorTransition>[layer._stateArray.Length];
             for (int s = 0; s < perState.Length; s++) perState[s] = new List<AnimatorTransition>();
             var any = new List<AnimatorTransition>();
             foreach (var t in layer.Transitions)
             {
-                t.ToIndex = layer.IndexOfState(t.To);
-                if (t.ToIndex < 0)
+                t._toIndex = layer.IndexOfState(t.To);
+                if (t._toIndex < 0)
                     throw new InvalidOperationException($"Transition to unknown state '{t.To}' in layer '{layer.Name}' of '{Name}'.");
                 if (t.From == null) any.Add(t);
                 else
                 {
-                    t.FromIndex = layer.IndexOfState(t.From);
-                    if (t.FromIndex < 0)
+                    t._fromIndex = layer.IndexOfState(t.From);
+                    if (t._fromIndex < 0)
                         throw new InvalidOperationException($"Transition from unknown state '{t.From}' in layer '{layer.Name}' of '{Name}'.");
-                    perState[t.FromIndex].Add(t);
+                    perState[t._fromIndex].Add(t);
                 }
-                t.ConditionArray = ToArray(t.Conditions);
-                t.ConditionParams = new int[t.ConditionArray.Length];
-                for (int c = 0; c < t.ConditionArray.Length; c++)
+                t._conditionArray = ToArray(t.Conditions);
+                t._conditionParams = new int[t._conditionArray.Length];
+                for (int c = 0; c < t._conditionArray.Length; c++)
                 {
-                    int p = IndexOfParameter(t.ConditionArray[c].Parameter);
+                    int p = IndexOfParameter(t._conditionArray[c].Parameter);
                     if (p < 0)
-                        throw new InvalidOperationException($"Transition '{t.From ?? "Any State"}' -> '{t.To}' tests unknown parameter '{t.ConditionArray[c].Parameter}'.");
-                    t.ConditionParams[c] = p;
+                        throw new InvalidOperationException($"Transition '{t.From ?? "Any State"}' -> '{t.To}' tests unknown parameter '{t._conditionArray[c].Parameter}'.");
+                    t._conditionParams[c] = p;
                 }
             }
-            layer.AnyStateArray = any.ToArray();
-            for (int s = 0; s < perState.Length; s++) layer.StateArray[s].TransitionArray = perState[s].ToArray();
+            layer._anyStateArray = any.ToArray();
+            for (int s = 0; s < perState.Length; s++) layer._stateArray[s]._transitionArray = perState[s].ToArray();
         }
-        TrackCount = trackCount;
-        EventCount = eventCount;
+        _trackCount = trackCount;
+        _eventCount = eventCount;
         IsFrozen = true;
     }
 

@@ -18,10 +18,10 @@ public sealed class AnimatorLayer
     public IReadOnlyList<AnimatorState> States => _states;
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
 
-    internal AnimatorState[] StateArray = Array.Empty<AnimatorState>();
-    internal AnimatorTransition[] AnyStateArray = Array.Empty<AnimatorTransition>();
-    internal Dictionary<int, int> StateByHash = new();
-    internal int DefaultStateIndex;
+    internal AnimatorState[] _stateArray = Array.Empty<AnimatorState>();
+    internal AnimatorTransition[] _anyStateArray = Array.Empty<AnimatorTransition>();
+    internal Dictionary<int, int> _stateByHash = new();
+    internal int _defaultStateIndex;
 
     public AnimatorState AddState(string name, float duration = -1f, bool loop = false)
     {

@@ -31,13 +31,13 @@ public sealed class AnimatorState
         set => _duration = MathF.Max(0f, value);
     }
 
-    internal AnimationTrack[] TrackArray = Array.Empty<AnimationTrack>();
-    internal AnimationEvent[] EventArray = Array.Empty<AnimationEvent>();
-    internal AnimatorTransition[] TransitionArray = Array.Empty<AnimatorTransition>();
-    internal int SpeedParameterIndex = -1;
-    internal float FrozenDuration;
+    internal AnimationTrack[] _trackArray = Array.Empty<AnimationTrack>();
+    internal AnimationEvent[] _eventArray = Array.Empty<AnimationEvent>();
+    internal AnimatorTransition[] _transitionArray = Array.Empty<AnimatorTransition>();
+    internal int _speedParameterIndex = -1;
+    internal float _frozenDuration;
     /// <summary>Index of this state's first event among all events of the controller.</summary>
-    internal int EventBase;
+    internal int _eventBase;
 
     public AnimationTrack AddTrack(string path, AnimationTrack.PropertyEnum property)
     {

@@ -27,10 +27,10 @@ public sealed class AnimatorTransition
     /// <summary>Only for transitions from any state: may restart the state already playing.</summary>
     public bool CanTransitionToSelf { get; private set; }
 
-    internal int FromIndex = -1;
-    internal int ToIndex = -1;
-    internal int[] ConditionParams = Array.Empty<int>();
-    internal AnimatorCondition[] ConditionArray = Array.Empty<AnimatorCondition>();
+    internal int _fromIndex = -1;
+    internal int _toIndex = -1;
+    internal int[] _conditionParams = Array.Empty<int>();
+    internal AnimatorCondition[] _conditionArray = Array.Empty<AnimatorCondition>();
 
     public AnimatorTransition When(string parameter, AnimatorCondition.ModeEnum mode = AnimatorCondition.ModeEnum.If, float threshold = 0f)
     {

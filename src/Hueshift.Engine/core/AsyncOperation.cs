@@ -17,7 +17,7 @@ public sealed class AsyncOperation
     public bool AllowSceneActivation { get; set; } = true;
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
-    internal int RequestedFrame;
+    internal int _requestedFrame;
 
     public event Action<AsyncOperation>? Completed;
 

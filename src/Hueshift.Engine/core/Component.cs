@@ -21,15 +21,15 @@ public abstract class Component
     private bool _enabled = true;
     private GameObject? _gameObject;
 
-    internal readonly ComponentCallbacks Callbacks;
-    internal bool Awoken;
-    internal bool Started;
-    internal bool IsEnabledAndActive;
-    internal bool InStartQueue;
+    internal readonly ComponentCallbacks _callbacks;
+    internal bool _awoken;
+    internal bool _started;
+    internal bool _isEnabledAndActive;
+    internal bool _inStartQueue;
 
     protected Component()
     {
-        Callbacks = ComponentCallbacks.For(GetType());
+        _callbacks = ComponentCallbacks.For(GetType());
     }
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
@@ -39,7 +39,7 @@ public abstract class Component
     public bool IsDestroyed { get; private set; }
 
     /// <summary>True when the component is enabled and its object is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => IsEnabledAndActive;
+    public bool IsActiveAndEnabled => _isEnabledAndActive;
 
     public bool Enabled
     {
@@ -48,7 +48,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (_gameObject == null || !_gameObject.ActiveInHierarchy || !Awoken) return;
+            if (_gameObject == null || !_gameObject.ActiveInHierarchy || !_awoken) return;
             if (value) BecomeEnabled();
             else BecomeDisabled();
         }
@@ -106,9 +106,9 @@ public abstract class Component
     internal void Activate()
     {
         if (IsDestroyed) return;
-        if (!Awoken)
+        if (!_awoken)
         {
-            Awoken = true;
+            _awoken = true;
             Awake();
             if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
         }
@@ -117,31 +117,31 @@ public abstract class Component
 
     internal void Deactivate()
     {
-        if (IsEnabledAndActive) BecomeDisabled();
+        if (_isEnabledAndActive) BecomeDisabled();
         EngineLoop.Current.Routines.StopAll(this);
     }
 
     private void BecomeEnabled()
     {
-        if (IsEnabledAndActive) return;
-        IsEnabledAndActive = true;
+        if (_isEnabledAndActive) return;
+        _isEnabledAndActive = true;
         OnEnable();
-        if (!Started) EngineLoop.Current.QueueStart(this);
+        if (!_started) EngineLoop.Current.QueueStart(this);
     }
 
     private void BecomeDisabled()
     {
-        if (!IsEnabledAndActive) return;
-        IsEnabledAndActive = false;
+        if (!_isEnabledAndActive) return;
+        _isEnabledAndActive = false;
         OnDisable();
     }
 
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        if (IsEnabledAndActive) BecomeDisabled();
+        if (_isEnabledAndActive) BecomeDisabled();
         EngineLoop.Current.Routines.StopAll(this);
-        if (Awoken) OnDestroy();
+        if (_awoken) OnDestroy();
         IsDestroyed = true;
         EngineLoop.Current.NoteDestroyed();
     }

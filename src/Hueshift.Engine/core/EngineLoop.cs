@@ -74,39 +74,39 @@ public sealed class EngineLoop : IDisposable
         if (float.IsNaN(deltaTime) || deltaTime < 0f) deltaTime = 0f;
         deltaTime = MathF.Min(deltaTime, EngineTime.kMaxFrameDeltaTime);
         t.FrameCount++;
-        t.UnscaledFrameDelta = deltaTime;
-        t.UnscaledTimeValue += deltaTime;
+        t._unscaledFrameDelta = deltaTime;
+        t._unscaledTimeValue += deltaTime;
         float scaled = deltaTime * t.TimeScale;
-        t.FrameDelta = scaled;
-        t.TimeValue += scaled;
+        t._frameDelta = scaled;
+        t._timeValue += scaled;
 
         RunStarts();
 
-        t.AccumulatorTicks += EngineTime.ToTicks((double)deltaTime * t.TimeScale);
+        t._accumulatorTicks += EngineTime.ToTicks((double)deltaTime * t.TimeScale);
         int steps = 0;
-        while (t.FixedStepTicks > 0 && t.AccumulatorTicks >= t.FixedStepTicks && steps < kMaxFixedStepsPerFrame)
+        while (t._fixedStepTicks > 0 && t._accumulatorTicks >= t._fixedStepTicks && steps < kMaxFixedStepsPerFrame)
         {
-            t.AccumulatorTicks -= t.FixedStepTicks;
+            t._accumulatorTicks -= t._fixedStepTicks;
             steps++;
             FixedStep();
         }
-        if (steps == kMaxFixedStepsPerFrame) t.AccumulatorTicks = 0;
+        if (steps == kMaxFixedStepsPerFrame) t._accumulatorTicks = 0;
         Physics.Interpolate(t.FixedInterpolation);
 
         // Components added during a pass wait for the next one (they have not started yet anyway). Entries are
         // only appended until the end of the frame, so a span over the current entries stays valid.
         foreach (var c in CollectionsMarshal.AsSpan(_updaters))
-            if (c.IsEnabledAndActive && c.Started) c.Update();
+            if (c._isEnabledAndActive && c._started) c.Update();
         Routines.ResumeFrame();
         foreach (var c in CollectionsMarshal.AsSpan(_lateUpdaters))
-            if (c.IsEnabledAndActive && c.Started) c.LateUpdate();
+            if (c._isEnabledAndActive && c._started) c.LateUpdate();
     }
 
     public void EndFrame()
     {
         Routines.ResumeWaiting(Routine.WaitEnum.EndOfFrame);
         foreach (var c in CollectionsMarshal.AsSpan(_endOfFrameCallers))
-            if (c.IsEnabledAndActive && c.Started) c.OnEndOfFrame();
+            if (c._isEnabledAndActive && c._started) c.OnEndOfFrame();
         ProcessDestroyQueue();
         Scenes.ProcessPending();
         Physics.ApplyQueuedChanges();
@@ -123,7 +123,7 @@ public sealed class EngineLoop : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Callbacks.ApplicationEvents && c.IsEnabledAndActive) c.OnApplicationPause(paused);
+            if (c._callbacks.ApplicationEvents && c._isEnabledAndActive) c.OnApplicationPause(paused);
         }
     }
 
@@ -135,7 +135,7 @@ public sealed class EngineLoop : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Callbacks.ApplicationEvents && !c.IsDestroyed) c.OnApplicationQuit();
+            if (c._callbacks.ApplicationEvents && !c.IsDestroyed) c.OnApplicationQuit();
         }
         Application.IsQuitting = true;
     }
@@ -159,7 +159,7 @@ public sealed class EngineLoop : IDisposable
     internal void Register(Component c)
     {
         _components.Add(c);
-        var callbacks = c.Callbacks;
+        var callbacks = c._callbacks;
         if (callbacks.FixedUpdate) _fixedUpdaters.Add(c);
         if (callbacks.Update) _updaters.Add(c);
         if (callbacks.LateUpdate) _lateUpdaters.Add(c);
@@ -171,8 +171,8 @@ public sealed class EngineLoop : IDisposable
 
     internal void QueueStart(Component c)
     {
-        if (c.InStartQueue || c.Started) return;
-        c.InStartQueue = true;
+        if (c._inStartQueue || c._started) return;
+        c._inStartQueue = true;
         _startQueue.Add(c);
     }
 
@@ -185,9 +185,9 @@ public sealed class EngineLoop : IDisposable
         for (int i = 0; i < _startQueue.Count; i++)
         {
             var c = _startQueue[i];
-            c.InStartQueue = false;
-            if (c.IsDestroyed || c.Started || !c.IsEnabledAndActive) continue;
-            c.Started = true;
+            c._inStartQueue = false;
+            if (c.IsDestroyed || c._started || !c._isEnabledAndActive) continue;
+            c._started = true;
             c.Start();
         }
         _startQueue.Clear();
@@ -196,14 +196,14 @@ public sealed class EngineLoop : IDisposable
     private void FixedStep()
     {
         var t = Time;
-        t.InFixedStep = true;
-        t.FixedTimeValue += t.FixedDeltaTime;
+        t._inFixedStep = true;
+        t._fixedTimeValue += t.FixedDeltaTime;
         t.FixedStepCount++;
         foreach (var c in CollectionsMarshal.AsSpan(_fixedUpdaters))
-            if (c.IsEnabledAndActive && c.Started) c.FixedUpdate();
+            if (c._isEnabledAndActive && c._started) c.FixedUpdate();
         Physics.Step(t.FixedDeltaTime);
         Routines.ResumeWaiting(Routine.WaitEnum.FixedStep);
-        t.InFixedStep = false;
+        t._inFixedStep = false;
     }
 
     private void ProcessDestroyQueue()

@@ -14,16 +14,16 @@ public sealed class EngineTime
 
     private float _fixedDeltaTime = kDefaultFixedDeltaTime;
 
-    internal float FrameDelta;
-    internal float UnscaledFrameDelta;
-    internal double TimeValue;
-    internal double UnscaledTimeValue;
-    internal double FixedTimeValue;
-    internal double LevelLoadTime;
+    internal float _frameDelta;
+    internal float _unscaledFrameDelta;
+    internal double _timeValue;
+    internal double _unscaledTimeValue;
+    internal double _fixedTimeValue;
+    internal double _levelLoadTime;
     /// <summary>Scaled time since the last fixed step, in ticks.</summary>
-    internal long AccumulatorTicks;
-    internal long FixedStepTicks = ToTicks(kDefaultFixedDeltaTime);
-    internal bool InFixedStep;
+    internal long _accumulatorTicks;
+    internal long _fixedStepTicks = ToTicks(kDefaultFixedDeltaTime);
+    internal bool _inFixedStep;
 
     public float TimeScale { get; set; } = 1f;
     public float FixedDeltaTime
@@ -32,15 +32,15 @@ public sealed class EngineTime
         set
         {
             _fixedDeltaTime = value;
-            FixedStepTicks = value > 0f ? ToTicks(value) : 0;
+            _fixedStepTicks = value > 0f ? ToTicks(value) : 0;
         }
     }
     public int FrameCount { get; internal set; }
     public int FixedStepCount { get; internal set; }
     public int TargetFrameRate { get; set; } = -1;
 
-    public double Time => InFixedStep ? FixedTimeValue : TimeValue;
-    public double UnscaledTimeAsDouble => UnscaledTimeValue;
+    public double Time => _inFixedStep ? _fixedTimeValue : _timeValue;
+    public double UnscaledTimeAsDouble => _unscaledTimeValue;
 
     /// <summary>
     /// A scene loaded on its own starts its fixed steps in step with the frames, whatever ran before it: a level
@@ -49,12 +49,12 @@ public sealed class EngineTime
     /// </summary>
     internal void RealignFixedClock()
     {
-        AccumulatorTicks = 0;
-        FixedTimeValue = TimeValue;
+        _accumulatorTicks = 0;
+        _fixedTimeValue = _timeValue;
     }
 
     /// <summary>How far the scaled time has run past the last fixed step, in steps (0 to 1): drawn positions blend by it.</summary>
-    public float FixedInterpolation => FixedStepTicks <= 0 ? 1f : Math.Clamp((float)((double)AccumulatorTicks / FixedStepTicks), 0f, 1f);
+    public float FixedInterpolation => _fixedStepTicks <= 0 ? 1f : Math.Clamp((float)((double)_accumulatorTicks / _fixedStepTicks), 0f, 1f);
 
     /// <summary>Seconds to the nearest tick (a float such as 1/144f lands on its exact tick count).</summary>
     public static long ToTicks(double seconds) => (long)Math.Round(seconds * kTicksPerSecond, MidpointRounding.AwayFromZero);

@@ -26,19 +26,19 @@ public sealed class Routine
     public bool IsRunning => !IsFinished;
     public bool IsFinished { get; private set; }
 
-    internal WaitEnum Wait;
-    internal double ResumeAt;
-    internal Func<bool>? Condition;
-    internal Routine? Other;
-    internal AsyncOperation? Operation;
-    internal int YieldedFrame;
+    internal WaitEnum _wait;
+    internal double _resumeAt;
+    internal Func<bool>? _condition;
+    internal Routine? _other;
+    internal AsyncOperation? _operation;
+    internal int _yieldedFrame;
 
     public void Stop() => IsFinished = true;
 
     /// <summary>Runs the routine until its next yield. Exceptions end the routine and are logged.</summary>
     internal void Advance(EngineTime time)
     {
-        YieldedFrame = time.FrameCount;
+        _yieldedFrame = time.FrameCount;
         while (!IsFinished)
         {
             var top = _stack[^1];
@@ -63,43 +63,43 @@ public sealed class Routine
             switch (top.Current)
             {
                 case null:
-                    Wait = WaitEnum.NextFrame;
+                    _wait = WaitEnum.NextFrame;
                     return;
                 case IEnumerator nested:
                     _stack.Add(nested);
                     continue;
                 case WaitForSeconds w:
-                    Wait = WaitEnum.GameTime;
-                    ResumeAt = time.Time + w.Seconds;
+                    _wait = WaitEnum.GameTime;
+                    _resumeAt = time.Time + w.Seconds;
                     return;
                 case WaitForSecondsRealtime w:
-                    Wait = WaitEnum.RealTime;
-                    ResumeAt = time.UnscaledTimeAsDouble + w.Seconds;
+                    _wait = WaitEnum.RealTime;
+                    _resumeAt = time.UnscaledTimeAsDouble + w.Seconds;
                     return;
                 case WaitForEndOfFrame:
-                    Wait = WaitEnum.EndOfFrame;
+                    _wait = WaitEnum.EndOfFrame;
                     return;
                 case WaitForFixedUpdate:
-                    Wait = WaitEnum.FixedStep;
+                    _wait = WaitEnum.FixedStep;
                     return;
                 case WaitUntil w:
                     if (w.Condition()) continue;
-                    Wait = WaitEnum.Condition;
-                    Condition = w.Condition;
+                    _wait = WaitEnum.Condition;
+                    _condition = w.Condition;
                     return;
                 case Routine other:
                     if (other.IsFinished) continue;
-                    Wait = WaitEnum.OtherRoutine;
-                    Other = other;
+                    _wait = WaitEnum.OtherRoutine;
+                    _other = other;
                     return;
                 case AsyncOperation op:
                     if (op.IsDone) continue;
-                    Wait = WaitEnum.Operation;
-                    Operation = op;
+                    _wait = WaitEnum.Operation;
+                    _operation = op;
                     return;
                 default:
                     // Anything else waits one frame, as a plain yield would.
-                    Wait = WaitEnum.NextFrame;
+                    _wait = WaitEnum.NextFrame;
                     return;
             }
         }

@@ -54,14 +54,14 @@ public sealed class RoutineScheduler
         {
             var r = _routines[i];
             if (r.IsFinished) continue;
-            bool ready = r.Wait switch
+            bool ready = r._wait switch
             {
-                Routine.WaitEnum.NextFrame => r.YieldedFrame < _time.FrameCount,
-                Routine.WaitEnum.GameTime => _time.Time >= r.ResumeAt,
-                Routine.WaitEnum.RealTime => _time.UnscaledTimeAsDouble >= r.ResumeAt,
-                Routine.WaitEnum.Condition => r.Condition!(),
-                Routine.WaitEnum.OtherRoutine => r.Other!.IsFinished,
-                Routine.WaitEnum.Operation => r.Operation!.IsDone,
+                Routine.WaitEnum.NextFrame => r._yieldedFrame < _time.FrameCount,
+                Routine.WaitEnum.GameTime => _time.Time >= r._resumeAt,
+                Routine.WaitEnum.RealTime => _time.UnscaledTimeAsDouble >= r._resumeAt,
+                Routine.WaitEnum.Condition => r._condition!(),
+                Routine.WaitEnum.OtherRoutine => r._other!.IsFinished,
+                Routine.WaitEnum.Operation => r._operation!.IsDone,
                 _ => false,
             };
             if (ready) r.Advance(_time);
@@ -74,7 +74,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (!r.IsFinished && r.Wait == wait) r.Advance(_time);
+            if (!r.IsFinished && r._wait == wait) r.Advance(_time);
         }
     }
 

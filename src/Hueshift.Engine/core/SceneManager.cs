@@ -78,7 +78,7 @@ public sealed class SceneManager
     {
         if (!_builders.ContainsKey(name))
             Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings or the AssetBundle has not been loaded.");
-        var op = new AsyncOperation(name, mode) { RequestedFrame = _loop.Time.FrameCount };
+        var op = new AsyncOperation(name, mode) { _requestedFrame = _loop.Time.FrameCount };
         _pending.Add(op);
         return op;
     }
@@ -104,7 +104,7 @@ public sealed class SceneManager
             if (!op.AllowSceneActivation)
             {
                 // A background load is ready (but held) one frame after it was asked for.
-                if (_loop.Time.FrameCount > op.RequestedFrame) op.Progress = 0.9f;
+                if (_loop.Time.FrameCount > op._requestedFrame) op.Progress = 0.9f;
                 continue;
             }
             _pending.RemoveAt(i--);
@@ -126,7 +126,7 @@ public sealed class SceneManager
         if (mode == LoadSceneMode.Single)
         {
             _active = scene;
-            _loop.Time.LevelLoadTime = _loop.Time.TimeValue;
+            _loop.Time._levelLoadTime = _loop.Time._timeValue;
             _loop.Time.RealignFixedClock();
         }
         BuildingScene = scene;

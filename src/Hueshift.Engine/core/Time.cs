@@ -5,8 +5,8 @@ public static class Time
 {
     private static EngineTime Clock => EngineLoop.Current.Time;
 
-    public static float DeltaTime => Clock.InFixedStep ? Clock.FixedDeltaTime : Clock.FrameDelta;
-    public static float UnscaledDeltaTime => Clock.UnscaledFrameDelta;
+    public static float DeltaTime => Clock._inFixedStep ? Clock.FixedDeltaTime : Clock._frameDelta;
+    public static float UnscaledDeltaTime => Clock._unscaledFrameDelta;
     public static float FixedDeltaTime { get => Clock.FixedDeltaTime; set => Clock.FixedDeltaTime = value; }
     public static float TimeScale
     {
@@ -15,14 +15,14 @@ public static class Time
     }
     public static float GameTime => (float)Clock.Time;
     public static double GameTimeAsDouble => Clock.Time;
-    public static float FixedTime => (float)Clock.FixedTimeValue;
-    public static float UnscaledTime => (float)Clock.UnscaledTimeValue;
-    public static double UnscaledTimeAsDouble => Clock.UnscaledTimeValue;
+    public static float FixedTime => (float)Clock._fixedTimeValue;
+    public static float UnscaledTime => (float)Clock._unscaledTimeValue;
+    public static double UnscaledTimeAsDouble => Clock._unscaledTimeValue;
     /// <summary>Real seconds since the engine started; it never stops, even while the game is paused.</summary>
-    public static float RealtimeSinceStartup => (float)Clock.UnscaledTimeValue;
-    public static float TimeSinceLevelLoad => (float)(Clock.Time - Clock.LevelLoadTime);
+    public static float RealtimeSinceStartup => (float)Clock._unscaledTimeValue;
+    public static float TimeSinceLevelLoad => (float)(Clock.Time - Clock._levelLoadTime);
     public static int FrameCount => Clock.FrameCount;
-    public static bool InFixedTimeStep => Clock.InFixedStep;
+    public static bool InFixedTimeStep => Clock._inFixedStep;
     public static float FixedInterpolation => Clock.FixedInterpolation;
     public static int TargetFrameRate { get => Clock.TargetFrameRate; set => Clock.TargetFrameRate = value; }
 }

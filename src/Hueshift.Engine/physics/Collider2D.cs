@@ -18,16 +18,16 @@ public abstract class Collider2D : Component
     private float _bounciness;
 
     // Physics-world bookkeeping.
-    internal Fixture? Fixture;
-    internal Body? OwnStaticBody;
-    internal Rigidbody2D? Attached;
-    internal bool ShapeDirty;
-    internal bool RefreshQueued;
-    internal bool Removed;
-    internal int ColliderIndex = -1;
-    internal int StaticIndex = -1;
-    internal Vector3 StaticPosition;
-    internal Quaternion StaticRotation;
+    internal Fixture? _fixture;
+    internal Body? _ownStaticBody;
+    internal Rigidbody2D? _attached;
+    internal bool _shapeDirty;
+    internal bool _refreshQueued;
+    internal bool _removed;
+    internal int _colliderIndex = -1;
+    internal int _staticIndex = -1;
+    internal Vector3 _staticPosition;
+    internal Quaternion _staticRotation;
 
     public bool IsTrigger
     {
@@ -44,29 +44,29 @@ public abstract class Collider2D : Component
     public float Friction
     {
         get => _friction;
-        set { _friction = value; if (Fixture != null) Fixture.Friction = value; }
+        set { _friction = value; if (_fixture != null) _fixture.Friction = value; }
     }
 
     public float Bounciness
     {
         get => _bounciness;
-        set { _bounciness = value; if (Fixture != null) Fixture.Restitution = value; }
+        set { _bounciness = value; if (_fixture != null) _fixture.Restitution = value; }
     }
 
     /// <summary>The body this collider moves with; none for a static collider.</summary>
-    public Rigidbody2D? AttachedRigidbody => Fixture != null ? Attached : PhysicsWorld2D.FindBody(this);
+    public Rigidbody2D? AttachedRigidbody => _fixture != null ? _attached : PhysicsWorld2D.FindBody(this);
 
     /// <summary>The collider's physics layer: its object's layer.</summary>
     public int Layer => GameObject.Layer;
 
     /// <summary>Whether the collider currently takes part in the simulation (has a shape in the world).</summary>
-    public bool IsInWorld => Fixture != null;
+    public bool IsInWorld => _fixture != null;
 
     public bool OverlapPoint(Vector2 point)
     {
-        if (Fixture == null) return false;
+        if (_fixture == null) return false;
         var p = PhysicsConvert.ToAether(point);
-        return Fixture.TestPoint(ref p);
+        return _fixture.TestPoint(ref p);
     }
 
     /// <summary>Builds the shape in body space, or returns none (with a warning) when the values make no shape.</summary>
@@ -75,8 +75,8 @@ public abstract class Collider2D : Component
     protected void ShapeChanged()
     {
         // A collider whose values made no shape gets another go too.
-        if (!IsEnabledAndActive || !EngineLoop.HasCurrent) return;
-        ShapeDirty = true;
+        if (!_isEnabledAndActive || !EngineLoop.HasCurrent) return;
+        _shapeDirty = true;
         EngineLoop.Current.Physics.RequestRefresh(this);
     }
 
@@ -85,7 +85,7 @@ public abstract class Collider2D : Component
 
     protected internal sealed override void OnDestroy()
     {
-        Removed = true;
+        _removed = true;
         EngineLoop.Current.Physics.RequestRefresh(this);
     }
 

@@ -10,7 +10,7 @@ namespace Hueshift.Engine.Physics;
 /// </summary>
 public sealed class Collision2D
 {
-    internal readonly ContactPoint2D[] Points = new ContactPoint2D[2];
+    internal readonly ContactPoint2D[] _points = new ContactPoint2D[2];
 
     /// <summary>The other collider.</summary>
     public Collider2D Collider { get; internal set; } = null!;
@@ -22,7 +22,7 @@ public sealed class Collision2D
     /// <summary>How many points the contact has: 1 or 2 on enter, 0 on exit.</summary>
     public int ContactCount { get; internal set; }
     public ContactPoint2D GetContact(int index) =>
-        (uint)index < (uint)ContactCount ? Points[index] : throw new ArgumentOutOfRangeException(nameof(index));
+        (uint)index < (uint)ContactCount ? _points[index] : throw new ArgumentOutOfRangeException(nameof(index));
     /// <summary>The other body's velocity relative to this one's where they met, as it was before the step resolved the contact.</summary>
     public Vector2 RelativeVelocity { get; internal set; }
 }

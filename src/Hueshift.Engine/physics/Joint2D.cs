@@ -20,11 +20,11 @@ public abstract class Joint2D : Component
     private float _breakForce = float.PositiveInfinity;
 
     // Physics-world bookkeeping.
-    internal Joint? WorldJoint;
-    internal bool Dirty;
-    internal bool RefreshQueued;
-    internal bool Removed;
-    internal int JointIndex = -1;
+    internal Joint? _worldJoint;
+    internal bool _dirty;
+    internal bool _refreshQueued;
+    internal bool _removed;
+    internal int _jointIndex = -1;
 
     public Rigidbody2D? ConnectedBody
     {
@@ -59,12 +59,12 @@ public abstract class Joint2D : Component
     }
 
     /// <summary>The joint is in the world and acting.</summary>
-    public bool IsConnected => WorldJoint != null && WorldJoint.World != null && WorldJoint.Enabled;
-    public bool IsBroken => WorldJoint != null && !WorldJoint.Enabled;
+    public bool IsConnected => _worldJoint != null && _worldJoint.World != null && _worldJoint.Enabled;
+    public bool IsBroken => _worldJoint != null && !_worldJoint.Enabled;
 
     /// <summary>The connected anchor in world space (the world point itself when there is no connected body).</summary>
-    public Vector2 ConnectedAnchorWorld => _connectedBody?.Body != null
-        ? PhysicsConvert.ToNumerics(_connectedBody.Body.GetWorldPoint(PhysicsConvert.ToAether(_connectedAnchor)))
+    public Vector2 ConnectedAnchorWorld => _connectedBody?._body != null
+        ? PhysicsConvert.ToNumerics(_connectedBody._body.GetWorldPoint(PhysicsConvert.ToAether(_connectedAnchor)))
         : _connectedAnchor;
 
     internal abstract Joint CreateWorldJoint(Body a, Body b, AVector2 anchorA, AVector2 anchorB);
@@ -93,7 +93,7 @@ public abstract class Joint2D : Component
 
     protected void SettingsChanged()
     {
-        var joint = WorldJoint;
+        var joint = _worldJoint;
         if (joint == null || joint.World == null) return;
         ApplySettings(joint);
         joint.BodyA.Awake = true;
@@ -102,8 +102,8 @@ public abstract class Joint2D : Component
 
     protected void StructureChanged()
     {
-        Dirty = true;
-        if (IsEnabledAndActive && EngineLoop.HasCurrent) EngineLoop.Current.Physics.RequestRefresh(this);
+        _dirty = true;
+        if (_isEnabledAndActive && EngineLoop.HasCurrent) EngineLoop.Current.Physics.RequestRefresh(this);
     }
 
     protected internal sealed override void OnEnable() => EngineLoop.Current.Physics.RequestRefresh(this);
@@ -111,7 +111,7 @@ public abstract class Joint2D : Component
 
     protected internal sealed override void OnDestroy()
     {
-        Removed = true;
+        _removed = true;
         EngineLoop.Current.Physics.RequestRefresh(this);
     }
 }

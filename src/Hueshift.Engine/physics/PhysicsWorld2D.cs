@@ -5,8 +5,8 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using NVector2 = System.Numerics.Vector2;
 
 namespace Hueshift.Engine.Physics;
@@ -65,7 +65,7 @@ public sealed class PhysicsWorld2D : IDisposable
             for (int i = 0; i < _bodies.Count; i++)
             {
                 var b = _bodies[i];
-                if (b.IsSimulating && b.BodyType == RigidbodyType2D.Dynamic) b.Body!.Awake = true;
+                if (b.IsSimulating && b.BodyType == RigidbodyType2D.Dynamic) b._body!.Awake = true;
             }
         }
     }
@@ -205,7 +205,7 @@ public sealed class PhysicsWorld2D : IDisposable
         for (int i = 0; i < _joints.Count; i++)
         {
             var j = _joints[i];
-            if (j.WorldJoint == null || j.WorldJoint.World == null) ApplyJointRefresh(j);
+            if (j._worldJoint == null || j._worldJoint.World == null) ApplyJointRefresh(j);
         }
         var gravity = _world.Gravity;
         int substeps = 1;
@@ -291,9 +291,9 @@ public sealed class PhysicsWorld2D : IDisposable
         {
             switch (component)
             {
-                case Collider2D c when !c.RefreshQueued: c.RefreshQueued = true; break;
-                case Rigidbody2D b when !b.RefreshQueued: b.RefreshQueued = true; break;
-                case Joint2D j when !j.RefreshQueued: j.RefreshQueued = true; break;
+                case Collider2D c when !c._refreshQueued: c._refreshQueued = true; break;
+                case Rigidbody2D b when !b._refreshQueued: b._refreshQueued = true; break;
+                case Joint2D j when !j._refreshQueued: j._refreshQueued = true; break;
                 default: return;
             }
             _pending.Add(component);
@@ -304,7 +304,7 @@ public sealed class PhysicsWorld2D : IDisposable
 
     internal void UpdateFilter(Collider2D c)
     {
-        var f = c.Fixture;
+        var f = c._fixture;
         if (f == null) return;
         int layer = c.GameObject.Layer;
         f.CollisionCategories = (Category)(1 << layer);
@@ -318,7 +318,7 @@ public sealed class PhysicsWorld2D : IDisposable
         {
             var go = t.GameObject;
             for (int i = 0; i < go.ComponentCount; i++)
-                if (go.GetComponentAt(i) is Rigidbody2D rb && rb.Active && !rb.Removed && rb.Body != null) return rb;
+                if (go.GetComponentAt(i) is Rigidbody2D rb && rb._active && !rb._removed && rb._body != null) return rb;
         }
         return null;
     }
@@ -331,9 +331,9 @@ public sealed class PhysicsWorld2D : IDisposable
             var c = _pending[i];
             switch (c)
             {
-                case Collider2D col: col.RefreshQueued = false; break;
-                case Rigidbody2D b: b.RefreshQueued = false; break;
-                case Joint2D j: j.RefreshQueued = false; break;
+                case Collider2D col: col._refreshQueued = false; break;
+                case Rigidbody2D b: b._refreshQueued = false; break;
+                case Joint2D j: j._refreshQueued = false; break;
             }
             Apply(c);
         }
@@ -352,41 +352,41 @@ public sealed class PhysicsWorld2D : IDisposable
 
     private void ApplyBodyRefresh(Rigidbody2D rb)
     {
-        bool want = !rb.Removed && rb.IsEnabledAndActive;
+        bool want = !rb._removed && rb._isEnabledAndActive;
         if (want)
         {
-            if (rb.Body == null)
+            if (rb._body == null)
             {
                 rb.CreateBody(_world);
-                rb.BodyIndex = _bodies.Count;
+                rb._bodyIndex = _bodies.Count;
                 _bodies.Add(rb);
             }
-            else if (!rb.Active)
+            else if (!rb._active)
             {
                 rb.PullPoseFromTransform(true);
             }
             rb.SyncBodyState();
-            if (!rb.Active)
+            if (!rb._active)
             {
-                rb.Active = true;
+                rb._active = true;
                 ClaimColliders(rb);
             }
             return;
         }
 
-        if (rb.Active)
+        if (rb._active)
         {
-            rb.Active = false;
+            rb._active = false;
             ReleaseColliders(rb);
-            if (rb.Body != null) rb.Body.Enabled = false;
+            if (rb._body != null) rb._body.Enabled = false;
         }
-        if (rb.Removed && rb.Body != null)
+        if (rb._removed && rb._body != null)
         {
             ReleaseColliders(rb);
-            _world.Remove(rb.Body);
-            rb.Body = null;
-            RemoveAt(_bodies, rb.BodyIndex, static (b, i) => b.BodyIndex = i);
-            rb.BodyIndex = -1;
+            _world.Remove(rb._body);
+            rb._body = null;
+            RemoveAt(_bodies, rb._bodyIndex, static (b, i) => b._bodyIndex = i);
+            rb._bodyIndex = -1;
         }
     }
 
@@ -397,7 +397,7 @@ public sealed class PhysicsWorld2D : IDisposable
         for (int i = 0; i < _scratch.Count; i++)
         {
             var c = _scratch[i];
-            if (c.IsEnabledAndActive && c.Attached != rb) ApplyColliderRefresh(c);
+            if (c._isEnabledAndActive && c._attached != rb) ApplyColliderRefresh(c);
         }
         _scratch.Clear();
     }
@@ -405,7 +405,7 @@ public sealed class PhysicsWorld2D : IDisposable
     private void ReleaseColliders(Rigidbody2D rb)
     {
         _scratch.Clear();
-        _scratch.AddRange(rb.Colliders);
+        _scratch.AddRange(rb._colliders);
         for (int i = 0; i < _scratch.Count; i++) DetachCollider(_scratch[i]);
         // Those still enabled go to the next body up, or become static.
         for (int i = 0; i < _scratch.Count; i++) ApplyColliderRefresh(_scratch[i]);
@@ -414,11 +414,11 @@ public sealed class PhysicsWorld2D : IDisposable
 
     private void ApplyColliderRefresh(Collider2D c)
     {
-        bool want = !c.Removed && c.IsEnabledAndActive && c.GameObject.ActiveInHierarchy;
+        bool want = !c._removed && c._isEnabledAndActive && c.GameObject.ActiveInHierarchy;
         Rigidbody2D? target = want ? FindBody(c) : null;
-        if (c.Fixture != null && (!want || target != c.Attached || c.ShapeDirty)) DetachCollider(c);
-        c.ShapeDirty = false;
-        if (want && c.Fixture == null) AttachCollider(c, target);
+        if (c._fixture != null && (!want || target != c._attached || c._shapeDirty)) DetachCollider(c);
+        c._shapeDirty = false;
+        if (want && c._fixture == null) AttachCollider(c, target);
     }
 
     private void AttachCollider(Collider2D c, Rigidbody2D? rb)
@@ -430,7 +430,7 @@ public sealed class PhysicsWorld2D : IDisposable
         ShapePlacement placement;
         if (rb != null)
         {
-            body = rb.Body!;
+            body = rb._body!;
             if (rb.GameObject == c.GameObject)
             {
                 placement = new ShapePlacement(NVector2.Zero, 0f, scale);
@@ -450,8 +450,8 @@ public sealed class PhysicsWorld2D : IDisposable
             Quaternion q = t.Rotation;
             body = _world.CreateBody(new AVector2(p.X, p.Y), PhysicsConvert.ZDegrees(q) * Mathf.kDeg2Rad,
                 nkast.Aether.Physics2D.Dynamics.BodyType.Static);
-            c.StaticPosition = p;
-            c.StaticRotation = q;
+            c._staticPosition = p;
+            c._staticRotation = q;
             placement = new ShapePlacement(NVector2.Zero, 0f, scale);
         }
 
@@ -468,49 +468,49 @@ public sealed class PhysicsWorld2D : IDisposable
         fixture.IsSensor = false;
         fixture.Friction = c.Friction;
         fixture.Restitution = c.Bounciness;
-        c.Fixture = fixture;
+        c._fixture = fixture;
         UpdateFilter(c);
-        c.ColliderIndex = _colliders.Count;
+        c._colliderIndex = _colliders.Count;
         _colliders.Add(c);
         if (rb != null)
         {
-            c.Attached = rb;
-            rb.Colliders.Add(c);
+            c._attached = rb;
+            rb._colliders.Add(c);
             rb.ApplyMass();
             rb.WakeUp();
         }
         else
         {
             body.Tag = c;
-            c.OwnStaticBody = body;
-            c.StaticIndex = _staticColliders.Count;
+            c._ownStaticBody = body;
+            c._staticIndex = _staticColliders.Count;
             _staticColliders.Add(c);
         }
     }
 
     private void DetachCollider(Collider2D c)
     {
-        var f = c.Fixture;
+        var f = c._fixture;
         if (f == null) return;
-        c.Fixture = null;
-        RemoveAt(_colliders, c.ColliderIndex, static (x, i) => x.ColliderIndex = i);
-        c.ColliderIndex = -1;
-        var rb = c.Attached;
+        c._fixture = null;
+        RemoveAt(_colliders, c._colliderIndex, static (x, i) => x._colliderIndex = i);
+        c._colliderIndex = -1;
+        var rb = c._attached;
         if (rb != null)
         {
-            c.Attached = null;
-            rb.Colliders.Remove(c);
+            c._attached = null;
+            rb._colliders.Remove(c);
             // Removing the shape ends its contacts, which reports the exits.
-            rb.Body?.Remove(f);
+            rb._body?.Remove(f);
             rb.ApplyMass();
             rb.WakeUp();
         }
-        else if (c.OwnStaticBody != null)
+        else if (c._ownStaticBody != null)
         {
-            _world.Remove(c.OwnStaticBody);
-            c.OwnStaticBody = null;
-            RemoveAt(_staticColliders, c.StaticIndex, static (x, i) => x.StaticIndex = i);
-            c.StaticIndex = -1;
+            _world.Remove(c._ownStaticBody);
+            c._ownStaticBody = null;
+            RemoveAt(_staticColliders, c._staticIndex, static (x, i) => x._staticIndex = i);
+            c._staticIndex = -1;
         }
     }
 
@@ -520,48 +520,48 @@ public sealed class PhysicsWorld2D : IDisposable
         var t = c.Transform;
         Vector3 p = t.Position;
         Quaternion q = t.Rotation;
-        if (p == c.StaticPosition && q == c.StaticRotation) return;
-        c.StaticPosition = p;
-        c.StaticRotation = q;
+        if (p == c._staticPosition && q == c._staticRotation) return;
+        c._staticPosition = p;
+        c._staticRotation = q;
         var ap = new AVector2(p.X, p.Y);
-        c.OwnStaticBody!.SetTransform(ref ap, PhysicsConvert.ZDegrees(q) * Mathf.kDeg2Rad);
+        c._ownStaticBody!.SetTransform(ref ap, PhysicsConvert.ZDegrees(q) * Mathf.kDeg2Rad);
     }
 
     private void ApplyJointRefresh(Joint2D j)
     {
-        bool want = !j.Removed && j.IsEnabledAndActive;
+        bool want = !j._removed && j._isEnabledAndActive;
         Rigidbody2D? own = want ? j.GetComponent<Rigidbody2D>() : null;
         var other = j.ConnectedBody;
-        bool ownReady = own != null && own.Active && own.Body != null;
-        bool otherReady = other == null || (other.Active && !other.Removed && other.Body != null);
+        bool ownReady = own != null && own._active && own._body != null;
+        bool otherReady = other == null || (other._active && !other._removed && other._body != null);
         bool can = want && ownReady && otherReady;
-        Body? bodyB = can ? (other != null ? other.Body : _anchorBody) : null;
+        Body? bodyB = can ? (other != null ? other._body : _anchorBody) : null;
 
-        var joint = j.WorldJoint;
-        if (joint != null && (!can || j.Dirty || joint.World == null || joint.BodyA != own!.Body || joint.BodyB != bodyB))
+        var joint = j._worldJoint;
+        if (joint != null && (!can || j._dirty || joint.World == null || joint.BodyA != own!._body || joint.BodyB != bodyB))
         {
             if (joint.World != null) _world.Remove(joint);
-            j.WorldJoint = null;
+            j._worldJoint = null;
         }
-        j.Dirty = false;
-        if (can && j.WorldJoint == null)
+        j._dirty = false;
+        if (can && j._worldJoint == null)
         {
-            var created = j.CreateWorldJoint(own!.Body!, bodyB!, PhysicsConvert.ToAether(j.Anchor), PhysicsConvert.ToAether(j.ConnectedAnchor));
+            var created = j.CreateWorldJoint(own!._body!, bodyB!, PhysicsConvert.ToAether(j.Anchor), PhysicsConvert.ToAether(j.ConnectedAnchor));
             created.CollideConnected = j.EnableCollision;
             j.ApplySettings(created);
             _world.Add(created);
-            j.WorldJoint = created;
+            j._worldJoint = created;
         }
 
-        if (want && j.JointIndex < 0)
+        if (want && j._jointIndex < 0)
         {
-            j.JointIndex = _joints.Count;
+            j._jointIndex = _joints.Count;
             _joints.Add(j);
         }
-        else if (!want && j.JointIndex >= 0)
+        else if (!want && j._jointIndex >= 0)
         {
-            RemoveAt(_joints, j.JointIndex, static (x, i) => x.JointIndex = i);
-            j.JointIndex = -1;
+            RemoveAt(_joints, j._jointIndex, static (x, i) => x._jointIndex = i);
+            j._jointIndex = -1;
         }
     }
 
@@ -645,8 +645,8 @@ public sealed class PhysicsWorld2D : IDisposable
         e = default;
         e.A = a;
         e.B = b;
-        e.BodyObjectA = a.Attached?.GameObject;
-        e.BodyObjectB = b.Attached?.GameObject;
+        e.BodyObjectA = a._attached?.GameObject;
+        e.BodyObjectB = b._attached?.GameObject;
         return ref e;
     }
 
@@ -705,8 +705,8 @@ public sealed class PhysicsWorld2D : IDisposable
         c.Collider = other;
         c.OtherCollider = self;
         c.ContactCount = e.PointCount;
-        c.Points[0] = e.PointCount > 0 ? new ContactPoint2D(e.Point0, normal) : default;
-        c.Points[1] = e.PointCount > 1 ? new ContactPoint2D(e.Point1, normal) : default;
+        c._points[0] = e.PointCount > 0 ? new ContactPoint2D(e.Point0, normal) : default;
+        c._points[1] = e.PointCount > 1 ? new ContactPoint2D(e.Point1, normal) : default;
         c.RelativeVelocity = otherVelocity - selfVelocity;
     }
 

@@ -32,14 +32,14 @@ public sealed class Rigidbody2D : Component
     private bool _interpolate;
 
     // Physics-world bookkeeping.
-    internal Body? Body;
-    internal bool Active;
-    internal bool Removed;
-    internal bool RefreshQueued;
-    internal int BodyIndex = -1;
-    internal readonly List<Collider2D> Colliders = new(2);
+    internal Body? _body;
+    internal bool _active;
+    internal bool _removed;
+    internal bool _refreshQueued;
+    internal int _bodyIndex = -1;
+    internal readonly List<Collider2D> _colliders = new(2);
     /// <summary>Half the body's thinnest solid shape: moving less than this per step cannot tunnel.</summary>
-    internal float SweepExtent;
+    internal float _sweepExtent;
 
     // What the transform was last given, to tell our writes from game code's moves.
     private Vector3 _writtenLocalPosition;
@@ -69,7 +69,7 @@ public sealed class Rigidbody2D : Component
         {
             if (_bodyType == value) return;
             _bodyType = value;
-            if (Body != null) EngineLoop.Current.Physics.RequestRefresh(this);
+            if (_body != null) EngineLoop.Current.Physics.RequestRefresh(this);
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
-            if (Body != null) return PhysicsConvert.ToNumerics(Body.Position);
+            if (_body != null) return PhysicsConvert.ToNumerics(_body.Position);
             Vector3 p = Transform.Position;
             return new Vector2(p.X, p.Y);
         }
@@ -88,28 +88,28 @@ public sealed class Rigidbody2D : Component
     /// <summary>Rotation about z, in degrees (not wrapped: a body that turned twice reads 720).</summary>
     public float Rotation
     {
-        get => Body != null ? Body.Rotation * Mathf.kRad2Deg : PhysicsConvert.ZDegrees(Transform.Rotation);
+        get => _body != null ? _body.Rotation * Mathf.kRad2Deg : PhysicsConvert.ZDegrees(Transform.Rotation);
         set => Teleport(Position, value);
     }
 
     public Vector2 Velocity
     {
-        get => Body != null ? PhysicsConvert.ToNumerics(Body.LinearVelocity) : _velocity;
+        get => _body != null ? PhysicsConvert.ToNumerics(_body.LinearVelocity) : _velocity;
         set
         {
             _velocity = value;
-            if (Body != null) Body.LinearVelocity = PhysicsConvert.ToAether(value);
+            if (_body != null) _body.LinearVelocity = PhysicsConvert.ToAether(value);
         }
     }
 
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float AngularVelocity
     {
-        get => Body != null ? Body.AngularVelocity * Mathf.kRad2Deg : _angularVelocity;
+        get => _body != null ? _body.AngularVelocity * Mathf.kRad2Deg : _angularVelocity;
         set
         {
             _angularVelocity = value;
-            if (Body != null) Body.AngularVelocity = value * Mathf.kDeg2Rad;
+            if (_body != null) _body.AngularVelocity = value * Mathf.kDeg2Rad;
         }
     }
 
@@ -120,7 +120,7 @@ public sealed class Rigidbody2D : Component
         set
         {
             _gravityScale = value;
-            if (Body != null) Body.IgnoreGravity = value != 1f;
+            if (_body != null) _body.IgnoreGravity = value != 1f;
         }
     }
 
@@ -144,19 +144,19 @@ public sealed class Rigidbody2D : Component
     public float LinearDamping
     {
         get => _linearDamping;
-        set { _linearDamping = value; if (Body != null) Body.LinearDamping = value; }
+        set { _linearDamping = value; if (_body != null) _body.LinearDamping = value; }
     }
 
     public float AngularDamping
     {
         get => _angularDamping;
-        set { _angularDamping = value; if (Body != null) Body.AngularDamping = value; }
+        set { _angularDamping = value; if (_body != null) _body.AngularDamping = value; }
     }
 
     public bool FreezeRotation
     {
         get => _freezeRotation;
-        set { _freezeRotation = value; if (Body != null) Body.FixedRotation = value; }
+        set { _freezeRotation = value; if (_body != null) _body.FixedRotation = value; }
     }
 
     /// <summary>
@@ -170,7 +170,7 @@ public sealed class Rigidbody2D : Component
         {
             if (_simulated == value) return;
             _simulated = value;
-            if (Body != null) EngineLoop.Current.Physics.RequestRefresh(this);
+            if (_body != null) EngineLoop.Current.Physics.RequestRefresh(this);
         }
     }
 
@@ -181,39 +181,39 @@ public sealed class Rigidbody2D : Component
         {
             if (_interpolate == value) return;
             _interpolate = value;
-            if (!value && Body != null && Active) WriteTransform(_currentPosition, _currentDegrees);
+            if (!value && _body != null && _active) WriteTransform(_currentPosition, _currentDegrees);
         }
     }
 
-    public bool IsSleeping => Body != null && Active && _simulated && _bodyType != RigidbodyType2D.Static && !Body.Awake;
+    public bool IsSleeping => _body != null && _active && _simulated && _bodyType != RigidbodyType2D.Static && !_body.Awake;
 
     /// <summary>Whether the body is in the world and simulated now.</summary>
-    public bool IsSimulating => Body != null && Active && Body.Enabled;
+    public bool IsSimulating => _body != null && _active && _body.Enabled;
 
     public void Sleep()
     {
-        if (Body != null && _bodyType != RigidbodyType2D.Static) Body.Awake = false;
+        if (_body != null && _bodyType != RigidbodyType2D.Static) _body.Awake = false;
     }
 
     public void WakeUp()
     {
-        if (Body != null && _bodyType != RigidbodyType2D.Static) Body.Awake = true;
+        if (_body != null && _bodyType != RigidbodyType2D.Static) _body.Awake = true;
     }
 
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (Body == null || !Active || _bodyType != RigidbodyType2D.Dynamic) return;
+        if (_body == null || !_active || _bodyType != RigidbodyType2D.Dynamic) return;
         var f = PhysicsConvert.ToAether(force);
-        if (mode == ForceMode2D.Impulse) Body.ApplyLinearImpulse(ref f);
-        else Body.ApplyForce(ref f);
+        if (mode == ForceMode2D.Impulse) _body.ApplyLinearImpulse(ref f);
+        else _body.ApplyForce(ref f);
     }
 
     /// <summary>Torque in N·m (or an angular impulse with <see cref="ForceMode2D.Impulse"/>), counter-clockwise.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (Body == null || !Active || _bodyType != RigidbodyType2D.Dynamic) return;
-        if (mode == ForceMode2D.Impulse) Body.ApplyAngularImpulse(torque);
-        else Body.ApplyTorque(torque);
+        if (_body == null || !_active || _bodyType != RigidbodyType2D.Dynamic) return;
+        if (mode == ForceMode2D.Impulse) _body.ApplyAngularImpulse(torque);
+        else _body.ApplyTorque(torque);
     }
 
     /// <summary>
@@ -222,14 +222,14 @@ public sealed class Rigidbody2D : Component
     /// </summary>
     public void MovePosition(Vector2 position)
     {
-        if (Body == null) { Position = position; return; }
+        if (_body == null) { Position = position; return; }
         _movePosition = position;
         _hasMovePosition = true;
     }
 
     public void MoveRotation(float degrees)
     {
-        if (Body == null) { Rotation = degrees; return; }
+        if (_body == null) { Rotation = degrees; return; }
         _moveRotation = degrees;
         _hasMoveRotation = true;
     }
@@ -240,7 +240,7 @@ public sealed class Rigidbody2D : Component
 
     protected internal override void OnDestroy()
     {
-        Removed = true;
+        _removed = true;
         EngineLoop.Current.Physics.RequestRefresh(this);
     }
 
@@ -250,21 +250,21 @@ public sealed class Rigidbody2D : Component
         var t = Transform;
         Vector3 p = t.Position;
         float degrees = PhysicsConvert.ZDegrees(t.Rotation);
-        Body = world.CreateBody(new AVector2(p.X, p.Y), degrees * Mathf.kDeg2Rad, ToAether(_bodyType));
-        Body.Tag = this;
-        Body.IgnoreGravity = _gravityScale != 1f;
-        Body.LinearDamping = _linearDamping;
-        Body.AngularDamping = _angularDamping;
-        Body.FixedRotation = _freezeRotation;
-        Body.LinearVelocity = PhysicsConvert.ToAether(_velocity);
-        Body.AngularVelocity = _angularVelocity * Mathf.kDeg2Rad;
+        _body = world.CreateBody(new AVector2(p.X, p.Y), degrees * Mathf.kDeg2Rad, ToAether(_bodyType));
+        _body.Tag = this;
+        _body.IgnoreGravity = _gravityScale != 1f;
+        _body.LinearDamping = _linearDamping;
+        _body.AngularDamping = _angularDamping;
+        _body.FixedRotation = _freezeRotation;
+        _body.LinearVelocity = PhysicsConvert.ToAether(_velocity);
+        _body.AngularVelocity = _angularVelocity * Mathf.kDeg2Rad;
         RememberPose(new Vector2(p.X, p.Y), degrees);
     }
 
     /// <summary>Makes the world body match the component: type and whether it simulates.</summary>
     internal void SyncBodyState()
     {
-        var body = Body!;
+        var body = _body!;
         var type = ToAether(_bodyType);
         if (body.BodyType != type)
         {
@@ -277,7 +277,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>The object may have moved while the body was away: start again from where it stands.</summary>
     internal void PullPoseFromTransform(bool always)
     {
-        var body = Body!;
+        var body = _body!;
         var t = Transform;
         Vector3 p = t.Position;
         var position = new Vector2(p.X, p.Y);
@@ -301,7 +301,7 @@ public sealed class Rigidbody2D : Component
 
     internal void PreStep(float dt, AVector2 gravity)
     {
-        var body = Body!;
+        var body = _body!;
         var t = Transform;
         if (t.LocalPosition != _writtenLocalPosition || t.LocalRotation != _writtenLocalRotation) PullPoseFromTransform(false);
 
@@ -341,7 +341,7 @@ public sealed class Rigidbody2D : Component
 
     internal void PostStep()
     {
-        var body = Body!;
+        var body = _body!;
         if (_restoreVelocity)
         {
             _restoreVelocity = false;
@@ -371,25 +371,25 @@ public sealed class Rigidbody2D : Component
 
     internal void ApplyMass()
     {
-        var body = Body;
+        var body = _body;
         if (body == null) return;
         float area = 0f;
         float extent = float.PositiveInfinity;
-        for (int i = 0; i < Colliders.Count; i++)
+        for (int i = 0; i < _colliders.Count; i++)
         {
-            var f = Colliders[i].Fixture;
+            var f = _colliders[i]._fixture;
             if (f == null) continue;
-            if (Colliders[i].IsTrigger) { f.Shape.Density = 0f; continue; }
+            if (_colliders[i].IsTrigger) { f.Shape.Density = 0f; continue; }
             f.Shape.Density = 1f;
             area += f.Shape.MassData.Mass;
             extent = MathF.Min(extent, HalfThickness(f.Shape));
         }
-        SweepExtent = float.IsInfinity(extent) ? 0f : extent;
+        _sweepExtent = float.IsInfinity(extent) ? 0f : extent;
         float density = area > 0f ? _mass / area : 0f;
-        for (int i = 0; i < Colliders.Count; i++)
+        for (int i = 0; i < _colliders.Count; i++)
         {
-            var f = Colliders[i].Fixture;
-            if (f != null && !Colliders[i].IsTrigger) f.Shape.Density = density;
+            var f = _colliders[i]._fixture;
+            if (f != null && !_colliders[i].IsTrigger) f.Shape.Density = density;
         }
         body.ResetMassData();
         if (area <= 0f && body.BodyType == ABodyType.Dynamic) body.Mass = _mass;
@@ -401,11 +401,11 @@ public sealed class Rigidbody2D : Component
     /// </summary>
     internal int SubstepsFor(float dt)
     {
-        var body = Body!;
-        if (SweepExtent <= 0f || _bodyType == RigidbodyType2D.Static || !body.Awake) return 1;
+        var body = _body!;
+        if (_sweepExtent <= 0f || _bodyType == RigidbodyType2D.Static || !body.Awake) return 1;
         float travel = body.LinearVelocity.Length() * dt;
-        if (!(travel > SweepExtent)) return 1;
-        return (int)MathF.Min(MathF.Ceiling(travel / SweepExtent), kMaxSubsteps);
+        if (!(travel > _sweepExtent)) return 1;
+        return (int)MathF.Min(MathF.Ceiling(travel / _sweepExtent), kMaxSubsteps);
     }
 
     private static float HalfThickness(Shape shape)
@@ -426,15 +426,15 @@ public sealed class Rigidbody2D : Component
 
     private void Teleport(Vector2 position, float degrees)
     {
-        if (Body == null)
+        if (_body == null)
         {
             _writtenDegrees = PhysicsConvert.ZDegrees(Transform.Rotation);
             WriteTransform(position, degrees);
             return;
         }
         var p = PhysicsConvert.ToAether(position);
-        Body.SetTransform(ref p, degrees * Mathf.kDeg2Rad);
-        if (_bodyType != RigidbodyType2D.Static && Body.Enabled) Body.Awake = true;
+        _body.SetTransform(ref p, degrees * Mathf.kDeg2Rad);
+        if (_bodyType != RigidbodyType2D.Static && _body.Enabled) _body.Awake = true;
         _previousPosition = _currentPosition = position;
         _previousDegrees = _currentDegrees = degrees;
         WriteTransform(position, degrees);

@@ -17,7 +17,7 @@ public sealed class Canvas : Component
     private long _serial;
     private RectTransform? _rectTransform;
 
-    internal readonly CanvasDrawList DrawList = new();
+    internal readonly CanvasDrawList _drawList = new();
 
     public Vector2 ReferenceResolution { get; set; } = new(1920f, 1080f);
     /// <summary>0 matches the reference width, 1 the reference height.</summary>
@@ -90,8 +90,8 @@ public sealed class Canvas : Component
     /// <summary>Lays out and lists what this canvas draws, for the current window size.</summary>
     public CanvasDrawList BuildDrawList()
     {
-        DrawList.Build(this);
-        return DrawList;
+        _drawList.Build(this);
+        return _drawList;
     }
 
     protected internal override void OnEnable()

@@ -108,7 +108,7 @@ public sealed class EventSystem : Component
         var canvases = Canvas.SortedRootCanvases();
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
-            var hit = canvases[i].DrawList.Raycast(screenPoint);
+            var hit = canvases[i]._drawList.Raycast(screenPoint);
             if (hit != null) return hit;
         }
         return null;
@@ -118,7 +118,7 @@ public sealed class EventSystem : Component
     public static void RefreshLayouts()
     {
         var canvases = Canvas.SortedRootCanvases();
-        for (int i = 0; i < canvases.Count; i++) canvases[i].DrawList.Build(canvases[i]);
+        for (int i = 0; i < canvases.Count; i++) canvases[i]._drawList.Build(canvases[i]);
     }
 
     /// <summary>Whether a pointer (mouse id -1, or a finger id) is over UI that catches it.</summary>
@@ -126,7 +126,7 @@ public sealed class EventSystem : Component
     {
         if (pointerId == PointerEventData.kMousePointerId) return _mouse.PointerEnter != null;
         for (int i = 0; i < _touches.Length; i++)
-            if (_touches[i].Active && _touches[i].PointerId == pointerId) return _touches[i].PointerEnter != null;
+            if (_touches[i]._active && _touches[i].PointerId == pointerId) return _touches[i].PointerEnter != null;
         return false;
     }
 
@@ -141,7 +141,7 @@ public sealed class EventSystem : Component
         _enabled.Remove(this);
         ReleasePointer(_mouse);
         for (int i = 0; i < _touches.Length; i++)
-            if (_touches[i].Active) { ReleasePointer(_touches[i]); _touches[i].Active = false; }
+            if (_touches[i]._active) { ReleasePointer(_touches[i]); _touches[i]._active = false; }
         _heldDirection = AxisEventData.MoveDirectionEnum.None;
         _adoptHeldDirection = true;
     }
@@ -183,10 +183,10 @@ public sealed class EventSystem : Component
             if (touch.Phase == TouchPhase.Canceled)
             {
                 ReleasePointer(data);
-                data.Active = false;
+                data._active = false;
                 continue;
             }
-            bool pressed = !data.IsHeld && touch.Phase != TouchPhase.Ended;
+            bool pressed = !data._isHeld && touch.Phase != TouchPhase.Ended;
             bool released = touch.Phase == TouchPhase.Ended;
             data.Delta = pressed ? Vector2.Zero : touch.Position - data.Position;
             data.Position = touch.Position;
@@ -195,12 +195,12 @@ public sealed class EventSystem : Component
             if (released)
             {
                 HandleEnterExit(data, null);
-                data.Active = false;
+                data._active = false;
             }
         }
         // A finger that vanished without ending (input reset, focus lost) is let go without a click.
         for (int i = 0; i < _touches.Length; i++)
-            if (_touches[i].Active && !_touchSeen[i]) { ReleasePointer(_touches[i]); _touches[i].Active = false; }
+            if (_touches[i]._active && !_touchSeen[i]) { ReleasePointer(_touches[i]); _touches[i]._active = false; }
 
         // The desktop reports mouse buttons as fingers too: while one is down the fingers speak for the mouse,
         // and afterwards the mouse hover is worked out afresh.
@@ -212,12 +212,12 @@ public sealed class EventSystem : Component
             HandleEnterExit(mouse, null);
         }
         Vector2 pos = input.MousePosition;
-        mouse.Delta = mouse.Active ? pos - mouse.Position : Vector2.Zero;
-        mouse.Active = true;
+        mouse.Delta = mouse._active ? pos - mouse.Position : Vector2.Zero;
+        mouse._active = true;
         mouse.Position = pos;
         mouse.ScrollDelta = new Vector2(0f, input.MouseScroll);
         bool down = input.GetMouseButtonDown(0);
-        bool up = input.GetMouseButtonUp(0) || (mouse.IsHeld && !input.GetMouseButton(0));
+        bool up = input.GetMouseButtonUp(0) || (mouse._isHeld && !input.GetMouseButton(0));
         ProcessPointer(mouse, down, up);
         if (mouse.ScrollDelta != Vector2.Zero && mouse.PointerEnter != null)
             UiEvents.ExecuteHierarchy<IScrollHandler, PointerEventData>(mouse.PointerEnter, mouse, static (h, d) => h.OnScroll(d));
@@ -226,15 +226,15 @@ public sealed class EventSystem : Component
     private int TouchSlot(int fingerId, bool create)
     {
         for (int i = 0; i < _touches.Length; i++)
-            if (_touches[i].Active && _touches[i].PointerId == fingerId) return i;
+            if (_touches[i]._active && _touches[i].PointerId == fingerId) return i;
         if (!create) return -1;
         for (int i = 0; i < _touches.Length; i++)
         {
-            if (_touches[i].Active) continue;
+            if (_touches[i]._active) continue;
             var d = _touches[i];
-            d.Active = true;
+            d._active = true;
             d.PointerId = fingerId;
-            d.IsHeld = false;
+            d._isHeld = false;
             d.PointerEnter = null;
             return i;
         }
@@ -251,13 +251,13 @@ public sealed class EventSystem : Component
         HandleEnterExit(data, over);
 
         if (pressed) Press(data, over);
-        if (data.IsHeld && !released) Drag(data);
-        if (released && data.IsHeld) Release(data, over);
+        if (data._isHeld && !released) Drag(data);
+        if (released && data._isHeld) Release(data, over);
     }
 
     private void Press(PointerEventData data, GameObject? over)
     {
-        data.IsHeld = true;
+        data._isHeld = true;
         data.EligibleForClick = true;
         data.Dragging = false;
         data.UseDragThreshold = true;
@@ -310,7 +310,7 @@ public sealed class EventSystem : Component
 
     private void Release(PointerEventData data, GameObject? over)
     {
-        data.IsHeld = false;
+        data._isHeld = false;
         var press = data.PointerPress;
         if (press != null)
         {
@@ -331,10 +331,10 @@ public sealed class EventSystem : Component
     /// <summary>Lets go of a pointer without a click: presses hear "up", drags end, hovers exit.</summary>
     private void ReleasePointer(PointerEventData data)
     {
-        if (data.IsHeld)
+        if (data._isHeld)
         {
             data.EligibleForClick = false;
-            data.IsHeld = false;
+            data._isHeld = false;
             if (data.PointerPress != null)
                 UiEvents.Execute<IPointerUpHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
             if (data.Dragging && data.PointerDrag != null)

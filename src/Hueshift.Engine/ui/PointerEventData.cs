@@ -31,6 +31,6 @@ public sealed class PointerEventData : BaseEventData
     public GameObject? RawPointerPress { get; internal set; }
     public GameObject? PointerDrag { get; internal set; }
 
-    internal bool IsHeld;
-    internal bool Active;
+    internal bool _isHeld;
+    internal bool _active;
 }

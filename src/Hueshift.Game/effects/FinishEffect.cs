@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Hueshift.Engine.Core;
-using Hueshift.Engine.UI;
 using Hueshift.Engine.Rendering;
+using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
 using Hueshift.Game.Effects.CameraRig;
 using Hueshift.Game.Gameplay;

@@ -7,8 +7,8 @@ namespace Hueshift.Game.Gameplay;
 public sealed class CoreManagers : Singleton<CoreManagers>
 {
     internal PauseManager? _pauseManager;
-    internal HUDManager? _HUDManager;
+    internal HUDManager? _hudManager;
 
     public PauseManager? PauseManager => _pauseManager ?? Menus.PauseManager.Instance;
-    public HUDManager? HUDManager => _HUDManager ?? Menus.HUDManager.Instance;
+    public HUDManager? HUDManager => _hudManager ?? Menus.HUDManager.Instance;
 }

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Hueshift.Engine.Core;
-using Hueshift.Game.Audio;
 using Hueshift.Engine.UI;
+using Hueshift.Game.Audio;
 using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
@@ -39,8 +39,8 @@ public sealed class LevelSelectionManager : Component
     internal SimpleAlertController? _chameleonsCountAlert;
     internal SimpleAlertController? _needChameleonsToUnlockAlert;
     internal SimpleAlertController? _simpleUnlockAlert;
-    internal GameObject? backButton;
-    internal GameObject? toSelect;
+    internal GameObject? _backButton;
+    internal GameObject? _toSelect;
     internal Text? _worldTitleText;
     /// <summary>The pages as one control for keys and pads.</summary>
     internal Selectable? _pages;
@@ -123,7 +123,7 @@ public sealed class LevelSelectionManager : Component
         GooglePlayManager.Instance?.EnsureAuthentication();
         if (InputModuleSelector.scheme != ControlScheme.Controller && _eventSystem != null)
         {
-            toSelect = _eventSystem.FirstSelectedGameObject;
+            _toSelect = _eventSystem.FirstSelectedGameObject;
             _eventSystem.FirstSelectedGameObject = null;
         }
     }
@@ -406,7 +406,7 @@ public sealed class LevelSelectionManager : Component
         switch (direction)
         {
             case AxisEventData.MoveDirectionEnum.Left:
-                if (page <= 0) { if (backButton != null) _eventSystem?.SetSelectedGameObject(backButton); }
+                if (page <= 0) { if (_backButton != null) _eventSystem?.SetSelectedGameObject(_backButton); }
                 else _scrollPagination?.ScrollToPreviousPage();
                 break;
             case AxisEventData.MoveDirectionEnum.Right:
@@ -437,7 +437,7 @@ public sealed class LevelSelectionManager : Component
         }
         if (MenuInput.BackRequested(EngineLoop.Current.Input)) BackButtonPressed();
         if (_eventSystem == null) return;
-        MenuInput.FollowControlScheme(_eventSystem, ref toSelect);
+        MenuInput.FollowControlScheme(_eventSystem, ref _toSelect);
         RefreshFocus();
     }
 

@@ -23,14 +23,14 @@ public sealed class PauseManager : Singleton<PauseManager>
     internal GameObject? _pauseMenuPrefab;
     /// <summary>Makes the pause menu under the given parent (the pause menu's template, as code).</summary>
     internal Func<Transform, PauseMenuManager>? _pauseMenuBuilder;
-    internal GameObject? pauseMenuGO;
+    internal GameObject? _pauseMenuGO;
     internal PauseMenuManager? _pauseMenuManager;
     /// <summary>While there is no pause menu, Submit (Enter, Space, the pad's bottom button) continues.</summary>
     internal bool _continueWithSubmitWithoutMenu = true;
     internal bool _paused;
     internal TweenPosition? _gameCameraTweenPosition;
     internal TimeManager? _timeManager;
-    internal HUDManager? _HUDManager;
+    internal HUDManager? _hudManager;
     private bool _resuming;
     private float _pausedAtRealtime;
 
@@ -48,7 +48,7 @@ public sealed class PauseManager : Singleton<PauseManager>
     private void FindReferences()
     {
         _timeManager ??= TimeManager.Instance;
-        _HUDManager ??= HUDManager.Instance;
+        _hudManager ??= HUDManager.Instance;
         _gameCameraTweenPosition ??= MainGameParts.Instance?.GameCameraTweenPosition;
     }
 
@@ -58,7 +58,7 @@ public sealed class PauseManager : Singleton<PauseManager>
         FindReferences();
         _pausedAtRealtime = Time.RealtimeSinceStartup;
         if (_timeManager != null) _timeManager.Pause = true;
-        if (_HUDManager != null) _HUDManager.HideAll = true;
+        if (_hudManager != null) _hudManager.HideAll = true;
         if (_gameCameraTweenPosition != null) _gameCameraTweenPosition.TargetPos = kPausedCameraTarget;
         ShowPauseMenu();
         _paused = true;
@@ -101,13 +101,13 @@ public sealed class PauseManager : Singleton<PauseManager>
         if (_pauseMenuManager == null || _pauseMenuManager.IsDestroyed)
         {
             _pauseMenuManager = _pauseMenuBuilder(Transform);
-            pauseMenuGO = _pauseMenuManager.GameObject;
+            _pauseMenuGO = _pauseMenuManager.GameObject;
             _pauseMenuManager.ContinueButtonPressedEvent += () => ContinueButtonPressedEvent?.Invoke();
             _pauseMenuManager.HomeButtonPressedEvent += () => HomeButtonPressedEvent?.Invoke();
             _pauseMenuManager.RestartButtonPressedEvent += () => RestartButtonPressedEvent?.Invoke();
         }
         var dispatcher = EventSystem.Current;
-        var continueButton = pauseMenuGO?.Transform.Find("Canvas")?.Find("Panel")?.Find("NonTouchButtons")?.Find("ContinueButton");
+        var continueButton = _pauseMenuGO?.Transform.Find("Canvas")?.Find("Panel")?.Find("NonTouchButtons")?.Find("ContinueButton");
         if (dispatcher != null && continueButton != null) dispatcher.FirstSelectedGameObject = continueButton.GameObject;
         _pauseMenuManager.ShowMenu(MainGameSetup.WorldNum, MainGameSetup.LevelNum, pickedCoins, coins, pickedCrystals, crystals);
     }
@@ -120,17 +120,17 @@ public sealed class PauseManager : Singleton<PauseManager>
         while (elapsed < kResumeDuration)
         {
             elapsed += Time.UnscaledDeltaTime;
-            _HUDManager?.SetPauseResumeInfo(MathF.Min(elapsed / kResumeDuration, 1f));
+            _hudManager?.SetPauseResumeInfo(MathF.Min(elapsed / kResumeDuration, 1f));
             yield return WaitForEndOfFrame.Instance;
         }
-        if (_HUDManager != null) _HUDManager.HideAll = false;
+        if (_hudManager != null) _hudManager.HideAll = false;
         if (_timeManager != null) _timeManager.Pause = false;
         _paused = false;
         _resuming = false;
         DidFinishResumingEvent?.Invoke();
         EventSystem.Current?.SetSelectedGameObject(null);
-        if (pauseMenuGO != null) GameObject.Destroy(pauseMenuGO);
-        pauseMenuGO = null;
+        if (_pauseMenuGO != null) GameObject.Destroy(_pauseMenuGO);
+        _pauseMenuGO = null;
         _pauseMenuManager = null;
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections;
 using Hueshift.Engine.Core;
-using Hueshift.Game.Audio;
 using Hueshift.Engine.UI;
+using Hueshift.Game.Audio;
 using Hueshift.Game.Data;
 using Hueshift.Game.Input;
 
@@ -24,8 +24,8 @@ public sealed class WorldSelectionManager : Component
     internal EventSystem? _eventSystem;
     internal ChameleonCountController? _chameleonCountController;
     internal SimpleAlertController? _chameleonsCountAlert;
-    internal SimpleAlertController? _RecommendPlayingWorld1BeforeHalloweenAlert;
-    internal GameObject? toSelect;
+    internal SimpleAlertController? _recommendPlayingWorld1BeforeHalloweenAlert;
+    internal GameObject? _toSelect;
     private GameDataManager? _gameDataManager;
 
     private PlayerDynamicData Player => _gameDataManager!.GameDynamicData.CurrentPlayerData;
@@ -60,7 +60,7 @@ public sealed class WorldSelectionManager : Component
         });
         if (InputModuleSelector.scheme != ControlScheme.Controller && _eventSystem != null)
         {
-            toSelect = _eventSystem.FirstSelectedGameObject;
+            _toSelect = _eventSystem.FirstSelectedGameObject;
             _eventSystem.FirstSelectedGameObject = null;
         }
     }
@@ -92,10 +92,10 @@ public sealed class WorldSelectionManager : Component
             if (InputModuleSelector.scheme == ControlScheme.Touch) _eventSystem?.SetSelectedGameObject(null);
             return;
         }
-        if (ShouldShowRecommendPlayingWorld1BeforeHalloween(worldNum) && _RecommendPlayingWorld1BeforeHalloweenAlert != null)
+        if (ShouldShowRecommendPlayingWorld1BeforeHalloween(worldNum) && _recommendPlayingWorld1BeforeHalloweenAlert != null)
         {
-            _RecommendPlayingWorld1BeforeHalloweenAlert.AddMainButtonAction(() => GoToLevelSelectionMenu(worldNum));
-            _RecommendPlayingWorld1BeforeHalloweenAlert.Show();
+            _recommendPlayingWorld1BeforeHalloweenAlert.AddMainButtonAction(() => GoToLevelSelectionMenu(worldNum));
+            _recommendPlayingWorld1BeforeHalloweenAlert.Show();
             return;
         }
         GoToLevelSelectionMenu(worldNum);
@@ -127,6 +127,6 @@ public sealed class WorldSelectionManager : Component
     {
         if (MenuInput.BackRequested(EngineLoop.Current.Input)) BackButtonPressed();
         if (_eventSystem == null) return;
-        MenuInput.FollowControlScheme(_eventSystem, ref toSelect);
+        MenuInput.FollowControlScheme(_eventSystem, ref _toSelect);
     }
 }

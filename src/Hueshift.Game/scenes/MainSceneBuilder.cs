@@ -4,12 +4,12 @@ using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Common;
+using Hueshift.Game.Effects;
 using Hueshift.Game.Effects.CameraRig;
 using Hueshift.Game.Effects.Character;
 using Hueshift.Game.Effects.Environment;
 using Hueshift.Game.Effects.Particles;
 using Hueshift.Game.Effects.Trail;
-using Hueshift.Game.Effects;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
@@ -70,7 +70,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         var levelLoader = managers.AddComponent<LevelLoader>();
         levelLoader._customLevelSceneName = LevelCatalog.Entries.Count > 0 ? LevelCatalog.Entries[0].SceneName : null;
         core._pauseManager = pause;
-        core._HUDManager = hud;
+        core._hudManager = hud;
 
         var hudEvents = new GameObject("HUDEventSystem");
         hud._eventSystem = hudEvents;

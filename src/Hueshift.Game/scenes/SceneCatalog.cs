@@ -1,6 +1,6 @@
-using Hueshift.Game.Menus;
 using System.Reflection;
 using Hueshift.Engine.Core;
+using Hueshift.Game.Menus;
 
 namespace Hueshift.Game.Scenes;
 

@@ -1,8 +1,8 @@
-using Hueshift.Game.Menus;
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
+using Hueshift.Game.Menus;
 
 namespace Hueshift.Game.Scenes;
 

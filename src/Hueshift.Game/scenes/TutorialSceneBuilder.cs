@@ -60,7 +60,7 @@ public static class TutorialSceneBuilder
         {
             region = go.AddComponent<TutorialRegion>();
         }
-        region._ID = data.ID;
+        region._id = data.ID;
         region._width = data.Width;
         region._timeScale = data.TimeScale;
     }

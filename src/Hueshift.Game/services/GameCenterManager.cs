@@ -16,8 +16,8 @@ public sealed class GameCenterManager : PersistentSingleton<GameCenterManager>
 {
     public const string kGameCenterDynamicDataFileName = "GameCenter.dat";
 
-    private readonly Dictionary<string, Action<bool, string, List<LeaderboardItem>?, List<LeaderboardItem>?>> retrieveTop3ScoreInLeaderboardCompletions = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Action<bool, string, List<LeaderboardItem>?, List<LeaderboardItem>?>> retrieve3ScoresAroundCurrentPlayerInLeaderboardCompletions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action<bool, string, List<LeaderboardItem>?, List<LeaderboardItem>?>> _retrieveTop3ScoreInLeaderboardCompletions = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action<bool, string, List<LeaderboardItem>?, List<LeaderboardItem>?>> _retrieve3ScoresAroundCurrentPlayerInLeaderboardCompletions = new(StringComparer.Ordinal);
     private GameCenterDynamicData? _gameCenterDynamicData;
 
     /// <summary>The platform side, installed by the host before the first scene (docs/game-service.md).</summary>
@@ -75,11 +75,11 @@ public sealed class GameCenterManager : PersistentSingleton<GameCenterManager>
 
     /// <summary>Registers the completion for the leaderboard's top scores (the service answers by itself).</summary>
     public void RetrieveTop3ScoresInLeaderboard(string leaderboardID, Action<bool, string, List<LeaderboardItem>?, List<LeaderboardItem>?> completion) =>
-        retrieveTop3ScoreInLeaderboardCompletions[leaderboardID] = completion;
+        _retrieveTop3ScoreInLeaderboardCompletions[leaderboardID] = completion;
 
     /// <summary>Registers the completion for the scores around the player (the service answers by itself).</summary>
     public void Retrieve3ScoresAroundCurrentPlayerInLeaderboard(string leaderboardID, Action<bool, string, List<LeaderboardItem>?, List<LeaderboardItem>?> completion) =>
-        retrieve3ScoresAroundCurrentPlayerInLeaderboardCompletions[leaderboardID] = completion;
+        _retrieve3ScoresAroundCurrentPlayerInLeaderboardCompletions[leaderboardID] = completion;
 
     /// <summary>The service's own overview: the desktop shows the records screen instead (the menus do that).</summary>
     public void PresentGameCenterViewController() { }
@@ -119,11 +119,11 @@ public sealed class GameCenterManager : PersistentSingleton<GameCenterManager>
     }
 
     public void RetrieveTop3ScoresInLeaderboardHandler(string json) =>
-        DeliverScores(json, nameof(RetrieveTop3ScoresInLeaderboardHandler), retrieveTop3ScoreInLeaderboardCompletions,
+        DeliverScores(json, nameof(RetrieveTop3ScoresInLeaderboardHandler), _retrieveTop3ScoreInLeaderboardCompletions,
             "retrieveTop3ScoreInLeaderboardCompletions does not exist for specified leaderboard: ");
 
     public void Retrieve3ScoresAroundCurrentPlayerInLeaderboardHandler(string json) =>
-        DeliverScores(json, nameof(Retrieve3ScoresAroundCurrentPlayerInLeaderboardHandler), retrieve3ScoresAroundCurrentPlayerInLeaderboardCompletions,
+        DeliverScores(json, nameof(Retrieve3ScoresAroundCurrentPlayerInLeaderboardHandler), _retrieve3ScoresAroundCurrentPlayerInLeaderboardCompletions,
             "retrieve3ScoresAroundCurrentPlayerInLeaderboardCompletions does not exist for specified leaderboard: ");
 
     /// <summary>[{"identifier": string, "percentComplete": number}, ...].</summary>

@@ -14,9 +14,9 @@ public sealed class LeaderboardsManager : PersistentSingleton<LeaderboardsManage
     private enum LoadStageEnum { None, Friends, Everyone }
 
     private readonly Dictionary<string, CombinedLeaderboard> _leaderboards = new(StringComparer.Ordinal);
-    private List<LeaderboardItem>? socialScores;
-    private string? currentLeaderboardLoading;
-    private Action<bool, string, CombinedLeaderboard?>? completionCallback;
+    private List<LeaderboardItem>? _socialScores;
+    private string? _currentLeaderboardLoading;
+    private Action<bool, string, CombinedLeaderboard?>? _completionCallback;
     private LoadStageEnum _successStage;
     private bool _failureSubscribed;
     private GooglePlayManager? _events;
@@ -76,9 +76,9 @@ public sealed class LeaderboardsManager : PersistentSingleton<LeaderboardsManage
         completion(true, leaderboardID, null);
         _successStage = LoadStageEnum.Friends;
         _failureSubscribed = true;
-        socialScores = null;
-        currentLeaderboardLoading = leaderboardID;
-        completionCallback = completion;
+        _socialScores = null;
+        _currentLeaderboardLoading = leaderboardID;
+        _completionCallback = completion;
         // The desktop's service answers requests only: ask it for the two lists.
         GameCenterManager.Plugin?.LoadScores(leaderboardID);
     }
@@ -86,25 +86,25 @@ public sealed class LeaderboardsManager : PersistentSingleton<LeaderboardsManage
     private void HandleScoresLoadSucceeded(string leaderboardID, List<LeaderboardItem>? scores)
     {
         // Lists of another leaderboard (an earlier load still answering) must not be stored under this one.
-        if (_successStage == LoadStageEnum.None || leaderboardID != currentLeaderboardLoading) return;
+        if (_successStage == LoadStageEnum.None || leaderboardID != _currentLeaderboardLoading) return;
         if (_successStage == LoadStageEnum.Friends)
         {
-            socialScores = scores;
+            _socialScores = scores;
             _successStage = LoadStageEnum.Everyone;
             return;
         }
         _successStage = LoadStageEnum.None;
-        string loaded = currentLeaderboardLoading!;
-        var friends = socialScores;
-        socialScores = null;
+        string loaded = _currentLeaderboardLoading!;
+        var friends = _socialScores;
+        _socialScores = null;
         if (scores == null || friends == null)
         {
-            completionCallback?.Invoke(true, loaded, null);
+            _completionCallback?.Invoke(true, loaded, null);
             return;
         }
         var combined = new CombinedLeaderboard(friends, scores);
         _leaderboards[loaded] = combined;
-        completionCallback?.Invoke(false, loaded, combined);
+        _completionCallback?.Invoke(false, loaded, combined);
     }
 
     private void HandleScoresLoadFailed(string leaderboardID, string error)

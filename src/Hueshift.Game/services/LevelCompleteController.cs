@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Hueshift.Engine.Core;
-using Hueshift.Game.Audio;
 using Hueshift.Engine.UI;
+using Hueshift.Game.Audio;
 using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
@@ -40,7 +40,7 @@ public sealed class LevelCompleteController : Component
     internal ChameleonCountController? _chameleonCounter;
     internal EventSystem? _eventSystem;
     internal Button? _nextLevelButton;
-    internal GameObject? toSelect;
+    internal GameObject? _toSelect;
     /// <summary>The button row, moved by <see cref="_buttonRowShift"/> to stay centred when there is no next level.</summary>
     internal RectTransform? _buttonRow;
     internal float _buttonRowShift;
@@ -112,7 +112,7 @@ public sealed class LevelCompleteController : Component
         if (!_buttonsShown || _eventSystem == null) return;
         if (InputModuleSelector.scheme == ControlScheme.Controller)
         {
-            if (_eventSystem.CurrentSelected == null && toSelect != null) _eventSystem.SetSelectedGameObject(toSelect);
+            if (_eventSystem.CurrentSelected == null && _toSelect != null) _eventSystem.SetSelectedGameObject(_toSelect);
         }
         else if (_eventSystem.CurrentSelected != null)
         {
@@ -140,7 +140,7 @@ public sealed class LevelCompleteController : Component
         if (_nextLevelNum < 0)
         {
             if (_buttonRow != null) _buttonRow.AnchoredPosition += new System.Numerics.Vector2(_buttonRowShift, 0f);
-            if (_nextLevelButton != null && toSelect == _nextLevelButton.GameObject) toSelect = _fallbackToSelect;
+            if (_nextLevelButton != null && _toSelect == _nextLevelButton.GameObject) _toSelect = _fallbackToSelect;
         }
     }
 

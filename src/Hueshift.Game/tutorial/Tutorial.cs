@@ -19,7 +19,7 @@ public abstract class Tutorial : Component
 
     internal RangeRegionManager? _rangeRegionManager;
     internal Transform? _playerTransform;
-    internal HUDManager? _HUDManager;
+    internal HUDManager? _hudManager;
     internal TutorialHUDManager? _tutorialHUDManager;
     internal TimeManager? _timeManager;
     internal TutorialRegion? _lastRegion;
@@ -117,15 +117,15 @@ public abstract class Tutorial : Component
         _rangeRegionManager ??= SceneObjects.FindFirst<RangeRegionManager>();
         if (!_foundGameplayParts)
         {
-            _HUDManager ??= CoreManagers.Instance?.HUDManager;
+            _hudManager ??= CoreManagers.Instance?.HUDManager;
             _playerTransform ??= MainGameParts.Instance?.PlayerController?.Transform;
             _timeManager ??= TimeManager.Instance;
-            if (!_topBarHidden && _HUDManager != null && HidesTopBar)
+            if (!_topBarHidden && _hudManager != null && HidesTopBar)
             {
-                _HUDManager.ShowTopBar = false;
+                _hudManager.ShowTopBar = false;
                 _topBarHidden = true;
             }
-            if (_playerTransform != null && _timeManager != null && _HUDManager != null)
+            if (_playerTransform != null && _timeManager != null && _hudManager != null)
             {
                 _foundGameplayParts = true;
                 DidFindGameplayParts();

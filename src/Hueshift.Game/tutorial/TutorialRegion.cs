@@ -8,11 +8,11 @@ namespace Hueshift.Game.Tutorial;
 /// </summary>
 public class TutorialRegion : Component
 {
-    internal string _ID = string.Empty;
+    internal string _id = string.Empty;
     internal float _width = 1f;
     internal float _timeScale = 1f;
 
-    public string ID => _ID;
+    public string ID => _id;
     public float Width => _width;
     public float TimeScale => _timeScale;
 

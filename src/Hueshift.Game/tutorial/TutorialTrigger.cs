@@ -7,10 +7,10 @@ namespace Hueshift.Game.Tutorial;
 /// <summary>A trigger zone that tells the trigger manager when the chameleon runs into it.</summary>
 public sealed class TutorialTrigger : Component
 {
-    internal string _ID = string.Empty;
+    internal string _id = string.Empty;
     internal int _playerLayerMask;
 
-    public string ID => _ID;
+    public string ID => _id;
 
     public event Action<TutorialTrigger>? TutorialTriggerWasHitByPlayerEvent;
 

@@ -95,7 +95,7 @@ internal sealed class PlayScene : IDisposable
         Hud = managers.AddComponent<HUDManager>();
         var core = managers.AddComponent<CoreManagers>();
         core._pauseManager = Pause;
-        core._HUDManager = Hud;
+        core._hudManager = Hud;
         var parts = managers.AddComponent<MainGameParts>();
 
         var chameleon = new GameObject("Chameleon");

@@ -106,8 +106,8 @@ public sealed class TextFitTests : IDisposable
         LoadAndSettle("TutorialHud");
         var hint = FindText("TutorialHud", t => t.GameObject.Name == "Hint");
         foreach (string key in TutorialHintKeys())
-                Try(hint, key, t => t.Replace(TextTutorialRegion.kColor1Code, TextTutorialRegion.kColor1)
-                    .Replace(TextTutorialRegion.kColor2Code, TextTutorialRegion.kColor2));
+            Try(hint, key, t => t.Replace(TextTutorialRegion.kColor1Code, TextTutorialRegion.kColor1)
+                .Replace(TextTutorialRegion.kColor2Code, TextTutorialRegion.kColor2));
         Assert.True(_problems.Count == 0, language + ": texts that do not fit:\n" + string.Join("\n", _problems));
     }
 

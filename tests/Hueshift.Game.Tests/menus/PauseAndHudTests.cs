@@ -78,7 +78,7 @@ public sealed class PauseAndHudTests : IDisposable
         _pause.ResumeGame();                 // not paused: ignored
         Host.Step(120);
         Assert.Equal(1, _resumed);
-        Assert.Null(_pause.pauseMenuGO);
+        Assert.Null(_pause._pauseMenuGO);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public sealed class TutorialTests : IDisposable
             _tutorial = TutorialSceneBuilder.Build(kIntro);
             _tutorial._playerTransform = _player;
             _tutorial._timeManager = _time;
-            _tutorial._HUDManager = _hud;
+            _tutorial._hudManager = _hud;
         });
         Host.LoadScene("Tutorial");
         Host.Step();
@@ -107,7 +107,7 @@ public sealed class TutorialTests : IDisposable
             child.Transform.SetParent(root.Transform, false);
             child.Transform.LocalPosition = new Vector3(x, 0f, 0f);
             var region = child.AddComponent<TutorialRegion>();
-            region._ID = id;
+            region._id = id;
             region._width = 5f;
         }
         var manager = root.AddComponent<RangeRegionManager>();

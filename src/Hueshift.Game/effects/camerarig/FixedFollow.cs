@@ -6,12 +6,12 @@ namespace Hueshift.Game.Effects.CameraRig;
 /// <summary>Follows an object at an offset with some axes pinned to fixed values (a backdrop that moves sideways only).</summary>
 public sealed class FixedFollow : Component
 {
-    internal GameObject? followObject;
-    internal Vector3 offset;
-    internal Vector3 fixedPos;
-    internal bool fixedX;
-    internal bool fixedY;
-    internal bool fixedZ;
+    internal GameObject? _followObject;
+    internal Vector3 _offset;
+    internal Vector3 _fixedPos;
+    internal bool _fixedX;
+    internal bool _fixedY;
+    internal bool _fixedZ;
 
     private Transform? _followTransform;
 
@@ -21,12 +21,12 @@ public sealed class FixedFollow : Component
 
     private void Follow()
     {
-        _followTransform ??= followObject?.Transform;
+        _followTransform ??= _followObject?.Transform;
         if (_followTransform == null) return;
-        Vector3 p = _followTransform.Position + offset;
-        if (fixedX) p.X = fixedPos.X;
-        if (fixedY) p.Y = fixedPos.Y;
-        if (fixedZ) p.Z = fixedPos.Z;
+        Vector3 p = _followTransform.Position + _offset;
+        if (_fixedX) p.X = _fixedPos.X;
+        if (_fixedY) p.Y = _fixedPos.Y;
+        if (_fixedZ) p.Z = _fixedPos.Z;
         Transform.Position = p;
     }
 }

@@ -125,29 +125,29 @@ public static class LevelLook
             m.Append(ball, Matrix4x4.CreateScale(0.36f) * Matrix4x4.CreateTranslation(0f, bottom + h + 0.1f, z), GamePalette.kGold);
         // Banner across the track.
         for (int row = 0; row < 2; row++)
-        for (int col = 0; col < 6; col++)
-        {
-            var c = (row + col) % 2 == 0 ? ink : white;
-            m.Append(box, Matrix4x4.CreateScale(0.12f, 0.3f, 0.4f)
-                          * Matrix4x4.CreateTranslation(0f, bottom + h - 0.35f - row * 0.3f, -1f + col * 0.4f), c);
-        }
+            for (int col = 0; col < 6; col++)
+            {
+                var c = (row + col) % 2 == 0 ? ink : white;
+                m.Append(box, Matrix4x4.CreateScale(0.12f, 0.3f, 0.4f)
+                              * Matrix4x4.CreateTranslation(0f, bottom + h - 0.35f - row * 0.3f, -1f + col * 0.4f), c);
+            }
         // Flag on the back post, facing the camera, a little wavy.
         const int kCols = 6, kRows = 4;
         const float kCell = 0.34f;
         for (int row = 0; row < kRows; row++)
-        for (int col = 0; col < kCols; col++)
-        {
-            var c = (row + col) % 2 == 0 ? ink : white;
-            float x0 = 0.11f + col * kCell, x1 = x0 + kCell;
-            float wave0 = MathF.Sin(col * 1.1f) * 0.08f, wave1 = MathF.Sin((col + 1) * 1.1f) * 0.08f;
-            float y0 = bottom + h - 0.2f - (row + 1) * kCell, y1 = y0 + kCell;
-            var a = new Vector3(x0, y0 + wave0, 1.2f);
-            var b = new Vector3(x1, y0 + wave1, 1.2f);
-            var d = new Vector3(x1, y1 + wave1, 1.2f);
-            var e = new Vector3(x0, y1 + wave0, 1.2f);
-            m.Quad(a, b, d, e, c, -Vector3.UnitZ);
-            m.Quad(a, b, d, e, c, Vector3.UnitZ);
-        }
+            for (int col = 0; col < kCols; col++)
+            {
+                var c = (row + col) % 2 == 0 ? ink : white;
+                float x0 = 0.11f + col * kCell, x1 = x0 + kCell;
+                float wave0 = MathF.Sin(col * 1.1f) * 0.08f, wave1 = MathF.Sin((col + 1) * 1.1f) * 0.08f;
+                float y0 = bottom + h - 0.2f - (row + 1) * kCell, y1 = y0 + kCell;
+                var a = new Vector3(x0, y0 + wave0, 1.2f);
+                var b = new Vector3(x1, y0 + wave1, 1.2f);
+                var d = new Vector3(x1, y1 + wave1, 1.2f);
+                var e = new Vector3(x0, y1 + wave0, 1.2f);
+                m.Quad(a, b, d, e, c, -Vector3.UnitZ);
+                m.Quad(a, b, d, e, c, Vector3.UnitZ);
+            }
         var go = new GameObject("FinishGate") { Layer = GameLayers.kDecoration };
         go.Transform.SetParent(finish.Transform, worldPositionStays: false);
         var renderer = go.AddComponent<MeshRenderer>();

@@ -46,7 +46,7 @@ public sealed class HintMenuSceneBuilder : ISceneBuilder
     {
         var card = MenuUi.Card(parent, name, new Vector2(0.5f, 0.5f), new Vector2(kCardWidth, 680f), new Vector2(0f, 30f), MenuColors.kPanel, 40f);
         var rt = card.RectTransform;
-                var frame = MenuUi.Card(rt, "Picture", new Vector2(0.5f, 1f), new Vector2(kCardWidth - 120f, kPictureHeight), new Vector2(0f, -60f), MenuColors.kNavy, 28f);
+        var frame = MenuUi.Card(rt, "Picture", new Vector2(0.5f, 1f), new Vector2(kCardWidth - 120f, kPictureHeight), new Vector2(0f, -60f), MenuColors.kNavy, 28f);
         picture(frame.RectTransform);
         MenuUi.Label(rt, "HintTitle", title, 52f, MenuColors.kGold, new Vector2(0.5f, 0f), new Vector2(kCardWidth - 120f, 70f), new Vector2(0f, 170f), bold: true);
         MenuUi.Label(rt, "HintText", text, 34f, MenuColors.kNeutral, new Vector2(0.5f, 0f), new Vector2(kCardWidth - 160f, 140f), new Vector2(0f, 30f));

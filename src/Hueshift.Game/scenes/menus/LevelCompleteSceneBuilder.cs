@@ -77,7 +77,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         var next = MenuUi.Button(row, "NextLevelButton", LocalizationText.Get("MenuNextLevel"), centre, new Vector2(380f, 112f), new Vector2(kButtonSpacing, 0f),
             MenuColors.kRed, controller.NextLevelButtonPressed, 44f);
         controller._nextLevelButton = next;
-        controller.toSelect = next.GameObject;
+        controller._toSelect = next.GameObject;
         controller._fallbackToSelect = replay.GameObject;
 
         // The leaderboard takes the objectives' place once a level with every objective held is finished again.

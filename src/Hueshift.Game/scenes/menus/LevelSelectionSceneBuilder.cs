@@ -75,7 +75,7 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         manager._scrollController = controller;
         manager._scrollPagination = pagination;
         manager._chameleonCountController = counter;
-        manager.backButton = back.GameObject;
+        manager._backButton = back.GameObject;
         manager._worldTitleText = title;
         manager._pages = pages;
         manager._leftArrow = left.GameObject;

@@ -71,7 +71,7 @@ public sealed class WorldSelectionSceneBuilder : ISceneBuilder
         manager._chameleonCountController = counter;
         manager._chameleonsCountAlert = MenuUi.Alert(screen.Root, "ChameleonsAlert", LocalizationText.Get("AlertChameleonsTitle"),
             LocalizationText.Get("AlertChameleonsText"), LocalizationText.Get("MenuOK"), null);
-        manager._RecommendPlayingWorld1BeforeHalloweenAlert = MenuUi.Alert(screen.Root, "RecommendAlert", LocalizationText.Get("AlertRecommendTitle"),
+        manager._recommendPlayingWorld1BeforeHalloweenAlert = MenuUi.Alert(screen.Root, "RecommendAlert", LocalizationText.Get("AlertRecommendTitle"),
             LocalizationText.Get("AlertRecommendText"), LocalizationText.Get("AlertRecommendGo"), LocalizationText.Get("AlertRecommendStay"));
         screen.Events.FirstSelectedGameObject = first ?? back.GameObject;
         managerGO.SetActive(true);

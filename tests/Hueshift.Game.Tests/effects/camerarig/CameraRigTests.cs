@@ -200,10 +200,10 @@ public sealed class CameraRigTests : IDisposable
         var fixedGO = new GameObject("Fixed");
         fixedGO.SetActive(false);
         var fixedFollow = fixedGO.AddComponent<FixedFollow>();
-        fixedFollow.followObject = target;
-        fixedFollow.offset = new Vector3(1f, 1f, 1f);
-        fixedFollow.fixedPos = new Vector3(0f, -7f, 0f);
-        fixedFollow.fixedY = true;
+        fixedFollow._followObject = target;
+        fixedFollow._offset = new Vector3(1f, 1f, 1f);
+        fixedFollow._fixedPos = new Vector3(0f, -7f, 0f);
+        fixedFollow._fixedY = true;
         fixedGO.SetActive(true);
 
         var springGO = new GameObject("Spring");
