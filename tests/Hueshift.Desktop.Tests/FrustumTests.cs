@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hueshift.Desktop.Rendering;
+using Hueshift.Engine.Rendering;
 
 namespace Hueshift.Desktop.Tests;
 
@@ -8,10 +9,10 @@ public class FrustumTests
     // The gameplay view: a camera at z = -10 looking down +Z, 60 degrees, 16:9, far plane at 100.
     private static Frustum GameplayView(bool orthographic = false)
     {
-        var view = CameraMatrices.View(new Vector3(0, 0, -10), Quaternion.Identity);
+        var view = CameraMath.WorldToCamera(new Vector3(0, 0, -10), Quaternion.Identity);
         var projection = orthographic
-            ? CameraMatrices.Orthographic(5f, 16f / 9f, 0.3f, 100f)
-            : CameraMatrices.Perspective(60f, 16f / 9f, 0.3f, 100f);
+            ? CameraMath.Orthographic(5f, 16f / 9f, 0.3f, 100f)
+            : CameraMath.Perspective(60f, 16f / 9f, 0.3f, 100f);
         return new Frustum(view * projection);
     }
 

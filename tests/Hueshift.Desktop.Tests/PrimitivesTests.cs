@@ -36,7 +36,7 @@ public class PrimitivesTests
             Vector3 centre = (a + b + c) / 3f;
             Vector3 eye = centre + Vector3.Normalize(normal) * 5f;
             var rotation = LookRotation(centre - eye);
-            var vp = CameraMatrices.View(eye, rotation) * CameraMatrices.Perspective(60f, 1f, 0.1f, 100f);
+            var vp = CameraMath.WorldToCamera(eye, rotation) * CameraMath.Perspective(60f, 1f, 0.1f, 100f);
             Vector2 pa = Screen(a, vp), pb = Screen(b, vp), pc = Screen(c, vp);
             float area = (pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X);
             Assert.True(area > 0f, $"{shape}: triangle {t / 3} winds clockwise seen from outside");

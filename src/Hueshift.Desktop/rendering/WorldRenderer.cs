@@ -255,8 +255,8 @@ public sealed class WorldRenderer : IDisposable
         Vector3 eye = transform.Position;
         Vector3 forward = transform.Forward;
         // A camera may bring its own matrices (the water's mirrored view with its oblique near plane).
-        Matrix4x4 view = camera.HasCustomWorldToCamera ? camera.WorldToCameraMatrix : CameraMatrices.View(eye, transform.Rotation);
-        Matrix4x4 projection = camera.HasCustomProjection ? camera.ProjectionMatrix : CameraMatrices.Projection(camera, width / (float)height);
+        Matrix4x4 view = CameraMath.WorldToCamera(camera);
+        Matrix4x4 projection = CameraMath.Projection(camera, width / (float)height);
         _invertCulling = camera.InvertCulling;
         Matrix4x4 viewProjection = view * projection;
         var frustum = new Frustum(in viewProjection);

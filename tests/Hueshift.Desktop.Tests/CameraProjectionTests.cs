@@ -1,19 +1,20 @@
 using System.Numerics;
 using Hueshift.Desktop.Rendering;
 using Hueshift.Engine.Core;
+using Hueshift.Engine.Rendering;
 
 namespace Hueshift.Desktop.Tests;
 
-public class CameraMatricesTests
+public class CameraProjectionTests
 {
     /// <summary>A camera at z = -10 looking toward +z, as the game's cameras look at the level.</summary>
     private static Matrix4x4 ViewProjection(bool orthographic)
     {
         var rotation = Quaternion.Identity;
-        var view = CameraMatrices.View(new Vector3(0, 0, -10), rotation);
+        var view = CameraMath.WorldToCamera(new Vector3(0, 0, -10), rotation);
         var projection = orthographic
-            ? CameraMatrices.Orthographic(5f, 16f / 9f, 0.3f, 100f)
-            : CameraMatrices.Perspective(60f, 16f / 9f, 0.3f, 100f);
+            ? CameraMath.Orthographic(5f, 16f / 9f, 0.3f, 100f)
+            : CameraMath.Perspective(60f, 16f / 9f, 0.3f, 100f);
         return view * projection;
     }
 
@@ -54,7 +55,7 @@ public class CameraMatricesTests
         go.Transform.Position = new Vector3(3, 4, -8);
         var target = new Vector3(-1, 0.5f, 2);
         go.Transform.LookAt(target);
-        var vp = CameraMatrices.View(go.Transform.Position, go.Transform.Rotation) * CameraMatrices.Perspective(50f, 1.5f, 0.3f, 100f);
+        var vp = CameraMath.WorldToCamera(go.Transform.Position, go.Transform.Rotation) * CameraMath.Perspective(50f, 1.5f, 0.3f, 100f);
         var ndc = ToNdc(target, vp);
         Assert.Equal(0f, ndc.X, 3);
         Assert.Equal(0f, ndc.Y, 3);
@@ -65,7 +66,7 @@ public class CameraMatricesTests
     [Fact]
     public void Bad_camera_values_still_give_a_usable_matrix()
     {
-        var m = CameraMatrices.Perspective(60f, float.NaN, 0f, -5f);
+        var m = CameraMath.Perspective(60f, float.NaN, 0f, -5f);
         Assert.False(float.IsNaN(m.M11) || float.IsInfinity(m.M11) || float.IsNaN(m.M43));
     }
 }
