@@ -1,5 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Data;
 
@@ -119,7 +120,7 @@ public class DamagedFileTests
     [Fact]
     public void An_unreadable_progress_file_is_kept_aside_and_the_game_starts_fresh()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         byte[] damaged = Patched("GameDynamicData", "GameDynamicDatX");
         File.WriteAllBytes(folder.ProgressFile, damaged);
 
@@ -127,7 +128,7 @@ public class DamagedFileTests
 
         Assert.Equal(0, manager.GameDynamicData.CurrentPlayerData.NumberOfFinishedLevels);
         Assert.False(File.Exists(folder.ProgressFile), "nothing is written at start-up");
-        string[] aside = Directory.GetFiles(folder.Path, "GameDynamicData.dat.bad-*");
+        string[] aside = Directory.GetFiles(folder.DataPath, "GameDynamicData.dat.bad-*");
         Assert.Single(aside);
         Assert.Equal(damaged, File.ReadAllBytes(aside[0]));
         var lines = Log.Entries.Where(e => e.Message.Contains("GameDynamicData.dat.bad-", StringComparison.Ordinal)).ToList();
@@ -143,7 +144,7 @@ public class DamagedFileTests
     [Fact]
     public void A_file_larger_than_any_progress_file_is_not_read_into_memory()
     {
-        using var folder = new DataTestFolder(withHost: false);
+        using var folder = new GameTestContext(withHost: false);
         using (var stream = File.Create(folder.ProgressFile))
             stream.SetLength(64L << 20);
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,4 +1,5 @@
 using Hueshift.Game.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Data;
 
@@ -44,11 +45,11 @@ public class DamagedValuesTests
     {
         Assert.True(SerializationHelpers.DeserializeData<GameDynamicData>(data) == null, what + ": read as a tree");
 
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         File.WriteAllBytes(folder.ProgressFile, data);
         var manager = GameDataManager.Instance!;
         Assert.Equal(0, manager.GameDynamicData.CurrentPlayerData.NumberOfFinishedLevels);
-        Assert.Single(Directory.GetFiles(folder.Path, "GameDynamicData.dat.bad-*"));
+        Assert.Single(Directory.GetFiles(folder.DataPath, "GameDynamicData.dat.bad-*"));
     }
 
     [Theory]
@@ -84,7 +85,7 @@ public class DamagedValuesTests
     [InlineData(1, 1, 1, 1)]
     public void A_last_played_level_outside_the_game_goes_back_to_the_first(int world, int level, int expectedWorld, int expectedLevel)
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var root = ProgressTrees.Small();
         root.CurrentPlayerData.SetLastPlayedLevel(world, level);
         File.WriteAllBytes(folder.ProgressFile, SerializationHelpers.SerializeObject(root));
@@ -93,6 +94,6 @@ public class DamagedValuesTests
 
         Assert.Equal((expectedWorld, expectedLevel), (manager.LastPlayedWorldNumForCurrentPlayer, manager.LastPlayedLevelNumForCurrentPlayer));
         Assert.Equal(1, manager.GameDynamicData.CurrentPlayerData.NumberOfFinishedLevels);
-        Assert.Empty(Directory.GetFiles(folder.Path, "GameDynamicData.dat.bad-*"));
+        Assert.Empty(Directory.GetFiles(folder.DataPath, "GameDynamicData.dat.bad-*"));
     }
 }

@@ -1,5 +1,6 @@
 using Hueshift.Game.Data;
 using Hueshift.Game.Data.VellDeviceKit;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Data;
 
@@ -53,7 +54,7 @@ public class GameDataManagerTests
     [Fact]
     public void Pausing_writes_the_file_resuming_does_not_and_quitting_does()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var manager = GameDataManager.Instance!;
         folder.Host!.Step();
         Assert.False(File.Exists(folder.ProgressFile), "nothing is written at start-up");
@@ -76,7 +77,7 @@ public class GameDataManagerTests
     [Fact]
     public void Progress_saved_in_one_run_is_there_in_the_next()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var manager = GameDataManager.Instance!;
         manager.SetLevelDynamicDataForCurrentPlayer(1, 4, L(true, 1f, true, true, false, 21f));
         manager.SetPresentedLevelDynamicDataForCurrentPlayer(1, 4, L(false, 0.5f, false, false, false, 0f));
@@ -88,13 +89,13 @@ public class GameDataManagerTests
         Assert.Equal(21f, again.LevelDynamicDataForCurrentPlayer(1, 4).Time);
         Assert.Equal(0.5f, again.PresentedLevelDynamicDataForCurrentPlayer(1, 4).Progress);
         Assert.Equal(2, again.WorldDynamicDataForCurrenctPlayer(1).NumberOfCompletedObjectives);
-        Assert.False(Directory.EnumerateFiles(folder.Path, "*.tmp").Any(), "a temporary file was left behind");
+        Assert.False(Directory.EnumerateFiles(folder.DataPath, "*.tmp").Any(), "a temporary file was left behind");
     }
 
     [Fact]
     public void Reset_deletes_the_file_and_a_quit_then_stores_an_empty_root()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var manager = GameDataManager.Instance!;
         manager.SetLevelDynamicDataForCurrentPlayer(0, 0, L(true, 1f, true, true, true, 10f));
         manager.Save();
@@ -113,7 +114,7 @@ public class GameDataManagerTests
     [Fact]
     public void A_cloud_copy_replaces_the_root_and_bad_copies_change_nothing()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var manager = GameDataManager.Instance!;
         var bridge = ICloudSyncManager.Instance!;
         bridge.ICloudSyncManagerDidReceiveNewDataEvent += manager.HandleICloudSyncManagerDidReceiveNewDataEvent;
@@ -136,7 +137,7 @@ public class GameDataManagerTests
     [Fact]
     public void Static_lookups_come_from_the_shipped_content()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var manager = GameDataManager.Instance!;
         Assert.Equal(manager.GameStaticData.Worlds.Length, manager.NumberOfWorlds);
         Assert.Same(manager.GameStaticData.Worlds[1], manager.WorldStaticData(1));
@@ -147,7 +148,7 @@ public class GameDataManagerTests
     [Fact]
     public void Records_survive_a_trip_through_the_preferences()
     {
-        using var folder = new DataTestFolder(withHost: false);
+        using var folder = new GameTestContext(withHost: false);
         Assert.Null(SerializationHelpers.DeserializeDataFromPlayerPrefs<GameDynamicData>("Progress"));
         SerializationHelpers.SerializeObjectIntoPlayerPrefs("Progress", ProgressTrees.Small());
         Hueshift.Engine.IO.Preferences.Reload();

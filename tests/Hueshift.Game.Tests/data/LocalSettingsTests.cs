@@ -1,6 +1,7 @@
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
 using Hueshift.Game.Services;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Data;
 
@@ -9,7 +10,7 @@ public class LocalSettingsTests
     [Fact]
     public void A_fresh_installation_reads_the_defaults()
     {
-        using var folder = new DataTestFolder(withHost: false);
+        using var folder = new GameTestContext(withHost: false);
         Assert.Equal(0.4f, LocalSettings.MusicVolume);
         Assert.Equal(1.0f, LocalSettings.SoundVolume);
         Assert.Equal(LocalSettings.GraphicsQualityEnum.Good, LocalSettings.GraphicsQuality);
@@ -25,7 +26,7 @@ public class LocalSettingsTests
     [InlineData(-1, false)]
     public void Booleans_read_true_only_for_a_stored_1(int stored, bool expected)
     {
-        using var folder = new DataTestFolder(withHost: false);
+        using var folder = new GameTestContext(withHost: false);
         Preferences.SetInt("FlipControls", stored);
         Preferences.SetInt("ScreenRecor", stored);
         Assert.Equal(expected, LocalSettings.FlipControls);
@@ -35,7 +36,7 @@ public class LocalSettingsTests
     [Fact]
     public void Values_are_stored_under_the_exact_keys_and_survive_a_reload()
     {
-        using var folder = new DataTestFolder(withHost: false);
+        using var folder = new GameTestContext(withHost: false);
         LocalSettings.FlipControls = true;
         LocalSettings.ScreenRecording = true;
         LocalSettings.GraphicsQuality = LocalSettings.GraphicsQualityEnum.Poor;
@@ -54,7 +55,7 @@ public class LocalSettingsTests
     [Fact]
     public void Anti_aliasing_is_unchosen_until_set_and_can_be_unchosen_again()
     {
-        using var folder = new DataTestFolder(withHost: false);
+        using var folder = new GameTestContext(withHost: false);
         Assert.Null(LocalSettings.AntiAliasing);
         LocalSettings.AntiAliasing = false;
         Preferences.Reload();
@@ -71,7 +72,7 @@ public class LocalSettingsTests
     [InlineData(3f, 1f)]
     public void Render_scale_stays_between_half_and_full(float stored, float expected)
     {
-        using var folder = new DataTestFolder(withHost: false);
+        using var folder = new GameTestContext(withHost: false);
         Assert.Equal(1f, LocalSettings.RenderScale);
         // A hand-edited file is read within bounds, and a set is stored within them.
         Preferences.SetFloat("RenderScale", stored);
@@ -85,7 +86,7 @@ public class LocalSettingsTests
     [Fact]
     public void Volume_and_scope_events_follow_the_stored_value_even_when_unchanged()
     {
-        using var folder = new DataTestFolder(withHost: false);
+        using var folder = new GameTestContext(withHost: false);
         var heard = new List<string>();
         void Music(float v) => heard.Add($"music {v} stored {LocalSettings.MusicVolume}");
         void Sound(float v) => heard.Add($"sound {v}");

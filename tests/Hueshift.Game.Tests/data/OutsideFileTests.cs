@@ -4,6 +4,7 @@ using Hueshift.Engine.Tests.IO;
 using Hueshift.Game.Data;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Data;
 
@@ -21,8 +22,8 @@ public sealed class OutsideFileTests
     public void A_progress_file_that_is_not_a_file_means_a_fresh_start(string kind)
     {
         if (OperatingSystem.IsWindows()) return;
-        using var folder = new DataTestFolder();
-        SpecialFiles.Make(kind, folder.Path, GameDataManager.kGameDynamicDataFileName);
+        using var folder = new GameTestContext();
+        SpecialFiles.Make(kind, folder.DataPath, GameDataManager.kGameDynamicDataFileName);
 
         var manager = GameDataManager.Instance!;
 
@@ -35,8 +36,8 @@ public sealed class OutsideFileTests
     public void A_preferences_file_that_is_not_a_file_gives_the_defaults(string kind)
     {
         if (OperatingSystem.IsWindows()) return;
-        using var folder = new DataTestFolder(withHost: false);
-        SpecialFiles.Make(kind, folder.Path, Preferences.kFileName);
+        using var folder = new GameTestContext(withHost: false);
+        SpecialFiles.Make(kind, folder.DataPath, Preferences.kFileName);
 
         Assert.Equal(7, Preferences.GetInt("MusicVolume", 7));
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(Preferences.FilePath, StringComparison.Ordinal));
@@ -45,13 +46,13 @@ public sealed class OutsideFileTests
     [Fact]
     public void Preferences_say_where_they_could_not_be_read()
     {
-        using var folder = new DataTestFolder(withHost: false);
+        using var folder = new GameTestContext(withHost: false);
         var text = System.Text.Encoding.Latin1.GetBytes("{ \"Good\": { \"type\": \"int\", \"value\": 1 }, \"B\u00ffd\": { \"type\": \"int\", \"value\": 2 } }");
-        File.WriteAllBytes(Path.Combine(folder.Path, Preferences.kFileName), text);
+        File.WriteAllBytes(Path.Combine(folder.DataPath, Preferences.kFileName), text);
         Assert.Equal(0, Preferences.GetInt("Good"));
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not UTF-8 text (byte 43)", StringComparison.Ordinal));
 
-        File.WriteAllText(Path.Combine(folder.Path, Preferences.kFileName), """{ "Volume": { "type": "float", "value": "loud" } }""");
+        File.WriteAllText(Path.Combine(folder.DataPath, Preferences.kFileName), """{ "Volume": { "type": "float", "value": "loud" } }""");
         Preferences.Reload();
         Assert.Equal(0.5f, Preferences.GetFloat("Volume", 0.5f));
         Assert.Contains(Log.Entries, e => e.Message.Contains("(key 'Volume': ", StringComparison.Ordinal));
@@ -60,8 +61,8 @@ public sealed class OutsideFileTests
     [Fact]
     public void A_preferences_file_past_its_limit_is_not_read()
     {
-        using var folder = new DataTestFolder(withHost: false);
-        using (var stream = File.Create(Path.Combine(folder.Path, Preferences.kFileName)))
+        using var folder = new GameTestContext(withHost: false);
+        using (var stream = File.Create(Path.Combine(folder.DataPath, Preferences.kFileName)))
             stream.SetLength(Preferences.kMaxFileBytes + 1L);
         Assert.Equal(3, Preferences.GetInt("Anything", 3));
         Assert.Contains(Log.Entries, e => e.Message.Contains("larger than " + Preferences.kMaxFileBytes + " bytes", StringComparison.Ordinal));

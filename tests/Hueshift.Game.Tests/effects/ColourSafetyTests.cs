@@ -7,13 +7,14 @@ using Hueshift.Game.Data;
 using Hueshift.Game.Effects;
 using Hueshift.Game.Menus.Settings;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Effects;
 
 /// <summary>Red and blue must tell apart without colour vision: by lightness, and by a pattern on every coloured surface.</summary>
 public sealed class ColourSafetyTests : IDisposable
 {
-    private readonly DataTestFolder _folder = new();
+    private readonly GameTestContext _folder = new();
 
     public void Dispose() => _folder.Dispose();
 

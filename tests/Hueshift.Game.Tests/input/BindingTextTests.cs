@@ -2,6 +2,7 @@ using Hueshift.Engine.Input;
 using Hueshift.Game.Input;
 using Hueshift.Game.Localization;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 using Hueshift.Game.Tutorial;
 
 namespace Hueshift.Game.Tests.Input;
@@ -9,7 +10,7 @@ namespace Hueshift.Game.Tests.Input;
 /// <summary>The help and the tutorial prompts name the keys and buttons in force, in the style of the pad in use.</summary>
 public sealed class BindingTextTests : IDisposable
 {
-    private readonly DataTestFolder _folder = new();
+    private readonly GameTestContext _folder = new();
 
     public void Dispose() => _folder.Dispose();
 

@@ -3,6 +3,7 @@ using Hueshift.Engine.Input;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Input;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 using static Hueshift.Game.Input.InputBindings;
 
 namespace Hueshift.Game.Tests.Input;
@@ -10,7 +11,7 @@ namespace Hueshift.Game.Tests.Input;
 /// <summary>Rebinding jump, switch, pause and quick restart: storage, conflicts, defaults, and what the game then reads.</summary>
 public sealed class InputBindingsTests : IDisposable
 {
-    private readonly DataTestFolder _folder = new();
+    private readonly GameTestContext _folder = new();
 
     public void Dispose() => _folder.Dispose();
 

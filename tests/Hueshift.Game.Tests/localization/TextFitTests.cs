@@ -8,6 +8,7 @@ using Hueshift.Game.Menus;
 using Hueshift.Game.Scenes;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 using Hueshift.Game.Tutorial;
 
 namespace Hueshift.Game.Tests.Localization;
@@ -21,7 +22,7 @@ public sealed class TextFitTests : IDisposable
     private static readonly FontMetrics _regular = FontMetrics.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf"));
     private static readonly FontMetrics _bold = FontMetrics.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"));
 
-    private readonly DataTestFolder _folder = new();
+    private readonly GameTestContext _folder = new();
     private readonly List<string> _problems = new();
 
     public TextFitTests()

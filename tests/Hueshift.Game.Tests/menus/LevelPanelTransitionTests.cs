@@ -3,6 +3,7 @@ using Hueshift.Game.Menus;
 using Hueshift.Game.Scenes.Menus;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus;
 
@@ -11,7 +12,7 @@ public sealed class LevelPanelTransitionTests
     [Fact]
     public void A_transition_started_over_another_hands_its_completion_over_only_when_it_ends_itself()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var container = RectTransform.Create("Pages", MenuUi.CreateScreen("Test").Content);
         var panel = LevelPanelBuilder.Build(container);
         panel.SetInitialState("Name", 0, 2, false, LevelPanel.LevelStateEnum.Unfinished, 0.5f, 0f, false, false, false, Medal.MedalTypeEnum.None, 0);
@@ -36,7 +37,7 @@ public sealed class LevelPanelTransitionTests
     [InlineData(LevelPanel.LevelStateEnum.Unfinished)]
     public void A_panel_still_shown_locked_or_unfinished_gets_its_leaderboard_only_once_it_shows_the_finish(LevelPanel.LevelStateEnum shown)
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var container = RectTransform.Create("Pages", MenuUi.CreateScreen("Test").Content);
         var panel = LevelPanelBuilder.Build(container);
         panel.SetInitialState("Name", 0, 2, false, shown, 0.5f, 0f, false, false, false, Medal.MedalTypeEnum.None, 3);
@@ -59,7 +60,7 @@ public sealed class LevelPanelTransitionTests
     [InlineData(true)]
     public void A_panels_scope_buttons_show_only_when_friends_and_everyone_differ(bool differ)
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var container = RectTransform.Create("Pages", MenuUi.CreateScreen("Test").Content);
         var panel = LevelPanelBuilder.Build(container);
         panel.SetInitialState("Name", 0, 2, false, LevelPanel.LevelStateEnum.Finished, 1f, 30f, true, false, false, Medal.MedalTypeEnum.Silver, 0);

@@ -2,13 +2,14 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Localization;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus;
 
 /// <summary>The localization reads its assets from a throw-away resources folder.</summary>
 public sealed class LocalizationTests : IDisposable
 {
-    private readonly DataTestFolder _data = new(withHost: false);
+    private readonly GameTestContext _data = new(withHost: false);
     private readonly string _oldRoot = Resources.Root;
     private readonly string _root = Path.Combine(Path.GetTempPath(), "hueshift-loc-" + Guid.NewGuid().ToString("N"));
 

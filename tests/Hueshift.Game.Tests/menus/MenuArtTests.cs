@@ -2,6 +2,7 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Scenes.Menus;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus;
 
@@ -13,7 +14,7 @@ public sealed class MenuArtTests
     [InlineData(2, LevelData.EnvironmentEnum.Halloween)]
     public void A_worlds_picture_shows_the_landscape_of_its_levels_inside_its_card(int world, LevelData.EnvironmentEnum expected)
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         Assert.Equal(expected, MenuArt.EnvironmentOfWorld(world));
 
         var picture = RectTransform.Create("Picture", Canvas.Create("Canvas").RectTransform);

@@ -5,6 +5,7 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus;
 
@@ -12,7 +13,7 @@ namespace Hueshift.Game.Tests.Menus;
 public sealed class PagedScrollingTests : IDisposable
 {
     private const float kPage = 400f;
-    private readonly DataTestFolder _folder = new();
+    private readonly GameTestContext _folder = new();
     private HeadlessHost Host => _folder.Host!;
     private ScrollController _controller = null!;
     private ScrollPagination _pagination = null!;

@@ -5,12 +5,13 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Menus;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus;
 
 public sealed class PauseAndHudTests : IDisposable
 {
-    private readonly DataTestFolder _folder = new();
+    private readonly GameTestContext _folder = new();
     private HeadlessHost Host => _folder.Host!;
     private PauseManager _pause = null!;
     private TimeManager _time = null!;

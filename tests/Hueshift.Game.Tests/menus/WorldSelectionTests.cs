@@ -4,13 +4,14 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus;
 
 /// <summary>The world selection on the shipped three worlds, with panels and padlocks made in code.</summary>
 public sealed class WorldSelectionTests : IDisposable
 {
-    private readonly DataTestFolder _folder = new();
+    private readonly GameTestContext _folder = new();
     private HeadlessHost Host => _folder.Host!;
     private WorldSelectionManager _manager = null!;
     private EventSystem _events = null!;

@@ -2,6 +2,7 @@ using Hueshift.Game.Data;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Data;
 using Hueshift.Game.Tests.Menus;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Services;
 
@@ -96,7 +97,7 @@ public sealed class AchievementsTests
     [Fact]
     public void Each_achievement_is_reported_once_in_order_and_the_record_survives_a_restart_but_not_a_reset()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var service = new ScriptedGameService();
         GameCenterManager.Plugin = service;
         try
@@ -109,7 +110,7 @@ public sealed class AchievementsTests
             Assert.Equal(new[] { 0, 1, 2, 3, 4, 11, 12 }, first); // world 1's one level is not done
             Assert.Equal(first.Select(i => $"ReportAchievement {AchievementsManager.AchievementID(i)} 100"),
                 service.Requests.Where(r => r.StartsWith("ReportAchievement")));
-            Assert.True(File.Exists(Path.Combine(folder.Path, "Achievements.dat")));
+            Assert.True(File.Exists(Path.Combine(folder.DataPath, "Achievements.dat")));
 
             folder.Restart();
             service.Requests.Clear();
@@ -117,7 +118,7 @@ public sealed class AchievementsTests
             Assert.Empty(service.Requests);
 
             AchievementsManager.ResetAchievements();
-            Assert.False(File.Exists(Path.Combine(folder.Path, "Achievements.dat")));
+            Assert.False(File.Exists(Path.Combine(folder.DataPath, "Achievements.dat")));
             Assert.Contains("ResetAchievements", service.Requests);
             Assert.Equal(first, AchievementsManager.CheckAndReportNewAchievements(player, game));
         }
@@ -127,15 +128,15 @@ public sealed class AchievementsTests
     [Fact]
     public void A_damaged_achievements_file_is_kept_aside_and_achievements_start_afresh()
     {
-        using var folder = new DataTestFolder();
-        string path = Path.Combine(folder.Path, "Achievements.dat");
+        using var folder = new GameTestContext();
+        string path = Path.Combine(folder.DataPath, "Achievements.dat");
         File.WriteAllBytes(path, new byte[] { 0, 1, 0, 0, 0, 255, 255, 255, 255, 1, 0, 0, 0, 0, 0, 0, 0, 12, 99 });
         var game = Game(world0Levels: 1, world1Levels: 2, world1AllTutorials: true);
 
         var unlocked = AchievementsManager.CheckAndReportNewAchievements(new PlayerDynamicData(), game);
 
         Assert.NotEmpty(unlocked);
-        Assert.Single(Directory.GetFiles(folder.Path, "Achievements.dat.bad-*"));
+        Assert.Single(Directory.GetFiles(folder.DataPath, "Achievements.dat.bad-*"));
         Assert.NotNull(AchievementsManager.LoadAchievementsDynamicData()); // the fresh record was written whole
         Assert.Single(Hueshift.Engine.Core.Log.Entries, e => e.Message.Contains("Achievements.dat"));
     }

@@ -3,6 +3,7 @@ using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Services;
 
@@ -29,7 +30,7 @@ public sealed class GameServiceBridgeTests
     [MemberData(nameof(MalformedAnswers))]
     public void A_malformed_answer_is_logged_once_on_one_line_and_changes_nothing(string entryPoint, string? json)
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var bridge = GameCenterManager.Instance!;
         var signIn = GooglePlayManager.Instance!;
         bool called = false;
@@ -62,7 +63,7 @@ public sealed class GameServiceBridgeTests
     [Fact]
     public void A_refused_score_waits_in_the_file_written_at_quit_and_is_sent_again_at_the_next_sign_in()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var service = new ScriptedGameService();
         GameCenterManager.Plugin = service;
         try
@@ -72,7 +73,7 @@ public sealed class GameServiceBridgeTests
             bridge.ReportScoreHandler("{\"error\":0,\"score\":1,\"leaderboardID\":\"other\"}");
             Assert.Equal(27340, Assert.Single(bridge.GameCenterDynamicData.NonSubmittedScores).Value);
             folder.Host!.Loop.NotifyQuit();
-            Assert.True(File.Exists(Path.Combine(folder.Path, "GameCenter.dat")));
+            Assert.True(File.Exists(Path.Combine(folder.DataPath, "GameCenter.dat")));
 
             folder.Restart();
             service.Requests.Clear();
@@ -90,7 +91,7 @@ public sealed class GameServiceBridgeTests
     [Fact]
     public void Score_lists_go_to_the_last_completion_registered_for_their_leaderboard_once()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var bridge = GameCenterManager.Instance!;
         var calls = new List<(bool, string, int, int)>();
         bridge.Retrieve3ScoresAroundCurrentPlayerInLeaderboard("lb", (_, _, _, _) => calls.Add((false, "replaced", 0, 0)));
@@ -107,7 +108,7 @@ public sealed class GameServiceBridgeTests
     [Fact]
     public void Loaded_achievements_are_kept_and_announced()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var bridge = GameCenterManager.Instance!;
         int loaded = 0;
         bridge.AchievementsWereLoadedEvent += () => loaded++;
@@ -119,7 +120,7 @@ public sealed class GameServiceBridgeTests
     [Fact]
     public void Sign_in_events_keep_the_choice_in_the_preference_and_log_the_fixed_messages()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var signIn = GooglePlayManager.Instance!;
         Assert.Equal(1, Preferences.GetInt("USE_GOOGLE_PLAY", 1));
         signIn.SignInFailedHandler("no network");

@@ -6,13 +6,14 @@ using Hueshift.Game.Menus;
 using Hueshift.Game.Scenes.Menus;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Services;
 
 /// <summary>When the two hints are due, and the real hint scene leading on to the level.</summary>
 public sealed class HintsTests : IDisposable
 {
-    private readonly DataTestFolder _folder = new();
+    private readonly GameTestContext _folder = new();
     private readonly List<string> _loads = new();
 
     public HintsTests()

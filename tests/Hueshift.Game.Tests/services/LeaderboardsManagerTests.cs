@@ -1,5 +1,6 @@
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Services;
 
@@ -33,7 +34,7 @@ public sealed class LeaderboardsManagerTests
     [Fact]
     public void A_fresh_load_first_says_no_data_then_delivers_both_lists_from_the_two_score_events()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var service = new ScriptedGameService();
         GameCenterManager.Plugin = service;
         try
@@ -62,7 +63,7 @@ public sealed class LeaderboardsManagerTests
     [InlineData(301, false)]
     public void A_loaded_leaderboard_answers_from_the_cache_for_300_seconds(int secondsLater, bool fromCache)
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         folder.Host!.FrameTime = kFrame;
         Load("lb", onlyFromCache: false);
         Answer("lb", new[] { ("Ann", 20000) }, new[] { ("Ann", 20000) });
@@ -86,7 +87,7 @@ public sealed class LeaderboardsManagerTests
     [Fact]
     public void Only_from_cache_for_a_leaderboard_never_loaded_calls_nothing_and_asks_the_service_nothing()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var service = new ScriptedGameService();
         GameCenterManager.Plugin = service;
         try
@@ -100,7 +101,7 @@ public sealed class LeaderboardsManagerTests
     [Fact]
     public void Lists_still_arriving_for_an_earlier_request_are_not_stored_under_the_new_one()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var first = Load("first", onlyFromCache: false);
         var second = Load("second", onlyFromCache: false);
         Answer("first", new[] { ("Ann", 1000) }, new[] { ("Ann", 1000) });
@@ -115,7 +116,7 @@ public sealed class LeaderboardsManagerTests
     [Fact]
     public void A_missing_everyone_list_or_a_failure_caches_nothing_and_a_failure_is_not_passed_on()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var deliveries = Load("lb", onlyFromCache: false);
         GooglePlayManager.Instance!.ScoresLoadFailedHandler("{\"leaderboardID\":\"lb\",\"error\":\"offline\"}");
         Assert.Single(deliveries);
@@ -129,7 +130,7 @@ public sealed class LeaderboardsManagerTests
     [Fact]
     public void Reporting_a_score_makes_the_cached_view_stale_and_sends_it_to_the_service()
     {
-        using var folder = new DataTestFolder();
+        using var folder = new GameTestContext();
         var service = new ScriptedGameService();
         GameCenterManager.Plugin = service;
         try

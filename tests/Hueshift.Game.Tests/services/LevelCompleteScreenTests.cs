@@ -6,6 +6,7 @@ using Hueshift.Game.Menus;
 using Hueshift.Game.Scenes.Menus;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Services;
 
@@ -13,7 +14,7 @@ namespace Hueshift.Game.Tests.Services;
 public sealed class LevelCompleteScreenTests : IDisposable
 {
     private const int kWorld = 0, kLevel = 2;
-    private readonly DataTestFolder _folder = new();
+    private readonly GameTestContext _folder = new();
     private readonly List<string> _loads = new();
 
     public LevelCompleteScreenTests()

@@ -2,12 +2,13 @@ using Hueshift.Engine.Core;
 using Hueshift.Game.Data;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Services;
 
 public sealed class RatingPromptTests : IDisposable
 {
-    private readonly DataTestFolder _folder = new();
+    private readonly GameTestContext _folder = new();
     private double _now = 1_700_000_000.0;
 
     public RatingPromptTests()

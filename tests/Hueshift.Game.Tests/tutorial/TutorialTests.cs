@@ -10,6 +10,7 @@ using Hueshift.Game.Localization;
 using Hueshift.Game.Menus;
 using Hueshift.Game.Scenes;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 using Hueshift.Game.Tutorial;
 
 namespace Hueshift.Game.Tests.Tutorial;
@@ -23,7 +24,7 @@ public sealed class TutorialTests : IDisposable
     // One tenth of a second is six frames at 60 Hz; eight leave room for rounding.
     private const int kCheckFrames = 8;
 
-    private readonly DataTestFolder _folder = new();
+    private readonly GameTestContext _folder = new();
     private HeadlessHost Host => _folder.Host!;
     private Hueshift.Game.Tutorial.Tutorial _tutorial = null!;
     private TimeManager _time = null!;

@@ -11,7 +11,7 @@ namespace Hueshift.Game.Tests.Effects.Environment;
 public sealed class ReflectionPlaneTests : IDisposable
 {
     // Its own preferences: the tests change the graphics quality.
-    private readonly Hueshift.Game.Tests.Data.DataTestFolder _folder = new();
+    private readonly Hueshift.Game.Tests.Support.GameTestContext _folder = new();
     private readonly HeadlessHost _host;
     private readonly GameObject _sea;
     private readonly ReflectionPlane _plane;

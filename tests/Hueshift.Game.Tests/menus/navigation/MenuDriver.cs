@@ -7,6 +7,7 @@ using Hueshift.Game.Input;
 using Hueshift.Game.Menus;
 using Hueshift.Game.Scenes;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus.Navigation;
 
@@ -18,7 +19,7 @@ public sealed class MenuDriver : IDisposable
 {
     private const int kHoldFrames = 3;
 
-    private readonly DataTestFolder _folder = new();
+    private readonly GameTestContext _folder = new();
     private readonly List<string> _loads = new();
 
     public MenuDriver(bool pad = false)

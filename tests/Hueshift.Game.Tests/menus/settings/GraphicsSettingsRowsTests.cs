@@ -2,6 +2,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus.Settings;
 using Hueshift.Game.Tests.Data;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus.Settings;
 
@@ -14,7 +15,7 @@ public class GraphicsSettingsRowsTests
     [InlineData(false)]
     public void Smooth_edges_show_what_the_program_picked_until_the_player_chooses(bool picked)
     {
-        using var folder = new DataTestFolder(withHost: false);
+        using var folder = new GameTestContext(withHost: false);
         bool before = Screen.AntiAliased;
         try
         {
@@ -35,7 +36,7 @@ public class GraphicsSettingsRowsTests
     [Fact]
     public void The_render_scale_slider_runs_from_half_to_full_and_reaches_the_renderer_at_once()
     {
-        using var folder = new DataTestFolder(withHost: false);
+        using var folder = new GameTestContext(withHost: false);
         float before = Screen.RenderScale;
         try
         {
