@@ -6,6 +6,7 @@ using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Gameplay;
 
@@ -15,16 +16,11 @@ namespace Hueshift.Game.Tests.Gameplay;
 /// </summary>
 public sealed class GhostTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hueshift-ghost-" + Guid.NewGuid().ToString("N"));
+    private readonly GameTestContext _context = new(withHost: false, prefix: "hueshift-ghost-");
 
-    public GhostTests() => Directory.CreateDirectory(_folder);
+    private string Folder => _context.DataPath;
 
-    public void Dispose()
-    {
-        DataFolders.SetOverride(null);
-        Preferences.Reload();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _context.Dispose();
 
     // The first level's own finishing run, as shipped beside it.
     private static InputTimeline FinishRun
@@ -39,7 +35,7 @@ public sealed class GhostTests : IDisposable
     /// <summary>Plays the finishing run in the shared data folder, with the ghost shown or not.</summary>
     private LevelRunResult Play(bool ghostOn, Action<LevelRunner, int>? afterFrame = null)
     {
-        using var runner = new LevelRunner(_folder);
+        using var runner = new LevelRunner(Folder);
         Preferences.Reload();
         LocalSettings.Ghost = ghostOn;
         if (afterFrame != null) runner.AfterFrame = frame => afterFrame(runner, frame);
@@ -48,7 +44,7 @@ public sealed class GhostTests : IDisposable
 
     private GhostRun? Stored()
     {
-        DataFolders.SetOverride(_folder);
+        DataFolders.SetOverride(Folder);
         return GhostRun.Load(0, 0);
     }
 
@@ -113,7 +109,7 @@ public sealed class GhostTests : IDisposable
     public void A_damaged_ghost_file_is_no_ghost_and_the_level_plays(int keep)
     {
         Play(ghostOn: false);
-        DataFolders.SetOverride(_folder);
+        DataFolders.SetOverride(Folder);
         string path = GhostRun.PathFor(0, 0);
         byte[] bytes = File.ReadAllBytes(path);
         File.WriteAllBytes(path, bytes.AsSpan(0, keep >= 0 ? keep : bytes.Length - 7).ToArray());

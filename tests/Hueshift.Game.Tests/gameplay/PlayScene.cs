@@ -8,6 +8,7 @@ using Hueshift.Game.Effects;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Menus;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Gameplay;
 
@@ -22,17 +23,13 @@ internal sealed class PlayScene : IDisposable
     public const float kStep = 0.02f;
 
     private readonly Action<PlayScene, Scene>? _extra;
+    private readonly GameTestContext _context;
 
     public PlayScene(int worldNum = 0, int levelNum = 2, Action<PlayScene, Scene>? extra = null, bool build = true)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "hueshift-play-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
-        DataFolders.SetOverride(DataPath);
-        Preferences.Reload();
-        Log.Clear();
-        Host = new HeadlessHost(kStep);
+        _context = new GameTestContext(frameTime: kStep, prefix: "hueshift-play-");
+        Host = _context.Host!;
         _extra = extra;
-        InputModuleSelector.scheme = ControlScheme.Touch;
         IntroController.isfirstLaunch = true;
         MainGameSetup.Setup(worldNum, levelNum);
         Host.Scenes.Register(kLevelSceneName, Build);
@@ -42,7 +39,7 @@ internal sealed class PlayScene : IDisposable
     }
 
     public HeadlessHost Host { get; }
-    public string DataPath { get; }
+    public string DataPath => _context.DataPath;
     public int Builds { get; private set; }
     public int LevelCompleteLoads { get; private set; }
     public int LevelSelectionLoads { get; private set; }
@@ -152,11 +149,5 @@ internal sealed class PlayScene : IDisposable
     public string BlueTag => Color.BlueGroundTag;
     public string NeutralTag => Color.NeutralGroundTag;
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        DataFolders.SetOverride(null);
-        Preferences.Reload();
-        try { Directory.Delete(DataPath, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _context.Dispose();
 }

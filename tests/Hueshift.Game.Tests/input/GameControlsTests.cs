@@ -5,13 +5,14 @@ using Hueshift.Engine.Input;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
 using Hueshift.Game.Input;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Input;
 
 /// <summary>The two gameplay inputs on a 1280 × 720 screen: right half jumps, left half switches, top 40 px ignored.</summary>
 public sealed class GameControlsTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hueshift-input-" + Guid.NewGuid().ToString("N"));
+    private readonly GameTestContext _context = new();
     private readonly HeadlessHost _host;
     private readonly GameControlsManager _controls;
     private readonly TouchControllsManager _touches;
@@ -19,12 +20,7 @@ public sealed class GameControlsTests : IDisposable
 
     public GameControlsTests()
     {
-        Directory.CreateDirectory(_folder);
-        DataFolders.SetOverride(_folder);
-        Preferences.Reload();
-        _host = new HeadlessHost();
-        Screen.SetSize(1280, 720);
-        InputModuleSelector.scheme = ControlScheme.Touch;
+        _host = _context.Host!;
         var go = new GameObject("Controls");
         _controls = go.AddComponent<GameControlsManager>();
         _touches = go.AddComponent<TouchControllsManager>();
@@ -32,13 +28,7 @@ public sealed class GameControlsTests : IDisposable
         _host.Step();
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        DataFolders.SetOverride(null);
-        Preferences.Reload();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _context.Dispose();
 
     private InputState In => _host.Input;
 

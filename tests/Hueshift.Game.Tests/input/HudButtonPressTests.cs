@@ -7,6 +7,7 @@ using Hueshift.Game.Data;
 using Hueshift.Game.Input;
 using Hueshift.Game.Menus;
 using Hueshift.Game.Scenes.Menus;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Input;
 
@@ -16,7 +17,7 @@ namespace Hueshift.Game.Tests.Input;
 /// </summary>
 public sealed class HudButtonPressTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "hueshift-hud-" + Guid.NewGuid().ToString("N"));
+    private readonly GameTestContext _context = new();
     private readonly HeadlessHost _host;
     private readonly GameControlsManager _controls;
     private int _switches;
@@ -24,11 +25,7 @@ public sealed class HudButtonPressTests : IDisposable
 
     public HudButtonPressTests()
     {
-        Directory.CreateDirectory(_folder);
-        DataFolders.SetOverride(_folder);
-        Preferences.Reload();
-        _host = new HeadlessHost();
-        InputModuleSelector.scheme = ControlScheme.Touch;
+        _host = _context.Host!;
         var go = new GameObject("Controls");
         _controls = go.AddComponent<GameControlsManager>();
         _controls.SwitchButtonWasPressedEvent += () => _switches++;
@@ -37,13 +34,7 @@ public sealed class HudButtonPressTests : IDisposable
         HudViewBuilder.Build(new GameObject("HUDEventSystem"), hud, null);
     }
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        DataFolders.SetOverride(null);
-        Preferences.Reload();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _context.Dispose();
 
     /// <summary>Presses at <paramref name="depth"/> pixels below the top edge, over the pause button's middle column.</summary>
     private (bool jumped, bool switched, bool paused) PressAt(int width, int height, float depth, bool flip)

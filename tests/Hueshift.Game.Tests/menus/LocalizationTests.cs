@@ -26,8 +26,6 @@ public sealed class LocalizationTests : IDisposable
     public void Dispose()
     {
         Resources.SetRoot(_oldRoot);
-        LocalizationManager.SetSystemLocales(Array.Empty<string>());
-        LocalizationManager.Reset();
         Directory.Delete(_root, recursive: true);
         _data.Dispose();
     }

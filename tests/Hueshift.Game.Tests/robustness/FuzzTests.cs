@@ -1,4 +1,5 @@
 using Hueshift.Fuzz;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Robustness;
 
@@ -9,14 +10,11 @@ namespace Hueshift.Game.Tests.Robustness;
 /// </summary>
 public sealed class FuzzTests : IDisposable
 {
-    private readonly string _work = Directory.CreateTempSubdirectory("hueshift-fuzz-").FullName;
+    private readonly GameTestContext _context = new(withHost: false, prefix: "hueshift-fuzz-");
 
-    public void Dispose()
-    {
-        Hueshift.Engine.IO.DataFolders.SetOverride(null);
-        Hueshift.Engine.IO.Preferences.Reload();
-        try { Directory.Delete(_work, recursive: true); } catch (IOException) { }
-    }
+    private string Work => _context.DataPath;
+
+    public void Dispose() => _context.Dispose();
 
     [Theory]
     [InlineData(1)]
@@ -26,7 +24,7 @@ public sealed class FuzzTests : IDisposable
     {
         // The hand-laid golden file as well: laid out as another encoder might.
         var golden = Hueshift.Game.Tests.Data.GoldenFileTests.HandLaidSmallTree();
-        var report = ProgressFuzz.Run(seed, 1500, screensEvery: 8, maxScreens: 12, _work, new[] { golden });
+        var report = ProgressFuzz.Run(seed, 1500, screensEvery: 8, maxScreens: 12, Work, new[] { golden });
 
         Assert.True(report.Clean, report.ToString());
         // The damage must be mild often enough to reach the value checks and the menus.
@@ -39,7 +37,7 @@ public sealed class FuzzTests : IDisposable
     [InlineData(2)]
     public void Damaged_level_files_are_refused_by_name_or_load_within_the_limits(int seed)
     {
-        var report = LevelFuzz.Run(seed, 250, playEvery: 5, maxPlays: 5, _work);
+        var report = LevelFuzz.Run(seed, 250, playEvery: 5, maxPlays: 5, Work);
 
         Assert.True(report.Clean, report.ToString());
         Assert.True(report.Loaded > report.Files / 20, report.ToString());
