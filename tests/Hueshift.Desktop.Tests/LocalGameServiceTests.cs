@@ -4,21 +4,19 @@ using Hueshift.Engine.Hosting;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
 using Hueshift.Game.Services;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Desktop.Tests;
 
 /// <summary>The desktop's local game service, headless: what the leaderboards show against what the progress holds.</summary>
 public sealed class LocalGameServiceTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
+    private readonly GameTestContext _context = new(withHost: false);
     private HeadlessHost _host;
     private LocalGameService _service = new();
 
     public LocalGameServiceTests()
     {
-        DataFolders.SetOverride(_folder.Path);
-        Preferences.Reload();
-        Log.Clear();
         LocalSettings.PlayerName = "Ann";
         _host = Start();
     }
@@ -43,9 +41,7 @@ public sealed class LocalGameServiceTests : IDisposable
     {
         GameCenterManager.Plugin = null;
         _host.Dispose();
-        DataFolders.SetOverride(null);
-        Preferences.Reload();
-        _folder.Dispose();
+        _context.Dispose();
     }
 
     private static GameDataManager Data => GameDataManager.Instance!;
@@ -145,7 +141,7 @@ public sealed class LocalGameServiceTests : IDisposable
         int before = Log.Entries.Count;
         var board = Load()!;
         Assert.Empty(board.EveryoneLeaderboard!);
-        Assert.Single(Directory.GetFiles(_folder.Path, LocalScoreFile.kFileName + ".bad-*"));
+        Assert.Single(Directory.GetFiles(_context.DataPath, LocalScoreFile.kFileName + ".bad-*"));
         Assert.Single(Log.Entries.Skip(before), e => e.Message.Contains(LocalScoreFile.kFileName));
     }
 }
