@@ -1,7 +1,6 @@
 using Hueshift.Engine.Input;
 using Hueshift.Game.Input;
 using Hueshift.Game.Localization;
-using Hueshift.Game.Tests.Data;
 using Hueshift.Game.Tests.Support;
 using Hueshift.Game.Tutorial;
 

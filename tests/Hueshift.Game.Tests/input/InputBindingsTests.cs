@@ -2,7 +2,6 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Input;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Input;
-using Hueshift.Game.Tests.Data;
 using Hueshift.Game.Tests.Support;
 using static Hueshift.Game.Input.InputBindings;
 

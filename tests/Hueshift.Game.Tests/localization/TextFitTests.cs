@@ -7,7 +7,6 @@ using Hueshift.Game.Localization;
 using Hueshift.Game.Menus;
 using Hueshift.Game.Scenes;
 using Hueshift.Game.Services;
-using Hueshift.Game.Tests.Data;
 using Hueshift.Game.Tests.Support;
 using Hueshift.Game.Tutorial;
 

@@ -2,7 +2,6 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Menus;
 using Hueshift.Game.Scenes.Menus;
 using Hueshift.Game.Services;
-using Hueshift.Game.Tests.Data;
 using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus;

@@ -1,7 +1,6 @@
 using Hueshift.Engine.UI;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Scenes.Menus;
-using Hueshift.Game.Tests.Data;
 using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus;

@@ -4,7 +4,6 @@ using Hueshift.Engine.Hosting;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
-using Hueshift.Game.Tests.Data;
 using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus;

@@ -1,6 +1,5 @@
 using Hueshift.Game.Data;
 using Hueshift.Game.Services;
-using Hueshift.Game.Tests.Data;
 using Hueshift.Game.Tests.Menus;
 using Hueshift.Game.Tests.Support;
 

@@ -2,7 +2,6 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
 using Hueshift.Game.Services;
-using Hueshift.Game.Tests.Data;
 using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Services;

@@ -5,7 +5,6 @@ using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
 using Hueshift.Game.Scenes.Menus;
 using Hueshift.Game.Services;
-using Hueshift.Game.Tests.Data;
 using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Services;

@@ -1,5 +1,4 @@
 using Hueshift.Game.Services;
-using Hueshift.Game.Tests.Data;
 using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Services;

@@ -6,7 +6,6 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Input;
 using Hueshift.Game.Menus;
 using Hueshift.Game.Scenes;
-using Hueshift.Game.Tests.Data;
 using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus.Navigation;

@@ -1,7 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus.Settings;
-using Hueshift.Game.Tests.Data;
 using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus.Settings;
