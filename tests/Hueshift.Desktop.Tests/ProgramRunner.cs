@@ -53,9 +53,21 @@ public static class ProgramRunner
     /// <summary>Runs the program on a virtual X screen started with <paramref name="serverArgs"/>.</summary>
     public static Result RunUnderXvfbWith(string xvfbRun, string serverArgs, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        var all = new List<string> { "-n", NextDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", serverArgs, ExecutablePath };
-        all.AddRange(args);
-        return Start(xvfbRun, all.ToArray(), environment);
+        int display = NextDisplayNumber();
+        // Our own authority file: without one xvfb-run makes a folder for it and, now and then on a busy machine,
+        // fails to remove it again and reports that instead of the program's exit code.
+        string authority = Path.Combine(Path.GetTempPath(), $"hueshift-xauth-{Environment.ProcessId}-{display}");
+        File.WriteAllBytes(authority, Array.Empty<byte>());
+        try
+        {
+            var all = new List<string> { "-n", display.ToString(System.Globalization.CultureInfo.InvariantCulture), "-f", authority, "-s", serverArgs, ExecutablePath };
+            all.AddRange(args);
+            return Start(xvfbRun, all.ToArray(), environment);
+        }
+        finally
+        {
+            File.Delete(authority);
+        }
     }
 
     /// <summary>
