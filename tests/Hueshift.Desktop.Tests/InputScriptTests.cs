@@ -132,7 +132,7 @@ public class InputScriptTests
                 File.WriteAllBytes(path, System.Text.Encoding.Latin1.GetBytes("10 key\u00ff Space down\n"));
                 break;
             default:
-                Hueshift.Engine.Tests.IO.SpecialFiles.Make(kind, folder.Path, "walk.txt");
+                Hueshift.Engine.Tests.IO.NonRegularFiles.Make(kind, folder.Path, "walk.txt");
                 break;
         }
         Assert.False(InputScript.TryLoad(path, out var script, out string? error));

@@ -15,7 +15,7 @@ public sealed class BoundedFileTests : IDisposable
     public void Anything_but_a_regular_file_is_refused_unopened(string kind, string described)
     {
         if (OperatingSystem.IsWindows()) return;
-        string path = SpecialFiles.Make(kind, _folder, "input");
+        string path = NonRegularFiles.Make(kind, _folder, "input");
         var e = Assert.Throws<BoundedFileException>(() => BoundedFile.ReadAllBytes(path, 1024));
         Assert.StartsWith(path + ": ", e.Message);
         Assert.Contains(described, e.Message);

@@ -23,7 +23,7 @@ public sealed class OutsideFileTests
     {
         if (OperatingSystem.IsWindows()) return;
         using var folder = new GameTestContext();
-        SpecialFiles.Make(kind, folder.DataPath, GameDataManager.kGameDynamicDataFileName);
+        NonRegularFiles.Make(kind, folder.DataPath, GameDataManager.kGameDynamicDataFileName);
 
         var manager = GameDataManager.Instance!;
 
@@ -37,7 +37,7 @@ public sealed class OutsideFileTests
     {
         if (OperatingSystem.IsWindows()) return;
         using var folder = new GameTestContext(withHost: false);
-        SpecialFiles.Make(kind, folder.DataPath, Preferences.kFileName);
+        NonRegularFiles.Make(kind, folder.DataPath, Preferences.kFileName);
 
         Assert.Equal(7, Preferences.GetInt("MusicVolume", 7));
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(Preferences.FilePath, StringComparison.Ordinal));
@@ -78,7 +78,7 @@ public sealed class OutsideFileTests
         try
         {
             Directory.CreateDirectory(Path.Combine(root, "Levels"));
-            SpecialFiles.Make(kind, Path.Combine(root, "Levels"), "odd.json");
+            NonRegularFiles.Make(kind, Path.Combine(root, "Levels"), "odd.json");
             Resources.SetRoot(root);
             var e = Assert.Throws<LevelFormatException>(() => LevelParser.Load("Levels/odd.json"));
             Assert.StartsWith("Levels/odd.json: ", e.Message);
@@ -98,7 +98,7 @@ public sealed class OutsideFileTests
         string folder = Directory.CreateTempSubdirectory("hueshift-replay-").FullName;
         try
         {
-            string path = SpecialFiles.Make(kind, folder, "run.replay");
+            string path = NonRegularFiles.Make(kind, folder, "run.replay");
             var e = Assert.Throws<InputTimelineFormatException>(() => InputTimeline.Load(path));
             Assert.StartsWith(path + ": ", e.Message);
         }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Hueshift.Engine.Tests.IO;
 
 /// <summary>Paths that are not regular files, for the readers that must refuse them.</summary>
-internal static partial class SpecialFiles
+internal static partial class NonRegularFiles
 {
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     private static extern int MakeFifo(string path, uint mode);
