@@ -142,6 +142,9 @@ public static class LocalSettings
         }
     }
 
+    // A stored choice the list does not offer (an edited or older preferences file) reads as the default.
+    private static int OneOf(int[] choices, int value, int fallback) => Array.IndexOf(choices, value) >= 0 ? value : fallback;
+
     private static float ClampRenderScale(float value) => float.IsFinite(value) ? Math.Clamp(value, kMinRenderScale, 1f) : 1f;
     /// <summary>The name the local game service shows on leaderboards; the system's user name until one is set.</summary>
     public static string PlayerName
@@ -193,12 +196,8 @@ public static class LocalSettings
     /// <summary>The assist speed in percent: one of <see cref="kGameSpeedChoices"/>; anything else reads as 100.</summary>
     public static int GameSpeedPercent
     {
-        get
-        {
-            int v = Preferences.GetInt(kGameSpeedKey, 100);
-            return Array.IndexOf(kGameSpeedChoices, v) >= 0 ? v : 100;
-        }
-        set => Preferences.SetInt(kGameSpeedKey, Array.IndexOf(kGameSpeedChoices, value) >= 0 ? value : 100);
+        get => OneOf(kGameSpeedChoices, Preferences.GetInt(kGameSpeedKey, 100), 100);
+        set => Preferences.SetInt(kGameSpeedKey, OneOf(kGameSpeedChoices, value, 100));
     }
 
     /// <summary>Leaving the window pauses a level; on by default (off for play beside a second screen).</summary>
@@ -217,12 +216,8 @@ public static class LocalSettings
     /// <summary>Frames per second at most, one of <see cref="kFrameCapChoices"/> (0 = no cap).</summary>
     public static int FrameCap
     {
-        get
-        {
-            int v = Preferences.GetInt(kFrameCapKey, 0);
-            return Array.IndexOf(kFrameCapChoices, v) >= 0 ? v : 0;
-        }
-        set => Preferences.SetInt(kFrameCapKey, Array.IndexOf(kFrameCapChoices, value) >= 0 ? value : 0);
+        get => OneOf(kFrameCapChoices, Preferences.GetInt(kFrameCapKey, 0), 0);
+        set => Preferences.SetInt(kFrameCapKey, OneOf(kFrameCapChoices, value, 0));
     }
 
     /// <summary>One line of printable characters, trimmed and bounded; nothing printable gives the fallback name.</summary>
