@@ -18,7 +18,9 @@ namespace Hueshift.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
+    // Programs: Lit and Unlit each in eight variants (textured or not x four patterns), then Water.
     private const int kShaderLit = 0, kShaderUnlit = 1, kShaderWater = 2;
+    private const int kVariantsPerKind = 8, kWaterProgram = 2 * kVariantsPerKind, kProgramCount = kWaterProgram + 1;
     private const int kCullBack = 0, kCullFront = 1, kCullNone = 2;
     private static readonly EngineMaterial _defaultMaterial = new(EngineMaterial.kLitShader, Color.White);
 
@@ -60,11 +62,27 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(string shaderFolder)
     {
         string vs = Path.Combine(shaderFolder, "world.vs");
-        _shaders = new WorldShader[3];
-        _shaders[kShaderLit] = new WorldShader(EngineMaterial.kLitShader, vs, Path.Combine(shaderFolder, "lit.fs"));
-        _shaders[kShaderUnlit] = new WorldShader(EngineMaterial.kUnlitShader, vs, Path.Combine(shaderFolder, "unlit.fs"));
-        _shaders[kShaderWater] = new WorldShader(EngineMaterial.kWaterShader, vs, Path.Combine(shaderFolder, "water.fs"));
+        _shaders = new WorldShader[kProgramCount];
+        for (int textured = 0; textured < 2; textured++)
+            for (int pattern = 0; pattern < 4; pattern++)
+            {
+                (string, int)[] defines = { ("TEXTURED", textured), ("PATTERN", pattern) };
+                _shaders[Program(kShaderLit, textured == 1, pattern)] =
+                    new WorldShader(EngineMaterial.kLitShader, vs, Path.Combine(shaderFolder, "lit.fs"), defines);
+                _shaders[Program(kShaderUnlit, textured == 1, pattern)] =
+                    new WorldShader(EngineMaterial.kUnlitShader, vs, Path.Combine(shaderFolder, "unlit.fs"), defines);
+            }
+        _shaders[kWaterProgram] = new WorldShader(EngineMaterial.kWaterShader, vs, Path.Combine(shaderFolder, "water.fs"),
+            new[] { ("TEXTURED", 1), ("PATTERN", 0) });
     }
+
+    /// <summary>
+    /// The program a material draws with: its shader's variant for whether it has a texture and which pattern it
+    /// shows, so no program samples a texture it lacks or works out marks it does not draw.
+    /// </summary>
+    private static int Program(int kind, bool textured, int pattern) => kind == kShaderWater
+        ? kWaterProgram
+        : kind * kVariantsPerKind + (textured ? 4 : 0) + Math.Clamp(pattern, 0, 3);
 
     public int CachedMeshCount => _meshes.Count;
     public int CachedRenderTextureCount => _targets.Count;
@@ -233,7 +251,8 @@ public sealed class WorldRenderer : IDisposable
         _materials[n] = material;
         ref Matrix4x4 world = ref _worlds[n];
         world = r.GameObject.Transform.LocalToWorld;
-        _shaderOf[n] = (byte)ShaderIndex(material.Shader);
+        int pattern = (int)MathF.Round(material.GetFloat(EngineMaterial.kPatternProperty));
+        _shaderOf[n] = (byte)Program(ShaderIndex(material.Shader), material.MainTexture != null, pattern);
         // A mirrored object (negative scale) turns its triangles inside out: it is drawn culling the other side.
         _mirrored[n] = world.GetDeterminant() < 0f;
         _bounded[n] = mesh.TryGetBounds(out var min, out var max);
@@ -379,7 +398,7 @@ public sealed class WorldRenderer : IDisposable
         var c2 = material.GetColor(EngineMaterial.kSecondColorProperty, Color.White);
         shader.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), texture,
             material.GetFloat(EngineMaterial.kTopTintProperty), new Vector4(c2.R, c2.G, c2.B, c2.A),
-            material.GetFloat(EngineMaterial.kFogScaleProperty, 1f), material.GetFloat(EngineMaterial.kPatternProperty));
+            material.GetFloat(EngineMaterial.kFogScaleProperty, 1f));
     }
 
     private bool _invertCulling;
