@@ -66,14 +66,17 @@ public sealed class WorldRenderer : IDisposable
         for (int textured = 0; textured < 2; textured++)
             for (int pattern = 0; pattern < 4; pattern++)
             {
-                (string, int)[] defines = { ("TEXTURED", textured), ("PATTERN", pattern) };
+                // Plain surfaces are lit at their corners (SHADING 1 and 2); marks and textures need each pixel.
+                bool perVertex = textured == 0 && pattern == 0;
+                (string, int)[] lit = { ("TEXTURED", textured), ("PATTERN", pattern), ("SHADING", perVertex ? 1 : 0) };
+                (string, int)[] unlit = { ("TEXTURED", textured), ("PATTERN", pattern), ("SHADING", perVertex ? 2 : 0) };
                 _shaders[Program(kShaderLit, textured == 1, pattern)] =
-                    new WorldShader(EngineMaterial.kLitShader, vs, Path.Combine(shaderFolder, "lit.fs"), defines);
+                    new WorldShader(EngineMaterial.kLitShader, vs, Path.Combine(shaderFolder, "lit.fs"), lit);
                 _shaders[Program(kShaderUnlit, textured == 1, pattern)] =
-                    new WorldShader(EngineMaterial.kUnlitShader, vs, Path.Combine(shaderFolder, "unlit.fs"), defines);
+                    new WorldShader(EngineMaterial.kUnlitShader, vs, Path.Combine(shaderFolder, "unlit.fs"), unlit);
             }
         _shaders[kWaterProgram] = new WorldShader(EngineMaterial.kWaterShader, vs, Path.Combine(shaderFolder, "water.fs"),
-            new[] { ("TEXTURED", 1), ("PATTERN", 0) });
+            new[] { ("TEXTURED", 1), ("PATTERN", 0), ("SHADING", 0) });
     }
 
     /// <summary>

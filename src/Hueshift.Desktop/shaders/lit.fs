@@ -1,6 +1,16 @@
 #version 330
 // "Lit": lambert from the scene's first directional light over a sky/ground ambient, vertex colours, the
 // "_MainTex" texture, a lighter top for upward faces ("_TopTint"), emission, and the camera's linear fog.
+// With SHADING 1 the vertex shader has done all of it.
+#if SHADING == 1
+in vec4 fragColor;
+out vec4 finalColor;
+
+void main()
+{
+    finalColor = fragColor;
+}
+#else
 in vec3 fragWorldPos;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
@@ -22,12 +32,11 @@ void main()
 {
     vec4 albedo = surfaceAlbedo(texture0, fragTexCoord, fragColor, u_color);
     vec3 n = normalize(fragNormal);
+    // The marks go on before the light, so they shade with the face.
     float up = n.y;
     albedo.rgb = mix(albedo.rgb, vec3(1.0), u_topTint * smoothstep(0.55, 0.95, up));
     albedo.rgb = applyPattern(albedo.rgb, fragWorldPos, n);
-    float lambert = max(dot(n, -u_lightDir), 0.0);
-    // Light from the sky above, a little less bounced up from below: undersides read darker, never black.
-    vec3 ambient = u_ambient * mix(0.7, 1.15, up * 0.5 + 0.5);
-    vec3 rgb = albedo.rgb * (ambient + u_lightColor * lambert) + u_emission;
+    vec3 rgb = litSurface(albedo.rgb, n, 0.0, u_lightDir, u_lightColor, u_ambient) + u_emission;
     finalColor = vec4(applyFog(rgb, distance(fragWorldPos, u_cameraPos)), albedo.a);
 }
+#endif

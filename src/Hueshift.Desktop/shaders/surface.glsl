@@ -49,6 +49,17 @@ vec3 applyFog(vec3 rgb, float distanceToEye)
     return mix(rgb, u_fogColor, f * u_fogScale);
 }
 
+// Lambert from the first directional light over a sky/ground ambient, with a lighter top on faces that point up.
+vec3 litSurface(vec3 albedo, vec3 n, float topTint, vec3 lightDir, vec3 lightColor, vec3 ambientColor)
+{
+    float up = n.y;
+    albedo = mix(albedo, vec3(1.0), topTint * smoothstep(0.55, 0.95, up));
+    float lambert = max(dot(n, -lightDir), 0.0);
+    // Light from the sky above, a little less bounced up from below: undersides read darker, never black.
+    vec3 ambient = ambientColor * mix(0.7, 1.15, up * 0.5 + 0.5);
+    return albedo * (ambient + lightColor * lambert);
+}
+
 // TEXTURED is set per program: most surfaces have no texture, and a sample costs a software rasteriser a lot.
 vec4 surfaceAlbedo(sampler2D tex, vec2 uv, vec4 vertexColor, vec4 materialColor)
 {

@@ -1,5 +1,15 @@
 #version 330
-// "Unlit": colour x vertex colour x "_MainTex", plus emission, with the camera's linear fog.
+// "Unlit": colour x vertex colour x "_MainTex", plus emission, with the camera's linear fog. With SHADING 2 the
+// vertex shader has done all of it.
+#if SHADING == 2
+in vec4 fragColor;
+out vec4 finalColor;
+
+void main()
+{
+    finalColor = fragColor;
+}
+#else
 in vec3 fragWorldPos;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
@@ -19,3 +29,4 @@ void main()
     vec3 rgb = applyPattern(albedo.rgb, fragWorldPos, normalize(fragNormal)) + u_emission;
     finalColor = vec4(applyFog(rgb, distance(fragWorldPos, u_cameraPos)), albedo.a);
 }
+#endif
