@@ -28,6 +28,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly RenderTextureCache _targets = new();
     private readonly WorldShader[] _shaders;
     private readonly ScaledTarget _scaled = new();
+    private readonly SkyPainter _sky;
     // This frame's render scale: whether on-screen cameras draw into the scaled picture, and its state.
     private bool _scaledActive, _inScaled, _scaledBegun, _clearScreen;
     private int _screenWidth, _screenHeight;
@@ -62,6 +63,7 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(string shaderFolder)
     {
         string vs = Path.Combine(shaderFolder, "world.vs");
+        _sky = new SkyPainter(shaderFolder);
         _shaders = new WorldShader[kProgramCount];
         for (int textured = 0; textured < 2; textured++)
             for (int pattern = 0; pattern < 4; pattern++)
@@ -284,30 +286,17 @@ public sealed class WorldRenderer : IDisposable
         var frustum = new Frustum(in viewProjection);
 
         Rlgl.DrawRenderBatchActive();
-        // The sky goes down first, with the 2D projection raylib has set up for this target.
-        if (camera.ClearColor && camera.SkyGradient)
-        {
-            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
-            DrawSky(camera, width, height);
-        }
+        bool sky = camera.ClearColor && camera.SkyGradient;
+        if (camera.ClearColor) Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+        // Without its program the sky goes down first, with the 2D projection raylib has set up for this target.
+        if (sky && !_sky.PaintsLast) _sky.Paint(camera, width, height);
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedView = Rlgl.GetMatrixModelview();
         // raylib keeps matrices for column vectors: ours, transposed (only its own mesh call reads them).
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        if (camera.ClearColor && camera.SkyGradient)
-        {
-            // Colour is the sky already: depth only.
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
-        }
-        else if (camera.ClearColor)
-        {
-            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
-        }
-        else
+        if (!camera.ClearColor || (sky && !_sky.PaintsLast))
         {
             // Depth only: glClear honours the colour mask.
             Rlgl.ColorMask(false, false, false, false);
@@ -345,6 +334,16 @@ public sealed class WorldRenderer : IDisposable
         var targetSize = new Vector2(width, height);
         Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
         DrawList(_opaque, opaqueCount, camera, eye, in viewProjection, targetSize, seconds);
+        if (sky && _sky.PaintsLast)
+        {
+            // Into what the opaque world left open, with raylib's 2D projection for this target.
+            SetCull(kCullBack);
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedView);
+            _sky.Paint(camera, width, height);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        }
         if (transparentCount > 0)
         {
             Array.Sort(_transparentKeys, _transparent, 0, transparentCount);
@@ -415,30 +414,6 @@ public sealed class WorldRenderer : IDisposable
         _cullState = state;
     }
 
-    /// <summary>
-    /// The sky behind everything: top colour down to the horizon colour, then the lower colour below it. The
-    /// horizon sits where the camera's pitch puts the far distance, so the sea meets the sky there.
-    /// </summary>
-    private static void DrawSky(Camera camera, int w, int h)
-    {
-        float horizon = 0.5f;
-        if (!camera.Orthographic)
-        {
-            Vector3 forward = camera.Transform.Forward;
-            float pitchDown = MathF.Asin(Math.Clamp(-forward.Y, -0.99f, 0.99f));
-            float halfFov = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f;
-            horizon = 0.5f - 0.5f * MathF.Tan(pitchDown) / MathF.Tan(halfFov);
-        }
-        int hy = (int)(Math.Clamp(horizon, 0f, 1f) * h);
-        var top = ToRaylib(camera.SkyTopColor);
-        var mid = ToRaylib(camera.BackgroundColor);
-        var low = ToRaylib(camera.SkyBottomColor);
-        Rlgl.DisableDepthTest();
-        Raylib.DrawRectangleGradientV(0, 0, w, hy, top, mid);
-        Raylib.DrawRectangleGradientV(0, hy, w, h - hy, mid, low);
-        Rlgl.DrawRenderBatchActive();
-    }
-
     private void SetCameraUniforms(WorldShader shader, Camera camera, Vector3 eye)
     {
         Vector3 lightDir = new(0f, -1f, 0f), lightColor = Vector3.Zero, ambient = Vector3.One;
@@ -491,6 +466,7 @@ public sealed class WorldRenderer : IDisposable
         _meshes.Dispose();
         _targets.Dispose();
         _scaled.Dispose();
+        _sky.Dispose();
         foreach (var shader in _shaders) shader.Dispose();
     }
 }
