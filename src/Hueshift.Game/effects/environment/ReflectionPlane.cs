@@ -125,6 +125,8 @@ public sealed class ReflectionPlane : Component
             : CameraMath.Perspective(c.FieldOfView, c.Aspect, c.NearClip, far);
         r.FarClip = far;
         r.ProjectionMatrix = CameraMath.ObliqueNearPlane(projection, clip);
+        // What lies past the far distance is left out before drawing, not only clipped by the tilted far plane.
+        r.CullingMatrix = worldToCamera * projection;
         r.InvertCulling = true;
 
         // The eye for lighting and fog is the mirrored eye.
