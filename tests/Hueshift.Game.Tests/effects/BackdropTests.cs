@@ -133,11 +133,14 @@ public sealed class BackdropTests : IDisposable
         Assert.Equal(0, reflection.CullingMask & (1 << ReflectionPlane.kWaterLayer));
         Assert.Equal(0, reflection.CullingMask & (1 << 13));
         Assert.Equal(ReflectionPlane.kWaterLayer, sea.Layer);
-        // Platforms, the chameleon and scenery are mirrored; nothing past the middle hills is.
+        // Platforms, the chameleon and the near scenery are mirrored; the hills behind them are not.
         foreach (int layer in new[] { Hueshift.Game.Common.GameLayers.kGround, Hueshift.Game.Common.GameLayers.kPlayer, Hueshift.Game.Common.GameLayers.kDecoration })
             Assert.NotEqual(0, reflection.CullingMask & (1 << layer));
-        foreach (int layer in new[] { Hueshift.Game.Common.GameLayers.kPickups, Hueshift.Game.Common.GameLayers.kLevelTriggers, Hueshift.Game.Common.GameLayers.kAutoSwitchGates })
+        foreach (int layer in new[] { Hueshift.Game.Common.GameLayers.kPickups, Hueshift.Game.Common.GameLayers.kLevelTriggers, Hueshift.Game.Common.GameLayers.kAutoSwitchGates, Hueshift.Game.Common.GameLayers.kDistantScenery })
             Assert.Equal(0, reflection.CullingMask & (1 << layer));
+        foreach (var hills in RenderersUnder(root).Where(r => r.GameObject.Name.StartsWith("Hills", StringComparison.Ordinal)))
+            Assert.Equal(hills.GameObject.Name.StartsWith("HillsNear", StringComparison.Ordinal)
+                ? Hueshift.Game.Common.GameLayers.kDecoration : Hueshift.Game.Common.GameLayers.kDistantScenery, hills.GameObject.Layer);
         Assert.Equal(ReflectionPlane.kReflectionFarClip, reflection.FarClip);
 
         var texture = plane.ReflectionTexture!;

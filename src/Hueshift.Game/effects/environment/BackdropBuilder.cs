@@ -91,9 +91,12 @@ public static class BackdropBuilder
         var material = new Material(Material.kLitShader, Color.White) { Name = "Scenery" };
         for (int i = 0; i < meshes.Length; i++)
             meshes[i] = BuildChunk(theme, random, name, chunkWidth, nearZ, farZ, depth, scale);
+        // The sea mirrors the near hills only: the reflection of the ones behind is a thin band at the horizon
+        // that the fresnel sky colour nearly covers, and it would cost as many triangles again.
+        int layer = depth == 0 ? kDecorationLayer : GameLayers.kDistantScenery;
         for (int i = 0; i < chunks; i++)
             Child(root, "Hills" + name + i.ToString(CultureInfo.InvariantCulture), meshes[i % meshes.Length], material,
-                new Vector3(start + i * chunkWidth, 0f, 0f));
+                new Vector3(start + i * chunkWidth, 0f, 0f)).Layer = layer;
     }
 
     /// <summary>Hills (and their plants) whose centres lie in [0, <paramref name="width"/>) along x.</summary>
