@@ -51,7 +51,8 @@ public sealed class BackdropTests : IDisposable
     {
         var root = BackdropBuilder.Build(type, 0f, 150f, 1234);
         var renderers = RenderersUnder(root);
-        Assert.InRange(renderers.Count, 4, 10);
+        // A short level: a handful of chunks per hill layer, the sea, the clouds and the sky disc.
+        Assert.InRange(renderers.Count, 4, 32);
         Assert.Contains(renderers, r => r.Material!.Shader == Material.kWaterShader);
         foreach (var r in renderers)
         {
