@@ -71,6 +71,10 @@ public static class ChameleonModel
         parts.Skin = skin;
 
         var blob = Primitives.LowPolySphere(0.5f, 1);
+        // Small pieces (ridge bumps, dots, pupils, the tail's tip) are a few pixels across even in the finish
+        // close-up: twenty facets instead of eighty look the same there, and the chameleon is drawn twice a frame
+        // (the sea mirrors it).
+        var bead = Primitives.LowPolySphere(0.5f, 0);
         var box = Primitives.Box(Vector3.One);
         var pieces = new PartMeshBuilder();
 
@@ -80,7 +84,7 @@ public static class ChameleonModel
         for (int i = 0; i < 4; i++)
         {
             float x = 0.16f - i * 0.11f;
-            pieces.Add(bodyPivot, ridge, blob, new Vector3(x, 0.165f - i * 0.005f, 0f), new Vector3(0f, 0f, 20f), new Vector3(0.07f, 0.06f, 0.05f));
+            pieces.Add(bodyPivot, ridge, bead, new Vector3(x, 0.165f - i * 0.005f, 0f), new Vector3(0f, 0f, 20f), new Vector3(0.07f, 0.06f, 0.05f));
         }
 
         // Bands wrap the torso a little proud of it: the ellipsoid's cross-section at x, scaled up by 6 %.
@@ -94,7 +98,7 @@ public static class ChameleonModel
         foreach (var (x, y) in new[] { (-0.16f, 0.07f), (-0.04f, 0.11f), (0.08f, 0.07f), (-0.1f, -0.02f), (0.03f, 0f) })
         {
             float z = -MathF.Sqrt(MathF.Max(0.01f, 1f - (x / 0.3f) * (x / 0.3f) - (y / 0.17f) * (y / 0.17f))) * 0.17f;
-            pieces.Add(dots, spots, blob, new Vector3(x, y, z), null, new Vector3(0.07f, 0.07f, 0.04f));
+            pieces.Add(dots, spots, bead, new Vector3(x, y, z), null, new Vector3(0.07f, 0.07f, 0.04f));
         }
         var pattern = model.AddComponent<CharacterPattern>();
         pattern._playerColor = color;
@@ -110,7 +114,7 @@ public static class ChameleonModel
         {
             pieces.Add(head, skin, blob, new Vector3(0.1f, 0.04f, z * 0.95f), null, new Vector3(0.14f, 0.14f, 0.1f));
             pieces.Add(head, eyeWhite, blob, new Vector3(0.12f, 0.05f, z * 1.12f), null, new Vector3(0.11f, 0.11f, 0.07f));
-            pieces.Add(head, pupil, blob, new Vector3(0.145f, 0.055f, z * 1.33f), null, new Vector3(0.05f, 0.06f, 0.03f));
+            pieces.Add(head, pupil, bead, new Vector3(0.145f, 0.055f, z * 1.33f), null, new Vector3(0.05f, 0.06f, 0.03f));
         }
 
         // Each tail joint turns further up and over, which rolls the tail into a spiral above its root.
@@ -123,7 +127,7 @@ public static class ChameleonModel
         for (int i = 0; i < sizes.Length; i++)
         {
             if (i > 0) joint = PartMeshBuilder.Placement(new Vector3(-sizes[i - 1] * 0.8f, 0f, 0f), new Vector3(0f, 0f, turns[i])) * joint;
-            pieces.Add(tail, skin, blob, PartMeshBuilder.Placement(new Vector3(-sizes[i] * 0.4f, 0f, 0f), null,
+            pieces.Add(tail, skin, i < 2 ? blob : bead, PartMeshBuilder.Placement(new Vector3(-sizes[i] * 0.4f, 0f, 0f), null,
                 new Vector3(sizes[i] * 1.25f, sizes[i], sizes[i])) * joint);
         }
 
