@@ -17,8 +17,8 @@ public sealed unsafe class GpuMeshCache : IDisposable
     public const int kMaxVertices = ushort.MaxValue;
     private const int kEvictAfterFrames = 300;
 
+    // Entries are removed while the dictionary is walked (which it allows), so freeing needs no list that grows.
     private readonly Dictionary<EngineMesh, GpuMesh> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _evict = new();
     private float[] _positions = new float[256 * 3];
     private float[] _normals = new float[256 * 3];
     private float[] _uvs = new float[256 * 2];
@@ -34,8 +34,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
     public void FreeNotUsedIn(int frame)
     {
         foreach (var (mesh, gpu) in _entries)
-            if (gpu.LastUsedFrame != frame) _evict.Add(mesh);
-        FreeEvicted();
+            if (gpu.LastUsedFrame != frame) Evict(mesh, gpu);
     }
 
     /// <summary>The uploaded mesh, refreshed if the engine mesh changed; null when it cannot be drawn.</summary>
@@ -59,18 +58,13 @@ public sealed unsafe class GpuMeshCache : IDisposable
     public void EvictUnused(int frame)
     {
         foreach (var (mesh, gpu) in _entries)
-            if (frame - gpu.LastUsedFrame > kEvictAfterFrames) _evict.Add(mesh);
-        FreeEvicted();
+            if (frame - gpu.LastUsedFrame > kEvictAfterFrames) Evict(mesh, gpu);
     }
 
-    private void FreeEvicted()
+    private void Evict(EngineMesh mesh, GpuMesh gpu)
     {
-        for (int i = 0; i < _evict.Count; i++)
-        {
-            Free(_entries[_evict[i]]);
-            _entries.Remove(_evict[i]);
-        }
-        _evict.Clear();
+        Free(gpu);
+        _entries.Remove(mesh);
     }
 
     private void Upload(EngineMesh mesh, GpuMesh gpu)
