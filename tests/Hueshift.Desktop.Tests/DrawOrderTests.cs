@@ -22,8 +22,11 @@ public class DrawOrderTests
             DrawOrder.Opaque(shader: 0, materialId: 9, depth01: 0.2f, slot: 3),
             DrawOrder.Opaque(shader: 2, materialId: 1, depth01: 0.0f, slot: 4),
             DrawOrder.Opaque(shader: 0, materialId: 7, depth01: 0.5f, slot: 5),
+            // The water comes after every variant of the other two (sixteen of them).
+            DrawOrder.Opaque(shader: 16, materialId: 0, depth01: 0.0f, slot: 6),
+            DrawOrder.Opaque(shader: 15, materialId: 0x3FFFF, depth01: 1.0f, slot: 7),
         };
-        Assert.Equal(new[] { 2, 5, 3, 1, 0, 4 }, Sorted(keys));
+        Assert.Equal(new[] { 2, 5, 3, 1, 0, 4, 7, 6 }, Sorted(keys));
     }
 
     [Fact]

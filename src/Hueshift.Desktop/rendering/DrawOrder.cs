@@ -11,7 +11,7 @@ public static class DrawOrder
     public static long Opaque(int shader, int materialId, float depth01, int slot)
     {
         long near = (long)(Math.Clamp(depth01, 0f, 1f) * 65535f);
-        return ((long)(shader & 3) << 61) | ((long)(materialId & 0x1FFFFF) << 40) | (near << 24) | (uint)(slot & 0xFFFFFF);
+        return ((long)(shader & 31) << 58) | ((long)(materialId & 0x3FFFF) << 40) | (near << 24) | (uint)(slot & 0xFFFFFF);
     }
 
     public static long Transparent(int sortingOrder, float distanceSquared, int slot)

@@ -18,7 +18,9 @@ namespace Hueshift.Desktop.Rendering;
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
+    // Programs: Lit and Unlit each in eight variants (textured or not x four patterns), then Water.
     private const int kShaderLit = 0, kShaderUnlit = 1, kShaderWater = 2;
+    private const int kVariantsPerKind = 8, kWaterProgram = 2 * kVariantsPerKind, kProgramCount = kWaterProgram + 1;
     private const int kCullBack = 0, kCullFront = 1, kCullNone = 2;
     private static readonly EngineMaterial _defaultMaterial = new(EngineMaterial.kLitShader, Color.White);
 
@@ -26,6 +28,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly RenderTextureCache _targets = new();
     private readonly WorldShader[] _shaders;
     private readonly ScaledTarget _scaled = new();
+    private readonly SkyPainter _sky;
     // This frame's render scale: whether on-screen cameras draw into the scaled picture, and its state.
     private bool _scaledActive, _inScaled, _scaledBegun, _clearScreen;
     private int _screenWidth, _screenHeight;
@@ -60,11 +63,31 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(string shaderFolder)
     {
         string vs = Path.Combine(shaderFolder, "world.vs");
-        _shaders = new WorldShader[3];
-        _shaders[kShaderLit] = new WorldShader(EngineMaterial.kLitShader, vs, Path.Combine(shaderFolder, "lit.fs"));
-        _shaders[kShaderUnlit] = new WorldShader(EngineMaterial.kUnlitShader, vs, Path.Combine(shaderFolder, "unlit.fs"));
-        _shaders[kShaderWater] = new WorldShader(EngineMaterial.kWaterShader, vs, Path.Combine(shaderFolder, "water.fs"));
+        _sky = new SkyPainter(shaderFolder);
+        _shaders = new WorldShader[kProgramCount];
+        for (int textured = 0; textured < 2; textured++)
+            for (int pattern = 0; pattern < 4; pattern++)
+            {
+                // Plain surfaces are lit at their corners (SHADING 1 and 2); marks and textures need each pixel.
+                bool perVertex = textured == 0 && pattern == 0;
+                (string, int)[] lit = { ("TEXTURED", textured), ("PATTERN", pattern), ("SHADING", perVertex ? 1 : 0) };
+                (string, int)[] unlit = { ("TEXTURED", textured), ("PATTERN", pattern), ("SHADING", perVertex ? 2 : 0) };
+                _shaders[Program(kShaderLit, textured == 1, pattern)] =
+                    new WorldShader(EngineMaterial.kLitShader, vs, Path.Combine(shaderFolder, "lit.fs"), lit);
+                _shaders[Program(kShaderUnlit, textured == 1, pattern)] =
+                    new WorldShader(EngineMaterial.kUnlitShader, vs, Path.Combine(shaderFolder, "unlit.fs"), unlit);
+            }
+        _shaders[kWaterProgram] = new WorldShader(EngineMaterial.kWaterShader, vs, Path.Combine(shaderFolder, "water.fs"),
+            new[] { ("TEXTURED", 1), ("PATTERN", 0), ("SHADING", 0) });
     }
+
+    /// <summary>
+    /// The program a material draws with: its shader's variant for whether it has a texture and which pattern it
+    /// shows, so no program samples a texture it lacks or works out marks it does not draw.
+    /// </summary>
+    private static int Program(int kind, bool textured, int pattern) => kind == kShaderWater
+        ? kWaterProgram
+        : kind * kVariantsPerKind + (textured ? 4 : 0) + Math.Clamp(pattern, 0, 3);
 
     public int CachedMeshCount => _meshes.Count;
     public int CachedRenderTextureCount => _targets.Count;
@@ -233,7 +256,8 @@ public sealed class WorldRenderer : IDisposable
         _materials[n] = material;
         ref Matrix4x4 world = ref _worlds[n];
         world = r.GameObject.Transform.LocalToWorld;
-        _shaderOf[n] = (byte)ShaderIndex(material.Shader);
+        int pattern = (int)MathF.Round(material.GetFloat(EngineMaterial.kPatternProperty));
+        _shaderOf[n] = (byte)Program(ShaderIndex(material.Shader), material.MainTexture != null, pattern);
         // A mirrored object (negative scale) turns its triangles inside out: it is drawn culling the other side.
         _mirrored[n] = world.GetDeterminant() < 0f;
         _bounded[n] = mesh.TryGetBounds(out var min, out var max);
@@ -262,30 +286,17 @@ public sealed class WorldRenderer : IDisposable
         var frustum = new Frustum(in viewProjection);
 
         Rlgl.DrawRenderBatchActive();
-        // The sky goes down first, with the 2D projection raylib has set up for this target.
-        if (camera.ClearColor && camera.SkyGradient)
-        {
-            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
-            DrawSky(camera, width, height);
-        }
+        bool sky = camera.ClearColor && camera.SkyGradient;
+        if (camera.ClearColor) Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+        // Without its program the sky goes down first, with the 2D projection raylib has set up for this target.
+        if (sky && !_sky.PaintsLast) _sky.Paint(camera, width, height);
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedView = Rlgl.GetMatrixModelview();
         // raylib keeps matrices for column vectors: ours, transposed (only its own mesh call reads them).
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        if (camera.ClearColor && camera.SkyGradient)
-        {
-            // Colour is the sky already: depth only.
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
-        }
-        else if (camera.ClearColor)
-        {
-            Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
-        }
-        else
+        if (!camera.ClearColor || (sky && !_sky.PaintsLast))
         {
             // Depth only: glClear honours the colour mask.
             Rlgl.ColorMask(false, false, false, false);
@@ -323,6 +334,16 @@ public sealed class WorldRenderer : IDisposable
         var targetSize = new Vector2(width, height);
         Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
         DrawList(_opaque, opaqueCount, camera, eye, in viewProjection, targetSize, seconds);
+        if (sky && _sky.PaintsLast)
+        {
+            // Into what the opaque world left open, with raylib's 2D projection for this target.
+            SetCull(kCullBack);
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedView);
+            _sky.Paint(camera, width, height);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        }
         if (transparentCount > 0)
         {
             Array.Sort(_transparentKeys, _transparent, 0, transparentCount);
@@ -379,7 +400,7 @@ public sealed class WorldRenderer : IDisposable
         var c2 = material.GetColor(EngineMaterial.kSecondColorProperty, Color.White);
         shader.SetMaterial(new Vector4(c.R, c.G, c.B, c.A), new Vector3(e.R, e.G, e.B), texture,
             material.GetFloat(EngineMaterial.kTopTintProperty), new Vector4(c2.R, c2.G, c2.B, c2.A),
-            material.GetFloat(EngineMaterial.kFogScaleProperty, 1f), material.GetFloat(EngineMaterial.kPatternProperty));
+            material.GetFloat(EngineMaterial.kFogScaleProperty, 1f));
     }
 
     private bool _invertCulling;
@@ -391,30 +412,6 @@ public sealed class WorldRenderer : IDisposable
         if (state == kCullNone) Rlgl.DisableBackfaceCulling();
         else Rlgl.SetCullFace(state == kCullFront ? 0 : 1);
         _cullState = state;
-    }
-
-    /// <summary>
-    /// The sky behind everything: top colour down to the horizon colour, then the lower colour below it. The
-    /// horizon sits where the camera's pitch puts the far distance, so the sea meets the sky there.
-    /// </summary>
-    private static void DrawSky(Camera camera, int w, int h)
-    {
-        float horizon = 0.5f;
-        if (!camera.Orthographic)
-        {
-            Vector3 forward = camera.Transform.Forward;
-            float pitchDown = MathF.Asin(Math.Clamp(-forward.Y, -0.99f, 0.99f));
-            float halfFov = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f;
-            horizon = 0.5f - 0.5f * MathF.Tan(pitchDown) / MathF.Tan(halfFov);
-        }
-        int hy = (int)(Math.Clamp(horizon, 0f, 1f) * h);
-        var top = ToRaylib(camera.SkyTopColor);
-        var mid = ToRaylib(camera.BackgroundColor);
-        var low = ToRaylib(camera.SkyBottomColor);
-        Rlgl.DisableDepthTest();
-        Raylib.DrawRectangleGradientV(0, 0, w, hy, top, mid);
-        Raylib.DrawRectangleGradientV(0, hy, w, h - hy, mid, low);
-        Rlgl.DrawRenderBatchActive();
     }
 
     private void SetCameraUniforms(WorldShader shader, Camera camera, Vector3 eye)
@@ -469,6 +466,7 @@ public sealed class WorldRenderer : IDisposable
         _meshes.Dispose();
         _targets.Dispose();
         _scaled.Dispose();
+        _sky.Dispose();
         foreach (var shader in _shaders) shader.Dispose();
     }
 }

@@ -16,18 +16,28 @@ public sealed unsafe class WorldShader : IDisposable
     private Raylib_cs.Material _material;
     private readonly Texture2D _whiteTexture;
     // Not readonly: each remembers the value it last sent.
-    private ShaderUniform _topTint, _fogScale, _pattern, _time, _hasTexture, _fogEnabled, _screenSize, _fogRange;
+    private ShaderUniform _topTint, _fogScale, _time, _hasTexture, _fogEnabled, _screenSize, _fogRange;
     private ShaderUniform _emission, _lightDir, _lightColor, _ambient, _cameraPos, _fogColor, _color, _color2;
     private readonly int _mvp, _matModel, _matNormal;
     private uint _boundTexture;
 
-    public WorldShader(string name, string vertexPath, string fragmentPath)
+    /// <param name="defines">What this variant of the program is built with (see <see cref="ShaderSource"/>).</param>
+    public WorldShader(string name, string vertexPath, string fragmentPath, IReadOnlyList<(string Name, int Value)> defines)
     {
         Name = name;
-        _shader = Raylib.LoadShader(vertexPath, fragmentPath);
+        string? problem = null;
+        try
+        {
+            string vertex = ShaderSource.Load(vertexPath, defines), fragment = ShaderSource.Load(fragmentPath, defines);
+            _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            problem = e.Message;
+        }
         IsFallback = _shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault();
         if (IsFallback)
-            Log.Error($"The '{name}' shader could not be built from '{vertexPath}' and '{fragmentPath}'; drawing with the default shader.");
+            Log.Error($"The '{name}' shader could not be built from '{vertexPath}' and '{fragmentPath}'{(problem == null ? "" : $" ({problem})")}; drawing with the default shader.");
         _material = Raylib.LoadMaterialDefault();
         _whiteTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         if (!IsFallback) _material.Shader = _shader;
@@ -35,7 +45,6 @@ public sealed unsafe class WorldShader : IDisposable
         _color2 = new ShaderUniform(Location("u_color2"), ShaderUniformDataType.Vec4);
         _topTint = new ShaderUniform(Location("u_topTint"), ShaderUniformDataType.Float);
         _fogScale = new ShaderUniform(Location("u_fogScale"), ShaderUniformDataType.Float);
-        _pattern = new ShaderUniform(Location("u_pattern"), ShaderUniformDataType.Float);
         _time = new ShaderUniform(Location("u_time"), ShaderUniformDataType.Float);
         _screenSize = new ShaderUniform(Location("u_screenSize"), ShaderUniformDataType.Vec2);
         _hasTexture = new ShaderUniform(Location("u_hasTexture"), ShaderUniformDataType.Int);
@@ -96,8 +105,7 @@ public sealed unsafe class WorldShader : IDisposable
     }
 
     /// <summary>The surface of the draws that follow; <paramref name="textureId"/> 0 means "no texture" (white).</summary>
-    public void SetMaterial(Vector4 color, Vector3 emission, uint textureId, float topTint, Vector4 secondColor, float fogScale,
-        float pattern = 0f)
+    public void SetMaterial(Vector4 color, Vector3 emission, uint textureId, float topTint, Vector4 secondColor, float fogScale)
     {
         if (IsFallback)
         {
@@ -113,7 +121,6 @@ public sealed unsafe class WorldShader : IDisposable
         _color2.Set(secondColor);
         _topTint.Set(topTint);
         _fogScale.Set(fogScale);
-        _pattern.Set(pattern);
         _emission.Set(emission);
         _hasTexture.Set(textureId == 0 ? 0 : 1);
         uint id = textureId == 0 ? _whiteTexture.Id : textureId;

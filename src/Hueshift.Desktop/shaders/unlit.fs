@@ -1,5 +1,15 @@
 #version 330
-// "Unlit": colour x vertex colour x "_MainTex", plus emission, with the camera's linear fog.
+// "Unlit": colour x vertex colour x "_MainTex", plus emission, with the camera's linear fog. With SHADING 2 the
+// vertex shader has done all of it.
+#if SHADING == 2
+in vec4 fragColor;
+out vec4 finalColor;
+
+void main()
+{
+    finalColor = fragColor;
+}
+#else
 in vec3 fragWorldPos;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
@@ -8,57 +18,15 @@ in vec4 fragColor;
 uniform sampler2D texture0;
 uniform vec4 u_color;
 uniform vec3 u_emission;
-uniform vec3 u_cameraPos;
-uniform int u_fogEnabled;
-uniform vec3 u_fogColor;
-uniform vec2 u_fogRange;
-uniform float u_fogScale;   // per material: 0 keeps sky things (sun, moon) out of the fog
 
 out vec4 finalColor;
 
-uniform float u_pattern;     // second cue besides colour: 0 none, 1 stripes (red), 2 dots (blue), 3 hatching (deadly)
-
-// 0..1 where the pattern's marks are, laid in world units on the face's own plane, softened by the screen
-// footprint so far platforms do not shimmer.
-float patternMask(vec3 p, vec3 n)
-{
-    if (u_pattern < 0.5) return 0.0;
-    vec3 a = abs(n);
-    vec2 q = a.y > 0.6 ? p.xz : (a.x > 0.6 ? p.zy : p.xy);
-    if (u_pattern < 1.5)
-    {
-        float s = fract((q.x + q.y) * 2.0);
-        float w = max(fwidth((q.x + q.y) * 2.0), 0.02);
-        return smoothstep(0.0, w, s) * (1.0 - smoothstep(0.42 - w, 0.42, s));
-    }
-    if (u_pattern < 2.5)
-    {
-        vec2 c = fract(q * 2.2) - 0.5;
-        float w = max(fwidth(q.x * 2.2), 0.02);
-        return 1.0 - smoothstep(0.2 - w, 0.2 + w, length(c));
-    }
-    vec2 h = abs(fract(q * 2.5) - 0.5);
-    float w = max(fwidth(q.x * 2.5), 0.02);
-    return 1.0 - smoothstep(0.06, 0.06 + w, min(h.x, h.y));
-}
-
-vec3 applyPattern(vec3 rgb, vec3 p, vec3 n)
-{
-    float m = patternMask(p, n);
-    if (u_pattern > 2.5) return rgb + m * vec3(0.22, 0.32, 0.06);
-    return rgb * (1.0 - 0.24 * m);
-}
+#include "surface.glsl"
 
 void main()
 {
-    vec4 albedo = texture(texture0, fragTexCoord) * fragColor * u_color;
-    albedo.rgb = applyPattern(albedo.rgb, fragWorldPos, normalize(fragNormal));
-    vec3 rgb = albedo.rgb + u_emission;
-    if (u_fogEnabled != 0)
-    {
-        float d = distance(fragWorldPos, u_cameraPos);
-        float f = clamp((d - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.0001), 0.0, 1.0);
-        rgb = mix(rgb, u_fogColor, f * u_fogScale);
-    }
-    finalColor = vec4(rgb, albedo.a);
+    vec4 albedo = surfaceAlbedo(texture0, fragTexCoord, fragColor, u_color);
+    vec3 rgb = applyPattern(albedo.rgb, fragWorldPos, normalize(fragNormal)) + u_emission;
+    finalColor = vec4(applyFog(rgb, distance(fragWorldPos, u_cameraPos)), albedo.a);
 }
+#endif

@@ -16,32 +16,33 @@ uniform int u_hasTexture;    // the reflection ("_MainTex") is there
 uniform vec3 u_lightDir;
 uniform vec3 u_lightColor;
 uniform vec3 u_ambient;
-uniform vec3 u_cameraPos;
-uniform int u_fogEnabled;
-uniform vec3 u_fogColor;
-uniform vec2 u_fogRange;
-uniform float u_fogScale;   // per material: 0 keeps sky things (sun, moon) out of the fog
-
 out vec4 finalColor;
 
-float waves(vec2 p, float t)
+#include "surface.glsl"
+
+// Three travelling swells; their height and its slope come from the same angles (the slope is the sum's own
+// derivative), which is a third of the work of sampling the height three times.
+float waves(vec2 p, float t, out vec2 slope)
 {
-    return sin(p.x * 0.9 + t * 1.3) * 0.5
-         + sin(p.y * 1.7 - t * 1.1 + p.x * 0.3) * 0.35
-         + sin((p.x + p.y) * 2.9 + t * 2.3) * 0.15;
+    float a = p.x * 0.9 + t * 1.3;
+    float b = p.y * 1.7 - t * 1.1 + p.x * 0.3;
+    float c = (p.x + p.y) * 2.9 + t * 2.3;
+    float cb = cos(b), cc = cos(c);
+    slope = vec2(0.45 * cos(a) + 0.105 * cb + 0.435 * cc, 0.595 * cb + 0.435 * cc);
+    return sin(a) * 0.5 + sin(b) * 0.35 + sin(c) * 0.15;
 }
 
 void main()
 {
-    vec2 p = fragWorldPos.xz;
-    float e = 0.05;
-    float h = waves(p, u_time);
-    vec3 n = normalize(vec3(-(waves(p + vec2(e, 0.0), u_time) - h) / e * 0.08, 1.0,
-                            -(waves(p + vec2(0.0, e), u_time) - h) / e * 0.08));
+    vec2 slope;
+    float h = waves(fragWorldPos.xz, u_time, slope);
+    vec3 n = normalize(vec3(-slope.x * 0.08, 1.0, -slope.y * 0.08));
     vec3 toEye = u_cameraPos - fragWorldPos;
     float dist = length(toEye);
     vec3 v = toEye / dist;
-    float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+    float f = 1.0 - max(dot(n, v), 0.0);
+    float f2 = f * f;
+    float fresnel = f2 * f2 * f;
     vec3 deep = u_color.rgb * fragColor.rgb * (u_ambient + u_lightColor * max(dot(n, -u_lightDir), 0.0));
     vec3 sky = u_color2.rgb;
     if (u_hasTexture != 0)
@@ -56,12 +57,11 @@ void main()
     // Crests catch a little white; the sun's reflection glitters.
     rgb += vec3(0.10) * smoothstep(0.55, 0.95, h);
     vec3 r = reflect(u_lightDir, n);
-    rgb += u_lightColor * pow(max(dot(r, v), 0.0), 60.0) * 0.6;
+    // A tight glint: the cosine to the 64th power, by squaring.
+    float g = max(dot(r, v), 0.0);
+    g *= g; g *= g; g *= g; g *= g; g *= g; g *= g;
+    rgb += u_lightColor * g * 0.6;
     rgb += u_emission;
-    if (u_fogEnabled != 0)
-    {
-        float f = clamp((dist - u_fogRange.x) / max(u_fogRange.y - u_fogRange.x, 0.0001), 0.0, 1.0);
-        rgb = mix(rgb, u_fogColor, f * u_fogScale);
-    }
+    rgb = applyFog(rgb, dist);
     finalColor = vec4(rgb, u_color.a);
 }

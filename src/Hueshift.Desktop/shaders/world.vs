@@ -1,5 +1,8 @@
 #version 330
-// Shared by the Lit and Unlit world shaders. Matrices come from the renderer per draw.
+// Shared by the world shaders; matrices come from the renderer per draw. SHADING is set per program: 0 leaves
+// the lighting to the fragment shader (patterns, textures, the sea), 1 lights a "Lit" surface here and 2 colours
+// an "Unlit" one here. The scenery is faceted (one normal per face), so lighting the corners gives the very
+// same picture, and a software rasteriser then interpolates one colour instead of four values per pixel.
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
@@ -9,16 +12,41 @@ uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
 
+#if SHADING == 0
 out vec3 fragWorldPos;
 out vec3 fragNormal;
 out vec2 fragTexCoord;
 out vec4 fragColor;
+#else
+out vec4 fragColor;
+
+uniform vec4 u_color;
+uniform vec3 u_emission;
+#if SHADING == 1
+uniform float u_topTint;
+uniform vec3 u_lightDir;
+uniform vec3 u_lightColor;
+uniform vec3 u_ambient;
+#endif
+
+#include "surface.glsl"
+#endif
 
 void main()
 {
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+#if SHADING == 0
     fragWorldPos = vec3(matModel * vec4(vertexPosition, 1.0));
     fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
-    gl_Position = mvp * vec4(vertexPosition, 1.0);
+#else
+    vec3 worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
+    vec4 albedo = vertexColor * u_color;
+#if SHADING == 1
+    vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    albedo.rgb = litSurface(albedo.rgb, n, u_topTint, u_lightDir, u_lightColor, u_ambient);
+#endif
+    fragColor = vec4(applyFog(albedo.rgb + u_emission, distance(worldPos, u_cameraPos)), albedo.a);
+#endif
 }

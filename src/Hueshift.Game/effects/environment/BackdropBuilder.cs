@@ -211,7 +211,7 @@ public static class BackdropBuilder
             {
                 case EnvironmentTheme.SceneryEnum.Islands: Palm(m, random, theme, foot, s); break;
                 case EnvironmentTheme.SceneryEnum.Forest:
-                    if (random.Next(2) == 0) BallTree(m, random, theme, foot, s * 1.3f);
+                    if (random.Next(2) == 0) BallTree(m, random, theme, foot, s * 1.3f, fine: depth == 0);
                     else Pine(m, random, theme, foot, s * 1.4f);
                     break;
                 default: DeadTree(m, random, theme, foot, s * 1.3f); break;
@@ -219,7 +219,9 @@ public static class BackdropBuilder
         }
     }
 
-    private static readonly Mesh _box = Primitives.Box();
+    // Trunks and branches: a box without its ends (in the ground and in the foliage, or too thin to see) and
+    // without its back, which faces away from every camera (they all look from the play area, in front).
+    private static readonly Mesh _beam = OpenBeam();
     private static readonly Mesh _ball = Primitives.LowPolySphere(0.5f, 0);
     private static readonly Mesh _ballFine = Primitives.LowPolySphere(0.5f, 1);
 
@@ -248,12 +250,30 @@ public static class BackdropBuilder
         }
     }
 
-    private static void BallTree(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s)
+    private static Mesh OpenBeam()
+    {
+        var box = Primitives.Box();
+        var kept = new List<int>(box.IndexCount);
+        for (int i = 0; i < box.IndexCount; i += 3)
+        {
+            Vector3 n = box.Normals[box.Triangles[i]];
+            if (MathF.Abs(n.Y) > 0.5f || n.Z > 0.5f) continue;
+            kept.Add(box.Triangles[i]);
+            kept.Add(box.Triangles[i + 1]);
+            kept.Add(box.Triangles[i + 2]);
+        }
+        var beam = new Mesh { Name = "Beam" };
+        beam.SetData(box.Vertices, box.Normals, box.UV, kept.ToArray(), box.Colors);
+        return beam;
+    }
+
+    /// <summary>A trunk under a ball of leaves; further back the ball has a quarter of the facets (too small to tell).</summary>
+    private static void BallTree(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s, bool fine)
     {
         Vector3 top = foot + new Vector3(0f, 1.4f * s, 0f);
         Segment(m, foot, top, 0.22f * s, Shade(theme.Trunk, random));
         float r = Range(random, 1.0f, 1.4f) * s;
-        m.Append(_ballFine, Matrix4x4.CreateScale(r * 2f, r * 1.7f, r * 2f) * Matrix4x4.CreateTranslation(top + new Vector3(0f, r * 0.5f, 0f)),
+        m.Append(fine ? _ballFine : _ball, Matrix4x4.CreateScale(r * 2f, r * 1.7f, r * 2f) * Matrix4x4.CreateTranslation(top + new Vector3(0f, r * 0.5f, 0f)),
             Shade(theme.Foliage, random));
     }
 
@@ -294,7 +314,7 @@ public static class BackdropBuilder
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-dir.X, dir.Y));
         var world = Matrix4x4.CreateScale(thickness, length, thickness) * Matrix4x4.CreateFromQuaternion(rotation)
                     * Matrix4x4.CreateTranslation((a + b) * 0.5f);
-        m.Append(_box, world, color);
+        m.Append(_beam, world, color);
     }
 
     private static void Cone(SceneryMesh m, Vector3 baseCentre, float radius, float height, int sides, Color color)
