@@ -283,7 +283,8 @@ public sealed class WorldRenderer : IDisposable
         Matrix4x4 projection = CameraMath.Projection(camera, width / (float)height);
         _invertCulling = camera.InvertCulling;
         Matrix4x4 viewProjection = view * projection;
-        var frustum = new Frustum(in viewProjection);
+        Matrix4x4 culling = camera.HasCustomCulling ? camera.CullingMatrix : viewProjection;
+        var frustum = new Frustum(in culling);
 
         Rlgl.DrawRenderBatchActive();
         bool sky = camera.ClearColor && camera.SkyGradient;

@@ -20,6 +20,14 @@ out vec4 finalColor;
 
 #include "surface.glsl"
 
+// A cosine made of a smoothed triangle wave: within a few hundredths of the real one, and a fraction of the work
+// a software rasteriser spends on the real thing, six times per pixel.
+float swell(float x)
+{
+    float s = abs(fract(x * 0.15915494) - 0.5) * 2.0;
+    return s * s * (3.0 - 2.0 * s) * 2.0 - 1.0;
+}
+
 // Three travelling swells; their height and its slope come from the same angles (the slope is the sum's own
 // derivative), which is a third of the work of sampling the height three times.
 float waves(vec2 p, float t, out vec2 slope)
@@ -27,9 +35,10 @@ float waves(vec2 p, float t, out vec2 slope)
     float a = p.x * 0.9 + t * 1.3;
     float b = p.y * 1.7 - t * 1.1 + p.x * 0.3;
     float c = (p.x + p.y) * 2.9 + t * 2.3;
-    float cb = cos(b), cc = cos(c);
-    slope = vec2(0.45 * cos(a) + 0.105 * cb + 0.435 * cc, 0.595 * cb + 0.435 * cc);
-    return sin(a) * 0.5 + sin(b) * 0.35 + sin(c) * 0.15;
+    float cb = swell(b), cc = swell(c);
+    slope = vec2(0.45 * swell(a) + 0.105 * cb + 0.435 * cc, 0.595 * cb + 0.435 * cc);
+    const float quarter = 1.5707963;
+    return swell(a - quarter) * 0.5 + swell(b - quarter) * 0.35 + swell(c - quarter) * 0.15;
 }
 
 void main()

@@ -72,6 +72,27 @@ public sealed class Camera : Component
         }
     }
 
+    private Matrix4x4 _culling = Matrix4x4.Identity;
+
+    public bool HasCustomCulling { get; private set; }
+
+    /// <summary>
+    /// World-to-clip matrix (row vectors) whose frustum decides what is worth drawing; by default the view times
+    /// the projection. A reflection's oblique projection tilts its far plane far past its far distance, so it
+    /// culls with the plain projection instead.
+    /// </summary>
+    public Matrix4x4 CullingMatrix
+    {
+        get => _culling;
+        set
+        {
+            _culling = value;
+            HasCustomCulling = true;
+        }
+    }
+
+    public void ResetCullingMatrix() => HasCustomCulling = false;
+
     public void ResetWorldToCameraMatrix() => HasCustomWorldToCamera = false;
 
     public void ResetProjectionMatrix() => HasCustomProjection = false;

@@ -14,6 +14,8 @@ public static class GameLayers
     public const int kAutoSwitchGates = 12;
     public const int kCameraRig = 13;
     public const int kDecoration = 14;
+    /// <summary>Scenery behind the near hills: drawn, but too far off to be worth mirroring in the sea.</summary>
+    public const int kDistantScenery = 15;
 
     public static int PlayerMask => 1 << kPlayer;
     public static int GroundMask => 1 << kGround;
@@ -35,6 +37,7 @@ public static class GameLayers
         {
             Physics2D.IgnoreLayerCollision(kCameraRig, layer);
             Physics2D.IgnoreLayerCollision(kDecoration, layer);
+            Physics2D.IgnoreLayerCollision(kDistantScenery, layer);
         }
     }
 }

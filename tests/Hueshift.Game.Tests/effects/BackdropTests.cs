@@ -51,7 +51,8 @@ public sealed class BackdropTests : IDisposable
     {
         var root = BackdropBuilder.Build(type, 0f, 150f, 1234);
         var renderers = RenderersUnder(root);
-        Assert.InRange(renderers.Count, 4, 10);
+        // A short level: a handful of chunks per hill layer, the sea, the clouds and the sky disc.
+        Assert.InRange(renderers.Count, 4, 32);
         Assert.Contains(renderers, r => r.Material!.Shader == Material.kWaterShader);
         foreach (var r in renderers)
         {
@@ -157,11 +158,14 @@ public sealed class BackdropTests : IDisposable
         Assert.Equal(0, reflection.CullingMask & (1 << ReflectionPlane.kWaterLayer));
         Assert.Equal(0, reflection.CullingMask & (1 << 13));
         Assert.Equal(ReflectionPlane.kWaterLayer, sea.Layer);
-        // Platforms, the chameleon and scenery are mirrored; nothing past the middle hills is.
+        // Platforms, the chameleon and the near scenery are mirrored; the hills behind them are not.
         foreach (int layer in new[] { Hueshift.Game.Common.GameLayers.kGround, Hueshift.Game.Common.GameLayers.kPlayer, Hueshift.Game.Common.GameLayers.kDecoration })
             Assert.NotEqual(0, reflection.CullingMask & (1 << layer));
-        foreach (int layer in new[] { Hueshift.Game.Common.GameLayers.kPickups, Hueshift.Game.Common.GameLayers.kLevelTriggers, Hueshift.Game.Common.GameLayers.kAutoSwitchGates })
+        foreach (int layer in new[] { Hueshift.Game.Common.GameLayers.kPickups, Hueshift.Game.Common.GameLayers.kLevelTriggers, Hueshift.Game.Common.GameLayers.kAutoSwitchGates, Hueshift.Game.Common.GameLayers.kDistantScenery })
             Assert.Equal(0, reflection.CullingMask & (1 << layer));
+        foreach (var hills in RenderersUnder(root).Where(r => r.GameObject.Name.StartsWith("Hills", StringComparison.Ordinal)))
+            Assert.Equal(hills.GameObject.Name.StartsWith("HillsNear", StringComparison.Ordinal)
+                ? Hueshift.Game.Common.GameLayers.kDecoration : Hueshift.Game.Common.GameLayers.kDistantScenery, hills.GameObject.Layer);
         Assert.Equal(ReflectionPlane.kReflectionFarClip, reflection.FarClip);
 
         var texture = plane.ReflectionTexture!;

@@ -21,12 +21,15 @@ public static class BackdropBuilder
 
     private const int kDecorationLayer = GameLayers.kDecoration;
 
-    /// <summary>How far one chunk of the near hills reaches along x; further layers have wider chunks.</summary>
-    public const float kChunkWidth = 160f;
-    /// <summary>How many different chunks a layer builds before it repeats them.</summary>
-    public const int kDistinctChunks = 3;
-    /// <summary>Far more than the longest level a file may describe needs (see the level limits).</summary>
-    public const int kMaxChunksPerLayer = 256;
+    /// <summary>
+    /// How far one chunk of the near hills reaches along x; further layers have wider chunks. About half what the
+    /// camera sees at that distance: the chunks off screen are culled, so fewer hidden triangles are drawn.
+    /// </summary>
+    public const float kChunkWidth = 40f;
+    /// <summary>How many different chunks a layer builds before it repeats them (every 480 units near by).</summary>
+    public const int kDistinctChunks = 12;
+    /// <summary>More than the longest level a file may describe needs (see the level limits).</summary>
+    public const int kMaxChunksPerLayer = 1024;
 
     public static GameObject Build(EnvironmentManager.EnvironmentTypeEnum type, float minX, float maxX, int seed)
     {
@@ -91,9 +94,12 @@ public static class BackdropBuilder
         var material = new Material(Material.kLitShader, Color.White) { Name = "Scenery" };
         for (int i = 0; i < meshes.Length; i++)
             meshes[i] = BuildChunk(theme, random, name, chunkWidth, nearZ, farZ, depth, scale);
+        // The sea mirrors the near hills only: the reflection of the ones behind is a thin band at the horizon
+        // that the fresnel sky colour nearly covers, and it would cost as many triangles again.
+        int layer = depth == 0 ? kDecorationLayer : GameLayers.kDistantScenery;
         for (int i = 0; i < chunks; i++)
             Child(root, "Hills" + name + i.ToString(CultureInfo.InvariantCulture), meshes[i % meshes.Length], material,
-                new Vector3(start + i * chunkWidth, 0f, 0f));
+                new Vector3(start + i * chunkWidth, 0f, 0f)).Layer = layer;
     }
 
     /// <summary>Hills (and their plants) whose centres lie in [0, <paramref name="width"/>) along x.</summary>

@@ -18,8 +18,8 @@ public sealed class ReflectionPlane : Component
     public const int kWaterLayer = 4;
     private const int kMaxViewingCameras = 4;
     /// <summary>
-    /// How far the reflection reaches: the platforms, the chameleon and the near and middle scenery. Further away
-    /// the sea shows the sky colour at grazing angles anyway, so the far hills and the clouds are left out.
+    /// How far the reflection reaches: the platforms, the chameleon and the near scenery (the hills behind are on
+    /// a layer the sea does not mirror). Further away the sea shows the sky colour at grazing angles anyway.
     /// </summary>
     public const float kReflectionFarClip = 100f;
 
@@ -125,6 +125,8 @@ public sealed class ReflectionPlane : Component
             : CameraMath.Perspective(c.FieldOfView, c.Aspect, c.NearClip, far);
         r.FarClip = far;
         r.ProjectionMatrix = CameraMath.ObliqueNearPlane(projection, clip);
+        // What lies past the far distance is left out before drawing, not only clipped by the tilted far plane.
+        r.CullingMatrix = worldToCamera * projection;
         r.InvertCulling = true;
 
         // The eye for lighting and fog is the mirrored eye.

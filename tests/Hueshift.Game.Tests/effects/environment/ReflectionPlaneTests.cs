@@ -75,6 +75,26 @@ public sealed class ReflectionPlaneTests : IDisposable
     }
 
     [Fact]
+    public void The_reflection_culls_at_its_far_distance_though_its_tilted_far_plane_reaches_further()
+    {
+        var viewer = Viewer("Main", new Vector3(0f, 3f, -11f), 9f);
+        _host.Step();
+        var r = _plane.ReflectionCameraFor(viewer)!;
+        Assert.True(r.HasCustomCulling);
+        static float ClipZ(Matrix4x4 worldToClip, Vector3 p)
+        {
+            var clip = Vector4.Transform(new Vector4(p, 1f), worldToClip);
+            return clip.Z / clip.W;
+        }
+        var near = new Vector3(0f, 2f, 40f);
+        var beyond = new Vector3(0f, 2f, -11f + ReflectionPlane.kReflectionFarClip * 1.5f);
+        Assert.InRange(ClipZ(r.CullingMatrix, near), -1f, 1f);
+        Assert.True(ClipZ(r.CullingMatrix, beyond) > 1f);
+        // The oblique projection alone would keep it: that is what the culling matrix is for.
+        Assert.InRange(Ndc(r, beyond).Z, -1f, 1f);
+    }
+
+    [Fact]
     public void Two_viewing_cameras_get_a_reflection_camera_each_sharing_one_texture_that_never_draws_the_water()
     {
         var a = Viewer("A", new Vector3(0f, 3f, -11f), 9f);
