@@ -66,6 +66,8 @@ public sealed class DesktopHost
             script = new InputScriptPlayer(parsed!);
         }
 
+        // Before any level: the runtime's cast cache would otherwise make its last, 96 KB growth on some frame of play.
+        CastCachePrimer.Fill();
         using var loop = new EngineLoop();
         SceneCatalog.RegisterAll(loop.Scenes);
         // One line per scene in the log: what a bug report or a scripted run needs to follow the flow.

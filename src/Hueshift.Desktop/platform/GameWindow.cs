@@ -38,6 +38,8 @@ public sealed class GameWindow : IDisposable
     /// <param name="vsync">False for bench runs, which must measure the frame itself and not the display's rate.</param>
     public static GameWindow? Open(bool? fullScreenOverride, bool multisample, bool vsync = true)
     {
+        NativeEntryPoints.BindAll(typeof(Raylib));
+        NativeEntryPoints.BindAll(typeof(Rlgl));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         bool vsyncOn = vsync && LocalSettings.VSync;

@@ -12,4 +12,9 @@ public sealed class GpuMesh
     public bool Drawable;
     public int LastUsedFrame;
     public int WarnedVersion = int.MinValue;
+    /// <summary>The engine mesh's <see cref="Engine.Rendering.Mesh.TrianglesVersion"/> the GPU's indices are from.</summary>
+    public int TrianglesVersion = int.MinValue;
+    /// <summary>How many indices the GPU has from that version, and the highest of them.</summary>
+    public int IndicesSent;
+    public int HighestIndexSent;
 }

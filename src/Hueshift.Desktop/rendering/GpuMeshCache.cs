@@ -17,8 +17,8 @@ public sealed unsafe class GpuMeshCache : IDisposable
     public const int kMaxVertices = ushort.MaxValue;
     private const int kEvictAfterFrames = 300;
 
+    // Entries are removed while the dictionary is walked (which it allows), so freeing needs no list that grows.
     private readonly Dictionary<EngineMesh, GpuMesh> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _evict = new();
     private float[] _positions = new float[256 * 3];
     private float[] _normals = new float[256 * 3];
     private float[] _uvs = new float[256 * 2];
@@ -34,8 +34,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
     public void FreeNotUsedIn(int frame)
     {
         foreach (var (mesh, gpu) in _entries)
-            if (gpu.LastUsedFrame != frame) _evict.Add(mesh);
-        FreeEvicted();
+            if (gpu.LastUsedFrame != frame) Evict(mesh, gpu);
     }
 
     /// <summary>The uploaded mesh, refreshed if the engine mesh changed; null when it cannot be drawn.</summary>
@@ -59,18 +58,13 @@ public sealed unsafe class GpuMeshCache : IDisposable
     public void EvictUnused(int frame)
     {
         foreach (var (mesh, gpu) in _entries)
-            if (frame - gpu.LastUsedFrame > kEvictAfterFrames) _evict.Add(mesh);
-        FreeEvicted();
+            if (frame - gpu.LastUsedFrame > kEvictAfterFrames) Evict(mesh, gpu);
     }
 
-    private void FreeEvicted()
+    private void Evict(EngineMesh mesh, GpuMesh gpu)
     {
-        for (int i = 0; i < _evict.Count; i++)
-        {
-            Free(_entries[_evict[i]]);
-            _entries.Remove(_evict[i]);
-        }
-        _evict.Clear();
+        Free(gpu);
+        _entries.Remove(mesh);
     }
 
     private void Upload(EngineMesh mesh, GpuMesh gpu)
@@ -82,7 +76,11 @@ public sealed unsafe class GpuMeshCache : IDisposable
             gpu.Drawable = false;
             return;
         }
-        string? problem = Validate(mesh, vc, ic);
+        bool refreshInPlace = gpu.Uploaded && mesh.IsDynamic && vc <= gpu.VertexCapacity && ic <= gpu.IndexCapacity;
+        // Indices go again only when they changed or more of them are in use than were sent; the ones on the GPU
+        // need no new check while every one of them still names a vertex in use.
+        bool sendIndices = !refreshInPlace || gpu.TrianglesVersion != mesh.TrianglesVersion || ic > gpu.IndicesSent;
+        string? problem = Validate(mesh, vc, ic, checkIndices: sendIndices || gpu.HighestIndexSent >= vc);
         if (problem != null)
         {
             gpu.Drawable = false;
@@ -94,13 +92,18 @@ public sealed unsafe class GpuMeshCache : IDisposable
             return;
         }
 
-        bool refreshInPlace = gpu.Uploaded && mesh.IsDynamic && vc <= gpu.VertexCapacity && ic <= gpu.IndexCapacity;
         // Dynamic meshes reserve room for their whole arrays at once, so a burst never reallocates mid-level.
         int vCap = refreshInPlace ? gpu.VertexCapacity
             : mesh.IsDynamic ? Math.Min(kMaxVertices, Math.Max(Grow(vc), mesh.Vertices.Length)) : vc;
         int iCap = refreshInPlace ? gpu.IndexCapacity
             : mesh.IsDynamic ? Math.Max(Grow(ic) / 3 * 3 + 3, mesh.Triangles.Length / 3 * 3) : ic;
-        Fill(mesh, vc, ic, refreshInPlace ? vc : vCap, refreshInPlace ? ic : iCap);
+        FillVertices(mesh, vc, refreshInPlace ? vc : vCap);
+        if (sendIndices)
+        {
+            gpu.HighestIndexSent = FillIndices(mesh, ic, refreshInPlace ? ic : iCap);
+            gpu.IndicesSent = ic;
+            gpu.TrianglesVersion = mesh.TrianglesVersion;
+        }
 
         fixed (float* p = _positions)
         fixed (float* n = _normals)
@@ -114,7 +117,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
                 Raylib.UpdateMeshBuffer(gpu.Native, Raylib_cs.Mesh.VboIdIndexTexCoords, t, vc * 2 * sizeof(float), 0);
                 Raylib.UpdateMeshBuffer(gpu.Native, Raylib_cs.Mesh.VboIdIndexNormals, n, vc * 3 * sizeof(float), 0);
                 Raylib.UpdateMeshBuffer(gpu.Native, Raylib_cs.Mesh.VboIdIndexColors, c, vc * 4, 0);
-                Raylib.UpdateMeshBuffer(gpu.Native, Raylib_cs.Mesh.VboIdIndexIndices, idx, ic * sizeof(ushort), 0);
+                if (sendIndices) Raylib.UpdateMeshBuffer(gpu.Native, Raylib_cs.Mesh.VboIdIndexIndices, idx, ic * sizeof(ushort), 0);
             }
             else
             {
@@ -145,38 +148,40 @@ public sealed unsafe class GpuMeshCache : IDisposable
                 {
                     Raylib.MemFree(native.Indices);
                     gpu.Native = default;
+                    gpu.TrianglesVersion = int.MinValue;
                     Log.Warning($"Mesh '{mesh.Name}' could not be uploaded to the GPU.");
                 }
                 gpu.VertexCapacity = vCap;
                 gpu.IndexCapacity = iCap;
             }
         }
+        // Only the part in use is drawn: a trail or a particle pool draws its live triangles, not its whole room.
         gpu.Native.VertexCount = vc;
         gpu.Native.TriangleCount = ic / 3;
         gpu.Drawable = gpu.Uploaded;
     }
 
-    private static string? Validate(EngineMesh mesh, int vc, int ic)
+    private static string? Validate(EngineMesh mesh, int vc, int ic, bool checkIndices)
     {
         if (vc <= 0 || ic <= 0) return "it has no triangles";
         if (vc > kMaxVertices) return $"it has {vc} vertices, more than {kMaxVertices}";
         if (ic % 3 != 0) return $"its index count {ic} is not a multiple of 3";
         if (mesh.Vertices.Length < vc) return $"it has {mesh.Vertices.Length} positions for {vc} vertices";
         if (mesh.Triangles.Length < ic) return $"it has {mesh.Triangles.Length} indices where {ic} are in use";
+        if (!checkIndices) return null;
         var tris = mesh.Triangles;
         for (int i = 0; i < ic; i++)
             if ((uint)tris[i] >= (uint)vc) return $"index {tris[i]} at {i} is outside its {vc} vertices";
         return null;
     }
 
-    // Fills vc vertices and ic indices; up to vCap/iCap the rest is zeroed, so the GPU never reads garbage.
-    private void Fill(EngineMesh mesh, int vc, int ic, int vCap, int iCap)
+    // Fills vc vertices; up to vCap the rest is zeroed, so the GPU never reads garbage.
+    private void FillVertices(EngineMesh mesh, int vc, int vCap)
     {
         Ensure(ref _positions, vCap * 3);
         Ensure(ref _normals, vCap * 3);
         Ensure(ref _uvs, vCap * 2);
         Ensure(ref _colors, vCap * 4);
-        Ensure(ref _indices, iCap);
         var verts = mesh.Vertices;
         var normals = mesh.Normals.Length >= vc ? mesh.Normals : null;
         var uvs = mesh.UV.Length >= vc ? mesh.UV : null;
@@ -196,9 +201,22 @@ public sealed unsafe class GpuMeshCache : IDisposable
         Array.Clear(_normals, vc * 3, (vCap - vc) * 3);
         Array.Clear(_uvs, vc * 2, (vCap - vc) * 2);
         Array.Clear(_colors, vc * 4, (vCap - vc) * 4);
+    }
+
+    // Fills ic indices (zeroed up to iCap) and returns the highest one.
+    private int FillIndices(EngineMesh mesh, int ic, int iCap)
+    {
+        Ensure(ref _indices, iCap);
         var tris = mesh.Triangles;
-        for (int i = 0; i < ic; i++) _indices[i] = (ushort)tris[i];
+        int highest = 0;
+        for (int i = 0; i < ic; i++)
+        {
+            int index = tris[i];
+            if (index > highest) highest = index;
+            _indices[i] = (ushort)index;
+        }
         Array.Clear(_indices, ic, iCap - ic);
+        return highest;
     }
 
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);

@@ -16,8 +16,8 @@ public sealed class RenderTextureCache : IDisposable
         public int LastUsedFrame;
     }
 
+    // Entries are removed while the dictionary is walked (which it allows), so freeing needs no list that grows.
     private readonly Dictionary<EngineRenderTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineRenderTexture> _evict = new();
 
     /// <summary>The framebuffer for <paramref name="texture"/>; false if it could not be made (logged once).</summary>
     public bool TryGet(EngineRenderTexture texture, int frame, out RenderTexture2D native)
@@ -42,27 +42,20 @@ public sealed class RenderTextureCache : IDisposable
     /// <summary>Frees the framebuffers of released textures now (each frame: a window drag releases one per frame).</summary>
     public void FreeReleased()
     {
-        foreach (var (texture, _) in _entries)
-            if (texture.IsReleased) _evict.Add(texture);
-        FreeEvicted();
+        foreach (var (texture, entry) in _entries)
+            if (texture.IsReleased) Evict(texture, entry);
     }
 
     public void EvictUnused(int frame)
     {
         foreach (var (texture, entry) in _entries)
-            if (texture.IsReleased || frame - entry.LastUsedFrame > kEvictAfterFrames) _evict.Add(texture);
-        FreeEvicted();
+            if (texture.IsReleased || frame - entry.LastUsedFrame > kEvictAfterFrames) Evict(texture, entry);
     }
 
-    private void FreeEvicted()
+    private void Evict(EngineRenderTexture texture, Entry entry)
     {
-        for (int i = 0; i < _evict.Count; i++)
-        {
-            var entry = _entries[_evict[i]];
-            if (entry.Valid) Raylib.UnloadRenderTexture(entry.Native);
-            _entries.Remove(_evict[i]);
-        }
-        _evict.Clear();
+        if (entry.Valid) Raylib.UnloadRenderTexture(entry.Native);
+        _entries.Remove(texture);
     }
 
     public void Dispose()

@@ -51,6 +51,12 @@ public sealed class TextLayout
         GlyphCount = 0;
     }
 
+    /// <summary>Room for <paramref name="glyphs"/> glyphs without growing while laying out.</summary>
+    public void EnsureCapacity(int glyphs)
+    {
+        if (Glyphs.Length < glyphs) Array.Resize(ref Glyphs, glyphs);
+    }
+
     public void Add(in Glyph glyph)
     {
         if (GlyphCount == Glyphs.Length) Array.Resize(ref Glyphs, Glyphs.Length * 2);

@@ -43,8 +43,12 @@ public sealed class UiRenderer : IDisposable
         {
             _seenComponentCount = loop.ComponentCount;
             for (int i = 0; i < _seenComponentCount; i++)
-                if (loop.GetComponentAt(i) is Text { LayoutCache: null } label)
-                    label.LayoutCache = new TextLayout(label.Chars.Length);
+            {
+                if (loop.GetComponentAt(i) is not Text label) continue;
+                int room = Math.Max(label.Chars.Length, label.ReservedLength);
+                if (label.LayoutCache is TextLayout layout) layout.EnsureCapacity(room);
+                else label.LayoutCache = new TextLayout(room);
+            }
         }
         UiShapes.ScreenHeight = Screen.Height;
         Rlgl.DrawRenderBatchActive();

@@ -216,5 +216,5 @@ public sealed class GameObject
         _components.Clear();
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component) => ReferenceList.Remove(_components, component);
 }

@@ -20,11 +20,11 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go)
     {
-        if (!_roots.Contains(go)) _roots.Add(go);
+        if (!ReferenceList.Contains(_roots, go)) _roots.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
-    internal bool ContainsRoot(GameObject go) => _roots.Contains(go);
+    internal void RemoveRoot(GameObject go) => ReferenceList.Remove(_roots, go);
+    internal bool ContainsRoot(GameObject go) => ReferenceList.Contains(_roots, go);
 
     internal void DestroyAll()
     {

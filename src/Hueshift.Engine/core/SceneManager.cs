@@ -61,7 +61,7 @@ public sealed class SceneManager
 
     public void SetActiveScene(Scene scene)
     {
-        if (scene.IsLoaded && _loaded.Contains(scene)) _active = scene;
+        if (scene.IsLoaded && ReferenceList.Contains(_loaded, scene)) _active = scene;
     }
 
     /// <summary>Loads a scene at the end of this frame.</summary>
@@ -168,7 +168,7 @@ public sealed class SceneManager
         UnloadCount++;
         scene.IsLoaded = false;
         scene.DestroyAll();
-        if (!keepList) _loaded.Remove(scene);
+        if (!keepList) ReferenceList.Remove(_loaded, scene);
         if (_active == scene && !keepList)
         {
             if (_loaded.Count > 0) _active = _loaded[0];

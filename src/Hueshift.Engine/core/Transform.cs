@@ -37,7 +37,7 @@ public sealed class Transform
         Vector3 worldPos = Position;
         Quaternion worldRot = Rotation;
         Vector3 worldScale = LossyScale;
-        _parent?._children.Remove(this);
+        if (_parent != null) ReferenceList.Remove(_parent._children, this);
         _parent = parent;
         parent?._children.Add(this);
         if (worldPositionStays)
@@ -134,7 +134,7 @@ public sealed class Transform
     }
 
     internal void DetachChildrenForDestroy() => _children.Clear();
-    internal void RemoveFromParent() { _parent?._children.Remove(this); _parent = null; }
+    internal void RemoveFromParent() { if (_parent != null) ReferenceList.Remove(_parent._children, this); _parent = null; }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
 

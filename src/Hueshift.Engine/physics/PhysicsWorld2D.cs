@@ -53,6 +53,10 @@ public sealed class PhysicsWorld2D : IDisposable
         _queryCallback = OnQueryFixture;
         Array.Fill(_layerCollisionMasks, -1);
         FillContactPool(kPooledContacts);
+        // The library drops bodies and shapes with its lists' Remove, whose default comparer the runtime makes on
+        // first use: made now, a level's first pickup leaves the world without garbage.
+        _ = EqualityComparer<Body>.Default;
+        _ = EqualityComparer<Fixture>.Default;
     }
 
     public NVector2 Gravity
@@ -385,7 +389,7 @@ public sealed class PhysicsWorld2D : IDisposable
             ReleaseColliders(rb);
             _world.Remove(rb._body);
             rb._body = null;
-            RemoveAt(_bodies, rb._bodyIndex, static (b, i) => b._bodyIndex = i);
+            if (SwapRemove(_bodies, rb._bodyIndex) is { } movedBody) movedBody._bodyIndex = rb._bodyIndex;
             rb._bodyIndex = -1;
         }
     }
@@ -493,13 +497,13 @@ public sealed class PhysicsWorld2D : IDisposable
         var f = c._fixture;
         if (f == null) return;
         c._fixture = null;
-        RemoveAt(_colliders, c._colliderIndex, static (x, i) => x._colliderIndex = i);
+        if (SwapRemove(_colliders, c._colliderIndex) is { } movedCollider) movedCollider._colliderIndex = c._colliderIndex;
         c._colliderIndex = -1;
         var rb = c._attached;
         if (rb != null)
         {
             c._attached = null;
-            rb._colliders.Remove(c);
+            ReferenceList.Remove(rb._colliders, c);
             // Removing the shape ends its contacts, which reports the exits.
             rb._body?.Remove(f);
             rb.ApplyMass();
@@ -509,7 +513,7 @@ public sealed class PhysicsWorld2D : IDisposable
         {
             _world.Remove(c._ownStaticBody);
             c._ownStaticBody = null;
-            RemoveAt(_staticColliders, c._staticIndex, static (x, i) => x._staticIndex = i);
+            if (SwapRemove(_staticColliders, c._staticIndex) is { } movedStatic) movedStatic._staticIndex = c._staticIndex;
             c._staticIndex = -1;
         }
     }
@@ -560,22 +564,25 @@ public sealed class PhysicsWorld2D : IDisposable
         }
         else if (!want && j._jointIndex >= 0)
         {
-            RemoveAt(_joints, j._jointIndex, static (x, i) => x._jointIndex = i);
+            if (SwapRemove(_joints, j._jointIndex) is { } movedJoint) movedJoint._jointIndex = j._jointIndex;
             j._jointIndex = -1;
         }
     }
 
-    private static void RemoveAt<T>(List<T> list, int index, Action<T, int> setIndex)
+    // Removes list[index] by moving the last item into its place, and returns that item (null when none moved)
+    // for the caller to note its new index. No callback: a delegate made on first use would be garbage mid-level.
+    private static T? SwapRemove<T>(List<T> list, int index) where T : class
     {
-        if (index < 0 || index >= list.Count) return;
+        if (index < 0 || index >= list.Count) return null;
         int last = list.Count - 1;
+        T? moved = null;
         if (index != last)
         {
-            var moved = list[last];
+            moved = list[last];
             list[index] = moved;
-            setIndex(moved, index);
         }
         list.RemoveAt(last);
+        return moved;
     }
 
     // ---- contacts ----

@@ -4,8 +4,9 @@ using Hueshift.Engine.Core;
 namespace Hueshift.Engine.Rendering;
 
 /// <summary>
-/// Triangles to draw. Game code may change the arrays in place and call <see cref="MarkChanged"/>;
-/// the host uploads a mesh again when its <see cref="Version"/> moves.
+/// Triangles to draw. Game code may change the arrays in place and call <see cref="MarkChanged"/> (or
+/// <see cref="MarkVerticesChanged"/> when the indices in use stayed as they were); the host uploads a mesh again
+/// when its <see cref="Version"/> moves, and its indices only when <see cref="TrianglesVersion"/> moves too.
 /// </summary>
 public sealed class Mesh
 {
@@ -21,10 +22,19 @@ public sealed class Mesh
     public int VertexCount { get; set; }
     public int IndexCount { get; set; }
     public int Version { get; private set; }
+    /// <summary>Moves when the indices may have changed; a dynamic mesh whose count grew sends the new ones anyway.</summary>
+    public int TrianglesVersion { get; private set; }
     /// <summary>A mesh that changes often (trails): the host keeps room to grow and refreshes it in place.</summary>
     public bool IsDynamic { get; set; }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        TrianglesVersion++;
+    }
+
+    /// <summary>Vertices, colours or the counts changed; the first <see cref="IndexCount"/> indices are as before.</summary>
+    public void MarkVerticesChanged() => Version++;
 
     private int _boundsVersion = int.MinValue;
     private Vector3 _boundsMin, _boundsMax;

@@ -334,6 +334,7 @@ public sealed class ParticleSystem : Component
         _drawnCount = q;
         _mesh.VertexCount = q * _verticesPerParticle;
         _mesh.IndexCount = q * _indicesPerParticle;
-        _mesh.MarkChanged();
+        // The indices are one fixed pattern per slot, set when the pool was made: only the count moves.
+        _mesh.MarkVerticesChanged();
     }
 }

@@ -100,5 +100,5 @@ public sealed class Canvas : Component
         _enabled.Add(this);
     }
 
-    protected internal override void OnDisable() => _enabled.Remove(this);
+    protected internal override void OnDisable() => ReferenceList.Remove(_enabled, this);
 }

@@ -132,13 +132,13 @@ public sealed class EventSystem : Component
 
     protected internal override void OnEnable()
     {
-        _enabled.Remove(this);
+        ReferenceList.Remove(_enabled, this);
         _enabled.Add(this);
     }
 
     protected internal override void OnDisable()
     {
-        _enabled.Remove(this);
+        ReferenceList.Remove(_enabled, this);
         ReleasePointer(_mouse);
         for (int i = 0; i < _touches.Length; i++)
             if (_touches[i]._active) { ReleasePointer(_touches[i]); _touches[i]._active = false; }

@@ -175,7 +175,7 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
 
     protected internal override void OnDisable()
     {
-        _all.Remove(this);
+        ReferenceList.Remove(_all, this);
         _pointerDown = false;
         _pointerInside = false;
         if (_selected)

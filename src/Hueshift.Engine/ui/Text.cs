@@ -115,6 +115,22 @@ public sealed class Text : Graphic
     /// </summary>
     public object? LayoutCache { get; set; }
 
+    /// <summary>
+    /// Characters the drawing side makes room for at once, beyond the current string: a label whose text is set
+    /// later in a level (a hint) then shows it without garbage.
+    /// </summary>
+    public int ReservedLength { get; private set; }
+
+    /// <summary>Makes room for showing <paramref name="content"/> later: its characters and its styled runs.</summary>
+    public void ReserveFor(string content)
+    {
+        ReservedLength = Math.Max(ReservedLength, content.Length);
+        if (content.Length == 0) return;
+        var runs = new List<TextRun>();
+        RichTextParser.Parse(content, _fontSize, _bold, _richText, runs);
+        _runs.EnsureCapacity(runs.Count);
+    }
+
     /// <summary>The styled runs of the current string.</summary>
     public List<TextRun> Runs
     {

@@ -13,10 +13,10 @@ public sealed class ToggleGroup : Component
 
     internal void Register(Toggle t)
     {
-        if (!_toggles.Contains(t)) _toggles.Add(t);
+        if (!ReferenceList.Contains(_toggles, t)) _toggles.Add(t);
     }
 
-    internal void Unregister(Toggle t) => _toggles.Remove(t);
+    internal void Unregister(Toggle t) => ReferenceList.Remove(_toggles, t);
 
     internal void TurnedOn(Toggle on)
     {

@@ -40,6 +40,9 @@ public sealed class HUDFadeText : Component
         StartFade(text);
     }
 
+    /// <summary>Makes room on the line for a text shown later, so showing it mid-level costs nothing.</summary>
+    public void ReserveFor(string text) => _text?.ReserveFor(text);
+
     public void HideText()
     {
         _fadePhase = FadePhaseEnum.None;

@@ -29,9 +29,11 @@ public sealed class TextTutorialRegion : TutorialRegion
 
     protected override void Start()
     {
-        LocalizedTextFor(ControlScheme.Touch, false);
-        LocalizedTextFor(ControlScheme.Touch, true);
-        LocalizedTextFor(ControlScheme.Controller, false);
+        // The hint line makes room for every wording now, so entering the region later draws it without garbage.
+        var hud = TutorialHUDManager.Instance;
+        hud?.ReserveText(LocalizedTextFor(ControlScheme.Touch, false));
+        hud?.ReserveText(LocalizedTextFor(ControlScheme.Touch, true));
+        hud?.ReserveText(LocalizedTextFor(ControlScheme.Controller, false));
     }
 
     /// <summary>The hint for the current control scheme; empty when the region has no key.</summary>

@@ -67,6 +67,9 @@ public sealed class TutorialHUDManager : Singleton<TutorialHUDManager>
 
     public void PresentText(string text) => _tutorialFadeText?.PresentText(text);
 
+    /// <summary>Makes room on the hint line for a hint shown later.</summary>
+    public void ReserveText(string text) => _tutorialFadeText?.ReserveFor(text);
+
     private void Fire(string trigger)
     {
         _currentPrompt = trigger;

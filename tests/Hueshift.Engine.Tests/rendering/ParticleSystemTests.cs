@@ -152,6 +152,28 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void Particles_coming_and_going_move_the_vertices_but_not_the_indices_the_window_has()
+    {
+        var mesh = _system.Mesh;
+        int trianglesVersion = mesh.TrianglesVersion;
+        var pattern = mesh.Triangles.ToArray();
+        int versions = 0, counts = 0, lastCount = -1;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            if (frame % 30 == 0) _system.Emit(Vector3.Zero, 25, Burst(Color.White, 0.3f));
+            int version = mesh.Version;
+            _system.Simulate(0.02f);
+            _system.WriteMesh();
+            if (mesh.Version != version) versions++;
+            if (mesh.IndexCount != lastCount) counts++;
+            lastCount = mesh.IndexCount;
+        }
+        Assert.True(versions > 60 && counts > 2, $"{versions} mesh changes, {counts} counts");
+        Assert.Equal(trianglesVersion, mesh.TrianglesVersion);
+        Assert.Equal(pattern, mesh.Triangles);
+    }
+
+    [Fact]
     public void An_emission_uses_its_overrides_and_the_systems_settings_for_the_rest_in_their_proportions()
     {
         _system.Settings = new EmitParams

@@ -91,6 +91,30 @@ public sealed class BackdropTests : IDisposable
     }
 
     [Fact]
+    public void Building_the_same_backdrop_again_gives_the_same_meshes_without_the_builders_garbage()
+    {
+        static List<Mesh> Meshes(GameObject root) => RenderersUnder(root).Select(r => r.Mesh!).Distinct().ToList();
+        var first = Meshes(BackdropBuilder.Build(EnvironmentManager.EnvironmentTypeEnum.Ocean, 0f, 300f, 42));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var second = Meshes(BackdropBuilder.Build(EnvironmentManager.EnvironmentTypeEnum.Ocean, 0f, 300f, 42));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(first.Count, second.Count);
+        long kept = 0;
+        for (int i = 0; i < first.Count; i++)
+        {
+            Mesh a = first[i], b = second[i];
+            Assert.Equal(a.Vertices, b.Vertices);
+            Assert.Equal(a.Triangles, b.Triangles);
+            Assert.Equal(a.Colors, b.Colors);
+            kept += b.Vertices.Length * 12L + b.Normals.Length * 12L + b.UV.Length * 8L + b.Colors.Length * 16L + b.Triangles.Length * 4L;
+        }
+        // The meshes' own arrays, and objects to hold them; lists grown afresh for every mesh would triple that.
+        Assert.True(allocated < kept * 3 / 2, $"building the backdrop allocated {allocated} bytes for {kept} bytes of meshes");
+    }
+
+    [Fact]
     public void The_sea_stays_under_the_camera_and_clouds_drift_behind_it()
     {
         var root = BackdropBuilder.Build(EnvironmentManager.EnvironmentTypeEnum.Ocean, 0f, 100f, 7);

@@ -81,6 +81,43 @@ public sealed class VellTrailTests : IDisposable
     }
 
     [Fact]
+    public void The_mesh_draws_only_the_live_quads_and_sends_new_indices_only_when_a_cross_section_comes_or_goes()
+    {
+        var mesh = _trail.Mesh!;
+        int[] sent = Array.Empty<int>();
+        int trianglesVersion = int.MinValue, versions = 0, indexChanges = 0;
+        for (int f = 0; f < 120; f++)
+        {
+            int version = mesh.Version;
+            _host.Step();
+            if (mesh.Version != version) versions++;
+            // The indices in use are whole quads at the front, each naming vertices that are sent with them.
+            Assert.Equal(0, mesh.IndexCount % 6);
+            for (int i = 0; i < mesh.Triangles.Length; i++)
+            {
+                int index = mesh.Triangles[i];
+                if (i < mesh.IndexCount) Assert.InRange(index, 0, mesh.VertexCount - 1);
+                else Assert.Equal(0, index);
+            }
+            if (mesh.TrianglesVersion != trianglesVersion)
+            {
+                trianglesVersion = mesh.TrianglesVersion;
+                indexChanges++;
+                sent = mesh.Triangles[..mesh.IndexCount];
+            }
+            else
+            {
+                // Unchanged indices are the ones the window already has.
+                Assert.Equal(sent, mesh.Triangles[..mesh.IndexCount]);
+            }
+        }
+        // Steady running: about fourteen quads, of thirty, drawn; a cross-section comes every three frames.
+        Assert.InRange(mesh.IndexCount / 6, 12, 16);
+        Assert.Equal(120, versions);
+        Assert.InRange(indexChanges, 30, 90);
+    }
+
+    [Fact]
     public void A_chameleon_standing_still_loses_its_whole_ribbon_within_its_life()
     {
         _host.Step(60);

@@ -244,6 +244,29 @@ public sealed class TutorialTests : IDisposable
         Assert.True(allocated == 0, "two seconds in a region allocated " + allocated + " bytes");
     }
 
+    [Fact]
+    public void The_hint_line_keeps_room_for_every_hint_from_the_start_so_a_new_hint_costs_no_garbage()
+    {
+        var line = _tutorialHud.TutorialFadeText!._text!;
+        foreach (string key in new[] { "TutorialTapToJump", "TutorialHoldToJump", "TutorialTapToSwitch", "TutorialCoins" })
+        {
+            string hint = TextTutorialRegion.Localize(key);
+            Assert.True(line.ReservedLength >= hint.Length, $"{line.ReservedLength} characters kept for \"{hint}\"");
+        }
+
+        MoveTo(12f);
+        SettleFades();
+        _ = line.Runs;
+        // The next hint, with its styled runs as the window reads them, fits the room kept.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        MoveTo(32f);
+        SettleFades();
+        _ = line.Runs;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(TextTutorialRegion.Localize("TutorialTapToSwitch"), ShownHint);
+        Assert.True(allocated == 0, "showing a new hint allocated " + allocated + " bytes");
+    }
+
     private static float PromptAlpha(Engine.Animation.Animator set, string child)
     {
         var t = set.Transform;

@@ -6,14 +6,36 @@ namespace Hueshift.Game.Effects.Environment;
 
 /// <summary>
 /// Collects flat-shaded, vertex-coloured triangles into one mesh, so a whole layer of scenery is one draw.
-/// Only used while a scene is built.
+/// Only used while a scene is built. The lists it collects into are kept for the next one (per thread, as tests
+/// build scenes side by side): a level's scenery is megabytes of vertices, and lists grown afresh on every load
+/// would make that much garbage again each time.
 /// </summary>
 public sealed class SceneryMesh
 {
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<int> _triangles = new();
+    private sealed class Lists
+    {
+        public readonly List<Vector3> Positions = new();
+        public readonly List<Vector3> Normals = new();
+        public readonly List<Color> Colors = new();
+        public readonly List<int> Triangles = new();
+    }
+
+    [ThreadStatic] private static Stack<Lists>? _spare;
+
+    private readonly List<Vector3> _positions;
+    private readonly List<Vector3> _normals;
+    private readonly List<Color> _colors;
+    private readonly List<int> _triangles;
+    private Lists? _lists;
+
+    public SceneryMesh()
+    {
+        _lists = _spare is { Count: > 0 } spare ? spare.Pop() : new Lists();
+        _positions = _lists.Positions;
+        _normals = _lists.Normals;
+        _colors = _lists.Colors;
+        _triangles = _lists.Triangles;
+    }
 
     public int VertexCount => _positions.Count;
 
@@ -59,11 +81,19 @@ public sealed class SceneryMesh
         }
     }
 
+    /// <summary>The mesh of everything added; the collector is spent after this and hands its lists on.</summary>
     public Mesh Build(string name)
     {
+        if (_lists == null) throw new InvalidOperationException("This scenery mesh has already been built.");
         var mesh = new Mesh { Name = name };
-        var uv = new Vector2[_positions.Count];
-        mesh.SetData(_positions.ToArray(), _normals.ToArray(), uv, _triangles.ToArray(), _colors.ToArray());
+        // Scenery is coloured per vertex, never textured: no UVs (whoever reads a mesh takes missing ones as zero).
+        mesh.SetData(_positions.ToArray(), _normals.ToArray(), Array.Empty<Vector2>(), _triangles.ToArray(), _colors.ToArray());
+        _positions.Clear();
+        _normals.Clear();
+        _colors.Clear();
+        _triangles.Clear();
+        (_spare ??= new Stack<Lists>()).Push(_lists);
+        _lists = null;
         return mesh;
     }
 }

@@ -7,7 +7,9 @@ namespace Hueshift.Game.Effects.Trail;
 /// <summary>
 /// A ribbon behind a moving point: cross-sections dropped every few hundredths of a second of movement, narrow at
 /// the head and widening as they age, coloured by a gradient over their age and more opaque the faster the point
-/// moves. One dynamic mesh over ring buffers allocated once; nothing is allocated per frame.
+/// moves. One dynamic mesh over ring buffers allocated once; nothing is allocated per frame. The quads live in a
+/// ring beside the mesh; the mesh's indices are the live ones packed at the front, so the window sends and draws
+/// only those, and sends them only when a cross-section came or went.
 /// </summary>
 public sealed class VellTrail : Component
 {
@@ -47,7 +49,10 @@ public sealed class VellTrail : Component
     private int _lastSegmentNum;
     private Segment[] _segments = Array.Empty<Segment>();
     private Vector3[] _vertices = Array.Empty<Vector3>();
+    // Six indices per cross-section joining it to the next newer one; all zero while it has no quad.
+    private int[] _quads = Array.Empty<int>();
     private int[] _triangles = Array.Empty<int>();
+    private int _drawnIndices;
     private Color[] _colors = Array.Empty<Color>();
     private Vector2[] _uv = Array.Empty<Vector2>();
     private int _numberOfFramesSinceReset;
@@ -76,6 +81,7 @@ public sealed class VellTrail : Component
         _maxSegments = m;
         _segments = new Segment[m];
         _vertices = new Vector3[2 * m];
+        _quads = new int[6 * m];
         _triangles = new int[6 * m];
         _colors = new Color[2 * m];
         _uv = new Vector2[2 * m];
@@ -86,6 +92,8 @@ public sealed class VellTrail : Component
         }
         _mesh = new Mesh { Name = "VellTrail", IsDynamic = true };
         _mesh.SetData(_vertices, new Vector3[2 * m], _uv, _triangles, _colors);
+        _mesh.VertexCount = 0;
+        _mesh.IndexCount = 0;
         _trailMeshRenderer.Mesh = _mesh;
     }
 
@@ -113,7 +121,7 @@ public sealed class VellTrail : Component
     public void ResetTrail()
     {
         if (_segments.Length == 0) return;
-        Array.Clear(_triangles);
+        Array.Clear(_quads);
         for (int i = 0; i < _segments.Length; i++)
         {
             _segments[i].LifeTime = 0f;
@@ -128,6 +136,9 @@ public sealed class VellTrail : Component
         _lastSegmentNum = 0;
         _numberOfFramesSinceReset = 0;
         _trianglesChanged = true;
+        // Nothing of the old ribbon is drawn from now on, even if this frame's late update has already run.
+        PackQuads();
+        _mesh?.MarkChanged();
     }
 
     /// <summary>Freezes the head at <paramref name="pos"/> and opens the next slot as the new head.</summary>
@@ -144,12 +155,13 @@ public sealed class VellTrail : Component
         head.Active = true;
         head.ShouldDeactivate = false;
         int a = 2 * k, wrap = 2 * m;
-        _triangles[6 * k] = a;
-        _triangles[6 * k + 1] = a + 1;
-        _triangles[6 * k + 2] = (a + 3) % wrap;
-        _triangles[6 * k + 3] = a;
-        _triangles[6 * k + 4] = (a + 3) % wrap;
-        _triangles[6 * k + 5] = (a + 2) % wrap;
+        _quads[6 * k] = a;
+        _quads[6 * k + 1] = a + 1;
+        _quads[6 * k + 2] = (a + 3) % wrap;
+        _quads[6 * k + 3] = a;
+        _quads[6 * k + 4] = (a + 3) % wrap;
+        _quads[6 * k + 5] = (a + 2) % wrap;
+        _trianglesChanged = true;
     }
 
     public void UpdateGeometry(float deltaTime)
@@ -173,7 +185,6 @@ public sealed class VellTrail : Component
             {
                 _addNewSegmentTimer = _addNewSegmentTimeInterval;
                 AddNewSegment(p, n);
-                _trianglesChanged = true;
             }
             ref var head = ref _segments[_lastSegmentNum];
             head.Normal = n;
@@ -214,7 +225,7 @@ public sealed class VellTrail : Component
             if (!next.ShouldDeactivate && next.Active) continue;
             s.Active = false;
             s.ShouldDeactivate = false;
-            for (int t = 0; t < 6; t++) _triangles[6 * k + t] = 0;
+            for (int t = 0; t < 6; t++) _quads[6 * k + t] = 0;
             _trianglesChanged = true;
         }
         _prevPos = p;
@@ -236,10 +247,41 @@ public sealed class VellTrail : Component
             _vertices[2 * _lastSegmentNum] = head.Pos + head.Normal * (_startWidth * 0.5f);
             _vertices[2 * _lastSegmentNum + 1] = head.Pos - head.Normal * (_startWidth * 0.5f);
         }
-        // Vertices and colours change every frame; the host refreshes the dynamic mesh in place (indices with
-        // them: our meshes upload whole).
-        _mesh.MarkChanged();
+        // Vertices and colours change every frame; the indices only when a cross-section came or went.
+        if (_trianglesChanged)
+        {
+            PackQuads();
+            _mesh.MarkChanged();
+        }
+        else
+        {
+            _mesh.MarkVerticesChanged();
+        }
         _trianglesChanged = false;
+    }
+
+    // The live quads go to the front of the mesh's indices, in ring order; the vertices in use run up to the
+    // highest one they name (all of the ring once the live part wraps round its end).
+    private void PackQuads()
+    {
+        if (_mesh == null) return;
+        int count = 0, highest = -1;
+        for (int k = 0; k < _segments.Length; k++)
+        {
+            // A quad's second index is its cross-section's second vertex, never 0: zero means no quad.
+            if (_quads[6 * k + 1] == 0) continue;
+            for (int t = 0; t < 6; t++)
+            {
+                int index = _quads[6 * k + t];
+                _triangles[count + t] = index;
+                if (index > highest) highest = index;
+            }
+            count += 6;
+        }
+        if (_drawnIndices > count) Array.Clear(_triangles, count, _drawnIndices - count);
+        _drawnIndices = count;
+        _mesh.IndexCount = count;
+        _mesh.VertexCount = highest + 1;
     }
 
     private Vector3 FollowedPosition => (_followTransform ?? Transform).Position;

@@ -1,0 +1,32 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Hueshift.Desktop.Platform;
+
+/// <summary>
+/// Binds a native library's entry points up front. The runtime otherwise looks each one up on its first call,
+/// with a little garbage: a drawing call first made mid-level (the first hint, the first freed mesh) would then
+/// allocate in the middle of play.
+/// </summary>
+public static class NativeEntryPoints
+{
+    /// <summary>Binds every native method <paramref name="type"/> declares; returns how many the library lacks.</summary>
+    public static int BindAll(Type type)
+    {
+        int missing = 0;
+        foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        {
+            if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0) continue;
+            try
+            {
+                Marshal.Prelink(method);
+            }
+            catch (EntryPointNotFoundException)
+            {
+                // The binding names a few functions this build of the library leaves out; the game calls none.
+                missing++;
+            }
+        }
+        return missing;
+    }
+}
