@@ -22,22 +22,12 @@ public sealed class SceneryMesh
 
     [ThreadStatic] private static Stack<Lists>? _spare;
 
-    private readonly List<Vector3> _positions;
-    private readonly List<Vector3> _normals;
-    private readonly List<Color> _colors;
-    private readonly List<int> _triangles;
-    private Lists? _lists;
+    private Lists? _lists = _spare is { Count: > 0 } spare ? spare.Pop() : new Lists();
 
-    public SceneryMesh()
-    {
-        _lists = _spare is { Count: > 0 } spare ? spare.Pop() : new Lists();
-        _positions = _lists.Positions;
-        _normals = _lists.Normals;
-        _colors = _lists.Colors;
-        _triangles = _lists.Triangles;
-    }
+    // Once built, the lists belong to the next collector: adding to a spent one must not reach them.
+    private Lists Collected => _lists ?? throw new InvalidOperationException("This scenery mesh has already been built.");
 
-    public int VertexCount => _positions.Count;
+    public int VertexCount => Collected.Positions.Count;
 
     /// <summary>One triangle facing the side <paramref name="outward"/> points to (its winding is fixed to match).</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 outward)
@@ -48,11 +38,12 @@ public sealed class SceneryMesh
         if (Vector3.Dot(cross, outward) > 0f) (b, c) = (c, b);
         else cross = -cross;
         Vector3 n = Vector3.Normalize(cross);
-        int s = _positions.Count;
-        _positions.Add(a); _positions.Add(b); _positions.Add(c);
-        _normals.Add(n); _normals.Add(n); _normals.Add(n);
-        _colors.Add(color); _colors.Add(color); _colors.Add(color);
-        _triangles.Add(s); _triangles.Add(s + 1); _triangles.Add(s + 2);
+        var l = Collected;
+        int s = l.Positions.Count;
+        l.Positions.Add(a); l.Positions.Add(b); l.Positions.Add(c);
+        l.Normals.Add(n); l.Normals.Add(n); l.Normals.Add(n);
+        l.Colors.Add(color); l.Colors.Add(color); l.Colors.Add(color);
+        l.Triangles.Add(s); l.Triangles.Add(s + 1); l.Triangles.Add(s + 2);
     }
 
     /// <summary>A triangle whose outward side is away from <paramref name="inside"/>.</summary>
@@ -84,15 +75,15 @@ public sealed class SceneryMesh
     /// <summary>The mesh of everything added; the collector is spent after this and hands its lists on.</summary>
     public Mesh Build(string name)
     {
-        if (_lists == null) throw new InvalidOperationException("This scenery mesh has already been built.");
+        var l = Collected;
         var mesh = new Mesh { Name = name };
         // Scenery is coloured per vertex, never textured: no UVs (whoever reads a mesh takes missing ones as zero).
-        mesh.SetData(_positions.ToArray(), _normals.ToArray(), Array.Empty<Vector2>(), _triangles.ToArray(), _colors.ToArray());
-        _positions.Clear();
-        _normals.Clear();
-        _colors.Clear();
-        _triangles.Clear();
-        (_spare ??= new Stack<Lists>()).Push(_lists);
+        mesh.SetData(l.Positions.ToArray(), l.Normals.ToArray(), Array.Empty<Vector2>(), l.Triangles.ToArray(), l.Colors.ToArray());
+        l.Positions.Clear();
+        l.Normals.Clear();
+        l.Colors.Clear();
+        l.Triangles.Clear();
+        (_spare ??= new Stack<Lists>()).Push(l);
         _lists = null;
         return mesh;
     }
