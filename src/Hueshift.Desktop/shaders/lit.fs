@@ -33,10 +33,8 @@ void main()
     vec4 albedo = surfaceAlbedo(texture0, fragTexCoord, fragColor, u_color);
     vec3 n = normalize(fragNormal);
     // The marks go on before the light, so they shade with the face.
-    float up = n.y;
-    albedo.rgb = mix(albedo.rgb, vec3(1.0), u_topTint * smoothstep(0.55, 0.95, up));
-    albedo.rgb = applyPattern(albedo.rgb, fragWorldPos, n);
-    vec3 rgb = litSurface(albedo.rgb, n, 0.0, u_lightDir, u_lightColor, u_ambient) + u_emission;
+    albedo.rgb = applyPattern(topTinted(albedo.rgb, n.y, u_topTint), fragWorldPos, n);
+    vec3 rgb = litSurface(albedo.rgb, n, u_lightDir, u_lightColor, u_ambient) + u_emission;
     finalColor = vec4(applyFog(rgb, distance(fragWorldPos, u_cameraPos)), albedo.a);
 }
 #endif

@@ -49,14 +49,18 @@ vec3 applyFog(vec3 rgb, float distanceToEye)
     return mix(rgb, u_fogColor, f * u_fogScale);
 }
 
-// Lambert from the first directional light over a sky/ground ambient, with a lighter top on faces that point up.
-vec3 litSurface(vec3 albedo, vec3 n, float topTint, vec3 lightDir, vec3 lightColor, vec3 ambientColor)
+// Faces that point up are lifted towards white by topTint (0..1).
+vec3 topTinted(vec3 albedo, float up, float topTint)
 {
-    float up = n.y;
-    albedo = mix(albedo, vec3(1.0), topTint * smoothstep(0.55, 0.95, up));
+    return mix(albedo, vec3(1.0), topTint * smoothstep(0.55, 0.95, up));
+}
+
+// Lambert from the first directional light over a sky/ground ambient.
+vec3 litSurface(vec3 albedo, vec3 n, vec3 lightDir, vec3 lightColor, vec3 ambientColor)
+{
     float lambert = max(dot(n, -lightDir), 0.0);
     // Light from the sky above, a little less bounced up from below: undersides read darker, never black.
-    vec3 ambient = ambientColor * mix(0.7, 1.15, up * 0.5 + 0.5);
+    vec3 ambient = ambientColor * mix(0.7, 1.15, n.y * 0.5 + 0.5);
     return albedo * (ambient + lightColor * lambert);
 }
 

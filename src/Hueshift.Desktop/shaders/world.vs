@@ -45,7 +45,7 @@ void main()
     vec4 albedo = vertexColor * u_color;
 #if SHADING == 1
     vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-    albedo.rgb = litSurface(albedo.rgb, n, u_topTint, u_lightDir, u_lightColor, u_ambient);
+    albedo.rgb = litSurface(topTinted(albedo.rgb, n.y, u_topTint), n, u_lightDir, u_lightColor, u_ambient);
 #endif
     fragColor = vec4(applyFog(albedo.rgb + u_emission, distance(worldPos, u_cameraPos)), albedo.a);
 #endif
