@@ -125,6 +125,7 @@ public sealed class DesktopHost
         RateOnTheAppStoreManager.ReviewPageOpener = BrowserLauncher.Open;
 
         var world = new WorldRenderer(Path.Combine(baseFolder, "shaders"));
+        if (software) world.Flush = SoftwareFlush();
         var ui = new UiRenderer();
         var label = new DebugLabel(Path.Combine(baseFolder, "fonts", "DejaVuSans.ttf"));
         var input = new InputFeeder(Path.Combine(baseFolder, "input"));
@@ -272,6 +273,8 @@ public sealed class DesktopHost
             return false;
         }
     }
+
+    private static unsafe PartialFlush SoftwareFlush() => new(GlRenderer.Flush());
 
     private static string? BenchReplayPath(int worldNum, int levelNum, out string? error)
     {

@@ -24,7 +24,11 @@ public sealed class GameWindow : IDisposable
     private bool _vsyncAllowed;
     private bool _vsync;
     private int _frameCap = -1;
+    // Asking X11 where the window is waits for the server: it is asked twice a second, before going full screen
+    // and at the end, not every frame.
+    private const int kGeometryNoteFrames = 30;
     private int _windowX, _windowY, _windowWidth = kDefaultWidth, _windowHeight = kDefaultHeight;
+    private int _framesSinceGeometryNote;
     private bool _everFocused;
     private bool _away;
     private bool _open;
@@ -83,6 +87,7 @@ public sealed class GameWindow : IDisposable
 
     private void NoteWindowedGeometry()
     {
+        _framesSinceGeometryNote = 0;
         if (_fullScreen || Raylib.IsWindowMinimized()) return;
         var p = Raylib.GetWindowPosition();
         _windowX = (int)p.X;
@@ -124,7 +129,7 @@ public sealed class GameWindow : IDisposable
             Preferences.SetInt(LocalSettings.kWindowModeKey, _fullScreen ? 1 : 0);
         }
         ReportSize();
-        NoteWindowedGeometry();
+        if (++_framesSinceGeometryNote >= kGeometryNoteFrames) NoteWindowedGeometry();
 
         bool focused = Raylib.IsWindowFocused();
         IsMinimised = Raylib.IsWindowMinimized();
@@ -145,6 +150,8 @@ public sealed class GameWindow : IDisposable
     private void ApplyFullScreen()
     {
         if (Screen.FullScreen == _fullScreen) return;
+        // The windowed place and size to come back to, and to remember at the end.
+        NoteWindowedGeometry();
         Raylib.ToggleBorderlessWindowed();
         _fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         Screen.FullScreen = _fullScreen;
@@ -156,6 +163,7 @@ public sealed class GameWindow : IDisposable
     {
         if (!_open) return;
         _open = false;
+        NoteWindowedGeometry();
         Preferences.SetInt(LocalSettings.kWindowXKey, _windowX);
         Preferences.SetInt(LocalSettings.kWindowYKey, _windowY);
         Preferences.SetInt(LocalSettings.kWindowWidthKey, _windowWidth);

@@ -89,6 +89,9 @@ public sealed class WorldRenderer : IDisposable
         ? kWaterProgram
         : kind * kVariantsPerKind + (textured ? 4 : 0) + Math.Clamp(pattern, 0, 3);
 
+    /// <summary>Set on a software rasteriser: hands it the frame in parts while the rest is still submitted.</summary>
+    public PartialFlush? Flush { get; set; }
+
     public int CachedMeshCount => _meshes.Count;
     public int CachedRenderTextureCount => _targets.Count;
     /// <summary>Mesh draw calls issued by the last <see cref="Draw"/>, over all cameras (what a bench reports).</summary>
@@ -153,6 +156,7 @@ public sealed class WorldRenderer : IDisposable
 
     private void DrawCameraTo(Camera camera, float seconds)
     {
+        Flush?.Restart();
         var target = camera.TargetTexture;
         if (target != null)
         {
@@ -387,6 +391,7 @@ public sealed class WorldRenderer : IDisposable
             SetCull(doubleSided ? kCullNone : _mirrored[i] != _invertCulling ? kCullFront : kCullBack);
             shader.Draw(_gpu[i], in _worlds[i], in viewProjection);
             DrawsLastFrame++;
+            Flush?.Submitted(_gpu[i].Native.TriangleCount);
         }
         shader?.End();
     }
