@@ -14,8 +14,16 @@ public static class GameLayers
     public const int kAutoSwitchGates = 12;
     public const int kCameraRig = 13;
     public const int kDecoration = 14;
-    /// <summary>Scenery behind the near hills: drawn, but too far off to be worth mirroring in the sea.</summary>
-    public const int kDistantScenery = 15;
+    /// <summary>
+    /// Scenery the view draws and the sea does not mirror: the hills behind the near ones (too far off to be worth
+    /// it) and the near ones themselves, which the sea mirrors in their <see cref="kMirroredScenery"/> copy.
+    /// </summary>
+    public const int kUnmirroredScenery = 15;
+    /// <summary>
+    /// Drawn only into the sea's reflection: the near scenery again, with rounder shapes cut to fewer facets. In
+    /// moving water at half resolution nobody tells them apart, and the reflection costs far fewer triangles.
+    /// </summary>
+    public const int kMirroredScenery = 16;
 
     public static int PlayerMask => 1 << kPlayer;
     public static int GroundMask => 1 << kGround;
@@ -37,7 +45,8 @@ public static class GameLayers
         {
             Physics2D.IgnoreLayerCollision(kCameraRig, layer);
             Physics2D.IgnoreLayerCollision(kDecoration, layer);
-            Physics2D.IgnoreLayerCollision(kDistantScenery, layer);
+            Physics2D.IgnoreLayerCollision(kUnmirroredScenery, layer);
+            Physics2D.IgnoreLayerCollision(kMirroredScenery, layer);
         }
     }
 }

@@ -275,7 +275,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         // The framing is made for 16:9; other window shapes keep its horizontal view.
         cameraGO.AddComponent<HorizontalCameraFov>()._horizontalFOV = CameraMath.HorizontalFieldOfView(kCameraFieldOfView, 16f / 9f);
         camera.FarClip = 400f;
-        camera.CullingMask = ~(1 << GameLayers.kCameraRig);
+        camera.CullingMask = ~((1 << GameLayers.kCameraRig) | (1 << GameLayers.kMirroredScenery));
         return follow;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.Rendering;
+using Hueshift.Game.Common;
 using Hueshift.Game.Effects.Environment;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Levels;
@@ -132,10 +133,12 @@ public sealed class BackdropTests : IDisposable
         Assert.Equal(cloudsAtRest + 60f * 0.85f, clouds.Position.X, 2);
     }
 
-    [Fact]
-    public void The_reflection_camera_mirrors_the_gameplay_camera_in_the_water_and_leaves_the_water_out()
+    [Theory]
+    [InlineData(EnvironmentManager.EnvironmentTypeEnum.Ocean)]
+    [InlineData(EnvironmentManager.EnvironmentTypeEnum.Jungle)]
+    public void The_reflection_camera_mirrors_the_gameplay_camera_in_the_water_and_leaves_the_water_out(EnvironmentManager.EnvironmentTypeEnum type)
     {
-        var root = BackdropBuilder.Build(EnvironmentManager.EnvironmentTypeEnum.Ocean, 0f, 100f, 7);
+        var root = BackdropBuilder.Build(type, 0f, 100f, 7);
         var sea = root.Transform.Find("Sea")!.GameObject;
         var plane = sea.GetComponent<ReflectionPlane>()!;
         var cameraGO = new GameObject("MainCamera") { Tag = Camera.kMainCameraTag };
@@ -158,14 +161,30 @@ public sealed class BackdropTests : IDisposable
         Assert.Equal(0, reflection.CullingMask & (1 << ReflectionPlane.kWaterLayer));
         Assert.Equal(0, reflection.CullingMask & (1 << 13));
         Assert.Equal(ReflectionPlane.kWaterLayer, sea.Layer);
-        // Platforms, the chameleon and the near scenery are mirrored; the hills behind them are not.
-        foreach (int layer in new[] { Hueshift.Game.Common.GameLayers.kGround, Hueshift.Game.Common.GameLayers.kPlayer, Hueshift.Game.Common.GameLayers.kDecoration })
+        // Platforms, the chameleon and the near scenery (the forest's from a mirror-only copy with coarser crowns)
+        // are mirrored; the hills behind them are not.
+        foreach (int layer in new[] { GameLayers.kGround, GameLayers.kPlayer, GameLayers.kDecoration, GameLayers.kMirroredScenery })
             Assert.NotEqual(0, reflection.CullingMask & (1 << layer));
-        foreach (int layer in new[] { Hueshift.Game.Common.GameLayers.kPickups, Hueshift.Game.Common.GameLayers.kLevelTriggers, Hueshift.Game.Common.GameLayers.kAutoSwitchGates, Hueshift.Game.Common.GameLayers.kDistantScenery })
+        foreach (int layer in new[] { GameLayers.kPickups, GameLayers.kLevelTriggers, GameLayers.kAutoSwitchGates, GameLayers.kUnmirroredScenery })
             Assert.Equal(0, reflection.CullingMask & (1 << layer));
-        foreach (var hills in RenderersUnder(root).Where(r => r.GameObject.Name.StartsWith("Hills", StringComparison.Ordinal)))
-            Assert.Equal(hills.GameObject.Name.StartsWith("HillsNear", StringComparison.Ordinal)
-                ? Hueshift.Game.Common.GameLayers.kDecoration : Hueshift.Game.Common.GameLayers.kDistantScenery, hills.GameObject.Layer);
+        var renderers = RenderersUnder(root);
+        bool copied = type == EnvironmentManager.EnvironmentTypeEnum.Jungle;
+        foreach (var hills in renderers.Where(r => r.GameObject.Name.StartsWith("Hills", StringComparison.Ordinal)))
+            Assert.Equal(!copied && hills.GameObject.Name.StartsWith("HillsNear", StringComparison.Ordinal)
+                ? GameLayers.kDecoration : GameLayers.kUnmirroredScenery, hills.GameObject.Layer);
+        var near = renderers.Where(r => r.GameObject.Name.StartsWith("HillsNear", StringComparison.Ordinal)).ToList();
+        var mirrored = renderers.Where(r => r.GameObject.Name.StartsWith("MirroredHillsNear", StringComparison.Ordinal)).ToList();
+        Assert.Equal(copied ? near.Count : 0, mirrored.Count);
+        for (int i = 0; i < mirrored.Count; i++)
+        {
+            // The same hills in the same place, from fewer triangles.
+            Assert.Equal(GameLayers.kMirroredScenery, mirrored[i].GameObject.Layer);
+            Assert.Equal(near[i].Transform.Position, mirrored[i].Transform.Position);
+            Assert.True(near[i].Mesh!.TryGetBounds(out var min, out var max));
+            Assert.True(mirrored[i].Mesh!.TryGetBounds(out var mirrorMin, out var mirrorMax));
+            Assert.True(Vector3.Distance(min, mirrorMin) < 1.5f && Vector3.Distance(max, mirrorMax) < 1.5f, $"{min}..{max} against {mirrorMin}..{mirrorMax}");
+            Assert.True(mirrored[i].Mesh!.IndexCount < near[i].Mesh!.IndexCount);
+        }
         Assert.Equal(ReflectionPlane.kReflectionFarClip, reflection.FarClip);
 
         var texture = plane.ReflectionTexture!;

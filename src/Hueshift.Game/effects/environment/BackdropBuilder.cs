@@ -75,6 +75,7 @@ public static class BackdropBuilder
         // Only what has a shape to mirror: triggers, pickups' colliders and the camera rig draw nothing.
         reflection._reflectLayers = (1 << GameLayers.kDefault) | (1 << GameLayers.kGround) | (1 << GameLayers.kPlayer)
                                     | (1 << GameLayers.kDecoration);
+        reflection._mirrorOnlyLayers = 1 << GameLayers.kMirroredScenery;
     }
 
     private static void BuildLayer(GameObject root, EnvironmentTheme theme, Random random, string name,
@@ -92,19 +93,33 @@ public static class BackdropBuilder
         int chunks = (int)Math.Clamp(Math.Ceiling(span / chunkWidth), 1, kMaxChunksPerLayer);
         var meshes = new Mesh[Math.Min(chunks, kDistinctChunks)];
         var material = new Material(Material.kLitShader, Color.White) { Name = "Scenery" };
-        for (int i = 0; i < meshes.Length; i++)
-            meshes[i] = BuildChunk(theme, random, name, chunkWidth, nearZ, farZ, depth, scale);
         // The sea mirrors the near hills only: the reflection of the ones behind is a thin band at the horizon
-        // that the fresnel sky colour nearly covers, and it would cost as many triangles again.
-        int layer = depth == 0 ? kDecorationLayer : GameLayers.kDistantScenery;
+        // that the fresnel sky colour nearly covers, and it would cost as many triangles again. Where the near
+        // trees have round crowns, it mirrors them from a copy with coarser crowns, built from the same seed so
+        // every hill and tree stands where it does in the view.
+        bool near = depth == 0;
+        var mirrorMeshes = near && theme.Scenery == EnvironmentTheme.SceneryEnum.Forest ? new Mesh[meshes.Length] : null;
+        for (int i = 0; i < meshes.Length; i++)
+        {
+            int seed = random.Next();
+            meshes[i] = BuildChunk(theme, new Random(seed), name, chunkWidth, nearZ, farZ, depth, scale, fineFoliage: near);
+            if (mirrorMeshes != null)
+                mirrorMeshes[i] = BuildChunk(theme, new Random(seed), "Mirrored" + name, chunkWidth, nearZ, farZ, depth, scale, fineFoliage: false);
+        }
+        int layer = near && mirrorMeshes == null ? GameLayers.kDecoration : GameLayers.kUnmirroredScenery;
         for (int i = 0; i < chunks; i++)
-            Child(root, "Hills" + name + i.ToString(CultureInfo.InvariantCulture), meshes[i % meshes.Length], material,
-                new Vector3(start + i * chunkWidth, 0f, 0f)).Layer = layer;
+        {
+            var position = new Vector3(start + i * chunkWidth, 0f, 0f);
+            string index = i.ToString(CultureInfo.InvariantCulture);
+            Child(root, "Hills" + name + index, meshes[i % meshes.Length], material, position).Layer = layer;
+            if (mirrorMeshes != null)
+                Child(root, "MirroredHills" + name + index, mirrorMeshes[i % meshes.Length], material, position).Layer = GameLayers.kMirroredScenery;
+        }
     }
 
     /// <summary>Hills (and their plants) whose centres lie in [0, <paramref name="width"/>) along x.</summary>
     private static Mesh BuildChunk(EnvironmentTheme theme, Random random, string name, float width,
-        float nearZ, float farZ, int depth, float scale)
+        float nearZ, float farZ, int depth, float scale, bool fineFoliage)
     {
         var m = new SceneryMesh();
         Color hill = depth switch { 0 => theme.HillNear, 1 => theme.HillMid, _ => theme.HillFar };
@@ -122,7 +137,7 @@ public static class BackdropBuilder
             bool shore = islands && depth < 2;
             Hill(m, random, centre, radius, height, random.Next(6, 9), hill, top,
                 shore ? theme.Shore : (Color?)null, theme.Scenery == EnvironmentTheme.SceneryEnum.DeadTrees ? 0.35f : 0.15f);
-            if (depth < 2) Plants(m, random, theme, centre, radius, height, depth);
+            if (depth < 2) Plants(m, random, theme, centre, radius, height, depth, fineFoliage);
             // Islands stand apart over open water; forest and dusk hills crowd into ridges.
             x += islands ? radius * Range(random, 1.9f, 3.6f) : radius * Range(random, 0.9f, 1.4f);
         }
@@ -188,7 +203,8 @@ public static class BackdropBuilder
         }
     }
 
-    private static void Plants(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 c, float radius, float height, int depth)
+    private static void Plants(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 c, float radius, float height, int depth,
+        bool fineFoliage)
     {
         float size = depth == 0 ? 1f : 1.8f;
         int count = theme.Scenery switch
@@ -217,7 +233,7 @@ public static class BackdropBuilder
             {
                 case EnvironmentTheme.SceneryEnum.Islands: Palm(m, random, theme, foot, s); break;
                 case EnvironmentTheme.SceneryEnum.Forest:
-                    if (random.Next(2) == 0) BallTree(m, random, theme, foot, s * 1.3f, fine: depth == 0);
+                    if (random.Next(2) == 0) BallTree(m, random, theme, foot, s * 1.3f, fineFoliage);
                     else Pine(m, random, theme, foot, s * 1.4f);
                     break;
                 default: DeadTree(m, random, theme, foot, s * 1.3f); break;

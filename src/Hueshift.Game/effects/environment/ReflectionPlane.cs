@@ -26,6 +26,8 @@ public sealed class ReflectionPlane : Component
     internal MeshRenderer? _renderer;
     internal float _clipPlaneOffset = 0.07f;
     internal int _reflectLayers = -1;
+    /// <summary>Layers only the reflection draws (the viewing camera leaves them out): coarser copies of what it mirrors.</summary>
+    internal int _mirrorOnlyLayers;
     internal float _reflectionFarClip = kReflectionFarClip;
     /// <summary>What the reflection shows where there is nothing to mirror (the sky seen in the water).</summary>
     internal Color _skyColor = Color.White;
@@ -96,8 +98,9 @@ public sealed class ReflectionPlane : Component
         r.Orthographic = c.Orthographic;
         r.FieldOfView = c.FieldOfView;
         r.OrthographicSize = c.OrthographicSize;
-        // Only what the viewing camera itself shows, and never the sea.
-        r.CullingMask = c.CullingMask & _reflectLayers & ~(1 << kWaterLayer);
+        // Only what the viewing camera itself shows, and never the sea; scenery it shows through a mirror-only
+        // copy is drawn from that copy.
+        r.CullingMask = ((c.CullingMask & _reflectLayers) | _mirrorOnlyLayers) & ~(1 << kWaterLayer);
         r.Fog = c.Fog;
         r.FogColor = c.FogColor;
         r.FogStart = c.FogStart;
@@ -160,7 +163,7 @@ public sealed class ReflectionPlane : Component
         go.Transform.Rotation = Transform.Rotation;
         var camera = go.AddComponent<Camera>();
         camera.TargetTexture = _reflectionTexture;
-        camera.CullingMask = _reflectLayers & ~(1 << kWaterLayer);
+        camera.CullingMask = (_reflectLayers | _mirrorOnlyLayers) & ~(1 << kWaterLayer);
         camera.SkyGradient = false;
         _reflectionCameras.Add((viewing, camera));
         return camera;
