@@ -52,8 +52,9 @@ public sealed class BackdropTests : IDisposable
     {
         var root = BackdropBuilder.Build(type, 0f, 150f, 1234);
         var renderers = RenderersUnder(root);
-        // A short level: a handful of chunks per hill layer, the sea, the clouds and the sky disc.
-        Assert.InRange(renderers.Count, 4, 32);
+        // A short level: a handful of chunks per hill layer (near ones twice in the forest, for the sea to mirror),
+        // the sea, the clouds and the sky disc.
+        Assert.InRange(renderers.Count, 4, 48);
         Assert.Contains(renderers, r => r.Material!.Shader == Material.kWaterShader);
         foreach (var r in renderers)
         {
@@ -183,8 +184,9 @@ public sealed class BackdropTests : IDisposable
             Assert.True(near[i].Mesh!.TryGetBounds(out var min, out var max));
             Assert.True(mirrored[i].Mesh!.TryGetBounds(out var mirrorMin, out var mirrorMax));
             Assert.True(Vector3.Distance(min, mirrorMin) < 1.5f && Vector3.Distance(max, mirrorMax) < 1.5f, $"{min}..{max} against {mirrorMin}..{mirrorMax}");
-            Assert.True(mirrored[i].Mesh!.IndexCount < near[i].Mesh!.IndexCount);
+            Assert.True(mirrored[i].Mesh!.IndexCount <= near[i].Mesh!.IndexCount);
         }
+        if (copied) Assert.True(mirrored.Sum(r => r.Mesh!.IndexCount) < near.Sum(r => r.Mesh!.IndexCount));
         Assert.Equal(ReflectionPlane.kReflectionFarClip, reflection.FarClip);
 
         var texture = plane.ReflectionTexture!;

@@ -22,12 +22,13 @@ public static class BackdropBuilder
     private const int kDecorationLayer = GameLayers.kDecoration;
 
     /// <summary>
-    /// How far one chunk of the near hills reaches along x; further layers have wider chunks. About half what the
-    /// camera sees at that distance: the chunks off screen are culled, so fewer hidden triangles are drawn.
+    /// How far one chunk of the near hills reaches along x; further layers have wider chunks. About a third of what
+    /// the camera sees at that distance: chunks off screen are culled, and a chunk's hills reach past its ends, so
+    /// narrower chunks draw fewer hidden triangles (each costs a draw call, which costs far less).
     /// </summary>
-    public const float kChunkWidth = 40f;
+    public const float kChunkWidth = 20f;
     /// <summary>How many different chunks a layer builds before it repeats them (every 480 units near by).</summary>
-    public const int kDistinctChunks = 12;
+    public const int kDistinctChunks = 24;
     /// <summary>More than the longest level a file may describe needs (see the level limits).</summary>
     public const int kMaxChunksPerLayer = 1024;
 
