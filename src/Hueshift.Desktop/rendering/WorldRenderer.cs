@@ -330,7 +330,10 @@ public sealed class WorldRenderer : IDisposable
             }
             else
             {
-                float depth = Vector3.Dot(_worlds[i].Translation - eye, forward);
+                // By where the mesh is, not where its object is: a scenery chunk's origin lies on the play plane
+                // however far back its hills stand, and far hills drawn first would be shaded and then covered.
+                Vector3 at = _bounded[i] ? _centers[i] : _worlds[i].Translation;
+                float depth = Vector3.Dot(at - eye, forward);
                 long key = DrawOrder.Opaque(_shaderOf[i], material.Id, depth / far, opaqueCount);
                 Append(ref _opaqueKeys, ref _opaque, ref opaqueCount, key, i);
             }
