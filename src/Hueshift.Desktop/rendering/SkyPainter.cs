@@ -39,9 +39,11 @@ public sealed class SkyPainter : IDisposable
 
     /// <summary>
     /// Paints the gradient over the whole target with raylib's 2D projection for it (restore it first). With
-    /// <see cref="PaintsLast"/> the depth test must be on: covered pixels keep the world.
+    /// <see cref="PaintsLast"/> the depth test must be on: covered pixels keep the world. Without
+    /// <paramref name="belowHorizon"/> only the part above the horizon is painted: the caller knows a surface
+    /// reaching the far plane (the sea) covers the rest.
     /// </summary>
-    public void Paint(Camera camera, int w, int h)
+    public void Paint(Camera camera, int w, int h, bool belowHorizon)
     {
         float horizon = 0.5f;
         if (!camera.Orthographic)
@@ -66,7 +68,7 @@ public sealed class SkyPainter : IDisposable
             Rlgl.DisableDepthTest();
         }
         Raylib.DrawRectangleGradientV(0, 0, w, hy, top, mid);
-        Raylib.DrawRectangleGradientV(0, hy, w, h - hy, mid, low);
+        if (belowHorizon) Raylib.DrawRectangleGradientV(0, hy, w, h - hy, mid, low);
         Rlgl.DrawRenderBatchActive();
         if (PaintsLast)
         {

@@ -294,7 +294,7 @@ public sealed class WorldRenderer : IDisposable
         bool sky = camera.ClearColor && camera.SkyGradient;
         if (camera.ClearColor) Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
         // Without its program the sky goes down first, with the 2D projection raylib has set up for this target.
-        if (sky && !_sky.PaintsLast) _sky.Paint(camera, width, height);
+        if (sky && !_sky.PaintsLast) _sky.Paint(camera, width, height, belowHorizon: true);
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedView = Rlgl.GetMatrixModelview();
         // raylib keeps matrices for column vectors: ours, transposed (only its own mesh call reads them).
@@ -341,6 +341,7 @@ public sealed class WorldRenderer : IDisposable
 
         var targetSize = new Vector2(width, height);
         Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
+        _drewWater = false;
         DrawList(_opaque, opaqueCount, camera, eye, in viewProjection, targetSize, seconds);
         if (sky && _sky.PaintsLast)
         {
@@ -348,7 +349,9 @@ public sealed class WorldRenderer : IDisposable
             SetCull(kCullBack);
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedView);
-            _sky.Paint(camera, width, height);
+            // The sea reaches the far plane: under the horizon it has covered every pixel, and testing them all
+            // against the depth buffer again costs a software rasteriser a tenth of the frame.
+            _sky.Paint(camera, width, height, belowHorizon: !_drewWater);
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         }
@@ -393,6 +396,7 @@ public sealed class WorldRenderer : IDisposable
             bool doubleSided = m.GetFloat(EngineMaterial.kDoubleSidedProperty) > 0.5f;
             SetCull(doubleSided ? kCullNone : _mirrored[i] != _invertCulling ? kCullFront : kCullBack);
             shader.Draw(_gpu[i], in _worlds[i], in viewProjection);
+            if (_shaderOf[i] == kWaterProgram) _drewWater = true;
             DrawsLastFrame++;
             Flush?.Submitted(_gpu[i].Native.TriangleCount);
         }
@@ -413,6 +417,8 @@ public sealed class WorldRenderer : IDisposable
     }
 
     private bool _invertCulling;
+    // Whether this camera's opaque list had water in it (the sky then skips what lies under the horizon).
+    private bool _drewWater;
 
     private void SetCull(int state)
     {
