@@ -4,12 +4,13 @@ namespace Hueshift.Desktop.Rendering;
 /// Hands the driver what has been submitted so far once enough triangles have piled up. A software rasteriser
 /// (Mesa's llvmpipe) starts its drawing threads only when it is flushed: left alone, they wait while the whole
 /// picture is submitted, and a frame costs the submitting plus the drawing. Handed over in parts, they draw one
-/// part while the next is submitted. Every flush makes the rasteriser store and reload the picture, so the parts
-/// are large; a graphics card needs none of this and gets no flush function.
+/// part while the next is submitted. Every flush costs a hand-over (the threads wake, share out the picture's
+/// tiles and wait for each other at the end), so the parts are large; a graphics card needs none of this and gets
+/// no flush function.
 /// </summary>
 public sealed unsafe class PartialFlush
 {
-    /// <summary>Measured on llvmpipe at 1280×720: fewer triangles per part lose to the reloads, more overlap less.</summary>
+    /// <summary>Measured on llvmpipe at 1280×720: 1,500 to 4,000 did alike; parts of a few draws lost to the hand-overs.</summary>
     public const int kDefaultTriangles = 2500;
 
     private readonly delegate* unmanaged<void> _flush;
