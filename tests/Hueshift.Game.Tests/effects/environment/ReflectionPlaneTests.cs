@@ -45,10 +45,12 @@ public sealed class ReflectionPlaneTests : IDisposable
     }
 
     /// <summary>Where a world point lands in the reflection camera's clip space (normalised device coordinates).</summary>
-    private static Vector3 Ndc(Camera reflection, Vector3 world)
+    private static Vector3 Ndc(Camera reflection, Vector3 world) =>
+        Ndc(reflection.WorldToCameraMatrix * reflection.ProjectionMatrix, world);
+
+    private static Vector3 Ndc(Matrix4x4 worldToClip, Vector3 world)
     {
-        var v = Vector3.Transform(world, reflection.WorldToCameraMatrix);
-        var clip = Vector4.Transform(new Vector4(v, 1f), reflection.ProjectionMatrix);
+        var clip = Vector4.Transform(new Vector4(world, 1f), worldToClip);
         return new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
     }
 
@@ -81,15 +83,10 @@ public sealed class ReflectionPlaneTests : IDisposable
         _host.Step();
         var r = _plane.ReflectionCameraFor(viewer)!;
         Assert.True(r.HasCustomCulling);
-        static float ClipZ(Matrix4x4 worldToClip, Vector3 p)
-        {
-            var clip = Vector4.Transform(new Vector4(p, 1f), worldToClip);
-            return clip.Z / clip.W;
-        }
         var near = new Vector3(0f, 2f, 40f);
         var beyond = new Vector3(0f, 2f, -11f + ReflectionPlane.kReflectionFarClip * 1.5f);
-        Assert.InRange(ClipZ(r.CullingMatrix, near), -1f, 1f);
-        Assert.True(ClipZ(r.CullingMatrix, beyond) > 1f);
+        Assert.InRange(Ndc(r.CullingMatrix, near).Z, -1f, 1f);
+        Assert.True(Ndc(r.CullingMatrix, beyond).Z > 1f);
         // The oblique projection alone would keep it: that is what the culling matrix is for.
         Assert.InRange(Ndc(r, beyond).Z, -1f, 1f);
     }
