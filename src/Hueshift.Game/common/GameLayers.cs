@@ -16,7 +16,7 @@ public static class GameLayers
     public const int kDecoration = 14;
     /// <summary>
     /// Scenery the view draws and the sea does not mirror: the hills behind the near ones (too far off to be worth
-    /// it) and the near ones themselves, which the sea mirrors in their <see cref="kMirroredScenery"/> copy.
+    /// it) and the forest's near hills, which the sea mirrors from their <see cref="kMirroredScenery"/> copy.
     /// </summary>
     public const int kUnmirroredScenery = 15;
     /// <summary>

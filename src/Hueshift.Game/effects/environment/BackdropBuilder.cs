@@ -107,7 +107,7 @@ public static class BackdropBuilder
             if (mirrorMeshes != null)
                 mirrorMeshes[i] = BuildChunk(theme, new Random(seed), "Mirrored" + name, chunkWidth, nearZ, farZ, depth, scale, fineFoliage: false);
         }
-        int layer = near && mirrorMeshes == null ? GameLayers.kDecoration : GameLayers.kUnmirroredScenery;
+        int layer = near && mirrorMeshes == null ? kDecorationLayer : GameLayers.kUnmirroredScenery;
         for (int i = 0; i < chunks; i++)
         {
             var position = new Vector3(start + i * chunkWidth, 0f, 0f);
