@@ -125,7 +125,11 @@ public sealed class DesktopHost
         RateOnTheAppStoreManager.ReviewPageOpener = BrowserLauncher.Open;
 
         var world = new WorldRenderer(Path.Combine(baseFolder, "shaders"));
-        if (software) world.Flush = SoftwareFlush();
+        if (software)
+        {
+            world.Flush = SoftwareFlush();
+            world.PlainTriangleLists = true;
+        }
         var ui = new UiRenderer();
         var label = new DebugLabel(Path.Combine(baseFolder, "fonts", "DejaVuSans.ttf"));
         var input = new InputFeeder(Path.Combine(baseFolder, "input"));

@@ -9,7 +9,8 @@ namespace Hueshift.Desktop.Rendering;
 /// Uploads engine meshes to the GPU once per <see cref="EngineMesh.Version"/> and keeps them. Dynamic meshes
 /// (trails, particles) get room for their whole arrays and have only the part in use refreshed in place; meshes
 /// nobody drew for a while, and those of an unloaded scene, are freed. Conversion goes through scratch arrays
-/// that only ever grow, so steady frames allocate nothing.
+/// that only ever grow, so steady frames allocate nothing. With <see cref="PlainTriangleLists"/> static meshes go
+/// up as plain triangle lists, every index's vertex written out, and draw without indices.
 /// </summary>
 public sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -26,6 +27,13 @@ public sealed unsafe class GpuMeshCache : IDisposable
     private ushort[] _indices = new ushort[256 * 3];
 
     public int Count => _entries.Count;
+
+    /// <summary>
+    /// Set on a software rasteriser, before the first upload: its vertex stage goes through a plain list faster
+    /// than through indices, and our faceted meshes share few corners anyway (a face has its own normal and
+    /// colour). Dynamic meshes stay indexed: their live part is refreshed in place.
+    /// </summary>
+    public bool PlainTriangleLists { get; set; }
 
     /// <summary>
     /// Frees every mesh not asked for in <paramref name="frame"/>: called after a scene unload, once every
@@ -89,6 +97,12 @@ public sealed unsafe class GpuMeshCache : IDisposable
                 gpu.WarnedVersion = mesh.Version;
                 Log.Warning($"Mesh '{mesh.Name}' is not drawn: {problem}.");
             }
+            return;
+        }
+
+        if (PlainTriangleLists && !mesh.IsDynamic)
+        {
+            UploadList(mesh, gpu, ic);
             return;
         }
 
@@ -161,6 +175,37 @@ public sealed unsafe class GpuMeshCache : IDisposable
         gpu.Drawable = gpu.Uploaded;
     }
 
+    private void UploadList(EngineMesh mesh, GpuMesh gpu, int ic)
+    {
+        FillList(mesh, ic);
+        Free(gpu);
+        fixed (float* p = _positions)
+        fixed (float* n = _normals)
+        fixed (float* t = _uvs)
+        fixed (byte* c = _colors)
+        {
+            var native = new Raylib_cs.Mesh { VertexCount = ic, TriangleCount = ic / 3, Vertices = p, Normals = n, TexCoords = t, Colors = c };
+            Raylib.UploadMesh(ref native, false);
+            // The pointers were into our scratch arrays: raylib must not keep or free them. Without an index
+            // array the mesh draws as a plain list.
+            native.Vertices = null;
+            native.Normals = null;
+            native.TexCoords = null;
+            native.Colors = null;
+            gpu.Native = native;
+        }
+        gpu.Uploaded = gpu.Native.VaoId != 0;
+        if (!gpu.Uploaded)
+        {
+            gpu.Native = default;
+            Log.Warning($"Mesh '{mesh.Name}' could not be uploaded to the GPU.");
+        }
+        gpu.VertexCapacity = ic;
+        gpu.IndexCapacity = ic;
+        gpu.TrianglesVersion = mesh.TrianglesVersion;
+        gpu.Drawable = gpu.Uploaded;
+    }
+
     private static string? Validate(EngineMesh mesh, int vc, int ic, bool checkIndices)
     {
         if (vc <= 0 || ic <= 0) return "it has no triangles";
@@ -187,20 +232,42 @@ public sealed unsafe class GpuMeshCache : IDisposable
         var uvs = mesh.UV.Length >= vc ? mesh.UV : null;
         var colors = mesh.Colors.Length >= vc ? mesh.Colors : null;
         for (int i = 0; i < vc; i++)
-        {
-            Vector3 v = verts[i];
-            _positions[i * 3] = v.X; _positions[i * 3 + 1] = v.Y; _positions[i * 3 + 2] = v.Z;
-            Vector3 n = normals != null ? normals[i] : new Vector3(0, 0, -1);
-            _normals[i * 3] = n.X; _normals[i * 3 + 1] = n.Y; _normals[i * 3 + 2] = n.Z;
-            Vector2 t = uvs != null ? uvs[i] : default;
-            _uvs[i * 2] = t.X; _uvs[i * 2 + 1] = t.Y;
-            var c = colors != null ? colors[i] : Hueshift.Engine.Core.Color.White;
-            _colors[i * 4] = ToByte(c.R); _colors[i * 4 + 1] = ToByte(c.G); _colors[i * 4 + 2] = ToByte(c.B); _colors[i * 4 + 3] = ToByte(c.A);
-        }
+            WriteVertex(i, i, verts, normals, uvs, colors);
         Array.Clear(_positions, vc * 3, (vCap - vc) * 3);
         Array.Clear(_normals, vc * 3, (vCap - vc) * 3);
         Array.Clear(_uvs, vc * 2, (vCap - vc) * 2);
         Array.Clear(_colors, vc * 4, (vCap - vc) * 4);
+    }
+
+    // Writes out the vertex of each of the first ic indices (already checked against the vertex count).
+    private void FillList(EngineMesh mesh, int ic)
+    {
+        Ensure(ref _positions, ic * 3);
+        Ensure(ref _normals, ic * 3);
+        Ensure(ref _uvs, ic * 2);
+        Ensure(ref _colors, ic * 4);
+        int vc = mesh.VertexCount;
+        var verts = mesh.Vertices;
+        var tris = mesh.Triangles;
+        var normals = mesh.Normals.Length >= vc ? mesh.Normals : null;
+        var uvs = mesh.UV.Length >= vc ? mesh.UV : null;
+        var colors = mesh.Colors.Length >= vc ? mesh.Colors : null;
+        for (int i = 0; i < ic; i++)
+            WriteVertex(i, tris[i], verts, normals, uvs, colors);
+    }
+
+    // Scratch slot `slot` gets vertex `v` of the mesh's arrays; missing normals face the camera, missing UVs are
+    // zero and missing colours white.
+    private void WriteVertex(int slot, int v, Vector3[] verts, Vector3[]? normals, Vector2[]? uvs, Hueshift.Engine.Core.Color[]? colors)
+    {
+        Vector3 p = verts[v];
+        _positions[slot * 3] = p.X; _positions[slot * 3 + 1] = p.Y; _positions[slot * 3 + 2] = p.Z;
+        Vector3 n = normals != null ? normals[v] : new Vector3(0, 0, -1);
+        _normals[slot * 3] = n.X; _normals[slot * 3 + 1] = n.Y; _normals[slot * 3 + 2] = n.Z;
+        Vector2 t = uvs != null ? uvs[v] : default;
+        _uvs[slot * 2] = t.X; _uvs[slot * 2 + 1] = t.Y;
+        var c = colors != null ? colors[v] : Hueshift.Engine.Core.Color.White;
+        _colors[slot * 4] = ToByte(c.R); _colors[slot * 4 + 1] = ToByte(c.G); _colors[slot * 4 + 2] = ToByte(c.B); _colors[slot * 4 + 3] = ToByte(c.A);
     }
 
     // Fills ic indices (zeroed up to iCap) and returns the highest one.

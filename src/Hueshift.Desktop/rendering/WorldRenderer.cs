@@ -92,6 +92,13 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Set on a software rasteriser: hands it the frame in parts while the rest is still submitted.</summary>
     public PartialFlush? Flush { get; set; }
 
+    /// <summary>Set on a software rasteriser, before anything is drawn: static meshes go up as plain triangle lists.</summary>
+    public bool PlainTriangleLists
+    {
+        get => _meshes.PlainTriangleLists;
+        set => _meshes.PlainTriangleLists = value;
+    }
+
     public int CachedMeshCount => _meshes.Count;
     public int CachedRenderTextureCount => _targets.Count;
     /// <summary>Mesh draw calls issued by the last <see cref="Draw"/>, over all cameras (what a bench reports).</summary>

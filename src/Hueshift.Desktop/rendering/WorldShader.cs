@@ -149,7 +149,9 @@ public sealed unsafe class WorldShader : IDisposable
         if (_matNormal >= 0)
             Rlgl.SetUniformMatrix(_matNormal, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
         Rlgl.EnableVertexArray(mesh.Native.VaoId);
-        Rlgl.DrawVertexArrayElements(0, mesh.Native.TriangleCount * 3, null);
+        // A mesh without an index array is a plain triangle list (see GpuMeshCache.PlainTriangleLists).
+        if (mesh.Native.Indices == null) Rlgl.DrawVertexArray(0, mesh.Native.VertexCount);
+        else Rlgl.DrawVertexArrayElements(0, mesh.Native.TriangleCount * 3, null);
     }
 
     private int Location(string uniform) => IsFallback ? -1 : Raylib.GetShaderLocation(_shader, uniform);
