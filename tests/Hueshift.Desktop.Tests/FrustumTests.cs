@@ -55,4 +55,27 @@ public class FrustumTests
                 && Vector3.Abs(p - center).Z <= extents.Z + 1e-4f, $"corner {p} is outside {center} ± {extents}");
         }
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(300f)]
+    public void The_part_of_a_long_strip_in_view_is_as_wide_as_the_view_at_the_strips_back(float cameraX)
+    {
+        // A long strip of hills 40 to 60 from the eye, 10 high, centred on the line of sight.
+        var view = CameraMath.WorldToCamera(new Vector3(cameraX, 0, -10), Quaternion.Identity);
+        var frustum = new Frustum(view * CameraMath.Perspective(60f, 16f / 9f, 0.3f, 100f));
+
+        Assert.True(frustum.XRange(new Vector3(cameraX, 0f, 40f), new Vector3(1000f, 5f, 10f), out float min, out float max));
+
+        // Never narrower than what shows (the back corners of the view), and no wider either.
+        float halfWidthAtBack = 60f * MathF.Tan(MathF.PI / 6f) * 16f / 9f;
+        Assert.Equal(cameraX - halfWidthAtBack, min, 0.01f);
+        Assert.Equal(cameraX + halfWidthAtBack, max, 0.01f);
+    }
+
+    [Fact]
+    public void A_strip_off_to_one_side_has_no_part_in_view()
+    {
+        Assert.False(GameplayView().XRange(new Vector3(200f, 0f, 40f), new Vector3(20f, 5f, 10f), out _, out _));
+    }
 }

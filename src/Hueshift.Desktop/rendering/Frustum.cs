@@ -32,6 +32,33 @@ public readonly struct Frustum
         Inside(_left, center, extents) && Inside(_right, center, extents) && Inside(_bottom, center, extents)
         && Inside(_top, center, extents) && Inside(_near, center, extents) && Inside(_far, center, extents);
 
+    /// <summary>
+    /// The part of a world-space box's x range (centre and half size) that may be in view: each plane that leans
+    /// along x narrows it, with the box's y and z taken where they suit that plane best. False when none can be.
+    /// </summary>
+    public bool XRange(Vector3 center, Vector3 extents, out float minX, out float maxX)
+    {
+        minX = center.X - extents.X;
+        maxX = center.X + extents.X;
+        Narrow(_left, center, extents, ref minX, ref maxX);
+        Narrow(_right, center, extents, ref minX, ref maxX);
+        Narrow(_bottom, center, extents, ref minX, ref maxX);
+        Narrow(_top, center, extents, ref minX, ref maxX);
+        Narrow(_near, center, extents, ref minX, ref maxX);
+        Narrow(_far, center, extents, ref minX, ref maxX);
+        return minX <= maxX;
+    }
+
+    private static void Narrow(Vector4 plane, Vector3 center, Vector3 extents, ref float minX, ref float maxX)
+    {
+        if (MathF.Abs(plane.X) < 1e-6f) return;
+        // In view means a·x + rest >= 0 for some y and z of the box; rest is the most they can give.
+        float rest = plane.Y * center.Y + MathF.Abs(plane.Y) * extents.Y + plane.Z * center.Z + MathF.Abs(plane.Z) * extents.Z + plane.W;
+        float bound = -rest / plane.X;
+        if (plane.X > 0f) minX = MathF.Max(minX, bound);
+        else maxX = MathF.Min(maxX, bound);
+    }
+
     private static bool Inside(Vector4 plane, Vector3 center, Vector3 extents)
     {
         var n = new Vector3(plane.X, plane.Y, plane.Z);

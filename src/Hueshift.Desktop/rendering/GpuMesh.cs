@@ -17,4 +17,6 @@ public sealed class GpuMesh
     /// <summary>How many indices the GPU has from that version, and the highest of them.</summary>
     public int IndicesSent;
     public int HighestIndexSent;
+    /// <summary>For a static mesh sent as a plain triangle list: which of its triangles a camera can leave out.</summary>
+    public XOrderedRanges? XRanges;
 }

@@ -195,6 +195,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
             gpu.Native = native;
         }
         gpu.Uploaded = gpu.Native.VaoId != 0;
+        gpu.XRanges = gpu.Uploaded ? XOrderedRanges.Build(_positions, ic) : null;
         if (!gpu.Uploaded)
         {
             gpu.Native = default;
@@ -305,6 +306,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
         if (!gpu.Uploaded) return;
         Raylib.UnloadMesh(gpu.Native);
         gpu.Native = default;
+        gpu.XRanges = null;
         gpu.Uploaded = false;
         gpu.Drawable = false;
     }

@@ -296,6 +296,7 @@ public sealed class WorldRenderer : IDisposable
         Matrix4x4 viewProjection = view * projection;
         Matrix4x4 culling = camera.HasCustomCulling ? camera.CullingMatrix : viewProjection;
         var frustum = new Frustum(in culling);
+        _frustum = frustum;
 
         Rlgl.DrawRenderBatchActive();
         bool sky = camera.ClearColor && camera.SkyGradient;
@@ -383,6 +384,7 @@ public sealed class WorldRenderer : IDisposable
         for (int n = 0; n < count; n++)
         {
             int i = slots[n];
+            if (!VisiblePart(i, out int firstTriangle, out int triangleCount)) continue;
             var next = _shaders[_shaderOf[i]];
             if (next != shader)
             {
@@ -402,12 +404,27 @@ public sealed class WorldRenderer : IDisposable
             }
             bool doubleSided = m.GetFloat(EngineMaterial.kDoubleSidedProperty) > 0.5f;
             SetCull(doubleSided ? kCullNone : _mirrored[i] != _invertCulling ? kCullFront : kCullBack);
-            shader.Draw(_gpu[i], in _worlds[i], in viewProjection);
+            shader.Draw(_gpu[i], in _worlds[i], in viewProjection, firstTriangle, triangleCount);
             if (_shaderOf[i] == kWaterProgram) _drewWater = true;
             DrawsLastFrame++;
-            Flush?.Submitted(_gpu[i].Native.TriangleCount);
+            Flush?.Submitted(triangleCount < 0 ? _gpu[i].Native.TriangleCount : triangleCount);
         }
         shader?.End();
+    }
+
+    // A scenery chunk or a platform stretch wider than the view is drawn only from the first to the last of its
+    // triangles that may reach into it (see XOrderedRanges). False when none can; a count of -1 means all.
+    private bool VisiblePart(int i, out int firstTriangle, out int triangleCount)
+    {
+        firstTriangle = 0;
+        triangleCount = -1;
+        var ranges = _gpu[i].XRanges;
+        ref readonly Matrix4x4 w = ref _worlds[i];
+        // Only where the mesh's own x maps straight onto the world's (moved and scaled, not turned).
+        if (ranges == null || !_bounded[i] || w.M11 <= 1e-6f || w.M21 != 0f || w.M31 != 0f) return true;
+        if (!_frustum.XRange(_centers[i], _extents[i], out float minX, out float maxX)) return false;
+        float inverse = 1f / w.M11;
+        return ranges.Span((minX - w.M41) * inverse, (maxX - w.M41) * inverse, out firstTriangle, out triangleCount);
     }
 
     private void ApplyMaterial(WorldShader shader, EngineMaterial material)
@@ -424,6 +441,8 @@ public sealed class WorldRenderer : IDisposable
     }
 
     private bool _invertCulling;
+    // The planes of the camera being drawn.
+    private Frustum _frustum;
     // Whether this camera's opaque list had water in it (the sky then skips what lies under the horizon).
     private bool _drewWater;
 

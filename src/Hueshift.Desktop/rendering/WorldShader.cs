@@ -134,9 +134,10 @@ public sealed unsafe class WorldShader : IDisposable
 
     /// <summary>
     /// Draws one uploaded mesh. <paramref name="world"/> and <paramref name="viewProjection"/> are row-vector
-    /// matrices (v * M); GL gets them transposed.
+    /// matrices (v * M); GL gets them transposed. A plain triangle list may be drawn in part: from
+    /// <paramref name="firstTriangle"/>, <paramref name="triangleCount"/> of them (all when negative).
     /// </summary>
-    public void Draw(GpuMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection)
+    public void Draw(GpuMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, int firstTriangle = 0, int triangleCount = -1)
     {
         if (IsFallback)
         {
@@ -150,7 +151,8 @@ public sealed unsafe class WorldShader : IDisposable
             Rlgl.SetUniformMatrix(_matNormal, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
         Rlgl.EnableVertexArray(mesh.Native.VaoId);
         // A mesh without an index array is a plain triangle list (see GpuMeshCache.PlainTriangleLists).
-        if (mesh.Native.Indices == null) Rlgl.DrawVertexArray(0, mesh.Native.VertexCount);
+        if (mesh.Native.Indices == null)
+            Rlgl.DrawVertexArray(firstTriangle * 3, triangleCount < 0 ? mesh.Native.VertexCount : triangleCount * 3);
         else Rlgl.DrawVertexArrayElements(0, mesh.Native.TriangleCount * 3, null);
     }
 
