@@ -295,8 +295,7 @@ public sealed class WorldRenderer : IDisposable
         _invertCulling = camera.InvertCulling;
         Matrix4x4 viewProjection = view * projection;
         Matrix4x4 culling = camera.HasCustomCulling ? camera.CullingMatrix : viewProjection;
-        var frustum = new Frustum(in culling);
-        _frustum = frustum;
+        _frustum = new Frustum(in culling);
 
         Rlgl.DrawRenderBatchActive();
         bool sky = camera.ClearColor && camera.SkyGradient;
@@ -328,7 +327,7 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < _rendererCount; i++)
         {
             if ((mask & (1 << _renderers[i].GameObject.Layer)) == 0) continue;
-            if (_bounded[i] && !frustum.Intersects(_centers[i], _extents[i])) continue;
+            if (_bounded[i] && !_frustum.Intersects(_centers[i], _extents[i])) continue;
             var material = _materials[i];
             if (material.Transparent)
             {
@@ -407,17 +406,17 @@ public sealed class WorldRenderer : IDisposable
             shader.Draw(_gpu[i], in _worlds[i], in viewProjection, firstTriangle, triangleCount);
             if (_shaderOf[i] == kWaterProgram) _drewWater = true;
             DrawsLastFrame++;
-            Flush?.Submitted(triangleCount < 0 ? _gpu[i].Native.TriangleCount : triangleCount);
+            Flush?.Submitted(triangleCount);
         }
         shader?.End();
     }
 
     // A scenery chunk or a platform stretch wider than the view is drawn only from the first to the last of its
-    // triangles that may reach into it (see XOrderedRanges). False when none can; a count of -1 means all.
+    // triangles that may reach into it (see XOrderedRanges); any other mesh whole. False when none can show.
     private bool VisiblePart(int i, out int firstTriangle, out int triangleCount)
     {
         firstTriangle = 0;
-        triangleCount = -1;
+        triangleCount = _gpu[i].Native.TriangleCount;
         var ranges = _gpu[i].XRanges;
         ref readonly Matrix4x4 w = ref _worlds[i];
         // Only where the mesh's own x maps straight onto the world's (moved and scaled, not turned).

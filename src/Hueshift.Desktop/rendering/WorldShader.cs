@@ -135,9 +135,9 @@ public sealed unsafe class WorldShader : IDisposable
     /// <summary>
     /// Draws one uploaded mesh. <paramref name="world"/> and <paramref name="viewProjection"/> are row-vector
     /// matrices (v * M); GL gets them transposed. A plain triangle list may be drawn in part: from
-    /// <paramref name="firstTriangle"/>, <paramref name="triangleCount"/> of them (all when negative).
+    /// <paramref name="firstTriangle"/>, <paramref name="triangleCount"/> of them; an indexed mesh is drawn whole.
     /// </summary>
-    public void Draw(GpuMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, int firstTriangle = 0, int triangleCount = -1)
+    public void Draw(GpuMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection, int firstTriangle, int triangleCount)
     {
         if (IsFallback)
         {
@@ -152,7 +152,7 @@ public sealed unsafe class WorldShader : IDisposable
         Rlgl.EnableVertexArray(mesh.Native.VaoId);
         // A mesh without an index array is a plain triangle list (see GpuMeshCache.PlainTriangleLists).
         if (mesh.Native.Indices == null)
-            Rlgl.DrawVertexArray(firstTriangle * 3, triangleCount < 0 ? mesh.Native.VertexCount : triangleCount * 3);
+            Rlgl.DrawVertexArray(firstTriangle * 3, triangleCount * 3);
         else Rlgl.DrawVertexArrayElements(0, mesh.Native.TriangleCount * 3, null);
     }
 
