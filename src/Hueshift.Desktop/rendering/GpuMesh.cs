@@ -17,6 +17,11 @@ public sealed class GpuMesh
     /// <summary>How many indices the GPU has from that version, and the highest of them.</summary>
     public int IndicesSent;
     public int HighestIndexSent;
+    /// <summary>
+    /// Every colour the GPU has for it is fully opaque: in an opaque material it draws without blending, which
+    /// gives the same pixels for less work per pixel.
+    /// </summary>
+    public bool OpaqueColors;
     /// <summary>For a static mesh sent as a plain triangle list: which of its triangles a camera can leave out.</summary>
     public XOrderedRanges? XRanges;
 }

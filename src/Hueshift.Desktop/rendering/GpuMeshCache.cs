@@ -169,6 +169,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
                 gpu.IndexCapacity = iCap;
             }
         }
+        gpu.OpaqueColors = AllOpaque(_colors.AsSpan(0, vc * 4));
         // Only the part in use is drawn: a trail or a particle pool draws its live triangles, not its whole room.
         gpu.Native.VertexCount = vc;
         gpu.Native.TriangleCount = ic / 3;
@@ -196,6 +197,7 @@ public sealed unsafe class GpuMeshCache : IDisposable
         }
         gpu.Uploaded = gpu.Native.VaoId != 0;
         gpu.XRanges = gpu.Uploaded ? XOrderedRanges.Build(_positions, ic) : null;
+        gpu.OpaqueColors = AllOpaque(_colors.AsSpan(0, ic * 4));
         if (!gpu.Uploaded)
         {
             gpu.Native = default;
@@ -285,6 +287,14 @@ public sealed unsafe class GpuMeshCache : IDisposable
         }
         Array.Clear(_indices, ic, iCap - ic);
         return highest;
+    }
+
+    /// <summary>Whether every colour in <paramref name="rgba"/> (4 bytes each) has a full alpha.</summary>
+    public static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);

@@ -55,6 +55,8 @@ public sealed class WorldRenderer : IDisposable
     private int _frame;
     private int _seenUnloads;
     private int _cullState;
+    // raylib keeps blending on; only an opaque list turns it off, and puts it back at its end.
+    private bool _blending = true;
     // HUESHIFT_FRAME_STATS=1 logs the average frame time every 300 frames (a relative measure under Xvfb).
     private readonly bool _frameStats = Environment.GetEnvironmentVariable("HUESHIFT_FRAME_STATS") == "1";
     private double _frameTimeSum;
@@ -349,7 +351,7 @@ public sealed class WorldRenderer : IDisposable
         var targetSize = new Vector2(width, height);
         Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
         _drewWater = false;
-        DrawList(_opaque, opaqueCount, camera, eye, in viewProjection, targetSize, seconds);
+        DrawList(_opaque, opaqueCount, opaque: true, camera, eye, in viewProjection, targetSize, seconds);
         if (sky && _sky.PaintsLast)
         {
             // Into what the opaque world left open, with raylib's 2D projection for this target.
@@ -366,7 +368,7 @@ public sealed class WorldRenderer : IDisposable
         {
             Array.Sort(_transparentKeys, _transparent, 0, transparentCount);
             Rlgl.DisableDepthMask();
-            DrawList(_transparent, transparentCount, camera, eye, in viewProjection, targetSize, seconds);
+            DrawList(_transparent, transparentCount, opaque: false, camera, eye, in viewProjection, targetSize, seconds);
             Rlgl.EnableDepthMask();
         }
 
@@ -376,7 +378,11 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedView);
     }
 
-    private void DrawList(int[] slots, int count, Camera camera, Vector3 eye, in Matrix4x4 viewProjection, Vector2 targetSize, float seconds)
+    // Opaque items whose colours are all opaque draw with blending off: the blend would give back the very same
+    // pixel (alpha 1), and a software rasteriser saves reading and mixing what is under it. A mesh with a
+    // see-through corner keeps it.
+    private void DrawList(int[] slots, int count, bool opaque, Camera camera, Vector3 eye, in Matrix4x4 viewProjection,
+        Vector2 targetSize, float seconds)
     {
         WorldShader? shader = null;
         EngineMaterial? material = null;
@@ -401,6 +407,7 @@ public sealed class WorldRenderer : IDisposable
                 material = m;
                 ApplyMaterial(shader, m);
             }
+            if (opaque) SetBlending(!_gpu[i].OpaqueColors);
             bool doubleSided = m.GetFloat(EngineMaterial.kDoubleSidedProperty) > 0.5f;
             SetCull(doubleSided ? kCullNone : _mirrored[i] != _invertCulling ? kCullFront : kCullBack);
             shader.Draw(_gpu[i], in _worlds[i], in viewProjection, firstTriangle, triangleCount);
@@ -409,6 +416,7 @@ public sealed class WorldRenderer : IDisposable
             Flush?.Submitted(triangleCount);
         }
         shader?.End();
+        SetBlending(true);
     }
 
     // A scenery chunk or a platform stretch wider than the view is drawn only from the first to the last of its
@@ -444,6 +452,14 @@ public sealed class WorldRenderer : IDisposable
     private Frustum _frustum;
     // Whether this camera's opaque list had water in it (the sky then skips what lies under the horizon).
     private bool _drewWater;
+
+    private void SetBlending(bool on)
+    {
+        if (on == _blending) return;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        _blending = on;
+    }
 
     private void SetCull(int state)
     {
