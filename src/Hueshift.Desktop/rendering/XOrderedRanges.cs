@@ -37,22 +37,22 @@ public sealed class XOrderedRanges
         if (triangles < kMinTriangles) return null;
         var ranges = new XOrderedRanges(triangles);
         int groups = ranges._maxXUpTo.Length;
-        float upTo = float.NegativeInfinity;
+        // Each group's own reach first, then carried along: right to left for the minimum, left to right for the maximum.
         for (int g = 0; g < groups; g++)
         {
-            int end = Math.Min(triangles, (g + 1) * kGroup);
-            for (int t = g * kGroup; t < end; t++)
-                for (int k = 0; k < 3; k++) upTo = MathF.Max(upTo, positions[(t * 3 + k) * 3]);
-            ranges._maxXUpTo[g] = upTo;
+            float min = float.PositiveInfinity, max = float.NegativeInfinity;
+            int end = Math.Min(triangles, (g + 1) * kGroup) * 3;
+            for (int v = g * kGroup * 3; v < end; v++)
+            {
+                float x = positions[v * 3];
+                min = MathF.Min(min, x);
+                max = MathF.Max(max, x);
+            }
+            ranges._minXFrom[g] = min;
+            ranges._maxXUpTo[g] = g > 0 ? MathF.Max(ranges._maxXUpTo[g - 1], max) : max;
         }
-        float from = float.PositiveInfinity;
-        for (int g = groups - 1; g >= 0; g--)
-        {
-            int end = Math.Min(triangles, (g + 1) * kGroup);
-            for (int t = g * kGroup; t < end; t++)
-                for (int k = 0; k < 3; k++) from = MathF.Min(from, positions[(t * 3 + k) * 3]);
-            ranges._minXFrom[g] = from;
-        }
+        for (int g = groups - 2; g >= 0; g--)
+            ranges._minXFrom[g] = MathF.Min(ranges._minXFrom[g], ranges._minXFrom[g + 1]);
         return ranges;
     }
 
