@@ -10,7 +10,7 @@ namespace Hueshift.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world as the engine describes it: every enabled camera (those drawing into render textures
-/// first, then by depth; a reflection in the middle of the camera it draws for) clears to its background and draws the mesh renderers on its culling mask that its
+/// first, then by depth) clears to its background and draws the mesh renderers on its culling mask that its
 /// frustum can see, opaque ones grouped by shader and material (near to far within one), then transparent ones
 /// back to front. Shaders: "Lit", "Unlit" and "Water" (see the shaders folder); unknown shader names draw as
 /// "Lit". Renderers are gathered once a frame with their world matrix and bounds; everything lives in arrays
@@ -46,9 +46,11 @@ public sealed class WorldRenderer : IDisposable
     private bool[] _mirrored = new bool[256];
     private bool[] _bounded = new bool[256];
     private int _rendererCount;
-    // The draw list of the camera being drawn, and that of a camera drawn in parts, held while its
-    // reflection draws with the other.
-    private CameraDrawList _list = new(), _heldList = new();
+    // One camera's draw list: sort keys and, beside them, the renderer slots.
+    private long[] _opaqueKeys = new long[256];
+    private int[] _opaque = new int[256];
+    private long[] _transparentKeys = new long[64];
+    private int[] _transparent = new int[64];
     private DirectionalLight? _light;
     private int _frame;
     private int _seenUnloads;
@@ -140,21 +142,11 @@ public sealed class WorldRenderer : IDisposable
         for (int i = 0; i < _cameraCount; i++)
         {
             var camera = _cameras[i];
-            // A camera drawing for another (a reflection) goes in the middle of that one: after the world up to
-            // its water, before the water that shows the reflection. A software rasteriser draws the first part
-            // while the reflection is still being submitted, instead of waiting with nothing to do.
+            // A camera drawing for another (a reflection) goes just before that one.
             if (camera.RenderBeforeCamera is { } owner && !owner.IsDestroyed && owner.IsActiveAndEnabled) continue;
-            if (!HasReflection(camera))
-            {
-                DrawCameraTo(camera, seconds, CameraPart.Whole);
-                continue;
-            }
-            DrawCameraTo(camera, seconds, CameraPart.BeforeWater);
-            (_list, _heldList) = (_heldList, _list);
             for (int k = 0; k < _cameraCount; k++)
-                if (_cameras[k].RenderBeforeCamera == camera) DrawCameraTo(_cameras[k], seconds, CameraPart.Whole);
-            (_list, _heldList) = (_heldList, _list);
-            DrawCameraTo(camera, seconds, CameraPart.FromWater);
+                if (_cameras[k].RenderBeforeCamera == camera) DrawCameraTo(_cameras[k], seconds);
+            DrawCameraTo(camera, seconds);
         }
         if (_inScaled) _scaled.End();
         if (_scaledBegun) _scaled.DrawStretched(windowWidth, windowHeight);
@@ -171,14 +163,7 @@ public sealed class WorldRenderer : IDisposable
         _light = null;
     }
 
-    private bool HasReflection(Camera camera)
-    {
-        for (int k = 0; k < _cameraCount; k++)
-            if (_cameras[k].RenderBeforeCamera == camera) return true;
-        return false;
-    }
-
-    private void DrawCameraTo(Camera camera, float seconds, CameraPart part)
+    private void DrawCameraTo(Camera camera, float seconds)
     {
         Flush?.Restart();
         var target = camera.TargetTexture;
@@ -192,7 +177,7 @@ public sealed class WorldRenderer : IDisposable
                 _inScaled = false;
             }
             Raylib.BeginTextureMode(rt);
-            DrawCamera(camera, target.Width, target.Height, seconds, part);
+            DrawCamera(camera, target.Width, target.Height, seconds);
             Raylib.EndTextureMode();
             return;
         }
@@ -203,7 +188,7 @@ public sealed class WorldRenderer : IDisposable
             if (!_scaledBegun && _clearScreen) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             _scaledBegun = true;
         }
-        DrawCamera(camera, _screenWidth, _screenHeight, seconds, part);
+        DrawCamera(camera, _screenWidth, _screenHeight, seconds);
     }
 
     // Every mesh still in a scene was just touched by the gather; the rest belonged to what was unloaded.
@@ -301,10 +286,8 @@ public sealed class WorldRenderer : IDisposable
 
     // Compiled fully once: the tiering the runtime would do later made a little garbage mid-level.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void DrawCamera(Camera camera, int width, int height, float seconds, CameraPart part)
+    private void DrawCamera(Camera camera, int width, int height, float seconds)
     {
-        // The rest of a picture whose first part was not drawn (its target could not be made) is not drawn either.
-        if (part == CameraPart.FromWater && !_list.Ready) return;
         var transform = camera.Transform;
         Vector3 eye = transform.Position;
         Vector3 forward = transform.Forward;
@@ -318,17 +301,16 @@ public sealed class WorldRenderer : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         bool sky = camera.ClearColor && camera.SkyGradient;
-        bool first = part != CameraPart.FromWater;
-        if (first && camera.ClearColor) Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
+        if (camera.ClearColor) Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
         // Without its program the sky goes down first, with the 2D projection raylib has set up for this target.
-        if (first && sky && !_sky.PaintsLast) _sky.Paint(camera, width, height, belowHorizon: true);
+        if (sky && !_sky.PaintsLast) _sky.Paint(camera, width, height, belowHorizon: true);
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedView = Rlgl.GetMatrixModelview();
         // raylib keeps matrices for column vectors: ours, transposed (only its own mesh call reads them).
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        if (first && (!camera.ClearColor || (sky && !_sky.PaintsLast)))
+        if (!camera.ClearColor || (sky && !_sky.PaintsLast))
         {
             // Depth only: glClear honours the colour mask.
             Rlgl.ColorMask(false, false, false, false);
@@ -341,46 +323,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(1);
         _cullState = kCullBack;
 
-        var list = _list;
-        if (first) BuildList(list, camera, eye, forward);
-        var targetSize = new Vector2(width, height);
-        int from = part == CameraPart.FromWater ? list.FirstWater : 0;
-        int to = part == CameraPart.BeforeWater ? list.FirstWater : list.OpaqueCount;
-        _drewWater = false;
-        DrawList(list.Opaque, from, to, opaque: true, camera, eye, in viewProjection, targetSize, seconds);
-        if (part != CameraPart.BeforeWater)
-        {
-            if (sky && _sky.PaintsLast)
-            {
-                // Into what the opaque world left open, with raylib's 2D projection for this target.
-                SetCull(kCullBack);
-                Rlgl.SetMatrixProjection(savedProjection);
-                Rlgl.SetMatrixModelView(savedView);
-                // The sea reaches the far plane: under the horizon it has covered every pixel, and testing them all
-                // against the depth buffer again costs a software rasteriser a tenth of the frame.
-                _sky.Paint(camera, width, height, belowHorizon: !_drewWater);
-                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-                Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-            }
-            if (list.TransparentCount > 0)
-            {
-                Rlgl.DisableDepthMask();
-                DrawList(list.Transparent, 0, list.TransparentCount, opaque: false, camera, eye, in viewProjection, targetSize, seconds);
-                Rlgl.EnableDepthMask();
-            }
-        }
-        list.Ready = part == CameraPart.BeforeWater;
-
-        SetCull(kCullBack);
-        Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
-    }
-
-    // What the camera sees, sorted: opaque by program, material and depth (the water last), transparent back to front.
-    private void BuildList(CameraDrawList list, Camera camera, Vector3 eye, Vector3 forward)
-    {
-        list.Clear();
+        int opaqueCount = 0, transparentCount = 0;
         int mask = camera.CullingMask;
         float far = MathF.Max(camera.FarClip, 1e-3f);
         for (int i = 0; i < _rendererCount; i++)
@@ -391,7 +334,8 @@ public sealed class WorldRenderer : IDisposable
             if (material.Transparent)
             {
                 float d2 = Vector3.DistanceSquared(_worlds[i].Translation, eye);
-                list.AddTransparent(DrawOrder.Transparent(_renderers[i].SortingKey, d2, list.TransparentCount), i);
+                long key = DrawOrder.Transparent(_renderers[i].SortingKey, d2, transparentCount);
+                Append(ref _transparentKeys, ref _transparent, ref transparentCount, key, i);
             }
             else
             {
@@ -399,25 +343,50 @@ public sealed class WorldRenderer : IDisposable
                 // however far back its hills stand, and far hills drawn first would be shaded and then covered.
                 Vector3 at = _bounded[i] ? _centers[i] : _worlds[i].Translation;
                 float depth = Vector3.Dot(at - eye, forward);
-                list.AddOpaque(DrawOrder.Opaque(_shaderOf[i], material.Id, depth / far, list.OpaqueCount), i);
+                long key = DrawOrder.Opaque(_shaderOf[i], material.Id, depth / far, opaqueCount);
+                Append(ref _opaqueKeys, ref _opaque, ref opaqueCount, key, i);
             }
         }
-        Array.Sort(list.OpaqueKeys, list.Opaque, 0, list.OpaqueCount);
-        Array.Sort(list.TransparentKeys, list.Transparent, 0, list.TransparentCount);
-        int firstWater = list.OpaqueCount;
-        while (firstWater > 0 && _shaderOf[list.Opaque[firstWater - 1]] == kWaterProgram) firstWater--;
-        list.FirstWater = firstWater;
+
+        var targetSize = new Vector2(width, height);
+        Array.Sort(_opaqueKeys, _opaque, 0, opaqueCount);
+        _drewWater = false;
+        DrawList(_opaque, opaqueCount, opaque: true, camera, eye, in viewProjection, targetSize, seconds);
+        if (sky && _sky.PaintsLast)
+        {
+            // Into what the opaque world left open, with raylib's 2D projection for this target.
+            SetCull(kCullBack);
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedView);
+            // The sea reaches the far plane: under the horizon it has covered every pixel, and testing them all
+            // against the depth buffer again costs a software rasteriser a tenth of the frame.
+            _sky.Paint(camera, width, height, belowHorizon: !_drewWater);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        }
+        if (transparentCount > 0)
+        {
+            Array.Sort(_transparentKeys, _transparent, 0, transparentCount);
+            Rlgl.DisableDepthMask();
+            DrawList(_transparent, transparentCount, opaque: false, camera, eye, in viewProjection, targetSize, seconds);
+            Rlgl.EnableDepthMask();
+        }
+
+        SetCull(kCullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
     }
 
     // Opaque items whose colours are all opaque draw with blending off: the blend would give back the very same
     // pixel (alpha 1), and a software rasteriser saves reading and mixing what is under it. A mesh with a
     // see-through corner keeps it.
-    private void DrawList(int[] slots, int from, int to, bool opaque, Camera camera, Vector3 eye, in Matrix4x4 viewProjection,
+    private void DrawList(int[] slots, int count, bool opaque, Camera camera, Vector3 eye, in Matrix4x4 viewProjection,
         Vector2 targetSize, float seconds)
     {
         WorldShader? shader = null;
         EngineMaterial? material = null;
-        for (int n = from; n < to; n++)
+        for (int n = 0; n < count; n++)
         {
             int i = slots[n];
             if (!VisiblePart(i, out int firstTriangle, out int triangleCount)) continue;
@@ -531,6 +500,17 @@ public sealed class WorldRenderer : IDisposable
     {
         if (count == array.Length) Array.Resize(ref array, array.Length * 2);
         array[count++] = item;
+    }
+
+    private static void Append(ref long[] keys, ref int[] slots, ref int count, long key, int slot)
+    {
+        if (count == keys.Length)
+        {
+            Array.Resize(ref keys, keys.Length * 2);
+            Array.Resize(ref slots, keys.Length);
+        }
+        keys[count] = key;
+        slots[count++] = slot;
     }
 
     public static Raylib_cs.Color ToRaylib(Color c) => new(

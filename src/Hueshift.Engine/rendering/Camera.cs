@@ -35,9 +35,7 @@ public sealed class Camera : Component
     public Color SkyBottomColor { get; set; } = new(0.6f, 0.8f, 0.95f);
     /// <summary>
     /// A camera drawing into a texture for another one (a reflection) sets that camera here: the host draws it
-    /// in the middle of that camera, not with the other texture cameras, so two viewers can share one texture:
-    /// after that camera's opaque world, before its water, sky and see-through things (only those may show the
-    /// texture).
+    /// just before that camera, not with the other texture cameras, so two viewers can share one texture.
     /// </summary>
     public Camera? RenderBeforeCamera { get; set; }
     /// <summary>Draw with front and back faces swapped (a mirrored view turns every triangle's winding over).</summary>
