@@ -38,6 +38,32 @@ public class LevelLookTests
     }
 
     [WindowFact]
+    public void At_half_render_scale_the_level_is_drawn_into_the_scaled_picture_around_the_sea_reflection()
+    {
+        // Below full render scale the gameplay camera draws into a smaller picture stretched over the window, and
+        // the sea's reflection into a texture of its own before it: the sea, the sky and the halved resolution
+        // must all show in the window.
+        string xvfb = ProgramRunner.XvfbRun;
+        using var temp = new TempFolder();
+        File.WriteAllText(Path.Combine(temp.Path, "preferences.json"), "{\"RenderScale\": {\"type\": \"float\", \"value\": 0.5}}");
+        string shot = Path.Combine(temp.Path, "half.png");
+        var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", temp.Path, "--windowed", "--level", "0", "0", "--frames", "120", "--screenshot", shot);
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstdout: {r.StdOut}\nstderr: {r.StdErr}");
+        var png = PngImage.Read(shot);
+
+        int topRed = MedianOfRow(png, 4, png.Width / 2, p => p.R);
+        int lowSkyRed = MedianOfRow(png, png.Height / 7, png.Width / 2, p => p.R);
+        Assert.True(lowSkyRed > topRed + 30, $"the sky is flat: red {topRed} at the top, {lowSkyRed} lower down");
+        var sea = png.Pixel(png.Width / 4, png.Height - 8);
+        Assert.True(sea.B > sea.R + 60, $"no sea at the bottom of the view: {sea}");
+        // Half the resolution, stretched: neighbouring pixels come in pairs.
+        int pairs = 0, samples = 0;
+        for (int x = 0; x + 1 < png.Width; x += 2, samples++)
+            if (png.Pixel(x, png.Height - 40) == png.Pixel(x + 1, png.Height - 40)) pairs++;
+        Assert.True(pairs * 10 >= samples * 9, $"only {pairs} of {samples} pixel pairs alike: not drawn at half scale");
+    }
+
+    [WindowFact]
     public void A_run_of_a_set_number_of_frames_draws_the_same_picture_every_time()
     {
         // Frames of --frames runs last 1/60 s of game time whatever the machine's load, so the chameleon is at the
