@@ -162,8 +162,8 @@ public sealed class BackdropTests : IDisposable
         Assert.Equal(0, reflection.CullingMask & (1 << ReflectionPlane.kWaterLayer));
         Assert.Equal(0, reflection.CullingMask & (1 << 13));
         Assert.Equal(ReflectionPlane.kWaterLayer, sea.Layer);
-        // Platforms, the chameleon and the near scenery (the forest's from a mirror-only copy with coarser crowns)
-        // are mirrored; the hills behind them are not.
+        // Platforms, the chameleon and the near scenery (the forest's from a mirror-only copy whose trees are
+        // outlines) are mirrored; the hills behind them are not.
         foreach (int layer in new[] { GameLayers.kGround, GameLayers.kPlayer, GameLayers.kDecoration, GameLayers.kMirroredScenery })
             Assert.NotEqual(0, reflection.CullingMask & (1 << layer));
         foreach (int layer in new[] { GameLayers.kPickups, GameLayers.kLevelTriggers, GameLayers.kAutoSwitchGates, GameLayers.kUnmirroredScenery })
@@ -178,7 +178,7 @@ public sealed class BackdropTests : IDisposable
         Assert.Equal(copied ? near.Count : 0, mirrored.Count);
         for (int i = 0; i < mirrored.Count; i++)
         {
-            // The same hills in the same place, from fewer triangles.
+            // The same hills and trees in the same places, from fewer triangles.
             Assert.Equal(GameLayers.kMirroredScenery, mirrored[i].GameObject.Layer);
             Assert.Equal(near[i].Transform.Position, mirrored[i].Transform.Position);
             Assert.True(near[i].Mesh!.TryGetBounds(out var min, out var max));
@@ -186,7 +186,9 @@ public sealed class BackdropTests : IDisposable
             Assert.True(Vector3.Distance(min, mirrorMin) < 1.5f && Vector3.Distance(max, mirrorMax) < 1.5f, $"{min}..{max} against {mirrorMin}..{mirrorMax}");
             Assert.True(mirrored[i].Mesh!.IndexCount <= near[i].Mesh!.IndexCount);
         }
-        if (copied) Assert.True(mirrored.Sum(r => r.Mesh!.IndexCount) < near.Sum(r => r.Mesh!.IndexCount));
+        // The mirror-only forest draws its trees as flat outlines: a small part of the view's triangles.
+        int mirroredIndices = mirrored.Sum(r => r.Mesh!.IndexCount), nearIndices = near.Sum(r => r.Mesh!.IndexCount);
+        if (copied) Assert.True(mirroredIndices * 3 < nearIndices, $"{mirroredIndices} indices mirrored for {nearIndices} in view");
         Assert.Equal(ReflectionPlane.kReflectionFarClip, reflection.FarClip);
 
         var texture = plane.ReflectionTexture!;

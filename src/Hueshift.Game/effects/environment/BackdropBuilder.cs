@@ -32,6 +32,14 @@ public static class BackdropBuilder
     /// <summary>More than the longest level a file may describe needs (see the level limits).</summary>
     public const int kMaxChunksPerLayer = 1024;
 
+    /// <summary>How trees are made: round crowns with more facets near by, fewer further back, flat outlines in a reflection.</summary>
+    private enum FoliageDetail
+    {
+        Fine,
+        Coarse,
+        Outline,
+    }
+
     public static GameObject Build(EnvironmentManager.EnvironmentTypeEnum type, float minX, float maxX, int seed)
     {
         var theme = EnvironmentThemes.For(type);
@@ -95,17 +103,21 @@ public static class BackdropBuilder
         var meshes = new Mesh[Math.Min(chunks, kDistinctChunks)];
         var material = new Material(Material.kLitShader, Color.White) { Name = "Scenery" };
         // The sea mirrors the near hills only: the reflection of the ones behind is a thin band at the horizon
-        // that the fresnel sky colour nearly covers, and it would cost as many triangles again. Where the near
-        // trees have round crowns, it mirrors them from a copy with coarser crowns, built from the same seed so
-        // every hill and tree stands where it does in the view.
+        // that the fresnel sky colour nearly covers, and it would cost as many triangles again. The near forest
+        // it mirrors from a copy whose trees are flat outlines, built from the same seed so every hill and tree
+        // stands where it does in the view: rippled, at half the screen's resolution and mixed with the sky's
+        // colour, a tree's reflection shows its outline and colour, not its facets, and the trees' facets were
+        // most of the reflection's cost.
         bool near = depth == 0;
         var mirrorMeshes = near && theme.Scenery == EnvironmentTheme.SceneryEnum.Forest ? new Mesh[meshes.Length] : null;
         for (int i = 0; i < meshes.Length; i++)
         {
             int seed = random.Next();
-            meshes[i] = BuildChunk(theme, new Random(seed), name, chunkWidth, nearZ, farZ, depth, scale, fineFoliage: near);
+            meshes[i] = BuildChunk(theme, new Random(seed), name, chunkWidth, nearZ, farZ, depth, scale,
+                near ? FoliageDetail.Fine : FoliageDetail.Coarse);
             if (mirrorMeshes != null)
-                mirrorMeshes[i] = BuildChunk(theme, new Random(seed), "Mirrored" + name, chunkWidth, nearZ, farZ, depth, scale, fineFoliage: false);
+                mirrorMeshes[i] = BuildChunk(theme, new Random(seed), "Mirrored" + name, chunkWidth, nearZ, farZ, depth, scale,
+                    FoliageDetail.Outline);
         }
         int layer = near && mirrorMeshes == null ? kDecorationLayer : GameLayers.kUnmirroredScenery;
         for (int i = 0; i < chunks; i++)
@@ -120,7 +132,7 @@ public static class BackdropBuilder
 
     /// <summary>Hills (and their plants) whose centres lie in [0, <paramref name="width"/>) along x.</summary>
     private static Mesh BuildChunk(EnvironmentTheme theme, Random random, string name, float width,
-        float nearZ, float farZ, int depth, float scale, bool fineFoliage)
+        float nearZ, float farZ, int depth, float scale, FoliageDetail foliage)
     {
         var m = new SceneryMesh();
         Color hill = depth switch { 0 => theme.HillNear, 1 => theme.HillMid, _ => theme.HillFar };
@@ -138,7 +150,7 @@ public static class BackdropBuilder
             bool shore = islands && depth < 2;
             Hill(m, random, centre, radius, height, random.Next(6, 9), hill, top,
                 shore ? theme.Shore : (Color?)null, theme.Scenery == EnvironmentTheme.SceneryEnum.DeadTrees ? 0.35f : 0.15f);
-            if (depth < 2) Plants(m, random, theme, centre, radius, height, depth, fineFoliage);
+            if (depth < 2) Plants(m, random, theme, centre, radius, height, depth, foliage);
             // Islands stand apart over open water; forest and dusk hills crowd into ridges.
             x += islands ? radius * Range(random, 1.9f, 3.6f) : radius * Range(random, 0.9f, 1.4f);
         }
@@ -205,7 +217,7 @@ public static class BackdropBuilder
     }
 
     private static void Plants(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 c, float radius, float height, int depth,
-        bool fineFoliage)
+        FoliageDetail foliage)
     {
         float size = depth == 0 ? 1f : 1.8f;
         int count = theme.Scenery switch
@@ -234,8 +246,8 @@ public static class BackdropBuilder
             {
                 case EnvironmentTheme.SceneryEnum.Islands: Palm(m, random, theme, foot, s); break;
                 case EnvironmentTheme.SceneryEnum.Forest:
-                    if (random.Next(2) == 0) BallTree(m, random, theme, foot, s * 1.3f, fineFoliage);
-                    else Pine(m, random, theme, foot, s * 1.4f);
+                    if (random.Next(2) == 0) BallTree(m, random, theme, foot, s * 1.3f, foliage);
+                    else Pine(m, random, theme, foot, s * 1.4f, foliage);
                     break;
                 default: DeadTree(m, random, theme, foot, s * 1.3f); break;
             }
@@ -290,26 +302,69 @@ public static class BackdropBuilder
         return beam;
     }
 
-    /// <summary>A trunk under a ball of leaves; further back the ball has a quarter of the facets (too small to tell).</summary>
-    private static void BallTree(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s, bool fine)
+    /// <summary>
+    /// A trunk under a ball of leaves; further back the ball has a quarter of the facets (too small to tell), and
+    /// as an outline it is a flat hexagon on a flat trunk. Every detail draws the same random numbers in the same
+    /// order, so the trees after it stand in the same places.
+    /// </summary>
+    private static void BallTree(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s, FoliageDetail detail)
     {
         Vector3 top = foot + new Vector3(0f, 1.4f * s, 0f);
-        Segment(m, foot, top, 0.22f * s, Shade(theme.Trunk, random));
+        Color bark = Shade(theme.Trunk, random);
         float r = Range(random, 1.0f, 1.4f) * s;
-        m.Append(fine ? _ballFine : _ball, Matrix4x4.CreateScale(r * 2f, r * 1.7f, r * 2f) * Matrix4x4.CreateTranslation(top + new Vector3(0f, r * 0.5f, 0f)),
-            Shade(theme.Foliage, random));
+        Color leaves = Shade(theme.Foliage, random);
+        Vector3 centre = top + new Vector3(0f, r * 0.5f, 0f);
+        if (detail == FoliageDetail.Outline)
+        {
+            Outline(m, foot, top, 0.22f * s, 0.22f * s, bark);
+            // The ball's outline: a hexagon as wide as the ball and 0.85 of its height.
+            Span<Vector3> ring = stackalloc Vector3[6];
+            for (int i = 0; i < 6; i++)
+            {
+                float a = i * MathF.Tau / 6f;
+                float up = MathF.Sin(a) * r * 0.85f;
+                ring[i] = centre + new Vector3(MathF.Cos(a) * r, up, up * kOutlineLean);
+            }
+            for (int i = 1; i < 5; i++) m.Triangle(ring[0], ring[i], ring[i + 1], leaves, kTowardsTheView);
+            return;
+        }
+        Segment(m, foot, top, 0.22f * s, bark);
+        m.Append(detail == FoliageDetail.Fine ? _ballFine : _ball,
+            Matrix4x4.CreateScale(r * 2f, r * 1.7f, r * 2f) * Matrix4x4.CreateTranslation(centre), leaves);
     }
 
-    private static void Pine(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s)
+    /// <summary>Three cones on a trunk; as an outline, three flat triangles on a flat trunk.</summary>
+    private static void Pine(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s, FoliageDetail detail)
     {
-        Segment(m, foot, foot + new Vector3(0f, 0.8f * s, 0f), 0.18f * s, Shade(theme.Trunk, random));
+        Vector3 trunkTop = foot + new Vector3(0f, 0.8f * s, 0f);
+        Color bark = Shade(theme.Trunk, random);
+        if (detail == FoliageDetail.Outline) Outline(m, foot, trunkTop, 0.18f * s, 0.18f * s, bark);
+        else Segment(m, foot, trunkTop, 0.18f * s, bark);
         Color green = Shade(Color.Lerp(theme.Foliage, theme.HillNear, 0.4f), random);
         for (int tier = 0; tier < 3; tier++)
         {
             float y = foot.Y + (0.6f + tier * 0.9f) * s;
             float r = (1.2f - tier * 0.3f) * s;
-            Cone(m, new Vector3(foot.X, y, foot.Z), r, 1.5f * s, 6, Shade(green, random));
+            var baseCentre = new Vector3(foot.X, y, foot.Z);
+            Color tierColor = Shade(green, random);
+            if (detail == FoliageDetail.Outline) Outline(m, baseCentre, baseCentre + new Vector3(0f, 1.5f * s, 0f), 2f * r, 0f, tierColor);
+            else Cone(m, baseCentre, r, 1.5f * s, 6, tierColor);
         }
+    }
+
+    // An outline faces the gameplay camera, leaning back a little (its top further away by this much of its
+    // height) so it takes the light more like the round tops it stands for than a wall would.
+    private const float kOutlineLean = -0.4f;
+    private static readonly Vector3 kTowardsTheView = -Vector3.UnitZ;
+
+    /// <summary>A flat quad (or triangle, when the top has no width) from a bottom to a top centre, leaning back.</summary>
+    private static void Outline(SceneryMesh m, Vector3 bottom, Vector3 top, float bottomWidth, float topWidth, Color color)
+    {
+        top.Z += (top.Y - bottom.Y) * kOutlineLean;
+        var b = new Vector3(bottomWidth * 0.5f, 0f, 0f);
+        var t = new Vector3(topWidth * 0.5f, 0f, 0f);
+        m.Triangle(bottom - b, bottom + b, top + t, color, kTowardsTheView);
+        if (topWidth > 0f) m.Triangle(bottom - b, top + t, top - t, color, kTowardsTheView);
     }
 
     private static void DeadTree(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s)
