@@ -352,12 +352,12 @@ public static class BackdropBuilder
         }
     }
 
-    // An outline faces the gameplay camera, leaning back a little (its top further away by this much of its
-    // height) so it takes the light more like the round tops it stands for than a wall would.
+    // An outline faces the camera, leaning forward (its top nearer by this much of its height): the water shows
+    // a tree from below, and the outline then shades like the dark undersides of the crowns it stands for.
     private const float kOutlineLean = -0.4f;
     private static readonly Vector3 kTowardsTheView = -Vector3.UnitZ;
 
-    /// <summary>A flat quad (or triangle, when the top has no width) from a bottom to a top centre, leaning back.</summary>
+    /// <summary>A flat quad (or triangle, when the top has no width) from a bottom to a top centre, leaning forward.</summary>
     private static void Outline(SceneryMesh m, Vector3 bottom, Vector3 top, float bottomWidth, float topWidth, Color color)
     {
         top.Z += (top.Y - bottom.Y) * kOutlineLean;
