@@ -11,17 +11,17 @@ public class LevelLookTests
         return values[values.Count / 2];
     }
 
-    [WindowFact]
-    public void The_first_level_has_a_graded_sky_a_blue_sea_and_draws_without_garbage()
+    // The first level after 120 frames, as the window showed it.
+    private static PngImage FirstLevelShot(TempFolder temp)
     {
-        string xvfb = ProgramRunner.XvfbRun;
-
-        using var temp = new TempFolder();
         string shot = Path.Combine(temp.Path, "level.png");
-        var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", temp.Path, "--windowed", "--level", "0", "0", "--frames", "120", "--screenshot", shot);
+        var r = ProgramRunner.RunUnderXvfb(ProgramRunner.XvfbRun, "--data-dir", temp.Path, "--windowed", "--level", "0", "0", "--frames", "120", "--screenshot", shot);
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstdout: {r.StdOut}\nstderr: {r.StdErr}");
-        var png = PngImage.Read(shot);
+        return PngImage.Read(shot);
+    }
 
+    private static void AssertGradedSkyAndSea(PngImage png, int seaX)
+    {
         // Medians along a row shrug off the odd cloud or palm. The sky pales from its top towards the horizon.
         // Only the left half, above the prompt line: the first level's tutorial lights the right (jump) half.
         int topRed = MedianOfRow(png, 4, png.Width / 2, p => p.R);
@@ -29,8 +29,16 @@ public class LevelLookTests
         Assert.True(lowSkyRed > topRed + 30, $"the sky is flat: red {topRed} at the top, {lowSkyRed} lower down");
 
         // Water fills the bottom of the view.
-        var sea = png.Pixel(png.Width / 2, png.Height - 8);
+        var sea = png.Pixel(seaX, png.Height - 8);
         Assert.True(sea.B > sea.R + 60, $"no sea at the bottom of the view: {sea}");
+    }
+
+    [WindowFact]
+    public void The_first_level_has_a_graded_sky_a_blue_sea_and_draws_without_garbage()
+    {
+        using var temp = new TempFolder();
+        var png = FirstLevelShot(temp);
+        AssertGradedSkyAndSea(png, png.Width / 2);
 
         string log = File.ReadAllText(Path.Combine(temp.Path, "hueshift.log"));
         Assert.Matches(@"Desktop host allocated 0 bytes over \d+ steady frames", log);
@@ -43,19 +51,11 @@ public class LevelLookTests
         // Below full render scale the gameplay camera draws into a smaller picture stretched over the window, and
         // the sea's reflection into a texture of its own before it: the sea, the sky and the halved resolution
         // must all show in the window.
-        string xvfb = ProgramRunner.XvfbRun;
         using var temp = new TempFolder();
         File.WriteAllText(Path.Combine(temp.Path, "preferences.json"), "{\"RenderScale\": {\"type\": \"float\", \"value\": 0.5}}");
-        string shot = Path.Combine(temp.Path, "half.png");
-        var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", temp.Path, "--windowed", "--level", "0", "0", "--frames", "120", "--screenshot", shot);
-        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstdout: {r.StdOut}\nstderr: {r.StdErr}");
-        var png = PngImage.Read(shot);
-
-        int topRed = MedianOfRow(png, 4, png.Width / 2, p => p.R);
-        int lowSkyRed = MedianOfRow(png, png.Height / 7, png.Width / 2, p => p.R);
-        Assert.True(lowSkyRed > topRed + 30, $"the sky is flat: red {topRed} at the top, {lowSkyRed} lower down");
-        var sea = png.Pixel(png.Width / 4, png.Height - 8);
-        Assert.True(sea.B > sea.R + 60, $"no sea at the bottom of the view: {sea}");
+        var png = FirstLevelShot(temp);
+        // The sea left of the middle: the tutorial's jump half is lit over the stretched picture.
+        AssertGradedSkyAndSea(png, png.Width / 4);
         // Half the resolution, stretched: neighbouring pixels come in pairs.
         int pairs = 0, samples = 0;
         for (int x = 0; x + 1 < png.Width; x += 2, samples++)
