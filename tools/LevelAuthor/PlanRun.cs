@@ -1,8 +1,8 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
 using Hueshift.Game.Gameplay;
-using Hueshift.Game.Scenes;
 using Hueshift.Game.Replay;
+using Hueshift.Game.Scenes;
 
 namespace LevelAuthor;
 

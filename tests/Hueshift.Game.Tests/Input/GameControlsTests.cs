@@ -15,7 +15,7 @@ public sealed class GameControlsTests : IDisposable
     private readonly GameTestContext _context = new();
     private readonly HeadlessHost _host;
     private readonly GameControlsManager _controls;
-    private readonly TouchControllsManager _touches;
+    private readonly TouchControlsManager _touches;
     private int _switches;
 
     public GameControlsTests()
@@ -23,7 +23,7 @@ public sealed class GameControlsTests : IDisposable
         _host = _context.Host!;
         var go = new GameObject("Controls");
         _controls = go.AddComponent<GameControlsManager>();
-        _touches = go.AddComponent<TouchControllsManager>();
+        _touches = go.AddComponent<TouchControlsManager>();
         _controls.SwitchButtonWasPressedEvent += () => _switches++;
         _host.Step();
     }

@@ -5,7 +5,7 @@ using Hueshift.Game.Common;
 namespace Hueshift.Game.Input;
 
 /// <summary>A simpler reader of the two screen halves, polled on demand and kept for the rest of the frame (no top strip).</summary>
-public sealed class TouchControllsManager : Singleton<TouchControllsManager>
+public sealed class TouchControlsManager : Singleton<TouchControlsManager>
 {
     internal bool? _leftTouchIsActive;
     internal bool? _rightTouchIsActive;

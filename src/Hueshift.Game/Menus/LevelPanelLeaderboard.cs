@@ -30,7 +30,7 @@ public sealed class LevelPanelLeaderboard : Component
 
     public event Action? LeaderboardButtonPressedEvent;
 
-    public string? LeaderdoardID => _leaderboardID;
+    public string? LeaderboardID => _leaderboardID;
     public bool IsLoading => _loading;
     public bool IsShowingLeaderboard => _showLeaderboard;
     public string NamesText => _leaderboardNamesText?.Content ?? string.Empty;
@@ -44,10 +44,10 @@ public sealed class LevelPanelLeaderboard : Component
     protected override void Awake()
     {
         _onLoaded = OnLoaded;
-        if (_friendsButton != null) _friendsButton.OnClick += () => LocalSettings.LevelSelelectionLeaderboardScope = LeaderboardScope.Friends;
-        if (_everyoneButton != null) _everyoneButton.OnClick += () => LocalSettings.LevelSelelectionLeaderboardScope = LeaderboardScope.Everyone;
+        if (_friendsButton != null) _friendsButton.OnClick += () => LocalSettings.LevelSelectionLeaderboardScope = LeaderboardScope.Friends;
+        if (_everyoneButton != null) _everyoneButton.OnClick += () => LocalSettings.LevelSelectionLeaderboardScope = LeaderboardScope.Everyone;
         if (_leaderboardButton != null) _leaderboardButton.OnClick += () => LeaderboardButtonPressedEvent?.Invoke();
-        LocalSettings.LevelSelelectionLeaderboardScopeHasChangedEvent += OnScopeChanged;
+        LocalSettings.LevelSelectionLeaderboardScopeHasChangedEvent += OnScopeChanged;
     }
 
     protected override void Start()
@@ -57,7 +57,7 @@ public sealed class LevelPanelLeaderboard : Component
         RefreshTexts();
     }
 
-    protected override void OnDestroy() => LocalSettings.LevelSelelectionLeaderboardScopeHasChangedEvent -= OnScopeChanged;
+    protected override void OnDestroy() => LocalSettings.LevelSelectionLeaderboardScopeHasChangedEvent -= OnScopeChanged;
 
     public void LoadLeaderboardData(string leaderboardID, bool onlyFromCache)
     {
@@ -107,7 +107,7 @@ public sealed class LevelPanelLeaderboard : Component
 
     private void RefreshTexts()
     {
-        bool friends = LocalSettings.LevelSelelectionLeaderboardScope == LeaderboardScope.Friends;
+        bool friends = LocalSettings.LevelSelectionLeaderboardScope == LeaderboardScope.Friends;
         string names = friends ? _friendsLeaderboardNames : _everyoneLeaderboardNames;
         string scores = friends ? _friendsLeaderboardScores : _everyoneLeaderboardScores;
         if (_showLeaderboard && names.Length == 0) names = LocalizationText.Get("LevelLeaderboardEmpty");

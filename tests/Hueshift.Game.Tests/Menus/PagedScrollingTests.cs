@@ -129,6 +129,6 @@ public sealed class PagedScrollingTests : IDisposable
         Assert.Equal(levels - 1, pagination.CurrentPage);
         Host.Step(45);
         Assert.Equal(2, manager.DelayedLeaderboardLoads);
-        Assert.Equal(data.LevelStaticData(0, levels - 1).AndroidLeaderboardID, manager.LevelPanels[levels - 1].LeaderboardView?.LeaderdoardID);
+        Assert.Equal(data.LevelStaticData(0, levels - 1).AndroidLeaderboardID, manager.LevelPanels[levels - 1].LeaderboardView?.LeaderboardID);
     }
 }

@@ -43,10 +43,10 @@ public sealed class LevelCompleteLeaderboard : Component
     {
         if (_leaderboardNamesText != null) _leaderboardNamesText.Content = string.Empty;
         if (_leaderboardTimesText != null) _leaderboardTimesText.Content = string.Empty;
-        LocalSettings.LevelSelelectionLeaderboardScopeHasChangedEvent += _onScopeChanged;
+        LocalSettings.LevelSelectionLeaderboardScopeHasChangedEvent += _onScopeChanged;
     }
 
-    protected override void OnDestroy() => LocalSettings.LevelSelelectionLeaderboardScopeHasChangedEvent -= _onScopeChanged;
+    protected override void OnDestroy() => LocalSettings.LevelSelectionLeaderboardScopeHasChangedEvent -= _onScopeChanged;
 
     /// <summary>Loads the level's leaderboard; <paramref name="completion"/>(success) hears every delivery for it.</summary>
     public void LoadLeaderboardData(string leaderboardID, bool onlyFromCache, Action<bool> completion)
@@ -73,13 +73,13 @@ public sealed class LevelCompleteLeaderboard : Component
         _completion?.Invoke(true);
     }
 
-    public void FriendsButtonPressed() => LocalSettings.LevelSelelectionLeaderboardScope = LeaderboardScope.Friends;
+    public void FriendsButtonPressed() => LocalSettings.LevelSelectionLeaderboardScope = LeaderboardScope.Friends;
 
-    public void EveryoneButtonPressed() => LocalSettings.LevelSelelectionLeaderboardScope = LeaderboardScope.Everyone;
+    public void EveryoneButtonPressed() => LocalSettings.LevelSelectionLeaderboardScope = LeaderboardScope.Everyone;
 
     public void RefreshLeaderboardTexts()
     {
-        bool friends = LocalSettings.LevelSelelectionLeaderboardScope == LeaderboardScope.Friends;
+        bool friends = LocalSettings.LevelSelectionLeaderboardScope == LeaderboardScope.Friends;
         if (_leaderboardNamesText != null) _leaderboardNamesText.Content = friends ? _friendsLeaderboardNames : _everyoneLeaderboardNames;
         if (_leaderboardTimesText != null) _leaderboardTimesText.Content = friends ? _friendsLeaderboardScores : _everyoneLeaderboardScores;
         SetButtonAlpha(_friendsButton, friends ? 1f : 0.3f);

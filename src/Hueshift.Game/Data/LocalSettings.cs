@@ -26,7 +26,7 @@ public static class LocalSettings
     public const float kDefaultMusicVolume = 0.4f;
     public const float kDefaultSoundVolume = 1.0f;
 
-    public static readonly string kLevelSelelectionLeaderboardScopeKey = "LevelSelelectionLeaderboardScope";
+    public static readonly string kLevelSelectionLeaderboardScopeKey = "LevelSelelectionLeaderboardScope";
     public static readonly string kMusicVolumeKey = "MusicVolume";
     public static readonly string kSoundVolumeKey = "SoundVolume";
     public static readonly string kGraphicsQualityKey = "GraphicsQuality";
@@ -47,17 +47,17 @@ public static class LocalSettings
     public const string kFallbackPlayerName = "Player";
     public const int kMaxReviewPageAddressLength = 2048;
 
-    public static event Action<LeaderboardScope>? LevelSelelectionLeaderboardScopeHasChangedEvent;
+    public static event Action<LeaderboardScope>? LevelSelectionLeaderboardScopeHasChangedEvent;
     public static event Action<float>? MusicVolumeHasChangedEvent;
     public static event Action<float>? SoundVolumeHasChangedEvent;
 
-    public static LeaderboardScope LevelSelelectionLeaderboardScope
+    public static LeaderboardScope LevelSelectionLeaderboardScope
     {
-        get => (LeaderboardScope)Preferences.GetInt(kLevelSelelectionLeaderboardScopeKey, (int)LeaderboardScope.Friends);
+        get => (LeaderboardScope)Preferences.GetInt(kLevelSelectionLeaderboardScopeKey, (int)LeaderboardScope.Friends);
         set
         {
-            Preferences.SetInt(kLevelSelelectionLeaderboardScopeKey, (int)value);
-            LevelSelelectionLeaderboardScopeHasChangedEvent?.Invoke(value);
+            Preferences.SetInt(kLevelSelectionLeaderboardScopeKey, (int)value);
+            LevelSelectionLeaderboardScopeHasChangedEvent?.Invoke(value);
         }
     }
 

@@ -224,7 +224,7 @@ public sealed class LevelCompleteScreenTests : IDisposable
         GameCenterManager.Plugin = service;
         try
         {
-            LocalSettings.LevelSelelectionLeaderboardScope = LeaderboardScope.Friends;
+            LocalSettings.LevelSelectionLeaderboardScope = LeaderboardScope.Friends;
             var held = new LevelDynamicData(true, 1f, true, true, true, 26f);
             Finish(held, held, 27.234f);
             Assert.True(Host.RunUntil(() => Screen.LeaderboardWasRequested, 400));
@@ -247,7 +247,7 @@ public sealed class LevelCompleteScreenTests : IDisposable
             board.EveryoneButtonPressed();
             Assert.Equal("1 - Ann\n2 - Ann", board.NamesText);
             Assert.Equal("0:26.000\n0:27.234", board.TimesText);
-            Assert.Equal(LeaderboardScope.Everyone, LocalSettings.LevelSelelectionLeaderboardScope);
+            Assert.Equal(LeaderboardScope.Everyone, LocalSettings.LevelSelectionLeaderboardScope);
             Assert.Single(service.Requests, r => r.StartsWith("LoadScores")); // switching needs no new load
         }
         finally { GameCenterManager.Plugin = null; }

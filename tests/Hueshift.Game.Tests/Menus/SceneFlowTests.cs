@@ -113,7 +113,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal("Intro", Active);
         Host.Step(3);
         Assert.Equal(expected, Active);
-        Assert.Equal(!startedBefore, IntroController.isfirstLaunch);
+        Assert.Equal(!startedBefore, IntroController.IsFirstLaunch);
         Assert.Equal(1, Preferences.GetInt(IntroController.kFirstStartKey));
         if (!startedBefore)
         {

@@ -51,7 +51,7 @@ public sealed class LevelPanelTransitionTests
         Assert.Null(panel.LeaderboardView); // not over the finish while it grows in
         Assert.True(folder.Host.RunUntil(() => done, 120));
         Assert.NotNull(panel.LeaderboardView);
-        Assert.Equal("lb", panel.LeaderboardView!.LeaderdoardID);
+        Assert.Equal("lb", panel.LeaderboardView!.LeaderboardID);
     }
 
     [Theory]

@@ -30,7 +30,7 @@ internal sealed class PlayScene : IDisposable
         _context = new GameTestContext(frameTime: kStep, prefix: "hueshift-play-");
         Host = _context.Host!;
         _extra = extra;
-        IntroController.isfirstLaunch = true;
+        IntroController.IsFirstLaunch = true;
         MainGameSetup.Setup(worldNum, levelNum);
         Host.Scenes.Register(kLevelSceneName, Build);
         Host.Scenes.Register(GameScenesManager.kLevelCompleteSceneName, _ => LevelCompleteLoads++);

@@ -68,7 +68,7 @@ public sealed class GameTestContext : IDisposable
         LocalizationManager.SetSystemLocales(Array.Empty<string>());
         LocalizationManager.Reload();
         InputModuleSelector.scheme = ControlScheme.Touch;
-        IntroController.isfirstLaunch = false;
+        IntroController.IsFirstLaunch = false;
         MainGameSetup.Setup(0, 0);
     }
 }

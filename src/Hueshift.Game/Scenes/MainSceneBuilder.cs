@@ -63,7 +63,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         var core = managers.AddComponent<CoreManagers>();
         managers.AddComponent<TimeManager>();
         managers.AddComponent<GameControlsManager>();
-        managers.AddComponent<TouchControllsManager>();
+        managers.AddComponent<TouchControlsManager>();
         var pause = managers.AddComponent<PauseManager>();
         var hud = managers.AddComponent<HUDManager>();
         managers.AddComponent<GameplayManager>();

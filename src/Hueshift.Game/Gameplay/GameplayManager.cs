@@ -102,7 +102,7 @@ public sealed class GameplayManager : Singleton<GameplayManager>
             pause.HomeButtonPressedEvent += OnHomeButtonPressed;
             pause.RestartButtonPressedEvent += OnRestartButtonPressed;
         }
-        if (!IntroController.isfirstLaunch) GooglePlayManager.Instance?.EnsureAuthentication();
+        if (!IntroController.IsFirstLaunch) GooglePlayManager.Instance?.EnsureAuthentication();
     }
 
     protected override void Start()

@@ -89,7 +89,7 @@ public sealed class ShippedTextsTests
     {
         // localization/TranslatedEnglish.json holds, per key, the English the translations were made from. When the
         // English changes, every language needs the new meaning: translate the key, then record its new English there.
-        string path = Path.Combine(AppContext.BaseDirectory, "localization", "TranslatedEnglish.json");
+        string path = Path.Combine(AppContext.BaseDirectory, "Localization", "TranslatedEnglish.json");
         var translatedFrom = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))!;
         var english = Texts("EN", out _);
         var stale = _keys.Where(k => translatedFrom.TryGetValue(k, out string? was) && was != english[k])

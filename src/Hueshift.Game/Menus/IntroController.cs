@@ -9,7 +9,7 @@ namespace Hueshift.Game.Menus;
 
 /// <summary>
 /// The intro scene's controller: shows the title for a moment, then opens the main menu, or on the very first start
-/// of the game on this device goes straight into the first tutorial level. <see cref="isfirstLaunch"/> tells whether
+/// of the game on this device goes straight into the first tutorial level. <see cref="IsFirstLaunch"/> tells whether
 /// this run is that first start.
 /// </summary>
 public sealed class IntroController : Component
@@ -27,7 +27,7 @@ public sealed class IntroController : Component
     public const float kFirstLaunchDuration = 2.3f;
     public const float kNormalDuration = 2.0f;
 
-    public static bool isfirstLaunch;
+    public static bool IsFirstLaunch;
 
     // Every build of the game is Normal; the other modes are one assignment away.
     internal BuildModeEnum _buildMode = BuildModeEnum.Normal;
@@ -42,10 +42,10 @@ public sealed class IntroController : Component
         Time.TimeScale = 1f;
         Time.TargetFrameRate = 60;
         GooglePlayManager.TouchInstance();
-        isfirstLaunch = !Preferences.HasKey(kFirstStartKey);
+        IsFirstLaunch = !Preferences.HasKey(kFirstStartKey);
         // A first start fades to black, since it leads straight into a level.
-        _view?.SetFadeToBlack(isfirstLaunch);
-        yield return new WaitForSeconds(isfirstLaunch ? kFirstLaunchDuration : kNormalDuration);
+        _view?.SetFadeToBlack(IsFirstLaunch);
+        yield return new WaitForSeconds(IsFirstLaunch ? kFirstLaunchDuration : kNormalDuration);
 
         switch (_buildMode)
         {

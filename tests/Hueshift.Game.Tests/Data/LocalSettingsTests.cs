@@ -14,7 +14,7 @@ public class LocalSettingsTests
         Assert.Equal(0.4f, LocalSettings.MusicVolume);
         Assert.Equal(1.0f, LocalSettings.SoundVolume);
         Assert.Equal(LocalSettings.GraphicsQualityEnum.Good, LocalSettings.GraphicsQuality);
-        Assert.Equal(LeaderboardScope.Friends, LocalSettings.LevelSelelectionLeaderboardScope);
+        Assert.Equal(LeaderboardScope.Friends, LocalSettings.LevelSelectionLeaderboardScope);
         Assert.False(LocalSettings.ScreenRecording);
         Assert.False(LocalSettings.FlipControls);
     }
@@ -42,7 +42,7 @@ public class LocalSettingsTests
         LocalSettings.GraphicsQuality = LocalSettings.GraphicsQualityEnum.Poor;
         LocalSettings.MusicVolume = 0.7f;
         LocalSettings.SoundVolume = 0.2f;
-        LocalSettings.LevelSelelectionLeaderboardScope = LeaderboardScope.Everyone;
+        LocalSettings.LevelSelectionLeaderboardScope = LeaderboardScope.Everyone;
         Preferences.Reload();
 
         Assert.Equal((1, 1, 0, 1), (Preferences.GetInt("FlipControls"), Preferences.GetInt("ScreenRecor"),
@@ -90,16 +90,16 @@ public class LocalSettingsTests
         var heard = new List<string>();
         void Music(float v) => heard.Add($"music {v} stored {LocalSettings.MusicVolume}");
         void Sound(float v) => heard.Add($"sound {v}");
-        void Scope(LeaderboardScope s) => heard.Add($"scope {s} stored {LocalSettings.LevelSelelectionLeaderboardScope}");
+        void Scope(LeaderboardScope s) => heard.Add($"scope {s} stored {LocalSettings.LevelSelectionLeaderboardScope}");
         LocalSettings.MusicVolumeHasChangedEvent += Music;
         LocalSettings.SoundVolumeHasChangedEvent += Sound;
-        LocalSettings.LevelSelelectionLeaderboardScopeHasChangedEvent += Scope;
+        LocalSettings.LevelSelectionLeaderboardScopeHasChangedEvent += Scope;
         try
         {
             LocalSettings.MusicVolume = 0.4f; // the default: still an event
             LocalSettings.MusicVolume = 0.4f;
             LocalSettings.SoundVolume = 0.5f;
-            LocalSettings.LevelSelelectionLeaderboardScope = LeaderboardScope.Everyone;
+            LocalSettings.LevelSelectionLeaderboardScope = LeaderboardScope.Everyone;
             LocalSettings.FlipControls = true;
             LocalSettings.GraphicsQuality = LocalSettings.GraphicsQualityEnum.Poor;
         }
@@ -107,7 +107,7 @@ public class LocalSettingsTests
         {
             LocalSettings.MusicVolumeHasChangedEvent -= Music;
             LocalSettings.SoundVolumeHasChangedEvent -= Sound;
-            LocalSettings.LevelSelelectionLeaderboardScopeHasChangedEvent -= Scope;
+            LocalSettings.LevelSelectionLeaderboardScopeHasChangedEvent -= Scope;
         }
         Assert.Equal(new[] { "music 0.4 stored 0.4", "music 0.4 stored 0.4", "sound 0.5", "scope Everyone stored Everyone" }, heard);
     }
