@@ -31,7 +31,7 @@ public static class Program
             return ExitCodes.kOk;
         }
 
-        if (options.DataDir != null) DataFolders.SetOverride(options.DataDir);
+        if (options.DataDir != null) DataFolders.SetProcessDefault(options.DataDir);
         string? problem = DataFolders.EnsureWritable();
         if (problem != null)
         {

@@ -50,7 +50,6 @@ public sealed class UiRenderer : IDisposable
                 else label.LayoutCache = new TextLayout(room);
             }
         }
-        UiShapes.ScreenHeight = Screen.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var canvases = Canvas.SortedRootCanvases();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Raylib_cs;
 
@@ -14,7 +15,8 @@ internal static class UiShapes
     private static readonly Vector2[] Points = new Vector2[kMaxFanPoints + 4];
     private static readonly Vector2[] Uvs = new Vector2[kMaxFanPoints + 4];
 
-    public static float ScreenHeight;
+    /// <summary>The window's height: UI coordinates grow downwards, the GPU's upwards.</summary>
+    public static float ScreenHeight => Screen.Height;
 
     private static void Vertex(in Matrix3x2 m, Vector2 p)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Hueshift.Engine.Audio;
 using Hueshift.Engine.Input;
@@ -9,12 +10,22 @@ namespace Hueshift.Engine.Core;
 /// The one frame loop. A frame is <see cref="RunFrame"/> (starts, fixed steps with physics, updates, routines,
 /// late updates), then the host draws, then <see cref="EndFrame"/> (end-of-frame routines, destruction, scene
 /// loads). Headless hosts and tests call <see cref="Step"/>, which is the same two halves with nothing drawn.
-/// Creating a loop makes it the current one; game code reaches it through the static facades.
+/// Creating a loop makes it the current one of its thread; game code reaches it through the static facades.
+/// The loop also owns the game's state (singletons, set-up holders, settings caches, screen...): each kind lives
+/// in one slot of <see cref="GetState{T}"/>'s registry, made on first use and dropped when the loop is disposed,
+/// so two loops (two games, two parallel tests) never see each other's.
 /// </summary>
 public sealed class EngineLoop : IDisposable
 {
     private const int kMaxFixedStepsPerFrame = 50;
-    private static EngineLoop? _current;
+    private const int kInitialStateSlots = 128;
+    // One loop per thread: a thread runs one game at a time, and loops on other threads are other games.
+    [ThreadStatic] private static EngineLoop? _current;
+    // State touched on a thread before its loop exists (start-up, tools, tests setting things up); the thread's
+    // next loop takes it over.
+    [ThreadStatic] private static object?[]? _pendingState;
+
+    private object?[] _state;
 
     private readonly List<Component> _components = new(1024);
     // Per-call lists, each in creation order, so a frame walks only the components that do something there.
@@ -28,9 +39,14 @@ public sealed class EngineLoop : IDisposable
     private readonly List<Component> _destroyComponents = new(16);
     private bool _disposed;
 
-    public EngineLoop()
+    /// <param name="dataFolder">Where this run keeps progress, preferences and the log; null uses
+    /// <see cref="IO.DataFolders"/>' process default.</param>
+    public EngineLoop(string? dataFolder = null)
     {
         _current?.Dispose();
+        _state = _pendingState ?? new object?[Math.Max(kInitialStateSlots, LoopSlotCounter.Count)];
+        _pendingState = null;
+        DataFolder = dataFolder is null ? null : Path.GetFullPath(dataFolder);
         _current = this;
         Time = new EngineTime();
         Routines = new RoutineScheduler(Time);
@@ -43,6 +59,43 @@ public sealed class EngineLoop : IDisposable
 
     public static EngineLoop Current => _current ?? throw new InvalidOperationException("No engine loop is running.");
     public static bool HasCurrent => _current != null;
+
+    /// <summary>The data folder this loop was given, or null for the process default.</summary>
+    public string? DataFolder { get; }
+
+    /// <summary>This loop's <typeparamref name="T"/>, made on first use.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public T GetState<T>() where T : class, new()
+    {
+        int index = LoopSlot<T>.Index;
+        var slots = _state;
+        if ((uint)index < (uint)slots.Length && slots[index] is { } found) return Unsafe.As<T>(found);
+        return CreateState<T>(ref _state, index);
+    }
+
+    /// <summary>
+    /// The current loop's <typeparamref name="T"/>; on a thread with no loop yet, the one its next loop will own.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static T CurrentState<T>() where T : class, new()
+    {
+        var loop = _current;
+        if (loop != null) return loop.GetState<T>();
+        _pendingState ??= new object?[Math.Max(kInitialStateSlots, LoopSlotCounter.Count)];
+        int index = LoopSlot<T>.Index;
+        if ((uint)index < (uint)_pendingState.Length && _pendingState[index] is { } found) return Unsafe.As<T>(found);
+        return CreateState<T>(ref _pendingState!, index);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static T CreateState<T>(ref object?[] slots, int index) where T : class, new()
+    {
+        if (index >= slots.Length)
+            Array.Resize(ref slots, Math.Max(index + 1, slots.Length * 2));
+        var state = new T();
+        slots[index] = state;
+        return state;
+    }
 
     public EngineTime Time { get; }
     public RoutineScheduler Routines { get; }
@@ -152,6 +205,7 @@ public sealed class EngineLoop : IDisposable
         _lateUpdaters.Clear();
         _endOfFrameCallers.Clear();
         Physics.Dispose();
+        Array.Clear(_state);
         if (_current == this) _current = null;
     }
 

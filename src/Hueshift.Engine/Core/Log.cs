@@ -1,17 +1,18 @@
 namespace Hueshift.Engine.Core;
 
 /// <summary>
-/// The game's log. Messages are kept in memory (tests read them) and handed to any sinks the host adds
-/// (the desktop program writes them to a file and the console).
+/// The game's log. Messages are kept in memory by the running loop (tests read them) and handed to any sinks the
+/// host adds (the desktop program writes them to a file and the console).
 /// </summary>
 public static class Log
 {
     private const int kMaxKeptEntries = 2048;
-    private static readonly List<LogEntry> _entries = new(kMaxKeptEntries);
-    private static readonly object _lock = new();
 
     /// <summary>Called for every message, on the thread that logged it.</summary>
+    // Process-wide: the sinks are the process's log file and console, whichever loop writes.
     public static event Action<LogEntry>? MessageLogged;
+
+    private static List<LogEntry> KeptEntries => EngineLoop.CurrentState<LogEntries>().Entries;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -20,12 +21,13 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        lock (_lock)
+        var entries = KeptEntries;
+        lock (entries)
         {
             // Keep the newest messages; an endless warning must not grow memory without bound.
-            if (_entries.Count == kMaxKeptEntries)
-                _entries.RemoveAt(0);
-            _entries.Add(entry);
+            if (entries.Count == kMaxKeptEntries)
+                entries.RemoveAt(0);
+            entries.Add(entry);
         }
         MessageLogged?.Invoke(entry);
     }
@@ -33,14 +35,19 @@ public static class Log
     /// <summary>A copy of the kept messages, oldest first.</summary>
     public static IReadOnlyList<LogEntry> Entries
     {
-        get { lock (_lock) return _entries.ToArray(); }
+        get
+        {
+            var entries = KeptEntries;
+            lock (entries) return entries.ToArray();
+        }
     }
 
     public static bool Contains(LogLevel level, string message)
     {
-        lock (_lock)
+        var entries = KeptEntries;
+        lock (entries)
         {
-            foreach (var e in _entries)
+            foreach (var e in entries)
                 if (e.Level == level && e.Message == message)
                     return true;
         }
@@ -49,6 +56,7 @@ public static class Log
 
     public static void Clear()
     {
-        lock (_lock) _entries.Clear();
+        var entries = KeptEntries;
+        lock (entries) entries.Clear();
     }
 }

@@ -11,10 +11,12 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float kDefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(float frameTime = kDefaultFrameTime)
+    /// <param name="dataFolder">Where the run keeps progress and preferences (tests, level checks); null for the
+    /// process default.</param>
+    public HeadlessHost(float frameTime = kDefaultFrameTime, string? dataFolder = null)
     {
         FrameTime = frameTime;
-        Loop = new EngineLoop();
+        Loop = new EngineLoop(dataFolder);
     }
 
     public EngineLoop Loop { get; }

@@ -1,22 +1,31 @@
+using Hueshift.Engine.Core;
+
 namespace Hueshift.Engine.IO;
 
 /// <summary>
 /// Where the game keeps what it writes: the data folder (progress files), the config folder (preferences)
-/// and the state folder (the log). A single override puts all three in one folder (tests, portable installs).
+/// and the state folder (the log). A single override puts all three in one folder (tests, portable installs):
+/// the running loop's own data folder when it was given one, else the process default.
 /// </summary>
 public static class DataFolders
 {
     private const string kAppFolder = "hueshift";
-    private static string? _override;
+    // Process-wide default: the desktop program reads --data-dir, locks the folder and opens the log there before
+    // its loop exists. Loops that need their own folder (tests, level runs) are given it when made.
+    private static string? _processOverride;
 
-    public static string DataPath => _override ?? Platform(Environment.SpecialFolder.LocalApplicationData, "XDG_DATA_HOME", ".local/share");
-    public static string ConfigPath => _override ?? Platform(Environment.SpecialFolder.LocalApplicationData, "XDG_CONFIG_HOME", ".config");
-    public static string StatePath => _override ?? Platform(Environment.SpecialFolder.LocalApplicationData, "XDG_STATE_HOME", ".local/state");
+    public static string DataPath => Override ?? Platform(Environment.SpecialFolder.LocalApplicationData, "XDG_DATA_HOME", ".local/share");
+    public static string ConfigPath => Override ?? Platform(Environment.SpecialFolder.LocalApplicationData, "XDG_CONFIG_HOME", ".config");
+    public static string StatePath => Override ?? Platform(Environment.SpecialFolder.LocalApplicationData, "XDG_STATE_HOME", ".local/state");
 
-    /// <summary>Puts data, preferences and the log in <paramref name="folder"/>; null goes back to the platform's folders.</summary>
-    public static void SetOverride(string? folder) => _override = folder is null ? null : Path.GetFullPath(folder);
+    /// <summary>
+    /// Puts data, preferences and the log of every loop not given a folder of its own in <paramref name="folder"/>;
+    /// null goes back to the platform's folders.
+    /// </summary>
+    public static void SetProcessDefault(string? folder) => _processOverride = folder is null ? null : Path.GetFullPath(folder);
 
-    public static string? Override => _override;
+    /// <summary>The folder that replaces the platform's ones for the running loop, or null.</summary>
+    public static string? Override => EngineLoop.HasCurrent ? EngineLoop.Current.DataFolder ?? _processOverride : _processOverride;
 
     /// <summary>Creates the folders and proves they can be written; returns the problem, or null when all is well.</summary>
     public static string? EnsureWritable()

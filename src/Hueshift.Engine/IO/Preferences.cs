@@ -20,46 +20,52 @@ public static class Preferences
 
     private readonly record struct Entry(KindEnum Kind, int Int, float Float, string? String);
 
-    private static readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
-    private static string? _loadedFrom;
-
-    // Reads happen every frame (the controls read the flip option), so the path is worked out once per
-    // data-folder override rather than built anew on each read.
-    private static string? _filePath;
-    private static string? _filePathOverride;
-
-    public static string FilePath
+    /// <summary>The running loop's copy of the file, and where it came from.</summary>
+    private sealed class Store
     {
-        get
-        {
-            string? folderOverride = DataFolders.Override;
-            if (_filePath == null || !ReferenceEquals(folderOverride, _filePathOverride))
-            {
-                _filePath = Path.Combine(DataFolders.ConfigPath, kFileName);
-                _filePathOverride = folderOverride;
-            }
-            return _filePath;
-        }
+        public readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);
+        public string? LoadedFrom;
+        // Reads happen every frame (the controls read the flip option), so the path is worked out once per
+        // data-folder override rather than built anew on each read.
+        public string? FilePath;
+        public string? FilePathOverride;
     }
 
-    public static bool HasKey(string key) { EnsureLoaded(); return _values.ContainsKey(key); }
+    private static Store State => EngineLoop.CurrentState<Store>();
+
+    private static Dictionary<string, Entry> Values => State.Values;
+
+    public static string FilePath => PathOf(State);
+
+    private static string PathOf(Store store)
+    {
+        string? folderOverride = DataFolders.Override;
+        if (store.FilePath == null || !ReferenceEquals(folderOverride, store.FilePathOverride))
+        {
+            store.FilePath = Path.Combine(DataFolders.ConfigPath, kFileName);
+            store.FilePathOverride = folderOverride;
+        }
+        return store.FilePath;
+    }
+
+    public static bool HasKey(string key) { EnsureLoaded(); return Values.ContainsKey(key); }
 
     public static int GetInt(string key, int defaultValue = 0)
     {
         EnsureLoaded();
-        return _values.TryGetValue(key, out var e) && e.Kind == KindEnum.Int ? e.Int : defaultValue;
+        return Values.TryGetValue(key, out var e) && e.Kind == KindEnum.Int ? e.Int : defaultValue;
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
         EnsureLoaded();
-        return _values.TryGetValue(key, out var e) && e.Kind == KindEnum.Float ? e.Float : defaultValue;
+        return Values.TryGetValue(key, out var e) && e.Kind == KindEnum.Float ? e.Float : defaultValue;
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
-        return _values.TryGetValue(key, out var e) && e.Kind == KindEnum.String ? e.String! : defaultValue;
+        return Values.TryGetValue(key, out var e) && e.Kind == KindEnum.String ? e.String! : defaultValue;
     }
 
     public static void SetInt(string key, int value) => Set(key, new Entry(KindEnum.Int, value, 0, null));
@@ -69,42 +75,45 @@ public static class Preferences
     public static void DeleteKey(string key)
     {
         EnsureLoaded();
-        if (_values.Remove(key))
+        if (Values.Remove(key))
             Save();
     }
 
     public static void DeleteAll()
     {
         EnsureLoaded();
-        _values.Clear();
+        Values.Clear();
         Save();
     }
 
     /// <summary>Forgets what was read so the next access reads the file again (after the data folder changes).</summary>
     public static void Reload()
     {
-        _values.Clear();
-        _loadedFrom = null;
-        _filePath = null;
+        var store = State;
+        store.Values.Clear();
+        store.LoadedFrom = null;
+        store.FilePath = null;
     }
 
     private static void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
         EnsureLoaded();
-        if (_values.TryGetValue(key, out var old) && old == entry)
+        if (Values.TryGetValue(key, out var old) && old == entry)
             return;
-        _values[key] = entry;
+        Values[key] = entry;
         Save();
     }
 
     private static void EnsureLoaded()
     {
-        string path = FilePath;
-        if (_loadedFrom == path)
+        var store = State;
+        string path = PathOf(store);
+        if (store.LoadedFrom == path)
             return;
-        _values.Clear();
-        _loadedFrom = path;
+        var values = store.Values;
+        values.Clear();
+        store.LoadedFrom = path;
         if (!File.Exists(path) && !Directory.Exists(path))
             return;
         string field = string.Empty;
@@ -120,18 +129,18 @@ public static class Preferences
                 field = "key " + index.ToString(CultureInfo.InvariantCulture);
                 string key = property.Name;
                 field = "key '" + key + "'";
-                _values[key] = ReadEntry(property.Value);
+                values[key] = ReadEntry(property.Value);
                 index++;
             }
         }
         catch (FileNotFoundException)
         {
-            _values.Clear(); // gone since we looked: as if it was never there
+            values.Clear(); // gone since we looked: as if it was never there
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException
                                       or InvalidOperationException or KeyNotFoundException or ArgumentException)
         {
-            _values.Clear();
+            values.Clear();
             string where = field.Length == 0 ? string.Empty : field + ": ";
             Log.Warning($"Preferences file '{path}' could not be read ({where}{e.Message}); using defaults.");
         }
@@ -161,7 +170,7 @@ public static class Preferences
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            foreach (var (key, e) in _values)
+            foreach (var (key, e) in Values)
             {
                 writer.WriteStartObject(key);
                 switch (e.Kind)

@@ -1,3 +1,5 @@
+using Hueshift.Engine.Core;
+
 namespace Hueshift.Engine.IO;
 
 /// <summary>
@@ -6,12 +8,18 @@ namespace Hueshift.Engine.IO;
 /// </summary>
 public static class Resources
 {
-    private static string _root = Path.Combine(AppContext.BaseDirectory, "Resources");
+    private static readonly string _shippedRoot = Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    public static string Root => _root;
+    /// <summary>The running loop's resources folder (the one beside the program unless a test points it elsewhere).</summary>
+    private sealed class Folder
+    {
+        public string Root = _shippedRoot;
+    }
 
-    /// <summary>Points the resources at another folder (tests).</summary>
-    public static void SetRoot(string folder) => _root = Path.GetFullPath(folder);
+    public static string Root => EngineLoop.CurrentState<Folder>().Root;
+
+    /// <summary>Points the running loop's resources at another folder (tests).</summary>
+    public static void SetRoot(string folder) => EngineLoop.CurrentState<Folder>().Root = Path.GetFullPath(folder);
 
     public static string LoadText(string path) => File.ReadAllText(Resolve(path));
 
@@ -42,7 +50,7 @@ public static class Resources
         var files = Directory.GetFiles(full, pattern);
         Array.Sort(files, StringComparer.Ordinal);
         for (int i = 0; i < files.Length; i++)
-            files[i] = Path.GetRelativePath(_root, files[i]).Replace('\\', '/');
+            files[i] = Path.GetRelativePath(Root, files[i]).Replace('\\', '/');
         return files;
     }
 
@@ -51,7 +59,7 @@ public static class Resources
         if (!TryResolve(path, out string? full))
             throw new ResourceNotFoundException(path, "the path leaves the Resources folder");
         if (!File.Exists(full))
-            throw new ResourceNotFoundException(path, "no such file in " + _root);
+            throw new ResourceNotFoundException(path, "no such file in " + Root);
         return full;
     }
 
@@ -67,7 +75,7 @@ public static class Resources
         full = string.Empty;
         if (string.IsNullOrEmpty(path) || Path.IsPathRooted(path) || path.Contains('\0'))
             return false;
-        string root = Path.GetFullPath(_root) + Path.DirectorySeparatorChar;
+        string root = Path.GetFullPath(Root) + Path.DirectorySeparatorChar;
         string candidate = Path.GetFullPath(Path.Combine(root, path));
         if (!candidate.StartsWith(root, StringComparison.Ordinal))
             return false;

@@ -11,9 +11,14 @@ namespace Hueshift.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> _enabled = new(16);
-    private static readonly List<Canvas> _sorted = new(16);
-    private static long _serialCounter;
+    /// <summary>The running loop's enabled canvases.</summary>
+    private sealed class Registry
+    {
+        public readonly List<Canvas> Enabled = new(16);
+        public readonly List<Canvas> Sorted = new(16);
+        public long SerialCounter;
+    }
+
     private long _serial;
     private RectTransform? _rectTransform;
 
@@ -71,17 +76,20 @@ public sealed class Canvas : Component
     /// <summary>The enabled root canvases in drawing order (lowest first). The list is reused: do not keep it.</summary>
     public static List<Canvas> SortedRootCanvases()
     {
-        _sorted.Clear();
-        for (int i = 0; i < _enabled.Count; i++)
+        var registry = EngineLoop.CurrentState<Registry>();
+        var sorted = registry.Sorted;
+        var enabled = registry.Enabled;
+        sorted.Clear();
+        for (int i = 0; i < enabled.Count; i++)
         {
-            var c = _enabled[i];
+            var c = enabled[i];
             if (!c.IsRootCanvas) continue;
             // Insertion keeps it allocation-free and stable; there are only a handful of canvases.
-            int at = _sorted.Count;
-            while (at > 0 && Compare(_sorted[at - 1], c) > 0) at--;
-            _sorted.Insert(at, c);
+            int at = sorted.Count;
+            while (at > 0 && Compare(sorted[at - 1], c) > 0) at--;
+            sorted.Insert(at, c);
         }
-        return _sorted;
+        return sorted;
     }
 
     private static int Compare(Canvas a, Canvas b) =>
@@ -96,9 +104,10 @@ public sealed class Canvas : Component
 
     protected internal override void OnEnable()
     {
-        _serial = ++_serialCounter;
-        _enabled.Add(this);
+        var registry = EngineLoop.CurrentState<Registry>();
+        _serial = ++registry.SerialCounter;
+        registry.Enabled.Add(this);
     }
 
-    protected internal override void OnDisable() => ReferenceList.Remove(_enabled, this);
+    protected internal override void OnDisable() => ReferenceList.Remove(EngineLoop.CurrentState<Registry>().Enabled, this);
 }

@@ -16,7 +16,13 @@ namespace Hueshift.Engine.UI;
 public sealed class EventSystem : Component
 {
     private const float kDoubleClickTime = 0.3f;
-    private static readonly List<EventSystem> _enabled = new(4);
+    /// <summary>The running loop's enabled event systems, the newest last.</summary>
+    private sealed class Registry
+    {
+        public readonly List<EventSystem> Systems = new(4);
+    }
+
+    private static List<EventSystem> EnabledSystems => EngineLoop.CurrentState<Registry>().Systems;
 
     private readonly PointerEventData _mouse = new() { PointerId = PointerEventData.kMousePointerId };
     private readonly PointerEventData[] _touches = new PointerEventData[InputState.kMaxTouches];
@@ -38,7 +44,7 @@ public sealed class EventSystem : Component
         for (int i = 0; i < _touches.Length; i++) _touches[i] = new PointerEventData { PointerId = int.MinValue };
     }
 
-    public static EventSystem? Current => _enabled.Count > 0 ? _enabled[^1] : null;
+    public static EventSystem? Current => EnabledSystems.Count > 0 ? EnabledSystems[^1] : null;
 
     /// <summary>The control to select when keys or a pad are first used (and once at start).</summary>
     public GameObject? FirstSelectedGameObject { get; set; }
@@ -132,13 +138,13 @@ public sealed class EventSystem : Component
 
     protected internal override void OnEnable()
     {
-        ReferenceList.Remove(_enabled, this);
-        _enabled.Add(this);
+        ReferenceList.Remove(EnabledSystems, this);
+        EnabledSystems.Add(this);
     }
 
     protected internal override void OnDisable()
     {
-        ReferenceList.Remove(_enabled, this);
+        ReferenceList.Remove(EnabledSystems, this);
         ReleasePointer(_mouse);
         for (int i = 0; i < _touches.Length; i++)
             if (_touches[i]._active) { ReleasePointer(_touches[i]); _touches[i]._active = false; }

@@ -20,7 +20,14 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         Disabled = 4,
     }
 
-    private static readonly List<Selectable> _all = new(64);
+    /// <summary>The running loop's enabled controls.</summary>
+    private sealed class Registry
+    {
+        public readonly List<Selectable> All = new(64);
+    }
+
+    private static List<Selectable> All => EngineLoop.CurrentState<Registry>().All;
+
     private bool _pointerInside;
     private bool _pointerDown;
     private bool _selected;
@@ -40,8 +47,8 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
     public RectTransform RectTransform => _rectTransform ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
 
     /// <summary>Enabled controls on active objects, in the order they were enabled.</summary>
-    public static int AllCount => _all.Count;
-    public static Selectable GetAt(int index) => _all[index];
+    public static int AllCount => All.Count;
+    public static Selectable GetAt(int index) => All[index];
 
     /// <summary>Usable now: interactable, and no canvas group above forbids it.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
@@ -73,9 +80,10 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
     /// <summary>The first usable control that keys can reach, or none.</summary>
     public static Selectable? FirstUsable()
     {
-        for (int i = 0; i < _all.Count; i++)
+        var all = All;
+        for (int i = 0; i < all.Count; i++)
         {
-            var s = _all[i];
+            var s = all[i];
             if (s.Navigation.Mode != Navigation.ModeEnum.None && s.IsInteractable()) return s;
         }
         return null;
@@ -111,9 +119,10 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
         Vector2 from = EdgePoint(RectTransform.ScreenRect, direction);
         Selectable? best = null;
         float bestScore = float.NegativeInfinity;
-        for (int i = 0; i < _all.Count; i++)
+        var all = All;
+        for (int i = 0; i < all.Count; i++)
         {
-            var s = _all[i];
+            var s = all[i];
             if (s == this || s.Navigation.Mode == Navigation.ModeEnum.None || !s.IsInteractable()) continue;
             Vector2 to = s.RectTransform.ScreenRect.Center - from;
             float dot = Vector2.Dot(direction, to);
@@ -169,13 +178,13 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
 
     protected internal override void OnEnable()
     {
-        _all.Add(this);
+        All.Add(this);
         _tintInitialised = false;
     }
 
     protected internal override void OnDisable()
     {
-        ReferenceList.Remove(_all, this);
+        ReferenceList.Remove(All, this);
         _pointerDown = false;
         _pointerInside = false;
         if (_selected)

@@ -47,9 +47,33 @@ public static class LocalSettings
     public const string kFallbackPlayerName = "Player";
     public const int kMaxReviewPageAddressLength = 2048;
 
-    public static event Action<LeaderboardScope>? LevelSelectionLeaderboardScopeHasChangedEvent;
-    public static event Action<float>? MusicVolumeHasChangedEvent;
-    public static event Action<float>? SoundVolumeHasChangedEvent;
+    /// <summary>The running loop's listeners to the settings.</summary>
+    private sealed class Listeners
+    {
+        public Action<LeaderboardScope>? LevelSelectionLeaderboardScopeHasChanged;
+        public Action<float>? MusicVolumeHasChanged;
+        public Action<float>? SoundVolumeHasChanged;
+    }
+
+    private static Listeners Listening => EngineLoop.CurrentState<Listeners>();
+
+    public static event Action<LeaderboardScope>? LevelSelectionLeaderboardScopeHasChangedEvent
+    {
+        add => Listening.LevelSelectionLeaderboardScopeHasChanged += value;
+        remove => Listening.LevelSelectionLeaderboardScopeHasChanged -= value;
+    }
+
+    public static event Action<float>? MusicVolumeHasChangedEvent
+    {
+        add => Listening.MusicVolumeHasChanged += value;
+        remove => Listening.MusicVolumeHasChanged -= value;
+    }
+
+    public static event Action<float>? SoundVolumeHasChangedEvent
+    {
+        add => Listening.SoundVolumeHasChanged += value;
+        remove => Listening.SoundVolumeHasChanged -= value;
+    }
 
     public static LeaderboardScope LevelSelectionLeaderboardScope
     {
@@ -57,7 +81,7 @@ public static class LocalSettings
         set
         {
             Preferences.SetInt(kLevelSelectionLeaderboardScopeKey, (int)value);
-            LevelSelectionLeaderboardScopeHasChangedEvent?.Invoke(value);
+            Listening.LevelSelectionLeaderboardScopeHasChanged?.Invoke(value);
         }
     }
 
@@ -67,7 +91,7 @@ public static class LocalSettings
         set
         {
             Preferences.SetFloat(kMusicVolumeKey, value);
-            MusicVolumeHasChangedEvent?.Invoke(value);
+            Listening.MusicVolumeHasChanged?.Invoke(value);
         }
     }
 
@@ -77,7 +101,7 @@ public static class LocalSettings
         set
         {
             Preferences.SetFloat(kSoundVolumeKey, value);
-            SoundVolumeHasChangedEvent?.Invoke(value);
+            Listening.SoundVolumeHasChanged?.Invoke(value);
         }
     }
 

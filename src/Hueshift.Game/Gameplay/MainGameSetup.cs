@@ -1,19 +1,27 @@
+using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
 
 namespace Hueshift.Game.Gameplay;
 
-/// <summary>Which world and level is being played. The values are static, so they outlive every scene change.</summary>
+/// <summary>Which world and level is being played. The values belong to the running loop, so they outlive every scene change.</summary>
 public sealed class MainGameSetup : Singleton<MainGameSetup>
 {
-    internal static int _worldNum;
-    internal static int _levelNum;
+    /// <summary>The running loop's hand-over.</summary>
+    private sealed class Values
+    {
+        public int WorldNum;
+        public int LevelNum;
+    }
 
-    public static int WorldNum => _worldNum;
-    public static int LevelNum => _levelNum;
+    private static Values State => EngineLoop.CurrentState<Values>();
+
+    public static int WorldNum => State.WorldNum;
+    public static int LevelNum => State.LevelNum;
 
     public static void Setup(int worldNum, int levelNum)
     {
-        _worldNum = worldNum;
-        _levelNum = levelNum;
+        var state = State;
+        state.WorldNum = worldNum;
+        state.LevelNum = levelNum;
     }
 }

@@ -1,3 +1,4 @@
+using Hueshift.Engine.Core;
 using Hueshift.Engine.Input;
 using Hueshift.Game.Localization;
 
@@ -27,11 +28,15 @@ public static class BindingNames
         (Key.RightAlt, "KeyRightAlt"), (Key.PageUp, "KeyPageUp"), (Key.PageDown, "KeyPageDown"), (Key.Home, "KeyHome"), (Key.End, "KeyEnd"),
     };
 
-    private static readonly string?[] _keyNames = new string?[(int)Key.Count];
-    // Per action, device and pad style: the label and the binding it was made for.
-    private static readonly string?[] _labels = new string?[InputBindings.kActionCount * 3];
-    private static readonly int[] _labelSignatures = new int[InputBindings.kActionCount * 3];
-    private static LanguageCode _namesLanguage = (LanguageCode)(-1);
+    /// <summary>The running loop's names, made in its language.</summary>
+    private sealed class Names
+    {
+        public readonly string?[] KeyNames = new string?[(int)Key.Count];
+        // Per action, device and pad style: the label and the binding it was made for.
+        public readonly string?[] Labels = new string?[InputBindings.kActionCount * 3];
+        public readonly int[] LabelSignatures = new int[InputBindings.kActionCount * 3];
+        public LanguageCode Language = (LanguageCode)(-1);
+    }
 
     /// <summary>The style of a pad from the name it reports ("Wireless Controller" is how Sony pads call themselves).</summary>
     public static PadStyleEnum StyleOf(string padName)
@@ -52,9 +57,9 @@ public static class BindingNames
 
     public static string KeyName(Key key)
     {
-        RefreshLanguage();
+        var names = RefreshLanguage();
         if ((uint)key >= (uint)Key.Count || key == Key.None) return "?";
-        return _keyNames[(int)key] ??= MakeKeyName(key);
+        return names.KeyNames[(int)key] ??= MakeKeyName(key);
     }
 
     private static string MakeKeyName(Key key)
@@ -77,14 +82,16 @@ public static class BindingNames
     /// <summary>The binding of an action on a device, e.g. "Space / ↑" or "✕ / ○ / □ / △".</summary>
     public static string Describe(InputBindings.ActionEnum action, InputBindings.DeviceEnum device, PadStyleEnum style)
     {
-        RefreshLanguage();
+        var names = RefreshLanguage();
+        var labels = names.Labels;
+        var labelSignatures = names.LabelSignatures;
         int slot = (int)action * 3 + (device == InputBindings.DeviceEnum.Keyboard ? 0 : 1 + (int)style);
         int signature = device == InputBindings.DeviceEnum.Keyboard
             ? (int)InputBindings.ChosenKey(action)
             : InputBindings.ChosenButton(action) is { } b ? 1 + (int)b : 0;
-        if (_labels[slot] != null && _labelSignatures[slot] == signature) return _labels[slot]!;
-        _labelSignatures[slot] = signature;
-        return _labels[slot] = device == InputBindings.DeviceEnum.Keyboard ? MakeKeyLabel(action) : MakeButtonLabel(action, style);
+        if (labels[slot] != null && labelSignatures[slot] == signature) return labels[slot]!;
+        labelSignatures[slot] = signature;
+        return labels[slot] = device == InputBindings.DeviceEnum.Keyboard ? MakeKeyLabel(action) : MakeButtonLabel(action, style);
     }
 
     private static string MakeKeyLabel(InputBindings.ActionEnum action)
@@ -107,12 +114,14 @@ public static class BindingNames
     }
 
     // Named keys are words in the current language: a language change makes them again.
-    private static void RefreshLanguage()
+    private static Names RefreshLanguage()
     {
+        var names = EngineLoop.CurrentState<Names>();
         var language = LocalizationManager.CurrentLanguageCode;
-        if (language == _namesLanguage) return;
-        _namesLanguage = language;
-        Array.Clear(_keyNames);
-        Array.Clear(_labels);
+        if (language == names.Language) return names;
+        names.Language = language;
+        Array.Clear(names.KeyNames);
+        Array.Clear(names.Labels);
+        return names;
     }
 }

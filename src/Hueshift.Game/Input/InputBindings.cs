@@ -1,3 +1,4 @@
+using Hueshift.Engine.Core;
 using Hueshift.Engine.Input;
 using Hueshift.Engine.IO;
 
@@ -58,7 +59,17 @@ public static class InputBindings
     };
 
     /// <summary>Raised after a binding changes (labels and prompts refresh on it).</summary>
-    public static event Action? BindingsChangedEvent;
+    public static event Action? BindingsChangedEvent
+    {
+        add => EngineLoop.CurrentState<Listeners>().BindingsChanged += value;
+        remove => EngineLoop.CurrentState<Listeners>().BindingsChanged -= value;
+    }
+
+    /// <summary>The running loop's listeners to the bindings.</summary>
+    private sealed class Listeners
+    {
+        public Action? BindingsChanged;
+    }
 
     public static ReadOnlySpan<Key> DefaultKeys(ActionEnum action) => _defaultKeys[(int)action];
     public static ReadOnlySpan<PadButton> DefaultButtons(ActionEnum action) => _defaultButtons[(int)action];
@@ -141,7 +152,7 @@ public static class InputBindings
             return ResultEnum.Conflict;
         }
         Preferences.SetInt(kKeyPreferenceKeys[(int)action], (int)key);
-        BindingsChangedEvent?.Invoke();
+        EngineLoop.CurrentState<Listeners>().BindingsChanged?.Invoke();
         return ResultEnum.Bound;
     }
 
@@ -156,7 +167,7 @@ public static class InputBindings
             return ResultEnum.Conflict;
         }
         Preferences.SetInt(kPadPreferenceKeys[(int)action], (int)button);
-        BindingsChangedEvent?.Invoke();
+        EngineLoop.CurrentState<Listeners>().BindingsChanged?.Invoke();
         return ResultEnum.Bound;
     }
 
@@ -168,6 +179,6 @@ public static class InputBindings
             Preferences.DeleteKey(kKeyPreferenceKeys[a]);
             Preferences.DeleteKey(kPadPreferenceKeys[a]);
         }
-        BindingsChangedEvent?.Invoke();
+        EngineLoop.CurrentState<Listeners>().BindingsChanged?.Invoke();
     }
 }

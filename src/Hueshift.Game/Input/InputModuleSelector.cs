@@ -11,10 +11,18 @@ namespace Hueshift.Game.Input;
 /// </summary>
 public sealed class InputModuleSelector : PersistentSingleton<InputModuleSelector>
 {
-    public static ControlScheme scheme = ControlScheme.Touch;
+    /// <summary>The running loop's scheme, and the frame it was last brought up to date in.</summary>
+    private sealed class SchemeState
+    {
+        public ControlScheme Scheme = ControlScheme.Touch;
+        public int RefreshedFrame = -1;
+    }
 
-    private static int _refreshedFrame = -1;
-    private static EngineLoop? _refreshedLoop;
+    public static ControlScheme scheme
+    {
+        get => EngineLoop.CurrentState<SchemeState>().Scheme;
+        set => EngineLoop.CurrentState<SchemeState>().Scheme = value;
+    }
 
     protected override void Update() => Refresh();
 
@@ -23,11 +31,11 @@ public sealed class InputModuleSelector : PersistentSingleton<InputModuleSelecto
     {
         if (!EngineLoop.HasCurrent) return;
         var loop = EngineLoop.Current;
+        var state = loop.GetState<SchemeState>();
         int frame = loop.Time.FrameCount;
-        if (frame == _refreshedFrame && loop == _refreshedLoop) return;
-        _refreshedFrame = frame;
-        _refreshedLoop = loop;
-        scheme = SchemeFor(loop.Input, scheme);
+        if (frame == state.RefreshedFrame) return;
+        state.RefreshedFrame = frame;
+        state.Scheme = SchemeFor(loop.Input, state.Scheme);
     }
 
     /// <summary>The scheme after this frame's input, starting from <paramref name="current"/>.</summary>

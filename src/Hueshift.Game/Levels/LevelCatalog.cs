@@ -13,8 +13,12 @@ public static class LevelCatalog
     public const string kLevelFolder = "Levels";
     public const string kStaticDataResource = "GameStaticData.json";
 
-    private static string? _loadedRoot;
-    private static List<LevelCatalogEntry> _entries = new();
+    /// <summary>The running loop's list, and the resources folder it was read from.</summary>
+    private sealed class Loaded
+    {
+        public string? Root;
+        public List<LevelCatalogEntry> Entries = new();
+    }
 
     public static string ResourcePathFor(string sceneName) => kLevelFolder + "/" + sceneName + ".json";
 
@@ -22,8 +26,9 @@ public static class LevelCatalog
     {
         get
         {
-            if (_loadedRoot != Resources.Root) Reload();
-            return _entries;
+            var loaded = EngineLoop.CurrentState<Loaded>();
+            if (loaded.Root != Resources.Root) Reload();
+            return loaded.Entries;
         }
     }
 
@@ -69,7 +74,8 @@ public static class LevelCatalog
             string sceneName = Path.GetFileNameWithoutExtension(file);
             if (names.Add(sceneName)) entries.Add(new LevelCatalogEntry(sceneName, -1, -1, file));
         }
-        _entries = entries;
-        _loadedRoot = Resources.Root;
+        var loaded = EngineLoop.CurrentState<Loaded>();
+        loaded.Entries = entries;
+        loaded.Root = Resources.Root;
     }
 }

@@ -22,36 +22,41 @@ public static class LocalizationManager
     public const string kLanguageNameKey = "LanguageName";
     private const string kAssetExtension = ".json";
 
-    // The system's preferred languages, most wanted first, as the desktop program reads them (locale names such as
-    // "de_DE.UTF-8" or "pt-BR"); empty until it hands them over, and then English (the fallback) is used.
-    private static string[] _systemLocales = Array.Empty<string>();
+    /// <summary>The running loop's languages and loaded texts.</summary>
+    private sealed class Texts
+    {
+        // The system's preferred languages, most wanted first, as the desktop program reads them (locale names such
+        // as "de_DE.UTF-8" or "pt-BR"); empty until it hands them over, and then English (the fallback) is used.
+        public string[] SystemLocales = Array.Empty<string>();
+        public Dictionary<string, string>? LocalizedStrings;
+        public LanguageCode CurrentLanguageCode;
+        public LocalizedFont? CurrentLanguageFont;
+    }
 
-    private static Dictionary<string, string>? _localizedStrings;
-    private static LanguageCode _currentLanguageCode;
-    private static LocalizedFont? _currentLanguageFont;
+    private static Texts State => EngineLoop.CurrentState<Texts>();
 
     public static LanguageCode CurrentLanguageCode
     {
-        get { EnsureInitialised(); return _currentLanguageCode; }
+        get { EnsureInitialised(); return State.CurrentLanguageCode; }
     }
 
     /// <summary>The font the current language needs, or none (text keeps its own font).</summary>
     public static LocalizedFont? CurrentLanguageFont
     {
-        get { EnsureInitialised(); return _currentLanguageFont; }
+        get { EnsureInitialised(); return State.CurrentLanguageFont; }
     }
 
     /// <summary>Whether there is a text for <paramref name="key"/> (a missing one would come back as the key itself).</summary>
     public static bool HasString(string key)
     {
         EnsureInitialised();
-        return _localizedStrings!.ContainsKey(key);
+        return State.LocalizedStrings!.ContainsKey(key);
     }
 
     public static string LocalizedString(string key)
     {
         EnsureInitialised();
-        if (_localizedStrings!.TryGetValue(key, out string? text)) return text;
+        if (State.LocalizedStrings!.TryGetValue(key, out string? text)) return text;
         Log.Warning("Trying to get value for unknown key in localization manager: (" + key + ")");
         return key;
     }
@@ -64,7 +69,7 @@ public static class LocalizationManager
     {
         var copy = new string[localeNames.Count];
         for (int i = 0; i < copy.Length; i++) copy[i] = localeNames[i] ?? string.Empty;
-        _systemLocales = copy;
+        State.SystemLocales = copy;
     }
 
     /// <summary>
@@ -91,7 +96,7 @@ public static class LocalizationManager
             var shipped = ShippedVariant(chosen);
             if (shipped != LanguageCode.Undefined) return shipped;
         }
-        foreach (string locale in _systemLocales)
+        foreach (string locale in State.SystemLocales)
         {
             var shipped = ShippedVariant(LocaleNames.ToLanguageCode(locale));
             if (shipped != LanguageCode.Undefined) return shipped;
@@ -139,14 +144,14 @@ public static class LocalizationManager
     /// <summary>Forgets the loaded language so the next lookup loads again (tests, a new resources folder).</summary>
     internal static void Reset()
     {
-        _localizedStrings = null;
-        _currentLanguageCode = LanguageCode.Undefined;
-        _currentLanguageFont = null;
+        State.LocalizedStrings = null;
+        State.CurrentLanguageCode = LanguageCode.Undefined;
+        State.CurrentLanguageFont = null;
     }
 
     private static void EnsureInitialised()
     {
-        if (_localizedStrings != null) return;
+        if (State.LocalizedStrings != null) return;
         var strings = new Dictionary<string, string>(StringComparer.Ordinal);
         var settings = LoadSettings();
         var keys = LoadList(kLocalizedKeysFileName);
@@ -158,13 +163,13 @@ public static class LocalizationManager
             if (requested != LanguageCode.Undefined)
             {
                 texts = LoadTexts(requested, keys);
-                if (texts != null) _currentLanguageCode = requested;
+                if (texts != null) State.CurrentLanguageCode = requested;
             }
         }
         if (texts == null)
         {
             texts = LoadTexts(settings.FallbackLanguageCode, keys);
-            _currentLanguageCode = settings.FallbackLanguageCode;
+            State.CurrentLanguageCode = settings.FallbackLanguageCode;
             if (texts == null) Log.Error("No localized texts for the fallback language " + settings.FallbackLanguageCode + ".");
         }
 
@@ -172,18 +177,18 @@ public static class LocalizationManager
         {
             string[] k = keys.Strings, t = texts.Strings;
             if (k.Length != t.Length)
-                Log.Warning("Localized texts of " + _currentLanguageCode + " do not match the key list in length.");
+                Log.Warning("Localized texts of " + State.CurrentLanguageCode + " do not match the key list in length.");
             int n = Math.Min(k.Length, t.Length);
             for (int i = 0; i < n; i++)
                 if (t[i] != null) strings[k[i]] = t[i];
             // A key the language has no text for yet shows the fallback language's text rather than the key.
-            if (_currentLanguageCode != settings.FallbackLanguageCode && (n < k.Length || HasGaps(t)))
+            if (State.CurrentLanguageCode != settings.FallbackLanguageCode && (n < k.Length || HasGaps(t)))
                 FillGaps(strings, k, t, LoadTexts(settings.FallbackLanguageCode, keys));
         }
 
         var fonts = LoadFonts();
-        _currentLanguageFont = fonts?.LocalizedObject(_currentLanguageCode) as LocalizedFont;
-        _localizedStrings = strings;
+        State.CurrentLanguageFont = fonts?.LocalizedObject(State.CurrentLanguageCode) as LocalizedFont;
+        State.LocalizedStrings = strings;
     }
 
     private static string AssetPath(string name) => kLocalizedDataPath + "/" + name + kAssetExtension;

@@ -34,7 +34,17 @@ public sealed class GameScenesManager : PersistentSingleton<GameScenesManager>
     public const string kHelpKeyboardSceneName = "Help";
     public const string kHelpControllerSceneName = "HelpAlternative";
 
-    internal static bool _inTransition;
+    /// <summary>The running loop's transition flag.</summary>
+    private sealed class Flags
+    {
+        public bool InTransition;
+    }
+
+    internal static bool InTransition
+    {
+        get => EngineLoop.CurrentState<Flags>().InTransition;
+        set => EngineLoop.CurrentState<Flags>().InTransition = value;
+    }
 
     public static string kSettingsSceneName =>
         InputModuleSelector.scheme == ControlScheme.Controller ? kSettingsControllerSceneName : kSettingsKeyboardSceneName;
@@ -43,17 +53,17 @@ public sealed class GameScenesManager : PersistentSingleton<GameScenesManager>
         InputModuleSelector.scheme == ControlScheme.Controller ? kHelpControllerSceneName : kHelpKeyboardSceneName;
 
     /// <summary>A transition is under way. A flag left by a run whose manager is gone (a new loop) means nothing.</summary>
-    public static bool IsInTransition => _inTransition && IsSingletonAvailable;
+    public static bool IsInTransition => InTransition && IsSingletonAvailable;
 
     public static string ActiveSceneName => EngineLoop.Current.Scenes.ActiveScene.Name;
 
     // A flag left by a run whose manager is gone (a new loop, a test) would block every later change.
-    protected override void Awake() => _inTransition = false;
+    protected override void Awake() => InTransition = false;
 
     /// <summary>Changes scene at once, cancelling a pending transition or delayed load.</summary>
     public static void LoadScene(string sceneName)
     {
-        _inTransition = false;
+        InTransition = false;
         if (IsSingletonAvailable) Instance?.StopAllRoutines();
         EngineLoop.Current.Scenes.LoadScene(sceneName, LoadSceneMode.Single);
     }
@@ -75,8 +85,8 @@ public sealed class GameScenesManager : PersistentSingleton<GameScenesManager>
 
     private static IEnumerator TransitionRoutine(string sceneName, float minDuration)
     {
-        if (_inTransition) yield break;
-        _inTransition = true;
+        if (InTransition) yield break;
+        InTransition = true;
         // The leaving scene's buttons stay still while it goes.
         var dispatcher = EventSystem.Current;
         if (dispatcher != null) dispatcher.Enabled = false;
@@ -85,18 +95,18 @@ public sealed class GameScenesManager : PersistentSingleton<GameScenesManager>
         yield return new WaitForSeconds(minDuration);
         if (dispatcher != null && !dispatcher.IsDestroyed) dispatcher.Enabled = true;
         operation.AllowSceneActivation = true;
-        _inTransition = false;
+        InTransition = false;
     }
 
     private static IEnumerator LoadSceneAfterDelayRoutine(string sceneName, float delay)
     {
-        if (_inTransition) yield break;
-        _inTransition = true;
+        if (InTransition) yield break;
+        InTransition = true;
         var dispatcher = EventSystem.Current;
         if (dispatcher != null) dispatcher.Enabled = false;
         yield return new WaitForSeconds(delay);
         if (dispatcher != null && !dispatcher.IsDestroyed) dispatcher.Enabled = true;
         EngineLoop.Current.Scenes.LoadScene(sceneName, LoadSceneMode.Single);
-        _inTransition = false;
+        InTransition = false;
     }
 }

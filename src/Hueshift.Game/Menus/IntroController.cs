@@ -27,7 +27,17 @@ public sealed class IntroController : Component
     public const float kFirstLaunchDuration = 2.3f;
     public const float kNormalDuration = 2.0f;
 
-    public static bool IsFirstLaunch;
+    public static bool IsFirstLaunch
+    {
+        get => EngineLoop.CurrentState<Values>().IsFirstLaunch;
+        set => EngineLoop.CurrentState<Values>().IsFirstLaunch = value;
+    }
+
+    /// <summary>What the running loop's intro found.</summary>
+    private sealed class Values
+    {
+        public bool IsFirstLaunch;
+    }
 
     // Every build of the game is Normal; the other modes are one assignment away.
     internal BuildModeEnum _buildMode = BuildModeEnum.Normal;

@@ -1,3 +1,4 @@
+using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
 
 namespace Hueshift.Game.Menus;
@@ -5,21 +6,28 @@ namespace Hueshift.Game.Menus;
 /// <summary>What the scene leading to the level selection hands over: its entrance, and which world and level to show.</summary>
 public sealed class LevelSelectionSetup : Singleton<LevelSelectionSetup>
 {
-    internal static IntroAnimationType _introAnimation;
-    internal static int _worldNum;
-    internal static int _levelNum;
-    internal static bool _goToNextLevel;
+    /// <summary>The running loop's hand-over.</summary>
+    private sealed class Values
+    {
+        public IntroAnimationType IntroAnimation;
+        public int WorldNum;
+        public int LevelNum;
+        public bool GoToNextLevel;
+    }
 
-    public static IntroAnimationType IntroAnimation => _introAnimation;
-    public static int WorldNum => _worldNum;
-    public static int LevelNum => _levelNum;
-    public static bool GoToNextLevel => _goToNextLevel;
+    private static Values State => EngineLoop.CurrentState<Values>();
+
+    public static IntroAnimationType IntroAnimation => State.IntroAnimation;
+    public static int WorldNum => State.WorldNum;
+    public static int LevelNum => State.LevelNum;
+    public static bool GoToNextLevel => State.GoToNextLevel;
 
     public static void Setup(IntroAnimationType introAnimation, int worldNum, int levelNum, bool goToNextLevel)
     {
-        _introAnimation = introAnimation;
-        _worldNum = worldNum;
-        _levelNum = levelNum;
-        _goToNextLevel = goToNextLevel;
+        var state = State;
+        state.IntroAnimation = introAnimation;
+        state.WorldNum = worldNum;
+        state.LevelNum = levelNum;
+        state.GoToNextLevel = goToNextLevel;
     }
 }

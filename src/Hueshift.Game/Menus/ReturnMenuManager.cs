@@ -13,7 +13,17 @@ public sealed class ReturnMenuManager : Component
     internal SimpleAlertController? _alert;
 
     /// <summary>Where help and credits go back to: the screen that opened them (settings, unless the main menu did).</summary>
-    public static string? ReturnSceneName;
+    public static string? ReturnSceneName
+    {
+        get => EngineLoop.CurrentState<Values>().ReturnSceneName;
+        set => EngineLoop.CurrentState<Values>().ReturnSceneName = value;
+    }
+
+    /// <summary>The running loop's way back.</summary>
+    private sealed class Values
+    {
+        public string? ReturnSceneName;
+    }
 
     protected override void Start()
     {

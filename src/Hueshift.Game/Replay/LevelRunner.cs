@@ -19,19 +19,16 @@ public sealed class LevelRunner : IDisposable
     public const int kFramesAfterFinish = 200;
 
     private readonly string? _ownedDataFolder;
-    private readonly string? _previousDataOverride;
 
     public LevelRunner(string? dataFolder = null)
     {
-        _previousDataOverride = DataFolders.Override;
         if (dataFolder == null)
         {
             _ownedDataFolder = Path.Combine(Path.GetTempPath(), "hueshift-run-" + Guid.NewGuid().ToString("N"));
             dataFolder = _ownedDataFolder;
         }
         Directory.CreateDirectory(dataFolder);
-        DataFolders.SetOverride(dataFolder);
-        Host = new HeadlessHost(InputTimeline.kFrameTime);
+        Host = new HeadlessHost(InputTimeline.kFrameTime, dataFolder);
         SceneCatalog.RegisterAll(Host.Scenes);
     }
 
@@ -93,9 +90,8 @@ public sealed class LevelRunner : IDisposable
 
     public void Dispose()
     {
+        // The seed, the data folder and the rest of the run's state go with its loop.
         Host.Dispose();
-        LevelRandomSeed.Fixed = null;
-        DataFolders.SetOverride(_previousDataOverride);
         if (_ownedDataFolder != null)
         {
             try { Directory.Delete(_ownedDataFolder, recursive: true); }

@@ -7,8 +7,14 @@ namespace Hueshift.Game.Scenes;
 /// <summary>Registers every scene the game can load with the engine's scene manager.</summary>
 public static class SceneCatalog
 {
-    // The scene manager whose failed loads already fall back to a safe scene (registering twice must not load twice).
-    private static SceneManager? _fallbackHookedOn;
+    /// <summary>
+    /// The running loop's scene manager whose failed loads already fall back to a safe scene (registering twice
+    /// must not load twice).
+    /// </summary>
+    private sealed class Hooked
+    {
+        public SceneManager? On;
+    }
 
     public static void RegisterAll(SceneManager scenes)
     {
@@ -23,9 +29,10 @@ public static class SceneCatalog
                 scenes.Register(sceneName, scene => builder.Build(sceneName, scene));
             }
         }
-        if (_fallbackHookedOn != scenes)
+        var hooked = EngineLoop.CurrentState<Hooked>();
+        if (hooked.On != scenes)
         {
-            _fallbackHookedOn = scenes;
+            hooked.On = scenes;
             scenes.SceneLoadFailed += (failed, _) => LoadSafeScene(scenes, failed);
         }
     }

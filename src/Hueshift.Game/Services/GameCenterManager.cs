@@ -21,7 +21,17 @@ public sealed class GameCenterManager : PersistentSingleton<GameCenterManager>
     private GameCenterDynamicData? _gameCenterDynamicData;
 
     /// <summary>The platform side, installed by the host before the first scene (docs/game-service.md).</summary>
-    public static IGameServicePlugin? Plugin { get; set; }
+    public static IGameServicePlugin? Plugin
+    {
+        get => EngineLoop.CurrentState<Installed>().Plugin;
+        set => EngineLoop.CurrentState<Installed>().Plugin = value;
+    }
+
+    /// <summary>The plug-in installed for the running loop.</summary>
+    private sealed class Installed
+    {
+        public IGameServicePlugin? Plugin;
+    }
 
     public static string GameCenterDynamicDataFilePath => Path.Combine(DataFolders.DataPath, kGameCenterDynamicDataFileName);
 

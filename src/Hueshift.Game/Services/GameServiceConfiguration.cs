@@ -13,15 +13,21 @@ public static class GameServiceConfiguration
     internal const string kResourcePath = "GameService.json";
     public const string kFallbackReviewPageAddress = "https://hueshift.example/review";
 
-    private static Dictionary<string, string>? _achievementIdentifiers;
-    private static string? _reviewPageAddress;
+    /// <summary>What the running loop read from the file.</summary>
+    private sealed class Loaded
+    {
+        public Dictionary<string, string>? AchievementIdentifiers;
+        public string? ReviewPageAddress;
+    }
+
+    private static Loaded State => EngineLoop.CurrentState<Loaded>();
 
     public static string ReviewPageAddress
     {
         get
         {
             EnsureLoaded();
-            return _reviewPageAddress!;
+            return State.ReviewPageAddress!;
         }
     }
 
@@ -29,12 +35,12 @@ public static class GameServiceConfiguration
     public static string AchievementIdentifier(string name)
     {
         EnsureLoaded();
-        return _achievementIdentifiers!.TryGetValue(name, out string? id) ? id : name;
+        return State.AchievementIdentifiers!.TryGetValue(name, out string? id) ? id : name;
     }
 
     private static void EnsureLoaded()
     {
-        if (_achievementIdentifiers != null) return;
+        if (State.AchievementIdentifiers != null) return;
         var identifiers = new Dictionary<string, string>(StringComparer.Ordinal);
         string address = kFallbackReviewPageAddress;
         try
@@ -52,7 +58,7 @@ public static class GameServiceConfiguration
         {
             Log.Error("[GameServiceConfiguration] '" + kResourcePath + "' could not be read: " + e.Message.ReplaceLineEndings(" "));
         }
-        _reviewPageAddress = address;
-        _achievementIdentifiers = identifiers;
+        State.ReviewPageAddress = address;
+        State.AchievementIdentifiers = identifiers;
     }
 }

@@ -18,7 +18,11 @@ public sealed class GooglePlayManager : PersistentSingleton<GooglePlayManager>
     public const string kMainMenuObjectName = "MainMenu";
     public const string kMainObjectName = "Main";
 
-    private static readonly List<IGameServiceMessageReceiver> _receivers = new(4);
+    /// <summary>The running loop's reused list of a message's receivers.</summary>
+    private sealed class Receivers
+    {
+        public readonly List<IGameServiceMessageReceiver> List = new(4);
+    }
     private bool _flurryStarted;
 
     /// <summary>A score list arrived: the leaderboard and the list (the friends list first, then the everyone list).</summary>
@@ -110,9 +114,10 @@ public sealed class GooglePlayManager : PersistentSingleton<GooglePlayManager>
     {
         var target = SceneObjects.FindByName(objectName);
         if (target == null) return;
-        _receivers.Clear();
-        target.GetComponents(_receivers);
-        foreach (var receiver in _receivers) receiver.ReceiveGameServiceMessage(message);
-        _receivers.Clear();
+        var receivers = EngineLoop.CurrentState<Receivers>().List;
+        receivers.Clear();
+        target.GetComponents(receivers);
+        foreach (var receiver in receivers) receiver.ReceiveGameServiceMessage(message);
+        receivers.Clear();
     }
 }

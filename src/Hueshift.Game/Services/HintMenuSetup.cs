@@ -6,17 +6,25 @@ namespace Hueshift.Game.Services;
 /// <summary>What the hint screen shows and where it goes afterwards.</summary>
 public sealed class HintMenuSetup : Singleton<HintMenuSetup>
 {
-    internal static HintsManager.HintsEnum _hint;
-    internal static string? _nextSceneName;
+    /// <summary>The running loop's hand-over.</summary>
+    private sealed class Values
+    {
+        public HintsManager.HintsEnum Hint;
+        public string? NextSceneName;
+    }
+
     internal HintsManager.HintsEnum _testHint;
 
-    public static HintsManager.HintsEnum Hint => _hint;
-    public static string? NextSceneName => _nextSceneName;
+    private static Values State => EngineLoop.CurrentState<Values>();
+
+    public static HintsManager.HintsEnum Hint => State.Hint;
+    public static string? NextSceneName => State.NextSceneName;
 
     public static void Setup(HintsManager.HintsEnum hint, string nextSceneName)
     {
-        _hint = hint;
-        _nextSceneName = nextSceneName;
+        var state = State;
+        state.Hint = hint;
+        state.NextSceneName = nextSceneName;
     }
 
     protected override void Awake()

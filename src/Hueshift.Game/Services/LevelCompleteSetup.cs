@@ -10,9 +10,23 @@ namespace Hueshift.Game.Services;
 /// </summary>
 public sealed class LevelCompleteSetup : Singleton<LevelCompleteSetup>
 {
-    internal static bool _isSet;
-    /// <summary>The record the screen shows as the level's current one when a test result was not stored.</summary>
-    private static LevelDynamicData? _unstoredCurrentRecord;
+    /// <summary>The running loop's hand-over.</summary>
+    private sealed class Values
+    {
+        public bool IsSet;
+        /// <summary>The record the screen shows as the level's current one when a test result was not stored.</summary>
+        public LevelDynamicData? UnstoredCurrentRecord;
+        public int WorldNum;
+        public int LevelNum;
+        public float Time;
+        public int PickedCoinsCount;
+        public int TotalCoins;
+        public int PickedCrystalsCount;
+        public int TotalCrystals;
+        public LevelDynamicData? OldLevelDynamicData;
+        public bool IsUsingTestSetup;
+        public int AssistSpeedPercent = 100;
+    }
 
     internal bool _useTestSetup;
     /// <summary>
@@ -40,40 +54,44 @@ public sealed class LevelCompleteSetup : Singleton<LevelCompleteSetup>
     internal bool _oldNoColorSwitchObjective;
     internal float _oldTime;
 
-    public static int WorldNum { get; private set; }
-    public static int LevelNum { get; private set; }
-    public static float Time { get; private set; }
-    public static int PickedCoinsCount { get; private set; }
-    public static int TotalCoins { get; private set; }
-    public static int PickedCrystalsCount { get; private set; }
-    public static int TotalCrystals { get; private set; }
-    public static LevelDynamicData? OldLevelDynamicData { get; private set; }
-    public static bool IsUsingTestSetup { get; internal set; }
-    public static bool IsSet => _isSet;
+    private static Values State => EngineLoop.CurrentState<Values>();
+
+    public static int WorldNum => State.WorldNum;
+    public static int LevelNum => State.LevelNum;
+    public static float Time => State.Time;
+    public static int PickedCoinsCount => State.PickedCoinsCount;
+    public static int TotalCoins => State.TotalCoins;
+    public static int PickedCrystalsCount => State.PickedCrystalsCount;
+    public static int TotalCrystals => State.TotalCrystals;
+    public static LevelDynamicData? OldLevelDynamicData => State.OldLevelDynamicData;
+    public static bool IsUsingTestSetup { get => State.IsUsingTestSetup; internal set => State.IsUsingTestSetup = value; }
+    public static bool IsSet => State.IsSet;
     /// <summary>The assist speed the run was played at (100 = none); below 100 the screen says so and no score was sent.</summary>
-    public static int AssistSpeedPercent { get; set; } = 100;
+    public static int AssistSpeedPercent { get => State.AssistSpeedPercent; set => State.AssistSpeedPercent = value; }
 
     public static void Setup(int worldNum, int levelNum, float time, int pickedCoinsCount, int totalCoins,
         int pickedCrystalsCount, int totalCrystals, LevelDynamicData oldLevelDynamicData)
     {
-        WorldNum = worldNum;
-        LevelNum = levelNum;
-        Time = time;
-        AssistSpeedPercent = 100;
-        PickedCoinsCount = pickedCoinsCount;
-        TotalCoins = totalCoins;
-        PickedCrystalsCount = pickedCrystalsCount;
-        TotalCrystals = totalCrystals;
-        OldLevelDynamicData = oldLevelDynamicData;
-        IsUsingTestSetup = false;
-        _unstoredCurrentRecord = null;
-        _isSet = true;
+        var state = State;
+        state.WorldNum = worldNum;
+        state.LevelNum = levelNum;
+        state.Time = time;
+        state.AssistSpeedPercent = 100;
+        state.PickedCoinsCount = pickedCoinsCount;
+        state.TotalCoins = totalCoins;
+        state.PickedCrystalsCount = pickedCrystalsCount;
+        state.TotalCrystals = totalCrystals;
+        state.OldLevelDynamicData = oldLevelDynamicData;
+        state.IsUsingTestSetup = false;
+        state.UnstoredCurrentRecord = null;
+        state.IsSet = true;
     }
 
     /// <summary>The finished level's record after the run (already merged by the level), as the screen shows it.</summary>
     public static LevelDynamicData CurrentLevelDynamicData()
     {
-        if (_unstoredCurrentRecord != null) return _unstoredCurrentRecord;
+        var unstored = State.UnstoredCurrentRecord;
+        if (unstored != null) return unstored;
         var data = GameDataManager.Instance;
         return data?.LevelDynamicDataForCurrentPlayer(WorldNum, LevelNum) ?? new LevelDynamicData();
     }
@@ -82,7 +100,7 @@ public sealed class LevelCompleteSetup : Singleton<LevelCompleteSetup>
     {
         base.Awake();
         if (_useTestSetup) ApplyTestSetup();
-        else if (!_isSet) Log.Warning("LevelCompleteSetup is not set.");
+        else if (!State.IsSet) Log.Warning("LevelCompleteSetup is not set.");
     }
 
     private void ApplyTestSetup()
@@ -93,8 +111,8 @@ public sealed class LevelCompleteSetup : Singleton<LevelCompleteSetup>
         Setup(_worldNum, _levelNum, _time, _pickedCoinsCount, _totalCoins, _pickedCrystalsCount, _totalCrystals, oldRecord);
         IsUsingTestSetup = true;
         if (_storeTestRecord) GameDataManager.Instance?.SetLevelDynamicDataForCurrentPlayer(_worldNum, _levelNum, newRecord);
-        else _unstoredCurrentRecord = newRecord;
+        else State.UnstoredCurrentRecord = newRecord;
     }
 
-    protected override void OnDestroy() => _isSet = false;
+    protected override void OnDestroy() => State.IsSet = false;
 }

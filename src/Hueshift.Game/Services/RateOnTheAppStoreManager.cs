@@ -16,10 +16,25 @@ public static class RateOnTheAppStoreManager
     public const string kPreviousReviewRequestTimestampKey = "PreviousReviewRequestTimestamp";
 
     /// <summary>Opens an address in the system browser; false when it could not. Installed by the host.</summary>
-    public static Func<string, bool>? ReviewPageOpener { get; set; }
+    public static Func<string, bool>? ReviewPageOpener
+    {
+        get => EngineLoop.CurrentState<Hooks>().ReviewPageOpener;
+        set => EngineLoop.CurrentState<Hooks>().ReviewPageOpener = value;
+    }
 
     /// <summary>The device's date as seconds since 1970; tests set their own.</summary>
-    public static Func<double> Clock { get; set; } = static () => EssentialHelpers.CurrentTimeStamp;
+    public static Func<double> Clock
+    {
+        get => EngineLoop.CurrentState<Hooks>().Clock;
+        set => EngineLoop.CurrentState<Hooks>().Clock = value;
+    }
+
+    /// <summary>What the running loop's host (or test) installed.</summary>
+    private sealed class Hooks
+    {
+        public Func<string, bool>? ReviewPageOpener;
+        public Func<double> Clock = static () => EssentialHelpers.CurrentTimeStamp;
+    }
 
     public static bool ShouldNotShowReviewRequestAnymore
     {

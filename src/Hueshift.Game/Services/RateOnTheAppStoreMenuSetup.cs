@@ -5,9 +5,13 @@ namespace Hueshift.Game.Services;
 /// <summary>Hand-over to the rating prompt: the scene to go on to afterwards.</summary>
 public sealed class RateOnTheAppStoreMenuSetup : Component
 {
-    private static string? _nextSceneName;
+    /// <summary>The running loop's hand-over.</summary>
+    private sealed class Values
+    {
+        public string? NextSceneName;
+    }
 
-    public static string? NextSceneName => _nextSceneName;
+    public static string? NextSceneName => EngineLoop.CurrentState<Values>().NextSceneName;
 
-    public static void Setup(string nextSceneName) => _nextSceneName = nextSceneName;
+    public static void Setup(string nextSceneName) => EngineLoop.CurrentState<Values>().NextSceneName = nextSceneName;
 }

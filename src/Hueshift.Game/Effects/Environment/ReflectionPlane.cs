@@ -34,7 +34,12 @@ public sealed class ReflectionPlane : Component
 
     private readonly List<(Camera Viewing, Camera Reflection)> _reflectionCameras = new(kMaxViewingCameras);
     private RenderTexture? _reflectionTexture;
-    private static int _instances;
+    /// <summary>How many planes the running loop has made (their number names their texture and cameras).</summary>
+    private sealed class Made
+    {
+        public int Count;
+    }
+
     private int _instance;
 
     public RenderTexture? ReflectionTexture => _reflectionTexture;
@@ -61,7 +66,7 @@ public sealed class ReflectionPlane : Component
         }
     }
 
-    protected override void Awake() => _instance = ++_instances;
+    protected override void Awake() => _instance = ++EngineLoop.CurrentState<Made>().Count;
 
     // Our host has no "about to draw this surface for that camera" call: each frame, after the cameras have
     // moved, every camera looking at the water gets its reflection camera set up for this frame's picture.

@@ -18,7 +18,13 @@ public sealed class BindingCapture : Component
 
     internal HUDFadeText? _statusText;
     internal EventSystem? _events;
-    private static BindingCapture? _instance;
+    /// <summary>The running loop's open capture.</summary>
+    private sealed class Open
+    {
+        public BindingCapture? Capture;
+    }
+
+    private static Open Opened => EngineLoop.CurrentState<Open>();
     private bool _capturing;
     private InputBindings.ActionEnum _action;
     private InputBindings.DeviceEnum _device;
@@ -26,13 +32,13 @@ public sealed class BindingCapture : Component
     private float _waited;
     private int _releaseMenuFrame = -1;
 
-    public static BindingCapture? Instance => _instance;
+    public static BindingCapture? Instance => Opened.Capture;
     public bool IsCapturing => _capturing;
 
     /// <summary>The label of a binding row: the binding in force, or a request for a press while this one waits.</summary>
     public static string LabelFor(InputBindings.ActionEnum action, InputBindings.DeviceEnum device)
     {
-        var capture = _instance;
+        var capture = Opened.Capture;
         if (capture != null && capture._capturing && capture._action == action && capture._device == device)
             return LocalizationText.Get(device == InputBindings.DeviceEnum.Keyboard ? "BindingPressKey" : "BindingPressButton");
         return BindingNames.Describe(action, device, CurrentPadStyle());
@@ -40,11 +46,11 @@ public sealed class BindingCapture : Component
 
     public static BindingNames.PadStyleEnum CurrentPadStyle() => BindingText.CurrentPadStyle();
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => Opened.Capture = this;
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (Opened.Capture == this) Opened.Capture = null;
     }
 
     public void Begin(InputBindings.ActionEnum action, InputBindings.DeviceEnum device)

@@ -10,8 +10,14 @@ namespace Hueshift.Game.Menus.Settings;
 /// </summary>
 public sealed class SettingsTextEntry
 {
-    private static SettingsTextEntry? _editing;
-    private static int _lastEditingFrame = -1;
+    /// <summary>The running loop's entry being edited, and the last frame one was.</summary>
+    private sealed class Editing
+    {
+        public SettingsTextEntry? Entry;
+        public int LastFrame = -1;
+    }
+
+    private static Editing State => EngineLoop.CurrentState<Editing>();
 
     private readonly Func<string> _get;
     private readonly Action<string> _set;
@@ -28,15 +34,15 @@ public sealed class SettingsTextEntry
         _lastValue = get();
     }
 
-    public static bool IsEditing => _editing != null;
+    public static bool IsEditing => State.Entry != null;
 
     /// <summary>
     /// Escape and Backspace belong to the text this frame (editing now, or editing ended by them this frame), so the
     /// screen must not take them as "back".
     /// </summary>
-    public static bool OwnsBackKeys => _editing != null || _lastEditingFrame == Time.FrameCount;
+    public static bool OwnsBackKeys => State.Entry != null || State.LastFrame == Time.FrameCount;
 
-    public bool IsBeingEdited => _editing == this;
+    public bool IsBeingEdited => State.Entry == this;
 
     /// <summary>The row's label: the stored value, or the text being typed with a cursor.</summary>
     public string Label() => IsBeingEdited ? _shown : _lastValue;
@@ -48,30 +54,30 @@ public sealed class SettingsTextEntry
         {
             // Space is a button press too: while typing it is a space in the text.
             if (Engine.Input.Input.State.GetKeyDown(Key.Space)) return;
-            _editing = null;
-            _lastEditingFrame = Time.FrameCount;
+            State.Entry = null;
+            State.LastFrame = Time.FrameCount;
             _set(_buffer.ToString());
             _lastValue = _get();
             return;
         }
-        _editing = this;
+        State.Entry = this;
         _buffer.Clear().Append(_get());
         Show();
     }
 
     public static void Cancel()
     {
-        if (_editing != null) _lastEditingFrame = Time.FrameCount;
-        _editing = null;
+        if (State.Entry != null) State.LastFrame = Time.FrameCount;
+        State.Entry = null;
     }
 
     /// <summary>Called once per frame by the settings screen while it is open.</summary>
     public static void Update(InputState input)
     {
-        var entry = _editing;
+        var entry = State.Entry;
         if (entry == null) return;
-        _lastEditingFrame = Time.FrameCount;
-        if (input.GetKeyDown(Key.Escape)) { _editing = null; return; }
+        State.LastFrame = Time.FrameCount;
+        if (input.GetKeyDown(Key.Escape)) { State.Entry = null; return; }
         bool changed = false;
         if (input.GetKeyDown(Key.Backspace) && entry._buffer.Length > 0)
         {

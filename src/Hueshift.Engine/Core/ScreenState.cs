@@ -1,0 +1,12 @@
+namespace Hueshift.Engine.Core;
+
+/// <summary>The loop's share of <see cref="Screen"/>.</summary>
+internal sealed class ScreenState
+{
+    public int Width = 1280;
+    public int Height = 720;
+    public float Dpi = 96f;
+    public bool FullScreen;
+    public bool AntiAliased;
+    public float RenderScale = 1f;
+}
