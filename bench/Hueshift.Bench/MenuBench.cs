@@ -94,9 +94,7 @@ public class MenuBench
     {
         _dataFolder = Path.Combine(Path.GetTempPath(), "hueshift-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataFolder);
-        Hueshift.Engine.IO.DataFolders.SetOverride(_dataFolder);
-        Hueshift.Engine.IO.Preferences.Reload();
-        _completeHost = new HeadlessHost();
+        _completeHost = new HeadlessHost(dataFolder: _dataFolder);
         _completeHost.Scenes.Register(GameScenesManager.kLevelCompleteSceneName,
             s => new Hueshift.Game.Scenes.Menus.LevelCompleteSceneBuilder().Build(GameScenesManager.kLevelCompleteSceneName, s));
         _completeHost.Scenes.Register(GameScenesManager.kRecordsSceneName,
@@ -118,7 +116,6 @@ public class MenuBench
     public void CleanupResults()
     {
         _completeHost?.Dispose();
-        Hueshift.Engine.IO.DataFolders.SetOverride(null);
         try { if (_dataFolder != null) Directory.Delete(_dataFolder, recursive: true); } catch (IOException) { }
     }
 

@@ -68,15 +68,9 @@ public class ChameleonLookTests
         using var data = new TempFolder();
         if (seedPreferences != null)
         {
-            string? before = DataFolders.Override;
-            DataFolders.SetOverride(data.Path);
-            Preferences.Reload();
-            try { seedPreferences(); }
-            finally
-            {
-                DataFolders.SetOverride(before);
-                Preferences.Reload();
-            }
+            // A loop of its own writes the preferences into the game's folder.
+            using var loop = new EngineLoop(data.Path);
+            seedPreferences();
         }
         var all = new List<string> { "--data-dir", data.Path, "--windowed" };
         all.AddRange(args);

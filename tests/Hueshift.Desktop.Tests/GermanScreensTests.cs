@@ -1,3 +1,4 @@
+using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Menus;
 
@@ -143,14 +144,8 @@ public class GermanScreensTests
     /// <summary>The game has been started here before, so scenes open as they would after the intro.</summary>
     private static void SeedNotFirstStart(string folder)
     {
-        string? before = DataFolders.Override;
-        DataFolders.SetOverride(folder);
-        Preferences.Reload();
-        try { Preferences.SetInt(IntroController.kFirstStartKey, 1); }
-        finally
-        {
-            DataFolders.SetOverride(before);
-            Preferences.Reload();
-        }
+        // A loop of its own writes the preferences into the game's folder.
+        using var loop = new EngineLoop(folder);
+        Preferences.SetInt(IntroController.kFirstStartKey, 1);
     }
 }

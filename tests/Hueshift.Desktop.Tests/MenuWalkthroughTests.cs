@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Menus;
 
@@ -148,15 +149,9 @@ public class MenuWalkthroughTests
     /// <summary>The game has been started here before, so the intro leads to the main menu.</summary>
     private static void SeedNotFirstStart(string folder)
     {
-        string? before = DataFolders.Override;
-        DataFolders.SetOverride(folder);
-        Preferences.Reload();
-        try { Preferences.SetInt(IntroController.kFirstStartKey, 1); }
-        finally
-        {
-            DataFolders.SetOverride(before);
-            Preferences.Reload();
-        }
+        // A loop of its own writes the preferences into the game's folder.
+        using var loop = new EngineLoop(folder);
+        Preferences.SetInt(IntroController.kFirstStartKey, 1);
     }
 
     private static string ReadLog(string folder)

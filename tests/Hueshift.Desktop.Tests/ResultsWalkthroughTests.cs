@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
@@ -84,10 +85,8 @@ public class ResultsWalkthroughTests
     /// <summary>Not a first start, and level 1-4 already finished with all three objectives in a slow time.</summary>
     private static void Seed(string folder)
     {
-        string? before = DataFolders.Override;
-        DataFolders.SetOverride(folder);
-        Preferences.Reload();
-        try
+        // A loop of its own writes the preferences and the progress into the game's folder.
+        using (new EngineLoop(folder))
         {
             Preferences.SetInt(IntroController.kFirstStartKey, 1);
             var root = new GameDynamicData();
@@ -103,11 +102,6 @@ public class ResultsWalkthroughTests
                 world.SetPresentedLevelData(l, record);
             }
             Assert.True(SerializationHelpers.SerializeObjectToFile(Path.Combine(folder, GameDataManager.kGameDynamicDataFileName), root));
-        }
-        finally
-        {
-            DataFolders.SetOverride(before);
-            Preferences.Reload();
         }
     }
 

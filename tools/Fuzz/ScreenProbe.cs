@@ -24,7 +24,8 @@ public static class ScreenProbe
     {
         Prepare(folder);
         File.WriteAllBytes(Path.Combine(folder, GameDataManager.kGameDynamicDataFileName), progressFile);
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(dataFolder: folder);
+        Settle();
         SceneCatalog.RegisterAll(host.Scenes);
         try
         {
@@ -34,7 +35,7 @@ public static class ScreenProbe
             int worlds = GameDataManager.Instance!.NumberOfWorlds;
             for (int w = 0; w < worlds; w++)
             {
-                GameScenesManager._inTransition = false;
+                GameScenesManager.InTransition = false;
                 LevelSelectionSetup.Setup(IntroAnimationType.None, w, 0, false);
                 host.LoadScene(GameScenesManager.kLevelSelectionSceneName);
                 // Having shown a world's last level finished, the selection goes back to the worlds by itself
@@ -50,10 +51,6 @@ public static class ScreenProbe
         {
             return "exception: " + e;
         }
-        finally
-        {
-            LeaveNothingBehind();
-        }
         return ErrorInLog();
     }
 
@@ -61,7 +58,8 @@ public static class ScreenProbe
     public static string? PlayLevel(LevelData level, string folder, int frames = 180)
     {
         Prepare(folder);
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(dataFolder: folder);
+        Settle();
         SceneCatalog.RegisterAll(host.Scenes);
         host.Scenes.Register(kFuzzLevelScene, _ => LevelSceneBuilder.Build(level,
             new LevelCatalogEntry(kFuzzLevelScene, 0, 0, LevelCatalog.ResourcePathFor(kFuzzLevelScene))));
@@ -74,10 +72,6 @@ public static class ScreenProbe
         {
             return "exception: " + e;
         }
-        finally
-        {
-            LeaveNothingBehind();
-        }
         return ErrorInLog();
     }
 
@@ -85,23 +79,14 @@ public static class ScreenProbe
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
-        DataFolders.SetOverride(folder);
-        Preferences.Reload();
-        Log.Clear();
-        // Not a first start; no transition or return left over from the probe before.
-        Preferences.SetInt(IntroController.kFirstStartKey, 1);
-        InputModuleSelector.scheme = ControlScheme.Touch;
-        GameScenesManager._inTransition = false;
-        ReturnMenuManager.ReturnSceneName = null;
     }
 
-    // A probe can end in the middle of a scene change; the menus' static hand-overs must not carry it into
-    // whatever runs next in the process.
-    private static void LeaveNothingBehind()
+    // The probe's own loop starts from nothing (no transition or return left over from the probe before); the
+    // log keeps only its messages, and it is not a first start.
+    private static void Settle()
     {
-        GameScenesManager._inTransition = false;
-        ReturnMenuManager.ReturnSceneName = null;
-        InputModuleSelector.scheme = ControlScheme.Touch;
+        Log.Clear();
+        Preferences.SetInt(IntroController.kFirstStartKey, 1);
     }
 
     private static string? ErrorInLog()

@@ -7,16 +7,13 @@ public sealed class PreferencesTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("hueshift-prefs-").FullName;
 
-    public PreferencesTests()
-    {
-        DataFolders.SetOverride(_folder);
-        Preferences.Reload();
-    }
+    private readonly EngineLoop _loop;
+
+    public PreferencesTests() => _loop = new EngineLoop(_folder);
 
     public void Dispose()
     {
-        DataFolders.SetOverride(null);
-        Preferences.Reload();
+        _loop.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -44,7 +44,7 @@ public sealed class GhostTests : IDisposable
 
     private GhostRun? Stored()
     {
-        DataFolders.SetOverride(Folder);
+        using var loop = new EngineLoop(Folder);
         return GhostRun.Load(0, 0);
     }
 
@@ -109,8 +109,8 @@ public sealed class GhostTests : IDisposable
     public void A_damaged_ghost_file_is_no_ghost_and_the_level_plays(int keep)
     {
         Play(ghostOn: false);
-        DataFolders.SetOverride(Folder);
-        string path = GhostRun.PathFor(0, 0);
+        string path;
+        using (new EngineLoop(Folder)) path = GhostRun.PathFor(0, 0);
         byte[] bytes = File.ReadAllBytes(path);
         File.WriteAllBytes(path, bytes.AsSpan(0, keep >= 0 ? keep : bytes.Length - 7).ToArray());
         Assert.Null(Stored());

@@ -12,14 +12,12 @@ public sealed class MainGameSceneLoaderTests : IDisposable
 
     public MainGameSceneLoaderTests()
     {
-        GameScenesManager._inTransition = false;
         foreach (string name in new[] { GameScenesManager.kHintMenuSceneName, "World1_Level03", "World1_Level01" })
             _play.Host.Scenes.Register(name, _ => _built.Add(name));
     }
 
     public void Dispose()
     {
-        GameScenesManager._inTransition = false;
         _play.Dispose();
     }
 

@@ -11,14 +11,12 @@ public sealed class SceneChangeTests : IDisposable
 
     public SceneChangeTests()
     {
-        GameScenesManager._inTransition = false;
         foreach (string name in new[] { "A", "B", "C" })
             _host.Scenes.Register(name, _ => _built.Add(name));
     }
 
     public void Dispose()
     {
-        GameScenesManager._inTransition = false;
         _host.Dispose();
     }
 

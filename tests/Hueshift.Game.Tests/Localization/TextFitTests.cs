@@ -26,16 +26,12 @@ public sealed class TextFitTests : IDisposable
 
     public TextFitTests()
     {
-        GameScenesManager._inTransition = false;
         SceneCatalog.RegisterAll(_folder.Host!.Scenes);
     }
 
     public void Dispose()
     {
-        GameScenesManager._inTransition = false;
-        InputModuleSelector.scheme = ControlScheme.Touch;
         _folder.Dispose();
-        LocalizationManager.Reload();
     }
 
     public static TheoryData<string> Languages()
@@ -159,7 +155,7 @@ public sealed class TextFitTests : IDisposable
 
     private void LoadAndSettle(string scene)
     {
-        GameScenesManager._inTransition = false;
+        GameScenesManager.InTransition = false;
         _folder.Host!.LoadScene(scene);
         // Long enough for reveals and the first leaderboard page; the intro moves on to the menu after 2 s.
         _folder.Host.Step(scene == "Intro" ? 60 : 240);

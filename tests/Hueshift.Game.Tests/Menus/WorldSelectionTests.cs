@@ -17,8 +17,6 @@ public sealed class WorldSelectionTests : IDisposable
 
     public WorldSelectionTests()
     {
-        // A transition another test left running must not block this screen's own.
-        GameScenesManager._inTransition = false;
         Host.Scenes.Register("LevelSelection", _ => { });
         Host.Scenes.Register("WorldSelection", _ =>
         {

@@ -17,7 +17,6 @@ public sealed class HintsTests : IDisposable
 
     public HintsTests()
     {
-        GameScenesManager._inTransition = false;
         HintMenuSetup.Setup(HintsManager.HintsEnum.None, string.Empty);
         Host.Scenes.Register(GameScenesManager.kHintMenuSceneName, s => new HintMenuSceneBuilder().Build(GameScenesManager.kHintMenuSceneName, s));
         foreach (string name in new[] { "World1_Level03", GameScenesManager.kLevelSelectionSceneName })
@@ -29,8 +28,6 @@ public sealed class HintsTests : IDisposable
 
     public void Dispose()
     {
-        GameScenesManager._inTransition = false;
-        HintMenuSetup.Setup(HintsManager.HintsEnum.None, string.Empty);
         _folder.Dispose();
     }
 

@@ -18,7 +18,6 @@ public sealed class LevelCompleteScreenTests : IDisposable
 
     public LevelCompleteScreenTests()
     {
-        GameScenesManager._inTransition = false;
         Host.Scenes.Register(GameScenesManager.kLevelCompleteSceneName, s => new LevelCompleteSceneBuilder().Build(GameScenesManager.kLevelCompleteSceneName, s));
         foreach (string name in new[] { GameScenesManager.kLevelSelectionSceneName, GameScenesManager.kHintMenuSceneName, "World1_Level03", "World1_Level04" })
         {
@@ -29,7 +28,6 @@ public sealed class LevelCompleteScreenTests : IDisposable
 
     public void Dispose()
     {
-        GameScenesManager._inTransition = false;
         _folder.Dispose();
     }
 
@@ -276,7 +274,7 @@ public sealed class LevelCompleteScreenTests : IDisposable
         Assert.True(toast.IsShowing);
         Assert.Equal(LocalizationText.Get(AchievementToast.TitleKey(Screen.UnlockedAchievements[0])), toast.ShownTitle);
 
-        GameScenesManager._inTransition = false;
+        GameScenesManager.InTransition = false;
         Finish(new LevelDynamicData(true, 1f, true, true, true, 20f), new LevelDynamicData(true, 1f, true, true, true, 20f), 21f);
         Assert.Empty(Screen.UnlockedAchievements);
         Assert.False(SceneObjects.FindFirst<AchievementToast>()!.IsShowing);

@@ -18,10 +18,6 @@ public sealed class RatingPromptTests : IDisposable
 
     public void Dispose()
     {
-        RateOnTheAppStoreManager.Clock = static () => Hueshift.Game.Common.EssentialHelpers.CurrentTimeStamp;
-        RateOnTheAppStoreManager.ReviewPageOpener = null;
-        // A transition this test left running must not block the next test's scene changes.
-        Hueshift.Game.Menus.GameScenesManager._inTransition = false;
         _folder.Dispose();
     }
 

@@ -1,33 +1,27 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
-using Hueshift.Engine.IO;
-using Hueshift.Game.Gameplay;
-using Hueshift.Game.Input;
-using Hueshift.Game.Localization;
-using Hueshift.Game.Menus;
 
 namespace Hueshift.Game.Tests.Support;
 
 /// <summary>
-/// One test's share of the process-wide state: a fresh temp data folder that the data folders and the preferences
-/// point at, a fresh headless loop (optional), and the game's statics (log, screen, language, control scheme, first
-/// launch, level being played) at their start-up values. Dispose ends the loop, puts the data folder and the
-/// statics back and deletes the folder. Use it with <c>using var context = new GameTestContext();</c> or as a
-/// test class's field disposed in its <c>Dispose</c>. Both the game's and the desktop program's tests compile it.
+/// One test's run of the game: a fresh temp data folder handed to a fresh loop, which owns everything the game
+/// keeps (singletons, hand-overs, preferences, language, screen, log), so each test starts from the values a
+/// fresh start of the game has and tests can run side by side. Without a host the loop is a bare one, stepped by
+/// nobody. Dispose ends the loop and deletes the folder. Use it with <c>using var context = new GameTestContext();</c>
+/// or as a test class's field disposed in its <c>Dispose</c>. Both the game's and the desktop program's tests compile it.
 /// </summary>
 public sealed class GameTestContext : IDisposable
 {
     private readonly float _frameTime;
+    private EngineLoop? _bareLoop;
 
     public GameTestContext(bool withHost = true, float frameTime = HeadlessHost.kDefaultFrameTime, string prefix = "hueshift-data-")
     {
         _frameTime = frameTime;
         DataPath = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
-        DataFolders.SetOverride(DataPath);
-        Preferences.Reload();
-        ResetStatics();
-        if (withHost) Host = new HeadlessHost(frameTime);
+        if (withHost) Host = new HeadlessHost(frameTime, DataPath);
+        else _bareLoop = new EngineLoop(DataPath);
     }
 
     /// <summary>The temp folder the progress files and the preferences live in for this test.</summary>
@@ -35,40 +29,28 @@ public sealed class GameTestContext : IDisposable
 
     public HeadlessHost? Host { get; private set; }
 
+    /// <summary>The loop of this test (the host's, or the bare one).</summary>
+    public EngineLoop Loop => Host?.Loop ?? _bareLoop!;
+
     public string ProgressFile => Path.Combine(DataPath, "GameDynamicData.dat");
 
     /// <summary>Ends the run and starts a new one, as closing and reopening the game does.</summary>
     public void Restart()
     {
         Host?.Dispose();
-        Host = new HeadlessHost(_frameTime);
+        _bareLoop?.Dispose();
+        _bareLoop = null;
+        Host = new HeadlessHost(_frameTime, DataPath);
     }
 
     public void Dispose()
     {
         Host?.Dispose();
         Host = null;
-        DataFolders.SetOverride(null);
-        Preferences.Reload();
-        ResetStatics();
+        _bareLoop?.Dispose();
+        _bareLoop = null;
         try { Directory.Delete(DataPath, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-    }
-
-    // The game's statics outlive every loop; each test starts from the values a fresh start of the game has.
-    private static void ResetStatics()
-    {
-        Log.Clear();
-        Screen.SetSize(1280, 720);
-        Screen.FullScreen = false;
-        Screen.AntiAliased = false;
-        Screen.RenderScale = 1f;
-        Screen.Dpi = 96f;
-        LocalizationManager.SetSystemLocales(Array.Empty<string>());
-        LocalizationManager.Reload();
-        InputModuleSelector.scheme = ControlScheme.Touch;
-        IntroController.IsFirstLaunch = false;
-        MainGameSetup.Setup(0, 0);
     }
 }

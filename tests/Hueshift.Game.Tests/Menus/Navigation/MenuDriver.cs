@@ -30,9 +30,6 @@ public sealed class MenuDriver : IDisposable
         UsesPad = pad;
         Input.GamepadConnected = pad;
         InputModuleSelector.scheme = ControlScheme.Touch;
-        // What earlier runs in this process left behind in the menus' static hand-overs.
-        GameScenesManager._inTransition = false;
-        ReturnMenuManager.ReturnSceneName = null;
         LevelSelectionSetup.Setup(IntroAnimationType.MoveUp, 0, 0, false);
     }
 
