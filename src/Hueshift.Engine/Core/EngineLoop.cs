@@ -73,6 +73,10 @@ public sealed class EngineLoop : IDisposable
         return CreateState<T>(ref _state, index);
     }
 
+    /// <summary>The registry's slots, for tools that inspect a run (a slot not used yet is null).</summary>
+    public int StateSlotCount => _state.Length;
+    public object? GetStateAt(int slot) => _state[slot];
+
     /// <summary>
     /// The current loop's <typeparamref name="T"/>; on a thread with no loop yet, the one its next loop will own.
     /// </summary>

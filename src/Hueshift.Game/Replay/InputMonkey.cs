@@ -40,6 +40,7 @@ public sealed class InputMonkey
     private readonly HashSet<string> _scenesSeen = new(StringComparer.Ordinal);
     private readonly HashSet<string> _screensStarted = new(StringComparer.Ordinal);
     private readonly Action<LogEntry> _onLog;
+    private int _runThread;
     private readonly List<Selectable> _selectables = new();
     private LevelRunner? _runner;
     private Vector2 _mouse;
@@ -92,10 +93,10 @@ public sealed class InputMonkey
     /// <summary>Plays <paramref name="frames"/> frames; an exception out of a frame is thrown on, naming the seed and frame.</summary>
     public void Run(int frames)
     {
+        // The sink hears the whole process; only this thread's messages are this run's. What the run sets
+        // (scheme, level being played) goes with its loop.
+        _runThread = Environment.CurrentManagedThreadId;
         Log.MessageLogged += _onLog;
-        // What the game keeps in statics is put back afterwards, so the run leaves nothing behind it.
-        var scheme = InputModuleSelector.scheme;
-        (int world, int level) = (MainGameSetup.WorldNum, MainGameSetup.LevelNum);
         try
         {
             for (int i = 0; i < frames; i++)
@@ -118,8 +119,6 @@ public sealed class InputMonkey
         }
         finally
         {
-            InputModuleSelector.scheme = scheme;
-            MainGameSetup.Setup(world, level);
             Log.MessageLogged -= _onLog;
             _runner?.Dispose();
             _runner = null;
@@ -269,7 +268,7 @@ public sealed class InputMonkey
 
     private void OnLog(LogEntry entry)
     {
-        if (entry.Level != LogLevel.Error) return;
+        if (entry.Level != LogLevel.Error || Environment.CurrentManagedThreadId != _runThread) return;
         ErrorCount++;
         Report($"frame {Frames}, scene '{_lastScene}': error logged: {entry.Message}");
     }

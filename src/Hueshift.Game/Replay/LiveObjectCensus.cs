@@ -6,7 +6,7 @@ namespace Hueshift.Game.Replay;
 /// <summary>
 /// What is alive in a loop at one moment: objects, components, routines, physics bodies and colliders, the
 /// managed heap after a full collection, and the subscribers held by whatever outlives a scene (static events,
-/// the scene manager's events, the events of objects kept across loads). A soak takes one after every round of
+/// the events kept in the loop's state, the scene manager's events, the events of objects kept across loads). A soak takes one after every round of
 /// loads; anything that grows round after round is a leak.
 /// </summary>
 public sealed record LiveObjectCensus
@@ -29,7 +29,7 @@ public sealed record LiveObjectCensus
         int objects = 0;
         for (int i = 0; i < loop.Scenes.LoadedSceneCount; i++) objects += CountObjects(loop.Scenes.GetLoadedScene(i));
         int persistent = CountObjects(loop.Scenes.PersistentScene);
-        int subscribers = CountStaticSubscribers() + CountInstanceSubscribers(loop.Scenes);
+        int subscribers = CountStaticSubscribers() + CountInstanceSubscribers(loop.Scenes) + CountStateSubscribers(loop);
         var kept = loop.Scenes.PersistentScene;
         for (int i = 0; i < kept.RootCount; i++) subscribers += CountComponentSubscribers(kept.GetRoot(i).Transform);
 
@@ -82,6 +82,15 @@ public sealed record LiveObjectCensus
             foreach (var field in type.GetFields(kInstanceFields | BindingFlags.DeclaredOnly))
                 if (typeof(Delegate).IsAssignableFrom(field.FieldType) && field.GetValue(target) is Delegate d)
                     n += d.GetInvocationList().Length;
+        return n;
+    }
+
+    // The game's events (settings, bindings, any button) keep their listeners in the loop's state.
+    private static int CountStateSubscribers(EngineLoop loop)
+    {
+        int n = 0;
+        for (int i = 0; i < loop.StateSlotCount; i++)
+            if (loop.GetStateAt(i) is { } state) n += CountInstanceSubscribers(state);
         return n;
     }
 

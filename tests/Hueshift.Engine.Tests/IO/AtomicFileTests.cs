@@ -2,6 +2,8 @@ using Hueshift.Engine.IO;
 
 namespace Hueshift.Engine.Tests.IO;
 
+// The next write's temporary name comes from a counter every write in the process moves on.
+[Collection(ProcessWideCollection.kName)]
 public sealed class AtomicFileTests
 {
     [Fact]

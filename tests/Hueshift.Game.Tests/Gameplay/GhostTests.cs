@@ -42,6 +42,12 @@ public sealed class GhostTests : IDisposable
         return runner.Play(FinishRun);
     }
 
+    private void Store(GhostRun run)
+    {
+        using var loop = new EngineLoop(Folder);
+        run.Save();
+    }
+
     private GhostRun? Stored()
     {
         using var loop = new EngineLoop(Folder);
@@ -60,11 +66,11 @@ public sealed class GhostTests : IDisposable
         Assert.Contains(ghost.Colors.Take(ghost.Count), c => c == ChameleonColor.Red);
 
         // A stored run faster than this one stays.
-        new GhostRun(0, 0, 1.0, ghost.Positions, ghost.Colors, ghost.Count, ghost.Input).Save();
+        Store(new GhostRun(0, 0, 1.0, ghost.Positions, ghost.Colors, ghost.Count, ghost.Input));
         Play(ghostOn: false);
         Assert.Equal(1.0, Stored()!.Time);
         // A slower one is replaced.
-        new GhostRun(0, 0, 999.0, ghost.Positions, ghost.Colors, 10, ghost.Input).Save();
+        Store(new GhostRun(0, 0, 999.0, ghost.Positions, ghost.Colors, 10, ghost.Input));
         Play(ghostOn: false);
         Assert.Equal(ghost.Time, Stored()!.Time, 6);
         Assert.Equal(ghost.Count, Stored()!.Count);

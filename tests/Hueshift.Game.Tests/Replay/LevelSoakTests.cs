@@ -1,4 +1,5 @@
 using Hueshift.Game.Replay;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Replay;
 
@@ -6,6 +7,8 @@ namespace Hueshift.Game.Tests.Replay;
 /// Level after level in one loop: what a level leaves behind when the next replaces it would climb from round
 /// to round. The long form (a thousand loads and more) is tools/RuntimeChecks.
 /// </summary>
+// The heap and the static subscribers it counts are the whole process's.
+[Collection(ProcessWideCollection.kName)]
 public sealed class LevelSoakTests
 {
     private const int kLoads = 150;

@@ -112,6 +112,7 @@ public sealed class AchievementsTests
             Assert.True(File.Exists(Path.Combine(folder.DataPath, "Achievements.dat")));
 
             folder.Restart();
+            GameCenterManager.Plugin = service; // the host installs it in every run
             service.Requests.Clear();
             Assert.Empty(AchievementsManager.CheckAndReportNewAchievements(player, game));
             Assert.Empty(service.Requests);

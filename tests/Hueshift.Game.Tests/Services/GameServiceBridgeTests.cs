@@ -75,6 +75,7 @@ public sealed class GameServiceBridgeTests
             Assert.True(File.Exists(Path.Combine(folder.DataPath, "GameCenter.dat")));
 
             folder.Restart();
+            GameCenterManager.Plugin = service; // the host installs it in every run
             service.Requests.Clear();
             int signedIn = 0;
             GameCenterManager.Instance!.LocalPlayerDidAuthenticateEvent += () => signedIn++;

@@ -1,0 +1,11 @@
+namespace Hueshift.Engine.Tests;
+
+/// <summary>
+/// Tests that read or change what the whole process shares (the temporary-name counter of every file write):
+/// they run alone, after the tests that run side by side.
+/// </summary>
+[CollectionDefinition(kName, DisableParallelization = true)]
+public sealed class ProcessWideCollection
+{
+    public const string kName = "Process-wide";
+}
