@@ -28,10 +28,12 @@ public static unsafe class DisplayProbe
     private const int kGlxContextCoreProfileBit = 0x1;
     private const uint kGlVersion = 0x1F02;
 
+    // X11 error state: Xlib calls its error handler for the whole process, with no room for our own context.
     private static bool _xErrorSeen;
     // The probe's connection stays open until the window has its own: an X server with no client left resets,
     // and a window asked for during the reset (a virtual screen whose first client was the probe) fails.
     private static IntPtr _heldDisplay;
+    // How to close it, looked up once with the connection; there is one X connection per process.
     private static delegate* unmanaged<IntPtr, int> _closeHeldDisplay;
 
     /// <summary>Null when a window can be opened; otherwise what is missing, in a few words.</summary>

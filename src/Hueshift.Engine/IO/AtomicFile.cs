@@ -12,6 +12,7 @@ public static class AtomicFile
 {
     public const string kTemporarySuffix = ".tmp";
 
+    // Process-wide: two writes in one process, from any loop, never share a temporary name.
     private static long _writeCount;
 
     /// <summary>How many temporary names this process has handed out.</summary>

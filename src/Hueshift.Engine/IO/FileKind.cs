@@ -35,6 +35,7 @@ internal static class FileKind
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", CharSet = CharSet.Ansi, SetLastError = true)]
     private static extern int Stat(string path, out FileStatus output);
 
+    // Process-wide: whether the runtime's native library has the call is the same for every loop.
     private static bool _nativeStatMissing;
 
     public static KindEnum Of(string path)

@@ -33,6 +33,7 @@ public sealed class Material
         Hatching = 3,
     }
 
+    // Process-wide id counter: ids only need to differ, whichever loop made the material.
     private static int _lastId;
 
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);

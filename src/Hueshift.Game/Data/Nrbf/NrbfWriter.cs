@@ -36,6 +36,7 @@ public sealed class NrbfWriter
         public PrimitiveTypeEnum Primitive { get; }
     }
 
+    // A thread-local cache of one writer's buffers, so saving allocates no new ones; never shared across threads.
     [ThreadStatic] private static NrbfWriter? _cached;
 
     // The default string comparer is one object, so every dictionary of a file references one comparer record.

@@ -20,6 +20,7 @@ public sealed class SceneryMesh
         public readonly List<int> Triangles = new();
     }
 
+    // A thread-local cache of spare lists: reused by whichever loop builds on this thread, never shared.
     [ThreadStatic] private static Stack<Lists>? _spare;
 
     private Lists? _lists = _spare is { Count: > 0 } spare ? spare.Pop() : new Lists();
