@@ -23,7 +23,8 @@ public sealed class LocalGameServiceTests : IDisposable
 
     private HeadlessHost Start()
     {
-        var host = new HeadlessHost();
+        // The run's loop keeps its progress and scores in the test's folder.
+        var host = new HeadlessHost(dataFolder: _context.DataPath);
         _service = new LocalGameService();
         GameCenterManager.Plugin = _service;
         GooglePlayManager.TouchInstance(); // signs in
