@@ -91,6 +91,12 @@ public sealed class EngineLoop : IDisposable
         return CreateState<T>(ref _pendingState!, index);
     }
 
+    /// <summary>
+    /// Drops what was set on this thread while no loop ran, so the next loop starts from nothing (a test whose
+    /// thread ran other tests before).
+    /// </summary>
+    public static void DiscardPendingState() => _pendingState = null;
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static T CreateState<T>(ref object?[] slots, int index) where T : class, new()
     {

@@ -1,4 +1,5 @@
 using Hueshift.Engine.Core;
+using Hueshift.Engine.Hosting;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
@@ -113,12 +114,23 @@ public sealed class LoopStateTests
         // Set with no loop running: the next loop on this thread owns it.
         Assert.False(EngineLoop.HasCurrent);
         LevelSelectionSetup.Setup(IntroAnimationType.None, 2, 5, true);
-        using var second = new GameTestContext();
+        using var second = new HeadlessHost();
         Assert.Equal((2, 5, true), (LevelSelectionSetup.WorldNum, LevelSelectionSetup.LevelNum, LevelSelectionSetup.GoToNextLevel));
         Assert.Equal((0, 0), (MainGameSetup.WorldNum, MainGameSetup.LevelNum));
         Assert.Null(ReturnMenuManager.ReturnSceneName);
         Assert.False(Log.Contains(LogLevel.Warning, "first run"));
         Assert.NotSame(keeper, GameScenesManager.Instance);
+    }
+
+    [Fact]
+    public void A_test_context_starts_from_nothing_whatever_its_thread_left_outside_a_loop()
+    {
+        Assert.False(EngineLoop.HasCurrent);
+        MainGameSetup.Setup(6, 7);
+        Log.Error("left behind");
+        using var context = new GameTestContext();
+        Assert.Equal((0, 0), (MainGameSetup.WorldNum, MainGameSetup.LevelNum));
+        Assert.Empty(Log.Entries);
     }
 
     private sealed class SceneThing : Hueshift.Game.Common.Singleton<SceneThing> { }

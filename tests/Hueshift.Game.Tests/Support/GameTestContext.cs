@@ -20,6 +20,8 @@ public sealed class GameTestContext : IDisposable
         _frameTime = frameTime;
         DataPath = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
+        // The thread may have run other tests: nothing they left outside a loop reaches this one.
+        EngineLoop.DiscardPendingState();
         if (withHost) Host = new HeadlessHost(frameTime, DataPath);
         else _bareLoop = new EngineLoop(DataPath);
     }
