@@ -1,8 +1,9 @@
 namespace Hueshift.Engine.Tests;
 
 /// <summary>
-/// Tests that read or change what the whole process shares (the temporary-name counter of every file write):
-/// they run alone, after the tests that run side by side.
+/// Tests that read or change what the whole process shares (the temporary-name counter of every file write), or
+/// count this thread's allocations, which collections and thread suspensions started for other threads can
+/// disturb: they run alone, after the tests that run side by side.
 /// </summary>
 [CollectionDefinition(kName, DisableParallelization = true)]
 public sealed class ProcessWideCollection

@@ -8,8 +8,8 @@ public static class Log
 {
     private const int kMaxKeptEntries = 2048;
 
-    /// <summary>Called for every message, on the thread that logged it.</summary>
     // Process-wide: the sinks are the process's log file and console, whichever loop writes.
+    /// <summary>Called for every message, on the thread that logged it.</summary>
     public static event Action<LogEntry>? MessageLogged;
 
     private static List<LogEntry> KeptEntries => EngineLoop.CurrentState<LogEntries>().Entries;

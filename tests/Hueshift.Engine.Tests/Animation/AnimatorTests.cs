@@ -6,6 +6,8 @@ using Hueshift.Engine.UI;
 
 namespace Hueshift.Engine.Tests.Animation;
 
+// Counts this thread's allocations, which the runtime's work for other threads can disturb.
+[Collection(ProcessWideCollection.kName)]
 public sealed class AnimatorTests : IDisposable
 {
     private readonly HeadlessHost _host = new(0.01f);

@@ -2,6 +2,8 @@ using Hueshift.Engine.Audio;
 
 namespace Hueshift.Engine.Tests.Audio;
 
+// Counts this thread's allocations, which the runtime's work for other threads can disturb.
+[Collection(ProcessWideCollection.kName)]
 public sealed class AudioQueueTests
 {
     [Fact]

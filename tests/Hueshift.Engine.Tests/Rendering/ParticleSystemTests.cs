@@ -5,6 +5,8 @@ using Hueshift.Engine.Rendering;
 
 namespace Hueshift.Engine.Tests.Rendering;
 
+// Counts this thread's allocations, which the runtime's work for other threads can disturb.
+[Collection(ProcessWideCollection.kName)]
 public sealed class ParticleSystemTests : IDisposable
 {
     private readonly HeadlessHost _host = new(0.02f);

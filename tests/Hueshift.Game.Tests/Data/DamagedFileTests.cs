@@ -8,6 +8,8 @@ namespace Hueshift.Game.Tests.Data;
 /// Hostile or damaged progress data reads as nothing: no exception, no hang, no large allocation. Through the
 /// game-data manager it means a fresh start with the bad file kept aside and one line in the log.
 /// </summary>
+// Counts this thread's allocations, which the runtime's work for other threads can disturb.
+[Collection(ProcessWideCollection.kName)]
 public class DamagedFileTests
 {
     private const long kAllocationLimit = 2 << 20;

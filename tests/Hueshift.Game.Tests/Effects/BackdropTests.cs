@@ -6,9 +6,12 @@ using Hueshift.Game.Common;
 using Hueshift.Game.Effects.Environment;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Levels;
+using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Effects;
 
+// Counts this thread's allocations, which the runtime's work for other threads can disturb.
+[Collection(ProcessWideCollection.kName)]
 public sealed class BackdropTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

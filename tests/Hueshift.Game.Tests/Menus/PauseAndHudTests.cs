@@ -8,6 +8,8 @@ using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus;
 
+// Counts this thread's allocations, which the runtime's work for other threads can disturb.
+[Collection(ProcessWideCollection.kName)]
 public sealed class PauseAndHudTests : IDisposable
 {
     private readonly GameTestContext _folder = new();

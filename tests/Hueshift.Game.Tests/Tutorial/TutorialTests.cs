@@ -18,6 +18,8 @@ namespace Hueshift.Game.Tests.Tutorial;
 /// A tutorial level without the gameplay scene: a stand-in chameleon moved by hand, the time manager, the HUD and
 /// the game controls, and the tutorial part built from level data as the level builder builds it.
 /// </summary>
+// Counts this thread's allocations, which the runtime's work for other threads can disturb.
+[Collection(ProcessWideCollection.kName)]
 public sealed class TutorialTests : IDisposable
 {
     // One tenth of a second is six frames at 60 Hz; eight leave room for rounding.
