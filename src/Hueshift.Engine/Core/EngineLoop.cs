@@ -59,6 +59,8 @@ public sealed class EngineLoop : IDisposable
 
     public static EngineLoop Current => _current ?? throw new InvalidOperationException("No engine loop is running.");
     public static bool HasCurrent => _current != null;
+    /// <summary>The current loop, or null: one look at the thread's slot where hot paths would ask twice.</summary>
+    public static EngineLoop? CurrentOrNull => _current;
 
     /// <summary>The data folder this loop was given, or null for the process default.</summary>
     public string? DataFolder { get; }

@@ -25,7 +25,7 @@ public static class DataFolders
     public static void SetProcessDefault(string? folder) => _processOverride = folder is null ? null : Path.GetFullPath(folder);
 
     /// <summary>The folder that replaces the platform's ones for the running loop, or null.</summary>
-    public static string? Override => EngineLoop.HasCurrent ? EngineLoop.Current.DataFolder ?? _processOverride : _processOverride;
+    public static string? Override => EngineLoop.CurrentOrNull?.DataFolder ?? _processOverride;
 
     /// <summary>Creates the folders and proves they can be written; returns the problem, or null when all is well.</summary>
     public static string? EnsureWritable()

@@ -48,24 +48,21 @@ public static class Preferences
         return store.FilePath;
     }
 
-    public static bool HasKey(string key) { EnsureLoaded(); return Values.ContainsKey(key); }
+    public static bool HasKey(string key) => EnsureLoaded().ContainsKey(key);
 
     public static int GetInt(string key, int defaultValue = 0)
     {
-        EnsureLoaded();
-        return Values.TryGetValue(key, out var e) && e.Kind == KindEnum.Int ? e.Int : defaultValue;
+        return EnsureLoaded().TryGetValue(key, out var e) && e.Kind == KindEnum.Int ? e.Int : defaultValue;
     }
 
     public static float GetFloat(string key, float defaultValue = 0f)
     {
-        EnsureLoaded();
-        return Values.TryGetValue(key, out var e) && e.Kind == KindEnum.Float ? e.Float : defaultValue;
+        return EnsureLoaded().TryGetValue(key, out var e) && e.Kind == KindEnum.Float ? e.Float : defaultValue;
     }
 
     public static string GetString(string key, string defaultValue = "")
     {
-        EnsureLoaded();
-        return Values.TryGetValue(key, out var e) && e.Kind == KindEnum.String ? e.String! : defaultValue;
+        return EnsureLoaded().TryGetValue(key, out var e) && e.Kind == KindEnum.String ? e.String! : defaultValue;
     }
 
     public static void SetInt(string key, int value) => Set(key, new Entry(KindEnum.Int, value, 0, null));
@@ -74,15 +71,13 @@ public static class Preferences
 
     public static void DeleteKey(string key)
     {
-        EnsureLoaded();
-        if (Values.Remove(key))
+        if (EnsureLoaded().Remove(key))
             Save();
     }
 
     public static void DeleteAll()
     {
-        EnsureLoaded();
-        Values.Clear();
+        EnsureLoaded().Clear();
         Save();
     }
 
@@ -98,24 +93,25 @@ public static class Preferences
     private static void Set(string key, Entry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
-        EnsureLoaded();
-        if (Values.TryGetValue(key, out var old) && old == entry)
+        var values = EnsureLoaded();
+        if (values.TryGetValue(key, out var old) && old == entry)
             return;
-        Values[key] = entry;
+        values[key] = entry;
         Save();
     }
 
-    private static void EnsureLoaded()
+    /// <summary>The running loop's values, read from the file first if they were not yet.</summary>
+    private static Dictionary<string, Entry> EnsureLoaded()
     {
         var store = State;
+        var values = store.Values;
         string path = PathOf(store);
         if (store.LoadedFrom == path)
-            return;
-        var values = store.Values;
+            return values;
         values.Clear();
         store.LoadedFrom = path;
         if (!File.Exists(path) && !Directory.Exists(path))
-            return;
+            return values;
         string field = string.Empty;
         try
         {
@@ -144,6 +140,7 @@ public static class Preferences
             string where = field.Length == 0 ? string.Empty : field + ": ";
             Log.Warning($"Preferences file '{path}' could not be read ({where}{e.Message}); using defaults.");
         }
+        return values;
     }
 
     private static Entry ReadEntry(JsonElement v)

@@ -17,7 +17,7 @@ public abstract class PersistentSingleton<T> : Component where T : PersistentSin
         public bool Quitting;
     }
 
-    private static Cache? CurrentCache => EngineLoop.HasCurrent ? EngineLoop.Current.GetState<Cache>() : null;
+    private static Cache? CurrentCache => EngineLoop.CurrentOrNull?.GetState<Cache>();
 
     public static T? Instance
     {

@@ -18,8 +18,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     {
         get
         {
-            if (!EngineLoop.HasCurrent) return null;
-            var cache = EngineLoop.Current.GetState<Cache>();
+            var loop = EngineLoop.CurrentOrNull;
+            if (loop == null) return null;
+            var cache = loop.GetState<Cache>();
             if (cache.Instance == null || cache.Instance.IsDestroyed)
                 cache.Instance = SceneObjects.FindFirst<T>(includeInactive: true);
             return cache.Instance;

@@ -29,8 +29,8 @@ public sealed class InputModuleSelector : PersistentSingleton<InputModuleSelecto
     /// <summary>Brings <see cref="scheme"/> up to date for this frame; later calls in the same frame do nothing.</summary>
     public static void Refresh()
     {
-        if (!EngineLoop.HasCurrent) return;
-        var loop = EngineLoop.Current;
+        var loop = EngineLoop.CurrentOrNull;
+        if (loop == null) return;
         var state = loop.GetState<SchemeState>();
         int frame = loop.Time.FrameCount;
         if (frame == state.RefreshedFrame) return;
