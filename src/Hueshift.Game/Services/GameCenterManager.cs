@@ -175,7 +175,7 @@ public sealed class GameCenterManager : PersistentSingleton<GameCenterManager>
         completion(error != 0, leaderboardID, friends, everyone);
     }
 
-    private static GameCenterDynamicData LoadGameCenterDynamicData()
+    internal static GameCenterDynamicData LoadGameCenterDynamicData()
     {
         string path = GameCenterDynamicDataFilePath;
         var data = SerializationHelpers.DeserializeDataFromFile<GameCenterDynamicData>(path, out string? failure);
