@@ -20,21 +20,33 @@ public static class UnreadableFile
     {
         // One line in the log, whatever the decoder's message holds.
         failure = failure.ReplaceLineEndings(" ");
+        if (TryMoveAside(path, localTimeStamp, out string aside, out string? error))
+        {
+            Log.Warning($"{logTag} '{Path.GetFileName(path)}' could not be read ({failure}); kept it as '{Path.GetFileName(aside)}' and started fresh.");
+            return aside;
+        }
+        Log.Error($"{logTag} '{Path.GetFileName(path)}' could not be read ({failure}) nor moved aside ({error}); started fresh.");
+        return null;
+    }
+
+    /// <summary>Moves <paramref name="path"/> aside without a word in the log; false (and why) when it could not.</summary>
+    public static bool TryMoveAside(string path, double? localTimeStamp, out string aside, out string? error)
+    {
+        error = null;
         string stamp = ((long)(localTimeStamp ?? LocalTimeStamp())).ToString(CultureInfo.InvariantCulture);
-        string aside = path + kBadFileSuffix + "-" + stamp;
+        aside = path + kBadFileSuffix + "-" + stamp;
         for (int n = 1; Taken(aside); n++)
             aside = path + kBadFileSuffix + "-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
             if (Directory.Exists(path) && !FileKind.IsLink(path)) Directory.Move(path, aside);
             else File.Move(path, aside);
-            Log.Warning($"{logTag} '{Path.GetFileName(path)}' could not be read ({failure}); kept it as '{Path.GetFileName(aside)}' and started fresh.");
-            return aside;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{logTag} '{Path.GetFileName(path)}' could not be read ({failure}) nor moved aside ({e.Message}); started fresh.");
-            return null;
+            error = e.Message;
+            return false;
         }
     }
 

@@ -53,7 +53,11 @@ public static class LocalSettings
 
     public static LeaderboardScope LevelSelectionLeaderboardScope
     {
-        get => (LeaderboardScope)Preferences.GetInt(kLevelSelectionLeaderboardScopeKey, (int)LeaderboardScope.Friends);
+        get
+        {
+            int stored = Preferences.GetInt(kLevelSelectionLeaderboardScopeKey, (int)LeaderboardScope.Friends);
+            return Enum.IsDefined((LeaderboardScope)stored) ? (LeaderboardScope)stored : LeaderboardScope.Friends;
+        }
         set
         {
             Preferences.SetInt(kLevelSelectionLeaderboardScopeKey, (int)value);
@@ -63,9 +67,10 @@ public static class LocalSettings
 
     public static float MusicVolume
     {
-        get => Preferences.GetFloat(kMusicVolumeKey, kDefaultMusicVolume);
+        get => ClampVolume(Preferences.GetFloat(kMusicVolumeKey, kDefaultMusicVolume), kDefaultMusicVolume);
         set
         {
+            value = ClampVolume(value, kDefaultMusicVolume);
             Preferences.SetFloat(kMusicVolumeKey, value);
             MusicVolumeHasChangedEvent?.Invoke(value);
         }
@@ -73,9 +78,10 @@ public static class LocalSettings
 
     public static float SoundVolume
     {
-        get => Preferences.GetFloat(kSoundVolumeKey, kDefaultSoundVolume);
+        get => ClampVolume(Preferences.GetFloat(kSoundVolumeKey, kDefaultSoundVolume), kDefaultSoundVolume);
         set
         {
+            value = ClampVolume(value, kDefaultSoundVolume);
             Preferences.SetFloat(kSoundVolumeKey, value);
             SoundVolumeHasChangedEvent?.Invoke(value);
         }
@@ -83,7 +89,7 @@ public static class LocalSettings
 
     public static GraphicsQualityEnum GraphicsQuality
     {
-        get => (GraphicsQualityEnum)Preferences.GetInt(kGraphicsQualityKey, (int)GraphicsQualityEnum.Good);
+        get => Preferences.GetInt(kGraphicsQualityKey, (int)GraphicsQualityEnum.Good) == (int)GraphicsQualityEnum.Poor ? GraphicsQualityEnum.Poor : GraphicsQualityEnum.Good;
         set => Preferences.SetInt(kGraphicsQualityKey, (int)value);
     }
 
@@ -144,6 +150,9 @@ public static class LocalSettings
 
     // A stored choice the list does not offer (an edited or older preferences file) reads as the default.
     private static int OneOf(int[] choices, int value, int fallback) => Array.IndexOf(choices, value) >= 0 ? value : fallback;
+
+    // A volume from an edited or damaged file (3, 8, -1) would overdrive or invert the mix.
+    private static float ClampVolume(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;
 
     private static float ClampRenderScale(float value) => float.IsFinite(value) ? Math.Clamp(value, kMinRenderScale, 1f) : 1f;
     /// <summary>The name the local game service shows on leaderboards; the system's user name until one is set.</summary>
