@@ -90,9 +90,17 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
 
     private static float FiniteOrZero(float value) => float.IsFinite(value) ? value : 0f;
 
-    /// <summary>Writes <paramref name="gameDynamicData"/> to the progress file; false when the write failed (logged).</summary>
-    public static bool SaveGameDynamicData(GameDynamicData gameDynamicData) =>
-        SerializationHelpers.SerializeObjectToFile(GameDynamicDataFilePath, gameDynamicData);
+    /// <summary>
+    /// Writes <paramref name="gameDynamicData"/> to the progress file; false when the write failed (logged, and told
+    /// on screen). The file on disk stays as it was, and the whole tree is written again at the next save point.
+    /// </summary>
+    public static bool SaveGameDynamicData(GameDynamicData gameDynamicData)
+    {
+        if (SerializationHelpers.TrySerializeObjectToFile(GameDynamicDataFilePath, gameDynamicData, out var failure))
+            return true;
+        Services.SaveProblemNotice.Report(failure);
+        return false;
+    }
 
     public bool Save() => SaveGameDynamicData(GameDynamicData);
 
