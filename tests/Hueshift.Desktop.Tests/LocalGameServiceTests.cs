@@ -144,4 +144,58 @@ public sealed class LocalGameServiceTests : IDisposable
         Assert.Single(Directory.GetFiles(_context.DataPath, LocalScoreFile.kFileName + ".bad-*"));
         Assert.Single(Log.Entries.Skip(before), e => e.Message.Contains(LocalScoreFile.kFileName));
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("device")]
+    [InlineData("folder")]
+    [InlineData("huge")]
+    public void Something_that_is_no_score_file_is_kept_aside_without_waiting_and_the_scores_start_empty(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        File.Delete(LocalScoreFile.FilePath);
+        if (kind == "huge")
+            using (var stream = File.Create(LocalScoreFile.FilePath)) stream.SetLength(LocalScoreFile.kMaxFileBytes + 1L);
+        else
+            Hueshift.Engine.Tests.IO.NonRegularFiles.Make(kind, _context.DataPath, LocalScoreFile.kFileName);
+        Restart();
+        Assert.Empty(Load()!.EveryoneLeaderboard!);
+        Assert.Single(Directory.GetFileSystemEntries(_context.DataPath, LocalScoreFile.kFileName + ".bad-*"));
+        Finish(31f);
+        Assert.Equal(31000, Best(Load()!));
+    }
+
+    [Fact]
+    public void A_run_with_a_name_that_is_no_text_keeps_its_score()
+    {
+        File.WriteAllText(LocalScoreFile.FilePath, "{\"version\":1,\"leaderboards\":{\"" + Board + "\":[{\"name\":\"\\ud800\",\"score\":45000}]}}");
+        Restart();
+        Assert.Contains(Load()!.EveryoneLeaderboard!, i => i.Score == 45000 && i.PlayerDisplayName == LocalSettings.kFallbackPlayerName);
+        Assert.Empty(Directory.GetFiles(_context.DataPath, LocalScoreFile.kFileName + ".bad-*"));
+    }
+
+    [Fact]
+    public void The_scores_never_outgrow_what_the_next_start_reads()
+    {
+        var boards = new Dictionary<string, List<LocalScoreEntry>>(StringComparer.Ordinal);
+        for (int b = 0; b < LocalScoreFile.kMaxLeaderboards - 1; b++)
+            boards["board" + b] = new List<LocalScoreEntry> { new("Ann", 50000) };
+        var crowded = new List<LocalScoreEntry>();
+        for (int p = 0; p < LocalScoreFile.kMaxEntriesPerLeaderboard; p++) crowded.Add(new LocalScoreEntry("P" + p, 60000 + p));
+        boards[Board] = crowded;
+        Assert.True(LocalScoreFile.Save(boards));
+        Restart();
+
+        // A new leaderboard past the limit is refused (and waits in the queue); a kept one takes the run.
+        _service.ReportScore("one board too many", 1000);
+        _service.DeliverAnswers();
+        Finish(29f);
+        Restart();
+        var reread = LocalScoreFile.Load();
+        Assert.Equal(LocalScoreFile.kMaxLeaderboards, reread.Count);
+        Assert.False(reread.ContainsKey("one board too many"));
+        Assert.Equal(LocalScoreFile.kMaxEntriesPerLeaderboard, reread[Board].Count);
+        Assert.Contains(new LocalScoreEntry("Ann", 29000), reread[Board]);
+        Assert.Empty(Directory.GetFiles(_context.DataPath, LocalScoreFile.kFileName + ".bad-*"));
+    }
 }

@@ -142,6 +142,7 @@ public sealed class GameCenterManager : PersistentSingleton<GameCenterManager>
         foreach (var entry in root.EnumerateArray())
         {
             if (!GameServiceJson.TryGetString(entry, "identifier", out string identifier)
+                || !GameCenterDynamicData.IsStorableId(identifier)
                 || !GameServiceJson.TryGetFloat(entry, "percentComplete", out float percent))
             {
                 GameServiceJson.Reject(nameof(LoadAchievementsHandler), "an entry without identifier or progress", json);
