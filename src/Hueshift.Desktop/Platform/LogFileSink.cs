@@ -19,7 +19,8 @@ public sealed class LogFileSink : IDisposable
     private readonly Action<LogEntry> _handler;
     private StreamWriter? _writer;
 
-    public LogFileSink(string folder)
+    /// <param name="earlier">Messages logged before the sink opened, written (and echoed) first.</param>
+    public LogFileSink(string folder, IReadOnlyList<LogEntry>? earlier = null)
     {
         Path = System.IO.Path.Combine(folder, kLogFileName);
         _handler = OnMessage;
@@ -35,6 +36,8 @@ public sealed class LogFileSink : IDisposable
         {
             ToStderr($"hueshift: warning: cannot open the log file '{Path}': {e.Message}");
         }
+        if (earlier != null)
+            foreach (var entry in earlier) OnMessage(entry);
         Log.MessageLogged += _handler;
     }
 
