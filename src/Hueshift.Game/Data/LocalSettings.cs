@@ -229,17 +229,9 @@ public static class LocalSettings
         set => Preferences.SetInt(kFrameCapKey, OneOf(kFrameCapChoices, value, 0));
     }
 
-    /// <summary>One line of printable characters, trimmed and bounded; nothing printable gives the fallback name.</summary>
-    public static string CleanPlayerName(string? name)
-    {
-        if (string.IsNullOrWhiteSpace(name)) return kFallbackPlayerName;
-        var chars = new System.Text.StringBuilder(Math.Min(name.Length, kMaxPlayerNameLength));
-        foreach (char c in name)
-        {
-            if (chars.Length >= kMaxPlayerNameLength) break;
-            if (!char.IsControl(c) && !char.IsSurrogate(c)) chars.Append(c);
-        }
-        string clean = chars.ToString().Trim();
-        return clean.Length == 0 ? kFallbackPlayerName : clean;
-    }
+    /// <summary>
+    /// One line of visible text, trimmed and bounded (<see cref="PlayerNameText"/>: no controls, no direction
+    /// overrides, no invisible-only names; emoji kept); nothing visible gives the fallback name.
+    /// </summary>
+    public static string CleanPlayerName(string? name) => PlayerNameText.Clean(name, kMaxPlayerNameLength) ?? kFallbackPlayerName;
 }

@@ -38,6 +38,17 @@ public sealed class RatingPromptTests : IDisposable
     }
 
     [Theory]
+    [InlineData(4e9)]          // a date decades ahead
+    [InlineData(1_700_100_000.0)] // a clock that was a day ahead
+    public void A_stored_time_in_the_future_counts_as_now(float stored)
+    {
+        Hueshift.Engine.IO.Preferences.SetFloat(RateOnTheAppStoreManager.kPreviousReviewRequestTimestampKey, stored);
+        Assert.False(RateOnTheAppStoreManager.ShouldShowRateRequest);
+        _now += 86400.0 + 300.0;
+        Assert.True(RateOnTheAppStoreManager.ShouldShowRateRequest);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Rate_now_and_no_thanks_end_the_prompts_for_good_and_ask_later_does_not(bool rate)
