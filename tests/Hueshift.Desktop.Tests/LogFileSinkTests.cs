@@ -58,4 +58,21 @@ public sealed class LogFileSinkTests
         Assert.Contains("INFO  first", text);
         Assert.Contains("WARN  second", text);
     }
+
+    [Fact]
+    public void A_device_that_is_always_full_never_throws_out_of_the_log()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var sink = new LogFileSink("/dev/full", new FileStream("/dev/full", FileMode.Open, FileAccess.Write));
+        try
+        {
+            Log.Warning("no room for this");
+            Log.Info("nor for this");
+            Assert.False(sink.Writing);
+        }
+        finally
+        {
+            sink.Dispose();
+        }
+    }
 }
