@@ -1,6 +1,5 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
-using Hueshift.Game.Services;
 
 namespace Hueshift.Game.Data;
 

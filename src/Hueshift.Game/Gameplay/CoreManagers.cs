@@ -1,14 +1,13 @@
 using Hueshift.Game.Common;
-using Hueshift.Game.Menus;
 
 namespace Hueshift.Game.Gameplay;
 
-/// <summary>References to the pause manager and the HUD of the gameplay scene.</summary>
+/// <summary>The pause screen and the HUD of the gameplay scene, as the run sees them.</summary>
 public sealed class CoreManagers : Singleton<CoreManagers>
 {
-    internal PauseManager? _pauseManager;
-    internal HUDManager? _hudManager;
+    internal ILevelPause? _pauseManager;
+    internal ILevelHud? _hudManager;
 
-    public PauseManager? PauseManager => _pauseManager ?? Menus.PauseManager.Instance;
-    public HUDManager? HUDManager => _hudManager ?? Menus.HUDManager.Instance;
+    public ILevelPause? PauseManager => _pauseManager;
+    public ILevelHud? HUDManager => _hudManager;
 }

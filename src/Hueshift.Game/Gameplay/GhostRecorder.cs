@@ -3,7 +3,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
-using Hueshift.Game.Replay;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Gameplay;
 

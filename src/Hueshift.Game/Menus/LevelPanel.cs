@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
-using Hueshift.Game.Services;
+using Hueshift.Game.Data;
 
 namespace Hueshift.Game.Menus;
 

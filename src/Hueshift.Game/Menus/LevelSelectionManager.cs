@@ -4,8 +4,8 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Audio;
 using Hueshift.Game.Data;
-using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Services;
 
 namespace Hueshift.Game.Menus;

@@ -5,6 +5,7 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Common;
 using Hueshift.Game.Effects;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Menus;
 
@@ -12,7 +13,7 @@ namespace Hueshift.Game.Menus;
 /// Pauses and resumes a level: pausing freezes game time, hides the HUD and backs the camera off; resuming
 /// runs a 1.2-second countdown on real time before game time runs again, then says so once.
 /// </summary>
-public sealed class PauseManager : Singleton<PauseManager>
+public sealed class PauseManager : Singleton<PauseManager>, ILevelPause
 {
     public const float kResumeDuration = 1.2f;
     /// <summary>Presses on the pause screen within this many real seconds of its appearance are ignored.</summary>

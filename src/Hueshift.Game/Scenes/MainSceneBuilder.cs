@@ -14,6 +14,7 @@ using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes.Menus;
 
 namespace Hueshift.Game.Scenes;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
+using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
-using Hueshift.Game.Services;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Scenes.Menus;
 

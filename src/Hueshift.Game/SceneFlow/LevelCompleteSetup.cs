@@ -2,7 +2,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.SceneFlow;
 
 /// <summary>
 /// The result of a finished run, handed from the level to the level-complete screen. As a component in that scene

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Hueshift.Engine.IO;
 
-namespace Hueshift.Game.Replay;
+namespace Hueshift.Game.Input;
 
 /// <summary>
 /// The two gameplay inputs of one run, frame by frame (docs/level-format.md, "Replays"). Every frame lasts

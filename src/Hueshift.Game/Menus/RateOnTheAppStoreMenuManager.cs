@@ -1,7 +1,8 @@
 using Hueshift.Engine.Core;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
+using Hueshift.Game.Services;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Menus;
 
 /// <summary>The rating prompt: rate now, ask later or no thanks; each leads on to the handed-over scene.</summary>
 public sealed class RateOnTheAppStoreMenuManager : Component

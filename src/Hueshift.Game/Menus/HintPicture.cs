@@ -2,7 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Menus;
 
 /// <summary>
 /// The little looping scene on a hint card: the chameleon runs across, optionally speeding up at a pickup, jumping a

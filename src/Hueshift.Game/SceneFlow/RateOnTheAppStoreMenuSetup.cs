@@ -1,6 +1,6 @@
 using Hueshift.Engine.Core;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.SceneFlow;
 
 /// <summary>Hand-over to the rating prompt: the scene to go on to afterwards.</summary>
 public sealed class RateOnTheAppStoreMenuSetup : Component

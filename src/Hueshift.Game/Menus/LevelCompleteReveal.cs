@@ -2,7 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Menus;
 
 /// <summary>
 /// One part of the level-complete screen that comes in when its moment arrives: fades in while sliding from an

@@ -1,8 +1,8 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
-using Hueshift.Game.Menus;
+using Hueshift.Game.Services;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Menus;
 
 /// <summary>
 /// A small card at the top of the screen that says "Achievement unlocked" and names the achievement, one

@@ -1,4 +1,4 @@
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Data;
 
 /// <summary>Which of a leaderboard's two lists a view shows.</summary>
 public enum LeaderboardScope

@@ -1,4 +1,4 @@
-namespace Hueshift.Game.Replay;
+namespace Hueshift.Game.Input;
 
 /// <summary>
 /// From <see cref="Frame"/> on, jump is held or not (until the next entry); a switch press begins in that

@@ -1,7 +1,6 @@
 using Hueshift.Engine.Core;
-using Hueshift.Game.Menus;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Menus;
 
 /// <summary>
 /// The level-complete screen's animation, driven by the names the screen's controller fires: "StartNormal" and

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Menus;
 
 /// <summary>
 /// One objective circle of the level-complete screen: empty with the run's count, filled with a chameleon when the

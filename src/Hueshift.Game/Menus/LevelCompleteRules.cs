@@ -1,7 +1,6 @@
 using Hueshift.Game.Data;
-using Hueshift.Game.Menus;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Menus;
 
 /// <summary>What the level-complete screen decides from the run and the records before and after it.</summary>
 public static class LevelCompleteRules

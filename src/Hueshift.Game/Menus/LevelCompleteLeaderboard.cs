@@ -1,9 +1,9 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
-using Hueshift.Game.Menus;
+using Hueshift.Game.Services;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Menus;
 
 /// <summary>
 /// The level-complete screen's leaderboard box: ranks with names and times of the finished level, and two buttons

@@ -1,4 +1,4 @@
-namespace Hueshift.Game.Replay;
+namespace Hueshift.Game.Input;
 
 /// <summary>Walks a timeline frame by frame without allocating: what is held and what is pressed in each frame.</summary>
 public sealed class InputTimelineCursor

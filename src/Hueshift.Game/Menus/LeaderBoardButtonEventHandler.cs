@@ -1,7 +1,7 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Menus;
 
 /// <summary>
 /// Pad navigation on the leaderboard's scope buttons: left or right go back to the screen's first control and move

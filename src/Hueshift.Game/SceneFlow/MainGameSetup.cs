@@ -1,6 +1,6 @@
 using Hueshift.Game.Common;
 
-namespace Hueshift.Game.Gameplay;
+namespace Hueshift.Game.SceneFlow;
 
 /// <summary>Which world and level is being played. The values are static, so they outlive every scene change.</summary>
 public sealed class MainGameSetup : Singleton<MainGameSetup>

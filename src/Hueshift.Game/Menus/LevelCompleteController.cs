@@ -4,11 +4,11 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Audio;
 using Hueshift.Game.Data;
-using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
+using Hueshift.Game.Services;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Menus;
 
 /// <summary>
 /// The level-complete screen: reveals the run's time, medal, best time and objectives step by step, celebrates a new

@@ -4,7 +4,7 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Common;
 using Hueshift.Game.Input;
 
-namespace Hueshift.Game.Menus;
+namespace Hueshift.Game.SceneFlow;
 
 /// <summary>
 /// Changes scene at once, after a delay, or as a transition that loads in the background for a minimum time;

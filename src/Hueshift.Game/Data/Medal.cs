@@ -1,7 +1,7 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Data;
 
 /// <summary>Shows one medal picture on the result screens. The medal kinds are shared with the static level data.</summary>
 public class Medal : Component

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Data;
 
 /// <summary>
 /// The game service's configuration values shipped in "GameService.json": the achievement identifiers by the

@@ -1,7 +1,8 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
+using Hueshift.Game.Services;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.SceneFlow;
 
 /// <summary>What the hint screen shows and where it goes afterwards.</summary>
 public sealed class HintMenuSetup : Singleton<HintMenuSetup>

@@ -1,6 +1,6 @@
 using Hueshift.Game.Common;
 
-namespace Hueshift.Game.Menus;
+namespace Hueshift.Game.SceneFlow;
 
 /// <summary>What the scene leading to the level selection hands over: its entrance, and which world and level to show.</summary>
 public sealed class LevelSelectionSetup : Singleton<LevelSelectionSetup>

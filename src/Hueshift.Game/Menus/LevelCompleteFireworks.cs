@@ -2,7 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Menus;
 
 /// <summary>
 /// Fireworks for a new best time: bursts of sparks in the game's colours at spots around the result card, one after

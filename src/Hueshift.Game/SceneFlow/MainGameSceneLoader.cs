@@ -1,10 +1,9 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
 using Hueshift.Game.Data;
-using Hueshift.Game.Menus;
 using Hueshift.Game.Services;
 
-namespace Hueshift.Game.Gameplay;
+namespace Hueshift.Game.SceneFlow;
 
 /// <summary>Starts a level: remembers which one, then shows a due hint first or loads the level's scene.</summary>
 public sealed class MainGameSceneLoader : PersistentSingleton<MainGameSceneLoader>

@@ -1,7 +1,8 @@
 using Hueshift.Engine.Core;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
+using Hueshift.Game.Services;
 
-namespace Hueshift.Game.Services;
+namespace Hueshift.Game.Menus;
 
 /// <summary>The hint screen: shows the handed-over hint and, on OK, fades out and goes on to the level.</summary>
 public sealed class HintMenuManager : Component

@@ -1,4 +1,4 @@
-namespace Hueshift.Game.Menus;
+namespace Hueshift.Game.SceneFlow;
 
 /// <summary>How the level selection makes its entrance.</summary>
 public enum IntroAnimationType
