@@ -1,5 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
+using Hueshift.Game.Common;
 
 namespace Hueshift.Game.Data;
 
@@ -9,13 +10,6 @@ namespace Hueshift.Game.Data;
 /// </summary>
 public static class LocalSettings
 {
-    public enum ColorPaletteEnum
-    {
-        Standard = 0,
-        /// <summary>Orange and deep blue, far apart in lightness: safe for every kind of colour blindness.</summary>
-        HighContrast = 1,
-    }
-
     public enum GraphicsQualityEnum
     {
         Poor = 0,
@@ -93,12 +87,12 @@ public static class LocalSettings
     }
 
     /// <summary>Which red and blue the world is drawn in (the menus keep the standard ones).</summary>
-    public static ColorPaletteEnum ColorPalette
+    public static GameColors.PaletteEnum ColorPalette
     {
         get
         {
-            int v = Preferences.GetInt(kColorPaletteKey, (int)ColorPaletteEnum.Standard);
-            return v == (int)ColorPaletteEnum.HighContrast ? ColorPaletteEnum.HighContrast : ColorPaletteEnum.Standard;
+            int v = Preferences.GetInt(kColorPaletteKey, (int)GameColors.PaletteEnum.Standard);
+            return v == (int)GameColors.PaletteEnum.HighContrast ? GameColors.PaletteEnum.HighContrast : GameColors.PaletteEnum.Standard;
         }
         set => Preferences.SetInt(kColorPaletteKey, (int)value);
     }

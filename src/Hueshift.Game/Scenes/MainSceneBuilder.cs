@@ -4,6 +4,7 @@ using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Common;
+using Hueshift.Game.Data;
 using Hueshift.Game.Effects;
 using Hueshift.Game.Effects.CameraRig;
 using Hueshift.Game.Effects.Character;
@@ -57,7 +58,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
     public void Build(string sceneName, Scene scene)
     {
         GameLayers.ConfigureCollisions();
-        var palette = new GamePalette();
+        var palette = new GamePalette(LocalSettings.ColorPalette);
 
         var managers = new GameObject("GameplayManager");
         var parts = managers.AddComponent<MainGameParts>();

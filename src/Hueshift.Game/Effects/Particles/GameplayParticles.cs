@@ -2,6 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Common;
+using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
 
 namespace Hueshift.Game.Effects.Particles;
@@ -182,16 +183,16 @@ public sealed class GameplayParticles : Component
     {
         if (_color != null)
         {
-            if (tag == _color.RedGroundTag) return GameColors.WorldRed;
-            if (tag == _color.BlueGroundTag) return GameColors.WorldBlue;
+            if (tag == _color.RedGroundTag) return GameColors.RedFor(LocalSettings.ColorPalette);
+            if (tag == _color.BlueGroundTag) return GameColors.BlueFor(LocalSettings.ColorPalette);
         }
         return GameColors.kNeutral;
     }
 
     private static Color ColorOf(ChameleonColor color) => color switch
     {
-        ChameleonColor.Red => GameColors.WorldRed,
-        ChameleonColor.Blue => GameColors.WorldBlue,
+        ChameleonColor.Red => GameColors.RedFor(LocalSettings.ColorPalette),
+        ChameleonColor.Blue => GameColors.BlueFor(LocalSettings.ColorPalette),
         _ => GameColors.kNeutral,
     };
 
