@@ -36,10 +36,12 @@ def main(argv):
     files = defaultdict(list)
     for folder in sorted(os.listdir(root)):
         top = os.path.join(root, folder)
-        if not os.path.isdir(top) or folder in ('bin', 'obj'):
+        if not os.path.isdir(top) or folder in ('bin', 'obj') or folder.startswith('.'):
             continue
         for dirpath, _, names in os.walk(top):
             files[folder] += [os.path.join(dirpath, n) for n in sorted(names) if n.endswith('.cs')]
+        if not files[folder]:
+            del files[folder]
 
     # (type name, namespace) -> folder that declares it
     declared = {}
@@ -85,7 +87,22 @@ def main(argv):
     print('\ntwo-way pairs:' if both else '\ntwo-way pairs: none')
     for a, b in both:
         print(f'  {a} <-> {b}: {len(uses[(a, b)])}/{len(uses[(b, a)])}')
-    return 1 if both else 0
+
+    # Layers from the bottom: each holds the folders that use only folders of the layers below it.
+    left = set(files)
+    layers = []
+    while left:
+        layer = sorted(f for f in left if not any((f, g) in uses for g in left if g != f))
+        if not layer:
+            break
+        layers.append(layer)
+        left -= set(layer)
+    print('\nlayers, bottom first:')
+    for layer in layers:
+        print('  ' + ', '.join(layer))
+    if left:
+        print('  in a loop: ' + ', '.join(sorted(left)))
+    return 1 if both or left else 0
 
 
 if __name__ == '__main__':

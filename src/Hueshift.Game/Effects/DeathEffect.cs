@@ -1,6 +1,7 @@
 using System.Collections;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
+using Hueshift.Game.CameraRig;
 using Hueshift.Game.Gameplay;
 
 namespace Hueshift.Game.Effects;
@@ -9,7 +10,7 @@ namespace Hueshift.Game.Effects;
 /// Closes a level: the screen fades to black over a given real time, optionally with a camera shake and a
 /// slow-motion curve, then the completion runs once, one frame after the screen is black.
 /// </summary>
-public sealed class DeathEffect : Component
+public sealed class DeathEffect : Component, IDeathSequence
 {
     internal GameObject? _overlayCanvasGO;
     /// <summary>The full-screen image on the overlay canvas that shows <see cref="OverlayColor"/>.</summary>

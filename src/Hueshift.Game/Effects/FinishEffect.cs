@@ -3,8 +3,8 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
 using Hueshift.Engine.UI;
+using Hueshift.Game.CameraRig;
 using Hueshift.Game.Data;
-using Hueshift.Game.Effects.CameraRig;
 using Hueshift.Game.Gameplay;
 
 namespace Hueshift.Game.Effects;
@@ -13,7 +13,7 @@ namespace Hueshift.Game.Effects;
 /// Plays when the finish line is reached: slow motion, a white flash, the camera zooming and rolling, the
 /// finish gate growing; then the completion runs once. Runs on real time.
 /// </summary>
-public sealed class FinishEffect : Component
+public sealed class FinishEffect : Component, IFinishSequence
 {
     internal GameObject? _overlayCanvasGO;
     /// <summary>The full-screen image on the overlay canvas that shows <see cref="OverlayColor"/>.</summary>

@@ -2,7 +2,6 @@ using Hueshift.Engine.Animation;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
-using Hueshift.Game.Effects;
 
 namespace Hueshift.Game.Gameplay;
 

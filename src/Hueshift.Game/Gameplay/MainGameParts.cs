@@ -1,8 +1,7 @@
 using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
+using Hueshift.Game.CameraRig;
 using Hueshift.Game.Common;
-using Hueshift.Game.Effects;
-using Hueshift.Game.Effects.CameraRig;
 
 namespace Hueshift.Game.Gameplay;
 
@@ -14,9 +13,9 @@ public sealed class MainGameParts : Singleton<MainGameParts>
     internal GameCameraFollow? _gameCameraFollow;
     internal TweenPosition? _gameCameraTweenPosition;
     internal Camera? _mainCamera;
-    internal DeathEffect? _deathEffect;
-    internal FinishEffect? _finishEffect;
-    internal StartEffect? _startEffect;
+    internal IDeathSequence? _deathEffect;
+    internal IFinishSequence? _finishEffect;
+    internal IStartSequence? _startEffect;
     internal Screenshake? _mainCameraScreenshake;
 
     public PlayerController? PlayerController => _playerController;
@@ -24,8 +23,8 @@ public sealed class MainGameParts : Singleton<MainGameParts>
     public GameCameraFollow? GameCameraFollow => _gameCameraFollow;
     public TweenPosition? GameCameraTweenPosition => _gameCameraTweenPosition;
     public Camera? MainCamera => _mainCamera;
-    public DeathEffect? DeathEffect => _deathEffect;
-    public FinishEffect? FinishEffect => _finishEffect;
-    public StartEffect? StartEffect => _startEffect;
+    public IDeathSequence? DeathEffect => _deathEffect;
+    public IFinishSequence? FinishEffect => _finishEffect;
+    public IStartSequence? StartEffect => _startEffect;
     public Screenshake? MainCameraScreenshake => _mainCameraScreenshake;
 }

@@ -2,8 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
+using Hueshift.Game.CameraRig;
 using Hueshift.Game.Common;
-using Hueshift.Game.Effects;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.SceneFlow;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Engine.Rendering;
+using Hueshift.Game.CameraRig;
 using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 using Hueshift.Game.Effects;

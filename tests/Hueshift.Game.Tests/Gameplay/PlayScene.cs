@@ -3,6 +3,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.IO;
 using Hueshift.Engine.Physics;
+using Hueshift.Game.CameraRig;
 using Hueshift.Game.Common;
 using Hueshift.Game.Effects;
 using Hueshift.Game.Gameplay;

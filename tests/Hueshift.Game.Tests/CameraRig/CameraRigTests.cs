@@ -3,10 +3,10 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
-using Hueshift.Game.Effects.CameraRig;
+using Hueshift.Game.CameraRig;
 using Hueshift.Game.Gameplay;
 
-namespace Hueshift.Game.Tests.Effects.CameraRig;
+namespace Hueshift.Game.Tests.CameraRig;
 
 public sealed class CameraRigTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 
-namespace Hueshift.Game.Effects.CameraRig;
+namespace Hueshift.Game.CameraRig;
 
 /// <summary>
 /// Tilts the camera up or down towards the chameleon, smoothly and within limits: a high jump lifts the view a

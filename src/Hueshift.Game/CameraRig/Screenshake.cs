@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 
-namespace Hueshift.Game.Effects;
+namespace Hueshift.Game.CameraRig;
 
 /// <summary>
 /// Shakes its own object's local position around the parent's origin for a while. Disabled except while a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 
-namespace Hueshift.Game.Effects.CameraRig;
+namespace Hueshift.Game.CameraRig;
 
 /// <summary>Follows an object smoothly at an offset; chosen axes snap to it instead of easing.</summary>
 public sealed class FlexyFollow : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
 
-namespace Hueshift.Game.Effects.CameraRig;
+namespace Hueshift.Game.CameraRig;
 
 /// <summary>
 /// Steers the camera rig's own body towards a goal just ahead of the chameleon, like a damped spring whose

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hueshift.Game.Effects.CameraRig;
+namespace Hueshift.Game.CameraRig;
 
 /// <summary>
 /// Where the camera goes for the finish close-up, relative to the chameleon: a little behind it, at the height

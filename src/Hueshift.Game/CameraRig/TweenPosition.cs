@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 
-namespace Hueshift.Game.Effects;
+namespace Hueshift.Game.CameraRig;
 
 /// <summary>
 /// Glides its object's local position towards <see cref="TargetPos"/> on real time, so it still moves while

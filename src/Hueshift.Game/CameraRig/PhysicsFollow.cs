@@ -2,7 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
 
-namespace Hueshift.Game.Effects.CameraRig;
+namespace Hueshift.Game.CameraRig;
 
 /// <summary>A body pulled towards an object at an offset by a damped spring, in physics steps.</summary>
 public sealed class PhysicsFollow : Component

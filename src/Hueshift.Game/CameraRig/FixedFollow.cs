@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 
-namespace Hueshift.Game.Effects.CameraRig;
+namespace Hueshift.Game.CameraRig;
 
 /// <summary>Follows an object at an offset with some axes pinned to fixed values (a backdrop that moves sideways only).</summary>
 public sealed class FixedFollow : Component

@@ -1,7 +1,7 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
 
-namespace Hueshift.Game.Effects.CameraRig;
+namespace Hueshift.Game.CameraRig;
 
 /// <summary>
 /// Fixes the camera's field of view by its horizontal angle, so a narrow window sees as much of the track ahead
