@@ -21,6 +21,20 @@ public class Medal : Component
     /// <summary>An optional caption under the disc ("GOLD").</summary>
     internal Text? _label;
     internal string[] _labels = Array.Empty<string>();
+
+    /// <summary>The disc and its bronze, silver and gold looks.</summary>
+    internal void Setup(Image medalImage, Color[] looks)
+    {
+        _medalImage = medalImage;
+        _sprites = looks;
+    }
+
+    /// <summary>A caption under the disc with the bronze, silver and gold names.</summary>
+    internal void ShowNames(Text label, string[] names)
+    {
+        _label = label;
+        _labels = names;
+    }
     private MedalTypeEnum _medalType;
 
     public MedalTypeEnum MedalType

@@ -15,6 +15,12 @@ public sealed class AchievementToast : Component
     internal float _showDuration = 3.2f;
     internal float _fadeDuration = 0.3f;
 
+    internal void Setup(CanvasGroup group, Text titleText)
+    {
+        _group = group;
+        _titleText = titleText;
+    }
+
     private readonly Queue<string> _pending = new();
     private float _elapsed = -1f;
 

@@ -27,6 +27,22 @@ public sealed class LevelCompleteAnimator : Component
     internal LevelCompleteReveal? _leaderboardLoading;
     internal LevelCompleteReveal? _tutorial;
 
+    /// <summary>The screen's entrance and exit, and its parts in the order they may come in.</summary>
+    internal void Setup(MenuAnimator menuAnimator, LevelCompleteReveal header, LevelCompleteReveal result,
+        LevelCompleteReveal newBest, LevelCompleteReveal objectives, LevelCompleteReveal buttons,
+        LevelCompleteReveal leaderboard, LevelCompleteReveal leaderboardLoading, LevelCompleteReveal tutorial)
+    {
+        _menuAnimator = menuAnimator;
+        _header = header;
+        _result = result;
+        _newBest = newBest;
+        _objectives = objectives;
+        _buttons = buttons;
+        _leaderboard = leaderboard;
+        _leaderboardLoading = leaderboardLoading;
+        _tutorial = tutorial;
+    }
+
     private readonly HashSet<string> _fired = new(StringComparer.Ordinal);
     private readonly HashSet<string> _flags = new(StringComparer.Ordinal);
 

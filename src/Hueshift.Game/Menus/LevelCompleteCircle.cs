@@ -28,6 +28,22 @@ public sealed class LevelCompleteCircle : Component
     internal GameObject? _newMark;
     internal RectTransform? _lock;
 
+    /// <summary>
+    /// The disc (in <paramref name="emptyColor"/>, or <paramref name="heldColor"/> once held), the chameleon that
+    /// drops in, the progress label, the "new" mark and the padlock over a locked objective.
+    /// </summary>
+    internal void Setup(Image disc, Color emptyColor, Color heldColor, RectTransform chameleon, Text progressText,
+        GameObject newMark, RectTransform padlock)
+    {
+        _disc = disc;
+        _emptyColor = emptyColor;
+        _heldColor = heldColor;
+        _chameleon = chameleon;
+        _progressText = progressText;
+        _newMark = newMark;
+        _lock = padlock;
+    }
+
     private Vector2 _chameleonBase;
     private float _dropTime = -1f;
     private float _unlockTime = -1f;

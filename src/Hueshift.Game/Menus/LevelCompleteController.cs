@@ -54,6 +54,61 @@ public sealed class LevelCompleteController : Component
     internal float _objectiveUnlockInterval = 1.0f;
     internal float _leaderboardLoadDelay = 2.0f;
 
+    // ---- set up by the scene builder, one part of the screen at a time ----
+
+    internal void Setup(LevelCompleteAnimator animator, EventSystem eventSystem)
+    {
+        _animator = animator;
+        _eventSystem = eventSystem;
+    }
+
+    internal void UseHeader(Text levelNumText, Text levelNameText, ChameleonCountController chameleonCounter)
+    {
+        _levelNumText = levelNumText;
+        _levelNameText = levelNameText;
+        _chameleonCounter = chameleonCounter;
+    }
+
+    internal void UseRunCard(Text timeText, Text differenceText, Medal medal)
+    {
+        _timeText = timeText;
+        _differenceText = differenceText;
+        _medal = medal;
+    }
+
+    /// <summary>The best time with its medal, and the next medal to aim for in <paramref name="nextMedalGroup"/>.</summary>
+    internal void UseBestCard(Text bestTimeText, Medal bestTimeMedal, GameObject nextMedalGroup, Text nextMedalTimeText,
+        Medal nextMedal)
+    {
+        _yourBestTimeText = bestTimeText;
+        _yourBestTimeMedal = bestTimeMedal;
+        _nextMedalGO = nextMedalGroup;
+        _nextMedalTimeText = nextMedalTimeText;
+        _nextMedalMedal = nextMedal;
+    }
+
+    internal void UseObjectiveCircle(int objective, LevelCompleteCircle circle) => _levelCompleteCircles[objective] = circle;
+
+    /// <summary>
+    /// The buttons' row (moved by <paramref name="rowShift"/> when there is no next level), the next-level button the
+    /// pad focuses, and what it focuses without one.
+    /// </summary>
+    internal void UseButtons(RectTransform row, float rowShift, Button nextLevelButton, GameObject fallbackToSelect)
+    {
+        _buttonRow = row;
+        _buttonRowShift = rowShift;
+        _nextLevelButton = nextLevelButton;
+        _toSelect = nextLevelButton.GameObject;
+        _fallbackToSelect = fallbackToSelect;
+    }
+
+    internal void UseExtras(LevelCompleteLeaderboard leaderboard, GameObject fireworks, AchievementToast achievementToast)
+    {
+        _levelCompleteLeaderboard = leaderboard;
+        _fireworksPS = fireworks;
+        _achievementToast = achievementToast;
+    }
+
     private readonly string[] _countUpTexts = new string[kCountUpSteps];
     private int _worldNum;
     private int _levelNum;

@@ -18,6 +18,13 @@ public sealed class LevelCompleteFireworks : Component
     internal float _radius = 190f;
     internal float _burstInterval = 0.45f;
 
+    /// <summary>One row of sparks per burst, and where each burst is centred.</summary>
+    internal void Setup(Image[][] sparks, Vector2[] centres)
+    {
+        _sparks = sparks;
+        _centres = centres;
+    }
+
     private float _time;
 
     protected override void OnEnable() => _time = 0f;

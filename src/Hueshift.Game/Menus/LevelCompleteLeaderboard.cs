@@ -17,6 +17,14 @@ public sealed class LevelCompleteLeaderboard : Component
     internal Button? _friendsButton;
     internal Button? _everyoneButton;
 
+    internal void Setup(Text namesText, Text timesText, Button friendsButton, Button everyoneButton)
+    {
+        _leaderboardNamesText = namesText;
+        _leaderboardTimesText = timesText;
+        _friendsButton = friendsButton;
+        _everyoneButton = everyoneButton;
+    }
+
     private string _friendsLeaderboardNames = string.Empty;
     private string _friendsLeaderboardScores = string.Empty;
     private string _everyoneLeaderboardNames = string.Empty;

@@ -16,6 +16,15 @@ public sealed class LevelCompleteReveal : Component
     internal bool _pop;
     internal float _duration = 0.45f;
 
+    /// <summary>The group it fades and the rect it slides by <paramref name="offset"/> (and pops, when asked).</summary>
+    internal void Setup(CanvasGroup group, RectTransform rect, Vector2 offset, bool pop)
+    {
+        _group = group;
+        _rect = rect;
+        _offset = offset;
+        _pop = pop;
+    }
+
     private Vector2 _basePosition;
     private bool _hasBase;
     private float _progress;
