@@ -109,35 +109,10 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         _timeManager?.MarkLevelStartTime();
         _oldLevelDynamicData = _record!.BeginRun();
 
-        var player = Player;
-        if (player != null)
-        {
-            player.PlayerState = PlayerController.PlayerStateEnum.Playing;
-            player.SwitchColorToColor(_environmentManager?.PlayerStartColor ?? ChameleonColor.Blue);
-            var start = _environmentManager?.PlayerStart;
-            if (start != null) player.MoveToStartPos(start.Position);
-        }
-        _gamePartsManager?.GameCameraFollow?.ResetCameraPos();
-
+        LevelPreparation.PlaceChameleon(Player, _environmentManager, _gamePartsManager?.GameCameraFollow);
         var finish = _environmentManager?.LevelFinish;
         if (finish != null) finish.PlayerDidEnterFinishEvent += OnPlayerDidEnterFinish;
-
-        var speedUps = SpeedUpPickupManager.Instance;
-        if (speedUps != null)
-        {
-            speedUps.NumberOfFinishedObjectives = _environmentManager != null && _environmentManager.ShowAllSpeedUpPickups
-                ? LevelDynamicData.kNumberOfObjectives
-                : _oldLevelDynamicData.NumberOfCompletedObjectives;
-        }
-        bool unlockAll = _environmentManager != null && _environmentManager.UnlockAllPlatforms;
-        if (unlockAll || _oldLevelDynamicData.CanCompleteNoColorSwitchObjective)
-            PlatformLockManager.Instance?.UnlockAllPlatforms();
-
-        bool hideAll = _environmentManager != null && _environmentManager.HideAllObjectivePickups;
-        var coins = CoinManager.Instance;
-        if (coins != null) coins.HideCoins = _oldLevelDynamicData.Objective(LevelDynamicData.ObjectiveEnum.Coins) || hideAll;
-        var crystals = CrystalManager.Instance;
-        if (crystals != null) crystals.HideCrystals = _oldLevelDynamicData.Objective(LevelDynamicData.ObjectiveEnum.Crystals) || hideAll;
+        LevelPreparation.PreparePickups(_environmentManager, _oldLevelDynamicData);
 
         GameState = GameStateEnum.Playing;
     }
@@ -323,20 +298,9 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         var coinManager = CoinManager.Instance;
         var crystalManager = CrystalManager.Instance;
         float time = _timeManager?.LevelElapsedTime ?? 0f;
-        _record?.SaveFinishedRun(data, old, FinishedRecord(staticData, old, coinManager, crystalManager, time));
+        _record?.SaveFinishedRun(data, old, RunRecordKeeper.FinishedRecord(staticData, old, coinManager, crystalManager, Player, time));
         bool assisted = _timeManager != null && _timeManager.AssistActive;
         LevelScoreReport.ReportFinishedRun(staticData, time, assisted);
         _exit?.HandOverResult(time, coinManager, crystalManager, old, assisted ? _timeManager!.AssistSpeedPercent : 100);
-    }
-
-    // A tutorial records its time but earns no objectives.
-    private LevelDynamicData FinishedRecord(LevelStaticData staticData, LevelDynamicData old, CoinManager? coinManager,
-        CrystalManager? crystalManager, float time)
-    {
-        if (staticData.IsTutorial) return new LevelDynamicData(true, 1f, false, false, false, time);
-        bool coins = coinManager != null && coinManager.NumberOfPickedCoins == coinManager.NumberOfCoins;
-        bool crystals = crystalManager != null && crystalManager.NumberOfPickedCrystals == crystalManager.NumberOfCrystals;
-        bool noColorSwitch = Player != null && !Player.ColorSwitchWasUsed && old.CanCompleteNoColorSwitchObjective;
-        return new LevelDynamicData(true, 1f, coins, crystals, noColorSwitch, time);
     }
 }

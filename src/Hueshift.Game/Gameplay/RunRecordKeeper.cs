@@ -34,6 +34,17 @@ internal sealed class RunRecordKeeper
         data.SetLevelDynamicDataForCurrentPlayer(_worldNum, _levelNum, GameDataManager.MergeLevelDynamicData(old, partial));
     }
 
+    /// <summary>What a finished run earned; a tutorial records its time but earns no objectives.</summary>
+    public static LevelDynamicData FinishedRecord(LevelStaticData level, LevelDynamicData old, CoinManager? coins,
+        CrystalManager? crystals, PlayerController? player, float time)
+    {
+        if (level.IsTutorial) return new LevelDynamicData(true, 1f, false, false, false, time);
+        bool allCoins = coins != null && coins.NumberOfPickedCoins == coins.NumberOfCoins;
+        bool allCrystals = crystals != null && crystals.NumberOfPickedCrystals == crystals.NumberOfCrystals;
+        bool noColorSwitch = player != null && !player.ColorSwitchWasUsed && old.CanCompleteNoColorSwitchObjective;
+        return new LevelDynamicData(true, 1f, allCoins, allCrystals, noColorSwitch, time);
+    }
+
     /// <summary>Merges a finished run into <paramref name="old"/>, the record before it, and writes the save file.</summary>
     public void SaveFinishedRun(GameDataManager data, LevelDynamicData old, LevelDynamicData finished)
     {

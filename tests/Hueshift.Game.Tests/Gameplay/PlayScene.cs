@@ -4,7 +4,6 @@ using Hueshift.Engine.Hosting;
 using Hueshift.Engine.IO;
 using Hueshift.Engine.Physics;
 using Hueshift.Game.CameraRig;
-using Hueshift.Game.Common;
 using Hueshift.Game.Effects;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;

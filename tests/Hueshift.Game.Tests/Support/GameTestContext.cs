@@ -3,7 +3,6 @@ using Hueshift.Engine.Hosting;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Input;
 using Hueshift.Game.Localization;
-using Hueshift.Game.Menus;
 using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Tests.Support;
