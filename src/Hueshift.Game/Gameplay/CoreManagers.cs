@@ -8,6 +8,12 @@ public sealed class CoreManagers : Singleton<CoreManagers>
     internal ILevelPause? _pauseManager;
     internal ILevelHud? _hudManager;
 
+    internal void Setup(ILevelPause pauseManager, ILevelHud hudManager)
+    {
+        _pauseManager = pauseManager;
+        _hudManager = hudManager;
+    }
+
     public ILevelPause? PauseManager => _pauseManager;
     public ILevelHud? HUDManager => _hudManager;
 }

@@ -18,6 +18,31 @@ public sealed class MainGameParts : Singleton<MainGameParts>
     internal IStartSequence? _startEffect;
     internal Screenshake? _mainCameraScreenshake;
 
+    // ---- set up by the scene builder ----
+
+    internal void UseChameleon(PlayerController playerController, Rigidbody2D playerRigidbody2D)
+    {
+        _playerController = playerController;
+        _playerRigidbody2D = playerRigidbody2D;
+    }
+
+    /// <summary>The camera that follows the chameleon, its tween (the finish moves it) and its shake.</summary>
+    internal void UseCamera(GameCameraFollow follow, TweenPosition tween, Screenshake shake, Camera mainCamera)
+    {
+        _gameCameraFollow = follow;
+        _gameCameraTweenPosition = tween;
+        _mainCameraScreenshake = shake;
+        _mainCamera = mainCamera;
+    }
+
+    /// <summary>The sequences that open and close a level.</summary>
+    internal void UseSequences(IDeathSequence death, IFinishSequence finish, IStartSequence start)
+    {
+        _deathEffect = death;
+        _finishEffect = finish;
+        _startEffect = start;
+    }
+
     public PlayerController? PlayerController => _playerController;
     public Rigidbody2D? PlayerRigidbody2D => _playerRigidbody2D ?? _playerController?.Rigidbody2D;
     public GameCameraFollow? GameCameraFollow => _gameCameraFollow;

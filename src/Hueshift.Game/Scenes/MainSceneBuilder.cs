@@ -71,8 +71,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         managers.AddComponent<GameplayManager>();
         var levelLoader = managers.AddComponent<LevelLoader>();
         levelLoader._customLevelSceneName = LevelCatalog.Entries.Count > 0 ? LevelCatalog.Entries[0].SceneName : null;
-        core._pauseManager = pause;
-        core._hudManager = hud;
+        core.Setup(pause, hud);
 
         var hudEvents = new GameObject("HUDEventSystem");
         hud._eventSystem = hudEvents;
@@ -80,8 +79,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
 
         var groundDeath = new GameObject("GroundDeathEffect").AddComponent<GroundDeathEffect>();
         var player = BuildChameleon(palette, groundDeath, out var body);
-        parts._playerController = player;
-        parts._playerRigidbody2D = body;
+        parts.UseChameleon(player, body);
         var ghostRecorder = managers.AddComponent<GhostRecorder>();
         ghostRecorder._player = player;
         managers.AddComponent<GhostPlayer>();
@@ -94,10 +92,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         pitch._offset = MathF.Atan2(-kCameraOffset.Y, -kCameraOffset.Z) * -Mathf.kRad2Deg - kCameraPitch;
         pitch._maxAngle = kCameraPitch + 5f;
         pitch._minAngle = -3f;
-        parts._gameCameraFollow = follow;
-        parts._gameCameraTweenPosition = tween;
-        parts._mainCameraScreenshake = shake;
-        parts._mainCamera = camera;
+        parts.UseCamera(follow, tween, shake, camera);
         CharacterEffectsBuilder.Build(player.GameObject, groundDeath, camera, palette.Red, palette.Blue);
 
         // The light travels from the sun into the scene: from high up, behind the camera and to the left, so
@@ -123,7 +118,6 @@ public sealed class MainSceneBuilder : ISceneBuilder
         var deathEffect = death.AddComponent<DeathEffect>();
         deathEffect._overlayCanvasGO = deathOverlay;
         deathEffect._overlayImage = deathImage;
-        parts._deathEffect = deathEffect;
 
         var finish = new GameObject("FinishEffect");
         var finishOverlay = OverlayCanvas("FinishOverlay", finish, kFinishOverlaySortOrder, out var finishImage);
@@ -132,7 +126,6 @@ public sealed class MainSceneBuilder : ISceneBuilder
         finishEffect._finishCameraOffset = FinishFraming.Offset(LevelSceneBuilder.kPlatformDepth, kCameraNearClip, GameplayManager.kFinishCameraTarget.Z);
         finishEffect._overlayCanvasGO = finishOverlay;
         finishEffect._overlayImage = finishImage;
-        parts._finishEffect = finishEffect;
 
         var start = new GameObject("StartEffect");
         var bars = OverlayCanvas("StartBars", start, kStartBarsSortOrder, out _);
@@ -142,7 +135,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         var startEffect = start.AddComponent<StartEffect>();
         startEffect._top = top;
         startEffect._bottom = bottom;
-        parts._startEffect = startEffect;
+        parts.UseSequences(deathEffect, finishEffect, startEffect);
     }
 
     /// <summary>A canvas under <paramref name="owner"/> with one full-screen image, clear until its effect colours it.</summary>
