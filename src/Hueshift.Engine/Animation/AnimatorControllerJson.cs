@@ -24,8 +24,6 @@ namespace Hueshift.Engine.Animation;
 /// </summary>
 public static class AnimatorControllerJson
 {
-    public static AnimatorController LoadResource(string path) => Parse(Resources.LoadText(path), path);
-
     public static AnimatorController Parse(string json, string sourceName = "controller")
     {
         JsonDocument doc;

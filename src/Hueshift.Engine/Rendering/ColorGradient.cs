@@ -17,9 +17,6 @@ public sealed class ColorGradient
         _alphaKeys = new[] { (0f, start.A), (1f, end.A) };
     }
 
-    public ReadOnlySpan<(float Time, Color Color)> ColorKeys => _colorKeys;
-    public ReadOnlySpan<(float Time, float Alpha)> AlphaKeys => _alphaKeys;
-
     /// <summary>Replaces the keys (sorted by time here; colour keys' own alpha is ignored).</summary>
     public void SetKeys((float Time, Color Color)[] colorKeys, (float Time, float Alpha)[] alphaKeys)
     {

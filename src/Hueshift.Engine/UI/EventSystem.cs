@@ -121,15 +121,6 @@ public sealed class EventSystem : Component
         for (int i = 0; i < canvases.Count; i++) canvases[i]._drawList.Build(canvases[i]);
     }
 
-    /// <summary>Whether a pointer (mouse id -1, or a finger id) is over UI that catches it.</summary>
-    public bool IsPointerOverUi(int pointerId = PointerEventData.kMousePointerId)
-    {
-        if (pointerId == PointerEventData.kMousePointerId) return _mouse.PointerEnter != null;
-        for (int i = 0; i < _touches.Length; i++)
-            if (_touches[i]._active && _touches[i].PointerId == pointerId) return _touches[i].PointerEnter != null;
-        return false;
-    }
-
     protected internal override void OnEnable()
     {
         ReferenceList.Remove(_enabled, this);
