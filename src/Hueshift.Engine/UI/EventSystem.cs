@@ -310,12 +310,7 @@ public sealed class EventSystem : Component
             if (click == press && data.EligibleForClick)
                 UiEvents.Execute<IPointerClickHandler, PointerEventData>(press, data, static (h, d) => h.OnPointerClick(d));
         }
-        if (data.Dragging && data.PointerDrag != null)
-            UiEvents.Execute<IEndDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
-        data.Dragging = false;
-        data.PointerPress = null;
-        data.RawPointerPress = null;
-        data.PointerDrag = null;
+        EndDragAndForgetPress(data);
         data.EligibleForClick = false;
     }
 
@@ -328,14 +323,19 @@ public sealed class EventSystem : Component
             data._isHeld = false;
             if (data.PointerPress != null)
                 UiEvents.Execute<IPointerUpHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
-            if (data.Dragging && data.PointerDrag != null)
-                UiEvents.Execute<IEndDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
-            data.Dragging = false;
-            data.PointerPress = null;
-            data.RawPointerPress = null;
-            data.PointerDrag = null;
+            EndDragAndForgetPress(data);
         }
         HandleEnterExit(data, null);
+    }
+
+    private static void EndDragAndForgetPress(PointerEventData data)
+    {
+        if (data.Dragging && data.PointerDrag != null)
+            UiEvents.Execute<IEndDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
+        data.Dragging = false;
+        data.PointerPress = null;
+        data.RawPointerPress = null;
+        data.PointerDrag = null;
     }
 
     private static void HandleEnterExit(PointerEventData data, GameObject? over)
