@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Hueshift.Engine.Core;
-using Hueshift.Engine.IO;
 
 namespace Hueshift.Engine.Animation;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
-using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 
