@@ -21,7 +21,6 @@ public sealed class PauseManager : Singleton<PauseManager>, ILevelPause
     private const string kResumeRoutineName = "ResumeRoutine";
     private static readonly Vector3 kPausedCameraTarget = new(0f, 0f, 2f);
 
-    internal GameObject? _pauseMenuPrefab;
     /// <summary>Makes the pause menu under the given parent (the pause menu's template, as code).</summary>
     internal Func<Transform, PauseMenuManager>? _pauseMenuBuilder;
     internal GameObject? _pauseMenuGO;
@@ -74,7 +73,7 @@ public sealed class PauseManager : Singleton<PauseManager>, ILevelPause
 
     protected override void Update()
     {
-        if (!_continueWithSubmitWithoutMenu || _pauseMenuPrefab != null || _pauseMenuBuilder != null || !CanInteractWithMenu) return;
+        if (!_continueWithSubmitWithoutMenu || _pauseMenuBuilder != null || !CanInteractWithMenu) return;
         if (EngineLoop.Current.Input.GetButtonDown("Submit")) ContinueButtonPressed();
     }
 

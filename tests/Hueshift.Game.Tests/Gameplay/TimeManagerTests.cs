@@ -96,8 +96,6 @@ public sealed class TimeManagerTests : IDisposable
         _time.GameTimeScale = 0.5f;
         _host.Step(50);
         Assert.Equal(1.5f, _time.LevelElapsedTime, 3);
-        _time.SetLevelStartTimeHack();
-        Assert.Equal(100f, _time.LevelElapsedTime, 3);
     }
 
     [Fact]

@@ -200,7 +200,7 @@ public sealed class GameplayParticles : Component
 
     // The manager's event does not say which one was picked: the picked one nearest the chameleon is the new one
     // (older picks stay a moment before they go, but the chameleon has run on past them).
-    private Vector3 NearestPicked<T>(List<T> pickups) where T : Component
+    private Vector3 NearestPicked<T>(List<T> pickups) where T : Pickup
     {
         Vector3 from = _color != null ? _color.Transform.Position + kChameleonCentre : Vector3.Zero;
         Vector3 best = from;
@@ -208,7 +208,7 @@ public sealed class GameplayParticles : Component
         for (int i = 0; i < pickups.Count; i++)
         {
             var p = pickups[i];
-            if (p.IsDestroyed || !IsPicked(p)) continue;
+            if (p.IsDestroyed || !p.PickedUp) continue;
             float d = Vector3.DistanceSquared(p.Transform.Position, from);
             if (d < bestDistance)
             {
@@ -218,11 +218,4 @@ public sealed class GameplayParticles : Component
         }
         return best;
     }
-
-    private static bool IsPicked(Component c) => c switch
-    {
-        Coin coin => coin.PickedUp,
-        Crystal crystal => crystal.PickedUp,
-        _ => false,
-    };
 }
