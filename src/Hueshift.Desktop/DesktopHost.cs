@@ -181,7 +181,7 @@ public sealed class DesktopHost
                     long t3 = GC.GetAllocatedBytesForCurrentThread();
                     ui.Draw(loop);
                     long t4 = GC.GetAllocatedBytesForCurrentThread();
-                    if (loop.Scenes.ActiveScene.Name == Hueshift.Game.Menus.GameScenesManager.kTestSceneName)
+                    if (loop.Scenes.ActiveScene.Name == Hueshift.Game.SceneFlow.GameScenesManager.kTestSceneName)
                         label.Draw(kTestSceneLabel, new Vector2(18, 14), 26f);
                     frames++;
                     bool last = _options.Frames > 0 && frames >= _options.Frames;

@@ -4,7 +4,7 @@ using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 using Hueshift.Game.Data.Nrbf;
 using Hueshift.Game.Gameplay;
-using Hueshift.Game.Replay;
+using Hueshift.Game.Input;
 using Hueshift.Game.Services;
 
 namespace Hueshift.Fuzz;

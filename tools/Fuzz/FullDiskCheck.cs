@@ -4,6 +4,7 @@ using Hueshift.Engine.Hosting;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Menus;
 using Hueshift.Game.Services;
 
 namespace Hueshift.Fuzz;
@@ -54,6 +55,7 @@ public static class FullDiskCheck
         {
             using var host = new HeadlessHost();
             var manager = GameDataManager.Instance!;
+            SaveProblemNotice.TouchInstance();
             var before = SeedTrees.Beginner();
             Check(report, "a first save with room", GameDataManager.SaveGameDynamicData(before));
             Preferences.SetInt("FrameCap", 60);
@@ -71,7 +73,7 @@ public static class FullDiskCheck
             Attempt(report, "achievements", () => AchievementsManager.SaveAchievementsDynamicData(new AchievementsDynamicData()));
             Attempt(report, "ghost", () =>
             {
-                try { new GhostRun(0, 0, 30.0, new[] { System.Numerics.Vector2.One }, new[] { Hueshift.Game.Common.ChameleonColor.Red }, 1, new Hueshift.Game.Replay.InputTimeline(0, 0)).Save(); }
+                try { new GhostRun(0, 0, 30.0, new[] { System.Numerics.Vector2.One }, new[] { Hueshift.Game.Common.ChameleonColor.Red }, 1, new Hueshift.Game.Input.InputTimeline(0, 0)).Save(); }
                 catch (IOException) { } // the recorder logs it and plays on
             });
             Attempt(report, "log", () => Log.Error("a line while the disk is full"));

@@ -27,6 +27,9 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
 
     public static string GameDynamicDataFilePath => Path.Combine(DataFolders.DataPath, kGameDynamicDataFileName);
 
+    /// <summary>A save of the progress failed, and why (the save notice tells the player).</summary>
+    public event Action<WriteFailure>? SaveFailedEvent;
+
     public GameStaticData GameStaticData => _gameStaticData ??= LoadGameStaticData();
 
     public int NumberOfWorlds => GameStaticData.Worlds.Length;
@@ -98,7 +101,7 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
     {
         if (SerializationHelpers.TrySerializeObjectToFile(GameDynamicDataFilePath, gameDynamicData, out var failure))
             return true;
-        Services.SaveProblemNotice.Report(failure);
+        if (IsSingletonAvailable) Instance!.SaveFailedEvent?.Invoke(failure);
         return false;
     }
 
