@@ -75,9 +75,10 @@ public sealed class SaveProblemNotice : PersistentSingleton<SaveProblemNotice>
     {
         _canvas = Canvas.Create("SaveProblemNoticeCanvas", kSortOrder);
         _canvas.ReferenceResolution = new Vector2(1920f, 1080f);
-        _canvas.MatchWidthOrHeight = 1f;
+        // Scaled by the width: the wide card stays on screen in a narrow window too.
+        _canvas.MatchWidthOrHeight = 0f;
         GameObject.DontDestroyOnLoad(_canvas.GameObject);
-        var card = RectTransform.Create("SaveProblemNotice", _canvas.RectTransform).Place(new Vector2(0.5f, 0f), new Vector2(1160f, 140f), new Vector2(0f, 48f));
+        var card = RectTransform.Create("SaveProblemNotice", _canvas.RectTransform).Place(new Vector2(0.5f, 0f), new Vector2(1640f, 140f), new Vector2(0f, 48f));
         _group = card.GameObject.AddComponent<CanvasGroup>();
         _group.BlocksRaycasts = false;
         _group.Interactable = false;
@@ -95,7 +96,7 @@ public sealed class SaveProblemNotice : PersistentSingleton<SaveProblemNotice>
         var text = Text.Create(name, parent, string.Empty, size, color);
         text.Bold = bold;
         text.RaycastTarget = false;
-        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1100f, 52f), pos);
+        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(1580f, 52f), pos);
         return text;
     }
 }
