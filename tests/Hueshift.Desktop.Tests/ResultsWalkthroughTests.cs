@@ -19,15 +19,10 @@ public class ResultsWalkthroughTests
     private static readonly (float X, float Y) kRecordsButton = (646f / 1920f, 90f / 1080f);
     private const float kSeededBest = 60f;
 
-    [Fact]
+    [WindowFact]
     public void A_finished_level_with_every_objective_held_ends_on_its_leaderboard_and_the_records_screen_shows_the_run()
     {
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        if (xvfb == null)
-        {
-            Assert.True(Environment.GetEnvironmentVariable("CI") != "true", "xvfb-run is missing: install Xvfb so the walkthrough can run");
-            return;
-        }
+        string xvfb = ProgramRunner.XvfbRun;
         string shots = Path.Combine(AppContext.BaseDirectory, "TestResults", "results");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         Directory.CreateDirectory(shots);
