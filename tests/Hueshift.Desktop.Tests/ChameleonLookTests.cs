@@ -57,18 +57,7 @@ public class ChameleonLookTests
     private static void Run(string xvfb, Action? seedPreferences, params string[] args)
     {
         using var data = new TempFolder();
-        if (seedPreferences != null)
-        {
-            string? before = DataFolders.Override;
-            DataFolders.SetOverride(data.Path);
-            Preferences.Reload();
-            try { seedPreferences(); }
-            finally
-            {
-                DataFolders.SetOverride(before);
-                Preferences.Reload();
-            }
-        }
+        if (seedPreferences != null) DataFolderSeed.In(data.Path, seedPreferences);
         var all = new List<string> { "--data-dir", data.Path, "--windowed" };
         all.AddRange(args);
         var r = ProgramRunner.RunUnderXvfb(xvfb, all.ToArray());

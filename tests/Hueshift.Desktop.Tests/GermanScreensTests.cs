@@ -134,16 +134,6 @@ public class GermanScreensTests
     }
 
     /// <summary>The game has been started here before, so scenes open as they would after the intro.</summary>
-    private static void SeedNotFirstStart(string folder)
-    {
-        string? before = DataFolders.Override;
-        DataFolders.SetOverride(folder);
-        Preferences.Reload();
-        try { Preferences.SetInt(IntroController.kFirstStartKey, 1); }
-        finally
-        {
-            DataFolders.SetOverride(before);
-            Preferences.Reload();
-        }
-    }
+    private static void SeedNotFirstStart(string folder) =>
+        DataFolderSeed.In(folder, () => Preferences.SetInt(IntroController.kFirstStartKey, 1));
 }

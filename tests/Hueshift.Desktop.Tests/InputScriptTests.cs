@@ -5,6 +5,7 @@ using Hueshift.Engine.Input;
 
 namespace Hueshift.Desktop.Tests;
 
+[Collection(GameStateCollection.kName)]
 public class InputScriptTests
 {
     private const string kFolder = "/scripts";
