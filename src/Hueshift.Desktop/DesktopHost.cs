@@ -5,7 +5,6 @@ using Hueshift.Desktop.Rendering;
 using Hueshift.Desktop.Scripting;
 using Hueshift.Desktop.Services;
 using Hueshift.Desktop.UI;
-using Hueshift.Engine.Audio;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Audio;
@@ -15,7 +14,6 @@ using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
 using Hueshift.Game.Services;
 using Raylib_cs;
-using Color = Hueshift.Engine.Core.Color;
 
 namespace Hueshift.Desktop;
 
@@ -67,16 +65,7 @@ public sealed class DesktopHost
         using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed ? false : null, multisample, vsync: clock.DisplayMayLimit);
         DisplayProbe.ReleaseDisplay();
         if (window == null) return ExitCodes.kNoWindow;
-        string? renderer = GlRenderer.Name();
-        bool software = GlRenderer.IsSoftware(renderer);
-        Log.Info($"OpenGL renderer: {renderer ?? "unknown"}{(software ? " (software)" : "")}, multisampling {(multisample ? "on" : "off")}.");
-        if (autoAntiAliasing)
-        {
-            Preferences.SetInt(kSoftwareRendererKey, software ? 1 : 0);
-            // Multisampling cannot be added to an open window: on a graphics card found for the first time, the
-            // program opens it again with it (later starts know at once).
-            if (!software && renderer != null && !multisample) return ExitCodes.kRetryWithMultisampling;
-        }
+        if (NeedsMultisamplingRetry(multisample, autoAntiAliasing, out bool software)) return ExitCodes.kRetryWithMultisampling;
         Screen.AntiAliased = multisample;
         Screen.RenderScale = LocalSettings.RenderScale;
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
@@ -114,13 +103,7 @@ public sealed class DesktopHost
                 return ExitCodes.kFailure;
             }
 
-            Log.Info(frames.Allocations.Summary(frames.Frames));
-            if (frames.Bench != null)
-            {
-                string line = frames.Bench.Summary(session?.StartScene ?? start);
-                Console.WriteLine(line);
-                Log.Info(line);
-            }
+            ReportRun(frames, session?.StartScene ?? start);
             loop.NotifyQuit();
             return frames.ExitCode;
         }
@@ -132,6 +115,31 @@ public sealed class DesktopHost
             GameCenterManager.Plugin = null;
             RateOnTheAppStoreManager.ReviewPageOpener = null;
         }
+    }
+
+    /// <summary>
+    /// Logs which OpenGL renderer the window got. When the player has not chosen, remembers whether it is a software
+    /// one; true when a graphics card was found for the first time and the window must open again with
+    /// multisampling, which cannot be added to an open window (later starts know at once).
+    /// </summary>
+    private static bool NeedsMultisamplingRetry(bool multisample, bool autoAntiAliasing, out bool software)
+    {
+        string? renderer = GlRenderer.Name();
+        software = GlRenderer.IsSoftware(renderer);
+        Log.Info($"OpenGL renderer: {renderer ?? "unknown"}{(software ? " (software)" : "")}, multisampling {(multisample ? "on" : "off")}.");
+        if (!autoAntiAliasing) return false;
+        Preferences.SetInt(kSoftwareRendererKey, software ? 1 : 0);
+        return !software && renderer != null && !multisample;
+    }
+
+    /// <summary>The allocation count of a run that ended normally, and a bench run's summary line.</summary>
+    private static void ReportRun(FrameLoop frames, string scene)
+    {
+        Log.Info(frames.Allocations.Summary(frames.Frames));
+        if (frames.Bench == null) return;
+        string line = frames.Bench.Summary(scene);
+        Console.WriteLine(line);
+        Log.Info(line);
     }
 
     private bool TryLoadScript(out InputScriptPlayer? script)
