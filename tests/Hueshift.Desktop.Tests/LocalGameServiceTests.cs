@@ -54,7 +54,7 @@ public sealed class LocalGameServiceTests : IDisposable
         var old = Data.LevelDynamicDataForCurrentPlayer(0, 2);
         Data.SetLevelDynamicDataForCurrentPlayer(0, 2, GameDataManager.MergeLevelDynamicData(old, new LevelDynamicData(true, 1f, false, false, false, time)));
         GameDataManager.SaveGameDynamicData(Data.GameDynamicData);
-        LeaderboardsManager.Instance!.ReportScore(Board, Hueshift.Game.Gameplay.GameplayManager.ScoreForTime(time));
+        LeaderboardsManager.Instance!.ReportScore(Board, Hueshift.Game.Services.LeaderboardScore.ForTime(time));
         _service.DeliverAnswers();
     }
 
@@ -69,7 +69,7 @@ public sealed class LocalGameServiceTests : IDisposable
 
     private static int Best(CombinedLeaderboard board) => board.FriendsLeaderboard!.Single(i => i.IsLocalPlayer).Score;
 
-    private static int ProgressBest() => Hueshift.Game.Gameplay.GameplayManager.ScoreForTime(Data.LevelDynamicDataForCurrentPlayer(0, 2).Time);
+    private static int ProgressBest() => Hueshift.Game.Services.LeaderboardScore.ForTime(Data.LevelDynamicDataForCurrentPlayer(0, 2).Time);
 
     [Fact]
     public void The_list_agrees_with_the_progress_after_a_slower_run_a_faster_run_and_a_reset()

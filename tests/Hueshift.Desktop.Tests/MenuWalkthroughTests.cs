@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Desktop.Tests;
 

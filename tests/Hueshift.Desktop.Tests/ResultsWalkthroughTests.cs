@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Desktop.Tests;
 
@@ -32,7 +33,7 @@ public class ResultsWalkthroughTests
         // The recording ends a few frames after the finish; the screen opens some 60 frames later, the leaderboard
         // about 4 s after that, and the toast shows in between.
         string replay = Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", "World1_Level04.replay");
-        int finish = Hueshift.Game.Replay.InputTimeline.Load(replay).FrameCount;
+        int finish = Hueshift.Game.Input.InputTimeline.Load(replay).FrameCount;
         var s = new InputScriptWriter(shots);
         s.Wait(finish + 177).Screenshot("01-achievement-toast");
         s.Wait(320).Screenshot("02-level-complete-leaderboard");

@@ -13,7 +13,7 @@ public class TestSceneTests
     {
         using var host = new HeadlessHost();
         SceneCatalog.RegisterAll(host.Scenes);
-        host.LoadScene(Hueshift.Game.Menus.GameScenesManager.kTestSceneName);
+        host.LoadScene(Hueshift.Game.SceneFlow.GameScenesManager.kTestSceneName);
         Assert.NotNull(Camera.Main);
         Assert.NotNull(SceneObjects.FindFirst<DirectionalLight>());
 

@@ -8,8 +8,8 @@ using Hueshift.Desktop.Scripting;
 using Hueshift.Desktop.Services;
 using Hueshift.Desktop.UI;
 using Hueshift.Engine.Core;
-using Hueshift.Game.Menus;
 using Hueshift.Game.Replay;
+using Hueshift.Game.SceneFlow;
 using Raylib_cs;
 
 namespace Hueshift.Desktop.Frames;

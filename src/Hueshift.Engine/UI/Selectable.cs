@@ -39,16 +39,10 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
 
     public RectTransform RectTransform => _rectTransform ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
 
-    /// <summary>Enabled controls on active objects, in the order they were enabled.</summary>
-    public static int AllCount => _all.Count;
-    public static Selectable GetAt(int index) => _all[index];
-
     /// <summary>Usable now: interactable, and no canvas group above forbids it.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
 
-    public bool IsHighlighted => _pointerInside;
     public bool IsPressed => _pointerDown && _pointerInside;
-    public bool IsSelected => _selected;
 
     public SelectionStateEnum CurrentSelectionState
     {

@@ -1,6 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
-using Hueshift.Game.Services;
+using Hueshift.Game.Common;
 
 namespace Hueshift.Game.Data;
 
@@ -10,13 +10,6 @@ namespace Hueshift.Game.Data;
 /// </summary>
 public static class LocalSettings
 {
-    public enum ColorPaletteEnum
-    {
-        Standard = 0,
-        /// <summary>Orange and deep blue, far apart in lightness: safe for every kind of colour blindness.</summary>
-        HighContrast = 1,
-    }
-
     public enum GraphicsQualityEnum
     {
         Poor = 0,
@@ -89,17 +82,17 @@ public static class LocalSettings
 
     public static bool ScreenRecording
     {
-        get => Preferences.GetInt(kScreenRecordingKey, 0) == 1;
-        set => Preferences.SetInt(kScreenRecordingKey, value ? 1 : 0);
+        get => GetFlag(kScreenRecordingKey, false);
+        set => SetFlag(kScreenRecordingKey, value);
     }
 
     /// <summary>Which red and blue the world is drawn in (the menus keep the standard ones).</summary>
-    public static ColorPaletteEnum ColorPalette
+    public static GameColors.PaletteEnum ColorPalette
     {
         get
         {
-            int v = Preferences.GetInt(kColorPaletteKey, (int)ColorPaletteEnum.Standard);
-            return v == (int)ColorPaletteEnum.HighContrast ? ColorPaletteEnum.HighContrast : ColorPaletteEnum.Standard;
+            int v = Preferences.GetInt(kColorPaletteKey, (int)GameColors.PaletteEnum.Standard);
+            return v == (int)GameColors.PaletteEnum.HighContrast ? GameColors.PaletteEnum.HighContrast : GameColors.PaletteEnum.Standard;
         }
         set => Preferences.SetInt(kColorPaletteKey, (int)value);
     }
@@ -107,14 +100,14 @@ public static class LocalSettings
     /// <summary>Off: no screen shake and no full-screen flashes (the finish flash, the big pick-up and switch flashes).</summary>
     public static bool ScreenShakeAndFlashes
     {
-        get => Preferences.GetInt(kScreenShakeAndFlashesKey, 1) == 1;
-        set => Preferences.SetInt(kScreenShakeAndFlashesKey, value ? 1 : 0);
+        get => GetFlag(kScreenShakeAndFlashesKey, true);
+        set => SetFlag(kScreenShakeAndFlashesKey, value);
     }
 
     public static bool FlipControls
     {
-        get => Preferences.GetInt(kFlipControlsKey, 0) == 1;
-        set => Preferences.SetInt(kFlipControlsKey, value ? 1 : 0);
+        get => GetFlag(kFlipControlsKey, false);
+        set => SetFlag(kFlipControlsKey, value);
     }
 
     /// <summary>
@@ -127,7 +120,7 @@ public static class LocalSettings
         set
         {
             if (value == null) Preferences.DeleteKey(kAntiAliasingKey);
-            else Preferences.SetInt(kAntiAliasingKey, value.Value ? 1 : 0);
+            else SetFlag(kAntiAliasingKey, value.Value);
         }
     }
 
@@ -144,6 +137,11 @@ public static class LocalSettings
 
     // A stored choice the list does not offer (an edited or older preferences file) reads as the default.
     private static int OneOf(int[] choices, int value, int fallback) => Array.IndexOf(choices, value) >= 0 ? value : fallback;
+
+    // On/off settings are kept as 1 or 0; any other number reads as off.
+    private static bool GetFlag(string key, bool fallback) => Preferences.GetInt(key, fallback ? 1 : 0) == 1;
+
+    private static void SetFlag(string key, bool value) => Preferences.SetInt(key, value ? 1 : 0);
 
     private static float ClampRenderScale(float value) => float.IsFinite(value) ? Math.Clamp(value, kMinRenderScale, 1f) : 1f;
     /// <summary>The name the local game service shows on leaderboards; the system's user name until one is set.</summary>
@@ -182,15 +180,15 @@ public static class LocalSettings
     /// <summary>An on-screen level clock with milliseconds; off by default.</summary>
     public static bool SpeedrunTimer
     {
-        get => Preferences.GetInt(kSpeedrunTimerKey, 0) == 1;
-        set => Preferences.SetInt(kSpeedrunTimerKey, value ? 1 : 0);
+        get => GetFlag(kSpeedrunTimerKey, false);
+        set => SetFlag(kSpeedrunTimerKey, value);
     }
 
     /// <summary>A see-through chameleon replays the best finishing run of the level; off by default.</summary>
     public static bool Ghost
     {
-        get => Preferences.GetInt(kGhostKey, 0) == 1;
-        set => Preferences.SetInt(kGhostKey, value ? 1 : 0);
+        get => GetFlag(kGhostKey, false);
+        set => SetFlag(kGhostKey, value);
     }
 
     /// <summary>The assist speed in percent: one of <see cref="kGameSpeedChoices"/>; anything else reads as 100.</summary>
@@ -203,14 +201,14 @@ public static class LocalSettings
     /// <summary>Leaving the window pauses a level; on by default (off for play beside a second screen).</summary>
     public static bool PauseOnFocusLoss
     {
-        get => Preferences.GetInt(kPauseOnFocusLossKey, 1) == 1;
-        set => Preferences.SetInt(kPauseOnFocusLossKey, value ? 1 : 0);
+        get => GetFlag(kPauseOnFocusLossKey, true);
+        set => SetFlag(kPauseOnFocusLossKey, value);
     }
 
     public static bool VSync
     {
-        get => Preferences.GetInt(kVSyncKey, 1) == 1;
-        set => Preferences.SetInt(kVSyncKey, value ? 1 : 0);
+        get => GetFlag(kVSyncKey, true);
+        set => SetFlag(kVSyncKey, value);
     }
 
     /// <summary>Frames per second at most, one of <see cref="kFrameCapChoices"/> (0 = no cap).</summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Common;
-using Hueshift.Game.Replay;
+using Hueshift.Game.Input;
 
 namespace Hueshift.Game.Gameplay;
 

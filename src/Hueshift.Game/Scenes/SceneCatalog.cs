@@ -1,6 +1,6 @@
 using System.Reflection;
 using Hueshift.Engine.Core;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Scenes;
 

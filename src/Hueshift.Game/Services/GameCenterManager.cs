@@ -81,11 +81,6 @@ public sealed class GameCenterManager : PersistentSingleton<GameCenterManager>
     public void Retrieve3ScoresAroundCurrentPlayerInLeaderboard(string leaderboardID, Action<bool, string, List<LeaderboardItem>?, List<LeaderboardItem>?> completion) =>
         _retrieve3ScoresAroundCurrentPlayerInLeaderboardCompletions[leaderboardID] = completion;
 
-    /// <summary>The service's own overview: the desktop shows the records screen instead (the menus do that).</summary>
-    public void PresentGameCenterViewController() { }
-
-    public void PresentLeaderboardViewController(string leaderboardID) { }
-
     // ---- entry points the platform calls ----
 
     public void LocalPlayerAuthenticatedHandler()

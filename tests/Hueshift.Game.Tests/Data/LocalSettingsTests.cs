@@ -1,6 +1,5 @@
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
-using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Data;

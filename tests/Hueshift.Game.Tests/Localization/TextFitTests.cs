@@ -1,10 +1,9 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
-using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Localization;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Support;

@@ -1,5 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Data;
+using Hueshift.Game.Menus;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Support;
 
@@ -13,7 +14,7 @@ public sealed class RatingPromptTests : IDisposable
     public RatingPromptTests()
     {
         RateOnTheAppStoreManager.Clock = () => _now;
-        Hueshift.Game.Menus.GameScenesManager.TouchInstance(); // a fresh loop starts without a transition
+        Hueshift.Game.SceneFlow.GameScenesManager.TouchInstance(); // a fresh loop starts without a transition
     }
 
     public void Dispose()
@@ -21,7 +22,7 @@ public sealed class RatingPromptTests : IDisposable
         RateOnTheAppStoreManager.Clock = static () => Hueshift.Game.Common.EssentialHelpers.CurrentTimeStamp;
         RateOnTheAppStoreManager.ReviewPageOpener = null;
         // A transition this test left running must not block the next test's scene changes.
-        Hueshift.Game.Menus.GameScenesManager._inTransition = false;
+        Hueshift.Game.SceneFlow.GameScenesManager._inTransition = false;
         _folder.Dispose();
     }
 
@@ -71,7 +72,7 @@ public sealed class RatingPromptTests : IDisposable
 
         Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("browser could not be started") && !e.Message.Contains('\n'));
         Assert.True(RateOnTheAppStoreManager.ShouldNotShowReviewRequestAnymore);
-        Assert.True(Hueshift.Game.Menus.GameScenesManager.IsInTransition); // on its way to the next scene
+        Assert.True(Hueshift.Game.SceneFlow.GameScenesManager.IsInTransition); // on its way to the next scene
     }
 
     [Theory]

@@ -1,10 +1,9 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.IO;
-using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Localization;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Tests.Support;
 
@@ -68,7 +67,7 @@ public sealed class GameTestContext : IDisposable
         LocalizationManager.SetSystemLocales(Array.Empty<string>());
         LocalizationManager.Reload();
         InputModuleSelector.scheme = ControlScheme.Touch;
-        IntroController.IsFirstLaunch = false;
+        LaunchState.IsFirstLaunch = false;
         MainGameSetup.Setup(0, 0);
     }
 }
