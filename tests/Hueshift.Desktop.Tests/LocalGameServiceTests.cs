@@ -9,6 +9,7 @@ using Hueshift.Game.Tests.Support;
 namespace Hueshift.Desktop.Tests;
 
 /// <summary>The desktop's local game service, headless: what the leaderboards show against what the progress holds.</summary>
+[Collection(GameStateCollection.kName)]
 public sealed class LocalGameServiceTests : IDisposable
 {
     private readonly GameTestContext _context = new(withHost: false);

@@ -147,18 +147,8 @@ public class MenuWalkthroughTests
     }
 
     /// <summary>The game has been started here before, so the intro leads to the main menu.</summary>
-    private static void SeedNotFirstStart(string folder)
-    {
-        string? before = DataFolders.Override;
-        DataFolders.SetOverride(folder);
-        Preferences.Reload();
-        try { Preferences.SetInt(IntroController.kFirstStartKey, 1); }
-        finally
-        {
-            DataFolders.SetOverride(before);
-            Preferences.Reload();
-        }
-    }
+    private static void SeedNotFirstStart(string folder) =>
+        DataFolderSeed.In(folder, () => Preferences.SetInt(IntroController.kFirstStartKey, 1));
 
     private static string ReadLog(string folder)
     {

@@ -5,6 +5,7 @@ using Hueshift.Game.Scenes;
 
 namespace Hueshift.Desktop.Tests;
 
+[Collection(GameStateCollection.kName)]
 public class TestSceneTests
 {
     [Fact]
