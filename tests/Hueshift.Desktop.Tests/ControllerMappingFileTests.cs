@@ -35,13 +35,12 @@ public sealed class ControllerMappingFileTests
 
     private const string kLine = "03000000de280000ff11000001000000,Steam Virtual Gamepad,a:b0,b:b1,x:b2,y:b3,platform:Linux";
 
-    [Theory]
+    [UnixTheory]
     [InlineData("fifo")]
     [InlineData("device")]
     [InlineData("folder")]
     public void Something_that_is_no_mapping_file_is_refused_without_waiting(string kind)
     {
-        if (OperatingSystem.IsWindows()) return;
         using var folder = new TempFolder();
         string path = Hueshift.Engine.Tests.IO.NonRegularFiles.Make(kind, folder.Path, Platform.InputFeeder.kGamepadMappingFile);
         Assert.Null(Platform.ControllerMappingText.Read(path, out int lines, out string? problem));

@@ -146,14 +146,13 @@ public sealed class LocalGameServiceTests : IDisposable
         Assert.Single(Log.Entries.Skip(before), e => e.Message.Contains(LocalScoreFile.kFileName));
     }
 
-    [Theory]
+    [UnixTheory]
     [InlineData("fifo")]
     [InlineData("device")]
     [InlineData("folder")]
     [InlineData("huge")]
     public void Something_that_is_no_score_file_is_kept_aside_without_waiting_and_the_scores_start_empty(string kind)
     {
-        if (OperatingSystem.IsWindows()) return;
         File.Delete(LocalScoreFile.FilePath);
         if (kind == "huge")
             using (var stream = File.Create(LocalScoreFile.FilePath)) stream.SetLength(LocalScoreFile.kMaxFileBytes + 1L);

@@ -59,11 +59,11 @@ public sealed class LogFileSinkTests
         Assert.Contains("WARN  second", text);
     }
 
-    [Fact]
-    public void A_device_that_is_always_full_never_throws_out_of_the_log()
+    [LinuxTheory]
+    [InlineData("/dev/full")]
+    public void A_device_that_is_always_full_never_throws_out_of_the_log(string full)
     {
-        if (!File.Exists("/dev/full")) return;
-        var sink = new LogFileSink("/dev/full", new FileStream("/dev/full", FileMode.Open, FileAccess.Write));
+        var sink = new LogFileSink(full, new FileStream(full, FileMode.Open, FileAccess.Write));
         try
         {
             Log.Warning("no room for this");
