@@ -77,6 +77,13 @@ public static class FullDiskCheck
                 catch (IOException) { } // the recorder logs it and plays on
             });
             Attempt(report, "log", () => Log.Error("a line while the disk is full"));
+            // The lock takes no room but its holder's id does: a refused id must not come back at the end.
+            Attempt(report, "lock", () =>
+            {
+                var held = DataFolderLock.TryAcquire(Path.Combine(folder, "locked"), out string? problem);
+                Check(report, "the lock is taken on a full disk (" + problem + ")", held != null);
+                held?.Dispose();
+            });
             Attempt(report, "frames", () => host.Step(30));
             Check(report, "the old progress is whole", File.ReadAllBytes(GameDataManager.GameDynamicDataFilePath).AsSpan().SequenceEqual(kept));
             Preferences.Reload();

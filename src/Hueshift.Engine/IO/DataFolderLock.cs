@@ -105,9 +105,10 @@ public sealed class DataFolderLock : IDisposable
     {
         try
         {
+            // Straight to the file, not through the stream's buffer: a write a full disk refused must not come back
+            // when the lock is let go.
             _stream.SetLength(0);
-            _stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            _stream.Flush();
+            RandomAccess.Write(_stream.SafeFileHandle, Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"), 0);
         }
         catch (IOException)
         {
@@ -115,5 +116,9 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose()
+    {
+        try { _stream.Dispose(); }
+        catch (IOException) { } // the operating system lets go of the lock all the same
+    }
 }
