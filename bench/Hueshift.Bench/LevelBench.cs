@@ -3,6 +3,7 @@ using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
+using Hueshift.Game.Input;
 using Hueshift.Game.Replay;
 
 namespace Hueshift.Bench;

@@ -1,4 +1,5 @@
 using Hueshift.Engine.Core;
+using Hueshift.Game.Input;
 using Hueshift.Game.Replay;
 
 namespace Hueshift.Bench;

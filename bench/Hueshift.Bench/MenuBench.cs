@@ -4,6 +4,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Bench;
 
@@ -102,7 +103,7 @@ public class MenuBench
         var held = new Hueshift.Game.Data.LevelDynamicData(true, 1f, true, true, true, 26f);
         var data = Hueshift.Game.Data.GameDataManager.Instance!;
         data.SetLevelDynamicDataForCurrentPlayer(0, 2, held);
-        Hueshift.Game.Services.LevelCompleteSetup.Setup(0, 2, 27.2f, 10, 10, 3, 3, held);
+        Hueshift.Game.SceneFlow.LevelCompleteSetup.Setup(0, 2, 27.2f, 10, 10, 3, 3, held);
         _completeHost.LoadScene(GameScenesManager.kLevelCompleteSceneName);
         _completeHost.Step(300);
         string id = data.LevelStaticData(0, 2).LeaderboardID;

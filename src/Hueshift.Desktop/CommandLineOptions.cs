@@ -17,9 +17,10 @@ public sealed class CommandLineOptions
         "  --screenshot PATH   with --frames: save the last frame as a PNG at PATH\n" +
         "  --level W L         start world W, level L (numbers from 0)\n" +
         "  --scene NAME        open the scene NAME first (\"MainMenu\", \"LevelSelection\"...)\n" +
-        "  --replay FILE       play back recorded input from FILE\n" +
+        "  --replay FILE       play back recorded input from FILE, at the speed it was played\n" +
         "  --record FILE       record the input of this run into FILE\n" +
         "  --input-script FILE play scripted keys, pad buttons, touches and screenshots from FILE\n" +
+        "  --paced             hold a --frames or --input-script run to real time (they run as fast as they can)\n" +
         "  --bench             measure frames with vsync off: with --level W L plays the level's recording, with\n" +
         "                      --scene NAME shows that screen; --frames N (default 600); prints one 'bench:' line\n" +
         "  --help              show this help";
@@ -41,6 +42,16 @@ public sealed class CommandLineOptions
     public string? SceneName { get; private set; }
     /// <summary>Measure frame times with vsync off and print one summary line at the end.</summary>
     public bool Bench { get; private set; }
+    /// <summary>Hold a run of fixed 1/60 s frames to real time even when it is automated.</summary>
+    public bool Paced { get; private set; }
+
+    /// <summary>
+    /// Run by a script, a test or a bench (--input-script, --frames, --bench): nobody watches it in real time, so
+    /// its fixed 1/60 s frames follow each other as fast as the machine makes them, unless <see cref="Paced"/>.
+    /// A --replay on its own is a player watching a run, and plays at the speed it was played.
+    /// </summary>
+    public bool Automated => InputScriptPath != null || Frames > 0 || Bench;
+
     /// <summary>Frames a bench run measures when --frames is not given.</summary>
     public const int kDefaultBenchFrames = 600;
 
@@ -83,6 +94,10 @@ public sealed class CommandLineOptions
                 case "--bench":
                     if (!NoValue(flag, inlineValue, out error)) return false;
                     options.Bench = true;
+                    break;
+                case "--paced":
+                    if (!NoValue(flag, inlineValue, out error)) return false;
+                    options.Paced = true;
                     break;
                 case "--windowed":
                     if (!NoValue(flag, inlineValue, out error)) return false;
@@ -172,6 +187,11 @@ public sealed class CommandLineOptions
         if (options.Bench && (options.ReplayPath != null || options.RecordPath != null || options.InputScriptPath != null))
         {
             error = "--bench plays the level's own recording: it cannot be given with --replay, --record or --input-script";
+            return false;
+        }
+        if (options.Bench && options.Paced)
+        {
+            error = "--bench measures frames as fast as they come: it cannot be given with --paced";
             return false;
         }
         if (options.Bench && options.Frames == 0) options.Frames = kDefaultBenchFrames;

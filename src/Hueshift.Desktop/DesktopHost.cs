@@ -1,13 +1,10 @@
-using System.Diagnostics;
-using System.Numerics;
 using Hueshift.Desktop.Audio;
-using Hueshift.Desktop.Bench;
+using Hueshift.Desktop.Frames;
 using Hueshift.Desktop.Platform;
 using Hueshift.Desktop.Rendering;
 using Hueshift.Desktop.Scripting;
 using Hueshift.Desktop.Services;
 using Hueshift.Desktop.UI;
-using Hueshift.Engine.Audio;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Audio;
@@ -17,22 +14,16 @@ using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
 using Hueshift.Game.Services;
 using Raylib_cs;
-using Color = Hueshift.Engine.Core.Color;
 
 namespace Hueshift.Desktop;
 
 /// <summary>
-/// Runs the game in the window: each frame polls input into the loop, runs the frame with real frame time,
-/// draws the cameras and then the UI, and ends the frame. Quits when the window closes, on Ctrl+C or
-/// SIGTERM, when the game calls Application.Quit, or after --frames frames.
+/// Runs the game in the window: checks the flags' files and names, opens the window, the audio and the renderers,
+/// hands the frames to <see cref="FrameLoop"/> and, when an error gets out of a frame, reports it.
 /// </summary>
 public sealed class DesktopHost
 {
     public const string kTestSceneLabel = "Hueshift \u2014 test scene";
-    // Frames left out of the allocation count: the first ones JIT, upload meshes and build caches, and the game
-    // service's sign-in answer (a one-off at start-up, some 16 frames in) lands among them.
-    private const int kWarmUpFrames = 30;
-
     // Remembers that this machine's OpenGL is a software one, so later starts skip multisampling at once.
     private const string kSoftwareRendererKey = "SoftwareRenderer";
 
@@ -55,16 +46,7 @@ public sealed class DesktopHost
     {
         string baseFolder = AppContext.BaseDirectory;
         // The script is read before the window opens, so a bad line stops the run at once.
-        InputScriptPlayer? script = null;
-        if (_options.InputScriptPath != null)
-        {
-            if (!InputScript.TryLoad(_options.InputScriptPath, out var parsed, out string? scriptError))
-            {
-                Console.Error.WriteLine($"hueshift: {scriptError}");
-                return ExitCodes.kUsage;
-            }
-            script = new InputScriptPlayer(parsed!);
-        }
+        if (!TryLoadScript(out var script)) return ExitCodes.kUsage;
 
         // Before any level: the runtime's cast cache would otherwise make its last, 96 KB growth on some frame of play.
         CastCachePrimer.Fill();
@@ -72,48 +54,18 @@ public sealed class DesktopHost
         SceneCatalog.RegisterAll(loop.Scenes);
         // One line per scene in the log: what a bug report or a scripted run needs to follow the flow.
         loop.Scenes.SceneLoaded += (scene, mode) => Log.Info($"Scene '{scene.Name}' loaded ({mode}).");
-
         // What the flags name is checked before a window opens, so a typo costs nothing.
-        if (_options.SceneName != null && !loop.Scenes.IsRegistered(_options.SceneName))
-        {
-            Console.Error.WriteLine($"hueshift: there is no scene '{_options.SceneName}'; the scenes are: {string.Join(", ", loop.Scenes.RegisteredSceneNames())}");
-            return ExitCodes.kUsage;
-        }
-        // A bench run plays the level's own recording, the file beside the level.
-        string? replayPath = _options.ReplayPath;
-        if (_options.Bench && _options.LevelWorld != null)
-        {
-            replayPath = BenchReplayPath(_options.LevelWorld.Value, _options.LevelNumber!.Value, out string? benchError);
-            if (replayPath == null)
-            {
-                Console.Error.WriteLine($"hueshift: {benchError}");
-                return ExitCodes.kUsage;
-            }
-        }
-        // --level / --replay / --record start a level directly (and fix the frame time for replays).
-        var session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, replayPath, _options.RecordPath, out string? sessionError);
-        if (sessionError != null)
-        {
-            Console.Error.WriteLine($"hueshift: {sessionError}");
-            return ExitCodes.kUsage;
-        }
+        if (!TryStartSession(loop, out var session)) return ExitCodes.kUsage;
 
         // Without a display raylib would crash opening the window: find out first.
         DisplayProblem = DisplayProbe.FindProblem();
         if (DisplayProblem != null) return ExitCodes.kNoWindow;
-        using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed ? false : null, multisample, vsync: !_options.Bench);
+        var clock = new FrameClock(_options, session is { UsesFixedFrameTime: true } ? session.FrameTime : null,
+            Raylib.GetFrameTime, new FramePacer(Raylib.GetTime, Raylib.WaitTime));
+        using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed ? false : null, multisample, vsync: clock.DisplayMayLimit);
         DisplayProbe.ReleaseDisplay();
         if (window == null) return ExitCodes.kNoWindow;
-        string? renderer = GlRenderer.Name();
-        bool software = GlRenderer.IsSoftware(renderer);
-        Log.Info($"OpenGL renderer: {renderer ?? "unknown"}{(software ? " (software)" : "")}, multisampling {(multisample ? "on" : "off")}.");
-        if (autoAntiAliasing)
-        {
-            Preferences.SetInt(kSoftwareRendererKey, software ? 1 : 0);
-            // Multisampling cannot be added to an open window: on a graphics card found for the first time, the
-            // program opens it again with it (later starts know at once).
-            if (!software && renderer != null && !multisample) return ExitCodes.kRetryWithMultisampling;
-        }
+        if (NeedsMultisamplingRetry(multisample, autoAntiAliasing, out bool software)) return ExitCodes.kRetryWithMultisampling;
         Screen.AntiAliased = multisample;
         Screen.RenderScale = LocalSettings.RenderScale;
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
@@ -133,104 +85,27 @@ public sealed class DesktopHost
         var ui = new UiRenderer();
         var label = new DebugLabel(Path.Combine(baseFolder, "fonts", "DejaVuSans.ttf"));
         var input = new InputFeeder(Path.Combine(baseFolder, "input"));
-        var pacer = new FramePacer(Raylib.GetTime, Raylib.WaitTime);
-        int exitCode = ExitCodes.kOk;
         try
         {
             ui.Load();
             DebugFault.InstallFromEnvironment();
             string start = session?.StartScene ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
-
-            var bench = _options.Bench ? new FrameTimes(_options.Frames) : null;
-            int frames = 0;
-            long hostBytes = 0;
-            long frameBytes = 0;
-            Exception? crash = null;
+            var frames = new FrameLoop(loop, window, signals, _options, session, script, input, clock, gameService, audio, world, ui, label);
             try
             {
                 loop.Scenes.LoadScene(start);
                 loop.EndFrame();
-                while (true)
-                {
-                    if (window.CloseRequested || signals.Requested || Application.QuitRequested) break;
-
-                    long frameStart = Stopwatch.GetTimestamp();
-                    long t0 = GC.GetAllocatedBytesForCurrentThread();
-                    window.Update(loop);
-                    window.ApplyFrameSettings(hostPaces: session is { UsesFixedFrameTime: true } || script != null);
-                    input.Feed(loop.Input);
-                    session?.BeforeFrame(loop.Input);
-                    script?.BeforeFrame(frames + 1, loop.Input, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                    long t1 = GC.GetAllocatedBytesForCurrentThread();
-
-                    // Replays, scripts, bench runs and runs of a set number of frames (tests, screenshots) step the fixed
-                    // 1/60 s clock, so every run shows the same frames on a loaded machine too; play follows the real clock.
-                    // Replays, recordings and scripts are watched: they are also held to real time (below). A bench run
-                    // measures the frames themselves and is never held back.
-                    bool pacedFrames = !_options.Bench && (session is { UsesFixedFrameTime: true } || script != null);
-                    float dt = session is { UsesFixedFrameTime: true } ? session.FrameTime
-                        : script != null || _options.Bench || _options.Frames > 0 ? InputScriptPlayer.kFrameTime
-                        : Raylib.GetFrameTime();
-                    gameService.DeliverAnswers();
-                    loop.RunFrame(dt);
-                    audio.Update(loop.Audio);
-
-                    long t2 = GC.GetAllocatedBytesForCurrentThread();
-                    Raylib.BeginDrawing();
-                    world.Draw(loop);
-                    long t3 = GC.GetAllocatedBytesForCurrentThread();
-                    ui.Draw(loop);
-                    long t4 = GC.GetAllocatedBytesForCurrentThread();
-                    if (loop.Scenes.ActiveScene.Name == Hueshift.Game.Menus.GameScenesManager.kTestSceneName)
-                        label.Draw(kTestSceneLabel, new Vector2(18, 14), 26f);
-                    frames++;
-                    bool last = _options.Frames > 0 && frames >= _options.Frames;
-                    if (last && _options.ScreenshotPath != null && !Screenshot.Save(_options.ScreenshotPath))
-                        exitCode = ExitCodes.kFailure;
-                    if (script != null)
-                    {
-                        for (string? shot = script.NextAfterDraw(frames); shot != null; shot = script.NextAfterDraw(frames))
-                            if (!Screenshot.Save(shot)) exitCode = ExitCodes.kFailure;
-                        if (script.QuitRequested) last = true;
-                    }
-                    long t5 = GC.GetAllocatedBytesForCurrentThread();
-                    Raylib.EndDrawing();
-                    loop.EndFrame();
-                    long t6 = GC.GetAllocatedBytesForCurrentThread();
-                    if (bench != null && frames > kWarmUpFrames)
-                        bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, world.DrawsLastFrame, t6 - t0);
-
-                    if (frames > kWarmUpFrames && !last)
-                    {
-                        hostBytes += (t1 - t0) + (t3 - t2) + (t5 - t4);
-                        frameBytes += t6 - t0;
-                    }
-                    if (last) break;
-                    // Frames of a fixed length run no faster than the game's target frame rate, whatever the display.
-                    if (pacedFrames) pacer.EndFrame(Time.TargetFrameRate > 0 ? Time.TargetFrameRate : (int)MathF.Round(1f / dt));
-                    // A minimised window does not wait for vsync: do not spin.
-                    if (window.IsMinimised) Raylib.WaitTime(0.05);
-                }
+                frames.Run();
             }
-            catch (Exception e)
+            catch (Exception crash)
             {
-                crash = e;
-            }
-            if (crash != null)
-            {
-                ReportCrash(loop, label, crash, automated: _options.Frames > 0 || script != null || _options.Bench, signals);
+                ReportCrash(loop, label, crash, automated: _options.Automated, signals);
                 return ExitCodes.kFailure;
             }
 
-            int measured = Math.Max(0, frames - kWarmUpFrames - 1);
-            Log.Info($"Desktop host allocated {hostBytes} bytes over {measured} steady frames (whole frames: {frameBytes} bytes).");
-            if (bench != null)
-            {
-                string line = bench.Summary(session?.StartScene ?? start);
-                Console.WriteLine(line);
-                Log.Info(line);
-            }
+            ReportRun(frames, session?.StartScene ?? start);
             loop.NotifyQuit();
+            return frames.ExitCode;
         }
         finally
         {
@@ -240,7 +115,64 @@ public sealed class DesktopHost
             GameCenterManager.Plugin = null;
             RateOnTheAppStoreManager.ReviewPageOpener = null;
         }
-        return exitCode;
+    }
+
+    /// <summary>
+    /// Logs which OpenGL renderer the window got. When the player has not chosen, remembers whether it is a software
+    /// one; true when a graphics card was found for the first time and the window must open again with
+    /// multisampling, which cannot be added to an open window (later starts know at once).
+    /// </summary>
+    private static bool NeedsMultisamplingRetry(bool multisample, bool autoAntiAliasing, out bool software)
+    {
+        string? renderer = GlRenderer.Name();
+        software = GlRenderer.IsSoftware(renderer);
+        Log.Info($"OpenGL renderer: {renderer ?? "unknown"}{(software ? " (software)" : "")}, multisampling {(multisample ? "on" : "off")}.");
+        if (!autoAntiAliasing) return false;
+        Preferences.SetInt(kSoftwareRendererKey, software ? 1 : 0);
+        return !software && renderer != null && !multisample;
+    }
+
+    /// <summary>The allocation count of a run that ended normally, and a bench run's summary line.</summary>
+    private static void ReportRun(FrameLoop frames, string scene)
+    {
+        Log.Info(frames.Allocations.Summary(frames.Frames));
+        if (frames.Bench == null) return;
+        string line = frames.Bench.Summary(scene);
+        Console.WriteLine(line);
+        Log.Info(line);
+    }
+
+    private bool TryLoadScript(out InputScriptPlayer? script)
+    {
+        script = null;
+        if (_options.InputScriptPath == null) return true;
+        if (!InputScript.TryLoad(_options.InputScriptPath, out var parsed, out string? error)) return Refuse(error!);
+        script = new InputScriptPlayer(parsed!);
+        return true;
+    }
+
+    /// <summary>The scene named, and the level, replay or recording the flags ask for (null: none).</summary>
+    private bool TryStartSession(EngineLoop loop, out PlaySession? session)
+    {
+        session = null;
+        if (_options.SceneName != null && !loop.Scenes.IsRegistered(_options.SceneName))
+            return Refuse($"there is no scene '{_options.SceneName}'; the scenes are: {string.Join(", ", loop.Scenes.RegisteredSceneNames())}");
+        // A bench run plays the level's own recording, the file beside the level.
+        string? replayPath = _options.ReplayPath;
+        if (_options.Bench && _options.LevelWorld != null)
+        {
+            replayPath = BenchReplayPath(_options.LevelWorld.Value, _options.LevelNumber!.Value, out string? benchError);
+            if (replayPath == null) return Refuse(benchError!);
+        }
+        // --level / --replay / --record start a level directly (and fix the frame time for replays).
+        session = PlaySession.Create(_options.LevelWorld, _options.LevelNumber, replayPath, _options.RecordPath, out string? sessionError);
+        return sessionError == null || Refuse(sessionError);
+    }
+
+    private static bool Refuse(string problem)
+    {
+        Console.Error.WriteLine($"hueshift: {problem}");
+        return false;
     }
 
     /// <summary>

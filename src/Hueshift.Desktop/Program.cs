@@ -32,22 +32,23 @@ public static class Program
         }
 
         if (options.DataDir != null) DataFolders.SetProcessDefault(options.DataDir);
+        // The texts follow the system's language unless the player picked one in the settings (a refused start is
+        // told in it too).
+        LocalizationManager.SetSystemLocales(SystemLocales.Read());
+        bool automated = options.Frames > 0 || options.InputScriptPath != null || options.Bench;
         string? problem = DataFolders.EnsureWritable();
         if (problem != null)
-        {
-            Console.Error.WriteLine($"hueshift: the data folder cannot be written: {OneLine(problem)}");
-            return ExitCodes.kUsage;
-        }
+            return RefuseStart($"the data folder cannot be written: {OneLine(problem)}", automated, options.ScreenshotPath);
 
         // One game per data folder: a second one would write over the first one's progress.
         var folderLock = DataFolderLock.TryAcquire(DataFolders.DataPath, out string? lockProblem);
         if (folderLock == null)
-        {
-            Console.Error.WriteLine($"hueshift: {lockProblem}");
-            return ExitCodes.kUsage;
-        }
-        // The texts follow the system's language unless the player picked one in the settings.
-        LocalizationManager.SetSystemLocales(SystemLocales.Read());
+            return RefuseStart(lockProblem!, automated, options.ScreenshotPath);
+        // The log opens before anything reads the preferences, so what is wrong with them reaches the file; what
+        // was logged before it opened (a link replaced while probing or locking) goes first.
+        var log = new LogFileSink(DataFolders.StatePath, Log.Entries);
+        // Games with data folders of their own may share the config folder: the first one holds it.
+        var configLock = HoldConfigFolder();
 
         int code;
         bool quitAsked;
@@ -60,10 +61,11 @@ public static class Program
         bool multisample = forced == "1" || (forced != "0" && (antiAliasing ?? DesktopHost.KnownHardwareRenderer));
         // The lock is let go before a retry, which runs in a process of its own.
         using (folderLock)
+        using (configLock)
         using (var signals = new QuitSignals())
-        using (var log = new LogFileSink(DataFolders.StatePath))
+        using (log)
         {
-            RemoveStaleTemporaryFiles();
+            RemoveStaleTemporaryFiles(configHeld: configLock != null || DataFolders.ConfigPath == DataFolders.DataPath);
             // Errors out of a frame are handled by the host (saved, shown); this is for the rest: setting up, and
             // threads other than the game's, which cannot be stopped from ending the process but are logged.
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -101,11 +103,32 @@ public static class Program
         return code;
     }
 
-    // Held folders only: what a killed run left half-written is of no use to anyone.
-    private static void RemoveStaleTemporaryFiles()
+    /// <summary>
+    /// Says why the game cannot start: on stderr, and in a small window when stderr reaches no terminal (the game
+    /// was started from a desktop, where nobody reads it).
+    /// </summary>
+    private static int RefuseStart(string problem, bool automated, string? screenshotPath)
+    {
+        Console.Error.WriteLine($"hueshift: {problem}");
+        if (StartProblemWindow.IsWanted) StartProblemWindow.Show(problem, automated, screenshotPath);
+        return ExitCodes.kUsage;
+    }
+
+    private static DataFolderLock? HoldConfigFolder()
+    {
+        if (DataFolders.ConfigPath == DataFolders.DataPath) return null;
+        var held = DataFolderLock.TryAcquire(DataFolders.ConfigPath, out string? problem);
+        if (held == null)
+            Hueshift.Engine.Core.Log.Info($"The config folder is not held by this game ({problem}); its temporary files are left alone.");
+        return held;
+    }
+
+    // Held folders only: what a killed run left half-written is of no use to anyone, but a file another game is
+    // writing right now is.
+    private static void RemoveStaleTemporaryFiles(bool configHeld)
     {
         int removed = AtomicFile.RemoveStaleTemporaryFiles(DataFolders.DataPath);
-        if (DataFolders.ConfigPath != DataFolders.DataPath)
+        if (configHeld && DataFolders.ConfigPath != DataFolders.DataPath)
             removed += AtomicFile.RemoveStaleTemporaryFiles(DataFolders.ConfigPath);
         if (removed > 0)
             Hueshift.Engine.Core.Log.Info($"Removed {removed} temporary file(s) left by an earlier run.");

@@ -5,6 +5,7 @@ using Hueshift.Engine.Rendering;
 
 namespace Hueshift.Desktop.Tests;
 
+[Collection(GameStateCollection.kName)]
 public class CameraProjectionTests
 {
     /// <summary>A camera at z = -10 looking toward +z, as the game's cameras look at the level.</summary>

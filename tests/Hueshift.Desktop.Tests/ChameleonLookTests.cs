@@ -52,26 +52,12 @@ public class ChameleonLookTests
             $"{Path.GetFileName(shot)}: {own} pixels of the chameleon's colour (want {minimum}+), {wrong} of the other (want at most {maximumOther})");
     }
 
-    private static string? Xvfb()
-    {
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        if (xvfb == null)
-            Assert.True(Environment.GetEnvironmentVariable("CI") != "true",
-                "xvfb-run is missing: install Xvfb (Debian package 'xvfb') so the window test can run");
-        return xvfb;
-    }
-
     private static void Run(string xvfb, params string[] args) => Run(xvfb, null, args);
 
     private static void Run(string xvfb, Action? seedPreferences, params string[] args)
     {
         using var data = new TempFolder();
-        if (seedPreferences != null)
-        {
-            // A loop of its own writes the preferences into the game's folder.
-            using var loop = new EngineLoop(data.Path);
-            seedPreferences();
-        }
+        if (seedPreferences != null) DataFolderSeed.In(data.Path, seedPreferences);
         var all = new List<string> { "--data-dir", data.Path, "--windowed" };
         all.AddRange(args);
         var r = ProgramRunner.RunUnderXvfb(xvfb, all.ToArray());
@@ -81,11 +67,10 @@ public class ChameleonLookTests
     private static Color Red => GameColors.kRed;
     private static Color Blue => GameColors.kBlue;
 
-    [Fact]
+    [WindowFact]
     public void Running_jumping_landing_and_spinning_in_both_colours_on_the_first_level()
     {
-        string? xvfb = Xvfb();
-        if (xvfb == null) return;
+        string xvfb = ProgramRunner.XvfbRun;
         string shots = ShotFolder("first-level");
         string script = Script(shots,
             (66, "key Space down"), (72, "key Space up"),
@@ -108,11 +93,10 @@ public class ChameleonLookTests
             AssertColour(Shot(shots, red), Red, Blue, 600, 100);
     }
 
-    [Fact]
+    [WindowFact]
     public void Missing_a_jump_ends_in_a_death_that_fades_the_level_out_and_starts_it_again()
     {
-        string? xvfb = Xvfb();
-        if (xvfb == null) return;
+        string xvfb = ProgramRunner.XvfbRun;
         string shots = ShotFolder("death");
         // The first level's opening, then no more jumps: the chameleon drops into the sea.
         string script = Script(shots,
@@ -147,14 +131,13 @@ public class ChameleonLookTests
         return sum / (float)n;
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("ocean", 0, 0, 300)]
     [InlineData("jungle", 1, 0, 420)]
     [InlineData("halloween", 2, 0, 420)]
     public void Each_environment_shows_the_chameleon_in_one_of_its_colours(string name, int world, int level, int frame)
     {
-        string? xvfb = Xvfb();
-        if (xvfb == null) return;
+        string xvfb = ProgramRunner.XvfbRun;
         string shots = ShotFolder("environment-" + name);
         string shot = Path.Combine(shots, name + ".png");
         string replay = Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", $"World{world + 1}_Level{level + 1:00}.replay");
@@ -164,11 +147,10 @@ public class ChameleonLookTests
         Assert.True(Math.Max(red, blue) >= 600, $"{name}: only {red} red and {blue} blue pixels where the chameleon should be");
     }
 
-    [Fact]
+    [WindowFact]
     public void The_finish_close_up_keeps_the_chameleon_in_view()
     {
-        string? xvfb = Xvfb();
-        if (xvfb == null) return;
+        string xvfb = ProgramRunner.XvfbRun;
         string shots = ShotFolder("finish");
         string script = Script(shots, (885, "screenshot 01-crossing"), (900, "screenshot 02-close-up"), (902, "quit"));
         string replay = Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", "World1_Level01.replay");

@@ -80,6 +80,8 @@ public class CommandLineOptionsTests
     [InlineData("--bench --level 0 0 --replay x.replay", "cannot be given with --replay")]
     [InlineData("--bench --level 0 0 --record x.replay", "cannot be given with --replay")]
     [InlineData("--bench --input-script s.txt", "cannot be given with --replay")]
+    [InlineData("--bench --level 0 0 --paced", "cannot be given with --paced")]
+    [InlineData("--paced=yes", "--paced takes no value")]
     public void Bad_input_is_refused_with_a_reason(string line, string expected)
     {
         Assert.False(CommandLineOptions.TryParse(line.Split(' '), out _, out string? error));
@@ -102,7 +104,7 @@ public class CommandLineOptionsTests
     [Fact]
     public void Usage_names_every_flag()
     {
-        foreach (string flag in new[] { "--data-dir", "--windowed", "--fullscreen", "--frames", "--screenshot", "--help", "--level", "--replay", "--record", "--bench" })
+        foreach (string flag in new[] { "--data-dir", "--windowed", "--fullscreen", "--frames", "--screenshot", "--help", "--level", "--replay", "--record", "--bench", "--input-script", "--paced", "--scene" })
             Assert.Contains(flag, CommandLineOptions.kUsage);
     }
 }

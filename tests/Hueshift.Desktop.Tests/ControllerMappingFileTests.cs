@@ -32,4 +32,56 @@ public sealed class ControllerMappingFileTests
             Assert.Equal(parts.Count, parts.Select(p => p[0]).Distinct().Count());
         }
     }
+
+    private const string kLine = "03000000de280000ff11000001000000,Steam Virtual Gamepad,a:b0,b:b1,x:b2,y:b3,platform:Linux";
+
+    [UnixTheory]
+    [InlineData("fifo")]
+    [InlineData("device")]
+    [InlineData("folder")]
+    public void Something_that_is_no_mapping_file_is_refused_without_waiting(string kind)
+    {
+        using var folder = new TempFolder();
+        string path = Hueshift.Engine.Tests.IO.NonRegularFiles.Make(kind, folder.Path, Platform.InputFeeder.kGamepadMappingFile);
+        Assert.Null(Platform.ControllerMappingText.Read(path, out int lines, out string? problem));
+        Assert.Equal(0, lines);
+        Assert.Contains("not a file", problem);
+    }
+
+    [Theory]
+    [InlineData(200_000, 1, Platform.ControllerMappingText.kMaxLines)]   // many lines: the first thousand are taken
+    [InlineData(3, 2000, 3)]                                             // overlong lines are left out
+    public void A_mapping_file_is_taken_within_its_bounds(int count, int repeat, int kept)
+    {
+        using var folder = new TempFolder();
+        string path = Path.Combine(folder.Path, Platform.InputFeeder.kGamepadMappingFile);
+        var text = new System.Text.StringBuilder("# our pads\n");
+        for (int i = 0; i < count; i++)
+            text.Append(kLine).Append('\n');
+        if (repeat > 1) text.Append(string.Concat(Enumerable.Repeat(kLine, repeat))).Append('\n');
+        if (text.Length > Platform.ControllerMappingText.kMaxFileBytes)
+        {
+            // Past the size limit the file is refused as a whole, unread.
+            File.WriteAllText(path, text.ToString());
+            Assert.Null(Platform.ControllerMappingText.Read(path, out _, out string? tooLarge));
+            Assert.Contains("larger than", tooLarge);
+            text.Length = Platform.ControllerMappingText.kMaxFileBytes - 1;
+            text.Length = text.ToString().LastIndexOf('\n') + 1;
+        }
+        File.WriteAllText(path, text.ToString());
+        string? read = Platform.ControllerMappingText.Read(path, out int lines, out string? problem);
+        Assert.Equal(kept, lines);
+        Assert.Equal(kept, read!.Split('\n').Length);
+        Assert.NotNull(problem);
+    }
+
+    [Fact]
+    public void The_shipped_file_reads_whole()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "input", Platform.InputFeeder.kGamepadMappingFile);
+        string? read = Platform.ControllerMappingText.Read(path, out int lines, out string? problem);
+        Assert.Null(problem);
+        Assert.Equal(File.ReadAllLines(path).Count(l => l.Length > 0 && l[0] != '#'), lines);
+        Assert.DoesNotContain("#", read);
+    }
 }

@@ -5,15 +5,10 @@ namespace Hueshift.Desktop.Tests;
 /// <summary>An error nobody caught, made on purpose in the middle of a level: logged, saved, shown, exit 1.</summary>
 public class CrashReportTests
 {
-    [Fact]
+    [WindowFact]
     public void An_error_out_of_a_frame_is_logged_with_its_stack_saves_the_progress_and_shows_the_error_screen()
     {
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        if (xvfb == null)
-        {
-            Assert.True(Environment.GetEnvironmentVariable("CI") != "true", "xvfb-run is missing");
-            return;
-        }
+        string xvfb = ProgramRunner.XvfbRun;
         using var temp = new TempFolder();
         string shot = Path.Combine(temp.Path, "error.png");
         var environment = new Dictionary<string, string?> { [DebugFault.kFrameVariable] = "20" };

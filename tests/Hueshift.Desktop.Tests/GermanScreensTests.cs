@@ -1,4 +1,3 @@
-using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Menus;
 
@@ -37,7 +36,7 @@ public class GermanScreensTests
         { "16-rating", "RateOnTheAppStore", 100 },
     };
 
-    [Theory]
+    [WindowTheory]
     [MemberData(nameof(Screens))]
     public void A_screen_in_german(string shot, string scene, int frames)
     {
@@ -47,7 +46,7 @@ public class GermanScreensTests
         Run(s, folder, "--scene", scene);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_reset_alert_in_german()
     {
         var s = Writer(out string folder);
@@ -57,7 +56,7 @@ public class GermanScreensTests
         Run(s, folder, "--scene", "Settings");
     }
 
-    [Fact]
+    [WindowFact]
     public void The_language_row_and_a_switch_to_english_from_it()
     {
         var s = Writer(out string folder);
@@ -70,7 +69,7 @@ public class GermanScreensTests
         Run(s, folder, "--scene", "Settings");
     }
 
-    [Fact]
+    [WindowFact]
     public void The_first_level_with_its_prompts_and_the_pause_menu_in_german()
     {
         var s = Writer(out string folder);
@@ -81,11 +80,10 @@ public class GermanScreensTests
         Run(s, folder, "--level", "0", "0");
     }
 
-    [Fact]
+    [WindowFact]
     public void The_error_screen_in_german()
     {
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        if (xvfb == null) return;
+        string xvfb = ProgramRunner.XvfbRun;
         Writer(out string folder);
         string shot = Path.Combine(folder, "17-error-screen.png");
         File.Delete(shot);
@@ -106,13 +104,7 @@ public class GermanScreensTests
 
     private static void Run(InputScriptWriter s, string folder, params string[] args)
     {
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        if (xvfb == null)
-        {
-            // On a developer's machine without Xvfb these runs cannot happen; under CI they must.
-            Assert.True(Environment.GetEnvironmentVariable("CI") != "true", "xvfb-run is missing: install Xvfb (Debian package 'xvfb')");
-            return;
-        }
+        string xvfb = ProgramRunner.XvfbRun;
         using var data = new TempFolder();
         SeedNotFirstStart(data.Path);
         string script = Path.Combine(data.Path, "script.txt");
@@ -142,10 +134,6 @@ public class GermanScreensTests
     }
 
     /// <summary>The game has been started here before, so scenes open as they would after the intro.</summary>
-    private static void SeedNotFirstStart(string folder)
-    {
-        // A loop of its own writes the preferences into the game's folder.
-        using var loop = new EngineLoop(folder);
-        Preferences.SetInt(IntroController.kFirstStartKey, 1);
-    }
+    private static void SeedNotFirstStart(string folder) =>
+        DataFolderSeed.In(folder, () => Preferences.SetInt(IntroController.kFirstStartKey, 1));
 }

@@ -5,6 +5,7 @@ using Hueshift.Engine.Input;
 
 namespace Hueshift.Desktop.Tests;
 
+[Collection(GameStateCollection.kName)]
 public class InputScriptTests
 {
     private const string kFolder = "/scripts";
@@ -112,7 +113,7 @@ public class InputScriptTests
         Assert.Equal("--input-script needs a value", error);
     }
 
-    [Theory]
+    [UnixTheory]
     [InlineData("fifo", "a named pipe")]
     [InlineData("device", "a device")]
     [InlineData("folder", "a folder")]
@@ -120,7 +121,6 @@ public class InputScriptTests
     [InlineData("latin1", "not UTF-8 text (byte 6)")]
     public void A_script_that_is_not_a_small_text_file_is_refused_by_name(string kind, string problem)
     {
-        if (OperatingSystem.IsWindows()) return;
         using var folder = new TempFolder();
         string path = System.IO.Path.Combine(folder.Path, "walk.txt");
         switch (kind)

@@ -9,6 +9,7 @@ using Hueshift.Game.Tests.Support;
 namespace Hueshift.Desktop.Tests;
 
 /// <summary>The desktop's local game service, headless: what the leaderboards show against what the progress holds.</summary>
+[Collection(GameStateCollection.kName)]
 public sealed class LocalGameServiceTests : IDisposable
 {
     private readonly GameTestContext _context = new(withHost: false);
@@ -54,7 +55,7 @@ public sealed class LocalGameServiceTests : IDisposable
         var old = Data.LevelDynamicDataForCurrentPlayer(0, 2);
         Data.SetLevelDynamicDataForCurrentPlayer(0, 2, GameDataManager.MergeLevelDynamicData(old, new LevelDynamicData(true, 1f, false, false, false, time)));
         GameDataManager.SaveGameDynamicData(Data.GameDynamicData);
-        LeaderboardsManager.Instance!.ReportScore(Board, Hueshift.Game.Gameplay.GameplayManager.ScoreForTime(time));
+        LeaderboardsManager.Instance!.ReportScore(Board, Hueshift.Game.Services.LeaderboardScore.ForTime(time));
         _service.DeliverAnswers();
     }
 
@@ -69,7 +70,7 @@ public sealed class LocalGameServiceTests : IDisposable
 
     private static int Best(CombinedLeaderboard board) => board.FriendsLeaderboard!.Single(i => i.IsLocalPlayer).Score;
 
-    private static int ProgressBest() => Hueshift.Game.Gameplay.GameplayManager.ScoreForTime(Data.LevelDynamicDataForCurrentPlayer(0, 2).Time);
+    private static int ProgressBest() => Hueshift.Game.Services.LeaderboardScore.ForTime(Data.LevelDynamicDataForCurrentPlayer(0, 2).Time);
 
     [Fact]
     public void The_list_agrees_with_the_progress_after_a_slower_run_a_faster_run_and_a_reset()
@@ -144,5 +145,58 @@ public sealed class LocalGameServiceTests : IDisposable
         Assert.Empty(board.EveryoneLeaderboard!);
         Assert.Single(Directory.GetFiles(_context.DataPath, LocalScoreFile.kFileName + ".bad-*"));
         Assert.Single(Log.Entries.Skip(before), e => e.Message.Contains(LocalScoreFile.kFileName));
+    }
+
+    [UnixTheory]
+    [InlineData("fifo")]
+    [InlineData("device")]
+    [InlineData("folder")]
+    [InlineData("huge")]
+    public void Something_that_is_no_score_file_is_kept_aside_without_waiting_and_the_scores_start_empty(string kind)
+    {
+        File.Delete(LocalScoreFile.FilePath);
+        if (kind == "huge")
+            using (var stream = File.Create(LocalScoreFile.FilePath)) stream.SetLength(LocalScoreFile.kMaxFileBytes + 1L);
+        else
+            Hueshift.Engine.Tests.IO.NonRegularFiles.Make(kind, _context.DataPath, LocalScoreFile.kFileName);
+        Restart();
+        Assert.Empty(Load()!.EveryoneLeaderboard!);
+        Assert.Single(Directory.GetFileSystemEntries(_context.DataPath, LocalScoreFile.kFileName + ".bad-*"));
+        Finish(31f);
+        Assert.Equal(31000, Best(Load()!));
+    }
+
+    [Fact]
+    public void A_run_with_a_name_that_is_no_text_keeps_its_score()
+    {
+        File.WriteAllText(LocalScoreFile.FilePath, "{\"version\":1,\"leaderboards\":{\"" + Board + "\":[{\"name\":\"\\ud800\",\"score\":45000}]}}");
+        Restart();
+        Assert.Contains(Load()!.EveryoneLeaderboard!, i => i.Score == 45000 && i.PlayerDisplayName == LocalSettings.kFallbackPlayerName);
+        Assert.Empty(Directory.GetFiles(_context.DataPath, LocalScoreFile.kFileName + ".bad-*"));
+    }
+
+    [Fact]
+    public void The_scores_never_outgrow_what_the_next_start_reads()
+    {
+        var boards = new Dictionary<string, List<LocalScoreEntry>>(StringComparer.Ordinal);
+        for (int b = 0; b < LocalScoreFile.kMaxLeaderboards - 1; b++)
+            boards["board" + b] = new List<LocalScoreEntry> { new("Ann", 50000) };
+        var crowded = new List<LocalScoreEntry>();
+        for (int p = 0; p < LocalScoreFile.kMaxEntriesPerLeaderboard; p++) crowded.Add(new LocalScoreEntry("P" + p, 60000 + p));
+        boards[Board] = crowded;
+        Assert.True(LocalScoreFile.Save(boards));
+        Restart();
+
+        // A new leaderboard past the limit is refused (and waits in the queue); a kept one takes the run.
+        _service.ReportScore("one board too many", 1000);
+        _service.DeliverAnswers();
+        Finish(29f);
+        Restart();
+        var reread = LocalScoreFile.Load();
+        Assert.Equal(LocalScoreFile.kMaxLeaderboards, reread.Count);
+        Assert.False(reread.ContainsKey("one board too many"));
+        Assert.Equal(LocalScoreFile.kMaxEntriesPerLeaderboard, reread[Board].Count);
+        Assert.Contains(new LocalScoreEntry("Ann", 29000), reread[Board]);
+        Assert.Empty(Directory.GetFiles(_context.DataPath, LocalScoreFile.kFileName + ".bad-*"));
     }
 }

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
-using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Desktop.Tests;
 
@@ -147,12 +147,8 @@ public class MenuWalkthroughTests
     }
 
     /// <summary>The game has been started here before, so the intro leads to the main menu.</summary>
-    private static void SeedNotFirstStart(string folder)
-    {
-        // A loop of its own writes the preferences into the game's folder.
-        using var loop = new EngineLoop(folder);
-        Preferences.SetInt(IntroController.kFirstStartKey, 1);
-    }
+    private static void SeedNotFirstStart(string folder) =>
+        DataFolderSeed.In(folder, () => Preferences.SetInt(IntroController.kFirstStartKey, 1));
 
     private static string ReadLog(string folder)
     {

@@ -19,13 +19,12 @@ public class NoDisplayTests
         Assert.DoesNotContain("GLFW", r.StdOut + r.StdErr);
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData(null, "DISPLAY is not set")]
     [InlineData("", "DISPLAY is not set")]
     [InlineData(":4711", "cannot be opened")]
     public void Without_an_X_display_the_program_exits_1_with_one_line(string? display, string reason)
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var temp = new TempFolder();
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
         AssertRefusedInOneLine(ProgramRunner.RunWithEnvironment(environment, "--data-dir", temp.Path, "--frames", "5"), reason);

@@ -1,8 +1,8 @@
 using System.Text.RegularExpressions;
-using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Desktop.Tests;
 
@@ -20,15 +20,10 @@ public class ResultsWalkthroughTests
     private static readonly (float X, float Y) kRecordsButton = (646f / 1920f, 90f / 1080f);
     private const float kSeededBest = 60f;
 
-    [Fact]
+    [WindowFact]
     public void A_finished_level_with_every_objective_held_ends_on_its_leaderboard_and_the_records_screen_shows_the_run()
     {
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        if (xvfb == null)
-        {
-            Assert.True(Environment.GetEnvironmentVariable("CI") != "true", "xvfb-run is missing: install Xvfb so the walkthrough can run");
-            return;
-        }
+        string xvfb = ProgramRunner.XvfbRun;
         string shots = Path.Combine(AppContext.BaseDirectory, "TestResults", "results");
         if (Directory.Exists(shots)) Directory.Delete(shots, recursive: true);
         Directory.CreateDirectory(shots);
@@ -38,7 +33,7 @@ public class ResultsWalkthroughTests
         // The recording ends a few frames after the finish; the screen opens some 60 frames later, the leaderboard
         // about 4 s after that, and the toast shows in between.
         string replay = Path.Combine(AppContext.BaseDirectory, "Resources", "Levels", "World1_Level04.replay");
-        int finish = Hueshift.Game.Replay.InputTimeline.Load(replay).FrameCount;
+        int finish = Hueshift.Game.Input.InputTimeline.Load(replay).FrameCount;
         var s = new InputScriptWriter(shots);
         s.Wait(finish + 177).Screenshot("01-achievement-toast");
         s.Wait(320).Screenshot("02-level-complete-leaderboard");
@@ -83,27 +78,23 @@ public class ResultsWalkthroughTests
     private static bool IsGold((byte R, byte G, byte B) p) => p.R > 180 && p.G > 120 && p.B < 90;
 
     /// <summary>Not a first start, and level 1-4 already finished with all three objectives in a slow time.</summary>
-    private static void Seed(string folder)
+    private static void Seed(string folder) => DataFolderSeed.In(folder, () =>
     {
-        // A loop of its own writes the preferences and the progress into the game's folder.
-        using (new EngineLoop(folder))
+        Preferences.SetInt(IntroController.kFirstStartKey, 1);
+        var root = new GameDynamicData();
+        var world = root.CurrentPlayerData.WorldData(0);
+        // Three real levels finished (so the rating prompt is due), the two tutorials before them too.
+        for (int l = 0; l < 5; l++)
         {
-            Preferences.SetInt(IntroController.kFirstStartKey, 1);
-            var root = new GameDynamicData();
-            var world = root.CurrentPlayerData.WorldData(0);
-            // Three real levels finished (so the rating prompt is due), the two tutorials before them too.
-            for (int l = 0; l < 5; l++)
-            {
-                // This level has no locked platforms, so holding every objective leaves its layout as recorded.
-                var record = l == 3 ? new LevelDynamicData(true, 1f, true, true, true, kSeededBest)
-                    : new LevelDynamicData(true, 1f, false, false, false, 40f);
-                world.SetLevelData(l, record);
-                // Already shown as such on the level selection, so it has nothing to animate but this run's time.
-                world.SetPresentedLevelData(l, record);
-            }
-            Assert.True(SerializationHelpers.SerializeObjectToFile(Path.Combine(folder, GameDataManager.kGameDynamicDataFileName), root));
+            // This level has no locked platforms, so holding every objective leaves its layout as recorded.
+            var record = l == 3 ? new LevelDynamicData(true, 1f, true, true, true, kSeededBest)
+                : new LevelDynamicData(true, 1f, false, false, false, 40f);
+            world.SetLevelData(l, record);
+            // Already shown as such on the level selection, so it has nothing to animate but this run's time.
+            world.SetPresentedLevelData(l, record);
         }
-    }
+        Assert.True(SerializationHelpers.SerializeObjectToFile(Path.Combine(folder, GameDataManager.kGameDynamicDataFileName), root));
+    });
 
     private static void AssertNotFlat(PngImage png)
     {

@@ -40,6 +40,7 @@ public class ShaderSourceTests
     [InlineData("unlit.fs")]
     [InlineData("water.fs")]
     [InlineData("world.vs")]
+    [InlineData("sky.fs")]
     public void Shipped_shaders_load_with_every_define_they_test(string file)
     {
         string path = Path.Combine(AppContext.BaseDirectory, "shaders", file);

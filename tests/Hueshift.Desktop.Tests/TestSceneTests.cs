@@ -5,6 +5,7 @@ using Hueshift.Game.Scenes;
 
 namespace Hueshift.Desktop.Tests;
 
+[Collection(GameStateCollection.kName)]
 public class TestSceneTests
 {
     [Fact]
@@ -12,7 +13,7 @@ public class TestSceneTests
     {
         using var host = new HeadlessHost();
         SceneCatalog.RegisterAll(host.Scenes);
-        host.LoadScene(Hueshift.Game.Menus.GameScenesManager.kTestSceneName);
+        host.LoadScene(Hueshift.Game.SceneFlow.GameScenesManager.kTestSceneName);
         Assert.NotNull(Camera.Main);
         Assert.NotNull(SceneObjects.FindFirst<DirectionalLight>());
 

@@ -17,15 +17,10 @@ public sealed class WindowPlacementTests
     private static int GetInt(string folder, string key, int fallback = -1) =>
         Preferences(folder)[key] is JsonObject o ? o["value"]!.GetValue<int>() : fallback;
 
-    [Fact]
+    [WindowFact]
     public void The_window_keeps_its_size_and_mode_and_a_command_line_mode_lasts_one_run()
     {
-        string? xvfb = ProgramRunner.FindXvfbRun();
-        if (xvfb == null)
-        {
-            Assert.True(Environment.GetEnvironmentVariable("CI") != "true", "xvfb-run is missing: install Xvfb (Debian package 'xvfb')");
-            return;
-        }
+        string xvfb = ProgramRunner.XvfbRun;
         using var temp = new TempFolder();
         string shot = Path.Combine(temp.Path, "shot.png");
         (int w, int h) Run(params string[] extra)

@@ -24,12 +24,15 @@ public sealed class FuzzReport
     public long MaxAllocatedBytes { get; set; }
     public IReadOnlyList<string> Failures => _failures;
 
-    public bool Clean => EscapedExceptions == 0 && OutOfRange == 0 && OverBudget == 0 && ScreenFailures == 0;
+    public int Hangs { get; private set; }
+
+    public bool Clean => EscapedExceptions == 0 && OutOfRange == 0 && OverBudget == 0 && ScreenFailures == 0 && Hangs == 0;
 
     public void Escaped(string what, Exception e) { EscapedExceptions++; Keep("exception escaped", what, e.GetType().Name + ": " + e.Message); }
     public void Range(string what, string problem) { OutOfRange++; Keep("out of range", what, problem); }
     public void Budget(string what, string problem) { OverBudget++; Keep("over budget", what, problem); }
     public void Screen(string what, string problem) { ScreenFailures++; Keep("screen", what, problem); }
+    public void Hang(string what, int milliseconds) { Hangs++; Keep("hang", what, "still running after " + milliseconds.ToString(CultureInfo.InvariantCulture) + " ms"); }
 
     private void Keep(string kind, string what, string problem)
     {
@@ -42,6 +45,7 @@ public sealed class FuzzReport
         sb.Append(CultureInfo.InvariantCulture, $"{Name}: {Files} files, {Loaded} loaded, {Refused} refused; ");
         sb.Append(CultureInfo.InvariantCulture, $"{EscapedExceptions} escaped exceptions, {OutOfRange} out of range, {OverBudget} over the memory budget; ");
         sb.Append(CultureInfo.InvariantCulture, $"screens opened with {ScreensOpened} of them, {ScreenFailures} failed; ");
+        if (Hangs > 0) sb.Append(CultureInfo.InvariantCulture, $"{Hangs} hung; ");
         sb.Append(CultureInfo.InvariantCulture, $"most allocated by one read {MaxAllocatedBytes} bytes");
         foreach (string f in _failures) sb.Append('\n').Append("  ").Append(f);
         return sb.ToString();

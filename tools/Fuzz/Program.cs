@@ -7,15 +7,23 @@ using Hueshift.Fuzz;
 //   --seed S            first seed (default 1)          --screens-every K open the menus / play a level with every K-th file that loads
 //   --max-screens M     at most M menu or level probes per kind
 //   --golden FILE       also damage this progress file  --work DIR        scratch folder
+//   --file-kinds N      N rounds of every file the game reads with a pipe, a device, a folder, links... in its place
+//   --full-disk DIR     play and save on the (small, full) file system at DIR
 //   --save-loop FILE [--max N]   (internal) save numbered trees to FILE until killed
 int seed = Int("--seed", 1);
 if (Option("--save-loop") is { } saveFile)
     return SaveLoop.Run(saveFile, Int("--max", 5000), Console.Out);
-
-int progressCount = Int("--progress", 0), levelCount = Int("--levels", 0);
-if (progressCount == 0 && levelCount == 0)
+if (Option("--full-disk") is { } fullFolder)
 {
-    Console.Error.WriteLine("usage: Fuzz --progress N --levels N [--seed S] [--screens-every K] [--max-screens M] [--golden FILE] [--work DIR]");
+    var full = FullDiskCheck.Run(fullFolder);
+    Console.WriteLine(full);
+    return full.Clean ? 0 : 1;
+}
+
+int progressCount = Int("--progress", 0), levelCount = Int("--levels", 0), fileKindRounds = Int("--file-kinds", 0);
+if (progressCount == 0 && levelCount == 0 && fileKindRounds == 0)
+{
+    Console.Error.WriteLine("usage: Fuzz --progress N --levels N --file-kinds N [--seed S] [--screens-every K] [--max-screens M] [--golden FILE] [--work DIR] | --full-disk DIR");
     return 2;
 }
 int screensEvery = Int("--screens-every", 50), maxScreens = Int("--max-screens", 2000);
@@ -55,6 +63,15 @@ if (progressCount > 0)
     reports.Add(ProgressFuzz.Run(seed, progressCount, screensEvery, maxScreens, work, golden, Tick("progress")));
 if (levelCount > 0)
     reports.Add(LevelFuzz.Run(seed, levelCount, screensEvery, maxScreens, work, Tick("levels")));
+for (int round = 0; round < fileKindRounds; round++)
+{
+    // Each round in a fresh data folder, with other random bytes for the "garbage" stand-in.
+    string kinds = Path.Combine(work, "kinds-" + round.ToString(CultureInfo.InvariantCulture));
+    Directory.CreateDirectory(kinds);
+    // The readers write what they keep aside in the data folder of the loop running them.
+    using (new Hueshift.Engine.Core.EngineLoop(kinds))
+        reports.Add(FileKindsCheck.Run(seed + round, FileKindsCheck.GameReaders(), kinds, Tick("file kinds")));
+}
 try { Directory.Delete(work, recursive: true); } catch (IOException) { }
 
 foreach (var r in reports) Console.WriteLine(r);

@@ -6,6 +6,7 @@ using Hueshift.Game.Data;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes;
 
 namespace Hueshift.Fuzz;

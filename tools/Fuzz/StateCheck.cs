@@ -42,7 +42,7 @@ public static class StateCheck
             var level = levels[l];
             if (level == null) continue;
             if (!float.IsFinite(level.Progress) || level.Progress < 0f || level.Progress > 1f) return $"{where} {l}: progress {level.Progress}";
-            if (!float.IsFinite(level.Time) || level.Time < 0f) return $"{where} {l}: time {level.Time}";
+            if (!float.IsFinite(level.Time) || level.Time < 0f || (level.IsFinished && level.Time < LevelDynamicData.kMinFinishTime)) return $"{where} {l}: time {level.Time}";
             if (level.NumberOfCompletedObjectives > LevelDynamicData.kNumberOfObjectives) return $"{where} {l}: objectives";
         }
         return null;

@@ -1,6 +1,7 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Input;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
 

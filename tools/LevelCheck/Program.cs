@@ -1,8 +1,8 @@
 using System.Globalization;
 using Hueshift.Engine.IO;
+using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
-
 // Plays every shipped level's recorded solution headlessly and prints one line per level: world, level,
 // length, solution time, coins and crystals collected of all, finished or not. Levels with locks also play
 // their no-switch recording (after the full run, so the locks are open). Exits 1 when any level fails.

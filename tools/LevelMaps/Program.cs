@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using LevelMaps;

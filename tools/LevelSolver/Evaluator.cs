@@ -1,4 +1,5 @@
 using Hueshift.Engine.IO;
+using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 

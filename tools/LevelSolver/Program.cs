@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using LevelSolver;

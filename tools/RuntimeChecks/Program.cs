@@ -5,8 +5,9 @@ using Hueshift.Game.Replay;
 // The long forms of the robustness checks the tests run in small:
 //   monkey [FRAMES] [FIRST_SEED] [SEEDS]   random input over every screen (default 1,000,000 frames, seed 1, 1 seed)
 //   soak [LOADS]                           level after level in one loop (default 1000 loads)
-// Exit code 0 when every check held, 1 when one failed, 2 for bad arguments.
-const string kUsage = "usage: RuntimeChecks monkey [FRAMES] [FIRST_SEED] [SEEDS] | soak [LOADS]";
+//   full-disk [KILOBYTES]                  play and save on a full tmpfs of that size (default 64; needs root)
+// Exit code 0 when every check held, 1 when one failed, 2 for bad arguments, 3 when the check cannot run here.
+const string kUsage = "usage: RuntimeChecks monkey [FRAMES] [FIRST_SEED] [SEEDS] | soak [LOADS] | full-disk [KILOBYTES]";
 
 if (args.Length == 0) { Console.Error.WriteLine(kUsage); return 2; }
 try
@@ -15,6 +16,7 @@ try
     {
         "monkey" => Monkey(Number(args, 1, 1_000_000), Number(args, 2, 1), Number(args, 3, 1)),
         "soak" => Soak(Number(args, 1, 1000)),
+        "full-disk" => FullDisk(Number(args, 1, 64)),
         _ => Usage(),
     };
 }
@@ -64,6 +66,19 @@ static int Monkey(int frames, int firstSeed, int seeds)
     }
     Console.WriteLine($"monkey: {total} frames over {seeds} seed(s), {failed} failed");
     return failed == 0 ? 0 : 1;
+}
+
+static int FullDisk(int kilobytes)
+{
+    using var disk = Hueshift.Fuzz.FullDiskCheck.TryMountTinyDisk(kilobytes);
+    if (disk == null)
+    {
+        Console.Error.WriteLine("full-disk: cannot mount a tmpfs here (it needs root on Linux)");
+        return 3;
+    }
+    var report = Hueshift.Fuzz.FullDiskCheck.Run(disk.Folder);
+    Console.WriteLine(report);
+    return report.Clean ? 0 : 1;
 }
 
 static int Soak(int loads)

@@ -28,17 +28,33 @@ public static class ErrorScreen
             logPath,
             automated ? string.Empty : Localized("ErrorScreenClose", "Press any key or click to close."),
         };
+        ShowLines(label, lines, automated, screenshotPath, signals);
+    }
+
+    /// <summary>
+    /// The screen with these lines (the first one larger) until a key, a click or a pad button, or for
+    /// <see cref="kAutomatedFrames"/> frames in an automated run. Long lines are broken at spaces to fit.
+    /// </summary>
+    public static void ShowLines(DebugLabel label, string[] lines, bool automated, string? screenshotPath, QuitSignals? signals)
+    {
         for (int frame = 1; ; frame++)
         {
-            if (Raylib.WindowShouldClose() || signals.Requested) return;
+            if (Raylib.WindowShouldClose() || signals?.Requested == true) return;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(kBackground);
             float size = Math.Clamp(Raylib.GetScreenWidth() / 44f, 14f, 30f);
-            float y = Raylib.GetScreenHeight() * 0.3f;
+            // DejaVu Sans averages a little over half its size per character.
+            int perLine = Math.Max(20, (int)((Raylib.GetScreenWidth() - size * 4f) / (size * 0.56f)));
+            float y = Raylib.GetScreenHeight() * (lines.Length > 3 ? 0.3f : 0.22f);
             for (int i = 0; i < lines.Length; i++)
             {
-                label.Draw(lines[i], new Vector2(size * 2f, y), i == 0 ? size * 1.2f : size);
-                y += size * (i == 0 ? 2.4f : 1.7f);
+                float lineSize = i == 0 ? size * 1.2f : size;
+                foreach (string part in Wrap(lines[i], i == 0 ? (int)(perLine / 1.2f) : perLine))
+                {
+                    label.Draw(part, new Vector2(size * 2f, y), lineSize);
+                    y += size * 1.5f;
+                }
+                y += size * (i == 0 ? 0.9f : 0.2f);
             }
             bool last = automated && frame >= kAutomatedFrames;
             if (last && screenshotPath != null) Screenshot.Save(screenshotPath);
@@ -48,11 +64,23 @@ public static class ErrorScreen
         }
     }
 
+    private static IEnumerable<string> Wrap(string line, int perLine)
+    {
+        while (line.Length > perLine)
+        {
+            int cut = line.LastIndexOf(' ', perLine);
+            if (cut <= 0) cut = perLine;
+            yield return line[..cut];
+            line = line[cut..].TrimStart();
+        }
+        yield return line;
+    }
+
     /// <summary>
     /// The player's language when the texts can still be read; the error may have come from them, so English
     /// stands in for anything that fails.
     /// </summary>
-    private static string Localized(string key, string english)
+    internal static string Localized(string key, string english)
     {
         try
         {

@@ -146,19 +146,13 @@ public sealed class InputFeeder
         if (_mappingsTried) return;
         _mappingsTried = true;
         string path = Path.Combine(_mappingFolder, kGamepadMappingFile);
-        if (!File.Exists(path)) return;
-        try
-        {
-            // Comment lines are ours; the library takes only mapping lines.
-            var lines = File.ReadAllLines(path).Where(l => l.Length > 0 && l[0] != '#');
-            string text = string.Join('\n', lines);
-            int loaded = Raylib.SetGamepadMappings(text);
-            Log.Info($"Loaded game controller mappings from '{path}' ({loaded}).");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not read game controller mappings '{path}': {e.Message}");
-        }
+        // Comment lines are ours; the library takes only mapping lines.
+        string? text = ControllerMappingText.Read(path, out int lines, out string? problem);
+        if (problem != null)
+            Log.Warning($"Game controller mappings '{path}': {problem}");
+        if (text == null || lines == 0) return;
+        int loaded = Raylib.SetGamepadMappings(text);
+        Log.Info($"Loaded game controller mappings from '{path}' ({loaded}).");
     }
 
     private static float DeadZone(float v) => MathF.Abs(v) < kStickDeadZone ? 0f : v;

@@ -128,9 +128,24 @@ public sealed class LocalGameService : IGameServicePlugin
         new(run.Name, run.Score, LeaderboardsManager.FormatScore(run.Score), run.Name == player, rank);
 
     /// <summary>Keeps a run: the player's best and their latest distinct runs, at most <see cref="kRunsKeptPerPlayer"/>.</summary>
+    // Only what the file's reader takes back is kept: a run past its limits would have the next start throw the
+    // whole file aside with every score in it.
     private bool Keep(string leaderboardID, string player, int score)
     {
-        if (!Boards.TryGetValue(leaderboardID, out var runs)) Boards[leaderboardID] = runs = new List<LocalScoreEntry>();
+        if (string.IsNullOrEmpty(leaderboardID) || leaderboardID.Length > LocalScoreFile.kMaxLeaderboardIdLength)
+        {
+            Hueshift.Engine.Core.Log.Warning($"[LocalGameService] A score for a leaderboard id of {leaderboardID?.Length ?? 0} characters was not kept.");
+            return false;
+        }
+        if (!Boards.TryGetValue(leaderboardID, out var runs))
+        {
+            if (Boards.Count >= LocalScoreFile.kMaxLeaderboards)
+            {
+                Hueshift.Engine.Core.Log.Warning($"[LocalGameService] {LocalScoreFile.kMaxLeaderboards} leaderboards are kept already; a score for a new one was not kept.");
+                return false;
+            }
+            Boards[leaderboardID] = runs = new List<LocalScoreEntry>();
+        }
         var run = new LocalScoreEntry(player, score);
         runs.Remove(run);
         runs.Add(run);
@@ -139,10 +154,26 @@ public sealed class LocalGameService : IGameServicePlugin
             int count = 0, best = int.MaxValue;
             foreach (var r in runs)
                 if (r.Name == player) { count++; best = Math.Min(best, r.Score); }
-            if (count <= kRunsKeptPerPlayer) return true;
+            if (count <= kRunsKeptPerPlayer) break;
             int oldest = runs.FindIndex(r => r.Name == player && r.Score != best);
             runs.RemoveAt(oldest);
         }
+        // A crowded board lets go of other players' oldest runs that are not their best (then their oldest).
+        while (runs.Count > LocalScoreFile.kMaxEntriesPerLeaderboard)
+        {
+            int drop = runs.FindIndex(r => r.Name != player && r.Score != BestOf(runs, r.Name));
+            if (drop < 0) drop = runs.FindIndex(r => r != run);
+            runs.RemoveAt(drop);
+        }
+        return true;
+    }
+
+    private static int BestOf(List<LocalScoreEntry> runs, string player)
+    {
+        int best = int.MaxValue;
+        foreach (var r in runs)
+            if (r.Name == player) best = Math.Min(best, r.Score);
+        return best;
     }
 
     private static string ScoresJson(string leaderboardID, List<LeaderboardItem> items) => Json(w =>

@@ -14,9 +14,10 @@ namespace Hueshift.Desktop.Services;
 public static class LocalScoreFile
 {
     public const string kFileName = "LocalScores.json";
-    private const int kMaxFileBytes = 1 << 20;
-    private const int kMaxLeaderboards = 1000;
-    private const int kMaxEntriesPerLeaderboard = 200;
+    public const int kMaxFileBytes = 1 << 20;
+    public const int kMaxLeaderboards = 1000;
+    public const int kMaxEntriesPerLeaderboard = 200;
+    public const int kMaxLeaderboardIdLength = 256;
 
     public static string FilePath => Path.Combine(DataFolders.DataPath, kFileName);
 
@@ -27,10 +28,15 @@ public static class LocalScoreFile
         string? failure = null;
         try
         {
-            if (!File.Exists(path)) return boards;
-            var info = new FileInfo(path);
-            if (info.Length > kMaxFileBytes) failure = $"the file is {info.Length} bytes, more than {kMaxFileBytes}";
-            else if (!TryRead(File.ReadAllBytes(path), boards, out failure)) boards.Clear();
+            if (!TryRead(BoundedFile.ReadAllBytes(path, kMaxFileBytes), boards, out failure)) boards.Clear();
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return boards;
+        }
+        catch (BoundedFileException e)
+        {
+            failure = "the file is " + e.Problem;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -67,6 +73,12 @@ public static class LocalScoreFile
             json.WriteEndObject();
             json.WriteEndObject();
         }
+        if (buffer.WrittenCount > kMaxFileBytes)
+        {
+            // The reader would refuse it and lose every score: the file on disk stays as it is.
+            Log.Error($"[LocalGameService] The scores would take {buffer.WrittenCount} bytes, more than {kMaxFileBytes}; '{FilePath}' was not written.");
+            return false;
+        }
         try
         {
             AtomicFile.WriteAllBytes(FilePath, buffer.WrittenSpan);
@@ -102,7 +114,7 @@ public static class LocalScoreFile
             }
             foreach (var board in list.EnumerateObject())
             {
-                if (boards.Count >= kMaxLeaderboards || board.Value.ValueKind != JsonValueKind.Array || board.Value.GetArrayLength() > kMaxEntriesPerLeaderboard)
+                if (boards.Count >= kMaxLeaderboards || board.Name.Length > kMaxLeaderboardIdLength || board.Value.ValueKind != JsonValueKind.Array || board.Value.GetArrayLength() > kMaxEntriesPerLeaderboard)
                 {
                     failure = $"leaderboard '{Shorten(board.Name)}' is not a short list of runs";
                     return false;
@@ -117,7 +129,7 @@ public static class LocalScoreFile
                         failure = $"a run of '{Shorten(board.Name)}' has no name or no positive score";
                         return false;
                     }
-                    entries.Add(new LocalScoreEntry(LocalSettings.CleanPlayerName(name.GetString()), value));
+                    entries.Add(new LocalScoreEntry(LocalSettings.CleanPlayerName(ReadName(name)), value));
                 }
                 boards[board.Name] = entries;
             }
@@ -127,6 +139,20 @@ public static class LocalScoreFile
         {
             failure = e.Message;
             return false;
+        }
+    }
+
+    // A lone surrogate escape ("\ud800") is no text: the run keeps its score under the fallback name.
+    private static string? ReadName(JsonElement name)
+    {
+        try
+        {
+            return name.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            Log.Warning("[LocalGameService] A kept run's name is not valid text; it is shown as '" + LocalSettings.kFallbackPlayerName + "'.");
+            return null;
         }
     }
 

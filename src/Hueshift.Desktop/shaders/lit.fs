@@ -3,28 +3,13 @@
 // "_MainTex" texture, a lighter top for upward faces ("_TopTint"), emission, and the camera's linear fog.
 // With SHADING 1 the vertex shader has done all of it.
 #if SHADING == 1
-in vec4 fragColor;
-out vec4 finalColor;
-
-void main()
-{
-    finalColor = fragColor;
-}
+#include "vertex_shaded.glsl"
 #else
-in vec3 fragWorldPos;
-in vec3 fragNormal;
-in vec2 fragTexCoord;
-in vec4 fragColor;
-
-uniform sampler2D texture0;
-uniform vec4 u_color;
-uniform vec3 u_emission;
+#include "pixel_inputs.glsl"
 uniform float u_topTint;     // 0..1: how far faces pointing up are lifted towards white
 uniform vec3 u_lightDir;     // the way the light travels (from the sun into the scene), normalised
 uniform vec3 u_lightColor;   // colour x intensity; black when the scene has no light
 uniform vec3 u_ambient;
-
-out vec4 finalColor;
 
 #include "surface.glsl"
 

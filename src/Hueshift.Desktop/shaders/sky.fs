@@ -1,8 +1,3 @@
 #version 330
-in vec4 fragColor;
-out vec4 finalColor;
-
-void main()
-{
-    finalColor = fragColor;
-}
+// The sky's colours are worked out at its corners (sky.vs).
+#include "vertex_shaded.glsl"

@@ -2,25 +2,9 @@
 // "Unlit": colour x vertex colour x "_MainTex", plus emission, with the camera's linear fog. With SHADING 2 the
 // vertex shader has done all of it.
 #if SHADING == 2
-in vec4 fragColor;
-out vec4 finalColor;
-
-void main()
-{
-    finalColor = fragColor;
-}
+#include "vertex_shaded.glsl"
 #else
-in vec3 fragWorldPos;
-in vec3 fragNormal;
-in vec2 fragTexCoord;
-in vec4 fragColor;
-
-uniform sampler2D texture0;
-uniform vec4 u_color;
-uniform vec3 u_emission;
-
-out vec4 finalColor;
-
+#include "pixel_inputs.glsl"
 #include "surface.glsl"
 
 void main()

@@ -1,22 +1,14 @@
 #version 330
 // "Water": an open sea. Small moving waves bend the normal; looking across the water (grazing angles) shows the
 // sky colour ("_SecondColor"), looking down shows the deep colour (the material colour); the sun leaves a glint.
-in vec3 fragWorldPos;
-in vec3 fragNormal;
-in vec2 fragTexCoord;
-in vec4 fragColor;
-
-uniform sampler2D texture0;
-uniform vec4 u_color;
+#include "pixel_inputs.glsl"
 uniform vec4 u_color2;
-uniform vec3 u_emission;
 uniform float u_time;
 uniform vec2 u_screenSize;   // pixels of the target being drawn
 uniform int u_hasTexture;    // the reflection ("_MainTex") is there
 uniform vec3 u_lightDir;
 uniform vec3 u_lightColor;
 uniform vec3 u_ambient;
-out vec4 finalColor;
 
 #include "surface.glsl"
 

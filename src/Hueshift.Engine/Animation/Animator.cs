@@ -69,7 +69,6 @@ public sealed class Animator : Component
         }
     }
 
-    public int LayerCount => _layers.Length;
     /// <summary>Properties the controller names but this object lacks (their tracks are skipped).</summary>
     public int MissingBindingCount { get; private set; }
 
@@ -109,8 +108,6 @@ public sealed class Animator : Component
     public int GetInteger(int id) => (int)GetValue(id, null);
     /// <summary>True while a trigger is set and not yet used by a transition.</summary>
     public bool IsTriggerSet(string name) => GetValue(StringToHash(name), name) != 0f;
-
-    public bool HasParameter(string name) => _controller != null && EnsureInitialised() && _controller._parameterByHash.ContainsKey(StringToHash(name));
 
     private void SetTrigger(int id, string? name) => SetValue(id, name, 1f, AnimatorParameter.TypeEnum.Trigger);
 
@@ -163,17 +160,6 @@ public sealed class Animator : Component
         return Normalized(_controller!._layerArray[layer]._stateArray[l.State], l.Time);
     }
 
-    public bool HasState(string stateName, int layer = 0) =>
-        ValidLayer(layer) && _controller!._layerArray[layer]._stateByHash.ContainsKey(StringToHash(stateName));
-
-    public int GetLayerIndex(string layerName)
-    {
-        if (_controller == null || !EnsureInitialised()) return -1;
-        for (int i = 0; i < _controller._layerArray.Length; i++)
-            if (_controller._layerArray[i].Name == layerName) return i;
-        return -1;
-    }
-
     public float GetLayerWeight(int layer) => ValidLayer(layer) ? _layers[layer].Weight : 0f;
 
     public void SetLayerWeight(int layer, float weight)
@@ -186,13 +172,6 @@ public sealed class Animator : Component
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f) => Play(StringToHash(stateName), layer, normalizedTime, stateName);
 
     public void Play(int stateHash, int layer = -1, float normalizedTime = 0f) => Play(stateHash, layer, normalizedTime, null);
-
-    /// <summary>Blends from where things stand into a state over <paramref name="duration"/> seconds.</summary>
-    public void CrossFade(string stateName, float duration, int layer = -1)
-    {
-        if (!FindState(StringToHash(stateName), layer, stateName, out int li, out int si)) return;
-        StartTransition(li, si, MathF.Max(0f, duration), 0f, 0f);
-    }
 
     private void Play(int hash, int layer, float normalizedTime, string? name)
     {

@@ -13,7 +13,6 @@ public sealed class AnimatorController
     public AnimatorController(string name = "Controller") => Name = name;
 
     public string Name { get; }
-    public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
     public IReadOnlyList<AnimatorLayer> Layers => _layers;
     public bool IsFrozen { get; private set; }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Hueshift.Engine.Core;
-using Hueshift.Engine.IO;
 
 namespace Hueshift.Engine.Animation;
 
@@ -24,8 +23,6 @@ namespace Hueshift.Engine.Animation;
 /// </summary>
 public static class AnimatorControllerJson
 {
-    public static AnimatorController LoadResource(string path) => Parse(Resources.LoadText(path), path);
-
     public static AnimatorController Parse(string json, string sourceName = "controller")
     {
         JsonDocument doc;

@@ -23,7 +23,6 @@ public sealed class Routine
 
     public Component Owner { get; }
     public string? Name { get; }
-    public bool IsRunning => !IsFinished;
     public bool IsFinished { get; private set; }
 
     internal WaitEnum _wait;

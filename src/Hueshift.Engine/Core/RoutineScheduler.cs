@@ -39,13 +39,6 @@ public sealed class RoutineScheduler
             if (r.Owner == owner) r.Stop();
     }
 
-    internal bool IsRunning(Component owner, string name)
-    {
-        foreach (var r in _routines)
-            if (r.Owner == owner && r.Name == name && !r.IsFinished) return true;
-        return false;
-    }
-
     /// <summary>Resumes the routines waiting for a frame, for time or for something else to finish.</summary>
     internal void ResumeFrame()
     {

@@ -12,7 +12,6 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly List<Scene> _loaded = new();
     private readonly List<AsyncOperation> _pending = new();
-    private readonly List<string> _pendingUnloads = new();
     private readonly EngineLoop _loop;
     private readonly Scene _persistent;
     private Scene _active;
@@ -59,18 +58,11 @@ public sealed class SceneManager
         return null;
     }
 
-    public void SetActiveScene(Scene scene)
-    {
-        if (scene.IsLoaded && ReferenceList.Contains(_loaded, scene)) _active = scene;
-    }
-
     /// <summary>Loads a scene at the end of this frame.</summary>
     public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode);
 
     /// <summary>Loads a scene in the background; it is built at the end of a later frame once activation is allowed.</summary>
     public AsyncOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode);
-
-    public void UnloadScene(string name) => _pendingUnloads.Add(name);
 
     internal void MoveToPersistentScene(GameObject root) => root.MoveToScene(_persistent);
 
@@ -83,16 +75,9 @@ public sealed class SceneManager
         return op;
     }
 
-    /// <summary>Applies the loads and unloads asked for; called by the loop at the end of the frame.</summary>
+    /// <summary>Applies the loads asked for; called by the loop at the end of the frame.</summary>
     internal void ProcessPending()
     {
-        for (int i = 0; i < _pendingUnloads.Count; i++)
-        {
-            var scene = GetSceneByName(_pendingUnloads[i]);
-            if (scene != null) Unload(scene);
-        }
-        _pendingUnloads.Clear();
-
         for (int i = 0; i < _pending.Count; i++)
         {
             var op = _pending[i];

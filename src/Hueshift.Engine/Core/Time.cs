@@ -15,14 +15,12 @@ public static class Time
     }
     public static float GameTime => (float)Clock.Time;
     public static double GameTimeAsDouble => Clock.Time;
-    public static float FixedTime => (float)Clock._fixedTimeValue;
     public static float UnscaledTime => (float)Clock._unscaledTimeValue;
     public static double UnscaledTimeAsDouble => Clock._unscaledTimeValue;
     /// <summary>Real seconds since the engine started; it never stops, even while the game is paused.</summary>
     public static float RealtimeSinceStartup => (float)Clock._unscaledTimeValue;
     public static float TimeSinceLevelLoad => (float)(Clock.Time - Clock._levelLoadTime);
     public static int FrameCount => Clock.FrameCount;
-    public static bool InFixedTimeStep => Clock._inFixedStep;
     public static float FixedInterpolation => Clock.FixedInterpolation;
     public static int TargetFrameRate { get => Clock.TargetFrameRate; set => Clock.TargetFrameRate = value; }
 }

@@ -133,7 +133,6 @@ public sealed class Transform
         return null;
     }
 
-    internal void DetachChildrenForDestroy() => _children.Clear();
     internal void RemoveFromParent() { if (_parent != null) ReferenceList.Remove(_parent._children, this); _parent = null; }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;

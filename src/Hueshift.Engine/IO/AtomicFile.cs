@@ -32,7 +32,11 @@ public static class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+            // The rename replaces a link with the file itself, never writes through it: say so, once per write.
+            string? linkTarget = FileKind.IsLink(fullPath) ? new FileInfo(fullPath).LinkTarget : null;
             File.Move(temp, fullPath, overwrite: true);
+            if (linkTarget != null)
+                Hueshift.Engine.Core.Log.Warning($"'{fullPath}' was a link (to '{linkTarget}'); it is replaced by the file itself, the link's target is left as it was.");
         }
         catch
         {
@@ -68,9 +72,33 @@ public static class AtomicFile
         foreach (string file in candidates)
         {
             if (!File.Exists(file)) continue;
+            // A write of a game that runs now (one sharing the config folder, say) is not left over.
+            if (WriterIsRunning(file)) continue;
             if (TryDelete(file)) removed++;
         }
         return removed;
+    }
+
+    /// <summary>Whether the process named in a temporary file's name ("name.&lt;process&gt;-&lt;n&gt;.tmp") is another one that runs.</summary>
+    internal static bool WriterIsRunning(string temporaryPath)
+    {
+        string name = Path.GetFileName(temporaryPath);
+        if (!name.EndsWith(kTemporarySuffix, StringComparison.Ordinal)) return false;
+        string stem = name[..^kTemporarySuffix.Length];
+        int dot = stem.LastIndexOf('.');
+        int dash = stem.LastIndexOf('-');
+        if (dot < 0 || dash < dot) return false;
+        if (!int.TryParse(stem.AsSpan(dot + 1, dash - dot - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int pid)) return false;
+        if (pid == Environment.ProcessId) return false;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            return false;
+        }
     }
 
     private static bool TryDelete(string path)

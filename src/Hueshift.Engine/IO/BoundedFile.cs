@@ -66,9 +66,9 @@ public static class BoundedFile
         if (kind != FileKind.KindEnum.Regular)
             throw new BoundedFileException(path, FileKind.Describe(kind) + ", not a file");
 
-        using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        // The kind is checked again on the open handle: the path may have changed in between.
+        using var handle = ReadOnlyOpen.Regular(path, out long hint);
         // The reported size is only a hint (it can change, and some files report 0): the loop below is the bound.
-        long hint = RandomAccess.GetLength(handle);
         if (hint > maxBytes)
             throw TooLarge(path, maxBytes);
         int capacity = (int)Math.Min((long)maxBytes + 1, Math.Max(hint + 1, kFirstChunk));

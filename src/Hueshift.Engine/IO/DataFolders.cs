@@ -34,10 +34,7 @@ public static class DataFolders
         {
             try
             {
-                Directory.CreateDirectory(folder);
-                string probe = Path.Combine(folder, ".write-test");
-                File.WriteAllBytes(probe, Array.Empty<byte>());
-                File.Delete(probe);
+                WriteProbe.Run(folder);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {

@@ -35,8 +35,52 @@ internal static class FileKind
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", CharSet = CharSet.Ansi, SetLastError = true)]
     private static extern int Stat(string path, out FileStatus output);
 
+    [DllImport("libSystem.Native", EntryPoint = "SystemNative_FStat", SetLastError = true)]
+    private static extern int FStat(Microsoft.Win32.SafeHandles.SafeFileHandle fd, out FileStatus output);
+
     // Process-wide: whether the runtime's native library has the call is the same for every loop.
     private static bool _nativeStatMissing;
+
+    /// <summary>What an open handle is, and its size; <see cref="KindEnum.Other"/> when that cannot be asked.</summary>
+    public static KindEnum OfOpen(Microsoft.Win32.SafeHandles.SafeFileHandle handle, out long size)
+    {
+        size = 0;
+        try
+        {
+            if (FStat(handle, out var status) != 0) return KindEnum.Other;
+            size = status.Size;
+            return OfMode(status.Mode);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without the runtime's stat the checks before the open are all there is.
+            size = RandomAccess.GetLength(handle);
+            return KindEnum.Regular;
+        }
+    }
+
+    /// <summary>The path itself is a symbolic link (whatever it leads to, if anything).</summary>
+    public static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    private static KindEnum OfMode(int mode) => (mode & kTypeMask) switch
+    {
+        kRegular => KindEnum.Regular,
+        kDirectory => KindEnum.Directory,
+        kFifo => KindEnum.Fifo,
+        kCharDevice or kBlockDevice => KindEnum.Device,
+        kSocket => KindEnum.Socket,
+        _ => KindEnum.Other,
+    };
 
     public static KindEnum Of(string path)
     {
@@ -45,16 +89,8 @@ internal static class FileKind
             try
             {
                 if (Stat(path, out var status) != 0)
-                    return File.Exists(path) || Directory.Exists(path) ? KindEnum.Other : KindEnum.Missing;
-                return (status.Mode & kTypeMask) switch
-                {
-                    kRegular => KindEnum.Regular,
-                    kDirectory => KindEnum.Directory,
-                    kFifo => KindEnum.Fifo,
-                    kCharDevice or kBlockDevice => KindEnum.Device,
-                    kSocket => KindEnum.Socket,
-                    _ => KindEnum.Other,
-                };
+                    return File.Exists(path) || Directory.Exists(path) || IsLink(path) ? KindEnum.Other : KindEnum.Missing;
+                return OfMode(status.Mode);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
@@ -74,6 +110,7 @@ internal static class FileKind
         KindEnum.Fifo => "a named pipe (FIFO)",
         KindEnum.Device => "a device",
         KindEnum.Socket => "a socket",
+        KindEnum.Other => "a link that leads nowhere, or something else that is not a file",
         _ => "not a regular file",
     };
 }

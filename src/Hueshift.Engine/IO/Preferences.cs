@@ -7,8 +7,9 @@ namespace Hueshift.Engine.IO;
 
 /// <summary>
 /// Persistent key-value preferences (int, float, string), kept in "preferences.json" in the config folder.
-/// Every change is written at once, atomically. A file that cannot be read gives the defaults and one warning,
-/// and is left untouched until a value is set.
+/// Every change is written at once, atomically. A value that cannot be read is dropped with a warning naming it
+/// (the others are kept); a file that cannot be read at all is kept aside under the .bad rule
+/// (<see cref="UnreadableFile"/>) and the defaults are used.
 /// </summary>
 public static class Preferences
 {
@@ -66,7 +67,16 @@ public static class Preferences
     }
 
     public static void SetInt(string key, int value) => Set(key, new Entry(KindEnum.Int, value, 0, null));
-    public static void SetFloat(string key, float value) => Set(key, new Entry(KindEnum.Float, 0, value, null));
+    public static void SetFloat(string key, float value)
+    {
+        // JSON has no NaN or infinity; the file would not be written, and no setting means one.
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Preferences: '{key}' was not set to {value.ToString(CultureInfo.InvariantCulture)} (not a finite number).");
+            return;
+        }
+        Set(key, new Entry(KindEnum.Float, 0, value, null));
+    }
     public static void SetString(string key, string value) => Set(key, new Entry(KindEnum.String, 0, 0, value ?? string.Empty));
 
     public static void DeleteKey(string key)
@@ -110,37 +120,73 @@ public static class Preferences
             return values;
         values.Clear();
         store.LoadedFrom = path;
-        if (!File.Exists(path) && !Directory.Exists(path))
-            return values;
-        string field = string.Empty;
+        JsonDocument document;
         try
         {
-            using var doc = JsonDocument.Parse(BoundedFile.ReadAllText(path, kMaxFileBytes));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new FormatException("expected an object of keys");
-            int index = 0;
-            foreach (var property in doc.RootElement.EnumerateObject())
+            document = JsonDocument.Parse(BoundedFile.ReadAllText(path, kMaxFileBytes));
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return values; // none yet: the defaults
+        }
+        catch (BoundedFileException e)
+        {
+            KeepAside(path, "the file is " + e.Problem);
+            return values;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not damage: the file may be fine and only out of reach for now. It is left where it is.
+            Log.Warning($"Preferences file '{path}' could not be read ({e.Message}); using defaults.");
+            return values;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            KeepAside(path, "not JSON: " + e.Message);
+            return values;
+        }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                // Named by position until the name itself has been read: it may be the part that is broken.
-                field = "key " + index.ToString(CultureInfo.InvariantCulture);
-                string key = property.Name;
-                field = "key '" + key + "'";
-                values[key] = ReadEntry(property.Value);
-                index++;
+                KeepAside(path, "expected an object of keys");
+                return values;
             }
-        }
-        catch (FileNotFoundException)
-        {
-            values.Clear(); // gone since we looked: as if it was never there
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException
-                                      or InvalidOperationException or KeyNotFoundException or ArgumentException)
-        {
-            values.Clear();
-            string where = field.Length == 0 ? string.Empty : field + ": ";
-            Log.Warning($"Preferences file '{path}' could not be read ({where}{e.Message}); using defaults.");
+            ReadValues(path, document.RootElement);
         }
         return values;
+    }
+
+    // One value that cannot be read is dropped with a warning naming it; every other value is kept.
+    private static void ReadValues(string path, JsonElement root)
+    {
+        int index = 0;
+        foreach (var property in root.EnumerateObject())
+        {
+            // Named by position until the name itself has been read: it may be the part that is broken.
+            string field = "key " + index.ToString(CultureInfo.InvariantCulture);
+            index++;
+            try
+            {
+                string key = property.Name;
+                field = "key '" + key + "'";
+                Values[key] = ReadEntry(property.Value);
+            }
+            catch (Exception e) when (e is FormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
+            {
+                Log.Warning($"Preferences file '{path}' could not be read ({field}: {e.Message}); that value was dropped, the others are kept.");
+            }
+        }
+    }
+
+    private static void KeepAside(string path, string failure)
+    {
+        Values.Clear();
+        failure = failure.ReplaceLineEndings(" ");
+        if (UnreadableFile.TryMoveAside(path, null, out string aside, out string? error))
+            Log.Warning($"Preferences file '{path}' could not be read ({failure}); kept it as '{Path.GetFileName(aside)}', using defaults.");
+        else
+            Log.Error($"Preferences file '{path}' could not be read ({failure}) nor moved aside ({error}); using defaults.");
     }
 
     private static Entry ReadEntry(JsonElement v)
@@ -154,12 +200,23 @@ public static class Preferences
         var value = v.GetProperty("value");
         return type switch
         {
-            "int" => new Entry(KindEnum.Int, value.GetInt32(), 0, null),
-            "float" => new Entry(KindEnum.Float, 0, value.GetSingle(), null),
-            "string" => new Entry(KindEnum.String, 0, 0, value.GetString() ?? ""),
+            "int" => new Entry(KindEnum.Int, ReadInt(value), 0, null),
+            "float" => new Entry(KindEnum.Float, 0, ReadFloat(value), null),
+            "string" => new Entry(KindEnum.String, 0, 0, value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : throw new FormatException("the value is not text")),
             _ => throw new FormatException($"unknown type '{type}'"),
         };
     }
+
+    private static int ReadInt(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number) ? number
+            : throw new FormatException("the value is not a whole number from " + int.MinValue.ToString(CultureInfo.InvariantCulture)
+                + " to " + int.MaxValue.ToString(CultureInfo.InvariantCulture));
+
+    // A number beyond the range of a float (1e39) would read as infinity, which no setting can use.
+    private static float ReadFloat(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double number) && double.IsFinite(number) && Math.Abs(number) <= float.MaxValue
+            ? (float)number
+            : throw new FormatException("the value is not a number within the range of a float");
 
     private static void Save()
     {

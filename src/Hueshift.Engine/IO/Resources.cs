@@ -21,9 +21,15 @@ public static class Resources
     /// <summary>Points the running loop's resources at another folder (tests).</summary>
     public static void SetRoot(string folder) => EngineLoop.CurrentState<Folder>().Root = Path.GetFullPath(folder);
 
-    public static string LoadText(string path) => File.ReadAllText(Resolve(path));
+    /// <summary>
+    /// Far above anything the game ships; a pipe, a device or a huge file put in the install folder is refused
+    /// (<see cref="BoundedFile"/>) instead of holding or filling the game.
+    /// </summary>
+    public const int kMaxShippedFileBytes = 64 << 20;
 
-    public static byte[] LoadBytes(string path) => File.ReadAllBytes(Resolve(path));
+    public static string LoadText(string path) => Decode(BoundedFile.ReadAllBytes(Resolve(path), kMaxShippedFileBytes));
+
+    public static byte[] LoadBytes(string path) => BoundedFile.ReadAllBytes(Resolve(path), kMaxShippedFileBytes);
 
     /// <summary>A resource that may come from a player's hands (a level file): read bounded, see <see cref="BoundedFile"/>.</summary>
     public static byte[] LoadBytes(string path, int maxBytes) => BoundedFile.ReadAllBytes(Resolve(path), maxBytes);
@@ -34,8 +40,16 @@ public static class Resources
     {
         if (TryResolve(path, out string? full) && File.Exists(full))
         {
-            text = File.ReadAllText(full);
-            return true;
+            try
+            {
+                text = Decode(BoundedFile.ReadAllBytes(full, kMaxShippedFileBytes));
+                return true;
+            }
+            catch (BoundedFileException e)
+            {
+                // As if it were not shipped: the callers go on without it.
+                Core.Log.Warning("Resource '" + path + "' was not read: " + e.Problem + ".");
+            }
         }
         text = string.Empty;
         return false;
@@ -52,6 +66,13 @@ public static class Resources
         for (int i = 0; i < files.Length; i++)
             files[i] = Path.GetRelativePath(Root, files[i]).Replace('\\', '/');
         return files;
+    }
+
+    // As File.ReadAllText reads: UTF-8 unless a byte-order mark says otherwise.
+    private static string Decode(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     private static string Resolve(string path)

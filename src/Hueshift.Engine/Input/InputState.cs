@@ -123,7 +123,6 @@ public sealed class InputState
 
     public bool GetKey(Key key) => _keyHeld[(int)key] && !_keySuppressed[(int)key];
     public bool GetKeyDown(Key key) => GetKey(key) && !_keyPrev[(int)key];
-    public bool GetKeyUp(Key key) => !_keyHeld[(int)key] && _keyPrev[(int)key];
 
     public bool AnyKeyDown()
     {
@@ -134,7 +133,6 @@ public sealed class InputState
 
     public bool GetPadButton(PadButton b) => GamepadConnected && _padHeld[(int)b] && !_padSuppressed[(int)b];
     public bool GetPadButtonDown(PadButton b) => GetPadButton(b) && !_padPrev[(int)b];
-    public bool GetPadButtonUp(PadButton b) => !_padHeld[(int)b] && _padPrev[(int)b];
     public float GetPadAxis(PadAxis axis) => GamepadConnected ? _padAxes[(int)axis] : 0f;
 
     public bool AnyPadButton()
@@ -162,17 +160,6 @@ public sealed class InputState
         if ((uint)index >= (uint)_touchCount) throw new ArgumentOutOfRangeException(nameof(index));
         return _touches[index];
     }
-
-    /// <summary>
-    /// Named buttons of the menus: "Submit", "Cancel", "Pause" (held).
-    /// </summary>
-    public bool GetButton(string name) => name switch
-    {
-        "Submit" => GetKey(Key.Enter) || GetKey(Key.Space) || GetPadButton(PadButton.FaceDown),
-        "Cancel" => GetKey(Key.Escape) || GetKey(Key.Backspace) || GetPadButton(PadButton.FaceRight),
-        "Pause" => GetKey(Key.Escape) || GetPadButton(PadButton.Start),
-        _ => false,
-    };
 
     public bool GetButtonDown(string name) => name switch
     {

@@ -16,7 +16,6 @@ public sealed class Collision2D
     public Collider2D Collider { get; internal set; } = null!;
     /// <summary>This object's collider.</summary>
     public Collider2D OtherCollider { get; internal set; } = null!;
-    public Rigidbody2D? Rigidbody => Collider.AttachedRigidbody;
     public GameObject GameObject => Collider.GameObject;
     public Transform Transform => Collider.GameObject.Transform;
     /// <summary>How many points the contact has: 1 or 2 on enter, 0 on exit.</summary>

@@ -60,12 +60,6 @@ public abstract class Joint2D : Component
 
     /// <summary>The joint is in the world and acting.</summary>
     public bool IsConnected => _worldJoint != null && _worldJoint.World != null && _worldJoint.Enabled;
-    public bool IsBroken => _worldJoint != null && !_worldJoint.Enabled;
-
-    /// <summary>The connected anchor in world space (the world point itself when there is no connected body).</summary>
-    public Vector2 ConnectedAnchorWorld => _connectedBody?._body != null
-        ? PhysicsConvert.ToNumerics(_connectedBody._body.GetWorldPoint(PhysicsConvert.ToAether(_connectedAnchor)))
-        : _connectedAnchor;
 
     internal abstract Joint CreateWorldJoint(Body a, Body b, AVector2 anchorA, AVector2 anchorB);
 

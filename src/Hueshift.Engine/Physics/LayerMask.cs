@@ -3,9 +3,6 @@ namespace Hueshift.Engine.Physics;
 /// <summary>Layer masks: bit n stands for layer n.</summary>
 public static class LayerMask
 {
-    public const int kEverything = -1;
-    public const int kNothing = 0;
-
     public static int ForLayer(int layer) => (uint)layer < 32 ? 1 << layer : 0;
 
     public static int ForLayers(params ReadOnlySpan<int> layers)

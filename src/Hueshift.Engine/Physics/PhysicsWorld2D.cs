@@ -121,13 +121,6 @@ public sealed class PhysicsWorld2D : IDisposable
         return (_layerCollisionMasks[layerA] & (1 << layerB)) == 0;
     }
 
-    /// <summary>The layers that objects on <paramref name="layer"/> collide with, as a mask.</summary>
-    public int GetLayerCollisionMask(int layer)
-    {
-        CheckLayer(layer);
-        return _layerCollisionMasks[layer];
-    }
-
     // ---- queries ----
     /// <inheritdoc cref="Physics2D.CircleCast"/>
     public int CircleCast(NVector2 origin, float radius, NVector2 direction, float distance, RaycastHit2D[] results, int layerMask = Physics2D.kAllLayers)

@@ -55,12 +55,8 @@ public sealed class Rigidbody2D : Component
 
     private bool _hasMovePosition;
     private Vector2 _movePosition;
-    private bool _hasMoveRotation;
-    private float _moveRotation;
     private bool _restoreVelocity;
     private Vector2 _savedVelocity;
-    private bool _restoreAngularVelocity;
-    private float _savedAngularVelocity;
 
     public RigidbodyType2D BodyType
     {
@@ -208,14 +204,6 @@ public sealed class Rigidbody2D : Component
         else _body.ApplyForce(ref f);
     }
 
-    /// <summary>Torque in N·m (or an angular impulse with <see cref="ForceMode2D.Impulse"/>), counter-clockwise.</summary>
-    public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
-    {
-        if (_body == null || !_active || _bodyType != RigidbodyType2D.Dynamic) return;
-        if (mode == ForceMode2D.Impulse) _body.ApplyAngularImpulse(torque);
-        else _body.ApplyTorque(torque);
-    }
-
     /// <summary>
     /// Moves the body to <paramref name="position"/> over the next physics step, pushing what is in the way
     /// (meant for kinematic bodies). The body's own velocity is given back after that step.
@@ -225,13 +213,6 @@ public sealed class Rigidbody2D : Component
         if (_body == null) { Position = position; return; }
         _movePosition = position;
         _hasMovePosition = true;
-    }
-
-    public void MoveRotation(float degrees)
-    {
-        if (_body == null) { Rotation = degrees; return; }
-        _moveRotation = degrees;
-        _hasMoveRotation = true;
     }
 
     // ---- life cycle ----
@@ -318,18 +299,6 @@ public sealed class Rigidbody2D : Component
                 body.Awake = true;
             }
         }
-        if (_hasMoveRotation)
-        {
-            _hasMoveRotation = false;
-            if (_bodyType == RigidbodyType2D.Static) Teleport(Position, _moveRotation);
-            else
-            {
-                if (!_restoreAngularVelocity) _savedAngularVelocity = body.AngularVelocity;
-                _restoreAngularVelocity = true;
-                body.AngularVelocity = (_moveRotation * Mathf.kDeg2Rad - body.Rotation) / dt;
-                body.Awake = true;
-            }
-        }
 
         // The world applies gravity to everything alike; other scales ignore it and get their own share.
         if (_gravityScale != 1f && _gravityScale != 0f && _bodyType == RigidbodyType2D.Dynamic && body.Awake)
@@ -346,11 +315,6 @@ public sealed class Rigidbody2D : Component
         {
             _restoreVelocity = false;
             body.LinearVelocity = PhysicsConvert.ToAether(_savedVelocity);
-        }
-        if (_restoreAngularVelocity)
-        {
-            _restoreAngularVelocity = false;
-            body.AngularVelocity = _savedAngularVelocity;
         }
         var position = PhysicsConvert.ToNumerics(body.Position);
         float degrees = body.Rotation * Mathf.kRad2Deg;

@@ -91,12 +91,6 @@ public sealed class Camera : Component
         }
     }
 
-    public void ResetCullingMatrix() => HasCustomCulling = false;
-
-    public void ResetWorldToCameraMatrix() => HasCustomWorldToCamera = false;
-
-    public void ResetProjectionMatrix() => HasCustomProjection = false;
-
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
     public static Camera? Main
     {

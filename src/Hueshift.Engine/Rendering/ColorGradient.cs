@@ -17,9 +17,6 @@ public sealed class ColorGradient
         _alphaKeys = new[] { (0f, start.A), (1f, end.A) };
     }
 
-    public ReadOnlySpan<(float Time, Color Color)> ColorKeys => _colorKeys;
-    public ReadOnlySpan<(float Time, float Alpha)> AlphaKeys => _alphaKeys;
-
     /// <summary>Replaces the keys (sorted by time here; colour keys' own alpha is ignored).</summary>
     public void SetKeys((float Time, Color Color)[] colorKeys, (float Time, float Alpha)[] alphaKeys)
     {
@@ -50,28 +47,34 @@ public sealed class ColorGradient
     private Color EvaluateColor(float t)
     {
         var keys = _colorKeys;
-        if (t <= keys[0].Time) return keys[0].Color;
-        for (int i = 1; i < keys.Length; i++)
-        {
-            if (t > keys[i].Time) continue;
-            float span = keys[i].Time - keys[i - 1].Time;
-            float k = span > 1e-6f ? (t - keys[i - 1].Time) / span : 1f;
-            return Color.Lerp(keys[i - 1].Color, keys[i].Color, k);
-        }
-        return keys[^1].Color;
+        int i = Locate(keys, t, out float k);
+        if (i == 0) return keys[0].Color;
+        if (i == keys.Length) return keys[^1].Color;
+        return Color.Lerp(keys[i - 1].Color, keys[i].Color, k);
     }
 
     private float EvaluateAlpha(float t)
     {
         var keys = _alphaKeys;
-        if (t <= keys[0].Time) return keys[0].Alpha;
+        int i = Locate(keys, t, out float k);
+        if (i == 0) return keys[0].Alpha;
+        if (i == keys.Length) return keys[^1].Alpha;
+        return keys[i - 1].Alpha + (keys[i].Alpha - keys[i - 1].Alpha) * k;
+    }
+
+    // The first key at or after t, and how far t lies from the key before it (0 when t is at or before the first
+    // key, the number of keys when it is after the last).
+    private static int Locate<T>((float Time, T Value)[] keys, float t, out float k)
+    {
+        k = 0f;
+        if (t <= keys[0].Time) return 0;
         for (int i = 1; i < keys.Length; i++)
         {
             if (t > keys[i].Time) continue;
             float span = keys[i].Time - keys[i - 1].Time;
-            float k = span > 1e-6f ? (t - keys[i - 1].Time) / span : 1f;
-            return keys[i - 1].Alpha + (keys[i].Alpha - keys[i - 1].Alpha) * k;
+            k = span > 1e-6f ? (t - keys[i - 1].Time) / span : 1f;
+            return i;
         }
-        return keys[^1].Alpha;
+        return keys.Length;
     }
 }

@@ -13,7 +13,6 @@ public sealed class Material
     public const string kLitShader = "Lit";
     public const string kUnlitShader = "Unlit";
     public const string kWaterShader = "Water";
-    public const string kMainTextureProperty = "_MainTex";
     /// <summary>How far (0..1) upward-facing surfaces are lightened towards white: platforms read by their tops.</summary>
     public const string kTopTintProperty = "_TopTint";
     /// <summary>A second colour some shaders blend towards (the sky a water surface reflects).</summary>
@@ -38,7 +37,6 @@ public sealed class Material
 
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, RenderTexture> _textures = new(StringComparer.Ordinal);
 
     public Material(string shader = kLitShader, Color? color = null)
     {
@@ -55,7 +53,6 @@ public sealed class Material
         MainTexture = other.MainTexture;
         foreach (var (k, v) in other._floats) _floats[k] = v;
         foreach (var (k, v) in other._colors) _colors[k] = v;
-        foreach (var (k, v) in other._textures) _textures[k] = v;
     }
 
     /// <summary>A number of its own, so a renderer can group draws that share a material.</summary>
@@ -74,21 +71,4 @@ public sealed class Material
     public float GetFloat(string name, float fallback = 0f) => _floats.TryGetValue(name, out float v) ? v : fallback;
     public void SetColor(string name, Color value) => _colors[name] = value;
     public Color GetColor(string name, Color fallback) => _colors.TryGetValue(name, out var v) ? v : fallback;
-
-    public void SetTexture(string name, RenderTexture? texture)
-    {
-        if (name == kMainTextureProperty)
-        {
-            MainTexture = texture;
-            return;
-        }
-        if (texture == null) _textures.Remove(name);
-        else _textures[name] = texture;
-    }
-
-    public RenderTexture? GetTexture(string name) =>
-        name == kMainTextureProperty ? MainTexture : _textures.TryGetValue(name, out var t) ? t : null;
-
-    public bool HasProperty(string name) =>
-        _floats.ContainsKey(name) || _colors.ContainsKey(name) || GetTexture(name) != null;
 }

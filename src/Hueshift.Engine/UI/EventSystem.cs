@@ -127,15 +127,6 @@ public sealed class EventSystem : Component
         for (int i = 0; i < canvases.Count; i++) canvases[i]._drawList.Build(canvases[i]);
     }
 
-    /// <summary>Whether a pointer (mouse id -1, or a finger id) is over UI that catches it.</summary>
-    public bool IsPointerOverUi(int pointerId = PointerEventData.kMousePointerId)
-    {
-        if (pointerId == PointerEventData.kMousePointerId) return _mouse.PointerEnter != null;
-        for (int i = 0; i < _touches.Length; i++)
-            if (_touches[i]._active && _touches[i].PointerId == pointerId) return _touches[i].PointerEnter != null;
-        return false;
-    }
-
     protected internal override void OnEnable()
     {
         ReferenceList.Remove(EnabledSystems, this);
@@ -325,12 +316,7 @@ public sealed class EventSystem : Component
             if (click == press && data.EligibleForClick)
                 UiEvents.Execute<IPointerClickHandler, PointerEventData>(press, data, static (h, d) => h.OnPointerClick(d));
         }
-        if (data.Dragging && data.PointerDrag != null)
-            UiEvents.Execute<IEndDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
-        data.Dragging = false;
-        data.PointerPress = null;
-        data.RawPointerPress = null;
-        data.PointerDrag = null;
+        EndDragAndForgetPress(data);
         data.EligibleForClick = false;
     }
 
@@ -343,14 +329,19 @@ public sealed class EventSystem : Component
             data._isHeld = false;
             if (data.PointerPress != null)
                 UiEvents.Execute<IPointerUpHandler, PointerEventData>(data.PointerPress, data, static (h, d) => h.OnPointerUp(d));
-            if (data.Dragging && data.PointerDrag != null)
-                UiEvents.Execute<IEndDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
-            data.Dragging = false;
-            data.PointerPress = null;
-            data.RawPointerPress = null;
-            data.PointerDrag = null;
+            EndDragAndForgetPress(data);
         }
         HandleEnterExit(data, null);
+    }
+
+    private static void EndDragAndForgetPress(PointerEventData data)
+    {
+        if (data.Dragging && data.PointerDrag != null)
+            UiEvents.Execute<IEndDragHandler, PointerEventData>(data.PointerDrag, data, static (h, d) => h.OnEndDrag(d));
+        data.Dragging = false;
+        data.PointerPress = null;
+        data.RawPointerPress = null;
+        data.PointerDrag = null;
     }
 
     private static void HandleEnterExit(PointerEventData data, GameObject? over)

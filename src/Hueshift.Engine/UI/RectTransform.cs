@@ -139,9 +139,6 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The rectangle's bounds in canvas units.</summary>
-    public Rect CanvasRect => Rect.TransformBounds(Rect, LocalToCanvas);
-
     /// <summary>The rectangle's bounds in screen pixels.</summary>
     public Rect ScreenRect => Rect.TransformBounds(Rect, LocalToScreen);
 
@@ -152,9 +149,6 @@ public sealed class RectTransform : Component
         local = Vector2.Transform(screenPoint, inv);
         return true;
     }
-
-    public bool ContainsScreenPoint(Vector2 screenPoint) =>
-        ScreenPointToLocal(screenPoint, out var local) && Rect.Contains(local);
 
     internal bool IsRootCanvasRect
     {

@@ -46,16 +46,10 @@ public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, 
 
     public RectTransform RectTransform => _rectTransform ??= GetComponent<RectTransform>() ?? AddComponent<RectTransform>();
 
-    /// <summary>Enabled controls on active objects, in the order they were enabled.</summary>
-    public static int AllCount => All.Count;
-    public static Selectable GetAt(int index) => All[index];
-
     /// <summary>Usable now: interactable, and no canvas group above forbids it.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
 
-    public bool IsHighlighted => _pointerInside;
     public bool IsPressed => _pointerDown && _pointerInside;
-    public bool IsSelected => _selected;
 
     public SelectionStateEnum CurrentSelectionState
     {

@@ -1,5 +1,4 @@
 using Hueshift.Engine.Core;
-using Hueshift.Game.Data;
 
 namespace Hueshift.Game.Common;
 
@@ -11,6 +10,14 @@ namespace Hueshift.Game.Common;
 /// </summary>
 public static class GameColors
 {
+    /// <summary>The two palettes of the world; the player picks one in the settings.</summary>
+    public enum PaletteEnum
+    {
+        Standard = 0,
+        /// <summary>Orange and deep blue, far apart in lightness: safe for every kind of colour blindness.</summary>
+        HighContrast = 1,
+    }
+
     public static readonly Color kRed = Hex("#F2664F");
     public static readonly Color kBlue = Hex("#2F5FCC");
     public static readonly Color kNeutral = Hex("#E9E4DA");
@@ -20,15 +27,9 @@ public static class GameColors
     public static readonly Color kDeadlyGlow = Hex("#A8F03C");
 
     /// <summary>The world's red in the chosen palette.</summary>
-    public static Color RedFor(LocalSettings.ColorPaletteEnum palette) =>
-        palette == LocalSettings.ColorPaletteEnum.HighContrast ? kContrastRed : kRed;
+    public static Color RedFor(PaletteEnum palette) => palette == PaletteEnum.HighContrast ? kContrastRed : kRed;
 
-    public static Color BlueFor(LocalSettings.ColorPaletteEnum palette) =>
-        palette == LocalSettings.ColorPaletteEnum.HighContrast ? kContrastBlue : kBlue;
-
-    /// <summary>The red and blue of the world as the settings have it now.</summary>
-    public static Color WorldRed => RedFor(LocalSettings.ColorPalette);
-    public static Color WorldBlue => BlueFor(LocalSettings.ColorPalette);
+    public static Color BlueFor(PaletteEnum palette) => palette == PaletteEnum.HighContrast ? kContrastBlue : kBlue;
 
     /// <summary>"#RRGGBB" or "#RRGGBBAA"; white for a malformed value.</summary>
     public static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : Color.White;

@@ -1,7 +1,5 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
-using Hueshift.Game.Common;
-using Hueshift.Game.Scenes;
 
 namespace Hueshift.Game.Common;
 
@@ -25,12 +23,8 @@ public sealed class GamePalette
     public static readonly Color kWhite = Hex("#F7F5F0");
     public static readonly Color kInk = Hex("#1E1E28");
 
-    public GamePalette() : this(Data.LocalSettings.ColorPalette)
-    {
-    }
-
     /// <summary>Materials for one scene build in the given palette; red surfaces carry stripes, blue ones dots, deadly ones hatching.</summary>
-    public GamePalette(Data.LocalSettings.ColorPaletteEnum colorPalette)
+    public GamePalette(GameColors.PaletteEnum colorPalette)
     {
         Color red = GameColors.RedFor(colorPalette), blue = GameColors.BlueFor(colorPalette);
         Red = Lit("Red", red);

@@ -20,12 +20,15 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
     internal const string kGameStaticDataResourcePath = kGameStaticDataFileName + ".json";
 
     /// <summary>Kept-aside copies of unreadable progress are named after the file plus this and a time stamp.</summary>
-    internal const string kBadFileSuffix = ".bad";
+    internal const string kBadFileSuffix = UnreadableFile.kBadFileSuffix;
 
     private GameStaticData? _gameStaticData;
     private GameDynamicData? _gameDynamicData;
 
     public static string GameDynamicDataFilePath => Path.Combine(DataFolders.DataPath, kGameDynamicDataFileName);
+
+    /// <summary>A save of the progress failed, and why (the save notice tells the player).</summary>
+    public event Action<WriteFailure>? SaveFailedEvent;
 
     public GameStaticData GameStaticData => _gameStaticData ??= LoadGameStaticData();
 
@@ -68,9 +71,10 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
     /// </summary>
     public static LevelDynamicData MergeLevelDynamicData(LevelDynamicData data0, LevelDynamicData data1)
     {
-        // A time or progress that is not a number never wins: MathF.Min and Max would keep it.
-        bool finished0 = data0.IsFinished && float.IsFinite(data0.Time);
-        bool finished1 = data1.IsFinished && float.IsFinite(data1.Time);
+        // A time or progress that is not a number never wins: MathF.Min and Max would keep it. Nor does a time
+        // shorter than any run can make.
+        bool finished0 = data0.IsFinished && IsPlausibleTime(data0.Time);
+        bool finished1 = data1.IsFinished && IsPlausibleTime(data1.Time);
         float time;
         if (finished0 && finished1) time = MathF.Min(data0.Time, data1.Time);
         else if (finished0) time = data0.Time;
@@ -85,11 +89,21 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
             time);
     }
 
+    private static bool IsPlausibleTime(float time) => float.IsFinite(time) && time >= LevelDynamicData.kMinFinishTime;
+
     private static float FiniteOrZero(float value) => float.IsFinite(value) ? value : 0f;
 
-    /// <summary>Writes <paramref name="gameDynamicData"/> to the progress file; false when the write failed (logged).</summary>
-    public static bool SaveGameDynamicData(GameDynamicData gameDynamicData) =>
-        SerializationHelpers.SerializeObjectToFile(GameDynamicDataFilePath, gameDynamicData);
+    /// <summary>
+    /// Writes <paramref name="gameDynamicData"/> to the progress file; false when the write failed (logged, and told
+    /// on screen). The file on disk stays as it was, and the whole tree is written again at the next save point.
+    /// </summary>
+    public static bool SaveGameDynamicData(GameDynamicData gameDynamicData)
+    {
+        if (SerializationHelpers.TrySerializeObjectToFile(GameDynamicDataFilePath, gameDynamicData, out var failure))
+            return true;
+        if (IsSingletonAvailable) Instance!.SaveFailedEvent?.Invoke(failure);
+        return false;
+    }
 
     public bool Save() => SaveGameDynamicData(GameDynamicData);
 
@@ -164,22 +178,6 @@ public class GameDataManager : PersistentSingleton<GameDataManager>
         GameStaticData.FromJson(Resources.LoadText(kGameStaticDataResourcePath));
 
     /// <summary>Renames an unreadable file aside (".bad" and a time stamp) so the next write cannot overwrite it.</summary>
-    public static void KeepUnreadableFileAside(string path, string failure)
-    {
-        // One line in the log, whatever the decoder's message holds.
-        failure = failure.ReplaceLineEndings(" ");
-        string stamp = ((long)EssentialHelpers.CurrentTimeStamp).ToString(CultureInfo.InvariantCulture);
-        string aside = path + kBadFileSuffix + "-" + stamp;
-        for (int n = 1; File.Exists(aside); n++)
-            aside = path + kBadFileSuffix + "-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(path, aside);
-            Log.Warning($"[GameDataManager] '{Path.GetFileName(path)}' could not be read ({failure}); kept it as '{Path.GetFileName(aside)}' and started fresh.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[GameDataManager] '{Path.GetFileName(path)}' could not be read ({failure}) nor moved aside ({e.Message}); started fresh.");
-        }
-    }
+    public static void KeepUnreadableFileAside(string path, string failure) =>
+        UnreadableFile.KeepAside(path, failure, "[GameDataManager]", EssentialHelpers.CurrentTimeStamp);
 }

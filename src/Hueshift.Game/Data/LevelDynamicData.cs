@@ -25,6 +25,9 @@ public sealed class LevelDynamicData : IEquatable<LevelDynamicData>, INrbfRecord
     // Field order is the stored order.
     private readonly bool[] _objectives;
     private readonly float _progress;
+    /// <summary>The shortest finish a run can make: one physics step.</summary>
+    public const float kMinFinishTime = 1f / 60f;
+
     private readonly float _time;
     private readonly bool _finished;
 
@@ -140,9 +143,14 @@ public sealed class LevelDynamicData : IEquatable<LevelDynamicData>, INrbfRecord
         // The game never writes these: a NaN or a time before the start is a damaged file, not a result.
         if (!float.IsFinite(progress))
             throw new NrbfFormatException($"'_progress' is {progress}");
+        bool finished = record.GetBoolean("_finished");
         if (!float.IsFinite(time) || time < 0f)
             throw new NrbfFormatException($"'_time' is {time}");
+        // No level is finished before its first physics step: a best time of 0 s (or 1e-30) would be a record no
+        // run can beat, kept for ever.
+        if (finished && time < kMinFinishTime)
+            throw new NrbfFormatException($"'_time' is {time} on a finished level");
         // A progress a little outside [0, 1] still says how far the player got; the rest of the record is good.
-        return new LevelDynamicData(objectives, Math.Clamp(progress, 0f, 1f), time, record.GetBoolean("_finished"));
+        return new LevelDynamicData(objectives, Math.Clamp(progress, 0f, 1f), time, finished);
     }
 }

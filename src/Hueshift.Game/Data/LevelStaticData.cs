@@ -1,5 +1,3 @@
-using Hueshift.Game.Services;
-
 namespace Hueshift.Game.Data;
 
 /// <summary>What the game needs to load, score, unlock and report one level. Authored in "GameStaticData".</summary>

@@ -1,6 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
-using Hueshift.Game.Services;
+using Hueshift.Game.Common;
 
 namespace Hueshift.Game.Data;
 
@@ -10,13 +10,6 @@ namespace Hueshift.Game.Data;
 /// </summary>
 public static class LocalSettings
 {
-    public enum ColorPaletteEnum
-    {
-        Standard = 0,
-        /// <summary>Orange and deep blue, far apart in lightness: safe for every kind of colour blindness.</summary>
-        HighContrast = 1,
-    }
-
     public enum GraphicsQualityEnum
     {
         Poor = 0,
@@ -77,7 +70,11 @@ public static class LocalSettings
 
     public static LeaderboardScope LevelSelectionLeaderboardScope
     {
-        get => (LeaderboardScope)Preferences.GetInt(kLevelSelectionLeaderboardScopeKey, (int)LeaderboardScope.Friends);
+        get
+        {
+            int stored = Preferences.GetInt(kLevelSelectionLeaderboardScopeKey, (int)LeaderboardScope.Friends);
+            return Enum.IsDefined((LeaderboardScope)stored) ? (LeaderboardScope)stored : LeaderboardScope.Friends;
+        }
         set
         {
             Preferences.SetInt(kLevelSelectionLeaderboardScopeKey, (int)value);
@@ -87,9 +84,10 @@ public static class LocalSettings
 
     public static float MusicVolume
     {
-        get => Preferences.GetFloat(kMusicVolumeKey, kDefaultMusicVolume);
+        get => ClampVolume(Preferences.GetFloat(kMusicVolumeKey, kDefaultMusicVolume), kDefaultMusicVolume);
         set
         {
+            value = ClampVolume(value, kDefaultMusicVolume);
             Preferences.SetFloat(kMusicVolumeKey, value);
             Listening.MusicVolumeHasChanged?.Invoke(value);
         }
@@ -97,9 +95,10 @@ public static class LocalSettings
 
     public static float SoundVolume
     {
-        get => Preferences.GetFloat(kSoundVolumeKey, kDefaultSoundVolume);
+        get => ClampVolume(Preferences.GetFloat(kSoundVolumeKey, kDefaultSoundVolume), kDefaultSoundVolume);
         set
         {
+            value = ClampVolume(value, kDefaultSoundVolume);
             Preferences.SetFloat(kSoundVolumeKey, value);
             Listening.SoundVolumeHasChanged?.Invoke(value);
         }
@@ -107,23 +106,23 @@ public static class LocalSettings
 
     public static GraphicsQualityEnum GraphicsQuality
     {
-        get => (GraphicsQualityEnum)Preferences.GetInt(kGraphicsQualityKey, (int)GraphicsQualityEnum.Good);
+        get => Preferences.GetInt(kGraphicsQualityKey, (int)GraphicsQualityEnum.Good) == (int)GraphicsQualityEnum.Poor ? GraphicsQualityEnum.Poor : GraphicsQualityEnum.Good;
         set => Preferences.SetInt(kGraphicsQualityKey, (int)value);
     }
 
     public static bool ScreenRecording
     {
-        get => Preferences.GetInt(kScreenRecordingKey, 0) == 1;
-        set => Preferences.SetInt(kScreenRecordingKey, value ? 1 : 0);
+        get => GetFlag(kScreenRecordingKey, false);
+        set => SetFlag(kScreenRecordingKey, value);
     }
 
     /// <summary>Which red and blue the world is drawn in (the menus keep the standard ones).</summary>
-    public static ColorPaletteEnum ColorPalette
+    public static GameColors.PaletteEnum ColorPalette
     {
         get
         {
-            int v = Preferences.GetInt(kColorPaletteKey, (int)ColorPaletteEnum.Standard);
-            return v == (int)ColorPaletteEnum.HighContrast ? ColorPaletteEnum.HighContrast : ColorPaletteEnum.Standard;
+            int v = Preferences.GetInt(kColorPaletteKey, (int)GameColors.PaletteEnum.Standard);
+            return v == (int)GameColors.PaletteEnum.HighContrast ? GameColors.PaletteEnum.HighContrast : GameColors.PaletteEnum.Standard;
         }
         set => Preferences.SetInt(kColorPaletteKey, (int)value);
     }
@@ -131,14 +130,14 @@ public static class LocalSettings
     /// <summary>Off: no screen shake and no full-screen flashes (the finish flash, the big pick-up and switch flashes).</summary>
     public static bool ScreenShakeAndFlashes
     {
-        get => Preferences.GetInt(kScreenShakeAndFlashesKey, 1) == 1;
-        set => Preferences.SetInt(kScreenShakeAndFlashesKey, value ? 1 : 0);
+        get => GetFlag(kScreenShakeAndFlashesKey, true);
+        set => SetFlag(kScreenShakeAndFlashesKey, value);
     }
 
     public static bool FlipControls
     {
-        get => Preferences.GetInt(kFlipControlsKey, 0) == 1;
-        set => Preferences.SetInt(kFlipControlsKey, value ? 1 : 0);
+        get => GetFlag(kFlipControlsKey, false);
+        set => SetFlag(kFlipControlsKey, value);
     }
 
     /// <summary>
@@ -151,7 +150,7 @@ public static class LocalSettings
         set
         {
             if (value == null) Preferences.DeleteKey(kAntiAliasingKey);
-            else Preferences.SetInt(kAntiAliasingKey, value.Value ? 1 : 0);
+            else SetFlag(kAntiAliasingKey, value.Value);
         }
     }
 
@@ -168,6 +167,14 @@ public static class LocalSettings
 
     // A stored choice the list does not offer (an edited or older preferences file) reads as the default.
     private static int OneOf(int[] choices, int value, int fallback) => Array.IndexOf(choices, value) >= 0 ? value : fallback;
+
+    // On/off settings are kept as 1 or 0; any other number reads as off.
+    private static bool GetFlag(string key, bool fallback) => Preferences.GetInt(key, fallback ? 1 : 0) == 1;
+
+    private static void SetFlag(string key, bool value) => Preferences.SetInt(key, value ? 1 : 0);
+
+    // A volume from an edited or damaged file (3, 8, -1) would overdrive or invert the mix.
+    private static float ClampVolume(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;
 
     private static float ClampRenderScale(float value) => float.IsFinite(value) ? Math.Clamp(value, kMinRenderScale, 1f) : 1f;
     /// <summary>The name the local game service shows on leaderboards; the system's user name until one is set.</summary>
@@ -206,15 +213,15 @@ public static class LocalSettings
     /// <summary>An on-screen level clock with milliseconds; off by default.</summary>
     public static bool SpeedrunTimer
     {
-        get => Preferences.GetInt(kSpeedrunTimerKey, 0) == 1;
-        set => Preferences.SetInt(kSpeedrunTimerKey, value ? 1 : 0);
+        get => GetFlag(kSpeedrunTimerKey, false);
+        set => SetFlag(kSpeedrunTimerKey, value);
     }
 
     /// <summary>A see-through chameleon replays the best finishing run of the level; off by default.</summary>
     public static bool Ghost
     {
-        get => Preferences.GetInt(kGhostKey, 0) == 1;
-        set => Preferences.SetInt(kGhostKey, value ? 1 : 0);
+        get => GetFlag(kGhostKey, false);
+        set => SetFlag(kGhostKey, value);
     }
 
     /// <summary>The assist speed in percent: one of <see cref="kGameSpeedChoices"/>; anything else reads as 100.</summary>
@@ -227,14 +234,14 @@ public static class LocalSettings
     /// <summary>Leaving the window pauses a level; on by default (off for play beside a second screen).</summary>
     public static bool PauseOnFocusLoss
     {
-        get => Preferences.GetInt(kPauseOnFocusLossKey, 1) == 1;
-        set => Preferences.SetInt(kPauseOnFocusLossKey, value ? 1 : 0);
+        get => GetFlag(kPauseOnFocusLossKey, true);
+        set => SetFlag(kPauseOnFocusLossKey, value);
     }
 
     public static bool VSync
     {
-        get => Preferences.GetInt(kVSyncKey, 1) == 1;
-        set => Preferences.SetInt(kVSyncKey, value ? 1 : 0);
+        get => GetFlag(kVSyncKey, true);
+        set => SetFlag(kVSyncKey, value);
     }
 
     /// <summary>Frames per second at most, one of <see cref="kFrameCapChoices"/> (0 = no cap).</summary>
@@ -244,17 +251,9 @@ public static class LocalSettings
         set => Preferences.SetInt(kFrameCapKey, OneOf(kFrameCapChoices, value, 0));
     }
 
-    /// <summary>One line of printable characters, trimmed and bounded; nothing printable gives the fallback name.</summary>
-    public static string CleanPlayerName(string? name)
-    {
-        if (string.IsNullOrWhiteSpace(name)) return kFallbackPlayerName;
-        var chars = new System.Text.StringBuilder(Math.Min(name.Length, kMaxPlayerNameLength));
-        foreach (char c in name)
-        {
-            if (chars.Length >= kMaxPlayerNameLength) break;
-            if (!char.IsControl(c) && !char.IsSurrogate(c)) chars.Append(c);
-        }
-        string clean = chars.ToString().Trim();
-        return clean.Length == 0 ? kFallbackPlayerName : clean;
-    }
+    /// <summary>
+    /// One line of visible text, trimmed and bounded (<see cref="PlayerNameText"/>: no controls, no direction
+    /// overrides, no invisible-only names; emoji kept); nothing visible gives the fallback name.
+    /// </summary>
+    public static string CleanPlayerName(string? name) => PlayerNameText.Clean(name, kMaxPlayerNameLength) ?? kFallbackPlayerName;
 }

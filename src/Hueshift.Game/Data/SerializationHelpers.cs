@@ -18,8 +18,13 @@ public static class SerializationHelpers
         data == null ? null : NrbfReader.Deserialize<T>(data, out _);
 
     /// <summary>Writes the file whole or not at all; false (and an error in the log) when it could not be written.</summary>
-    public static bool SerializeObjectToFile<T>(string filePath, T serializableObject) where T : class, INrbfRecord<T>
+    public static bool SerializeObjectToFile<T>(string filePath, T serializableObject) where T : class, INrbfRecord<T> =>
+        TrySerializeObjectToFile(filePath, serializableObject, out _);
+
+    /// <summary>As <see cref="SerializeObjectToFile{T}"/>, and says why a write failed; the old file stays as it was.</summary>
+    public static bool TrySerializeObjectToFile<T>(string filePath, T serializableObject, out WriteFailure failure) where T : class, INrbfRecord<T>
     {
+        failure = WriteFailure.None;
         try
         {
             NrbfWriter.Serialize(serializableObject, bytes => AtomicFile.WriteAllBytes(filePath, bytes.Span));
@@ -27,6 +32,7 @@ public static class SerializationHelpers
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
+            failure = WriteFailures.Of(e);
             Log.Error($"Could not write '{filePath}': {e.Message}");
             return false;
         }

@@ -2,9 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
-using Hueshift.Engine.UI;
+using Hueshift.Game.CameraRig;
 using Hueshift.Game.Data;
-using Hueshift.Game.Effects.CameraRig;
 using Hueshift.Game.Gameplay;
 
 namespace Hueshift.Game.Effects;
@@ -13,11 +12,8 @@ namespace Hueshift.Game.Effects;
 /// Plays when the finish line is reached: slow motion, a white flash, the camera zooming and rolling, the
 /// finish gate growing; then the completion runs once. Runs on real time.
 /// </summary>
-public sealed class FinishEffect : Component
+public sealed class FinishEffect : OverlayEffect, IFinishSequence
 {
-    internal GameObject? _overlayCanvasGO;
-    /// <summary>The full-screen image on the overlay canvas that shows <see cref="OverlayColor"/>.</summary>
-    internal Image? _overlayImage;
     internal Func<float, float> _timeCurve = EffectCurves.FinishTimeScale;
     internal Func<float, float> _overlayImageCurve = EffectCurves.FinishFlash;
     internal Func<float, float> _cameraZoomCurve = EffectCurves.FinishZoom;
@@ -27,21 +23,8 @@ public sealed class FinishEffect : Component
     internal Camera? _mainCamera;
     internal GameCameraFollow? _gameCameraFollow;
     internal Transform? _levelFinishTransform;
-    internal TimeManager? _timeManager;
     /// <summary>The close-up's camera offset from the chameleon (see <see cref="FinishFraming"/>).</summary>
     internal Vector3 _finishCameraOffset = FinishFraming.Offset(2f, 0.5f, 1f);
-    private Color _overlayColor = Color.Clear;
-    private bool _presenting;
-
-    public Color OverlayColor => _overlayColor;
-    public bool OverlayVisible => _presenting || (_overlayCanvasGO != null && _overlayCanvasGO.ActiveInHierarchy);
-    public bool IsPresenting => _presenting;
-
-    protected override void Awake()
-    {
-        _timeManager ??= TimeManager.Instance;
-        _overlayCanvasGO?.SetActive(false);
-    }
 
     protected override void Start() => FindReferences();
 
@@ -57,8 +40,7 @@ public sealed class FinishEffect : Component
     public void Present(Action? completionAction)
     {
         FindReferences();
-        _overlayCanvasGO?.SetActive(true);
-        _presenting = true;
+        BeginPresenting();
         StartRoutine(FinishRoutine(completionAction));
     }
 
@@ -100,11 +82,5 @@ public sealed class FinishEffect : Component
         _timeManager?.ResetGameTimeScale();
         SetOverlay(Color.White);
         completionAction?.Invoke();
-    }
-
-    private void SetOverlay(Color color)
-    {
-        _overlayColor = color;
-        if (_overlayImage != null) _overlayImage.Color = color;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Common;
+using Hueshift.Game.Gameplay;
 
 namespace Hueshift.Game.Effects;
 
@@ -10,7 +11,7 @@ namespace Hueshift.Game.Effects;
 /// and eleven pieces of debris in its colour thrown straight off the ground. Also remembers the last death's
 /// colour, place, ground normal and speed, and counts the deaths shown in this level load.
 /// </summary>
-public sealed class GroundDeathEffect : Component
+public sealed class GroundDeathEffect : Component, IGroundDeathEffect
 {
     internal GroundHitDebrisManager? _groundHitDebrisManager;
     internal ParticleSystem? _displacementPS;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
+using Hueshift.Game.Gameplay;
 
 namespace Hueshift.Game.Effects;
 
@@ -9,7 +10,7 @@ namespace Hueshift.Game.Effects;
 /// seconds of game time, then the effect removes itself. It freezes while paused, so pausing removes it. The
 /// bars are images on an overlay canvas (under the HUD); their anchors follow the effect.
 /// </summary>
-public sealed class StartEffect : Component
+public sealed class StartEffect : Component, IStartSequence
 {
     internal GameObject? _top;
     internal GameObject? _bottom;

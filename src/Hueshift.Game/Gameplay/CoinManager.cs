@@ -35,9 +35,6 @@ public sealed class CoinManager : Singleton<CoinManager>
         if (_hideCoins) coin.GameObject.SetActive(false);
     }
 
-    /// <summary>Debug: counts every coin as picked.</summary>
-    public void MarkAllCoinsPickedHack() => _numberOfPickedCoins = _coins.Count;
-
     private void OnCoinWasPickedUp()
     {
         _numberOfPickedCoins++;

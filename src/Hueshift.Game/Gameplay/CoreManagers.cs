@@ -1,14 +1,19 @@
 using Hueshift.Game.Common;
-using Hueshift.Game.Menus;
 
 namespace Hueshift.Game.Gameplay;
 
-/// <summary>References to the pause manager and the HUD of the gameplay scene.</summary>
+/// <summary>The pause screen and the HUD of the gameplay scene, as the run sees them.</summary>
 public sealed class CoreManagers : Singleton<CoreManagers>
 {
-    internal PauseManager? _pauseManager;
-    internal HUDManager? _hudManager;
+    internal ILevelPause? _pauseManager;
+    internal ILevelHud? _hudManager;
 
-    public PauseManager? PauseManager => _pauseManager ?? Menus.PauseManager.Instance;
-    public HUDManager? HUDManager => _hudManager ?? Menus.HUDManager.Instance;
+    internal void Setup(ILevelPause pauseManager, ILevelHud hudManager)
+    {
+        _pauseManager = pauseManager;
+        _hudManager = hudManager;
+    }
+
+    public ILevelPause? PauseManager => _pauseManager;
+    public ILevelHud? HUDManager => _hudManager;
 }

@@ -34,9 +34,6 @@ public sealed class CrystalManager : Singleton<CrystalManager>
         if (_hideCrystals) crystal.GameObject.SetActive(false);
     }
 
-    /// <summary>Debug: counts every crystal as picked.</summary>
-    public void MarkAllCrystalsPickedHack() => _numberOfPickedCrystals = _crystals.Count;
-
     private void OnCrystalWasPickedUp()
     {
         _numberOfPickedCrystals++;

@@ -3,15 +3,15 @@ using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 using Hueshift.Game.Input;
-using Hueshift.Game.Menus;
-using Hueshift.Game.Services;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Gameplay;
 
 /// <summary>
-/// Runs one level from its first frame until the scene is left: owns the level's state, reacts to deadly hits,
-/// the finish line, the pause menu and the application going to the background, writes the level's progress
-/// record, reports the finishing time and hands the result to the level-complete screen.
+/// Runs one level from its first frame until the scene is left: the run's state machine, reacting to deadly hits,
+/// the finish line, the pause screen and the application going to the background. Its parts keep the progress
+/// record (<see cref="RunRecordKeeper"/>), tell the game service (<see cref="LevelScoreReport"/>) and leave the
+/// level (<see cref="LevelExit"/>).
 /// </summary>
 public sealed class GameplayManager : Singleton<GameplayManager>
 {
@@ -41,9 +41,8 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     internal GameControlsManager? _gameControlsManager;
     private EnvironmentManager? _environmentManager;
     private LevelDynamicData? _oldLevelDynamicData;
-    private Action? _reloadLevelAction;
-    private Action? _loadLevelCompleteAction;
-    private Action? _goHomeAction;
+    private RunRecordKeeper? _record;
+    private LevelExit? _exit;
 
     public event Action<GameStateEnum>? GameStateDidChangeEvent;
 
@@ -66,8 +65,8 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     public int LevelNum => _levelNum;
 
     private PlayerController? Player => _gamePartsManager?.PlayerController;
-    private PauseManager? Pause => _coreManagers?.PauseManager;
-    private HUDManager? Hud => _coreManagers?.HUDManager;
+    private ILevelPause? Pause => _coreManagers?.PauseManager;
+    private ILevelHud? Hud => _coreManagers?.HUDManager;
 
     private int _padLossesSeen;
 
@@ -82,9 +81,8 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         _coreManagers = CoreManagers.Instance;
         _worldNum = MainGameSetup.WorldNum;
         _levelNum = MainGameSetup.LevelNum;
-        _reloadLevelAction = ReloadLevel;
-        _loadLevelCompleteAction = LoadLevelComplete;
-        _goHomeAction = GoHome;
+        _record = new RunRecordKeeper(_worldNum, _levelNum);
+        _exit = new LevelExit(_worldNum, _levelNum);
 
         var player = Player;
         if (player != null) player.PlayerDidHitDeadlyElementEvent += OnPlayerDidHitDeadlyElement;
@@ -102,46 +100,19 @@ public sealed class GameplayManager : Singleton<GameplayManager>
             pause.HomeButtonPressedEvent += OnHomeButtonPressed;
             pause.RestartButtonPressedEvent += OnRestartButtonPressed;
         }
-        if (!IntroController.IsFirstLaunch) GooglePlayManager.Instance?.EnsureAuthentication();
+        LevelScoreReport.SignInUnlessFirstLaunch();
     }
 
     protected override void Start()
     {
         _environmentManager = EnvironmentManager.Instance;
         _timeManager?.MarkLevelStartTime();
-        var data = GameDataManager.Instance;
-        _oldLevelDynamicData = data?.LevelDynamicDataForCurrentPlayer(_worldNum, _levelNum) ?? new LevelDynamicData();
-        data?.SetLastPlayedLevelForCurrentPlayer(_worldNum, _levelNum);
+        _oldLevelDynamicData = _record!.BeginRun();
 
-        var player = Player;
-        if (player != null)
-        {
-            player.PlayerState = PlayerController.PlayerStateEnum.Playing;
-            player.SwitchColorToColor(_environmentManager?.PlayerStartColor ?? ChameleonColor.Blue);
-            var start = _environmentManager?.PlayerStart;
-            if (start != null) player.MoveToStartPos(start.Position);
-        }
-        _gamePartsManager?.GameCameraFollow?.ResetCameraPos();
-
+        LevelPreparation.PlaceChameleon(Player, _environmentManager, _gamePartsManager?.GameCameraFollow);
         var finish = _environmentManager?.LevelFinish;
         if (finish != null) finish.PlayerDidEnterFinishEvent += OnPlayerDidEnterFinish;
-
-        var speedUps = SpeedUpPickupManager.Instance;
-        if (speedUps != null)
-        {
-            speedUps.NumberOfFinishedObjectives = _environmentManager != null && _environmentManager.ShowAllSpeedUpPickups
-                ? LevelDynamicData.kNumberOfObjectives
-                : _oldLevelDynamicData.NumberOfCompletedObjectives;
-        }
-        bool unlockAll = _environmentManager != null && _environmentManager.UnlockAllPlatforms;
-        if (unlockAll || _oldLevelDynamicData.CanCompleteNoColorSwitchObjective)
-            PlatformLockManager.Instance?.UnlockAllPlatforms();
-
-        bool hideAll = _environmentManager != null && _environmentManager.HideAllObjectivePickups;
-        var coins = CoinManager.Instance;
-        if (coins != null) coins.HideCoins = _oldLevelDynamicData.Objective(LevelDynamicData.ObjectiveEnum.Coins) || hideAll;
-        var crystals = CrystalManager.Instance;
-        if (crystals != null) crystals.HideCrystals = _oldLevelDynamicData.Objective(LevelDynamicData.ObjectiveEnum.Crystals) || hideAll;
+        LevelPreparation.PreparePickups(_environmentManager, _oldLevelDynamicData);
 
         GameState = GameStateEnum.Playing;
     }
@@ -182,7 +153,7 @@ public sealed class GameplayManager : Singleton<GameplayManager>
                 if (Hud != null) Hud.HideAll = true;
                 if (Player != null) Player.PlayerState = PlayerController.PlayerStateEnum.Dead;
                 StopCameraFollow();
-                PresentDeath(kDeathDuration, true, _reloadLevelAction);
+                PresentDeath(kDeathDuration, true, _exit?.ReloadLevelAction);
                 break;
             case GameStateEnum.Finished:
                 SaveFinishedLevel();
@@ -196,8 +167,8 @@ public sealed class GameplayManager : Singleton<GameplayManager>
                 var tween = _gamePartsManager?.GameCameraTweenPosition;
                 if (tween != null) tween.TargetPos = kFinishCameraTarget;
                 var finishEffect = _gamePartsManager?.FinishEffect;
-                if (finishEffect != null) finishEffect.Present(_loadLevelCompleteAction);
-                else _loadLevelCompleteAction?.Invoke();
+                if (finishEffect != null) finishEffect.Present(_exit?.LoadLevelCompleteAction);
+                else _exit?.LoadLevelCompleteAction.Invoke();
                 break;
             case GameStateEnum.Paused:
                 Pause?.PauseGame();
@@ -276,14 +247,14 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         if (IsLeaving()) return;
         SavePartialProgress();
         GameState = GameStateEnum.OutTransition;
-        PresentDeath(kLeaveDuration, false, _goHomeAction);
+        PresentDeath(kLeaveDuration, false, _exit?.GoHomeAction);
     }
 
     private void OnRestartButtonPressed()
     {
         if (IsLeaving()) return;
         GameState = GameStateEnum.OutTransition;
-        PresentDeath(kLeaveDuration, false, _reloadLevelAction);
+        PresentDeath(kLeaveDuration, false, _exit?.ReloadLevelAction);
     }
 
     // Quick restart is the pause menu's restart, from play or from the pause screen.
@@ -295,16 +266,6 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     // The closing sequences run once per level load: a second press of home or restart starts none.
     private bool IsLeaving() =>
         _gameState == GameStateEnum.OutTransition || _gameState == GameStateEnum.Dead || _gameState == GameStateEnum.Finished;
-
-    private void ReloadLevel() => GameScenesManager.LoadScene(GameScenesManager.ActiveSceneName);
-
-    private void LoadLevelComplete() => GameScenesManager.LoadScene(GameScenesManager.kLevelCompleteSceneName);
-
-    private void GoHome()
-    {
-        LevelSelectionSetup.Setup(IntroAnimationType.FadeFromBlack, _worldNum, _levelNum, false);
-        GameScenesManager.LoadScene(GameScenesManager.kLevelSelectionSceneName);
-    }
 
     // ---- progress ----
 
@@ -324,14 +285,10 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     {
         var data = GameDataManager.Instance;
         if (data == null) return;
-        var partial = new LevelDynamicData(false, CurrentProgress(), false, false, false, 0f);
-        var old = data.LevelDynamicDataForCurrentPlayer(_worldNum, _levelNum);
-        data.SetLevelDynamicDataForCurrentPlayer(_worldNum, _levelNum, GameDataManager.MergeLevelDynamicData(old, partial));
+        _record?.SavePartialProgress(data, CurrentProgress());
     }
 
-    /// <summary>The score of a finishing time: whole milliseconds, halves to the even neighbour.</summary>
-    public static int ScoreForTime(float time) => (int)Math.Round((double)time * 1000.0, MidpointRounding.ToEven);
-
+    /// <summary>Saves a finished run, reports its time and hands its result to the level-complete screen.</summary>
     public void SaveFinishedLevel()
     {
         var data = GameDataManager.Instance;
@@ -340,27 +297,10 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         var staticData = data.LevelStaticData(_worldNum, _levelNum);
         var coinManager = CoinManager.Instance;
         var crystalManager = CrystalManager.Instance;
-        bool coins = coinManager != null && coinManager.NumberOfPickedCoins == coinManager.NumberOfCoins;
-        bool crystals = crystalManager != null && crystalManager.NumberOfPickedCrystals == crystalManager.NumberOfCrystals;
-        bool noColorSwitch = Player != null && !Player.ColorSwitchWasUsed && old.CanCompleteNoColorSwitchObjective;
-        if (staticData.IsTutorial)
-        {
-            coins = false;
-            crystals = false;
-            noColorSwitch = false;
-        }
         float time = _timeManager?.LevelElapsedTime ?? 0f;
-        var finished = new LevelDynamicData(true, 1f, coins, crystals, noColorSwitch, time);
-        data.SetLevelDynamicDataForCurrentPlayer(_worldNum, _levelNum, GameDataManager.MergeLevelDynamicData(old, finished));
-        GameDataManager.SaveGameDynamicData(data.GameDynamicData);
-        // Reported once the record holds the run, so a leaderboard built now agrees with the saved best time.
-        // A run slowed by the assist keeps its progress but sends no score: it would not be a fair time.
+        _record?.SaveFinishedRun(data, old, RunRecordKeeper.FinishedRecord(staticData, old, coinManager, crystalManager, Player, time));
         bool assisted = _timeManager != null && _timeManager.AssistActive;
-        if (!staticData.IsTutorial && !assisted)
-            LeaderboardsManager.Instance?.ReportScore(staticData.AndroidLeaderboardID, ScoreForTime(time));
-        LevelCompleteSetup.Setup(_worldNum, _levelNum, time,
-            coinManager?.NumberOfPickedCoins ?? 0, coinManager?.NumberOfCoins ?? 0,
-            crystalManager?.NumberOfPickedCrystals ?? 0, crystalManager?.NumberOfCrystals ?? 0, old);
-        LevelCompleteSetup.AssistSpeedPercent = assisted ? _timeManager!.AssistSpeedPercent : 100;
+        LevelScoreReport.ReportFinishedRun(staticData, time, assisted);
+        _exit?.HandOverResult(time, coinManager, crystalManager, old, assisted ? _timeManager!.AssistSpeedPercent : 100);
     }
 }

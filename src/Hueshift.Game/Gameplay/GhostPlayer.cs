@@ -3,6 +3,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Common;
 using Hueshift.Game.Data;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Gameplay;
 

@@ -3,7 +3,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
-using Hueshift.Game.Replay;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Gameplay;
 
@@ -27,16 +27,10 @@ public sealed class GhostRecorder : Component
     private bool _finished;
     private InputTimeline? _timeline;
     private int _frame = -1;
-    private bool _switchPressed;
-    private GameControlsManager? _watchedControls;
-    private readonly Action _onSwitch;
+    private readonly ControlsRecording _controls = new();
     private readonly Action<GameplayManager.GameStateEnum> _onState;
 
-    public GhostRecorder()
-    {
-        _onSwitch = () => _switchPressed = true;
-        _onState = OnGameStateChanged;
-    }
+    public GhostRecorder() => _onState = OnGameStateChanged;
 
     /// <summary>Physics steps noted so far in this run.</summary>
     public int Count => _count;
@@ -53,7 +47,7 @@ public sealed class GhostRecorder : Component
     protected override void OnDestroy()
     {
         if (_gameplay != null) _gameplay.GameStateDidChangeEvent -= _onState;
-        if (_watchedControls != null) _watchedControls.SwitchButtonWasPressedEvent -= _onSwitch;
+        _controls.StopFollowing();
     }
 
     /// <summary>Play begins at the first step in the playing state; the ghost counts its steps from the same one.</summary>
@@ -75,15 +69,7 @@ public sealed class GhostRecorder : Component
         _count++;
     }
 
-    protected override void Update()
-    {
-        var controls = GameControlsManager.Instance;
-        if (controls != null && controls != _watchedControls)
-        {
-            _watchedControls = controls;
-            controls.SwitchButtonWasPressedEvent += _onSwitch;
-        }
-    }
+    protected override void Update() => _controls.FollowControls();
 
     // The input is noted as a replay notes it, frame 0 being the first frame with the level there, so the kept
     // input plays back with --replay.
@@ -97,9 +83,8 @@ public sealed class GhostRecorder : Component
         }
         _frame++;
         if (_frame >= InputTimeline.kMaxFrames) return;
-        bool jump = _watchedControls != null && _watchedControls.JumpButtonIsActive;
-        _timeline.Record(_frame, jump, _switchPressed);
-        _switchPressed = false;
+        var watched = _controls.WatchedControls;
+        _controls.Record(_timeline, _frame, watched != null && watched.JumpButtonIsActive);
     }
 
     private void OnGameStateChanged(GameplayManager.GameStateEnum state)

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Common;
-using Hueshift.Game.Replay;
+using Hueshift.Game.Input;
 
 namespace Hueshift.Game.Gameplay;
 
@@ -67,20 +67,45 @@ public sealed class GhostRun
         AtomicFile.WriteAllBytes(PathFor(WorldNum, LevelNum), bytes);
     }
 
-    /// <summary>The stored ghost of a level, or null when there is none or it cannot be read.</summary>
+    /// <summary>The largest ghost file: every sample of the longest run and the longest input text.</summary>
+    public const int kMaxFileBytes = kHeaderBytes + kMaxSamples * kSampleBytes + 4 + InputTimeline.kMaxFileBytes;
+
+    /// <summary>
+    /// The stored ghost of a level, or null when there is none or it cannot be read. A file that is there but is
+    /// no ghost of this level (damaged, too large, a pipe, a device, a folder) is kept aside under the .bad rule,
+    /// so the next finish can write a fresh one without losing it.
+    /// </summary>
     public static GhostRun? Load(int worldNum, int levelNum)
     {
         string path = PathFor(worldNum, levelNum);
+        string failure;
+        byte[]? buffer = null;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length > kHeaderBytes + (long)kMaxSamples * kSampleBytes + 4 + InputTimeline.kMaxFileBytes) return null;
-            return Parse(File.ReadAllBytes(path), worldNum, levelNum);
+            buffer = BoundedFile.ReadPooled(path, kMaxFileBytes, out int length);
+            var run = Parse(buffer.AsSpan(0, length), worldNum, levelNum);
+            if (run != null) return run;
+            failure = "not a ghost of level " + worldNum.ToString(System.Globalization.CultureInfo.InvariantCulture) + " "
+                + levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InputTimelineFormatException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
         }
+        catch (BoundedFileException e)
+        {
+            failure = "the file is " + e.Problem;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InputTimelineFormatException or ArgumentException)
+        {
+            failure = e.Message;
+        }
+        finally
+        {
+            if (buffer != null) System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
+        UnreadableFile.KeepAside(path, failure, "[Ghost]", EssentialHelpers.CurrentTimeStamp);
+        return null;
     }
 
     public static GhostRun? Parse(ReadOnlySpan<byte> bytes, int worldNum, int levelNum)
@@ -90,7 +115,7 @@ public sealed class GhostRun
         if (BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]) != worldNum || BinaryPrimitives.ReadInt32LittleEndian(bytes[12..]) != levelNum) return null;
         double time = BinaryPrimitives.ReadDoubleLittleEndian(bytes[16..]);
         int count = BinaryPrimitives.ReadInt32LittleEndian(bytes[24..]);
-        if (!double.IsFinite(time) || time < 0 || count < 0 || count > kMaxSamples) return null;
+        if (!double.IsFinite(time) || time < Data.LevelDynamicData.kMinFinishTime || count < 0 || count > kMaxSamples) return null;
         long inputAt = kHeaderBytes + (long)count * kSampleBytes;
         if (inputAt + 4 > bytes.Length) return null;
         var positions = new Vector2[Math.Max(1, count)];

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
 using Hueshift.Game.Common;
-using Hueshift.Game.Effects;
 using Hueshift.Game.Input;
 
 namespace Hueshift.Game.Gameplay;
@@ -27,7 +26,7 @@ public sealed class PlayerController : Component
     private const float kTeleportHoldTime = 0.15f;
     private static readonly float kStandingCosine = MathF.Cos(45f * Mathf.kDeg2Rad);
 
-    internal GroundDeathEffect? _groundDeathEffect;
+    internal IGroundDeathEffect? _groundDeathEffect;
     internal AreaDetector? _areaDetector;
     internal GameObject? _character;
     internal float _deadlyHitTimeTolerance = 0.09f;

@@ -110,9 +110,6 @@ public sealed class TimeManager : Singleton<TimeManager>
 
     public void MarkLevelStartTime() => _levelStartTime = Time.GameTimeAsDouble;
 
-    /// <summary>Debug: adds 100 seconds to the level clock.</summary>
-    public void SetLevelStartTimeHack() => _levelStartTime = Time.GameTimeAsDouble - 100.0;
-
     private void StopTween() => _tweenRunning = false;
 
     // One step towards the target; the step after the one that reaches it ends the tween.

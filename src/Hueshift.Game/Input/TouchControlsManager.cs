@@ -13,43 +13,25 @@ public sealed class TouchControlsManager : Singleton<TouchControlsManager>
     protected override void Start() => EngineLoop.Current.Input.MultiTouchEnabled = true;
 
     /// <summary>A touch began this frame in the left half.</summary>
-    public bool LeftTouchDidBegin
-    {
-        get
-        {
-            if (_leftTouchIsActive.HasValue) return _leftTouchIsActive.Value;
-            var input = EngineLoop.Current.Input;
-            float half = Screen.Width * 0.5f;
-            bool result = false;
-            int count = input.TouchCount;
-            for (int i = 0; i < count && !result; i++)
-            {
-                var touch = input.GetTouch(i);
-                result = touch.Phase == TouchPhase.Began && touch.Position.X < half;
-            }
-            _leftTouchIsActive = result;
-            return result;
-        }
-    }
+    public bool LeftTouchDidBegin => _leftTouchIsActive ??= AnyTouch(inRightHalf: false, justBegan: true);
 
     /// <summary>A touch that has not ended lies in the right half.</summary>
-    public bool RightTouchIsActive
+    public bool RightTouchIsActive => _rightTouchIsActive ??= AnyTouch(inRightHalf: true, justBegan: false);
+
+    // Exactly on the middle line a touch is in neither half.
+    private static bool AnyTouch(bool inRightHalf, bool justBegan)
     {
-        get
+        var input = EngineLoop.Current.Input;
+        float half = Screen.Width * 0.5f;
+        int count = input.TouchCount;
+        for (int i = 0; i < count; i++)
         {
-            if (_rightTouchIsActive.HasValue) return _rightTouchIsActive.Value;
-            var input = EngineLoop.Current.Input;
-            float half = Screen.Width * 0.5f;
-            bool result = false;
-            int count = input.TouchCount;
-            for (int i = 0; i < count && !result; i++)
-            {
-                var touch = input.GetTouch(i);
-                result = touch.Phase != TouchPhase.Ended && touch.Phase != TouchPhase.Canceled && touch.Position.X > half;
-            }
-            _rightTouchIsActive = result;
-            return result;
+            var touch = input.GetTouch(i);
+            bool phase = justBegan ? touch.Phase == TouchPhase.Began : touch.Phase != TouchPhase.Ended && touch.Phase != TouchPhase.Canceled;
+            bool side = inRightHalf ? touch.Position.X > half : touch.Position.X < half;
+            if (phase && side) return true;
         }
+        return false;
     }
 
     protected override void LateUpdate()

@@ -10,7 +10,7 @@ namespace Hueshift.Game.Menus;
 /// The in-level head-up display: the running level time, the pause button (the pause key and button do the
 /// same, Escape and Start by default), the quick-restart key, hiding everything for the pause menu and the level's end, and the resume countdown indicator.
 /// </summary>
-public sealed class HUDManager : Singleton<HUDManager>
+public sealed class HUDManager : Singleton<HUDManager>, ILevelHud
 {
     internal GameObject? _eventSystem;
     internal HUDTopBar? _topBar;
@@ -26,7 +26,7 @@ public sealed class HUDManager : Singleton<HUDManager>
     private TimeManager? _timeManager;
 
     /// <summary>Freezes the time label (the level is finished).</summary>
-    public bool StopUpdatingTimeLabel;
+    public bool StopUpdatingTimeLabel { get; set; }
 
     public event Action? PauseButtonWasPressedEvent;
     /// <summary>The quick-restart key or button (R by default) went down.</summary>

@@ -2,15 +2,15 @@ using System.Collections;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
-using Hueshift.Game.Gameplay;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Services;
 
 namespace Hueshift.Game.Menus;
 
 /// <summary>
 /// The intro scene's controller: shows the title for a moment, then opens the main menu, or on the very first start
-/// of the game on this device goes straight into the first tutorial level. <see cref="IsFirstLaunch"/> tells whether
-/// this run is that first start.
+/// of the game on this device goes straight into the first tutorial level. It records in <see cref="LaunchState.IsFirstLaunch"/>
+/// whether this run is that first start.
 /// </summary>
 public sealed class IntroController : Component
 {
@@ -27,18 +27,6 @@ public sealed class IntroController : Component
     public const float kFirstLaunchDuration = 2.3f;
     public const float kNormalDuration = 2.0f;
 
-    public static bool IsFirstLaunch
-    {
-        get => EngineLoop.CurrentState<Values>().IsFirstLaunch;
-        set => EngineLoop.CurrentState<Values>().IsFirstLaunch = value;
-    }
-
-    /// <summary>What the running loop's intro found.</summary>
-    private sealed class Values
-    {
-        public bool IsFirstLaunch;
-    }
-
     // Every build of the game is Normal; the other modes are one assignment away.
     internal BuildModeEnum _buildMode = BuildModeEnum.Normal;
     internal IntroView? _view;
@@ -52,10 +40,10 @@ public sealed class IntroController : Component
         Time.TimeScale = 1f;
         Time.TargetFrameRate = 60;
         GooglePlayManager.TouchInstance();
-        IsFirstLaunch = !Preferences.HasKey(kFirstStartKey);
+        LaunchState.IsFirstLaunch = !Preferences.HasKey(kFirstStartKey);
         // A first start fades to black, since it leads straight into a level.
-        _view?.SetFadeToBlack(IsFirstLaunch);
-        yield return new WaitForSeconds(IsFirstLaunch ? kFirstLaunchDuration : kNormalDuration);
+        _view?.SetFadeToBlack(LaunchState.IsFirstLaunch);
+        yield return new WaitForSeconds(LaunchState.IsFirstLaunch ? kFirstLaunchDuration : kNormalDuration);
 
         switch (_buildMode)
         {

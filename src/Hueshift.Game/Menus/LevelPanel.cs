@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
-using Hueshift.Game.Services;
+using Hueshift.Game.Data;
 
 namespace Hueshift.Game.Menus;
 
@@ -44,6 +44,35 @@ public class LevelPanel : Component
     internal Graphic? _focusFrame;
     internal float _cornerScale = 0.8f;
     internal float _cornerOffset = 80f;
+
+    // ---- set up by the scene builder ----
+
+    /// <summary>The card: its texts, tutorial badge, fading background, the content that scales with the distance
+    /// from the centre, where the state views go, its button and its focus frame.</summary>
+    internal void Setup(Text levelNameText, Text levelNumberText, GameObject tutorialIndicator, CanvasGroup backgroundCanvasGroup,
+        RectTransform content, Transform stateRoot, Button mainButton, Graphic focusFrame)
+    {
+        _levelNameText = levelNameText;
+        _levelNumberText = levelNumberText;
+        _tutorialIndicatorGO = tutorialIndicator;
+        _backgroundCanvasGroup = backgroundCanvasGroup;
+        _content = content;
+        _stateRoot = stateRoot;
+        _mainButton = mainButton;
+        _focusFrame = focusFrame;
+    }
+
+    /// <summary>How the panel makes the view of each level state under its state root.</summary>
+    internal void UseStateViews(Func<Transform, LevelPanelLocked> locked, Func<Transform, LevelPanelUnfinished> unfinished,
+        Func<Transform, LevelPanelFinished> finishedLevel, Func<Transform, LevelPanelFinished> finishedTutorial,
+        Func<Transform, LevelPanelLeaderboard> leaderboard)
+    {
+        _lockedPrefab = locked;
+        _unfinishedPrefab = unfinished;
+        _finishedLevelPrefab = finishedLevel;
+        _finishedTutorialPrefab = finishedTutorial;
+        _leaderboardPrefab = leaderboard;
+    }
 
     private LevelStateEnum _levelState;
     private Vector2 _startLocalPos;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
-using Hueshift.Game.Services;
+using Hueshift.Game.Data;
 
 namespace Hueshift.Game.Menus;
 

@@ -4,8 +4,8 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Audio;
 using Hueshift.Game.Data;
-using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Services;
 
 namespace Hueshift.Game.Menus;
@@ -48,6 +48,46 @@ public sealed class LevelSelectionManager : Component
     internal GameObject? _rightArrow;
     /// <summary>"3 / 20" between the arrows.</summary>
     internal Text? _pageText;
+
+    // ---- set up by the scene builder, one part of the screen at a time ----
+
+    /// <summary>The screen, and the container that <paramref name="levelPanelBuilder"/> fills with one panel per level.</summary>
+    internal void Setup(MenuAnimator animator, EventSystem eventSystem, RectTransform container,
+        Func<RectTransform, LevelPanel> levelPanelBuilder)
+    {
+        _animator = animator;
+        _eventSystem = eventSystem;
+        _container = container;
+        _levelPanelPrefab = levelPanelBuilder;
+    }
+
+    /// <summary>The paged scrolling, the pages as one control for keys and pads, and the pointer's arrows.</summary>
+    internal void UsePages(ScrollController scrollController, ScrollPagination scrollPagination, Selectable pages,
+        GameObject leftArrow, GameObject rightArrow, Text pageText)
+    {
+        _scrollController = scrollController;
+        _scrollPagination = scrollPagination;
+        _pages = pages;
+        _leftArrow = leftArrow;
+        _rightArrow = rightArrow;
+        _pageText = pageText;
+    }
+
+    internal void UseHeader(GameObject backButton, Text worldTitleText, ChameleonCountController chameleonCountController)
+    {
+        _backButton = backButton;
+        _worldTitleText = worldTitleText;
+        _chameleonCountController = chameleonCountController;
+    }
+
+    /// <summary>The alerts about chameleons: what they are for, too few to unlock, and an unlock.</summary>
+    internal void UseAlerts(SimpleAlertController chameleonsCount, SimpleAlertController needChameleonsToUnlock,
+        SimpleAlertController simpleUnlock)
+    {
+        _chameleonsCountAlert = chameleonsCount;
+        _needChameleonsToUnlockAlert = needChameleonsToUnlock;
+        _simpleUnlockAlert = simpleUnlock;
+    }
 
     private GameDataManager? _gameDataManager;
     private LevelPanel[] _levelPanels = Array.Empty<LevelPanel>();

@@ -22,5 +22,5 @@ public static class LevelStateRules
         return LevelPanel.LevelStateEnum.Locked;
     }
 
-    public static Services.Medal.MedalTypeEnum MedalForTime(LevelStaticData level, float time) => level.MedalTypeForTime(time);
+    public static Medal.MedalTypeEnum MedalForTime(LevelStaticData level, float time) => level.MedalTypeForTime(time);
 }

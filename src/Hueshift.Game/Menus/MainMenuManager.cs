@@ -1,5 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Menus;
 

@@ -1,6 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
-using Hueshift.Game.Services;
+using Hueshift.Game.Data;
 
 namespace Hueshift.Game.Menus;
 
@@ -20,19 +20,19 @@ public static class MenuColors
     public static readonly Color kSilver = Hex("#B9C2CF");
     public static readonly Color kBronze = Hex("#C07A45");
 
-    public static Color Medal(Medal.MedalTypeEnum medal) => medal switch
+    public static Color Medal(Data.Medal.MedalTypeEnum medal) => medal switch
     {
-        Services.Medal.MedalTypeEnum.Gold => kGold,
-        Services.Medal.MedalTypeEnum.Silver => kSilver,
-        Services.Medal.MedalTypeEnum.Bronze => kBronze,
+        Data.Medal.MedalTypeEnum.Gold => kGold,
+        Data.Medal.MedalTypeEnum.Silver => kSilver,
+        Data.Medal.MedalTypeEnum.Bronze => kBronze,
         _ => kMuted,
     };
 
-    public static string MedalName(Medal.MedalTypeEnum medal) => medal switch
+    public static string MedalName(Data.Medal.MedalTypeEnum medal) => medal switch
     {
-        Services.Medal.MedalTypeEnum.Gold => LocalizationText.Get("MedalGold"),
-        Services.Medal.MedalTypeEnum.Silver => LocalizationText.Get("MedalSilver"),
-        Services.Medal.MedalTypeEnum.Bronze => LocalizationText.Get("MedalBronze"),
+        Data.Medal.MedalTypeEnum.Gold => LocalizationText.Get("MedalGold"),
+        Data.Medal.MedalTypeEnum.Silver => LocalizationText.Get("MedalSilver"),
+        Data.Medal.MedalTypeEnum.Bronze => LocalizationText.Get("MedalBronze"),
         _ => string.Empty,
     };
 

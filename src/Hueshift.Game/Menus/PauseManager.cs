@@ -2,9 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
+using Hueshift.Game.CameraRig;
 using Hueshift.Game.Common;
-using Hueshift.Game.Effects;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Menus;
 
@@ -12,7 +13,7 @@ namespace Hueshift.Game.Menus;
 /// Pauses and resumes a level: pausing freezes game time, hides the HUD and backs the camera off; resuming
 /// runs a 1.2-second countdown on real time before game time runs again, then says so once.
 /// </summary>
-public sealed class PauseManager : Singleton<PauseManager>
+public sealed class PauseManager : Singleton<PauseManager>, ILevelPause
 {
     public const float kResumeDuration = 1.2f;
     /// <summary>Presses on the pause screen within this many real seconds of its appearance are ignored.</summary>
@@ -20,7 +21,6 @@ public sealed class PauseManager : Singleton<PauseManager>
     private const string kResumeRoutineName = "ResumeRoutine";
     private static readonly Vector3 kPausedCameraTarget = new(0f, 0f, 2f);
 
-    internal GameObject? _pauseMenuPrefab;
     /// <summary>Makes the pause menu under the given parent (the pause menu's template, as code).</summary>
     internal Func<Transform, PauseMenuManager>? _pauseMenuBuilder;
     internal GameObject? _pauseMenuGO;
@@ -73,7 +73,7 @@ public sealed class PauseManager : Singleton<PauseManager>
 
     protected override void Update()
     {
-        if (!_continueWithSubmitWithoutMenu || _pauseMenuPrefab != null || _pauseMenuBuilder != null || !CanInteractWithMenu) return;
+        if (!_continueWithSubmitWithoutMenu || _pauseMenuBuilder != null || !CanInteractWithMenu) return;
         if (EngineLoop.Current.Input.GetButtonDown("Submit")) ContinueButtonPressed();
     }
 

@@ -1,4 +1,5 @@
 using Hueshift.Engine.Core;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Menus;
 

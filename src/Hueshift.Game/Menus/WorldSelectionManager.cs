@@ -4,6 +4,7 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Audio;
 using Hueshift.Game.Data;
 using Hueshift.Game.Input;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Menus;
 

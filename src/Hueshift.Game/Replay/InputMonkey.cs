@@ -5,7 +5,7 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes;
 
 namespace Hueshift.Game.Replay;

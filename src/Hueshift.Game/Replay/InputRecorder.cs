@@ -19,13 +19,9 @@ public sealed class InputRecorder : Component
     internal int _seed;
 
     private InputTimeline? _timeline;
-    private GameControlsManager? _watchedControls;
-    private bool _switchPressed;
+    private readonly ControlsRecording _controls = new();
     private int _frame = -1;
     private bool _written;
-    private readonly Action _onSwitch;
-
-    public InputRecorder() => _onSwitch = () => _switchPressed = true;
 
     /// <summary>The run so far (null until the level is there).</summary>
     public InputTimeline? Timeline => _timeline;
@@ -72,16 +68,7 @@ public sealed class InputRecorder : Component
         return recorder;
     }
 
-    protected override void Update()
-    {
-        // Subscribe before the controls' own update raises this frame's switch.
-        var controls = GameControlsManager.Instance;
-        if (controls != null && controls != _watchedControls)
-        {
-            _watchedControls = controls;
-            controls.SwitchButtonWasPressedEvent += _onSwitch;
-        }
-    }
+    protected override void Update() => _controls.FollowControls();
 
     protected override void LateUpdate()
     {
@@ -99,9 +86,7 @@ public sealed class InputRecorder : Component
         }
         _frame++;
         var controls = GameControlsManager.Instance;
-        bool jump = controls != null && controls.JumpButtonIsActive;
-        _timeline.Record(_frame, jump, _switchPressed);
-        _switchPressed = false;
+        _controls.Record(_timeline, _frame, controls != null && controls.JumpButtonIsActive);
     }
 
     protected override void OnApplicationQuit() => Write();

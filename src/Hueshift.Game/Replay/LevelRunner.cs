@@ -3,7 +3,7 @@ using Hueshift.Engine.IO;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes;
 
 namespace Hueshift.Game.Replay;

@@ -1,7 +1,7 @@
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.IO;
-using Hueshift.Game.Gameplay;
 using Hueshift.Game.Levels;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Replay;
 

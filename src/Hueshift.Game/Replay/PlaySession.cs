@@ -1,6 +1,8 @@
 using Hueshift.Engine.Input;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Replay;
 

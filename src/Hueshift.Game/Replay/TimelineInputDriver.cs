@@ -1,5 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Input;
+using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 
 namespace Hueshift.Game.Replay;

@@ -3,6 +3,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Common;
+using Hueshift.Game.Data;
 using Hueshift.Game.Effects;
 using Hueshift.Game.Effects.Environment;
 using Hueshift.Game.Gameplay;
@@ -40,7 +41,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
     public static void Build(LevelData level, LevelCatalogEntry entry)
     {
         GameLayers.ConfigureCollisions();
-        var palette = new GamePalette();
+        var palette = new GamePalette(LocalSettings.ColorPalette);
         LevelLook.Apply(palette);
 
         var root = new GameObject("Level " + entry.SceneName);

@@ -3,9 +3,10 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
 using Hueshift.Engine.UI;
+using Hueshift.Game.CameraRig;
 using Hueshift.Game.Common;
+using Hueshift.Game.Data;
 using Hueshift.Game.Effects;
-using Hueshift.Game.Effects.CameraRig;
 using Hueshift.Game.Effects.Character;
 using Hueshift.Game.Effects.Environment;
 using Hueshift.Game.Effects.Particles;
@@ -14,6 +15,7 @@ using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes.Menus;
 
 namespace Hueshift.Game.Scenes;
@@ -56,7 +58,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
     public void Build(string sceneName, Scene scene)
     {
         GameLayers.ConfigureCollisions();
-        var palette = new GamePalette();
+        var palette = new GamePalette(LocalSettings.ColorPalette);
 
         var managers = new GameObject("GameplayManager");
         var parts = managers.AddComponent<MainGameParts>();
@@ -69,8 +71,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         managers.AddComponent<GameplayManager>();
         var levelLoader = managers.AddComponent<LevelLoader>();
         levelLoader._customLevelSceneName = LevelCatalog.Entries.Count > 0 ? LevelCatalog.Entries[0].SceneName : null;
-        core._pauseManager = pause;
-        core._hudManager = hud;
+        core.Setup(pause, hud);
 
         var hudEvents = new GameObject("HUDEventSystem");
         hud._eventSystem = hudEvents;
@@ -78,8 +79,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
 
         var groundDeath = new GameObject("GroundDeathEffect").AddComponent<GroundDeathEffect>();
         var player = BuildChameleon(palette, groundDeath, out var body);
-        parts._playerController = player;
-        parts._playerRigidbody2D = body;
+        parts.UseChameleon(player, body);
         var ghostRecorder = managers.AddComponent<GhostRecorder>();
         ghostRecorder._player = player;
         managers.AddComponent<GhostPlayer>();
@@ -92,10 +92,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         pitch._offset = MathF.Atan2(-kCameraOffset.Y, -kCameraOffset.Z) * -Mathf.kRad2Deg - kCameraPitch;
         pitch._maxAngle = kCameraPitch + 5f;
         pitch._minAngle = -3f;
-        parts._gameCameraFollow = follow;
-        parts._gameCameraTweenPosition = tween;
-        parts._mainCameraScreenshake = shake;
-        parts._mainCamera = camera;
+        parts.UseCamera(follow, tween, shake, camera);
         CharacterEffectsBuilder.Build(player.GameObject, groundDeath, camera, palette.Red, palette.Blue);
 
         // The light travels from the sun into the scene: from high up, behind the camera and to the left, so
@@ -121,7 +118,6 @@ public sealed class MainSceneBuilder : ISceneBuilder
         var deathEffect = death.AddComponent<DeathEffect>();
         deathEffect._overlayCanvasGO = deathOverlay;
         deathEffect._overlayImage = deathImage;
-        parts._deathEffect = deathEffect;
 
         var finish = new GameObject("FinishEffect");
         var finishOverlay = OverlayCanvas("FinishOverlay", finish, kFinishOverlaySortOrder, out var finishImage);
@@ -130,7 +126,6 @@ public sealed class MainSceneBuilder : ISceneBuilder
         finishEffect._finishCameraOffset = FinishFraming.Offset(LevelSceneBuilder.kPlatformDepth, kCameraNearClip, GameplayManager.kFinishCameraTarget.Z);
         finishEffect._overlayCanvasGO = finishOverlay;
         finishEffect._overlayImage = finishImage;
-        parts._finishEffect = finishEffect;
 
         var start = new GameObject("StartEffect");
         var bars = OverlayCanvas("StartBars", start, kStartBarsSortOrder, out _);
@@ -140,7 +135,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         var startEffect = start.AddComponent<StartEffect>();
         startEffect._top = top;
         startEffect._bottom = bottom;
-        parts._startEffect = startEffect;
+        parts.UseSequences(deathEffect, finishEffect, startEffect);
     }
 
     /// <summary>A canvas under <paramref name="owner"/> with one full-screen image, clear until its effect colours it.</summary>

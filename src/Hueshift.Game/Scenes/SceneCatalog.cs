@@ -1,6 +1,6 @@
 using System.Reflection;
 using Hueshift.Engine.Core;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Scenes;
 
@@ -34,6 +34,8 @@ public static class SceneCatalog
         {
             hooked.On = scenes;
             scenes.SceneLoadFailed += (failed, _) => LoadSafeScene(scenes, failed);
+            // Over every scene from the first one on, ready for a save that fails.
+            scenes.SceneLoaded += (_, _) => Hueshift.Game.Menus.SaveProblemNotice.TouchInstance();
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class UiDemoSceneBuilder : ISceneBuilder
     private static readonly Color kText = Color.FromBytes(0xEE, 0xF0, 0xF8);
     private static readonly Color kMuted = Color.FromBytes(0x9A, 0xA3, 0xC0);
 
-    public IEnumerable<string> SceneNames => new[] { Hueshift.Game.Menus.GameScenesManager.kUiDemoSceneName };
+    public IEnumerable<string> SceneNames => new[] { Hueshift.Game.SceneFlow.GameScenesManager.kUiDemoSceneName };
 
     public void Build(string sceneName, Scene scene)
     {

@@ -91,11 +91,6 @@ public sealed class GameCenterManager : PersistentSingleton<GameCenterManager>
     public void Retrieve3ScoresAroundCurrentPlayerInLeaderboard(string leaderboardID, Action<bool, string, List<LeaderboardItem>?, List<LeaderboardItem>?> completion) =>
         _retrieve3ScoresAroundCurrentPlayerInLeaderboardCompletions[leaderboardID] = completion;
 
-    /// <summary>The service's own overview: the desktop shows the records screen instead (the menus do that).</summary>
-    public void PresentGameCenterViewController() { }
-
-    public void PresentLeaderboardViewController(string leaderboardID) { }
-
     // ---- entry points the platform calls ----
 
     public void LocalPlayerAuthenticatedHandler()
@@ -152,6 +147,7 @@ public sealed class GameCenterManager : PersistentSingleton<GameCenterManager>
         foreach (var entry in root.EnumerateArray())
         {
             if (!GameServiceJson.TryGetString(entry, "identifier", out string identifier)
+                || !GameCenterDynamicData.IsStorableId(identifier)
                 || !GameServiceJson.TryGetFloat(entry, "percentComplete", out float percent))
             {
                 GameServiceJson.Reject(nameof(LoadAchievementsHandler), "an entry without identifier or progress", json);
@@ -185,7 +181,7 @@ public sealed class GameCenterManager : PersistentSingleton<GameCenterManager>
         completion(error != 0, leaderboardID, friends, everyone);
     }
 
-    private static GameCenterDynamicData LoadGameCenterDynamicData()
+    internal static GameCenterDynamicData LoadGameCenterDynamicData()
     {
         string path = GameCenterDynamicDataFilePath;
         var data = SerializationHelpers.DeserializeDataFromFile<GameCenterDynamicData>(path, out string? failure);

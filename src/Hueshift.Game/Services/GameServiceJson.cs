@@ -51,8 +51,17 @@ internal static class GameServiceJson
     {
         value = string.Empty;
         if (obj.ValueKind != JsonValueKind.Object || !obj.TryGetProperty(name, out var p) || p.ValueKind != JsonValueKind.String) return false;
-        value = p.GetString() ?? string.Empty;
-        return true;
+        try
+        {
+            value = p.GetString() ?? string.Empty;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate escape ("\ud800") is valid JSON but no text: the field, and so the answer, is
+            // dropped with the entry point's one warning.
+            return false;
+        }
     }
 
     public static bool TryGetFloat(JsonElement obj, string name, out float value)

@@ -58,8 +58,6 @@ public sealed class GooglePlayManager : PersistentSingleton<GooglePlayManager>
         GameCenterManager.Instance?.Init();
     }
 
-    public void ForceSignout() => UseGooglePlay = false;
-
     // ---- the plug-in's sign-in events ----
 
     public void SignInSucceededHandler(string userId)

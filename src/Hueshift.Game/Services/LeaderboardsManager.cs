@@ -132,7 +132,7 @@ public sealed class LeaderboardsManager : PersistentSingleton<LeaderboardsManage
                 if (levels[l].IsTutorial) return null;
                 var record = data.LevelDynamicDataForCurrentPlayer(w, l);
                 if (!record.IsFinished || !float.IsFinite(record.Time) || record.Time <= 0f) return null;
-                return Gameplay.GameplayManager.ScoreForTime(record.Time);
+                return LeaderboardScore.ForTime(record.Time);
             }
         }
         return null;

@@ -48,8 +48,29 @@ public static class RateOnTheAppStoreManager
         set => Preferences.SetFloat(kPreviousReviewRequestTimestampKey, value);
     }
 
-    public static bool ShouldShowRateRequest =>
-        !ShouldNotShowReviewRequestAnymore && Clock() - PreviousReviewRequestTimestamp > kShowRequestInterval;
+    /// <summary>
+    /// Whether a day has passed since the last request. A stored time in the future (a clock that was set ahead,
+    /// an edited file) or one that is not a number counts as now and is stored as now, so the request comes a day
+    /// later instead of never.
+    /// </summary>
+    public static bool ShouldShowRateRequest
+    {
+        get
+        {
+            if (ShouldNotShowReviewRequestAnymore) return false;
+            double now = Clock();
+            double previous = PreviousReviewRequestTimestamp;
+            // A float holds the date to some 2 minutes: "ahead" means further than that.
+            if (!double.IsFinite(previous) || previous > now + kTimestampSlack)
+            {
+                PreviousReviewRequestTimestamp = (float)now;
+                return false;
+            }
+            return now - previous > kShowRequestInterval;
+        }
+    }
+
+    private const double kTimestampSlack = 256.0;
 
     public static void MarkRequestWasShown() => PreviousReviewRequestTimestamp = (float)Clock();
 

@@ -117,7 +117,7 @@ public abstract class Tutorial : Component
         _rangeRegionManager ??= SceneObjects.FindFirst<RangeRegionManager>();
         if (!_foundGameplayParts)
         {
-            _hudManager ??= CoreManagers.Instance?.HUDManager;
+            _hudManager ??= HUDManager.Instance;
             _playerTransform ??= MainGameParts.Instance?.PlayerController?.Transform;
             _timeManager ??= TimeManager.Instance;
             if (!_topBarHidden && _hudManager != null && HidesTopBar)

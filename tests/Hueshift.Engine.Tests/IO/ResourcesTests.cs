@@ -40,4 +40,17 @@ public sealed class ResourcesTests : IDisposable
         Assert.Contains(reason, e.Message);
         Assert.False(Resources.Exists(path));
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("device")]
+    public void A_pipe_or_a_device_among_the_shipped_files_is_refused_without_waiting(string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        NonRegularFiles.Make(kind, _root, "odd.json");
+        Assert.Throws<BoundedFileException>(() => Resources.LoadText("odd.json"));
+        Assert.Throws<BoundedFileException>(() => Resources.LoadBytes("odd.json"));
+        Assert.False(Resources.TryLoadText("odd.json", out string text));
+        Assert.Empty(text);
+    }
 }

@@ -4,6 +4,7 @@ using Hueshift.Engine.IO;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Support;
 
@@ -81,7 +82,7 @@ public sealed class LoopStateTests
         Screen.SetSize(800 + game, 600);
         Preferences.SetInt("LoopStateTest", 10 + game);
         LevelRandomSeed.Fixed = 100 + game;
-        IntroController.IsFirstLaunch = game == 0;
+        LaunchState.IsFirstLaunch = game == 0;
         Log.Info("game " + game + " was here");
         context.Host!.Step(3);
 
@@ -94,7 +95,7 @@ public sealed class LoopStateTests
             HintMenuSetup.NextSceneName?.Length ?? 0, InputModuleSelector.scheme, Screen.Width,
             Preferences.GetInt("LoopStateTest", -1), DataFolders.DataPath, LevelRandomSeed.Fixed ?? -1,
             Log.Contains(LogLevel.Info, "game " + game + " was here"),
-            Log.Contains(LogLevel.Info, "game " + (1 - game) + " was here"), IntroController.IsFirstLaunch);
+            Log.Contains(LogLevel.Info, "game " + (1 - game) + " was here"), LaunchState.IsFirstLaunch);
         Assert.Same(keeper, GameScenesManager.Instance);
         // Neither game ends before both have read.
         Assert.True(barrier.SignalAndWait(kTimeoutMs), "the other game never finished reading");

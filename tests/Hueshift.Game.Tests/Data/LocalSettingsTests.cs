@@ -1,6 +1,5 @@
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
-using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Data;
@@ -81,6 +80,34 @@ public class LocalSettingsTests
         Assert.Equal(expected, Preferences.GetFloat("RenderScale"));
         LocalSettings.RenderScale = float.NaN;
         Assert.Equal(1f, Preferences.GetFloat("RenderScale"));
+    }
+
+    [Theory]
+    [InlineData(3f, 1f)]
+    [InlineData(8f, 1f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0.3f, 0.3f)]
+    public void Volumes_read_back_between_silent_and_full(float stored, float expected)
+    {
+        using var folder = new GameTestContext(withHost: false);
+        Preferences.SetFloat("MusicVolume", stored);
+        Preferences.SetFloat("SoundVolume", stored);
+        Preferences.Reload();
+        Assert.Equal((expected, expected), (LocalSettings.MusicVolume, LocalSettings.SoundVolume));
+        LocalSettings.SoundVolume = stored;
+        Assert.Equal(expected, Preferences.GetFloat("SoundVolume"));
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-3)]
+    public void Choices_the_game_does_not_offer_read_as_the_default(int stored)
+    {
+        using var folder = new GameTestContext(withHost: false);
+        Preferences.SetInt("LevelSelelectionLeaderboardScope", stored);
+        Preferences.SetInt("GraphicsQuality", stored);
+        Assert.Equal(LeaderboardScope.Friends, LocalSettings.LevelSelectionLeaderboardScope);
+        Assert.Equal(LocalSettings.GraphicsQualityEnum.Good, LocalSettings.GraphicsQuality);
     }
 
     [Fact]

@@ -2,8 +2,8 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Engine.Tests.IO;
 using Hueshift.Game.Data;
+using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
-using Hueshift.Game.Replay;
 using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Data;

@@ -1,6 +1,5 @@
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
-using Hueshift.Game.Services;
 
 namespace Hueshift.Game.Tests.Data;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Engine.Rendering;
+using Hueshift.Game.CameraRig;
 using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 using Hueshift.Game.Effects;
@@ -18,9 +19,9 @@ public sealed class ColourSafetyTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [InlineData(LocalSettings.ColorPaletteEnum.Standard, 15f)]
-    [InlineData(LocalSettings.ColorPaletteEnum.HighContrast, 30f)]
-    public void Red_and_blue_differ_in_lightness_and_deadly_ground_is_neither(LocalSettings.ColorPaletteEnum palette, float minimumGap)
+    [InlineData(GameColors.PaletteEnum.Standard, 15f)]
+    [InlineData(GameColors.PaletteEnum.HighContrast, 30f)]
+    public void Red_and_blue_differ_in_lightness_and_deadly_ground_is_neither(GameColors.PaletteEnum palette, float minimumGap)
     {
         Color red = GameColors.RedFor(palette), blue = GameColors.BlueFor(palette);
         Assert.True(GameColors.Lightness(red) - GameColors.Lightness(blue) >= minimumGap,
@@ -33,14 +34,14 @@ public sealed class ColourSafetyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LocalSettings.ColorPaletteEnum.Standard)]
-    [InlineData(LocalSettings.ColorPaletteEnum.HighContrast)]
-    public void The_world_is_built_in_the_chosen_palette_with_stripes_on_red_dots_on_blue_and_hatching_on_deadly(LocalSettings.ColorPaletteEnum choice)
+    [InlineData(GameColors.PaletteEnum.Standard)]
+    [InlineData(GameColors.PaletteEnum.HighContrast)]
+    public void The_world_is_built_in_the_chosen_palette_with_stripes_on_red_dots_on_blue_and_hatching_on_deadly(GameColors.PaletteEnum choice)
     {
         LocalSettings.ColorPalette = choice;
         Preferences.Reload();
         Assert.Equal(choice, LocalSettings.ColorPalette);
-        var palette = new GamePalette();
+        var palette = new GamePalette(LocalSettings.ColorPalette);
         Assert.Equal(GameColors.RedFor(choice), palette.Red.Color);
         Assert.Equal(GameColors.BlueFor(choice), palette.Blue.Color);
         foreach (var m in new[] { palette.Red, palette.GateRed })
@@ -55,7 +56,7 @@ public sealed class ColourSafetyTests : IDisposable
     public void An_unknown_stored_palette_reads_as_the_standard_one()
     {
         Preferences.SetInt(LocalSettings.kColorPaletteKey, 7);
-        Assert.Equal(LocalSettings.ColorPaletteEnum.Standard, LocalSettings.ColorPalette);
+        Assert.Equal(GameColors.PaletteEnum.Standard, LocalSettings.ColorPalette);
     }
 
     [Fact]
@@ -89,7 +90,7 @@ public sealed class ColourSafetyTests : IDisposable
         Assert.Equal(SettingsRows.SectionEnum.Accessibility, palette.Section);
         Assert.Equal(SettingsRows.SectionEnum.Accessibility, calm.Section);
         palette.SetIndex!(1);
-        Assert.Equal(LocalSettings.ColorPaletteEnum.HighContrast, LocalSettings.ColorPalette);
+        Assert.Equal(GameColors.PaletteEnum.HighContrast, LocalSettings.ColorPalette);
         calm.SetBool!(false);
         Assert.False(LocalSettings.ScreenShakeAndFlashes);
     }

@@ -2,6 +2,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Replay;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Tests.Effects;
 

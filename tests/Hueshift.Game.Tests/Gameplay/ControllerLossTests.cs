@@ -2,6 +2,7 @@ using Hueshift.Engine.Input;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Tests.Menus.Navigation;
 
 namespace Hueshift.Game.Tests.Gameplay;

@@ -5,7 +5,7 @@ using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Services;
 using State = Hueshift.Game.Gameplay.GameplayManager.GameStateEnum;
 
@@ -131,7 +131,7 @@ public sealed class GameplayManagerTests : IDisposable
         Assert.True(record.Objective(LevelDynamicData.ObjectiveEnum.Crystals)); // a level without crystals has them all
         Assert.False(record.Objective(LevelDynamicData.ObjectiveEnum.NoColorSwitch));
         Assert.Equal("hueshift_w1_l03", board);
-        Assert.Equal(GameplayManager.ScoreForTime(elapsed), score);
+        Assert.Equal(LeaderboardScore.ForTime(elapsed), score);
         Assert.True(finishedWhenReported, "the score was reported before the run reached the progress record");
         Assert.True(File.Exists(Path.Combine(p.DataPath, "GameDynamicData.dat")));
         Assert.True(LevelCompleteSetup.IsSet);
@@ -167,7 +167,7 @@ public sealed class GameplayManagerTests : IDisposable
     [InlineData(0.1875f, 188)]  // exactly 187.5 ms
     [InlineData(61.0005f, 61000)]
     public void The_score_is_the_time_in_whole_milliseconds(float time, int score) =>
-        Assert.Equal(score, GameplayManager.ScoreForTime(time));
+        Assert.Equal(score, LeaderboardScore.ForTime(time));
 
     [Theory]
     [InlineData(true, false, true)]   // held coins and crystals before, no switch now: earned

@@ -4,6 +4,7 @@ using Hueshift.Engine.IO;
 using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Tests.Support;

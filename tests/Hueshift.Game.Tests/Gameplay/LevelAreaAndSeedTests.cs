@@ -1,5 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Input;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
 

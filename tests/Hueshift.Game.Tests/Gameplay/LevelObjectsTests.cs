@@ -70,8 +70,6 @@ public sealed class LevelObjectsTests : IDisposable
         _host.Step(80); // the picked coin goes 1.5 s after
         Assert.True(coins[0].GameObject.IsDestroyed);
         Assert.Equal(3, manager.NumberOfCoins);
-        manager.MarkAllCoinsPickedHack();
-        Assert.True(manager.AllCoinsPicked);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Hueshift.Game.Data;
-using Hueshift.Game.Gameplay;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Services;
 
 namespace Hueshift.Game.Tests.Gameplay;

@@ -3,11 +3,12 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.IO;
 using Hueshift.Engine.Physics;
-using Hueshift.Game.Common;
+using Hueshift.Game.CameraRig;
 using Hueshift.Game.Effects;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Gameplay;
@@ -30,7 +31,7 @@ internal sealed class PlayScene : IDisposable
         _context = new GameTestContext(frameTime: kStep, prefix: "hueshift-play-");
         Host = _context.Host!;
         _extra = extra;
-        IntroController.IsFirstLaunch = true;
+        LaunchState.IsFirstLaunch = true;
         MainGameSetup.Setup(worldNum, levelNum);
         Host.Scenes.Register(kLevelSceneName, Build);
         Host.Scenes.Register(GameScenesManager.kLevelCompleteSceneName, _ => LevelCompleteLoads++);

@@ -1,5 +1,5 @@
 using Hueshift.Engine.Hosting;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Tests.Gameplay;
 

@@ -1,6 +1,7 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.UI;
+using Hueshift.Game.CameraRig;
 using Hueshift.Game.Effects;
 using Hueshift.Game.Gameplay;
 

@@ -96,8 +96,6 @@ public sealed class TimeManagerTests : IDisposable
         _time.GameTimeScale = 0.5f;
         _host.Step(50);
         Assert.Equal(1.5f, _time.LevelElapsedTime, 3);
-        _time.SetLevelStartTimeHack();
-        Assert.Equal(100f, _time.LevelElapsedTime, 3);
     }
 
     [Fact]
@@ -125,6 +123,6 @@ public sealed class TimeManagerTests : IDisposable
         _time.MarkLevelStartTime();
         for (int i = 0; i < 90; i++) _host.Loop.Step(1f / 60f);
         Assert.Equal(1.5, _time.LevelElapsedTimeAsDouble, 0.00005);
-        Assert.Equal(1500, Hueshift.Game.Gameplay.GameplayManager.ScoreForTime(_time.LevelElapsedTime));
+        Assert.Equal(1500, Hueshift.Game.Services.LeaderboardScore.ForTime(_time.LevelElapsedTime));
     }
 }

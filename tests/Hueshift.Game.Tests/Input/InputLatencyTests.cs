@@ -2,6 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Input;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Tests.Menus.Navigation;
 
 namespace Hueshift.Game.Tests.Input;

@@ -52,11 +52,11 @@ public sealed class BrokenLevelFallbackTests : IDisposable
 
         host.LoadScene(sceneName);
         // Never a hang: the safe scene is there within a few frames.
-        Assert.True(host.RunUntil(() => host.Scenes.ActiveScene.Name == Hueshift.Game.Menus.GameScenesManager.kLevelSelectionSceneName, 30),
+        Assert.True(host.RunUntil(() => host.Scenes.ActiveScene.Name == Hueshift.Game.SceneFlow.GameScenesManager.kLevelSelectionSceneName, 30),
             "active scene: " + host.Scenes.ActiveScene.Name);
         host.Step(30);
 
-        Assert.Equal(Hueshift.Game.Menus.GameScenesManager.kLevelSelectionSceneName, host.Scenes.ActiveScene.Name);
+        Assert.Equal(Hueshift.Game.SceneFlow.GameScenesManager.kLevelSelectionSceneName, host.Scenes.ActiveScene.Name);
         var errors = Log.Entries.Where(e => e.Level == LogLevel.Error).ToList();
         Assert.Single(errors);
         Assert.Contains("Scene '" + sceneName + "' could not be built: " + message, errors[0].Message);

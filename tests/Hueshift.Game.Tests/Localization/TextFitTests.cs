@@ -1,10 +1,9 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
-using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Localization;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Support;
@@ -104,6 +103,13 @@ public sealed class TextFitTests : IDisposable
         foreach (string key in TutorialHintKeys())
             Try(hint, key, t => t.Replace(TextTutorialRegion.kColor1Code, TextTutorialRegion.kColor1)
                 .Replace(TextTutorialRegion.kColor2Code, TextTutorialRegion.kColor2));
+
+        // The notice of a failed save, for every reason.
+        Hueshift.Game.Menus.SaveProblemNotice.Instance!.Show(Engine.IO.WriteFailure.Other);
+        var reason = FindText("the save notice", t => t.GameObject.Name == "Reason");
+        foreach (var failure in new[] { Engine.IO.WriteFailure.DiskFull, Engine.IO.WriteFailure.NoAccess, Engine.IO.WriteFailure.Other })
+            Try(reason, Hueshift.Game.Menus.SaveProblemNotice.TextKey(failure));
+        Try(FindText("the save notice", t => t.GameObject.Name == "Retry"), "SaveWillRetry");
         Assert.True(_problems.Count == 0, language + ": texts that do not fit:\n" + string.Join("\n", _problems));
     }
 

@@ -1,4 +1,5 @@
 using Hueshift.Engine.UI;
+using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
 using Hueshift.Game.Scenes.Menus;
 using Hueshift.Game.Services;

@@ -1,6 +1,7 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Tests.Menus.Navigation;
 
 namespace Hueshift.Game.Tests.Menus;

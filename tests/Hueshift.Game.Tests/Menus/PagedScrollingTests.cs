@@ -4,6 +4,7 @@ using Hueshift.Engine.Hosting;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus;

@@ -1,9 +1,9 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.IO;
-using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Tests.Support;
 
 namespace Hueshift.Game.Tests.Menus;
@@ -113,7 +113,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal("Intro", Active);
         Host.Step(3);
         Assert.Equal(expected, Active);
-        Assert.Equal(!startedBefore, IntroController.IsFirstLaunch);
+        Assert.Equal(!startedBefore, LaunchState.IsFirstLaunch);
         Assert.Equal(1, Preferences.GetInt(IntroController.kFirstStartKey));
         if (!startedBefore)
         {

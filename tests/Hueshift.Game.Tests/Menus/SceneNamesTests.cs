@@ -1,6 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Levels;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes;
 
 namespace Hueshift.Game.Tests.Menus;

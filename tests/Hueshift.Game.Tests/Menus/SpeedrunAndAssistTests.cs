@@ -3,6 +3,7 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Menus.Navigation;
 

@@ -1,4 +1,4 @@
-using Hueshift.Game.Replay;
+using Hueshift.Game.Input;
 
 namespace Hueshift.Game.Tests.Replay;
 

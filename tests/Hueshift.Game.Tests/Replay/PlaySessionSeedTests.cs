@@ -1,4 +1,5 @@
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Input;
 using Hueshift.Game.Replay;
 
 namespace Hueshift.Game.Tests.Replay;

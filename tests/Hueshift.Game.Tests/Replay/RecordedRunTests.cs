@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hueshift.Game.Common;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Input;
 using Hueshift.Game.Replay;
 
 namespace Hueshift.Game.Tests.Replay;

@@ -23,6 +23,15 @@ public sealed class GameServiceBridgeTests
         { nameof(GooglePlayManager.ScoresLoadedHandler), "{\"leaderboardID\":\"lb\",\"scores\":{}}" },
         { nameof(GooglePlayManager.ScoresLoadFailedHandler), "{\"leaderboardID\":7}" },
         { nameof(GameCenterManager.ReportScoreHandler), "{\"error\":1,\"score\":5,\"leaderboardID\":\"lb\"" + new string(' ', 10) + "\n\n}}}" },
+        // Lone surrogate escapes: valid JSON, but no text.
+        { nameof(GameCenterManager.ReportScoreHandler), "{\"error\":1,\"score\":5,\"leaderboardID\":\"lb\\ud800\"}" },
+        { nameof(GameCenterManager.Retrieve3ScoresAroundCurrentPlayerInLeaderboardHandler), "{\"error\":0,\"leaderboardID\":\"lb\",\"friendScores\":[{\"playerDisplayName\":\"\\udc00Ann\",\"score\":1,\"formattedScore\":\"1\",\"rank\":1,\"isLocalPlayer\":true}],\"globalScores\":[]}" },
+        { nameof(GameCenterManager.RetrieveTop3ScoresInLeaderboardHandler), "{\"error\":0,\"leaderboardID\":\"\\ud800\",\"friendScores\":[],\"globalScores\":[]}" },
+        { nameof(GameCenterManager.LoadAchievementsHandler), "[{\"identifier\":\"a\\ud800\",\"percentComplete\":50}]" },
+        { nameof(GooglePlayManager.ScoresLoadedHandler), "{\"leaderboardID\":\"lb\\ud800\",\"scores\":[]}" },
+        { nameof(GooglePlayManager.ScoresLoadFailedHandler), "{\"leaderboardID\":\"lb\",\"error\":\"\\ud800\"}" },
+        // An id the queue file could not keep.
+        { nameof(GameCenterManager.LoadAchievementsHandler), "[{\"identifier\":\"" + new string('a', GameCenterDynamicData.kMaxIdBytes + 1) + "\",\"percentComplete\":50}]" },
     };
 
     [Theory]

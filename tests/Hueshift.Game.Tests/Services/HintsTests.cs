@@ -3,6 +3,7 @@ using Hueshift.Engine.Hosting;
 using Hueshift.Engine.Input;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes.Menus;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Support;
@@ -61,7 +62,7 @@ public sealed class HintsTests : IDisposable
         for (int start = 0; start < 3; start++)
         {
             HintMenuSetup.Setup(HintsManager.HintsEnum.None, string.Empty);
-            Hueshift.Game.Gameplay.MainGameSceneLoader.Instance!.LoadMainGameScene(0, 2, 0.1f);
+            Hueshift.Game.SceneFlow.MainGameSceneLoader.Instance!.LoadMainGameScene(0, 2, 0.1f);
             Host.Step(30);
             shown.Add(HintMenuSetup.Hint);
         }

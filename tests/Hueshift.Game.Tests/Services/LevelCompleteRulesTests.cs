@@ -1,5 +1,5 @@
 using Hueshift.Game.Data;
-using Hueshift.Game.Services;
+using Hueshift.Game.Menus;
 using Hueshift.Game.Tests.Menus;
 
 namespace Hueshift.Game.Tests.Services;

@@ -3,6 +3,7 @@ using Hueshift.Engine.Hosting;
 using Hueshift.Engine.Input;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes.Menus;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Support;

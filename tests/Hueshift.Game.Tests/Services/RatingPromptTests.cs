@@ -1,5 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Data;
+using Hueshift.Game.Menus;
 using Hueshift.Game.Services;
 using Hueshift.Game.Tests.Support;
 
@@ -13,7 +14,7 @@ public sealed class RatingPromptTests : IDisposable
     public RatingPromptTests()
     {
         RateOnTheAppStoreManager.Clock = () => _now;
-        Hueshift.Game.Menus.GameScenesManager.TouchInstance(); // a fresh loop starts without a transition
+        Hueshift.Game.SceneFlow.GameScenesManager.TouchInstance(); // a fresh loop starts without a transition
     }
 
     public void Dispose()
@@ -31,6 +32,17 @@ public sealed class RatingPromptTests : IDisposable
         RateOnTheAppStoreManager.MarkRequestWasShown();
         _now += secondsLater;
         Assert.Equal(due, RateOnTheAppStoreManager.ShouldShowRateRequest);
+    }
+
+    [Theory]
+    [InlineData(4e9)]          // a date decades ahead
+    [InlineData(1_700_100_000.0)] // a clock that was a day ahead
+    public void A_stored_time_in_the_future_counts_as_now(float stored)
+    {
+        Hueshift.Engine.IO.Preferences.SetFloat(RateOnTheAppStoreManager.kPreviousReviewRequestTimestampKey, stored);
+        Assert.False(RateOnTheAppStoreManager.ShouldShowRateRequest);
+        _now += 86400.0 + 300.0;
+        Assert.True(RateOnTheAppStoreManager.ShouldShowRateRequest);
     }
 
     [Theory]
@@ -67,7 +79,7 @@ public sealed class RatingPromptTests : IDisposable
 
         Assert.Single(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("browser could not be started") && !e.Message.Contains('\n'));
         Assert.True(RateOnTheAppStoreManager.ShouldNotShowReviewRequestAnymore);
-        Assert.True(Hueshift.Game.Menus.GameScenesManager.IsInTransition); // on its way to the next scene
+        Assert.True(Hueshift.Game.SceneFlow.GameScenesManager.IsInTransition); // on its way to the next scene
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.Common;
+using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
 
 namespace Hueshift.Game.Effects.Particles;
@@ -182,16 +183,16 @@ public sealed class GameplayParticles : Component
     {
         if (_color != null)
         {
-            if (tag == _color.RedGroundTag) return GameColors.WorldRed;
-            if (tag == _color.BlueGroundTag) return GameColors.WorldBlue;
+            if (tag == _color.RedGroundTag) return GameColors.RedFor(LocalSettings.ColorPalette);
+            if (tag == _color.BlueGroundTag) return GameColors.BlueFor(LocalSettings.ColorPalette);
         }
         return GameColors.kNeutral;
     }
 
     private static Color ColorOf(ChameleonColor color) => color switch
     {
-        ChameleonColor.Red => GameColors.WorldRed,
-        ChameleonColor.Blue => GameColors.WorldBlue,
+        ChameleonColor.Red => GameColors.RedFor(LocalSettings.ColorPalette),
+        ChameleonColor.Blue => GameColors.BlueFor(LocalSettings.ColorPalette),
         _ => GameColors.kNeutral,
     };
 
@@ -199,7 +200,7 @@ public sealed class GameplayParticles : Component
 
     // The manager's event does not say which one was picked: the picked one nearest the chameleon is the new one
     // (older picks stay a moment before they go, but the chameleon has run on past them).
-    private Vector3 NearestPicked<T>(List<T> pickups) where T : Component
+    private Vector3 NearestPicked<T>(List<T> pickups) where T : Pickup
     {
         Vector3 from = _color != null ? _color.Transform.Position + kChameleonCentre : Vector3.Zero;
         Vector3 best = from;
@@ -207,7 +208,7 @@ public sealed class GameplayParticles : Component
         for (int i = 0; i < pickups.Count; i++)
         {
             var p = pickups[i];
-            if (p.IsDestroyed || !IsPicked(p)) continue;
+            if (p.IsDestroyed || !p.PickedUp) continue;
             float d = Vector3.DistanceSquared(p.Transform.Position, from);
             if (d < bestDistance)
             {
@@ -217,11 +218,4 @@ public sealed class GameplayParticles : Component
         }
         return best;
     }
-
-    private static bool IsPicked(Component c) => c switch
-    {
-        Coin coin => coin.PickedUp,
-        Crystal crystal => crystal.PickedUp,
-        _ => false,
-    };
 }

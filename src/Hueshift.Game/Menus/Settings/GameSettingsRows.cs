@@ -1,4 +1,5 @@
 using Hueshift.Engine.Core;
+using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 using Hueshift.Game.Input;
 
@@ -66,7 +67,7 @@ public static class GameSettingsRows
         var reviewPage = new SettingsTextEntry(() => LocalSettings.ReviewPageAddress, v => LocalSettings.ReviewPageAddress = v, LocalSettings.kMaxReviewPageAddressLength);
         rows.Button(gameplay, "ReviewPageAddress", "SettingsReviewPageAddress", "SettingsReviewPageAddress", reviewPage.Press, reviewPage.Label);
         rows.Choice(accessibility, "ColorPalette", "SettingsColorPalette", new[] { "SettingsPaletteStandard", "SettingsPaletteContrast" },
-            () => (int)LocalSettings.ColorPalette, i => LocalSettings.ColorPalette = (LocalSettings.ColorPaletteEnum)i);
+            () => (int)LocalSettings.ColorPalette, i => LocalSettings.ColorPalette = (GameColors.PaletteEnum)i);
         rows.Toggle(accessibility, "ShakeAndFlashes", "SettingsShakeAndFlashes", () => LocalSettings.ScreenShakeAndFlashes,
             on => LocalSettings.ScreenShakeAndFlashes = on);
         return rows;

@@ -1,6 +1,7 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Localization;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Menus.Settings;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
+using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
-using Hueshift.Game.Services;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Scenes.Menus;
 
@@ -27,74 +28,59 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         var top = new Vector2(0.5f, 1f);
         var centre = new Vector2(0.5f, 0.5f);
         var animator = screen.Canvas.GameObject.AddComponent<LevelCompleteAnimator>();
-        animator._menuAnimator = screen.Animator;
         var controller = screen.Canvas.GameObject.AddComponent<LevelCompleteController>();
-        controller._animator = animator;
-        controller._eventSystem = screen.Events;
+        controller.Setup(animator, screen.Events);
 
         // Header: the level and the title.
         var header = Group(c, "Header", top, new Vector2(1600f, 230f), new Vector2(0f, -36f), new Vector2(0f, 80f));
-        animator._header = header.Reveal;
         var numText = MenuUi.Label(header.Rect, "LevelNum", string.Empty, 40f, MenuColors.kGold, top, new Vector2(900f, 56f), new Vector2(0f, -6f), bold: true);
         MenuUi.Label(header.Rect, "Title", LocalizationText.Get("MenuLevelComplete"), 92f, Color.White, top, new Vector2(1500f, 110f), new Vector2(0f, -58f), bold: true);
         var nameText = MenuUi.Label(header.Rect, "LevelName", string.Empty, 40f, MenuColors.kNeutral, top, new Vector2(1200f, 56f), new Vector2(0f, -170f));
-        controller._levelNumText = numText;
-        controller._levelNameText = nameText;
         if (LevelCompleteSetup.AssistSpeedPercent < 100)
             MenuUi.Label(header.Rect, "AssistNote", string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 LocalizationText.Get("LevelCompleteAssist"), LevelCompleteSetup.AssistSpeedPercent), 30f, MenuColors.kGold, top,
                 new Vector2(1400f, 44f), new Vector2(0f, -222f));
-        controller._chameleonCounter = MenuWidgets.ChameleonCounter(screen.Root);
+        controller.UseHeader(numText, nameText, MenuWidgets.ChameleonCounter(screen.Root));
 
         // The run's result on the left, the best time on the right.
         var result = Group(c, "Result", centre, new Vector2(1400f, 330f), new Vector2(0f, 96f), new Vector2(0f, -60f));
-        animator._result = result.Reveal;
         BuildRunCard(result.Rect, controller);
         BuildBestCard(result.Rect, controller);
         var newBest = Group(result.Rect, "NewBest", new Vector2(1f, 1f), new Vector2(300f, 64f), new Vector2(-36f, -28f), Vector2.Zero, pop: true);
-        animator._newBest = newBest.Reveal;
         MenuUi.Card(newBest.Rect, "Badge", centre, new Vector2(300f, 64f), Vector2.Zero, MenuColors.kRed, 32f);
         MenuUi.Label(newBest.Rect, "Text", LocalizationText.Get("MenuNewBest"), 32f, Color.White, centre, new Vector2(290f, 60f), Vector2.Zero, bold: true);
 
         // The three objectives.
         var objectives = Group(c, "Objectives", centre, new Vector2(1200f, 250f), new Vector2(0f, -196f), new Vector2(0f, -50f));
-        animator._objectives = objectives.Reveal;
         string[] captions = { LocalizationText.Get("LevelCompleteAllCoins"), LocalizationText.Get("LevelCompleteAllCrystals"), LocalizationText.Get("LevelCompleteNoSwitch") };
         Color[] colours = { MenuColors.kGold, MenuColors.kBlue, MenuColors.kRed };
         for (int i = 0; i < captions.Length; i++)
-            controller._levelCompleteCircles[i] = BuildCircle(objectives.Rect, i, captions[i], colours[i], new Vector2((i - 1) * 340f, 20f));
+            controller.UseObjectiveCircle(i, BuildCircle(objectives.Rect, i, captions[i], colours[i], new Vector2((i - 1) * 340f, 20f)));
 
         // Buttons: level selection, replay, next level.
         var buttons = Group(c, "Buttons", new Vector2(0.5f, 0f), new Vector2(1400f, 130f), new Vector2(0f, 50f), new Vector2(0f, -60f));
-        animator._buttons = buttons.Reveal;
         var row = RectTransform.Create("Row", buttons.Rect).Stretch();
-        controller._buttonRow = row;
-        controller._buttonRowShift = kButtonSpacing * 0.5f;
         MenuUi.Button(row, "ContinueButton", LocalizationText.Get("MenuLevels"), centre, new Vector2(380f, 112f), new Vector2(-kButtonSpacing, 0f),
             MenuColors.kPanelHigh, controller.ContinueButtonPressed, 44f);
         var replay = MenuUi.Button(row, "RestartButton", LocalizationText.Get("MenuRestart"), centre, new Vector2(380f, 112f), Vector2.Zero,
             MenuColors.kBlue, controller.RestartButtonPressed, 44f);
         var next = MenuUi.Button(row, "NextLevelButton", LocalizationText.Get("MenuNextLevel"), centre, new Vector2(380f, 112f), new Vector2(kButtonSpacing, 0f),
             MenuColors.kRed, controller.NextLevelButtonPressed, 44f);
-        controller._nextLevelButton = next;
-        controller._toSelect = next.GameObject;
-        controller._fallbackToSelect = replay.GameObject;
+        controller.UseButtons(row, kButtonSpacing * 0.5f, next, replay.GameObject);
 
         // The leaderboard takes the objectives' place once a level with every objective held is finished again.
         var board = Group(c, "Leaderboard", centre, new Vector2(1200f, 250f), new Vector2(0f, -226f), new Vector2(0f, -50f));
-        animator._leaderboard = board.Reveal;
-        controller._levelCompleteLeaderboard = BuildLeaderboard(board.Rect, screen.Events);
+        var leaderboard = BuildLeaderboard(board.Rect, screen.Events);
         var loading = Group(c, "LeaderboardLoading", centre, new Vector2(600f, 50f), new Vector2(0f, -350f), Vector2.Zero);
-        animator._leaderboardLoading = loading.Reveal;
         MenuUi.Label(loading.Rect, "Text", LocalizationText.Get("MenuLeaderboard") + " \u2026", 30f, MenuColors.kMuted, centre, new Vector2(600f, 50f), Vector2.Zero);
 
         // A tutorial has no times or objectives: its middle says what the player has learnt instead.
         var lesson = Group(c, "TutorialComplete", centre, new Vector2(1300f, 420f), new Vector2(0f, -10f), new Vector2(0f, -60f));
-        animator._tutorial = lesson.Reveal;
         BuildTutorialCard(lesson.Rect);
 
-        controller._fireworksPS = BuildFireworks(screen.Root);
-        controller._achievementToast = BuildToast(screen.Root);
+        controller.UseExtras(leaderboard, BuildFireworks(screen.Root), BuildToast(screen.Root));
+        animator.Setup(screen.Animator, header.Reveal, result.Reveal, newBest.Reveal, objectives.Reveal, buttons.Reveal,
+            board.Reveal, loading.Reveal, lesson.Reveal);
     }
 
     private static LevelCompleteLeaderboard BuildLeaderboard(RectTransform parent, EventSystem events)
@@ -104,16 +90,17 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         MenuUi.Label(parent, "Caption", LocalizationText.Get("MenuLeaderboard"), 32f, MenuColors.kMuted, new Vector2(0f, 1f),
             new Vector2(500f, 50f), new Vector2(50f, -20f), Text.AlignmentEnum.MiddleLeft, bold: true);
         var view = parent.GameObject.AddComponent<LevelCompleteLeaderboard>();
-        view._leaderboardNamesText = MenuUi.Label(parent, "Names", string.Empty, 34f, Color.White, new Vector2(0f, 1f),
+        var names = MenuUi.Label(parent, "Names", string.Empty, 34f, Color.White, new Vector2(0f, 1f),
             new Vector2(560f, 170f), new Vector2(50f, -66f), Text.AlignmentEnum.UpperLeft);
-        view._leaderboardTimesText = MenuUi.Label(parent, "Times", string.Empty, 34f, MenuColors.kGold, new Vector2(0f, 1f),
+        var times = MenuUi.Label(parent, "Times", string.Empty, 34f, MenuColors.kGold, new Vector2(0f, 1f),
             new Vector2(220f, 170f), new Vector2(620f, -66f), Text.AlignmentEnum.UpperRight, bold: true);
-        view._friendsButton = MenuUi.Button(parent, "FriendsButton", LocalizationText.Get("LevelFriends"), new Vector2(1f, 0.5f),
+        var friends = MenuUi.Button(parent, "FriendsButton", LocalizationText.Get("LevelFriends"), new Vector2(1f, 0.5f),
             new Vector2(260f, 84f), new Vector2(-40f, 50f), MenuColors.kBlue, static () => { }, 30f);
-        view._everyoneButton = MenuUi.Button(parent, "EveryoneButton", LocalizationText.Get("LevelEveryone"), new Vector2(1f, 0.5f),
+        var everyone = MenuUi.Button(parent, "EveryoneButton", LocalizationText.Get("LevelEveryone"), new Vector2(1f, 0.5f),
             new Vector2(260f, 84f), new Vector2(-40f, -50f), MenuColors.kBlue, static () => { }, 30f);
-        view._friendsButton.GameObject.AddComponent<LeaderBoardButtonEventHandler>()._eventSystem = events;
-        view._everyoneButton.GameObject.AddComponent<LeaderBoardButtonEventHandler>()._eventSystem = events;
+        view.Setup(names, times, friends, everyone);
+        friends.GameObject.AddComponent<LeaderBoardButtonEventHandler>()._eventSystem = events;
+        everyone.GameObject.AddComponent<LeaderBoardButtonEventHandler>()._eventSystem = events;
         return view;
     }
 
@@ -154,9 +141,8 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         MenuUi.Label(rect, "Caption", LocalizationText.Get("AchievementUnlocked"), 28f, MenuColors.kGold, new Vector2(0f, 1f),
             new Vector2(410f, 44f), new Vector2(130f, -14f), Text.AlignmentEnum.MiddleLeft, bold: true);
         var toast = rect.GameObject.AddComponent<AchievementToast>();
-        toast._group = group;
-        toast._titleText = MenuUi.Label(rect, "Title", string.Empty, 38f, Color.White, new Vector2(0f, 0f),
-            new Vector2(410f, 56f), new Vector2(130f, 12f), Text.AlignmentEnum.MiddleLeft, bold: true);
+        toast.Setup(group, MenuUi.Label(rect, "Title", string.Empty, 38f, Color.White, new Vector2(0f, 0f),
+            new Vector2(410f, 56f), new Vector2(130f, 12f), Text.AlignmentEnum.MiddleLeft, bold: true));
         return toast;
     }
 
@@ -190,10 +176,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         var reveal = rect.GameObject.AddComponent<LevelCompleteReveal>();
-        reveal._group = group;
-        reveal._rect = rect;
-        reveal._offset = offset;
-        reveal._pop = pop;
+        reveal.Setup(group, rect, offset, pop);
         return new RevealGroup(rect, reveal);
     }
 
@@ -202,24 +185,24 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         var card = MenuUi.Card(parent, "RunCard", new Vector2(0f, 0.5f), new Vector2(780f, 330f), new Vector2(0f, 0f), MenuColors.kPanel, 36f).RectTransform;
         MenuUi.Card(card, "Stripe", new Vector2(0f, 0.5f), new Vector2(14f, 330f), Vector2.Zero, MenuColors.kGold, 7f);
         MenuUi.Label(card, "Caption", LocalizationText.Get("MenuYourTime"), 34f, MenuColors.kMuted, new Vector2(0f, 1f), new Vector2(460f, 56f), new Vector2(60f, -34f), Text.AlignmentEnum.MiddleLeft, bold: true);
-        controller._timeText = MenuUi.Label(card, "Time", "0:00.000", 108f, Color.White, new Vector2(0f, 0.5f), new Vector2(520f, 150f), new Vector2(56f, 0f), Text.AlignmentEnum.MiddleLeft, bold: true);
-        controller._differenceText = MenuUi.Label(card, "Difference", string.Empty, 38f, MenuColors.kNeutral, new Vector2(0f, 0f), new Vector2(460f, 60f), new Vector2(62f, 34f), Text.AlignmentEnum.MiddleLeft);
-        controller._medal = BuildMedal(card, "Medal", new Vector2(1f, 0.5f), 140f, new Vector2(-44f, 18f), withLabel: true);
+        var time = MenuUi.Label(card, "Time", "0:00.000", 108f, Color.White, new Vector2(0f, 0.5f), new Vector2(520f, 150f), new Vector2(56f, 0f), Text.AlignmentEnum.MiddleLeft, bold: true);
+        var difference = MenuUi.Label(card, "Difference", string.Empty, 38f, MenuColors.kNeutral, new Vector2(0f, 0f), new Vector2(460f, 60f), new Vector2(62f, 34f), Text.AlignmentEnum.MiddleLeft);
+        controller.UseRunCard(time, difference, BuildMedal(card, "Medal", new Vector2(1f, 0.5f), 140f, new Vector2(-44f, 18f), withLabel: true));
     }
 
     private static void BuildBestCard(RectTransform parent, LevelCompleteController controller)
     {
         var card = MenuUi.Card(parent, "BestCard", new Vector2(1f, 0.5f), new Vector2(580f, 330f), new Vector2(0f, 0f), MenuColors.kNavyLight, 36f).RectTransform;
         MenuUi.Label(card, "Caption", LocalizationText.Get("MenuBestTime"), 34f, MenuColors.kMuted, new Vector2(0f, 1f), new Vector2(400f, 56f), new Vector2(50f, -34f), Text.AlignmentEnum.MiddleLeft, bold: true);
-        controller._yourBestTimeMedal = BuildMedal(card, "BestMedal", new Vector2(0f, 1f), 64f, new Vector2(50f, -100f), withLabel: false);
-        controller._yourBestTimeText = MenuUi.Label(card, "BestTime", string.Empty, 64f, Color.White, new Vector2(0f, 1f), new Vector2(400f, 80f), new Vector2(136f, -92f), Text.AlignmentEnum.MiddleLeft, bold: true);
+        var bestMedal = BuildMedal(card, "BestMedal", new Vector2(0f, 1f), 64f, new Vector2(50f, -100f), withLabel: false);
+        var bestTime = MenuUi.Label(card, "BestTime", string.Empty, 64f, Color.White, new Vector2(0f, 1f), new Vector2(400f, 80f), new Vector2(136f, -92f), Text.AlignmentEnum.MiddleLeft, bold: true);
 
         var nextGroup = RectTransform.Create("NextMedal", card).Place(new Vector2(0.5f, 0f), new Vector2(500f, 120f), new Vector2(0f, 30f));
         MenuUi.Card(nextGroup, "Ground", new Vector2(0.5f, 0.5f), new Vector2(500f, 120f), Vector2.Zero, MenuColors.kPanel, 24f);
         MenuUi.Label(nextGroup, "Caption", LocalizationText.Get("LevelCompleteNextMedal"), 28f, MenuColors.kMuted, new Vector2(0f, 1f), new Vector2(300f, 44f), new Vector2(30f, -12f), Text.AlignmentEnum.MiddleLeft);
-        controller._nextMedalMedal = BuildMedal(nextGroup, "NextMedalMedal", new Vector2(0f, 0f), 44f, new Vector2(30f, 16f), withLabel: false);
-        controller._nextMedalTimeText = MenuUi.Label(nextGroup, "NextMedalTime", string.Empty, 44f, MenuColors.kNeutral, new Vector2(0f, 0f), new Vector2(320f, 60f), new Vector2(92f, 8f), Text.AlignmentEnum.MiddleLeft, bold: true);
-        controller._nextMedalGO = nextGroup.GameObject;
+        var nextMedal = BuildMedal(nextGroup, "NextMedalMedal", new Vector2(0f, 0f), 44f, new Vector2(30f, 16f), withLabel: false);
+        var nextTime = MenuUi.Label(nextGroup, "NextMedalTime", string.Empty, 44f, MenuColors.kNeutral, new Vector2(0f, 0f), new Vector2(320f, 60f), new Vector2(92f, 8f), Text.AlignmentEnum.MiddleLeft, bold: true);
+        controller.UseBestCard(bestTime, bestMedal, nextGroup.GameObject, nextTime, nextMedal);
     }
 
     /// <summary>A medal: a disc in the medal's colour with a lighter rim and a star-like shine, and its name under it.</summary>
@@ -235,12 +218,11 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         rim.RectTransform.Stretch(size * 0.1f);
         MenuUi.Circle(disc.RectTransform, "Shine", new Vector2(0.5f, 0.5f), size * 0.22f, new Vector2(-size * 0.18f, size * 0.18f), Color.White.WithAlpha(0.45f));
         var medal = slot.GameObject.AddComponent<Medal>();
-        medal._medalImage = disc;
-        medal._sprites = new[] { MenuColors.kBronze, MenuColors.kSilver, MenuColors.kGold };
+        medal.Setup(disc, new[] { MenuColors.kBronze, MenuColors.kSilver, MenuColors.kGold });
         if (withLabel)
         {
-            medal._label = MenuUi.Label(slot, "Name", string.Empty, 30f, MenuColors.kNeutral, new Vector2(0.5f, 0f), new Vector2(size + 80f, 44f), new Vector2(0f, -52f), bold: true);
-            medal._labels = new[] { LocalizationText.Get("MedalBronze"), LocalizationText.Get("MedalSilver"), LocalizationText.Get("MedalGold") };
+            medal.ShowNames(MenuUi.Label(slot, "Name", string.Empty, 30f, MenuColors.kNeutral, new Vector2(0.5f, 0f), new Vector2(size + 80f, 44f), new Vector2(0f, -52f), bold: true),
+                new[] { LocalizationText.Get("MedalBronze"), LocalizationText.Get("MedalSilver"), LocalizationText.Get("MedalGold") });
         }
         return medal;
     }
@@ -288,13 +270,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         MenuUi.Circle(lockBody.RectTransform, "Keyhole", new Vector2(0.5f, 0.5f), 14f, Vector2.Zero, MenuColors.kNavy);
 
         var circle = slot.GameObject.AddComponent<LevelCompleteCircle>();
-        circle._disc = disc;
-        circle._emptyColor = MenuColors.kNavyLight;
-        circle._heldColor = colour.WithAlpha(0.35f);
-        circle._chameleon = chameleon;
-        circle._progressText = progress;
-        circle._newMark = newMark.GameObject;
-        circle._lock = padlock;
+        circle.Setup(disc, MenuColors.kNavyLight, colour.WithAlpha(0.35f), chameleon, progress, newMark.GameObject, padlock);
         return circle;
     }
 
@@ -312,8 +288,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
             for (int s = 0; s < sparks[b].Length; s++)
                 sparks[b][s] = MenuUi.Circle(rect, "Spark", new Vector2(0.5f, 0.5f), 16f, centres[b], colours[(b + s) % colours.Length].WithAlpha(0f));
         }
-        fireworks._sparks = sparks;
-        fireworks._centres = centres;
+        fireworks.Setup(sparks, centres);
         return rect.GameObject;
     }
 }

@@ -43,19 +43,9 @@ public static class LevelPanelBuilder
         var stateRoot = RectTransform.Create("State", content).Place(new Vector2(0.5f, 0f), new Vector2(420f, 420f), new Vector2(0f, 0f));
 
         var panel = rt.GameObject.AddComponent<LevelPanel>();
-        panel._levelNameText = name;
-        panel._levelNumberText = number;
-        panel._tutorialIndicatorGO = tutorial.GameObject;
-        panel._backgroundCanvasGroup = group;
-        panel._content = content;
-        panel._stateRoot = stateRoot.Transform;
-        panel._mainButton = button;
-        panel._focusFrame = focus;
-        panel._lockedPrefab = Locked;
-        panel._unfinishedPrefab = Unfinished;
-        panel._finishedLevelPrefab = parent => Finished(parent, tutorial: false);
-        panel._finishedTutorialPrefab = parent => Finished(parent, tutorial: true);
-        panel._leaderboardPrefab = Leaderboard;
+        panel.Setup(name, number, tutorial.GameObject, group, content, stateRoot.Transform, button, focus);
+        panel.UseStateViews(Locked, Unfinished, parent => Finished(parent, tutorial: false),
+            parent => Finished(parent, tutorial: true), Leaderboard);
         rt.GameObject.SetActive(true);
         return panel;
     }

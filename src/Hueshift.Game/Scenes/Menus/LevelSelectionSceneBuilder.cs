@@ -2,6 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Scenes.Menus;
 
@@ -68,25 +69,16 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         home.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit, SelectOnLeft = back, SelectOnDown = pages, FallBackToAutomatic = true };
         pages.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit };
 
-        manager._container = container;
-        manager._levelPanelPrefab = LevelPanelBuilder.Build;
-        manager._animator = screen.Animator;
-        manager._eventSystem = screen.Events;
-        manager._scrollController = controller;
-        manager._scrollPagination = pagination;
-        manager._chameleonCountController = counter;
-        manager._backButton = back.GameObject;
-        manager._worldTitleText = title;
-        manager._pages = pages;
-        manager._leftArrow = left.GameObject;
-        manager._rightArrow = right.GameObject;
-        manager._pageText = pageText;
-        manager._chameleonsCountAlert = MenuUi.Alert(screen.Root, "ChameleonsAlert", LocalizationText.Get("AlertChameleonsTitle"),
-            LocalizationText.Get("AlertChameleonsText"), LocalizationText.Get("MenuOK"), null);
-        manager._needChameleonsToUnlockAlert = MenuUi.Alert(screen.Root, "NeedChameleonsAlert", LocalizationText.Get("AlertNeedChameleonsTitle"),
-            LocalizationText.Get("AlertNeedChameleonsText"), LocalizationText.Get("MenuOK"), null);
-        manager._simpleUnlockAlert = MenuUi.Alert(screen.Root, "SimpleUnlockAlert", LocalizationText.Get("AlertSimpleUnlockTitle"),
-            LocalizationText.Get("AlertSimpleUnlockText"), LocalizationText.Get("MenuOK"), null);
+        manager.Setup(screen.Animator, screen.Events, container, LevelPanelBuilder.Build);
+        manager.UsePages(controller, pagination, pages, left.GameObject, right.GameObject, pageText);
+        manager.UseHeader(back.GameObject, title, counter);
+        manager.UseAlerts(
+            MenuUi.Alert(screen.Root, "ChameleonsAlert", LocalizationText.Get("AlertChameleonsTitle"),
+                LocalizationText.Get("AlertChameleonsText"), LocalizationText.Get("MenuOK"), null),
+            MenuUi.Alert(screen.Root, "NeedChameleonsAlert", LocalizationText.Get("AlertNeedChameleonsTitle"),
+                LocalizationText.Get("AlertNeedChameleonsText"), LocalizationText.Get("MenuOK"), null),
+            MenuUi.Alert(screen.Root, "SimpleUnlockAlert", LocalizationText.Get("AlertSimpleUnlockTitle"),
+                LocalizationText.Get("AlertSimpleUnlockText"), LocalizationText.Get("MenuOK"), null));
         screen.Events.FirstSelectedGameObject = viewport.GameObject;
     }
 }

@@ -3,6 +3,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Menus;
 using Hueshift.Game.Menus.Settings;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Scenes.Menus;
 

@@ -4,6 +4,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Scenes.Menus;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Game.Common;
 using Hueshift.Game.Effects.Character;
-using Hueshift.Game.Gameplay;
 
 namespace Hueshift.Game.Tests.Effects.Character;
 

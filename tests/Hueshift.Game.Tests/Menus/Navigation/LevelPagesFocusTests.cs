@@ -1,6 +1,7 @@
 using Hueshift.Engine.Core;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Tests.Menus.Navigation;
 

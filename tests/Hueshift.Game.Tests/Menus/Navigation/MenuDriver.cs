@@ -5,6 +5,7 @@ using Hueshift.Engine.IO;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Input;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes;
 using Hueshift.Game.Tests.Support;
 

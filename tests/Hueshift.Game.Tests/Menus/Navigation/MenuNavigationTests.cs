@@ -2,6 +2,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Input;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Tests.Menus.Navigation;
 

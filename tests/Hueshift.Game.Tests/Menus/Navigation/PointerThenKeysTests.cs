@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Game.Input;
-using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Tests.Menus.Navigation;
 

@@ -2,8 +2,8 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Input;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Input;
-using Hueshift.Game.Menus;
 using Hueshift.Game.Menus.Settings;
+using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Tests.Menus.Navigation;
 
 namespace Hueshift.Game.Tests.Menus.Settings;

@@ -1,0 +1,46 @@
+using Hueshift.Game.CameraRig;
+using Hueshift.Game.Common;
+using Hueshift.Game.Data;
+
+namespace Hueshift.Game.Gameplay;
+
+/// <summary>
+/// Sets a level up for a new run: the chameleon at the start in the start colour, and the pick-ups and platform
+/// locks as the player's record of the level has them.
+/// </summary>
+internal static class LevelPreparation
+{
+    public static void PlaceChameleon(PlayerController? player, EnvironmentManager? environment, GameCameraFollow? cameraFollow)
+    {
+        if (player != null)
+        {
+            player.PlayerState = PlayerController.PlayerStateEnum.Playing;
+            player.SwitchColorToColor(environment?.PlayerStartColor ?? ChameleonColor.Blue);
+            var start = environment?.PlayerStart;
+            if (start != null) player.MoveToStartPos(start.Position);
+        }
+        cameraFollow?.ResetCameraPos();
+    }
+
+    // Objectives already held hide their pick-ups, the speed-up pick-ups follow how many objectives are held, and a
+    // record that can earn the no-switch objective (finished with every coin and crystal) unlocks the locked platforms.
+    public static void PreparePickups(EnvironmentManager? environment, LevelDynamicData record)
+    {
+        var speedUps = SpeedUpPickupManager.Instance;
+        if (speedUps != null)
+        {
+            speedUps.NumberOfFinishedObjectives = environment != null && environment.ShowAllSpeedUpPickups
+                ? LevelDynamicData.kNumberOfObjectives
+                : record.NumberOfCompletedObjectives;
+        }
+        bool unlockAll = environment != null && environment.UnlockAllPlatforms;
+        if (unlockAll || record.CanCompleteNoColorSwitchObjective)
+            PlatformLockManager.Instance?.UnlockAllPlatforms();
+
+        bool hideAll = environment != null && environment.HideAllObjectivePickups;
+        var coins = CoinManager.Instance;
+        if (coins != null) coins.HideCoins = record.Objective(LevelDynamicData.ObjectiveEnum.Coins) || hideAll;
+        var crystals = CrystalManager.Instance;
+        if (crystals != null) crystals.HideCrystals = record.Objective(LevelDynamicData.ObjectiveEnum.Crystals) || hideAll;
+    }
+}

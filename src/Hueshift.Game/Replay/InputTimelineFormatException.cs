@@ -1,4 +1,0 @@
-namespace Hueshift.Game.Replay;
-
-/// <summary>A replay file that cannot be played; the message names the file and the line.</summary>
-public sealed class InputTimelineFormatException(string message) : Exception(message);
