@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Common;
 using Hueshift.Game.Data;
@@ -117,8 +118,11 @@ public static class FileKindsCheck
     private static bool Ends(Action action, out Exception? escaped)
     {
         Exception? caught = null;
+        // The game's state belongs to a thread's loop: the watched thread runs its own, in the same data folder.
+        string? dataFolder = EngineLoop.CurrentOrNull?.DataFolder;
         var thread = new Thread(() =>
         {
+            using var loop = new EngineLoop(dataFolder);
             try { action(); }
             catch (Exception e) { caught = e; }
         })
