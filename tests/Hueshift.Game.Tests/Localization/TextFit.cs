@@ -36,6 +36,10 @@ internal static class TextFit
         return null;
     }
 
+    /// <summary>The label laid out at its full size: its widest line, its height and how many lines it takes.</summary>
+    public static (float Widest, float Height, int Lines) Measure(Text text, FontMetrics regular, FontMetrics bold) =>
+        Layout(text, regular, bold, 1f);
+
     private static (float Widest, float Height, int Lines) Layout(Text text, FontMetrics regular, FontMetrics bold, float fit)
     {
         var runs = text.Runs;

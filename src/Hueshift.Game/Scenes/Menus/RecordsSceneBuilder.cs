@@ -11,11 +11,24 @@ namespace Hueshift.Game.Scenes.Menus;
 
 /// <summary>
 /// "Records", the desktop's game-service overview: the thirteen achievements (earned or not, what each asks, how
-/// far a counting one is) and the player's best time on every level.
+/// far a counting one is) and the player's best time on every level of every world, in a list that scrolls.
 /// </summary>
 public sealed class RecordsSceneBuilder : ISceneBuilder
 {
-    private const float kRowHeight = 58f;
+    public const float kRowHeight = 58f;
+    public const float kCardHeight = 860f;
+    // Achievement rows: dot, name, description and progress, left to right, with clear gaps between them.
+    public const float kDotX = 40f;
+    public const float kNameX = 76f;
+    public const float kNameWidth = 364f;
+    public const float kNameSize = 26f;
+    public const float kTextX = 452f;
+    public const float kTextWidth = 402f;
+    public const float kProgressWidth = 160f;
+    public const float kProgressInset = 26f;
+    // The best-times list runs from under its heading to just above the card's bottom edge.
+    private const float kListTop = 90f;
+    private const float kListBottomInset = kCardHeight - kListTop - 12 * kRowHeight; // whole rows show, never half of one
 
     public IEnumerable<string> SceneNames { get { yield return GameScenesManager.kRecordsSceneName; } }
 
@@ -42,44 +55,66 @@ public sealed class RecordsSceneBuilder : ISceneBuilder
 
     private static void BuildAchievements(RectTransform c, PlayerDynamicData player, GameStaticData game, AchievementsDynamicData? reported)
     {
-        var card = MenuUi.Card(c, "Achievements", new Vector2(0f, 0.5f), new Vector2(1040f, 860f), new Vector2(60f, -60f), MenuColors.kPanel, 32f).RectTransform;
+        var card = MenuUi.Card(c, "Achievements", new Vector2(0f, 0.5f), new Vector2(1040f, kCardHeight), new Vector2(60f, -60f), MenuColors.kPanel, 32f).RectTransform;
         MenuUi.Label(card, "Heading", LocalizationText.Get("RecordsAchievements"), 40f, MenuColors.kGold, new Vector2(0f, 1f),
             new Vector2(600f, 60f), new Vector2(40f, -20f), Text.AlignmentEnum.MiddleLeft, bold: true);
         for (int i = 0; i < AchievementsManager.kNumberOfAchievements; i++)
         {
             bool unlocked = (reported?[AchievementsManager.AchievementID(i)] ?? 0f) >= 100f;
             float y = -90f - i * kRowHeight;
-            var dot = MenuUi.Circle(card, "State" + i, new Vector2(0f, 1f), 40f, new Vector2(40f, y - 8f), unlocked ? MenuColors.kGold : MenuColors.kNavyLight);
+            // The dot is centred on its row, as the row's texts are.
+            var dot = MenuUi.Circle(card, "State" + i, new Vector2(0f, 1f), 40f, new Vector2(kDotX, y - kRowHeight * 0.5f), unlocked ? MenuColors.kGold : MenuColors.kNavyLight);
             MenuUi.Label(dot.RectTransform, "Mark", unlocked ? "\u2605" : "\u2022", 28f, unlocked ? MenuColors.kNavy : MenuColors.kMuted,
                 new Vector2(0.5f, 0.5f), new Vector2(40f, 40f), Vector2.Zero, bold: true);
-            MenuUi.Label(card, "Name" + i, LocalizationText.Get(AchievementToast.TitleKey(i)), 30f, unlocked ? Color.White : MenuColors.kMuted,
-                new Vector2(0f, 1f), new Vector2(290f, kRowHeight), new Vector2(100f, y), Text.AlignmentEnum.MiddleLeft, bold: true);
-            MenuUi.Label(card, "Text" + i, LocalizationText.Get(AchievementToast.DescriptionKey(i)), 24f, MenuColors.kNeutral,
-                new Vector2(0f, 1f), new Vector2(500f, kRowHeight), new Vector2(395f, y), Text.AlignmentEnum.MiddleLeft);
+            MenuUi.Label(card, "Name" + i, OneLine(LocalizationText.Get(AchievementToast.TitleKey(i))), kNameSize, unlocked ? Color.White : MenuColors.kMuted,
+                new Vector2(0f, 1f), new Vector2(kNameWidth, kRowHeight), new Vector2(kNameX, y), Text.AlignmentEnum.MiddleLeft, bold: true);
+            MenuUi.Label(card, "Text" + i, LocalizationText.Get(AchievementToast.DescriptionKey(i)), 21f, MenuColors.kNeutral,
+                new Vector2(0f, 1f), new Vector2(kTextWidth, kRowHeight), new Vector2(kTextX, y), Text.AlignmentEnum.MiddleLeft);
             string state = unlocked ? LocalizationText.Get("RecordsUnlocked")
                 : AchievementsManager.TryGetProgress(i, player, game, out int done, out int needed)
                     ? done.ToString(CultureInfo.InvariantCulture) + " / " + needed.ToString(CultureInfo.InvariantCulture)
                     : LocalizationText.Get("RecordsLocked");
-            MenuUi.Label(card, "Progress" + i, state, 26f, unlocked ? MenuColors.kGold : MenuColors.kMuted,
-                new Vector2(1f, 1f), new Vector2(140f, kRowHeight), new Vector2(-30f, y), Text.AlignmentEnum.MiddleRight, bold: true);
+            MenuUi.Label(card, "Progress" + i, state, 24f, unlocked ? MenuColors.kGold : MenuColors.kMuted,
+                new Vector2(1f, 1f), new Vector2(kProgressWidth, kRowHeight), new Vector2(-kProgressInset, y), Text.AlignmentEnum.MiddleRight, bold: true);
         }
     }
 
+    /// <summary>A name broken over two lines for the achievement toast reads on one line in its row.</summary>
+    private static string OneLine(string text) => text.Replace('\n', ' ');
+
     private static void BuildBestTimes(RectTransform c, PlayerDynamicData player, GameStaticData game)
     {
-        var card = MenuUi.Card(c, "BestTimes", new Vector2(1f, 0.5f), new Vector2(680f, 860f), new Vector2(-60f, -60f), MenuColors.kNavyLight, 32f).RectTransform;
+        var card = MenuUi.Card(c, "BestTimes", new Vector2(1f, 0.5f), new Vector2(680f, kCardHeight), new Vector2(-60f, -60f), MenuColors.kNavyLight, 32f).RectTransform;
         MenuUi.Label(card, "Heading", LocalizationText.Get("RecordsBestTimes"), 40f, MenuColors.kGold, new Vector2(0f, 1f),
             new Vector2(600f, 60f), new Vector2(40f, -20f), Text.AlignmentEnum.MiddleLeft, bold: true);
+        // Every level of every world, in a clipped list that scrolls (wheel, drag, up/down, Page Up/Down).
+        var viewport = RectTransform.Create("Viewport", card);
+        viewport.AnchorMin = Vector2.Zero;
+        viewport.AnchorMax = Vector2.One;
+        viewport.OffsetMin = new Vector2(0f, kListBottomInset);
+        viewport.OffsetMax = new Vector2(0f, -kListTop);
+        viewport.GameObject.AddComponent<RectMask>();
+        viewport.GameObject.AddComponent<Touchable>();
+        var content = RectTransform.Create("Rows", viewport);
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.MovementType = ScrollRect.MovementTypeEnum.Clamped;
+        scroll.ScrollSensitivity = kRowHeight;
+        var keys = card.GameObject.AddComponent<RecordsScroll>();
+        keys._scroll = scroll;
+        keys._rowHeight = kRowHeight;
+
         int row = 0;
-        for (int w = 0; w < game.Worlds.Length && row < 13; w++)
+        for (int w = 0; w < game.Worlds.Length; w++)
         {
             var levels = game.Worlds[w].Levels;
-            for (int l = 0; l < levels.Length && row < 13; l++, row++)
+            for (int l = 0; l < levels.Length; l++, row++)
             {
                 var record = player.WorldData(w).LevelData(l);
-                float y = -90f - row * kRowHeight;
+                float y = -row * kRowHeight;
                 string number = RomanNumerals.ToRoman(w + 1) + " - " + (l + 1).ToString(CultureInfo.InvariantCulture);
-                MenuUi.Label(card, "Level" + row, number + "  " + LocalizationText.Get("LevelName" + levels[l].LevelID), 28f, Color.White,
+                MenuUi.Label(content, "Level" + row, number + "  " + LocalizationText.Get("LevelName" + levels[l].LevelID), 28f, Color.White,
                     new Vector2(0f, 1f), new Vector2(400f, kRowHeight), new Vector2(40f, y), Text.AlignmentEnum.MiddleLeft);
                 bool finished = record.IsFinished;
                 var colour = !finished ? MenuColors.kMuted : levels[l].MedalTypeForTime(record.Time) switch
@@ -88,9 +123,19 @@ public sealed class RecordsSceneBuilder : ISceneBuilder
                     Medal.MedalTypeEnum.Silver => MenuColors.kSilver,
                     _ => MenuColors.kBronze,
                 };
-                MenuUi.Label(card, "Time" + row, finished ? LevelTimeFormat.TimeStringFromTime(record.Time) : LocalizationText.Get("RecordsNoTime"), 28f, colour,
+                MenuUi.Label(content, "Time" + row, finished ? LevelTimeFormat.TimeStringFromTime(record.Time) : LocalizationText.Get("RecordsNoTime"), 28f, colour,
                     new Vector2(1f, 1f), new Vector2(220f, kRowHeight), new Vector2(-40f, y), Text.AlignmentEnum.MiddleRight, bold: true);
             }
         }
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, row * kRowHeight);
+        content.AnchoredPosition = Vector2.Zero;
+        keys._rowsPerPage = Math.Max(1, (int)((kCardHeight - kListTop - kListBottomInset) / kRowHeight) - 1);
+
+        // A cue that the list goes on, at the bottom edge of the card.
+        keys._moreBelow = MenuUi.Label(card, "MoreBelow", "\u2193", 34f, MenuColors.kMuted, new Vector2(0.5f, 0f), new Vector2(60f, kListBottomInset),
+            Vector2.Zero, bold: true).GameObject;
     }
 }
