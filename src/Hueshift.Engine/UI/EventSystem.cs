@@ -52,6 +52,8 @@ public sealed class EventSystem : Component
     public float DragThreshold { get; set; } = 10f;
     /// <summary>Keys and pad drive the selection (the controller input module); off during play, where Space jumps.</summary>
     public bool SendNavigationEvents { get; set; } = true;
+    /// <summary>When nothing is selected, Submit selects the first control and presses it at once (by default it only selects).</summary>
+    public bool SubmitOnFirstPress { get; set; }
     /// <summary>Mouse and touch reach the UI.</summary>
     public bool ProcessPointerInput { get; set; } = true;
     /// <summary>Seconds a direction must be held before it repeats.</summary>
@@ -413,9 +415,11 @@ public sealed class EventSystem : Component
         var selected = CurrentSelected;
         if ((move || submit) && selected == null)
         {
-            // The first key press only shows where the selection is.
+            // The first key press only shows where the selection is, unless the screen asks for a first Submit
+            // to press what it selects (the main menu: one Enter there starts the game).
             SelectFirst();
-            selected = null;
+            selected = submit && SubmitOnFirstPress ? CurrentSelected : null;
+            submit = submit && selected != null;
         }
         else if (move && selected != null)
         {

@@ -29,6 +29,14 @@ public sealed class SettingsList : Component
     internal RectTransform? _viewport;
     internal RectTransform? _content;
     internal float _contentHeight;
+    internal GameObject? _moreAbove;
+    internal GameObject? _moreBelow;
+
+    /// <summary>True while rows lie below the view.</summary>
+    public bool HasMoreBelow => _contentHeight > ViewHeight + 1f && ScrollOffset < _contentHeight - ViewHeight - 1f;
+
+    /// <summary>True while rows lie above the view.</summary>
+    public bool HasMoreAbove => ScrollOffset > 1f;
     private GameObject? _lastSelected;
     private int _litSection = -1;
 
@@ -78,6 +86,8 @@ public sealed class SettingsList : Component
             if (row >= 0 && !EventSystem.PointerWasLastInput) ScrollToRow(row);
         }
         LightTab(SectionInView());
+        ShowCue(_moreAbove, HasMoreAbove);
+        ShowCue(_moreBelow, HasMoreBelow);
     }
 
     /// <summary>Shows every row's value as it is stored now.</summary>
@@ -175,6 +185,11 @@ public sealed class SettingsList : Component
             for (int s = _sectionTops.Length - 1; s >= 0; s--)
                 if (_sectionFirstRow[s] >= 0) { best = s; break; }
         return best;
+    }
+
+    private static void ShowCue(GameObject? cue, bool shown)
+    {
+        if (cue != null && cue.ActiveSelf != shown) cue.SetActive(shown);
     }
 
     private void LightTab(int section)

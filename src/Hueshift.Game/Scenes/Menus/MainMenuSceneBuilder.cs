@@ -40,5 +40,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
             new Vector2(-48f, 48f), MenuColors.kPanelHigh, manager.QuitButtonPressed, 34f);
         _ = settings; _ = help; _ = credits;
         screen.Events.FirstSelectedGameObject = play.GameObject;
+        // A player who presses Enter once on the title screen means Play.
+        screen.Events.SubmitOnFirstPress = true;
     }
 }

@@ -116,8 +116,9 @@ public sealed class SettingsSceneBuilder : ISceneBuilder
         capture._events = screen.Events;
 
         var bottom = new Vector2(0.5f, 0f);
+        // Resetting is rare and asks to be confirmed: a quiet button with red words, never the screen's brightest.
         var reset = MenuUi.Button(rt, "ResetButton", LocalizationText.Get("SettingsResetProgress"), bottom, new Vector2(300f, 84f),
-            new Vector2(-300f, 40f), MenuColors.kRed, manager.ResetProgressButtonPressed, 32f);
+            new Vector2(-300f, 40f), MenuColors.kPanelHigh, manager.ResetProgressButtonPressed, 30f, MenuColors.kRed);
         var help = MenuUi.Button(rt, "HelpButton", LocalizationText.Get("MenuHelp"), bottom, new Vector2(260f, 84f),
             new Vector2(0f, 40f), MenuColors.kBlue, () => back.GoTo(GameScenesManager.kHelpSceneName), 34f);
         var credits = MenuUi.Button(rt, "CreditsButton", LocalizationText.Get("MenuCredits"), bottom, new Vector2(260f, 84f),
@@ -154,6 +155,11 @@ public sealed class SettingsSceneBuilder : ISceneBuilder
         list._viewport = viewport;
         list._content = content;
         list._contentHeight = y;
+        // Cues at the view's edges while rows lie beyond them (a row cut by the edge is not the end of the list).
+        list._moreAbove = MenuUi.Label(rt, "MoreAbove", "\u2191", 40f, MenuColors.kGold, new Vector2(1f, 1f), new Vector2(40f, 40f),
+            new Vector2(-2f, -110f), bold: true).GameObject;
+        list._moreBelow = MenuUi.Label(rt, "MoreBelow", "\u2193", 40f, MenuColors.kGold, new Vector2(1f, 0f), new Vector2(40f, 40f),
+            new Vector2(-2f, 150f), bold: true).GameObject;
         screen.Events.FirstSelectedGameObject = controls.Length > 0 ? controls[0].GameObject : help.GameObject;
         return list;
     }

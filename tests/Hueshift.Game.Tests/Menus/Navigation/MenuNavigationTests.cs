@@ -25,10 +25,14 @@ public sealed class MenuNavigationTests
         }
     }
 
-    /// <summary>The first Submit only shows the selection; then the directions lead to <paramref name="target"/>.</summary>
+    /// <summary>
+    /// The first Submit only shows the selection (on the main menu, where a first Submit presses Play, a first arrow
+    /// does); then the directions lead to <paramref name="target"/>.
+    /// </summary>
     private static void SelectWith(MenuDriver d, string target, params DirEnum[] route)
     {
-        d.Submit();
+        if (d.Active == GameScenesManager.kMainMenuSceneName) d.Down();
+        else d.Submit();
         Assert.NotNull(d.Selected);
         foreach (var dir in route) Move(d, dir);
         Assert.True(d.Selected == target,
@@ -59,6 +63,31 @@ public sealed class MenuNavigationTests
         d.Cancel();
         d.WaitFor(GameScenesManager.kMainMenuSceneName);
         Assert.Equal(new[] { GameScenesManager.kMainMenuSceneName, scene, GameScenesManager.kMainMenuSceneName }, d.Loads);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_submit_on_the_main_menu_plays_and_a_first_arrow_only_shows_the_selection(bool pad)
+    {
+        using (var d = new MenuDriver(pad))
+        {
+            d.Open(GameScenesManager.kMainMenuSceneName);
+            d.WaitFor(GameScenesManager.kMainMenuSceneName);
+            Assert.Null(d.Selected);
+            d.Submit();
+            d.WaitFor(GameScenesManager.kWorldSelectionSceneName);
+            Assert.Equal(new[] { GameScenesManager.kMainMenuSceneName, GameScenesManager.kWorldSelectionSceneName }, d.Loads);
+        }
+        using (var d = new MenuDriver(pad))
+        {
+            d.Open(GameScenesManager.kMainMenuSceneName);
+            d.WaitFor(GameScenesManager.kMainMenuSceneName);
+            d.Down();
+            Assert.Equal("PlayButton", d.Selected);
+            d.Step(60);
+            Assert.Equal(GameScenesManager.kMainMenuSceneName, d.Active);
+        }
     }
 
     [Theory]

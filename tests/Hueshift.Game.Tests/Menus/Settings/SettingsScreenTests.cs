@@ -93,6 +93,32 @@ public sealed class SettingsScreenTests
         Assert.Equal("BackButton", d.Selected);
     }
 
+    [Fact]
+    public void Cues_show_while_rows_lie_beyond_the_view_and_reset_is_not_the_loudest_button()
+    {
+        using var d = new MenuDriver();
+        var (rows, _) = LongList();
+        var list = Open(d, rows);
+        Assert.True(list._moreBelow!.ActiveSelf, "no cue that the list goes on below");
+        Assert.False(list._moreAbove!.ActiveSelf);
+        d.Submit();
+        for (int i = 0; i < rows.InScreenOrder().Count - 1; i++) d.Down();
+        Assert.False(list._moreBelow.ActiveSelf, "a cue below the last row");
+        Assert.True(list._moreAbove.ActiveSelf, "no cue that rows lie above");
+
+        // The help button is filled with the accent; resetting, rare and confirmed, must not outshine it.
+        static float Loudness(string name)
+        {
+            var all = new List<Button>();
+            SceneObjects.FindAll(all, includeInactive: true);
+            var face = (Image)all.First(b => b.GameObject.Name == name).TargetGraphic!;
+            Color c = face.Color;
+            float max = MathF.Max(c.R, MathF.Max(c.G, c.B)), min = MathF.Min(c.R, MathF.Min(c.G, c.B));
+            return max * (max - min); // bright and saturated
+        }
+        Assert.True(Loudness("ResetButton") < Loudness("HelpButton"), "Reset progress is the most prominent button");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
