@@ -65,7 +65,11 @@ public sealed unsafe class AudioPlayer : IDisposable
     /// <summary>Opens the audio device and renders every sound; a silent player when there is no device.</summary>
     public static AudioPlayer Open()
     {
+        // Without a sound device both ALSA and the audio layer would fill the terminal; the log says it once.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("Audio: no audio device, the game runs silent.");

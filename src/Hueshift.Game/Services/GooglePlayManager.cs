@@ -23,7 +23,7 @@ public sealed class GooglePlayManager : PersistentSingleton<GooglePlayManager>
     {
         public readonly List<IGameServiceMessageReceiver> List = new(4);
     }
-    private bool _flurryStarted;
+    private bool _signInStarted;
 
     /// <summary>A score list arrived: the leaderboard and the list (the friends list first, then the everyone list).</summary>
     public event Action<string, List<LeaderboardItem>?>? ScoresLoadSucceededEvent;
@@ -45,10 +45,9 @@ public sealed class GooglePlayManager : PersistentSingleton<GooglePlayManager>
 
     public void EnsureAuthentication()
     {
-        Log.Info("[Talvrin] Ensuring Authentication!");
-        if (_flurryStarted) return;
-        _flurryStarted = true;
-        Log.Info("[Talvrin] starting flurry!");
+        if (_signInStarted) return;
+        _signInStarted = true;
+        Log.Info("Game service: signing in.");
     }
 
     public void ForceAuthentication()
@@ -62,14 +61,14 @@ public sealed class GooglePlayManager : PersistentSingleton<GooglePlayManager>
 
     public void SignInSucceededHandler(string userId)
     {
-        Log.Info("[Talvrin] authentication succeeded" + userId);
+        Log.Info("Game service: signed in as " + userId + ".");
         UseGooglePlay = true;
         SendMessageTo(kMainMenuObjectName, kActivateGamecenterButtonMessage);
     }
 
     public void SignInFailedHandler(string error)
     {
-        Log.Info("[Talvrin] Authentication failed: " + error);
+        Log.Info("Game service: sign-in failed: " + error);
         UseGooglePlay = false;
         SendMessageTo(kMainObjectName, kUncheckGooglePlayMessage);
     }

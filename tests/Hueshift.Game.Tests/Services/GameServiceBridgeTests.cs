@@ -127,23 +127,25 @@ public sealed class GameServiceBridgeTests
     }
 
     [Fact]
-    public void Sign_in_events_keep_the_choice_in_the_preference_and_log_the_fixed_messages()
+    public void Sign_in_events_keep_the_choice_in_the_preference_and_log_one_plain_line_each()
     {
         using var folder = new GameTestContext();
         var signIn = GooglePlayManager.Instance!;
         Assert.Equal(1, Preferences.GetInt("USE_GOOGLE_PLAY", 1));
         signIn.SignInFailedHandler("no network");
         Assert.Equal(0, Preferences.GetInt("USE_GOOGLE_PLAY", 1));
-        Assert.True(Log.Contains(LogLevel.Info, "[Talvrin] Authentication failed: no network"));
+        Assert.True(Log.Contains(LogLevel.Info, "Game service: sign-in failed: no network"));
         signIn.SignInSucceededHandler("player-1");
         Assert.Equal(1, Preferences.GetInt("USE_GOOGLE_PLAY", 0));
-        Assert.True(Log.Contains(LogLevel.Info, "[Talvrin] authentication succeededplayer-1"));
+        Assert.True(Log.Contains(LogLevel.Info, "Game service: signed in as player-1."));
         signIn.SignedOutHandler();
         Assert.Equal(0, Preferences.GetInt("USE_GOOGLE_PLAY", 1));
 
         signIn.EnsureAuthentication();
         signIn.EnsureAuthentication();
-        Assert.Equal(2, Log.Entries.Count(e => e.Message == "[Talvrin] Ensuring Authentication!"));
-        Assert.Single(Log.Entries, e => e.Message == "[Talvrin] starting flurry!");
+        Assert.Single(Log.Entries, e => e.Message == "Game service: signing in.");
+        // No texts left over from the phone builds' plug-ins.
+        Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("flurry", StringComparison.OrdinalIgnoreCase)
+            || e.Message.Contains("Talvrin", StringComparison.Ordinal));
     }
 }
