@@ -216,6 +216,8 @@ public sealed class LevelCompleteController : Component
         _animator?.SetTrigger(LevelCompleteAnimator.kStartNormal);
         _animator?.Advance(0.01f);
         MenuSounds.Play(GameSounds.kFinishedJingle);
+        // The cards slide in as every menu's do, with the same sound.
+        MenuSounds.Play(GameSounds.kMenuMove);
         MenuSounds.Play(GameSounds.kWoosh0);
 
         var progress = new string[LevelDynamicData.kNumberOfObjectives];
@@ -317,6 +319,7 @@ public sealed class LevelCompleteController : Component
         _animator?.SetTrigger(LevelCompleteAnimator.kStartSimple);
         _animator?.Advance(0.01f);
         MenuSounds.Play(GameSounds.kFinishedJingle);
+        MenuSounds.Play(GameSounds.kMenuMove);
         FillLevelTexts(level);
         if (_chameleonCounter != null) _chameleonCounter.Count = ChameleonCountBeforeRun(old);
         yield return new WaitForSecondsRealtime(_tutorialRevealDelay);
@@ -426,6 +429,7 @@ public sealed class LevelCompleteController : Component
     private void Leave(string sceneName)
     {
         StopLongSounds();
+        MenuSounds.Play(GameSounds.kMenuMove);
         MenuSounds.Play(GameSounds.kWoosh1);
         StopRoutine(nameof(LevelSequence));
         if (_fireworksPS != null) _fireworksPS.SetActive(false);

@@ -1,6 +1,7 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.Input;
+using Hueshift.Game.Audio;
 using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
 using Hueshift.Game.SceneFlow;
@@ -107,6 +108,26 @@ public sealed class LevelCompleteScreenTests : IDisposable
         Assert.True(Animator.GetBool(LevelCompleteAnimator.kShowObjectives), "a leaderboard that is not delivered leaves the objectives shown");
     }
 
+    [Fact]
+    public void The_cards_slide_in_and_out_with_the_menu_move_sound()
+    {
+        var queue = EngineLoop.Current.Audio;
+        while (queue.TryDequeue(out _)) { }
+        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, false, false, false, 40f), 40f);
+        Host.Step(2);
+        Assert.Equal(1, Played(queue, GameSounds.kMenuMove));
+        PressKey(Key.Escape);
+        Assert.True(Host.RunUntil(() => _loads.Count > 0, 60));
+        Assert.Equal(1, Played(queue, GameSounds.kMenuMove));
+    }
+
+    private static int Played(Engine.Audio.AudioQueue queue, int sound)
+    {
+        int count = 0;
+        while (queue.TryDequeue(out var request)) if (request.SoundId == sound && !request.IsStop) count++;
+        return count;
+    }
+
     [Theory]
     [InlineData(Key.Escape, false)]
     [InlineData(Key.Escape, true)]
@@ -210,7 +231,7 @@ public sealed class LevelCompleteScreenTests : IDisposable
         Hueshift.Engine.Core.EngineLoop.Current.Audio.Clear();
         Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, true, true, false, 30f), 30f, coins: 10, crystals: 3);
         Assert.True(Host.RunUntil(() => Screen.ButtonsShown, 400));
-        Assert.Equal(new[] { "finishedJingle", "woosh0", "revealObjectives", "objective0", "objective1", "lockUnlock", "fireworks" }, DrainScreenSounds());
+        Assert.Equal(new[] { "finishedJingle", "menuMove", "woosh0", "revealObjectives", "objective0", "objective1", "lockUnlock", "fireworks" }, DrainScreenSounds());
 
         Screen.RestartButtonPressed();
         Assert.Equal(new[] { "stop fireworks", "stop finishedJingle" }, DrainScreenSounds());
