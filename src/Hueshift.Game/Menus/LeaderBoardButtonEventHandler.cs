@@ -4,8 +4,9 @@ using Hueshift.Engine.UI;
 namespace Hueshift.Game.Menus;
 
 /// <summary>
-/// Pad navigation on the leaderboard's scope buttons: left or right go back to the screen's first control and move
-/// on from there, up goes back to it, down stays (there is nothing below the leaderboard).
+/// Pad navigation on the leaderboard's scope buttons, whose vertical axis is inverted: left or right go back to the
+/// screen's first control and move on from there; down (read as up on the inverted axis) goes back to it, to the
+/// buttons under the leaderboard; up stays.
 /// </summary>
 public sealed class LeaderBoardButtonEventHandler : Component, IMoveHandler
 {
@@ -27,7 +28,7 @@ public sealed class LeaderBoardButtonEventHandler : Component, IMoveHandler
                 foreach (var handler in _handlers) handler.OnMove(eventData);
                 _handlers.Clear();
                 break;
-            case AxisEventData.MoveDirectionEnum.Up:
+            case AxisEventData.MoveDirectionEnum.Down:
                 events.SetSelectedGameObject(first);
                 break;
         }
