@@ -53,6 +53,11 @@ public sealed class LevelSelectionSceneBuilder : ISceneBuilder
         MenuUi.Button(c, "RecordsButton", LocalizationText.Get("RecordsTitle"), new Vector2(0f, 1f), new Vector2(220f, 84f),
             new Vector2(536f, -48f), MenuColors.kBlue, manager.GameCenterButtonPressed, 34f);
         var title = MenuUi.Label(c, "WorldTitle", string.Empty, 70f, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 100f), new Vector2(0f, -52f), bold: true);
+        // On a narrow window (4:3) the title would sit on the Records button: it moves under the buttons there.
+        var titlePlace = title.GameObject.AddComponent<TitleBesideButtons>();
+        titlePlace._title = title.RectTransform;
+        titlePlace._canvas = screen.Canvas;
+        titlePlace._buttonsRight = 536f + 220f + 24f;
         var counter = MenuWidgets.ChameleonCounter(c);
         // The arrows sit under the pages, either side of the page number: at the screen's edges they would cover
         // the partly shown pages there.

@@ -1,0 +1,79 @@
+using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
+using Hueshift.Game.Localization;
+using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
+using Hueshift.Game.Scenes;
+using Hueshift.Game.Tests.Support;
+
+namespace Hueshift.Game.Tests.Localization;
+
+/// <summary>
+/// The level selection's world title, laid out with the window's fonts in every language and window shape: its
+/// text stays clear of the buttons along the top and inside the window.
+/// </summary>
+public sealed class TopBarLayoutTests : IDisposable
+{
+    private const float kMinGap = 8f;
+    private static readonly FontMetrics _regular = FontMetrics.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf"));
+    private static readonly FontMetrics _bold = FontMetrics.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"));
+
+    private readonly GameTestContext _context = new();
+
+    public TopBarLayoutTests() => SceneCatalog.RegisterAll(_context.Host!.Scenes);
+
+    public void Dispose() => _context.Dispose();
+
+    public static TheoryData<string, int, int> LanguagesAndWindows()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var code in LocalizationManager.ShippedLanguages())
+            foreach (var (w, h) in new[] { (1280, 720), (1280, 800), (1920, 1080), (2560, 1080), (1024, 768) })
+                data.Add(code.ToString(), w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndWindows))]
+    public void The_world_title_stays_clear_of_the_top_buttons_in_every_world(string language, int width, int height)
+    {
+        LanguageSetting.Language = Enum.Parse<LanguageCode>(language);
+        LocalizationManager.Reload();
+        Screen.SetSize(width, height);
+        var problems = new List<string>();
+        for (int world = 0; world < 3; world++)
+        {
+            LevelSelectionSetup.Setup(IntroAnimationType.None, world, 0, false);
+            GameScenesManager.InTransition = false;
+            _context.Host!.LoadScene(GameScenesManager.kLevelSelectionSceneName);
+            _context.Host.Step(90);
+            var title = TextNamed("WorldTitle");
+            Assert.NotEqual(string.Empty, title.Content);
+            string? fit = TextFit.Problem(title, _regular, _bold);
+            if (fit != null) problems.Add($"world {world} \"{title.Content}\": {fit}");
+
+            // The ink of the centred title, at the size the window draws it.
+            Rect box = CanvasRect(title.RectTransform);
+            float ink = MathF.Min(box.Width, TextFit.Measure(title, _regular, _bold).Widest);
+            var text = new Rect(box.Center.X - ink * 0.5f, box.Y, ink, box.Height);
+            foreach (string button in new[] { "BackButton", "HomeButton", "RecordsButton" })
+            {
+                Rect b = CanvasRect(Named(button).GetComponent<RectTransform>()!);
+                bool apart = text.X >= b.XMax + kMinGap || text.XMax + kMinGap <= b.X || text.Y >= b.YMax || text.YMax <= b.Y;
+                if (!apart) problems.Add($"world {world} \"{title.Content}\" is drawn over {button}");
+            }
+        }
+        Assert.True(problems.Count == 0, $"{language} at {width}×{height}:\n" + string.Join("\n", problems));
+    }
+
+    private static GameObject Named(string name)
+    {
+        var all = new List<RectTransform>();
+        SceneObjects.FindAll(all, includeInactive: true);
+        return all.Select(r => r.GameObject).First(g => g.Name == name);
+    }
+
+    private static Text TextNamed(string name) => Named(name).GetComponent<Text>()!;
+
+    private static Rect CanvasRect(RectTransform rt) => Rect.TransformBounds(rt.Rect, rt.LocalToCanvas);
+}
