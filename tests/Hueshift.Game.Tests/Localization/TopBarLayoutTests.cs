@@ -66,6 +66,29 @@ public sealed class TopBarLayoutTests : IDisposable
         Assert.True(problems.Count == 0, $"{language} at {width}×{height}:\n" + string.Join("\n", problems));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 800)]
+    [InlineData(2560, 1080)]
+    [InlineData(1024, 768)]
+    public void The_level_complete_cards_and_buttons_keep_a_margin_from_the_window_edges(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Hueshift.Game.Data.GameDataManager.Instance!.SetLevelDynamicDataForCurrentPlayer(0, 2, new Hueshift.Game.Data.LevelDynamicData(true, 1f, true, true, false, 30f));
+        LevelCompleteSetup.Setup(0, 2, 30f, 10, 10, 3, 3, new Hueshift.Game.Data.LevelDynamicData());
+        GameScenesManager.InTransition = false;
+        _context.Host!.LoadScene(GameScenesManager.kLevelCompleteSceneName);
+        _context.Host.Step(400);
+        float canvasWidth = Named("LevelCompleteCanvas").GetComponent<Canvas>()!.Size.X;
+        foreach (string name in new[] { "RunCard", "BestCard", "ContinueButton", "RestartButton", "NextLevelButton" })
+        {
+            var shown = Named(name);
+            if (!shown.ActiveInHierarchy) continue; // the next level's button, when that level is still locked
+            Rect r = CanvasRect(shown.GetComponent<RectTransform>()!);
+            Assert.True(r.X >= 40f && r.XMax <= canvasWidth - 40f, $"{name} spans {r.X:0}..{r.XMax:0} of a canvas {canvasWidth:0} wide at {width}×{height}");
+        }
+    }
+
     private static GameObject Named(string name)
     {
         var all = new List<RectTransform>();

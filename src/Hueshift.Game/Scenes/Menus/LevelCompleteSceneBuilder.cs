@@ -14,7 +14,9 @@ namespace Hueshift.Game.Scenes.Menus;
 public sealed class LevelCompleteSceneBuilder : ISceneBuilder
 {
     private const float kCircleSize = 176f;
-    private const float kButtonSpacing = 440f;
+    private const float kButtonSpacing = 450f;
+    // Wide enough for the longest label in every language at full size, so no button shrinks below its neighbours.
+    private static readonly Vector2 kButtonSize = new(420f, 112f);
 
     public IEnumerable<string> SceneNames { get { yield return GameScenesManager.kLevelCompleteSceneName; } }
 
@@ -25,6 +27,10 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
 
         var screen = MenuUi.CreateScreen("LevelComplete");
         var c = screen.Content;
+        // The result cards and the buttons are 1400 wide: a narrow window shrinks them to keep a margin.
+        var fit = c.GameObject.AddComponent<FitToCanvasWidth>();
+        fit._canvas = screen.Canvas;
+        fit._designWidth = 1400f + 2f * 64f;
         var top = new Vector2(0.5f, 1f);
         var centre = new Vector2(0.5f, 0.5f);
         var animator = screen.Canvas.GameObject.AddComponent<LevelCompleteAnimator>();
@@ -60,12 +66,12 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         // Buttons: level selection, replay, next level.
         var buttons = Group(c, "Buttons", new Vector2(0.5f, 0f), new Vector2(1400f, 130f), new Vector2(0f, 50f), new Vector2(0f, -60f));
         var row = RectTransform.Create("Row", buttons.Rect).Stretch();
-        MenuUi.Button(row, "ContinueButton", LocalizationText.Get("MenuLevels"), centre, new Vector2(380f, 112f), new Vector2(-kButtonSpacing, 0f),
-            MenuColors.kPanelHigh, controller.ContinueButtonPressed, 44f);
-        var replay = MenuUi.Button(row, "RestartButton", LocalizationText.Get("MenuRestart"), centre, new Vector2(380f, 112f), Vector2.Zero,
-            MenuColors.kBlue, controller.RestartButtonPressed, 44f);
-        var next = MenuUi.Button(row, "NextLevelButton", LocalizationText.Get("MenuNextLevel"), centre, new Vector2(380f, 112f), new Vector2(kButtonSpacing, 0f),
-            MenuColors.kRed, controller.NextLevelButtonPressed, 44f);
+        MenuUi.Button(row, "ContinueButton", LocalizationText.Get("MenuLevels"), centre, kButtonSize, new Vector2(-kButtonSpacing, 0f),
+            MenuColors.kPanelHigh, controller.ContinueButtonPressed, 40f);
+        var replay = MenuUi.Button(row, "RestartButton", LocalizationText.Get("MenuRestart"), centre, kButtonSize, Vector2.Zero,
+            MenuColors.kBlue, controller.RestartButtonPressed, 40f);
+        var next = MenuUi.Button(row, "NextLevelButton", LocalizationText.Get("MenuNextLevel"), centre, kButtonSize, new Vector2(kButtonSpacing, 0f),
+            MenuColors.kRed, controller.NextLevelButtonPressed, 40f);
         controller.UseButtons(row, kButtonSpacing * 0.5f, next, replay.GameObject);
 
         // The leaderboard takes the objectives' place once a level with every objective held is finished again.

@@ -54,12 +54,12 @@ public static class PauseMenuBuilder
             new Vector2(0.5f, 0.5f), new Vector2(900f, 80f), new Vector2(0f, 90f), bold: true);
 
         var buttons = RectTransform.Create("NonTouchButtons", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(1200f, 140f), new Vector2(0f, -200f));
-        var home = MenuUi.Button(buttons, "HomeButton", LocalizationText.Get("MenuHome"), new Vector2(0.5f, 0.5f), new Vector2(300f, 110f),
-            new Vector2(-360f, 0f), MenuColors.kPanelHigh, manager.HomeButtonPressed, 42f);
+        var home = MenuUi.Button(buttons, "HomeButton", LocalizationText.Get("MenuHome"), new Vector2(0.5f, 0.5f), new Vector2(360f, 110f),
+            new Vector2(-390f, 0f), MenuColors.kPanelHigh, manager.HomeButtonPressed, 42f);
         var cont = MenuUi.Button(buttons, "ContinueButton", LocalizationText.Get("MenuContinue"), new Vector2(0.5f, 0.5f), new Vector2(360f, 120f),
             Vector2.Zero, MenuColors.kRed, manager.ContinueButtonPressed, 48f);
-        var restart = MenuUi.Button(buttons, "RestartButton", LocalizationText.Get("MenuRestart"), new Vector2(0.5f, 0.5f), new Vector2(300f, 110f),
-            new Vector2(360f, 0f), MenuColors.kBlue, manager.RestartButtonPressed, 42f);
+        var restart = MenuUi.Button(buttons, "RestartButton", LocalizationText.Get("MenuRestart"), new Vector2(0.5f, 0.5f), new Vector2(360f, 110f),
+            new Vector2(390f, 0f), MenuColors.kBlue, manager.RestartButtonPressed, 42f);
         _ = home; _ = restart;
         events.FirstSelectedGameObject = cont.GameObject;
         // Escape or the pad's back button on the pause screen means "continue", through the resume countdown.
