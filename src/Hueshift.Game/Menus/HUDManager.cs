@@ -16,6 +16,10 @@ public sealed class HUDManager : Singleton<HUDManager>, ILevelHud
     internal HUDTopBar? _topBar;
     /// <summary>The resume countdown: a radially filled ring.</summary>
     internal Engine.UI.Image? _pauseResumeImage;
+    /// <summary>The countdown's digit in the middle of the ring, and the disc behind both.</summary>
+    internal Engine.UI.Text? _pauseResumeDigit;
+    internal Engine.UI.Image? _pauseResumeDisc;
+    private static readonly string[] kCountdownDigits = { "3", "2", "1" };
     /// <summary>Everything "HideAll" hides (the top bar and the pause button).</summary>
     internal Engine.UI.CanvasGroup? _hudGroup;
     internal bool _hideAll;
@@ -78,8 +82,15 @@ public sealed class HUDManager : Singleton<HUDManager>, ILevelHud
     public bool PauseResumeVisible => _pauseResumeProgress < 1f;
     /// <summary>Radial fill of the resume indicator.</summary>
     public float PauseResumeFill => 1f - _pauseResumeProgress;
-    /// <summary>Opacity of the resume indicator: it fades in and out over the countdown.</summary>
-    public float PauseResumeAlpha => 0.5f * MathF.Sin(_pauseResumeProgress * MathF.PI);
+    /// <summary>
+    /// Opacity of the resume indicator: there at once (the player must see the game is about to go on, not frozen),
+    /// fading only over the last tenth of the countdown.
+    /// </summary>
+    public float PauseResumeAlpha => _pauseResumeProgress >= 1f ? 0f : MathF.Min(1f, (1f - _pauseResumeProgress) * 10f);
+
+    /// <summary>The digit the countdown shows: 3, 2, then 1, a third of it each; empty once it is over.</summary>
+    public string PauseResumeDigit => _pauseResumeProgress >= 1f ? string.Empty
+        : kCountdownDigits[Math.Clamp((int)(_pauseResumeProgress * kCountdownDigits.Length), 0, kCountdownDigits.Length - 1)];
 
     protected override void Start() => _timeManager = TimeManager.Instance;
 
@@ -105,7 +116,24 @@ public sealed class HUDManager : Singleton<HUDManager>, ILevelHud
         if (_pauseResumeImage == null) return;
         _pauseResumeImage.Enabled = progress < 1f;
         _pauseResumeImage.FillAmount = 1f - progress;
-        _pauseResumeImage.Color = new Color(1f, 1f, 1f, PauseResumeAlpha);
+        float alpha = PauseResumeAlpha;
+        _pauseResumeImage.Color = new Color(1f, 1f, 1f, alpha);
+        if (_pauseResumeDisc != null)
+        {
+            _pauseResumeDisc.Enabled = progress < 1f;
+            _pauseResumeDisc.Color = MenuColors.kNavy.WithAlpha(0.7f * alpha);
+        }
+        if (_pauseResumeDigit != null)
+        {
+            _pauseResumeDigit.Enabled = progress < 1f;
+            string digit = PauseResumeDigit;
+            if (!ReferenceEquals(_pauseResumeDigit.Content, digit)) _pauseResumeDigit.Content = digit;
+            _pauseResumeDigit.Color = new Color(1f, 1f, 1f, alpha);
+            // Each digit lands a little large and settles, so the change reads as a beat.
+            float beat = progress * kCountdownDigits.Length;
+            float settle = 1f + 0.25f * MathF.Max(0f, 1f - (beat - MathF.Floor(beat)) * 4f);
+            _pauseResumeDigit.Transform.LocalScale = new System.Numerics.Vector3(settle, settle, 1f);
+        }
     }
 
     /// <summary>The on-screen pause button: works only while the HUD shows.</summary>

@@ -85,15 +85,22 @@ public sealed class PauseAndHudTests : IDisposable
     }
 
     [Fact]
-    public void Resume_indicator_fills_down_and_fades_in_and_out()
+    public void Resume_indicator_counts_3_2_1_seen_at_once_and_fades_only_at_its_end()
     {
         _hud.SetPauseResumeInfo(0f);
         Assert.Equal(1f, _hud.PauseResumeFill);
-        Assert.Equal(0f, _hud.PauseResumeAlpha, 5);
+        Assert.Equal(1f, _hud.PauseResumeAlpha, 5);
+        Assert.Equal("3", _hud.PauseResumeDigit);
         _hud.SetPauseResumeInfo(0.5f);
-        Assert.Equal(0.5f, _hud.PauseResumeAlpha, 5);
+        Assert.Equal(1f, _hud.PauseResumeAlpha, 5);
+        Assert.Equal("2", _hud.PauseResumeDigit);
+        _hud.SetPauseResumeInfo(0.8f);
+        Assert.Equal("1", _hud.PauseResumeDigit);
+        _hud.SetPauseResumeInfo(0.95f);
+        Assert.Equal(0.5f, _hud.PauseResumeAlpha, 4);
         _hud.SetPauseResumeInfo(1f);
         Assert.False(_hud.PauseResumeVisible);
+        Assert.Equal(string.Empty, _hud.PauseResumeDigit);
     }
 
     [Fact]

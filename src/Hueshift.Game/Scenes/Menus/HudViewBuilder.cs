@@ -5,7 +5,7 @@ using Hueshift.Game.Menus;
 
 namespace Hueshift.Game.Scenes.Menus;
 
-/// <summary>The level's HUD: the time in a pill at the top, the pause button in the top strip, the resume ring.</summary>
+/// <summary>The level's HUD: the time in a pill at the top, the pause button in the top strip, the 3-2-1 resume countdown.</summary>
 public static class HudViewBuilder
 {
     public const int kHudSortOrder = 10;
@@ -58,6 +58,9 @@ public static class HudViewBuilder
         MenuUi.Card(prt, "BarLeft", new Vector2(0.5f, 0.5f), new Vector2(12f, 38f), new Vector2(-11f, 0f), Color.White, 4f);
         MenuUi.Card(prt, "BarRight", new Vector2(0.5f, 0.5f), new Vector2(12f, 38f), new Vector2(11f, 0f), Color.White, 4f);
 
+        // The resume countdown: 3, 2, 1 in a ring that empties, on a dark disc so it reads over any level.
+        var disc = MenuUi.Circle(root, "ResumeDisc", new Vector2(0.5f, 0.5f), 240f, Vector2.Zero, MenuColors.kNavy.WithAlpha(0f));
+        disc.Enabled = false;
         var ring = Image.Create("ResumeRing", root, Color.White.WithAlpha(0f));
         ring.ImageType = Image.ImageTypeEnum.Filled;
         ring.FillMethod = Image.FillMethodEnum.Radial360;
@@ -66,10 +69,14 @@ public static class HudViewBuilder
         ring.RaycastTarget = false;
         ring.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(220f, 220f), Vector2.Zero);
         ring.Enabled = false;
+        var digit = MenuUi.Label(root, "ResumeDigit", "3", 150f, Color.White.WithAlpha(0f), new Vector2(0.5f, 0.5f), new Vector2(200f, 200f), Vector2.Zero, bold: true);
+        digit.Enabled = false;
 
         hud._topBar = bar;
         hud._hudGroup = group;
         hud._pauseResumeImage = ring;
+        hud._pauseResumeDisc = disc;
+        hud._pauseResumeDigit = digit;
         if (pause != null) pause._pauseMenuBuilder = PauseMenuBuilder.Build;
         return canvas;
     }
