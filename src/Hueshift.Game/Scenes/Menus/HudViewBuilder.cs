@@ -58,6 +58,25 @@ public static class HudViewBuilder
         MenuUi.Card(prt, "BarLeft", new Vector2(0.5f, 0.5f), new Vector2(12f, 38f), new Vector2(-11f, 0f), Color.White, 4f);
         MenuUi.Card(prt, "BarRight", new Vector2(0.5f, 0.5f), new Vector2(12f, 38f), new Vector2(11f, 0f), Color.White, 4f);
 
+        // Coins and crystals taken so far, at the top right.
+        var pickups = MenuUi.Card(strip, "PickupPill", new Vector2(1f, 1f), new Vector2(340f, 84f), new Vector2(-32f, -28f),
+            MenuColors.kNavy.WithAlpha(0.72f), 42f);
+        var counter = pickups.GameObject.AddComponent<HUDPickupCounter>();
+        var coinPart = RectTransform.Create("Coins", pickups.RectTransform).Place(new Vector2(0f, 0.5f), new Vector2(170f, 84f), Vector2.Zero);
+        var coin = MenuUi.Circle(coinPart, "CoinIcon", new Vector2(0f, 0.5f), 40f, new Vector2(38f, 0f), MenuColors.kGold);
+        MenuUi.Circle(coin.RectTransform, "Rim", new Vector2(0.5f, 0.5f), 26f, Vector2.Zero, new Color(0.96f, 0.78f, 0.3f));
+        MenuUi.Circle(coin.RectTransform, "Face", new Vector2(0.5f, 0.5f), 18f, Vector2.Zero, MenuColors.kGold);
+        counter._coinsText = MenuUi.Label(coinPart, "CoinCount", "0/0", 36f, Color.White, new Vector2(0f, 0.5f), new Vector2(110f, 70f),
+            new Vector2(68f, 0f), Text.AlignmentEnum.MiddleLeft, bold: true);
+        var crystalPart = RectTransform.Create("Crystals", pickups.RectTransform).Place(new Vector2(1f, 0.5f), new Vector2(170f, 84f), Vector2.Zero);
+        MenuUi.Label(crystalPart, "CrystalIcon", "\u25C6", 44f, new Color(0.45f, 0.85f, 1f), new Vector2(0f, 0.5f), new Vector2(44f, 70f),
+            new Vector2(12f, 0f), bold: true);
+        counter._crystalsText = MenuUi.Label(crystalPart, "CrystalCount", "0/0", 36f, Color.White, new Vector2(0f, 0.5f), new Vector2(110f, 70f),
+            new Vector2(60f, 0f), Text.AlignmentEnum.MiddleLeft, bold: true);
+        counter._coinsPart = coinPart.GameObject;
+        counter._crystalsPart = crystalPart.GameObject;
+        counter._background = pickups.GameObject;
+
         // The resume countdown: 3, 2, 1 in a ring that empties, on a dark disc so it reads over any level.
         var disc = MenuUi.Circle(root, "ResumeDisc", new Vector2(0.5f, 0.5f), 240f, Vector2.Zero, MenuColors.kNavy.WithAlpha(0f));
         disc.Enabled = false;
