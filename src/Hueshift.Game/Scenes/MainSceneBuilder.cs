@@ -42,12 +42,13 @@ public sealed class MainSceneBuilder : ISceneBuilder
     public const float kBodyRadius = 0.25f;
 
     /// <summary>
-    /// The camera sits 11 units in front of the chameleon, above it and well ahead: at running speed the rig's
-    /// spring trails by about 1.5 units, which leaves the chameleon a third of the way in from the left with
-    /// room to see what comes.
+    /// The camera sits 7.4 units in front of the chameleon, a little above it and well ahead: near enough that the
+    /// chameleon is about a twelfth of the picture's width at 16:9, and so far ahead that, with the rig's spring
+    /// trailing by about 1.5 units at running speed, the chameleon runs a fifth of the way in from the left and
+    /// the rest of the picture (about 9 units, well over a second of running) shows what comes.
     /// </summary>
-    public static readonly Vector3 kCameraOffset = new(4.5f, 2.2f, -11f);
-    public const float kCameraPitch = 9f;
+    public static readonly Vector3 kCameraOffset = new(5f, 1.9f, -7.4f);
+    public const float kCameraPitch = 10f;
     public const float kCameraFieldOfView = 50f;
     public const float kCameraNearClip = 0.5f;
     public const float kSunPitch = 48f;
