@@ -37,12 +37,13 @@ public sealed class WorldLock : Component
     private IEnumerator OpenRoutine()
     {
         float t = 0f;
+        Vector2 shut = _shackle?.AnchoredPosition ?? Vector2.Zero;
         while (t < kOpenDuration)
         {
             t += Time.UnscaledDeltaTime;
             float k = Mathf.Clamp01(t / kOpenDuration);
             // The shackle lifts in the first half, then the lock grows and fades.
-            if (_shackle != null) _shackle.AnchoredPosition = new Vector2(0f, 30f + 28f * Mathf.Clamp01(k * 2f));
+            if (_shackle != null) _shackle.AnchoredPosition = shut + new Vector2(0f, 28f * Mathf.Clamp01(k * 2f));
             float fade = Mathf.Clamp01(k * 2f - 1f);
             if (_group != null) _group.Alpha = 1f - fade;
             float s = 1f + 0.4f * fade;

@@ -44,7 +44,13 @@ public static class MenuWidgets
         shackle.FillAmount = 0.5f;
         shackle.FillOrigin = (int)Image.OriginEnum.Left;
         shackle.RaycastTarget = false;
-        shackle.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size * 0.66f, size * 0.66f), new Vector2(0f, 30f));
+        // The arch stands on two legs that go down into the body, so the lock reads as shut.
+        float thickness = size * 0.14f, legHeight = size * 0.16f, bodyTop = size * 0.12f;
+        shackle.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size * 0.66f, size * 0.66f), new Vector2(0f, bodyTop + legHeight));
+        foreach (float side in new[] { -1f, 1f })
+            MenuUi.Card(shackle.RectTransform, side < 0f ? "LegLeft" : "LegRight", new Vector2(0.5f, 0.5f),
+                new Vector2(thickness, legHeight + size * 0.06f), new Vector2(side * (size * 0.33f - thickness * 0.5f), -(legHeight + size * 0.06f) * 0.5f),
+                MenuColors.kNeutral, 0f);
         var box = Image.Create("Body", body, MenuColors.kGold);
         box.ImageType = Image.ImageTypeEnum.Sliced;
         box.CornerRadius = size * 0.14f;
