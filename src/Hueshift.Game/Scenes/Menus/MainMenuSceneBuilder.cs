@@ -20,10 +20,8 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var c = screen.Content;
         var centre = new Vector2(0.5f, 0.5f);
 
-        MenuUi.Circle(c, "RedDrop", centre, 110f, new Vector2(-45f, 330f), MenuColors.kRed);
-        MenuUi.Circle(c, "BlueDrop", centre, 110f, new Vector2(45f, 330f), MenuColors.kBlue);
-        MenuUi.Label(c, "Title", "<color=#E8464B>Hue</color><color=#3D7FE0>shift</color>", 130f, Color.White,
-            centre, new Vector2(1200f, 160f), new Vector2(0f, 190f), bold: true);
+        // The intro's logo, smaller, above the buttons.
+        MenuArt.FullLogo(c, new Vector2(0f, 300f), 0.8f);
         MenuUi.Label(c, "Subtitle", LocalizationText.Get("IntroSubtitle"), 36f, MenuColors.kMuted,
             centre, new Vector2(1200f, 50f), new Vector2(0f, 95f));
 

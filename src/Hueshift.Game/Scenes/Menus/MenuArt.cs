@@ -149,6 +149,22 @@ public static class MenuArt
             MenuUi.Circle(p, "Star" + i, kCentre, 6f, new Vector2(-size.X * 0.05f + i * 38f, size.Y * 0.38f - (i % 3) * 22f), Color.White.WithAlpha(0.8f));
     }
 
+    /// <summary>Size of the whole logo at scale 1.</summary>
+    public static readonly Vector2 kLogoSize = new(1000f, 400f);
+
+    /// <summary>
+    /// The game's one logo, as the intro and the main menu show it: the mark above the two-coloured name. Returns
+    /// its root ("Logo", <see cref="kLogoSize"/> times <paramref name="scale"/>), centred on <paramref name="position"/>.
+    /// </summary>
+    public static RectTransform FullLogo(RectTransform parent, Vector2 position, float scale)
+    {
+        var logo = RectTransform.Create("Logo", parent).Place(kCentre, kLogoSize * scale, position);
+        Logo(logo, new Vector2(0f, 90f) * scale, 1.1f * scale);
+        MenuUi.Label(logo, "Title", "<color=#E8464B>Hue</color><color=#3D7FE0>shift</color>", 150f * scale, Color.White,
+            kCentre, new Vector2(1000f, 180f) * scale, new Vector2(0f, -110f) * scale, bold: true);
+        return logo;
+    }
+
     /// <summary>The logo's mark: a chameleon whose body is split red and blue, with its curled tail.</summary>
     public static void Logo(RectTransform parent, Vector2 position, float scale) =>
         Chameleon(parent, "LogoChameleon", position, scale, MenuColors.kRed, MenuColors.kBlue);
