@@ -149,6 +149,45 @@ public static class MenuArt
             MenuUi.Circle(p, "Star" + i, kCentre, 6f, new Vector2(-size.X * 0.05f + i * 38f, size.Y * 0.38f - (i % 3) * 22f), Color.White.WithAlpha(0.8f));
     }
 
+    /// <summary>A coin: a gold disc with a light rim and a face, centred in <paramref name="parent"/>.</summary>
+    public static Image CoinIcon(RectTransform parent, float size, Vector2 position)
+    {
+        var coin = MenuUi.Circle(parent, "CoinIcon", kCentre, size, position, MenuColors.kGold);
+        MenuUi.Circle(coin.RectTransform, "Rim", kCentre, size * 0.66f, Vector2.Zero, new Color(0.96f, 0.78f, 0.3f));
+        MenuUi.Circle(coin.RectTransform, "Face", kCentre, size * 0.46f, Vector2.Zero, MenuColors.kGold);
+        return coin;
+    }
+
+    /// <summary>A crystal: a cut gem, a light diamond over a darker one, centred in <paramref name="parent"/>.</summary>
+    public static Text CrystalIcon(RectTransform parent, float size, Vector2 position)
+    {
+        var gem = MenuUi.Label(parent, "CrystalIcon", "\u25C6", size, new Color(0.3f, 0.62f, 0.95f), kCentre, new Vector2(size, size), position, bold: true);
+        MenuUi.Label(gem.RectTransform, "Facet", "\u25C6", size * 0.55f, new Color(0.62f, 0.9f, 1f), kCentre, new Vector2(size, size), new Vector2(0f, size * 0.06f), bold: true);
+        return gem;
+    }
+
+    /// <summary>"No colour switch": a disc split red and blue, struck through.</summary>
+    public static Image NoSwitchIcon(RectTransform parent, float size, Vector2 position)
+    {
+        var disc = MenuUi.Circle(parent, "NoSwitchIcon", kCentre, size, position, MenuColors.kBlue);
+        var half = Image.Create("Red", disc.RectTransform, MenuColors.kRed);
+        half.ImageType = Image.ImageTypeEnum.Filled;
+        half.FillMethod = Image.FillMethodEnum.Radial360;
+        half.FillAmount = 0.5f;
+        half.FillOrigin = (int)Image.OriginEnum.Bottom;
+        half.RaycastTarget = false;
+        half.RectTransform.Place(kCentre, new Vector2(size, size), Vector2.Zero);
+        var ring = Image.Create("Ring", disc.RectTransform, MenuColors.kNeutral);
+        ring.ImageType = Image.ImageTypeEnum.Filled;
+        ring.FillMethod = Image.FillMethodEnum.Radial360;
+        ring.RingThickness = size * 0.12f;
+        ring.RaycastTarget = false;
+        ring.RectTransform.Place(kCentre, new Vector2(size * 1.08f, size * 1.08f), Vector2.Zero);
+        var bar = MenuUi.Card(disc.RectTransform, "Strike", kCentre, new Vector2(size * 1.05f, size * 0.12f), Vector2.Zero, MenuColors.kNeutral, size * 0.06f);
+        bar.Transform.LocalRotation = Mathf.Euler(0f, 0f, -45f);
+        return disc;
+    }
+
     /// <summary>Size of the whole logo at scale 1.</summary>
     public static readonly Vector2 kLogoSize = new(1000f, 400f);
 

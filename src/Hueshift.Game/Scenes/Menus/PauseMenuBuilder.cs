@@ -37,6 +37,10 @@ public static class PauseMenuBuilder
             var card = MenuUi.Card(objectives, "Objective" + i, new Vector2(0.5f, 0.5f), new Vector2(440f, 280f), new Vector2((i - 1) * 480f, 0f), MenuColors.kPanel, 32f);
             var rt = card.RectTransform;
             var badge = MenuUi.Circle(rt, "Badge", new Vector2(0.5f, 1f), 96f, new Vector2(0f, -30f), MenuColors.kNavyLight);
+            // What the objective is about, under its check mark or padlock.
+            if (i == 0) MenuArt.CoinIcon(badge.RectTransform, 60f, Vector2.Zero);
+            else if (i == 1) MenuArt.CrystalIcon(badge.RectTransform, 64f, new Vector2(0f, 2f));
+            else MenuArt.NoSwitchIcon(badge.RectTransform, 52f, Vector2.Zero);
             var check = MenuUi.Circle(badge.RectTransform, "Check", new Vector2(0.5f, 0.5f), 96f, Vector2.Zero, MenuColors.kGold);
             MenuUi.FillLabel(check.RectTransform, "Mark", "\u2713", 56f, MenuColors.kNavy, bold: true);
             var lockImage = BuildPadlock(badge.RectTransform);
