@@ -188,6 +188,23 @@ public static class MenuArt
         return disc;
     }
 
+    /// <summary>
+    /// A chameleon's head seen from the side, facing right: the casque behind, the round head with its snout,
+    /// a big eye with its pupil looking ahead and the line of the mouth. <paramref name="size"/> is the head's height.
+    /// </summary>
+    public static RectTransform ChameleonHead(RectTransform parent, float size, Vector2 anchor, Vector2 position)
+    {
+        var dark = new Color(0.25f, 0.55f, 0.24f);
+        var rt = RectTransform.Create("Chameleon", parent).Place(anchor, new Vector2(size, size), position);
+        MenuUi.Circle(rt, "Casque", kCentre, size * 0.62f, new Vector2(-size * 0.22f, size * 0.26f), dark);
+        MenuUi.Circle(rt, "Head", kCentre, size, Vector2.Zero, MenuColors.kGreen);
+        MenuUi.Circle(rt, "Snout", kCentre, size * 0.64f, new Vector2(size * 0.3f, -size * 0.1f), MenuColors.kGreen);
+        MenuUi.Card(rt, "Mouth", kCentre, new Vector2(size * 0.42f, size * 0.06f), new Vector2(size * 0.36f, -size * 0.2f), dark, size * 0.03f);
+        var eye = MenuUi.Circle(rt, "Eye", kCentre, size * 0.42f, new Vector2(size * 0.08f, size * 0.1f), Color.White);
+        MenuUi.Circle(eye.RectTransform, "Pupil", kCentre, size * 0.2f, new Vector2(size * 0.07f, 0f), MenuColors.kNavy);
+        return rt;
+    }
+
     /// <summary>Size of the whole logo at scale 1.</summary>
     public static readonly Vector2 kLogoSize = new(1000f, 400f);
 

@@ -8,15 +8,14 @@ namespace Hueshift.Game.Scenes.Menus;
 /// <summary>Pieces shared by the selection screens: the chameleon counter and the padlock.</summary>
 public static class MenuWidgets
 {
-    /// <summary>The chameleon counter at the top right: a green drop and the number of completed objectives.</summary>
+    /// <summary>The chameleon counter at the top right: a chameleon's head and the number of completed objectives.</summary>
     public static ChameleonCountController ChameleonCounter(RectTransform parent)
     {
         ChameleonCountController? counter = null;
         var button = MenuUi.Button(parent, "ChameleonCounter", string.Empty, new Vector2(1f, 1f), new Vector2(220f, 84f),
             new Vector2(-48f, -48f), MenuColors.kPanel, () => counter?.ButtonPressed());
         var rt = button.RectTransform;
-        var icon = MenuUi.Circle(rt, "Chameleon", new Vector2(0f, 0.5f), 52f, new Vector2(46f, 0f), MenuColors.kGreen);
-        MenuUi.Circle(icon.RectTransform, "Eye", new Vector2(0.5f, 0.5f), 16f, new Vector2(10f, 6f), Color.White);
+        var icon = MenuArt.ChameleonHead(rt, 52f, new Vector2(0f, 0.5f), new Vector2(44f, 0f));
         var text = MenuUi.Label(rt, "Count", "0", 40f, Color.White, new Vector2(1f, 0.5f), new Vector2(130f, 70f), new Vector2(-20f, 0f),
             Text.AlignmentEnum.MiddleRight, bold: true);
         counter = button.GameObject.AddComponent<ChameleonCountController>();
