@@ -35,6 +35,8 @@ public sealed class SpeedUpPickupPlayerBoost : Component
 
     public float SkatingDuration => _skatingDuration;
     public float SlowTimeDuration => _slowTimeDuration;
+    public float SkateTimeLeft => _skateTimeLeft;
+    public float SlowTimeLeft => _slowTimeLeft;
     public bool IsSkating => _skating;
     public bool IsInSlowMotion => _slowMotion;
 
