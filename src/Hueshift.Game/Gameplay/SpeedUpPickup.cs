@@ -1,5 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
+using Hueshift.Engine.Rendering;
 
 namespace Hueshift.Game.Gameplay;
 
@@ -23,13 +24,21 @@ public sealed class SpeedUpPickup : Component
     internal float _boost = 4f;
     internal float _duration = 2f;
     internal bool _taken;
+    internal Color _flashColor = Color.FromBytes(255, 230, 120, 170);
     private bool _registered;
+    private EmitOverrides _flash;
 
     public KindEnum Kind => _kind;
     public int Tier => _tier;
     public float Boost => _boost;
     public float Duration => _duration;
     public bool Taken => _taken;
+
+    protected override void Awake()
+    {
+        _flash.SetStartSize(2.4f);
+        _flash.SetStartLifetime(0.8f);
+    }
 
     protected override void Start()
     {
@@ -49,6 +58,13 @@ public sealed class SpeedUpPickup : Component
         if (_taken || !player.CanCollect) return;
         _taken = true;
         player.Collect(this);
+        var flash = GlobalEffects.Instance?.CirclePS;
+        if (flash != null)
+        {
+            _flash.StartColor = _flashColor;
+            _flash.SetPosition(Transform.Position);
+            flash.Emit(in _flash);
+        }
         SpeedUpPickupManager.Instance?.RaiseTaken(this);
         // Deactivating inside a trigger callback is safe: the physics world takes it after the step.
         GameObject.SetActive(false);

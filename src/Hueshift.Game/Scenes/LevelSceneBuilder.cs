@@ -345,6 +345,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             LevelSpeedUp.KindEnum.SlowTime => palette.GateBlue,
             _ => palette.Gold,
         };
+        pickup._flashColor = material.Color.WithAlpha(0.7f);
         var bar = Primitives.Box(new Vector3(0.14f, 0.42f, 0.1f));
         var spinGO = LevelMeshes.Visual(go, "Spin", Primitives.Box(new Vector3(0.02f, 0.02f, 0.02f)), material, Vector3.Zero);
         var spin = spinGO.AddComponent<SpinDecoration>();
