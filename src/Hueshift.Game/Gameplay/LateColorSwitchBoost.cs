@@ -13,8 +13,8 @@ namespace Hueshift.Game.Gameplay;
 /// </summary>
 public sealed class LateColorSwitchBoost : Component
 {
-    /// <summary>Six steps, 0.12 s: a switch aimed at the landing, not one made at the jump.</summary>
-    public const int kWindowSteps = 6;
+    /// <summary>Five steps, 0.1 s: a switch aimed at the landing, not one made at the jump (docs/speed-and-mastery.md).</summary>
+    public const int kWindowSteps = 5;
     /// <summary>Thirteen steps, 0.26 s: a real jump or drop, not a step from one platform onto the next.</summary>
     public const int kMinAirSteps = 13;
     public static readonly Vector2 kBoost = new(3f, 0f);

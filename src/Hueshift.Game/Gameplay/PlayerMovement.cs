@@ -14,7 +14,7 @@ public sealed class PlayerMovement : Component
     internal float _friction = 0.9f;
     internal float _skateFriction = 0.99f;
     /// <summary>Skating's top speed as a multiple of the running speed: skate friction alone settles near 79 units/s.</summary>
-    internal float _skateSpeedCapFactor = 1.6f;
+    internal float _skateSpeedCapFactor = 1.4f;
     internal Vector2 _startVelocity = new(7.2f, 0f);
     internal bool _disableAcceleration;
     internal bool _disableFriction;

@@ -115,7 +115,7 @@ public sealed class SpeedUpPickupTests
         // 2 s of fixed steps at 0.02 s, counted in frames of 1/60 s: 120 frames, give or take the frame of the step.
         Assert.InRange(seen.SkateFrames, 118, 122);
         Assert.True(seen.MaxSkateSpeed <= seen.SkateCap + 1e-3f, seen.MaxSkateSpeed + " over the cap " + seen.SkateCap);
-        Assert.True(seen.MaxSkateSpeed > seen.RunningSpeed * 1.5f, "skating reached only " + seen.MaxSkateSpeed);
+        Assert.True(seen.MaxSkateSpeed > seen.SkateCap - 0.05f && seen.SkateCap > seen.RunningSpeed * 1.3f, "skating reached only " + seen.MaxSkateSpeed);
     }
 
     [Fact]
