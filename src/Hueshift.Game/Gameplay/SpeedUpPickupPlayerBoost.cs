@@ -98,9 +98,9 @@ public sealed class SpeedUpPickupPlayerBoost : Component
         SkatingDidStartEvent?.Invoke();
     }
 
+    /// <summary>Ends skating; the finish is told even without a skate under way (the pose goes back to running once).</summary>
     internal void FinishSkating()
     {
-        if (!_skating) return;
         _skating = false;
         _skateTimeLeft = 0f;
         if (_playerMovement != null) _playerMovement.UseSkateFriction = false;
@@ -145,7 +145,7 @@ public sealed class SpeedUpPickupPlayerBoost : Component
     {
         if (!_skating) return;
         _skateTimeLeft -= Time.FixedDeltaTime;
-        if (_skateTimeLeft <= 1e-5f) FinishSkating();
+        if (_skateTimeLeft <= 1e-5f) EndSkating();
     }
 
     // Real seconds, so slow time lasts as long for the player however slow the game runs.
@@ -156,9 +156,15 @@ public sealed class SpeedUpPickupPlayerBoost : Component
         if (_slowTimeLeft <= 1e-5f) FinishSlowMotion(TimeScaleEndEnum.Ease);
     }
 
+    // The early ends tell the listeners only when a skate was under way: no running puff at every death.
+    private void EndSkating()
+    {
+        if (_skating) FinishSkating();
+    }
+
     private void OnPlayerDidHitDeadlyElement(PlayerController player)
     {
-        FinishSkating();
+        EndSkating();
         FinishSlowMotion(TimeScaleEndEnum.Ease);
     }
 
@@ -179,7 +185,7 @@ public sealed class SpeedUpPickupPlayerBoost : Component
             case GameplayManager.GameStateEnum.Finished:
             case GameplayManager.GameStateEnum.Dead:
             case GameplayManager.GameStateEnum.OutTransition:
-                FinishSkating();
+                EndSkating();
                 FinishSlowMotion(TimeScaleEndEnum.Leave);
                 break;
         }
