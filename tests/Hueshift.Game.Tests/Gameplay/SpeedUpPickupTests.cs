@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
+using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Replay;
@@ -161,5 +162,25 @@ public sealed class SpeedUpPickupTests
         Assert.True(done);
         Assert.False(behindBack);
         Assert.True(aheadBack);
+    }
+
+    [Fact]
+    public void The_saved_record_sets_the_tiers_shown_when_the_level_starts()
+    {
+        var bolts = new SpeedUpPickup[3];
+        using var p = new PlayScene(0, 2, build: false, extra: (s, _) =>
+        {
+            for (int tier = 1; tier <= 3; tier++)
+            {
+                bolts[tier - 1] = new GameObject("bolt " + tier).AddComponent<SpeedUpPickup>();
+                bolts[tier - 1]._tier = tier;
+            }
+        });
+        // Coins and crystals held, not yet finished without switching: two objectives.
+        GameDataManager.Instance!.SetLevelDynamicDataForCurrentPlayer(0, 2, new LevelDynamicData(true, 1f, true, true, false, 50f));
+        p.Host.LoadScene(PlayScene.kLevelSceneName);
+        p.Step();
+        Assert.Equal(2, p.SpeedUps.NumberOfFinishedObjectives);
+        Assert.Equal(new[] { true, true, false }, bolts.Select(b => b.GameObject.ActiveSelf).ToArray());
     }
 }
