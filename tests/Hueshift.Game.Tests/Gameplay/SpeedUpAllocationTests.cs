@@ -14,7 +14,7 @@ public sealed class SpeedUpAllocationTests
     {
         using var runner = new LevelRunner();
         // A first run warms every path the bolts take (first calls, pools filled).
-        runner.Play(new InputTimeline(0, 3) { FrameCount = 60 * 30 }, SpeedUpPickupTests.kScene, stopAtFinish: true);
+        runner.Play(new InputTimeline(0, 3) { FrameCount = 60 * 30, SpeedUpTiers = 3 }, SpeedUpPickupTests.kScene, stopAtFinish: true);
 
         long before = 0, allocated = -1;
         int bolts = 0;
@@ -32,7 +32,7 @@ public sealed class SpeedUpAllocationTests
                 if (body != null && body.Position.X > 100f) allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             }
         };
-        var result = runner.Play(new InputTimeline(0, 3) { FrameCount = 60 * 30 }, SpeedUpPickupTests.kScene, stopAtFinish: true);
+        var result = runner.Play(new InputTimeline(0, 3) { FrameCount = 60 * 30, SpeedUpTiers = 3 }, SpeedUpPickupTests.kScene, stopAtFinish: true);
         Assert.True(result.Finished);
         Assert.Equal(3, bolts);
         Assert.True(allocated == 0, "the run from frame 30 to x = 100 allocated " + allocated + " bytes");

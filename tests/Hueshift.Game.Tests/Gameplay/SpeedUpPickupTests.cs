@@ -27,7 +27,8 @@ public sealed class SpeedUpPickupTests
         public bool Hooked;
     }
 
-    private static (LevelRunResult Result, Observed Seen) Play(int? objectives, LevelRunner? reuse = null)
+    /// <summary>Plays the fixture with no input, its recording saying <paramref name="tiers"/> bolt tiers were shown.</summary>
+    private static (LevelRunResult Result, Observed Seen) Play(int tiers, LevelRunner? reuse = null)
     {
         var runner = reuse ?? new LevelRunner();
         try
@@ -40,7 +41,6 @@ public sealed class SpeedUpPickupTests
                 if (speedUps == null || player == null) return;
                 if (seen.ShownAtStart < 0 && speedUps.Pickups.Count == 3)
                 {
-                    if (objectives.HasValue) speedUps.NumberOfFinishedObjectives = objectives.Value;
                     seen.ShownAtStart = speedUps.Pickups.Count(p => p.GameObject.ActiveSelf);
                 }
                 var boost = player.GetComponent<SpeedUpPickupPlayerBoost>()!;
@@ -67,7 +67,7 @@ public sealed class SpeedUpPickupTests
                     seen.TimeScaleAtEnd = time.GameTimeScale;
                 }
             };
-            var result = runner.Play(new InputTimeline(0, 3) { FrameCount = 60 * 30 }, kScene, stopAtFinish: true);
+            var result = runner.Play(new InputTimeline(0, 3) { FrameCount = 60 * 30, SpeedUpTiers = tiers }, kScene, stopAtFinish: true);
             return (result, seen);
         }
         finally
@@ -81,7 +81,7 @@ public sealed class SpeedUpPickupTests
     [InlineData(1, 1)]
     [InlineData(2, 2)]
     [InlineData(3, 3)]
-    public void A_bolt_shows_only_when_the_record_holds_at_least_its_tier_of_objectives(int objectives, int shown)
+    public void A_bolt_shows_only_when_the_run_holds_at_least_its_tier_of_objectives(int objectives, int shown)
     {
         var (result, seen) = Play(objectives);
         Assert.True(result.Finished, result.ToString());
@@ -93,14 +93,13 @@ public sealed class SpeedUpPickupTests
     }
 
     [Fact]
-    public void The_show_all_bolts_switch_shows_every_tier_and_each_bolt_makes_the_run_faster_or_no_slower()
+    public void Each_bolt_makes_the_run_faster_or_no_slower()
     {
         var (none, _) = Play(0);
         var (boostOnly, _) = Play(1);
         var (skate, _) = Play(2);
-        var (all, seenAll) = Play(null);
+        var (all, _) = Play(3);
 
-        Assert.Equal(3, seenAll.ShownAtStart);
         Assert.True(boostOnly.FinishTime < none.FinishTime, boostOnly.FinishTime + " vs " + none.FinishTime);
         Assert.True(skate.FinishTime < boostOnly.FinishTime - 0.5f, skate.FinishTime + " vs " + boostOnly.FinishTime);
         // Slow time counts game time on the level clock: the run is no longer for it.
@@ -132,10 +131,10 @@ public sealed class SpeedUpPickupTests
     [Fact]
     public void A_boosted_run_plays_the_same_fresh_and_on_a_reused_loop()
     {
-        var (first, _) = Play(null);
+        var (first, _) = Play(3);
         using var runner = new LevelRunner();
-        var (second, _) = Play(null, runner);
-        var (third, _) = Play(null, runner);
+        var (second, _) = Play(3, runner);
+        var (third, _) = Play(3, runner);
         Assert.True(first.Finished);
         Assert.Equal(first, second);
         Assert.Equal(first, third);
@@ -158,7 +157,7 @@ public sealed class SpeedUpPickupTests
             behindBack = speedUps.Pickups[0].GameObject.ActiveSelf;
             aheadBack = speedUps.Pickups[1].GameObject.ActiveSelf;
         };
-        runner.Play(new InputTimeline(0, 3) { FrameCount = 60 * 8 }, kScene, stopAtFinish: true);
+        runner.Play(new InputTimeline(0, 3) { FrameCount = 60 * 8, SpeedUpTiers = 2 }, kScene, stopAtFinish: true);
         Assert.True(done);
         Assert.False(behindBack);
         Assert.True(aheadBack);

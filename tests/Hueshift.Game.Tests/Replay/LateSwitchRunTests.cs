@@ -10,20 +10,20 @@ public sealed class LateSwitchRunTests
 {
     private sealed record Run(LevelRunResult Result, int Boosts, int FirstRedLandingFrame);
 
+    /// <summary>Plays the run with the bolt tiers (here: whether the boost is open) its recording says it had.</summary>
     private static Run Play(string replay, int objectives)
     {
+        replay = replay.Replace("frames ", "bolts " + objectives + "\nframes ");
         using var runner = new LevelRunner();
         int boosts = 0, landing = -1;
         bool hooked = false;
         runner.AfterFrame = frame =>
         {
             var player = MainGameParts.Instance?.PlayerController;
-            var speedUps = SpeedUpPickupManager.Instance;
-            if (player == null || speedUps == null) return;
+            if (player == null) return;
             if (!hooked)
             {
                 hooked = true;
-                speedUps.NumberOfFinishedObjectives = objectives;
                 player.GetComponent<LateColorSwitchBoost>()!.LateColorSwitchBoostEvent += () => boosts++;
             }
             if (landing < 0 && player.GroundedCheck!.IsGrounded && player.GroundedCheck.GroundTag == GroundTags.kRed) landing = frame;
