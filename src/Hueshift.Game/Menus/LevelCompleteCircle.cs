@@ -27,6 +27,8 @@ public sealed class LevelCompleteCircle : Component
     internal Text? _progressText;
     internal GameObject? _newMark;
     internal RectTransform? _lock;
+    /// <summary>The mark of an objective this run missed, so the empty circle reads as "not this time".</summary>
+    internal GameObject? _missedMark;
 
     /// <summary>
     /// The disc (in <paramref name="emptyColor"/>, or <paramref name="heldColor"/> once held), the chameleon that
@@ -51,6 +53,7 @@ public sealed class LevelCompleteCircle : Component
     public bool IsChameleonShown { get; private set; }
     public bool IsNew { get; private set; }
     public bool IsLocked { get; private set; }
+    public bool IsMissedShown => _missedMark != null && _missedMark.ActiveSelf;
     public string LastTrigger { get; private set; } = string.Empty;
 
     protected override void Awake()
@@ -60,6 +63,14 @@ public sealed class LevelCompleteCircle : Component
         if (_newMark != null) _newMark.SetActive(false);
         if (_lock != null) _lock.GameObject.SetActive(false);
         if (_progressText != null) _progressText.Enabled = false;
+        if (_missedMark != null) _missedMark.SetActive(false);
+    }
+
+    /// <summary>Marks an objective the run did not reach and that has no count to show (a locked one shows its lock).</summary>
+    public void ShowMissed()
+    {
+        if (IsLocked || IsChameleonShown || _missedMark == null) return;
+        _missedMark.SetActive(true);
     }
 
     public void ShowChameleonInstantly()

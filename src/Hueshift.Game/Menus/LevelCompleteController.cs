@@ -252,7 +252,8 @@ public sealed class LevelCompleteController : Component
             var circle = _levelCompleteCircles[i];
             if (circle == null) continue;
             if (old.Objective((LevelDynamicData.ObjectiveEnum)i)) circle.ShowChameleonInstantly();
-            else circle.ShowProgressText(progress[i]);
+            else if (progress[i].Length > 0) circle.ShowProgressText(progress[i]);
+            else if (!current.Objective((LevelDynamicData.ObjectiveEnum)i)) circle.ShowMissed();
         }
 
         int shownCount = ChameleonCountBeforeRun(old);

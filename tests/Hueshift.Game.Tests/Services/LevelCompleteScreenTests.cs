@@ -109,6 +109,24 @@ public sealed class LevelCompleteScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_missed_objective_without_a_count_is_marked_missed_and_a_locked_or_counted_one_is_not()
+    {
+        // Coins and crystals were held before, so the no-switch objective is open; this run switched colour.
+        var held = new LevelDynamicData(true, 1f, true, true, false, 30f);
+        Finish(held, held, 31f, coins: 10, crystals: 3);
+        Assert.True(Host.RunUntil(() => Screen.ButtonsShown, 400));
+        Assert.True(Circle(2).IsMissedShown, "the missed no-switch objective reads as an empty ring");
+        Assert.False(Circle(0).IsMissedShown || Circle(1).IsMissedShown, "held objectives show their chameleon");
+
+        // A first finish: the no-switch objective is locked, the coins show their count.
+        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, false, false, false, 40f), 40f, coins: 4, crystals: 1);
+        Assert.True(Host.RunUntil(() => Screen.ButtonsShown, 400));
+        Assert.True(Circle(2).IsLocked);
+        Assert.False(Circle(2).IsMissedShown);
+        Assert.False(Circle(0).IsMissedShown, "a count says how far the run got");
+    }
+
+    [Fact]
     public void The_cards_slide_in_and_out_with_the_menu_move_sound()
     {
         var queue = EngineLoop.Current.Audio;

@@ -275,7 +275,9 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         var lockBody = MenuUi.Card(padlock, "Body", new Vector2(0.5f, 0.5f), new Vector2(70f, 52f), new Vector2(0f, -14f), MenuColors.kGold, 10f);
         MenuUi.Circle(lockBody.RectTransform, "Keyhole", new Vector2(0.5f, 0.5f), 14f, Vector2.Zero, MenuColors.kNavy);
 
+        var missed = MenuUi.Label(slot, "Missed", "\u2715", 64f, MenuColors.kMuted, new Vector2(0.5f, 0.5f), new Vector2(kCircleSize, 90f), Vector2.Zero, bold: true);
         var circle = slot.GameObject.AddComponent<LevelCompleteCircle>();
+        circle._missedMark = missed.GameObject;
         circle.Setup(disc, MenuColors.kNavyLight, colour.WithAlpha(0.35f), chameleon, progress, newMark.GameObject, padlock);
         return circle;
     }
