@@ -13,6 +13,8 @@ namespace Hueshift.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
+    private const int kMinBuffer = 32;
+
     public enum AlignmentEnum
     {
         UpperLeft = 0, UpperCenter, UpperRight,
@@ -171,7 +173,8 @@ public sealed class Text : Graphic
     /// <summary>Switches to the owned buffer, grown only when too small, and returns the first <paramref name="length"/> characters of it.</summary>
     private Span<char> TakeBuffer(int length)
     {
-        if (_buffer.Length < length) _buffer = new char[Math.Max(length, _buffer.Length * 2)];
+        // Room for a short label from the first write, so a count that gains a digit in play allocates nothing.
+        if (_buffer.Length < length) _buffer = new char[Math.Max(Math.Max(length, kMinBuffer), _buffer.Length * 2)];
         _bufferLength = length;
         _usesBuffer = true;
         _content = null;
