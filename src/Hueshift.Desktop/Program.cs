@@ -25,6 +25,11 @@ public static class Program
             Console.Error.WriteLine(CommandLineOptions.kUsage);
             return ExitCodes.kUsage;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return ExitCodes.kOk;
+        }
         if (options.ShowHelp)
         {
             Console.WriteLine(CommandLineOptions.kUsage);
