@@ -61,6 +61,7 @@ public sealed class GameWindow : IDisposable
         // Escape belongs to the game (pause, back), not to raylib's "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        WindowIcon.Apply();
         var window = new GameWindow { _open = true, _vsyncAllowed = vsync, _vsync = vsyncOn };
         window.RestoreGeometry();
         Screen.FullScreen = fullScreenOverride ?? Preferences.GetInt(LocalSettings.kWindowModeKey, 0) == 1;
