@@ -53,6 +53,10 @@ public static class SoundSynth
         GameSounds.kWoosh0 => (0.35, 0.45f),
         GameSounds.kWoosh1 => (0.35, 0.45f),
         GameSounds.kRevealObjectives => (0.4, 0.5f),
+        GameSounds.kBoostBolt => (0.3, 0.65f),
+        GameSounds.kSkateBolt => (0.45, 0.6f),
+        GameSounds.kSlowTimeBolt => (0.7, 0.6f),
+        GameSounds.kLateSwitchBoost => (0.35, 0.7f),
         _ => throw new ArgumentOutOfRangeException(nameof(soundId)),
     };
 
@@ -99,6 +103,36 @@ public static class SoundSynth
                 float v = 0.5f * SynthVoice.Square(phase, 0.5) + 0.5f * SynthVoice.Triangle(phase);
                 double local = second ? t - 0.07 : t;
                 return v * SynthVoice.Envelope(local, 0.002, second ? length - 0.07 : 0.07, second ? 9.0 : 2.0);
+            }
+            case GameSounds.kBoostBolt:
+            case GameSounds.kLateSwitchBoost:
+            {
+                // A fast upward sweep, an octave in a blink; the late switch's starts a fourth higher with a buzz.
+                double f0 = soundId == GameSounds.kBoostBolt ? 440.0 : 587.3;
+                double f = f0 * Math.Pow(2.0, 2.0 * Math.Min(1.0, u * 2.5));
+                phase += f * dt;
+                float v = soundId == GameSounds.kBoostBolt
+                    ? 0.6f * SynthVoice.Triangle(phase) + 0.4f * SynthVoice.Square(phase, 0.2)
+                    : 0.5f * SynthVoice.Saw(phase) + 0.5f * SynthVoice.Triangle(phase);
+                return v * SynthVoice.Envelope(t, 0.003, length, 8.0);
+            }
+            case GameSounds.kSkateBolt:
+            {
+                // A hiss that glides down over a bright tone: blades on ice.
+                float white = NextNoise(ref noise);
+                phase2 += (white - phase2) * 0.35;
+                double f = 1760.0 - 600.0 * u;
+                phase += f * dt;
+                float v = 0.45f * (float)phase2 * 2f + 0.55f * SynthVoice.Sine(phase);
+                return v * SynthVoice.Envelope(t, 0.004, length, 5.0);
+            }
+            case GameSounds.kSlowTimeBolt:
+            {
+                // A tone falling a fifth, slowly wobbling: time stretching out.
+                double f = 660.0 * Math.Pow(2.0 / 3.0, u) * (1.0 + 0.02 * Math.Sin(t * 2.0 * Math.PI * 6.0));
+                phase += f * dt;
+                float v = 0.7f * SynthVoice.Sine(phase) + 0.3f * SynthVoice.Triangle(phase * 0.5);
+                return v * SynthVoice.Envelope(t, 0.01, length, 3.0);
             }
             case GameSounds.kCrystal:
             {

@@ -34,6 +34,8 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
     private PlayerController? _player;
     private CoinManager? _coins;
     private CrystalManager? _crystals;
+    private SpeedUpPickupManager? _speedUps;
+    private LateColorSwitchBoost? _lateSwitch;
     private Checkpoint? _lastSoundedCheckpoint;
     private int _deathSoundFrame = -1;
     private float _musicSetting;
@@ -101,6 +103,8 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
         _player = SceneObjects.FindFirst<PlayerController>(includeInactive: true);
         _coins = SceneObjects.FindFirst<CoinManager>(includeInactive: true);
         _crystals = SceneObjects.FindFirst<CrystalManager>(includeInactive: true);
+        _speedUps = SceneObjects.FindFirst<SpeedUpPickupManager>(includeInactive: true);
+        _lateSwitch = SceneObjects.FindFirst<LateColorSwitchBoost>(includeInactive: true);
         SceneObjects.FindAll(_checkpoints, includeInactive: true);
 
         if (_gameplay != null) _gameplay.GameStateDidChangeEvent += OnGameStateDidChange;
@@ -110,6 +114,8 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
         if (_player != null) _player.PlayerDidHitDeadlyElementEvent += OnPlayerDidHitDeadlyElement;
         if (_coins != null) _coins.CoinWasPickedUpEvent += OnCoinWasPickedUp;
         if (_crystals != null) _crystals.CrystalWasPickedUpEvent += OnCrystalWasPickedUp;
+        if (_speedUps != null) _speedUps.SpeedUpPickupWasTakenEvent += OnSpeedUpPickupWasTaken;
+        if (_lateSwitch != null) _lateSwitch.LateColorSwitchBoostEvent += OnLateColorSwitchBoost;
         for (int i = 0; i < _checkpoints.Count; i++) _checkpoints[i].CheckpointWasHitByPlayerEvent += OnCheckpointWasHit;
 
         _lastSoundedCheckpoint = null;
@@ -127,6 +133,8 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
         if (_player != null) _player.PlayerDidHitDeadlyElementEvent -= OnPlayerDidHitDeadlyElement;
         if (_coins != null) _coins.CoinWasPickedUpEvent -= OnCoinWasPickedUp;
         if (_crystals != null) _crystals.CrystalWasPickedUpEvent -= OnCrystalWasPickedUp;
+        if (_speedUps != null) _speedUps.SpeedUpPickupWasTakenEvent -= OnSpeedUpPickupWasTaken;
+        if (_lateSwitch != null) _lateSwitch.LateColorSwitchBoostEvent -= OnLateColorSwitchBoost;
         for (int i = 0; i < _checkpoints.Count; i++) _checkpoints[i].CheckpointWasHitByPlayerEvent -= OnCheckpointWasHit;
         _checkpoints.Clear();
         _gameplay = null;
@@ -136,6 +144,8 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
         _player = null;
         _coins = null;
         _crystals = null;
+        _speedUps = null;
+        _lateSwitch = null;
     }
 
     // Scenes without a level manager (test scenes) count as in play.
@@ -168,6 +178,22 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
     private void OnCoinWasPickedUp()
     {
         if (InPlay) Play(GameSounds.kCoin);
+    }
+
+    private void OnSpeedUpPickupWasTaken(SpeedUpPickup pickup)
+    {
+        if (!InPlay) return;
+        Play(pickup.Kind switch
+        {
+            SpeedUpPickup.KindEnum.Skate => GameSounds.kSkateBolt,
+            SpeedUpPickup.KindEnum.SlowTime => GameSounds.kSlowTimeBolt,
+            _ => GameSounds.kBoostBolt,
+        });
+    }
+
+    private void OnLateColorSwitchBoost()
+    {
+        if (InPlay) Play(GameSounds.kLateSwitchBoost);
     }
 
     private void OnCrystalWasPickedUp()

@@ -25,12 +25,17 @@ public static class GameSounds
     public const int kWoosh0 = 18;
     public const int kWoosh1 = 19;
     public const int kRevealObjectives = 20;
+    // The bolts and the late colour switch boost.
+    public const int kBoostBolt = 21;
+    public const int kSkateBolt = 22;
+    public const int kSlowTimeBolt = 23;
+    public const int kLateSwitchBoost = 24;
 
     public static readonly string[] kNames =
     {
         "jump", "doubleJump", "switch", "land", "coin", "crystal", "checkpoint", "death", "finish", "click", "pause",
         "objective0", "objective1", "objective2", "lockUnlock", "fireworks", "finishedJingle", "menuMove", "woosh0", "woosh1",
-        "revealObjectives",
+        "revealObjectives", "boostBolt", "skateBolt", "slowTimeBolt", "lateSwitchBoost",
     };
 
     /// <summary>The level-complete screen's fireworks and jingle run for seconds and are stopped when it is left.</summary>

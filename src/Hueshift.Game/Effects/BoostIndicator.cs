@@ -18,7 +18,6 @@ public abstract class BoostIndicator : Component
 
     private bool _shown;
     private float _duration;
-    private float _startTime;
     private Action? _onStart;
     private Action? _onFinish;
     private bool _subscribed;
@@ -28,6 +27,8 @@ public abstract class BoostIndicator : Component
     protected abstract void Subscribe(SpeedUpPickupPlayerBoost boost, Action onStart, Action onFinish);
     protected abstract void Unsubscribe(SpeedUpPickupPlayerBoost boost, Action onStart, Action onFinish);
     protected abstract float CurrentDuration(SpeedUpPickupPlayerBoost boost);
+    /// <summary>Seconds the pickup has still to run, on its own clock (game time for a skate, real time for slow time).</summary>
+    protected abstract float TimeLeft(SpeedUpPickupPlayerBoost boost);
 
     protected override void Awake()
     {
@@ -54,7 +55,6 @@ public abstract class BoostIndicator : Component
 
     private void OnStart()
     {
-        _startTime = Time.TimeSinceLevelLoad;
         _duration = _speedUpPickupPlayerBoost != null ? CurrentDuration(_speedUpPickupPlayerBoost) : 0f;
         _shown = true;
         SetMainObjects(true);
@@ -65,7 +65,9 @@ public abstract class BoostIndicator : Component
 
     protected override void Update()
     {
-        float left = _duration > 0f ? 1f - Mathf.Clamp01((Time.TimeSinceLevelLoad - _startTime) / _duration) : 0f;
+        float left = _duration > 0f && _speedUpPickupPlayerBoost != null
+            ? Mathf.Clamp01(TimeLeft(_speedUpPickupPlayerBoost) / _duration)
+            : 0f;
         if (_slider != null) _slider.Value = left;
         if (_canvasGroup == null) return;
         _canvasGroup.Alpha = Mathf.Lerp(_canvasGroup.Alpha, _shown ? 1f : 0f, Time.DeltaTime * 8f);

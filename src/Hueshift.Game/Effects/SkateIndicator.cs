@@ -17,5 +17,7 @@ public sealed class SkateIndicator : BoostIndicator
         boost.SkatingDidFinishEvent -= onFinish;
     }
 
+    protected override float TimeLeft(SpeedUpPickupPlayerBoost boost) => boost.SkateTimeLeft;
+
     protected override float CurrentDuration(SpeedUpPickupPlayerBoost boost) => boost.SkatingDuration;
 }

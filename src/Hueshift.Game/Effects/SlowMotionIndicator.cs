@@ -17,5 +17,7 @@ public sealed class SlowMotionIndicator : BoostIndicator
         boost.SlowMotionDidFinishEvent -= onFinish;
     }
 
+    protected override float TimeLeft(SpeedUpPickupPlayerBoost boost) => boost.SlowTimeLeft;
+
     protected override float CurrentDuration(SpeedUpPickupPlayerBoost boost) => boost.SlowTimeDuration;
 }

@@ -99,6 +99,8 @@ public sealed class GhostRecorder : Component
         if (best != null && best.Time <= finish) return;
         // A second past the finish, so a replay of the kept input reaches the finish however the frames line up.
         _timeline.FrameCount = Math.Min(InputTimeline.kMaxFrames, _frame + 61);
+        // The bolts this run had: its input replays with the same ones whatever the record holds then.
+        _timeline.SpeedUpTiers = RecordedSpeedUpTiers.Last;
         var run = new GhostRun(world, level, finish, _positions, _colors, _count, _timeline);
         try
         {

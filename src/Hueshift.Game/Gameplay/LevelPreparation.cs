@@ -29,9 +29,9 @@ internal static class LevelPreparation
         var speedUps = SpeedUpPickupManager.Instance;
         if (speedUps != null)
         {
-            speedUps.NumberOfFinishedObjectives = environment != null && environment.ShowAllSpeedUpPickups
-                ? LevelDynamicData.kNumberOfObjectives
-                : record.NumberOfCompletedObjectives;
+            // A replay shows the tiers its run was recorded with, not what this machine's record holds.
+            speedUps.NumberOfFinishedObjectives = RecordedSpeedUpTiers.ForThisStart(
+                record.NumberOfCompletedObjectives, environment != null && environment.ShowAllSpeedUpPickups);
         }
         bool unlockAll = environment != null && environment.UnlockAllPlatforms;
         if (unlockAll || record.CanCompleteNoColorSwitchObjective)

@@ -15,6 +15,7 @@ public sealed class InputTimeline
     public const string kHeader = "hueshift-replay 1";
     public const int kMaxFrames = 60 * 60 * 60;
     public const int kMaxFileBytes = 8 << 20;
+    public const int kMaxSpeedUpTiers = 3;
 
     /// <summary>Room for this many changes before the list grows, so noting a run as it is played allocates nothing.</summary>
     public const int kRecordingCapacity = 1024;
@@ -31,6 +32,8 @@ public sealed class InputTimeline
     public int LevelNum { get; }
     /// <summary>Seed of the run's random draws; null for recordings made before seeds were kept.</summary>
     public int? Seed { get; set; }
+    /// <summary>Bolt tiers the run's level showed (0–3); null for recordings made before bolts, which showed none.</summary>
+    public int? SpeedUpTiers { get; set; }
     /// <summary>How many frames the run lasted; playback stops after them.</summary>
     public int FrameCount { get; set; }
     public IReadOnlyList<InputTimelineEntry> Entries => _entries;
@@ -73,6 +76,7 @@ public sealed class InputTimeline
         sb.Append("level ").Append(WorldNum.ToString(CultureInfo.InvariantCulture)).Append(' ')
           .Append(LevelNum.ToString(CultureInfo.InvariantCulture)).Append('\n');
         if (Seed is int seed) sb.Append("seed ").Append(seed.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        if (SpeedUpTiers is int tiers) sb.Append("bolts ").Append(tiers.ToString(CultureInfo.InvariantCulture)).Append('\n');
         sb.Append("frames ").Append(FrameCount.ToString(CultureInfo.InvariantCulture)).Append('\n');
         sb.Append("# frame jump switch\n");
         foreach (var e in _entries)
@@ -139,12 +143,20 @@ public sealed class InputTimeline
             seed = s;
             frameParts = (Next(out n) ?? string.Empty).Split(' ', StringSplitOptions.RemoveEmptyEntries);
         }
+        int? tiers = null;
+        if (frameParts.Length > 0 && frameParts[0] == "bolts")
+        {
+            if (frameParts.Length != 2 || !int.TryParse(frameParts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int t) || t > kMaxSpeedUpTiers)
+                throw Error(n, "expected \"bolts N\" with N from 0 to " + kMaxSpeedUpTiers);
+            tiers = t;
+            frameParts = (Next(out n) ?? string.Empty).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        }
         if (frameParts.Length != 2 || frameParts[0] != "frames"
             || !int.TryParse(frameParts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int frames)
             || frames > kMaxFrames)
             throw Error(n, "expected \"frames N\" with N at most " + kMaxFrames);
 
-        var timeline = new InputTimeline(world, level) { Seed = seed };
+        var timeline = new InputTimeline(world, level) { Seed = seed, SpeedUpTiers = tiers };
         int previous = -1;
         for (string? line = Next(out n); line != null; line = Next(out n))
         {

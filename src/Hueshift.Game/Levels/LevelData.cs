@@ -41,6 +41,7 @@ public sealed class LevelData
     public IReadOnlyList<LevelCheckpoint> Checkpoints { get; init; } = Array.Empty<LevelCheckpoint>();
     public IReadOnlyList<Vector2> Coins { get; init; } = Array.Empty<Vector2>();
     public IReadOnlyList<Vector2> Crystals { get; init; } = Array.Empty<Vector2>();
+    public IReadOnlyList<LevelSpeedUp> SpeedUps { get; init; } = Array.Empty<LevelSpeedUp>();
     public IReadOnlyList<LevelGate> AutoSwitchGates { get; init; } = Array.Empty<LevelGate>();
     public IReadOnlyList<LevelArea> Areas { get; init; } = Array.Empty<LevelArea>();
     public IReadOnlyList<LevelHangPoint> HangPoints { get; init; } = Array.Empty<LevelHangPoint>();

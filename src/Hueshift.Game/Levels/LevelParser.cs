@@ -18,6 +18,7 @@ public static class LevelParser
     public const int kMaxCheckpoints = 128;
     public const int kMaxCoins = 1024;
     public const int kMaxCrystals = 256;
+    public const int kMaxSpeedUps = 256;
     public const int kMaxAutoSwitchGates = 256;
     public const int kMaxHangPoints = 256;
     public const int kMaxAreas = 256;
@@ -29,12 +30,18 @@ public static class LevelParser
     private static readonly string[] kTopFields =
     {
         "format", "name", "comment", "environment", "playerStart", "finish", "debug",
-        "platforms", "checkpoints", "coins", "crystals", "autoSwitchGates", "hangPoints", "areas", "tutorial",
+        "platforms", "checkpoints", "coins", "crystals", "speedUps", "autoSwitchGates", "hangPoints", "areas", "tutorial",
     };
     private static readonly string[] kStartFields = { "position", "color", "comment" };
     private static readonly string[] kFinishFields = { "position", "size", "comment" };
     private static readonly string[] kDebugFields = { "showAllSpeedUpPickups", "hideAllObjectivePickups", "unlockAllPlatforms" };
-    private static readonly string[] kPlatformFields = { "shape", "position", "size", "points", "rotation", "tag", "lock", "spring", "falling", "comment" };
+    private static readonly string[] kPlatformFields = { "shape", "position", "size", "points", "rotation", "tag", "lock", "spring", "falling", "path", "comment" };
+    private static readonly string[] kPathFields = { "points", "speed", "mode", "phase" };
+    // Same order as LevelPlatformPath.ModeEnum.
+    private static readonly string[] kPathModeWords = { "pingPong", "loop", "once" };
+    private static readonly string[] kSpeedUpFields = { "position", "kind", "tier", "boost", "duration", "comment" };
+    // Same order as LevelSpeedUp.KindEnum.
+    private static readonly string[] kSpeedUpKindWords = { "boost", "skate", "slowTime" };
     private static readonly string[] kLockFields = { "lockedTag", "hideOnUnlock" };
     private static readonly string[] kSpringFields = { "anchors" };
     private static readonly string[] kFallingFields = { "triggerDistance", "disableDistance" };
@@ -185,6 +192,9 @@ public static class LevelParser
         var coins = ReadPickups(r, root, "coins", kMaxCoins);
         var crystals = ReadPickups(r, root, "crystals", kMaxCrystals);
 
+        var speedUps = new List<LevelSpeedUp>();
+        ForEach(r, root, "speedUps", kMaxSpeedUps, (item, path) => speedUps.Add(ReadSpeedUp(r, item, path)));
+
         var gates = new List<LevelGate>();
         ForEach(r, root, "autoSwitchGates", kMaxAutoSwitchGates, (item, path) =>
         {
@@ -239,6 +249,7 @@ public static class LevelParser
             Checkpoints = checkpoints,
             Coins = coins,
             Crystals = crystals,
+            SpeedUps = speedUps,
             AutoSwitchGates = gates,
             HangPoints = hangPoints,
             Areas = areas,
@@ -301,6 +312,55 @@ public static class LevelParser
         }
         if (kinds == LevelArea.KindEnum.None) throw r.Error(listPath, "expected at least one of " + string.Join(", ", kAreaKindWords));
         return kinds;
+    }
+
+    private static LevelSpeedUp ReadSpeedUp(LevelJsonReader r, JsonElement item, string path)
+    {
+        r.ExpectObject(item, path, kSpeedUpFields);
+        var kind = r.TryGet(item, "kind", out var kindValue)
+            ? (LevelSpeedUp.KindEnum)r.Choice(kindValue, LevelJsonReader.Child(path, "kind"), kSpeedUpKindWords)
+            : LevelSpeedUp.KindEnum.Boost;
+        float tier = r.OptionalNumber(item, path, "tier", LevelSpeedUp.kMinTier, LevelSpeedUp.kMinTier, LevelSpeedUp.kMaxTier);
+        if (tier != MathF.Floor(tier)) throw r.Error(LevelJsonReader.Child(path, "tier"), "expected a whole number");
+        if (kind != LevelSpeedUp.KindEnum.Boost && r.TryGet(item, "boost", out _))
+            throw r.Error(LevelJsonReader.Child(path, "boost"), "only a boost has a boost");
+        if (kind == LevelSpeedUp.KindEnum.Boost && r.TryGet(item, "duration", out _))
+            throw r.Error(LevelJsonReader.Child(path, "duration"), "a boost has no duration");
+        float defaultDuration = kind == LevelSpeedUp.KindEnum.SlowTime ? LevelSpeedUp.kDefaultSlowTimeDuration : LevelSpeedUp.kDefaultSkateDuration;
+        if (r.TryGet(item, "comment", out var comment)) r.Text(comment, LevelJsonReader.Child(path, "comment"), 1000);
+        return new LevelSpeedUp
+        {
+            Position = r.RequireVector(item, path, "position"),
+            Kind = kind,
+            Tier = (int)tier,
+            Boost = kind == LevelSpeedUp.KindEnum.Boost
+                ? r.OptionalNumber(item, path, "boost", LevelSpeedUp.kDefaultBoost, 0.1f, LevelSpeedUp.kMaxBoost)
+                : 0f,
+            Duration = kind == LevelSpeedUp.KindEnum.Boost
+                ? 0f
+                : r.OptionalNumber(item, path, "duration", defaultDuration, 0.1f, LevelSpeedUp.kMaxDuration),
+        };
+    }
+
+    private static LevelPlatformPath ReadPath(LevelJsonReader r, JsonElement value, string path)
+    {
+        r.ExpectObject(value, path, kPathFields);
+        string pointsPath = LevelJsonReader.Child(path, "points");
+        var list = r.List(r.Require(value, path, "points"), pointsPath, LevelPlatformPath.kMaxPoints);
+        var points = new Vector2[list.GetArrayLength()];
+        if (points.Length < LevelPlatformPath.kMinPoints)
+            throw r.Error(pointsPath, "needs at least " + LevelPlatformPath.kMinPoints + " points");
+        for (int i = 0; i < points.Length; i++)
+            points[i] = r.Vector(list[i], LevelJsonReader.Item(pointsPath, i), -LevelPlatformPath.kMaxReach, LevelPlatformPath.kMaxReach);
+        return new LevelPlatformPath
+        {
+            Points = points,
+            Speed = r.OptionalNumber(value, path, "speed", 1f, LevelPlatformPath.kMinSpeed, LevelPlatformPath.kMaxSpeed),
+            Mode = r.TryGet(value, "mode", out var mode)
+                ? (LevelPlatformPath.ModeEnum)r.Choice(mode, LevelJsonReader.Child(path, "mode"), kPathModeWords)
+                : LevelPlatformPath.ModeEnum.PingPong,
+            Phase = r.OptionalNumber(value, path, "phase", 0f, 0f, 1f),
+        };
     }
 
     private static List<Vector2> ReadPickups(LevelJsonReader r, JsonElement root, string listName, int maxCount)
@@ -405,6 +465,10 @@ public static class LevelParser
             };
         }
 
+        LevelPlatformPath? platformPath = r.TryGet(item, "path", out var pathValue)
+            ? ReadPath(r, pathValue, LevelJsonReader.Child(path, "path"))
+            : null;
+
         if (r.TryGet(item, "comment", out var comment)) r.Text(comment, LevelJsonReader.Child(path, "comment"), 1000);
 
         return new LevelPlatform
@@ -418,6 +482,7 @@ public static class LevelParser
             Lock = platformLock,
             Spring = spring,
             Falling = falling,
+            Path = platformPath,
         };
     }
 

@@ -38,4 +38,6 @@ public sealed class LevelPlatform
     public LevelPlatformLock? Lock { get; init; }
     public LevelSpring? Spring { get; init; }
     public LevelFalling? Falling { get; init; }
+    /// <summary>Where the platform travels, or none for one that stays put.</summary>
+    public LevelPlatformPath? Path { get; init; }
 }

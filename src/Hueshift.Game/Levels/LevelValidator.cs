@@ -14,6 +14,7 @@ public static class LevelValidator
     private const float kBodyRadius = 0.25f;
     /// <summary>How far a start may sink into ground (or stay off deadly ground) before it counts.</summary>
     private const float kStartTolerance = 0.05f;
+    private const float kMinPathLength = 0.01f;
 
     public static void Validate(LevelData level)
     {
@@ -40,6 +41,14 @@ public static class LevelValidator
                 throw new LevelFormatException(file, path + ".lock", "a random-colour platform cannot be locked");
             if (platform.Spring != null && platform.Falling != null)
                 throw new LevelFormatException(file, path + ".falling", "a spring platform cannot also fall");
+            if (platform.Path is { } platformPath)
+            {
+                // A moving platform is driven along its path: a spring or a fall would fight it.
+                if (platform.Spring != null || platform.Falling != null)
+                    throw new LevelFormatException(file, path + ".path", "a spring or falling platform cannot also move along a path");
+                if (PathLength(platformPath) < kMinPathLength)
+                    throw new LevelFormatException(file, path + ".path.points", "the path must go somewhere (its points are all in one place)");
+            }
         }
 
         // Touching the finish at the start would finish the level in its first step and store that as a time.
@@ -52,6 +61,10 @@ public static class LevelValidator
         for (int i = 0; i < level.Checkpoints.Count; i++)
             if (level.Checkpoints[i].Position.Y <= 0f)
                 throw new LevelFormatException(file, "checkpoints[" + i.ToString(CultureInfo.InvariantCulture) + "].position", "must be above y = 0");
+
+        for (int i = 0; i < level.SpeedUps.Count; i++)
+            if (level.SpeedUps[i].Position.Y <= 0f)
+                throw new LevelFormatException(file, "speedUps[" + i.ToString(CultureInfo.InvariantCulture) + "].position", "must be above y = 0");
 
         for (int i = 0; i < level.HangPoints.Count; i++)
         {
@@ -132,6 +145,14 @@ public static class LevelValidator
             nearest = MathF.Min(nearest, Vector2.Distance(p, a + edge * t));
         }
         return inside ? -nearest : nearest;
+    }
+
+    /// <summary>The length of one way along the path's points (a loop's way back not counted).</summary>
+    internal static float PathLength(LevelPlatformPath path)
+    {
+        float length = 0f;
+        for (int i = 1; i < path.Points.Count; i++) length += Vector2.Distance(path.Points[i - 1], path.Points[i]);
+        return length;
     }
 
     private static string Format(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);

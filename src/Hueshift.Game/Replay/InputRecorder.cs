@@ -84,6 +84,7 @@ public sealed class InputRecorder : Component
             Write();
             return;
         }
+
         _frame++;
         var controls = GameControlsManager.Instance;
         _controls.Record(_timeline, _frame, controls != null && controls.JumpButtonIsActive);
@@ -98,6 +99,9 @@ public sealed class InputRecorder : Component
         _written = true;
         // The recorded run is over: levels played after it draw their own seeds again.
         if (LevelRandomSeed.Fixed == _seed) LevelRandomSeed.Fixed = null;
+        // The tiers the last start of the level showed (a record that gained an objective between restarts shows
+        // more on the later ones; the replay plays them all with the last number).
+        _timeline.SpeedUpTiers = RecordedSpeedUpTiers.Last;
         try
         {
             AtomicFile.WriteAllText(_path, _timeline.Serialize());

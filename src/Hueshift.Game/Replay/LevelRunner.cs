@@ -55,6 +55,8 @@ public sealed class LevelRunner : IDisposable
     {
         InputModuleSelector.scheme = ControlScheme.Touch;
         LevelRandomSeed.Fixed = timeline.Seed ?? LevelRandomSeed.UnrecordedSeedFor(sceneName);
+        // A recording from before bolts showed none, as a fresh record does.
+        RecordedSpeedUpTiers.Fixed = timeline.SpeedUpTiers ?? 0;
         MainGameSetup.Setup(timeline.WorldNum, timeline.LevelNum);
         var driver = new TimelineInputDriver(timeline);
         var watcher = new LevelRunWatcher();

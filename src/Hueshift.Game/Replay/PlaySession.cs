@@ -77,6 +77,7 @@ public sealed class PlaySession
         LevelRandomSeed.Fixed = timeline != null
             ? timeline.Seed ?? LevelRandomSeed.UnrecordedSeedFor(entry.SceneName)
             : recordPath != null ? Random.Shared.Next() : null;
+        RecordedSpeedUpTiers.Fixed = timeline != null ? timeline.SpeedUpTiers ?? 0 : null;
         var session = new PlaySession(entry.SceneName, timeline != null ? new TimelineInputDriver(timeline) : null);
         if (recordPath != null) session.Recorder = InputRecorder.Begin(recordPath, worldNum.Value, levelNum.Value, LevelRandomSeed.Fixed!.Value);
         return session;

@@ -82,6 +82,8 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             BuildCoin(i, level.Coins[i], palette);
         for (int i = 0; i < level.Crystals.Count; i++)
             BuildCrystal(i, level.Crystals[i], palette);
+        for (int i = 0; i < level.SpeedUps.Count; i++)
+            BuildSpeedUp(i, level.SpeedUps[i], palette);
         for (int i = 0; i < level.AutoSwitchGates.Count; i++)
             BuildGate(i, level.AutoSwitchGates[i], palette);
         for (int i = 0; i < level.HangPoints.Count; i++)
@@ -126,7 +128,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
 
     /// <summary>A platform nothing moves, recolours or hides: it is drawn as part of a merged chunk.</summary>
     public static bool IsStatic(LevelPlatform p) =>
-        p.Spring == null && p.Falling == null && p.Lock == null && p.Tag != LevelPlatform.TagEnum.Random;
+        p.Spring == null && p.Falling == null && p.Lock == null && p.Path == null && p.Tag != LevelPlatform.TagEnum.Random;
 
     private static GameObject BuildPlatform(int index, LevelPlatform p, GamePalette palette, StaticMeshBatcher staticPlatforms)
     {
@@ -144,6 +146,14 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             body.Mass = p.Spring != null ? 2f : 1f;
             body.AngularDamping = 2f;
             body.FreezeRotation = p.Falling != null;
+            body.Interpolate = true;
+        }
+        else if (p.Path != null)
+        {
+            // Kinematic: driven along its path, never pushed off it by the chameleon.
+            body = go.AddComponent<Rigidbody2D>();
+            body.BodyType = RigidbodyType2D.Kinematic;
+            body.FreezeRotation = true;
             body.Interpolate = true;
         }
 
@@ -191,6 +201,19 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             fall._rigidbody2D = body;
             fall._triggerDistance = falling.TriggerDistance;
             fall._disableDistance = falling.DisableDistance;
+        }
+
+        if (p.Path is { } path)
+        {
+            var moving = go.AddComponent<MovingPlatform>();
+            moving._rigidbody2D = body;
+            moving._origin = p.Position;
+            moving._points = path.Points.ToArray();
+            moving._speed = path.Speed;
+            moving._mode = (MovingPlatform.ModeEnum)(int)path.Mode;
+            moving._phase = path.Phase;
+            moving.Prepare();
+            go.Transform.LocalPosition = new Vector3(moving.PositionAt(0), 0f);
         }
 
         if (p.Lock is { } platformLock)
@@ -300,6 +323,38 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         var spin = spinGO.AddComponent<SpinDecoration>();
         spin._degreesPerSecond = 70f;
         spin._phase = position.X;
+    }
+
+    private static void BuildSpeedUp(int index, LevelSpeedUp data, GamePalette palette)
+    {
+        var go = new GameObject("SpeedUp " + index) { Layer = GameLayers.kPickups };
+        go.Transform.LocalPosition = new Vector3(data.Position, 0f);
+        var trigger = go.AddComponent<CircleCollider2D>();
+        trigger.Radius = 0.35f;
+        trigger.IsTrigger = true;
+        var pickup = go.AddComponent<SpeedUpPickup>();
+        pickup._kind = (SpeedUpPickup.KindEnum)(int)data.Kind;
+        pickup._tier = data.Tier;
+        pickup._boost = data.Boost;
+        pickup._duration = data.Duration;
+
+        // A bolt: two slanted bars in the kind's colour, one pip per tier beneath.
+        var material = data.Kind switch
+        {
+            LevelSpeedUp.KindEnum.Skate => palette.White,
+            LevelSpeedUp.KindEnum.SlowTime => palette.GateBlue,
+            _ => palette.Gold,
+        };
+        pickup._flashColor = material.Color.WithAlpha(0.7f);
+        var bar = Primitives.Box(new Vector3(0.14f, 0.42f, 0.1f));
+        var spinGO = LevelMeshes.Visual(go, "Spin", Primitives.Box(new Vector3(0.02f, 0.02f, 0.02f)), material, Vector3.Zero);
+        var spin = spinGO.AddComponent<SpinDecoration>();
+        spin._phase = data.Position.X * 0.7f;
+        LevelMeshes.Visual(spinGO, "Upper", bar, material, new Vector3(0.05f, 0.15f, 0f), new Vector3(0f, 0f, -25f));
+        LevelMeshes.Visual(spinGO, "Lower", bar, material, new Vector3(-0.05f, -0.15f, 0f), new Vector3(0f, 0f, -25f));
+        var pip = Primitives.LowPolySphere(0.04f);
+        for (int t = 0; t < data.Tier; t++)
+            LevelMeshes.Visual(go, "Tier", pip, palette.Ink, new Vector3((t - (data.Tier - 1) * 0.5f) * 0.12f, -0.45f, 0f));
     }
 
     private static void BuildGate(int index, LevelGate data, GamePalette palette)

@@ -94,6 +94,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         pitch._minAngle = -3f;
         parts.UseCamera(follow, tween, shake, camera);
         CharacterEffectsBuilder.Build(player.GameObject, groundDeath, camera, palette.Red, palette.Blue);
+        BoostBarsBuilder.Build(player.GetComponent<SpeedUpPickupPlayerBoost>()!, palette.White.Color, palette.GateBlue.Color.WithAlpha(1f));
 
         // The light travels from the sun into the scene: from high up, behind the camera and to the left, so
         // platform tops are brightest, their fronts lit, and the ends facing right stay in shade.

@@ -109,6 +109,27 @@ public sealed class GhostTests : IDisposable
         Assert.Equal((float)ghost.Time, replayed.FinishTime, 3);
     }
 
+    [Fact]
+    public void A_boosted_run_keeps_its_bolts_in_the_ghost_input_and_plays_back_to_its_time_from_a_fresh_record()
+    {
+        var boosted = new InputTimeline(0, 3) { FrameCount = 60 * 30, SpeedUpTiers = 3 };
+        using (var runner = new LevelRunner(Folder))
+        {
+            Preferences.Reload();
+            Assert.True(runner.Play(boosted, Gameplay.SpeedUpPickupTests.kScene, stopAtFinish: false).Finished);
+        }
+        GhostRun ghost;
+        using (var loop = new EngineLoop(Folder)) ghost = GhostRun.Load(0, 3)!;
+        Assert.Equal(3, ghost.Input.SpeedUpTiers);
+
+        using var fresh = new LevelRunner();
+        var replayed = fresh.Play(ghost.Input, Gameplay.SpeedUpPickupTests.kScene, stopAtFinish: true);
+        using var plain = new LevelRunner();
+        var unboosted = plain.Play(new InputTimeline(0, 3) { FrameCount = 60 * 30 }, Gameplay.SpeedUpPickupTests.kScene, stopAtFinish: true);
+        Assert.Equal((float)ghost.Time, replayed.FinishTime, 3);
+        Assert.True(replayed.FinishTime < unboosted.FinishTime - 0.5f, replayed.FinishTime + " vs " + unboosted.FinishTime);
+    }
+
     [Theory]
     [InlineData(0)]      // empty
     [InlineData(10)]     // cut short in the header

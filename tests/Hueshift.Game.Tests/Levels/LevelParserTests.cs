@@ -28,6 +28,19 @@ public sealed class LevelParserTests
 
     public static TheoryData<string, string> BrokenFiles() => new()
     {
+        { With("\"platforms\": [", "\"speedUps\": [ { \"position\": [8, 3], \"tier\": 4 } ], \"platforms\": ["), "Levels/test.json: speedUps[0].tier: must be between 1 and 3" },
+        { With("\"platforms\": [", "\"speedUps\": [ { \"position\": [8, 3], \"tier\": 1.5 } ], \"platforms\": ["), "Levels/test.json: speedUps[0].tier: expected a whole number" },
+        { With("\"platforms\": [", "\"speedUps\": [ { \"position\": [8, 3], \"kind\": \"rocket\" } ], \"platforms\": ["), "Levels/test.json: speedUps[0].kind: expected one of boost, skate, slowTime" },
+        { With("\"platforms\": [", "\"speedUps\": [ { \"position\": [8, 3], \"kind\": \"skate\", \"boost\": 3 } ], \"platforms\": ["), "Levels/test.json: speedUps[0].boost: only a boost has a boost" },
+        { With("\"platforms\": [", "\"speedUps\": [ { \"position\": [8, 3], \"duration\": 3 } ], \"platforms\": ["), "Levels/test.json: speedUps[0].duration: a boost has no duration" },
+        { With("\"platforms\": [", "\"speedUps\": [ { \"position\": [8, 3], \"kind\": \"slowTime\", \"duration\": 60 } ], \"platforms\": ["), "Levels/test.json: speedUps[0].duration: must be between 0.1 and 10" },
+        { With("\"platforms\": [", "\"speedUps\": [ { \"position\": [8, -1] } ], \"platforms\": ["), "Levels/test.json: speedUps[0].position: must be above y = 0" },
+        { With("\"tag\": \"neutral\" }", "\"tag\": \"neutral\", \"path\": { \"points\": [[0, 0]] } }"), "Levels/test.json: platforms[0].path.points: needs at least 2 points" },
+        { With("\"tag\": \"neutral\" }", "\"tag\": \"neutral\", \"path\": { \"points\": [[0, 0], [0, 0]] } }"), "Levels/test.json: platforms[0].path.points: the path must go somewhere (its points are all in one place)" },
+        { With("\"tag\": \"neutral\" }", "\"tag\": \"neutral\", \"path\": { \"points\": [[0, 0], [0, 2]], \"mode\": \"bounce\" } }"), "Levels/test.json: platforms[0].path.mode: expected one of pingPong, loop, once" },
+        { With("\"tag\": \"neutral\" }", "\"tag\": \"neutral\", \"path\": { \"points\": [[0, 0], [0, 2]], \"phase\": 1.5 } }"), "Levels/test.json: platforms[0].path.phase: must be between 0 and 1" },
+        { With("\"tag\": \"neutral\" }", "\"tag\": \"neutral\", \"path\": { \"points\": [[0, 0], [0, 80]] } }"), "Levels/test.json: platforms[0].path.points[1][1]: must be between -50 and 50" },
+        { With("\"tag\": \"neutral\" }", "\"tag\": \"neutral\", \"falling\": {}, \"path\": { \"points\": [[0, 0], [0, 2]] } }"), "Levels/test.json: platforms[0].path: a spring or falling platform cannot also move along a path" },
         { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6], \"kinds\": [] } ], \"platforms\": ["), "Levels/test.json: areas[0].kinds: expected at least one of noAcceleration, noFriction, noGravity" },
         { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6] } ], \"platforms\": ["), "Levels/test.json: areas[0].kinds: missing" },
         { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6], \"kinds\": [\"noGravity\", \"noGravity\"] } ], \"platforms\": ["), "Levels/test.json: areas[0].kinds[1]: named twice" },
@@ -200,5 +213,25 @@ public sealed class LevelParserTests
         Assert.Equal(new System.Numerics.Vector2(4, 6), level.Areas[0].Size);
         Assert.Equal(LevelArea.KindEnum.NoFriction | LevelArea.KindEnum.NoAcceleration, level.Areas[0].Kinds);
         Assert.Equal(LevelArea.KindEnum.NoGravity, level.Areas[1].Kinds);
+    }
+
+    [Fact]
+    public void Bolts_and_platform_paths_are_read_with_their_defaults()
+    {
+        string json = With("\"tag\": \"neutral\" }",
+                "\"tag\": \"neutral\", \"path\": { \"points\": [[0, 0], [3, 1]], \"mode\": \"loop\", \"phase\": 0.5 } }")
+            .Replace("\"platforms\": [", "\"speedUps\": [ { \"position\": [8, 3] }, { \"position\": [9, 3], \"kind\": \"skate\", \"tier\": 2 }, "
+                + "{ \"position\": [10, 3], \"kind\": \"slowTime\", \"tier\": 3, \"duration\": 1.5 } ], \"platforms\": [");
+        var level = LevelParser.Parse(kFile, json);
+        var path = level.Platforms[0].Path!;
+        Assert.Equal(new[] { System.Numerics.Vector2.Zero, new System.Numerics.Vector2(3f, 1f) }, path.Points);
+        Assert.Equal(LevelPlatformPath.ModeEnum.Loop, path.Mode);
+        Assert.Equal(1f, path.Speed);
+        Assert.Equal(0.5f, path.Phase);
+        Assert.Null(level.Platforms[1].Path);
+        Assert.Collection(level.SpeedUps,
+            b => Assert.Equal((LevelSpeedUp.KindEnum.Boost, 1, LevelSpeedUp.kDefaultBoost, 0f), (b.Kind, b.Tier, b.Boost, b.Duration)),
+            b => Assert.Equal((LevelSpeedUp.KindEnum.Skate, 2, 0f, LevelSpeedUp.kDefaultSkateDuration), (b.Kind, b.Tier, b.Boost, b.Duration)),
+            b => Assert.Equal((LevelSpeedUp.KindEnum.SlowTime, 3, 0f, 1.5f), (b.Kind, b.Tier, b.Boost, b.Duration)));
     }
 }

@@ -42,6 +42,19 @@ public sealed class InputTimelineTests
         Assert.Equal(timeline.Entries, back.Entries);
     }
 
+    [Theory]
+    [InlineData("hueshift-replay 1\nlevel 2 5\nseed 7\nbolts 3\nframes 40\n3 1 0\n", 7, 3)]
+    [InlineData("hueshift-replay 1\nlevel 2 5\nbolts 0\nframes 40\n3 1 0\n", null, 0)]
+    [InlineData("hueshift-replay 1\nlevel 2 5\nseed 7\nframes 40\n# made before bolts\n3 1 0\n", 7, null)]
+    public void The_bolts_line_is_read_after_the_seed_when_there_and_written_back(string text, int? seed, int? tiers)
+    {
+        var timeline = InputTimeline.Parse("r.replay", text);
+        Assert.Equal((seed, tiers), (timeline.Seed, timeline.SpeedUpTiers));
+        var back = InputTimeline.Parse("r.replay", timeline.Serialize());
+        Assert.Equal((seed, tiers), (back.Seed, back.SpeedUpTiers));
+        Assert.Equal(timeline.Entries, back.Entries);
+    }
+
     [Fact]
     public void The_cursor_holds_jump_between_entries_and_presses_switch_for_one_frame()
     {
@@ -63,6 +76,9 @@ public sealed class InputTimelineTests
     [InlineData("", "r.replay: line 1: expected \"hueshift-replay 1\"")]
     [InlineData("hueshift-replay 1\nlevel 0\nframes 10\n", "r.replay: line 2: expected \"level W L\"")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nseed -4\nframes 10\n", "r.replay: line 3: expected \"seed N\" with N from 0 to 2147483647")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nseed 4\nbolts 4\nframes 10\n", "r.replay: line 4: expected \"bolts N\" with N from 0 to 3")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nbolts -1\nframes 10\n", "r.replay: line 3: expected \"bolts N\" with N from 0 to 3")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nbolts 1 2\nframes 10\n", "r.replay: line 3: expected \"bolts N\" with N from 0 to 3")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nseed 2147483648\nframes 10\n", "r.replay: line 3: expected \"seed N\" with N from 0 to 2147483647")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nseed\nframes 10\n", "r.replay: line 3: expected \"seed N\" with N from 0 to 2147483647")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nframes 10\nseed 4\n", "r.replay: line 4: expected \"frame jump switch\", e.g. \"120 1 0\"")]
