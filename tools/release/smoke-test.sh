@@ -14,6 +14,16 @@ tar -C "$place" -xzf "$archive"
 game=$(echo "$place"/Hueshift-*/Hueshift)
 [ -x "$game" ] || { echo "smoke: no Hueshift executable in $archive" >&2; exit 1; }
 
+# The desktop files, where the checkers are installed (desktop-file-utils, appstream).
+share=$(dirname "$game")/share
+if command -v desktop-file-validate >/dev/null 2>&1; then
+  desktop-file-validate "$share"/applications/*.desktop
+fi
+if command -v appstreamcli >/dev/null 2>&1; then
+  appstreamcli validate --no-net "$share"/metainfo/*.metainfo.xml >/dev/null \
+    || { appstreamcli validate --no-net "$share"/metainfo/*.metainfo.xml >&2; exit 1; }
+fi
+
 printed=$(env -i "$game" --version)
 [ "$printed" = "Hueshift $version" ] || { echo "smoke: --version printed '$printed', not 'Hueshift $version'" >&2; exit 1; }
 
