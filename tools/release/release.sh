@@ -16,10 +16,20 @@ rids=("$@")
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-x64 osx-arm64)
 appid=io.hueshift.Hueshift
 
+# The runtime a self-contained build carries brings its own notices for what it contains.
+runtime_notices() { # RID PUBLISHED-FOLDER
+  local v packages=${NUGET_PACKAGES:-$HOME/.nuget/packages}
+  v=$(sed -n 's/.*"version": "\(.*\)".*/\1/p' "$2/Hueshift.runtimeconfig.json" | head -1)
+  local f="$packages/microsoft.netcore.app.runtime.$1/$v/THIRD-PARTY-NOTICES.TXT"
+  [ -f "$f" ] || { echo "release: the .NET runtime's notices are not at $f" >&2; exit 1; }
+  echo "$f"
+}
+
 publish() { # RID FOLDER
   rm -rf "$2"
   dotnet publish src/Hueshift.Desktop -c Release -r "$1" -p:HueshiftRelease=true -o "$2" -v quiet -nologo
   cp LICENSE THIRD-PARTY-NOTICES.md CHANGELOG.md "$2/"
+  cp "$(runtime_notices "$1" "$2")" "$2/dotnet-runtime-THIRD-PARTY-NOTICES.txt"
 }
 
 archive_tar() { # PARENT NAME
@@ -73,7 +83,7 @@ for rid in "${rids[@]}"; do
       mkdir -p "$app/Contents/Resources"
       sed "s/@VERSION@/$version/g" packaging/macos/Info.plist > "$app/Contents/Info.plist"
       cp packaging/icons/hueshift.icns "$app/Contents/Resources/"
-      cp LICENSE THIRD-PARTY-NOTICES.md CHANGELOG.md "$stage/$name/"
+      cp LICENSE THIRD-PARTY-NOTICES.md CHANGELOG.md "$app/Contents/MacOS/dotnet-runtime-THIRD-PARTY-NOTICES.txt" "$stage/$name/"
       archive_tar "$stage" "$name"
       ;;
     linux-arm64)

@@ -14,6 +14,11 @@ tar -C "$place" -xzf "$archive"
 game=$(echo "$place"/Hueshift-*/Hueshift)
 [ -x "$game" ] || { echo "smoke: no Hueshift executable in $archive" >&2; exit 1; }
 
+# What a release must carry beside the game: the licence and the notices of what it redistributes.
+for f in LICENSE THIRD-PARTY-NOTICES.md CHANGELOG.md dotnet-runtime-THIRD-PARTY-NOTICES.txt; do
+  [ -s "$(dirname "$game")/$f" ] || { echo "smoke: the release has no $f" >&2; exit 1; }
+done
+
 # The desktop files, where the checkers are installed (desktop-file-utils, appstream).
 share=$(dirname "$game")/share
 if command -v desktop-file-validate >/dev/null 2>&1; then
