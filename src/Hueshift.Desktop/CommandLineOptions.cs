@@ -23,6 +23,7 @@ public sealed class CommandLineOptions
         "  --paced             hold a --frames or --input-script run to real time (they run as fast as they can)\n" +
         "  --bench             measure frames with vsync off: with --level W L plays the level's recording, with\n" +
         "                      --scene NAME shows that screen; --frames N (default 600); prints one 'bench:' line\n" +
+        "  --version           print the game's version\n" +
         "  --help              show this help";
 
     public string? DataDir { get; private set; }
@@ -32,6 +33,7 @@ public sealed class CommandLineOptions
     public int Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool ShowVersion { get; private set; }
     public int? LevelWorld { get; private set; }
     public int? LevelNumber { get; private set; }
     public string? ReplayPath { get; private set; }
@@ -90,6 +92,10 @@ public sealed class CommandLineOptions
                 case "-h":
                     if (!NoValue(flag, inlineValue, out error)) return false;
                     options.ShowHelp = true;
+                    break;
+                case "--version":
+                    if (!NoValue(flag, inlineValue, out error)) return false;
+                    options.ShowVersion = true;
                     break;
                 case "--bench":
                     if (!NoValue(flag, inlineValue, out error)) return false;

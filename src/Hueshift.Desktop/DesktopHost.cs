@@ -84,7 +84,7 @@ public sealed class DesktopHost
         }
         var ui = new UiRenderer();
         var label = new DebugLabel(Path.Combine(baseFolder, "fonts", "DejaVuSans.ttf"));
-        var input = new InputFeeder(Path.Combine(baseFolder, "input"));
+        var input = new InputFeeder(Path.Combine(baseFolder, "input"), DataFolders.ConfigPath);
         try
         {
             ui.Load();

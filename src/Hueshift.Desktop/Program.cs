@@ -19,11 +19,17 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         if (!CommandLineOptions.TryParse(args, out var options, out string? error))
         {
             Console.Error.WriteLine($"hueshift: {error}");
             Console.Error.WriteLine(CommandLineOptions.kUsage);
             return ExitCodes.kUsage;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Line);
+            return ExitCodes.kOk;
         }
         if (options.ShowHelp)
         {
@@ -141,7 +147,7 @@ public static class Program
         var start = new ProcessStartInfo(exe) { UseShellExecute = false };
         // Started as "dotnet Hueshift.dll": the dll comes first again.
         if (Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(Program).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hueshift.dll"));
         foreach (string a in args) start.ArgumentList.Add(a);
         start.Environment[kMultisampleVariable] = multisample ? "1" : "0";
         using var child = Process.Start(start);

@@ -52,6 +52,14 @@ public class CommandLineOptionsTests
         Assert.True(o.ShowHelp);
     }
 
+    [Fact]
+    public void Version_is_asked_for()
+    {
+        Assert.True(CommandLineOptions.TryParse(new[] { "--version" }, out var o, out _));
+        Assert.True(o.ShowVersion);
+        Assert.False(o.ShowHelp);
+    }
+
     [Theory]
     [InlineData("--bogus", "unknown flag '--bogus'")]
     [InlineData("stray", "unexpected argument 'stray'")]
@@ -77,6 +85,8 @@ public class CommandLineOptionsTests
     [InlineData("--windowed --windowed", "--windowed is given more than once")]
     [InlineData("--help -h", "--help is given more than once")]
     [InlineData("--bench=1", "--bench takes no value")]
+    [InlineData("--version=2", "--version takes no value")]
+    [InlineData("--version --version", "--version is given more than once")]
     [InlineData("--bench --level 0 0 --replay x.replay", "cannot be given with --replay")]
     [InlineData("--bench --level 0 0 --record x.replay", "cannot be given with --replay")]
     [InlineData("--bench --input-script s.txt", "cannot be given with --replay")]
@@ -104,7 +114,7 @@ public class CommandLineOptionsTests
     [Fact]
     public void Usage_names_every_flag()
     {
-        foreach (string flag in new[] { "--data-dir", "--windowed", "--fullscreen", "--frames", "--screenshot", "--help", "--level", "--replay", "--record", "--bench", "--input-script", "--paced", "--scene" })
+        foreach (string flag in new[] { "--data-dir", "--windowed", "--fullscreen", "--frames", "--screenshot", "--help", "--version", "--level", "--replay", "--record", "--bench", "--input-script", "--paced", "--scene" })
             Assert.Contains(flag, CommandLineOptions.kUsage);
     }
 }

@@ -75,6 +75,20 @@ public sealed class ControllerMappingFileTests
         Assert.NotNull(problem);
     }
 
+    [WindowFact]
+    public void A_players_own_mapping_file_in_the_config_folder_is_loaded_after_ours()
+    {
+        using var data = new TempFolder();
+        string own = Path.Combine(data.Path, Platform.InputFeeder.kGamepadMappingFile);
+        File.WriteAllText(own, "# my pad\n" + kLine + "\n");
+        var r = ProgramRunner.RunUnderXvfb(ProgramRunner.XvfbRun, "--data-dir", data.Path, "--frames", "2");
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstderr: {r.StdErr}");
+        string log = File.ReadAllText(Path.Combine(data.Path, "hueshift.log"));
+        int ours = log.IndexOf("Loaded game controller mappings from '" + Path.Combine(AppContext.BaseDirectory, "input"), StringComparison.Ordinal);
+        int theirs = log.IndexOf($"Loaded game controller mappings from '{own}'", StringComparison.Ordinal);
+        Assert.True(ours >= 0 && theirs > ours, "the shipped file, then the player's, are not both loaded:\n" + log);
+    }
+
     [Fact]
     public void The_shipped_file_reads_whole()
     {

@@ -21,6 +21,15 @@ public class ProgramTests
     }
 
     [Fact]
+    public void Version_prints_the_builds_version_and_exits_0()
+    {
+        var r = ProgramRunner.Run("--version");
+        var v = typeof(CommandLineOptions).Assembly.GetName().Version!;
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal($"Hueshift {v.Major}.{v.Minor}.{v.Build}", r.StdOut.Trim());
+    }
+
+    [Fact]
     public void A_data_folder_that_cannot_be_written_stops_the_program_with_one_line()
     {
         using var temp = new TempFolder();

@@ -59,4 +59,12 @@ public sealed class WindowPlacementTests
     [InlineData(false, false, false, true, false)] // never focused (a virtual screen without a window manager)
     public void Leaving_the_window_pauses_unless_the_setting_says_not_to(bool minimised, bool focused, bool everFocused, bool setting, bool away) =>
         Assert.Equal(away, Platform.GameWindow.IsAway(minimised, focused, everFocused, setting));
+
+    [Theory]
+    [InlineData(true, true, true, 0.7f)]    // playing: the master volume
+    [InlineData(false, true, true, 0f)]     // another window took the focus: silent
+    [InlineData(false, true, false, 0.7f)]  // ... unless the setting is off
+    [InlineData(false, false, true, 0.7f)]  // never focused (a virtual screen without a window manager)
+    public void Leaving_the_window_mutes_only_when_the_setting_says_so(bool focused, bool everFocused, bool mute, float volume) =>
+        Assert.Equal(volume, Platform.GameWindow.OutputVolume(0.7f, focused, everFocused, mute));
 }

@@ -132,6 +132,9 @@ public sealed class FrameLoop
                 if (!Screenshot.Save(shot)) ExitCode = ExitCodes.kFailure;
             if (_script.QuitRequested) last = true;
         }
+        // F12: a picture of the game for the player (a one-off, so its few allocations are fine).
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            Screenshot.Save(PlayerScreenshots.NextPath(PlayerScreenshots.Folder, DateTime.Now));
         _allocations.OverlaysDrawn();
         Raylib.EndDrawing();
         return last;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Hueshift.Desktop.Platform;
 
 /// <summary>
@@ -10,6 +12,10 @@ namespace Hueshift.Desktop.Platform;
 public static class CastCachePrimer
 {
     /// <summary>Casts arrays of the runtime library's classes to a few targets; returns how many casts held.</summary>
+    // Any few thousand classes fill the table, so which ones a trimmed library still has does not matter; an array
+    // type with no code in an ahead-of-time build throws NotSupportedException and is skipped.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Whichever classes are left serve.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Arrays that cannot be made are skipped.")]
     public static int Fill()
     {
         int held = 0;

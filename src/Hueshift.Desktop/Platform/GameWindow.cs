@@ -30,6 +30,8 @@ public sealed class GameWindow : IDisposable
     private int _windowX, _windowY, _windowWidth = kDefaultWidth, _windowHeight = kDefaultHeight;
     private int _framesSinceGeometryNote;
     private bool _everFocused;
+    // Not yet set: the first frame applies the player's master volume.
+    private float _outputVolume = -1f;
     private bool _away;
     private bool _open;
 
@@ -61,6 +63,7 @@ public sealed class GameWindow : IDisposable
         // Escape belongs to the game (pause, back), not to raylib's "close the window".
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        WindowIcon.Apply();
         var window = new GameWindow { _open = true, _vsyncAllowed = vsync, _vsync = vsyncOn };
         window.RestoreGeometry();
         Screen.FullScreen = fullScreenOverride ?? Preferences.GetInt(LocalSettings.kWindowModeKey, 0) == 1;
@@ -135,12 +138,24 @@ public sealed class GameWindow : IDisposable
         IsMinimised = Raylib.IsWindowMinimized();
         // A window that never had focus (a virtual screen with no window manager) is not "away".
         if (focused) _everFocused = true;
+        ApplyMasterVolume(OutputVolume(LocalSettings.MasterVolume, focused, _everFocused, LocalSettings.MuteOnFocusLoss));
         bool away = IsAway(IsMinimised, focused, _everFocused, LocalSettings.PauseOnFocusLoss);
         if (away != _away)
         {
             _away = away;
             loop.SetApplicationPaused(away);
         }
+    }
+
+    /// <summary>The whole output's volume: the master volume, or silence while another window has the focus (when asked for).</summary>
+    public static float OutputVolume(float master, bool focused, bool everFocused, bool muteOnFocusLoss) =>
+        muteOnFocusLoss && everFocused && !focused ? 0f : master;
+
+    private void ApplyMasterVolume(float volume)
+    {
+        if (volume == _outputVolume) return;
+        _outputVolume = volume;
+        Raylib.SetMasterVolume(volume);
     }
 
     /// <summary>Whether the player has left the game: minimised, or (when the setting asks for it) another window has the focus.</summary>

@@ -16,6 +16,7 @@ public sealed class InputFeeder
     private const float kStickDeadZone = 0.15f;
 
     private readonly string _mappingFolder;
+    private readonly string? _userMappingFolder;
     private const int kMaxPads = 4;
 
     private readonly bool[] _held = new bool[(int)Key.Count];
@@ -24,9 +25,11 @@ public sealed class InputFeeder
     private bool _mappingsTried;
 
     /// <summary>Call once the window is open: the mappings are loaded then, so a pad plugged in later is known at once.</summary>
-    public InputFeeder(string mappingFolder)
+    /// <param name="userMappingFolder">Where a player may keep mappings of their own (the config folder); read after ours, so theirs win.</param>
+    public InputFeeder(string mappingFolder, string? userMappingFolder = null)
     {
         _mappingFolder = mappingFolder;
+        _userMappingFolder = userMappingFolder;
         LoadMappingsOnce();
     }
 
@@ -138,14 +141,21 @@ public sealed class InputFeeder
     }
 
     /// <summary>
-    /// GLFW knows most pads already; our own small mapping file (SDL's text format) adds common pads it may not
-    /// recognise. It is read only from the program's own folder, so nothing outside what we ship changes how pads read.
+    /// The windowing library has a database of pads built in; our small file (SDL's text format) corrects the one
+    /// pad it reads differently, and a player's own file of the same name in the config folder comes last, so a pad
+    /// nobody knows can be added without touching the game's folder. Both are read bounded, like every other file.
     /// </summary>
     private void LoadMappingsOnce()
     {
         if (_mappingsTried) return;
         _mappingsTried = true;
-        string path = Path.Combine(_mappingFolder, kGamepadMappingFile);
+        LoadMappings(Path.Combine(_mappingFolder, kGamepadMappingFile), mustExist: true);
+        if (_userMappingFolder != null) LoadMappings(Path.Combine(_userMappingFolder, kGamepadMappingFile), mustExist: false);
+    }
+
+    private static void LoadMappings(string path, bool mustExist)
+    {
+        if (!mustExist && !Path.Exists(path)) return;
         // Comment lines are ours; the library takes only mapping lines.
         string? text = ControllerMappingText.Read(path, out int lines, out string? problem);
         if (problem != null)

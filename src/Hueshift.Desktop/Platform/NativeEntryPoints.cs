@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.InteropServices;
 
@@ -11,7 +12,8 @@ namespace Hueshift.Desktop.Platform;
 public static class NativeEntryPoints
 {
     /// <summary>Binds every native method <paramref name="type"/> declares; returns how many the library lacks.</summary>
-    public static int BindAll(Type type)
+    public static int BindAll(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
     {
         int missing = 0;
         foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))

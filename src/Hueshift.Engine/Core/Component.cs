@@ -16,6 +16,8 @@ namespace Hueshift.Engine.Core;
 /// </list>
 /// Only components that are enabled on active objects get the per-step and per-frame calls.
 /// </summary>
+// Which calls a subclass overrides is looked up on its type, so a trimmed build keeps every subclass's methods.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(ComponentCallbacks.kLookedUp)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Hueshift.Engine.Core;
@@ -9,6 +10,10 @@ namespace Hueshift.Engine.Core;
 /// </summary>
 internal sealed class ComponentCallbacks
 {
+    /// <summary>What the look-up reads of a component type; <see cref="Component"/> keeps it on every subclass.</summary>
+    internal const DynamicallyAccessedMemberTypes kLookedUp =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, ComponentCallbacks> _cache = new();
 
     public bool FixedUpdate { get; private init; }
@@ -17,9 +22,13 @@ internal sealed class ComponentCallbacks
     public bool EndOfFrame { get; private init; }
     public bool ApplicationEvents { get; private init; }
 
-    public static ComponentCallbacks For(Type type) => _cache.GetOrAdd(type, Build);
+    public static ComponentCallbacks For([DynamicallyAccessedMembers(kLookedUp)] Type type)
+    {
+        if (_cache.TryGetValue(type, out var known)) return known;
+        return _cache.GetOrAdd(type, Build(type));
+    }
 
-    private static ComponentCallbacks Build(Type type) => new()
+    private static ComponentCallbacks Build([DynamicallyAccessedMembers(kLookedUp)] Type type) => new()
     {
         FixedUpdate = Overrides(type, "FixedUpdate"),
         Update = Overrides(type, "Update"),
@@ -28,7 +37,7 @@ internal sealed class ComponentCallbacks
         ApplicationEvents = Overrides(type, "OnApplicationPause") || Overrides(type, "OnApplicationQuit"),
     };
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(kLookedUp)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public,
             binder: null, types: name == "OnApplicationPause" ? new[] { typeof(bool) } : Type.EmptyTypes, modifiers: null);

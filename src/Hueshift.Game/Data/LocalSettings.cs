@@ -197,6 +197,8 @@ public static class LocalSettings
     public static readonly string kGhostKey = "GhostOfBestRun";
     public static readonly string kGameSpeedKey = "GameSpeedPercent";
     public static readonly string kPauseOnFocusLossKey = "PauseOnFocusLoss";
+    public static readonly string kMasterVolumeKey = "MasterVolume";
+    public static readonly string kMuteOnFocusLossKey = "MuteOnFocusLoss";
     public static readonly string kVSyncKey = "VSync";
     public static readonly string kFrameCapKey = "FrameCap";
     public static readonly string kWindowModeKey = "WindowFullScreen";
@@ -236,6 +238,20 @@ public static class LocalSettings
     {
         get => GetFlag(kPauseOnFocusLossKey, true);
         set => SetFlag(kPauseOnFocusLossKey, value);
+    }
+
+    /// <summary>Over music and sounds alike; the desktop applies it to the whole output.</summary>
+    public static float MasterVolume
+    {
+        get => ClampVolume(Preferences.GetFloat(kMasterVolumeKey, 1f), 1f);
+        set => Preferences.SetFloat(kMasterVolumeKey, ClampVolume(value, 1f));
+    }
+
+    /// <summary>Another window having the focus silences the game; off by default.</summary>
+    public static bool MuteOnFocusLoss
+    {
+        get => GetFlag(kMuteOnFocusLossKey, false);
+        set => SetFlag(kMuteOnFocusLossKey, value);
     }
 
     public static bool VSync

@@ -36,6 +36,7 @@ public sealed class LevelSoak
     public IReadOnlyList<LiveObjectCensus> Rounds => _rounds;
 
     /// <summary>Runs at least <paramref name="loads"/> loads, rounded up to whole rounds.</summary>
+    [System.Diagnostics.CodeAnalysis.RequiresUnreferencedCode(LiveObjectCensus.kReadsEveryField)]
     public void Run(int loads)
     {
         using var runner = new LevelRunner();
@@ -51,6 +52,7 @@ public sealed class LevelSoak
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.RequiresUnreferencedCode(LiveObjectCensus.kReadsEveryField)]
     private void Soak(HeadlessHost host, int loads)
     {
         while (Loads < loads || Loads % _levels.Count != 0)

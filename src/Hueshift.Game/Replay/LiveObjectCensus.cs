@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Hueshift.Engine.Core;
 
@@ -24,6 +25,7 @@ public sealed record LiveObjectCensus
     public (int, int, int, int, int, int, int) Counts =>
         (GameObjects, PersistentObjects, Components, Routines, Bodies, Colliders, Subscribers);
 
+    [RequiresUnreferencedCode(kReadsEveryField)]
     public static LiveObjectCensus Take(EngineLoop loop)
     {
         int objects = 0;
@@ -63,6 +65,7 @@ public sealed record LiveObjectCensus
         return n;
     }
 
+    [RequiresUnreferencedCode(kReadsEveryField)]
     private static int CountComponentSubscribers(Transform t)
     {
         int n = 0;
@@ -72,9 +75,13 @@ public sealed record LiveObjectCensus
         return n;
     }
 
+    /// <summary>Why a census is for soaks under the full runtime, not for a trimmed release.</summary>
+    public const string kReadsEveryField = "The census counts subscribers by reading every field of every type; trimming drops fields nobody names.";
+
     private const BindingFlags kInstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private const BindingFlags kStaticFields = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    [RequiresUnreferencedCode(kReadsEveryField)]
     private static int CountInstanceSubscribers(object target)
     {
         int n = 0;
@@ -86,6 +93,7 @@ public sealed record LiveObjectCensus
     }
 
     // The game's events (settings, bindings, any button) keep their listeners in the loop's state.
+    [RequiresUnreferencedCode(kReadsEveryField)]
     private static int CountStateSubscribers(EngineLoop loop)
     {
         int n = 0;
@@ -94,6 +102,7 @@ public sealed record LiveObjectCensus
         return n;
     }
 
+    [RequiresUnreferencedCode(kReadsEveryField)]
     private static int CountStaticSubscribers()
     {
         int n = 0;

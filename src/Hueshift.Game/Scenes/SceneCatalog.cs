@@ -1,4 +1,3 @@
-using System.Reflection;
 using Hueshift.Engine.Core;
 using Hueshift.Game.SceneFlow;
 
@@ -16,13 +15,32 @@ public static class SceneCatalog
         public SceneManager? On;
     }
 
+    /// <summary>
+    /// Every scene builder of the game, written out rather than looked up by reflection, so a trimmed or ahead-of-time
+    /// compiled release keeps them all. A test checks that no builder in the assembly is missing here.
+    /// </summary>
+    public static IReadOnlyList<ISceneBuilder> Builders() => new ISceneBuilder[]
+    {
+        new TestSceneBuilder(),
+        new MainSceneBuilder(),
+        new LevelSceneBuilder(),
+        new UiDemoSceneBuilder(),
+        new Menus.IntroSceneBuilder(),
+        new Menus.MainMenuSceneBuilder(),
+        new Menus.WorldSelectionSceneBuilder(),
+        new Menus.LevelSelectionSceneBuilder(),
+        new Menus.LevelCompleteSceneBuilder(),
+        new Menus.RecordsSceneBuilder(),
+        new Menus.SettingsSceneBuilder(),
+        new Menus.TextPageSceneBuilder(),
+        new Menus.HintMenuSceneBuilder(),
+        new Menus.RateOnTheAppStoreSceneBuilder(),
+    };
+
     public static void RegisterAll(SceneManager scenes)
     {
-        foreach (var type in typeof(SceneCatalog).Assembly.GetTypes())
+        foreach (var builder in Builders())
         {
-            if (type.IsAbstract || type.IsInterface || !typeof(ISceneBuilder).IsAssignableFrom(type)) continue;
-            if (type.GetConstructor(Type.EmptyTypes) == null) continue;
-            var builder = (ISceneBuilder)Activator.CreateInstance(type)!;
             foreach (string name in builder.SceneNames)
             {
                 string sceneName = name;

@@ -22,6 +22,8 @@ public static class GameSettingsRows
 
         rows.Slider(audio, "Music", "SettingsMusic", () => LocalSettings.MusicVolume, v => LocalSettings.MusicVolume = v);
         rows.Slider(audio, "Sound", "SettingsSound", () => LocalSettings.SoundVolume, v => LocalSettings.SoundVolume = v);
+        rows.Slider(audio, "MasterVolume", "SettingsMasterVolume", () => LocalSettings.MasterVolume, v => LocalSettings.MasterVolume = v);
+        rows.Toggle(audio, "MuteOnFocusLoss", "SettingsMuteOnFocusLoss", () => LocalSettings.MuteOnFocusLoss, on => LocalSettings.MuteOnFocusLoss = on);
 
         rows.Toggle(display, "Fullscreen", "SettingsFullscreen", () => Screen.FullScreen, on => Screen.FullScreen = on);
         // The battery saver is the poor graphics quality.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
+using Hueshift.Game.Data;
 using Hueshift.Game.Menus;
 using Hueshift.Game.SceneFlow;
 
@@ -53,5 +54,12 @@ public sealed class TextPageSceneBuilder : ISceneBuilder
         var card = MenuUi.Card(c, "Card", new Vector2(0.5f, 0.5f), new Vector2(900f, 640f), new Vector2(0f, -60f), MenuColors.kPanel, 36f);
         MenuUi.Card(card.RectTransform, "Stripe", new Vector2(0.5f, 1f), new Vector2(900f, 14f), Vector2.Zero, MenuColors.kRed, 7f);
         MenuUi.FillLabel(card.RectTransform, "Text", LocalizationText.Get("CreditsText"), 40f, MenuColors.kNeutral, inset: 50f);
+        // What a release redistributes, by name (their licences are in THIRD-PARTY-NOTICES.md beside the game).
+        MenuUi.Label(c, "Components", kRedistributedComponents, 28f, MenuColors.kNeutral, new Vector2(0.5f, 0.5f), new Vector2(1400f, 40f), new Vector2(0f, -412f));
+        MenuUi.Label(c, "Version", GameVersion.Line, 26f, MenuColors.kNeutral, new Vector2(0.5f, 0.5f), new Vector2(600f, 36f), new Vector2(0f, -452f));
     }
+
+    /// <summary>The components listed in THIRD-PARTY-NOTICES.md; names, so not translated.</summary>
+    public const string kRedistributedComponents =
+        "raylib, GLFW, Raylib-cs, Aether.Physics2D, System.Formats.Nrbf, .NET, DejaVu fonts: THIRD-PARTY-NOTICES.md";
 }
