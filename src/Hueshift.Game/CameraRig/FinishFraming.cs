@@ -14,7 +14,10 @@ public static class FinishFraming
     public const float kEyeHeight = 0.45f;
     /// <summary>Room between the near plane and the slab's front face.</summary>
     public const float kClearance = 0.1f;
+    /// <summary>How much further back than the slab needs: far enough that the chameleon, not the slab's top
+    /// or the gate's pole, fills the close-up.</summary>
+    public const float kPullBack = 1.2f;
 
     public static Vector3 Offset(float platformDepth, float nearClip, float closeIn) =>
-        new(kBehind, kEyeHeight, -(platformDepth * 0.5f + nearClip + kClearance) - closeIn);
+        new(kBehind, kEyeHeight, -(platformDepth * 0.5f + nearClip + kClearance + kPullBack) - closeIn);
 }

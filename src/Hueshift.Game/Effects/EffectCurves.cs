@@ -17,17 +17,31 @@ public static class EffectCurves
     /// <summary>The finish slows to a fifth at once and picks up a little towards the end.</summary>
     public static float FinishTimeScale(float t) => Mathf.Lerp(0.2f, 0.5f, Mathf.Clamp01(t));
 
-    /// <summary>A white flash at the finish: up quickly, then held to cover the scene change.</summary>
-    public static float FinishFlash(float t) => t < 0.1f ? t * 10f * 0.6f : Mathf.Lerp(0.6f, 1f, (t - 0.1f) / 0.9f);
+    /// <summary>When the white starts to cover the close-up: until then the player sees it clear.</summary>
+    public const float kFinishWhiteFrom = 0.7f;
 
-    /// <summary>The finish's white without the flash, for players who turn flashes off: a slow, even fade.</summary>
-    public static float FinishFadeWithoutFlash(float t) => EaseInOut(t);
+    /// <summary>
+    /// A white flash at the finish: up quickly and gone again, so the close-up that follows is seen clear; the
+    /// white comes back only at the end, to cover the scene change.
+    /// </summary>
+    public static float FinishFlash(float t)
+    {
+        if (t < 0.1f) return t * 10f * 0.6f;
+        if (t < 0.25f) return Mathf.Lerp(0.6f, 0f, (t - 0.1f) / 0.15f);
+        return EaseInOut((t - kFinishWhiteFrom) / (1f - kFinishWhiteFrom));
+    }
 
-    /// <summary>The camera zooms in to 70% of its field of view.</summary>
-    public static float FinishZoom(float t) => Mathf.Lerp(1f, 0.7f, EaseInOut(t));
+    /// <summary>
+    /// The finish's white without the flash, for players who turn flashes off: clear for the close-up, then an
+    /// even climb (no step steeper than a flash-free fade allows) to full white.
+    /// </summary>
+    public static float FinishFadeWithoutFlash(float t) => Mathf.Clamp01((t - 0.42f) / 0.58f);
 
-    /// <summary>The finish gate grows to twice its size.</summary>
-    public static float FinishGateSize(float t) => Mathf.Lerp(1f, 2f, EaseInOut(t));
+    /// <summary>The camera zooms in to 85% of its field of view: close, with the chameleon's surroundings kept.</summary>
+    public static float FinishZoom(float t) => Mathf.Lerp(1f, 0.85f, EaseInOut(t));
+
+    /// <summary>The finish gate grows by a quarter: it marks the moment without its pole filling the close-up.</summary>
+    public static float FinishGateSize(float t) => Mathf.Lerp(1f, 1.25f, EaseInOut(t));
 
     /// <summary>A slight roll of the camera, in turns.</summary>
     public static float FinishRoll(float t) => 0.03f * EaseInOut(t);

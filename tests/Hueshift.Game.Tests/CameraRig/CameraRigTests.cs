@@ -245,6 +245,8 @@ public sealed class CameraRigTests : IDisposable
         // The chameleon's body centre (0.3 above its feet at the origin) lies well beyond the near plane.
         float along = Vector3.Dot(new Vector3(0f, 0.3f, 0f) - eye, forward);
         Assert.True(along > near + 0.5f, $"the chameleon is only {along} in front of the camera");
+        // Far enough back that the chameleon, not the slab's top or the gate's pole, fills the close-up.
+        Assert.True(along > 2.5f, $"the close-up is {along} from the chameleon: too close to show it whole");
         Assert.True(eye.Y > 0f, "the eye is above the platform top");
     }
 

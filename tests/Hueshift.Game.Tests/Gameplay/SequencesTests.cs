@@ -2,6 +2,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.UI;
 using Hueshift.Game.CameraRig;
+using Hueshift.Game.Data;
 using Hueshift.Game.Effects;
 using Hueshift.Game.Gameplay;
 
@@ -85,6 +86,33 @@ public sealed class SequencesTests : IDisposable
         Assert.True(_host.RunUntil(() => calls == 1, 60));
         Assert.InRange(Time.UnscaledTime, 2f, 2.1f);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_finish_close_up_is_seen_clear_for_half_a_second_before_the_white_covers_the_scene_change(bool flashes)
+    {
+        bool before = LocalSettings.ScreenShakeAndFlashes;
+        LocalSettings.ScreenShakeAndFlashes = flashes;
+        try
+        {
+            var finish = new GameObject("Finish").AddComponent<FinishEffect>();
+            finish.Present(null);
+            // From 0.6 s to 1.1 s of the two-second close-up (frames of 0.02 s) the white stays faint.
+            _host.Step(30);
+            for (int frame = 30; frame < 55; frame++)
+            {
+                Assert.True(finish.OverlayColor.A < 0.3f, $"white at {finish.OverlayColor.A} {frame * 0.02f} s in");
+                _host.Step();
+            }
+            _host.Step(50);
+            Assert.Equal(Color.White, finish.OverlayColor);
+        }
+        finally
+        {
+            LocalSettings.ScreenShakeAndFlashes = before;
+        }
     }
 
     [Fact]
