@@ -13,8 +13,8 @@ namespace Hueshift.Game.Menus.Settings;
 /// </summary>
 public sealed class SettingsList : Component
 {
-    /// <summary>Room kept above and below a selected row when the view scrolls to it.</summary>
-    public const float kScrollMargin = 24f;
+    /// <summary>How quickly a list left between slots glides onto the nearest one, per second.</summary>
+    public const float kSnapRate = 14f;
 
     internal SettingsRow[] _rows = Array.Empty<SettingsRow>();
     internal Selectable[] _controls = Array.Empty<Selectable>();
@@ -29,6 +29,9 @@ public sealed class SettingsList : Component
     internal RectTransform? _viewport;
     internal RectTransform? _content;
     internal float _contentHeight;
+    internal ScrollRect? _scroll;
+    /// <summary>The list's rows and titles sit on slots this far apart; at rest the view starts on a slot.</summary>
+    internal float _slotPitch;
     internal GameObject? _moreAbove;
     internal GameObject? _moreBelow;
 
@@ -86,6 +89,7 @@ public sealed class SettingsList : Component
             if (row >= 0 && !EventSystem.PointerWasLastInput) ScrollToRow(row);
         }
         LightTab(SectionInView());
+        SnapToSlot(Time.UnscaledDeltaTime);
         ShowCue(_moreAbove, HasMoreAbove);
         ShowCue(_moreBelow, HasMoreBelow);
     }
@@ -126,18 +130,38 @@ public sealed class SettingsList : Component
         return -1;
     }
 
-    /// <summary>Scrolls the least distance that shows the whole row (with a margin).</summary>
+    /// <summary>
+    /// Once a drag or a glide has let go between slots, eases the view onto the nearest one, so a row cut in half
+    /// never stays at the bottom edge.
+    /// </summary>
+    public void SnapToSlot(float dt)
+    {
+        if (_content == null || _slotPitch <= 0f) return;
+        if (_scroll != null && (_scroll.IsDragging || _scroll.Velocity != Vector2.Zero)) return;
+        float offset = ScrollOffset;
+        float target = Math.Clamp(MathF.Round(offset / _slotPitch) * _slotPitch, 0f, MaxScroll);
+        if (offset == target) return;
+        float next = MathF.Abs(target - offset) < 0.5f ? target : offset + (target - offset) * MathF.Min(1f, dt * kSnapRate);
+        _content.AnchoredPosition = new Vector2(_content.AnchoredPosition.X, next);
+    }
+
+    private float MaxScroll => MathF.Max(0f, _contentHeight - ViewHeight);
+
+    /// <summary>Scrolls the least distance that shows the whole row; the view's slots give it room.</summary>
     public void ScrollToRow(int index)
     {
         if (_content == null || (uint)index >= (uint)_rows.Length) return;
         float offset = ScrollOffset;
-        float top = _rowTops[index] - kScrollMargin;
-        float bottom = _rowTops[index] + _rowHeights[index] + kScrollMargin;
+        float top = _rowTops[index];
+        float bottom = _rowTops[index] + _rowHeights[index];
         // The first row of a section brings its title along.
         int section = (int)_rows[index].Section;
         if (_sectionFirstRow[section] == index) top = _sectionTops[section];
         if (top < offset) offset = top;
         else if (bottom > offset + ViewHeight) offset = bottom - ViewHeight;
+        // Onto a slot, rounding the way that keeps the row whole.
+        if (_slotPitch > 0f)
+            offset = offset < ScrollOffset ? MathF.Floor(offset / _slotPitch + 0.01f) * _slotPitch : MathF.Ceiling(offset / _slotPitch - 0.01f) * _slotPitch;
         SetScroll(offset);
     }
 
@@ -165,8 +189,7 @@ public sealed class SettingsList : Component
     private void SetScroll(float offset)
     {
         if (_content == null) return;
-        float max = MathF.Max(0f, _contentHeight - ViewHeight);
-        offset = Math.Clamp(offset, 0f, max);
+        offset = Math.Clamp(offset, 0f, MaxScroll);
         _content.AnchoredPosition = new Vector2(_content.AnchoredPosition.X, offset);
     }
 

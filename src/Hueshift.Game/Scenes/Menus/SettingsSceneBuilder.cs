@@ -14,8 +14,15 @@ namespace Hueshift.Game.Scenes.Menus;
 public sealed class SettingsSceneBuilder : ISceneBuilder
 {
     public const float kRowWidth = 1100f;
+    public const float kRowHeight = 84f;
     public const float kRowPitch = 92f;
-    public const float kSectionTitleHeight = 70f;
+    /// <summary>A section title takes a row's place, so the list is a grid of equal slots that scrolls slot by slot.</summary>
+    public const float kSectionTitleHeight = kRowPitch;
+    /// <summary>The view shows this many whole slots: its bottom edge falls in the gap under the last one.</summary>
+    public const int kVisibleSlots = 6;
+    public const float kViewHeight = kVisibleSlots * kRowPitch - (kRowPitch - kRowHeight);
+    private const float kCardHeight = 820f;
+    private const float kViewTop = 110f;
 
     public IEnumerable<string> SceneNames => new[] { GameScenesManager.kSettingsKeyboardSceneName, GameScenesManager.kSettingsControllerSceneName };
 
@@ -32,15 +39,15 @@ public sealed class SettingsSceneBuilder : ISceneBuilder
             new Vector2(48f, -48f), MenuColors.kPanel, back.BackButtonPressed, 34f);
         MenuUi.Label(c, "Title", LocalizationText.Get("MenuSettings"), 80f, Color.White, new Vector2(0.5f, 1f), new Vector2(1200f, 110f), new Vector2(0f, -50f), bold: true);
 
-        var card = MenuUi.Card(c, "Card", new Vector2(0.5f, 0.5f), new Vector2(1300f, 820f), new Vector2(0f, -60f), MenuColors.kPanel, 36f);
+        var card = MenuUi.Card(c, "Card", new Vector2(0.5f, 0.5f), new Vector2(1300f, kCardHeight), new Vector2(0f, -60f), MenuColors.kPanel, 36f);
         var rt = card.RectTransform;
 
         // The list scrolls inside a clipped viewport between the tabs and the buttons at the bottom.
         var viewport = RectTransform.Create("Viewport", rt);
         viewport.AnchorMin = new Vector2(0f, 0f);
         viewport.AnchorMax = new Vector2(1f, 1f);
-        viewport.OffsetMin = new Vector2(40f, 150f);
-        viewport.OffsetMax = new Vector2(-40f, -110f);
+        viewport.OffsetMin = new Vector2(40f, kCardHeight - kViewTop - kViewHeight);
+        viewport.OffsetMax = new Vector2(-40f, -kViewTop);
         viewport.GameObject.AddComponent<RectMask>();
         viewport.GameObject.AddComponent<Touchable>();
         var content = RectTransform.Create("Rows", viewport);
@@ -75,11 +82,13 @@ public sealed class SettingsSceneBuilder : ISceneBuilder
                 y += kSectionTitleHeight;
             }
             tops[i] = y;
-            heights[i] = 84f;
+            heights[i] = kRowHeight;
             controls[i] = BuildRow(content, row, new Vector2(0f, -y), out labels[i]);
             y += kRowPitch;
         }
-        content.Place(new Vector2(0.5f, 1f), new Vector2(kRowWidth, y), Vector2.Zero);
+        // The last row's gap is not part of the list: scrolled to the end, its bottom meets the view's.
+        float contentHeight = y - (kRowPitch - kRowHeight);
+        content.Place(new Vector2(0.5f, 1f), new Vector2(kRowWidth, contentHeight), Vector2.Zero);
 
         // The tabs jump to their section; keys and pads use Page Up / Page Down or the shoulder buttons instead.
         var tabs = new Image?[sectionCount];
@@ -154,12 +163,14 @@ public sealed class SettingsSceneBuilder : ISceneBuilder
         list._tabFaces = tabs;
         list._viewport = viewport;
         list._content = content;
-        list._contentHeight = y;
+        list._contentHeight = contentHeight;
+        list._scroll = scroll;
+        list._slotPitch = kRowPitch;
         // Cues at the view's edges while rows lie beyond them (a row cut by the edge is not the end of the list).
         list._moreAbove = MenuUi.Label(rt, "MoreAbove", "\u2191", 40f, MenuColors.kGold, new Vector2(1f, 1f), new Vector2(40f, 40f),
             new Vector2(-2f, -110f), bold: true).GameObject;
         list._moreBelow = MenuUi.Label(rt, "MoreBelow", "\u2193", 40f, MenuColors.kGold, new Vector2(1f, 0f), new Vector2(40f, 40f),
-            new Vector2(-2f, 150f), bold: true).GameObject;
+            new Vector2(-2f, kCardHeight - kViewTop - kViewHeight), bold: true).GameObject;
         screen.Events.FirstSelectedGameObject = controls.Length > 0 ? controls[0].GameObject : help.GameObject;
         return list;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Input;
 using Hueshift.Engine.UI;
@@ -91,6 +92,51 @@ public sealed class SettingsScreenTests
         Assert.Equal(0, list.SectionInView());
         d.Up();
         Assert.Equal("BackButton", d.Selected);
+    }
+
+    /// <summary>The first row or title cut by an edge of the view at this moment, or null when none is.</summary>
+    private static string? CutAtAnEdge(SettingsList list)
+    {
+        var view = list._viewport!.ScreenRect;
+        var content = list._content!.Transform;
+        for (int i = 0; i < content.ChildCount; i++)
+        {
+            var piece = content.GetChild(i).GameObject;
+            var r = piece.GetComponent<RectTransform>()!.ScreenRect;
+            foreach (float edge in new[] { view.Y, view.YMax })
+                if (r.Y < edge - 0.5f && r.YMax > edge + 0.5f) return piece.Name;
+        }
+        return null;
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(137f)]
+    [InlineData(300f)]
+    [InlineData(9999f)]
+    public void At_rest_the_view_never_ends_in_the_middle_of_a_row(float leftAt)
+    {
+        using var d = new MenuDriver();
+        var (rows, _) = LongList();
+        var list = Open(d, rows);
+        Assert.Null(CutAtAnEdge(list));
+
+        // Wherever a drag lets go, the list settles with whole rows at the bottom edge.
+        var content = list._content!;
+        content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, leftAt);
+        d.Step(60);
+        Assert.Null(CutAtAnEdge(list));
+        Assert.InRange(list.ScrollOffset, 0f, list._contentHeight - list._viewport!.Rect.Height);
+
+        // Walking down with keys stops on whole rows too.
+        content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 0f);
+        d.Step(2);
+        d.Submit();
+        for (int i = 0; i < rows.InScreenOrder().Count - 1; i++)
+        {
+            d.Down();
+            Assert.True(CutAtAnEdge(list) == null, $"{CutAtAnEdge(list)} is cut by an edge of the view at row {i + 1}");
+        }
     }
 
     [Fact]
