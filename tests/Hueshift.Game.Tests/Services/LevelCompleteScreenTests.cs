@@ -87,6 +87,46 @@ public sealed class LevelCompleteScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_new_best_rains_tumbling_confetti_in_the_chameleons_colours_behind_the_time_card()
+    {
+        var times = Data.LevelStaticData(kWorld, kLevel);
+        float time = MathF.Ceiling(times.TimeForGoldMedal) + 1f;
+        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, true, true, false, time), time, coins: 10, crystals: 3);
+        Assert.True(Host.RunUntil(() => Screen._fireworksPS!.ActiveSelf, 400));
+        var confetti = Screen._fireworksPS!.GetComponent<LevelCompleteFireworks>()!;
+
+        // Drawn before the cards under the same parent: a piece can pass behind the time, never over it.
+        var parent = confetti.Transform.Parent!;
+        int IndexOf(string name)
+        {
+            for (int i = 0; i < parent.ChildCount; i++) if (parent.GetChild(i).GameObject.Name == name) return i;
+            return -1;
+        }
+        Assert.InRange(IndexOf("Confetti"), 0, IndexOf("Result") - 1);
+
+        // Paper pieces, not dots in rings: plain rectangles, red and blue among them, that fall, turn and flip.
+        var pieces = confetti._pieces;
+        Assert.True(pieces.Length >= 24);
+        Assert.Contains(pieces, p => p.Color == MenuColors.kRed);
+        Assert.Contains(pieces, p => p.Color == MenuColors.kBlue);
+        var y = pieces.Select(p => p.RectTransform.AnchoredPosition.Y).ToArray();
+        var angle = pieces.Select(p => p.Transform.LocalEulerAngles.Z).ToArray();
+        var width = pieces.Select(p => p.RectTransform.SizeDelta.X).ToArray();
+        Host.Step(6);
+        int fell = 0, turned = 0, flipped = 0;
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            Assert.NotEqual(Engine.UI.Image.ImageTypeEnum.Filled, pieces[i].ImageType);
+            float now = pieces[i].RectTransform.AnchoredPosition.Y;
+            if (now < y[i] || now > y[i] + LevelCompleteFireworks.kFallHeight * 0.5f) fell++; // or came round to the top
+            if (pieces[i].Transform.LocalEulerAngles.Z != angle[i]) turned++;
+            if (pieces[i].RectTransform.SizeDelta.X != width[i]) flipped++;
+        }
+        Assert.Equal(pieces.Length, fell);
+        Assert.True(turned > pieces.Length / 2 && flipped > pieces.Length / 2, $"{turned} turned, {flipped} flipped");
+    }
+
+    [Fact]
     public void A_slower_run_shows_the_stored_best_without_fireworks_and_all_held_before_asks_for_the_leaderboard()
     {
         // A gold best a second under the gold time, then a run 1.234 s slower: just over gold, so silver.

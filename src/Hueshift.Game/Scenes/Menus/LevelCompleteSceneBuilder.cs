@@ -36,6 +36,8 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         var animator = screen.Canvas.GameObject.AddComponent<LevelCompleteAnimator>();
         var controller = screen.Canvas.GameObject.AddComponent<LevelCompleteController>();
         controller.Setup(animator, screen.Events);
+        // Made first, so the confetti falls behind every card.
+        var confetti = BuildConfetti(c);
 
         // Header: the level and the title.
         var header = Group(c, "Header", top, new Vector2(1600f, 230f), new Vector2(0f, -36f), new Vector2(0f, 80f));
@@ -84,7 +86,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         var lesson = Group(c, "TutorialComplete", centre, new Vector2(1300f, 420f), new Vector2(0f, -10f), new Vector2(0f, -60f));
         BuildTutorialCard(lesson.Rect);
 
-        controller.UseExtras(leaderboard, BuildFireworks(screen.Root), BuildToast(screen.Root));
+        controller.UseExtras(leaderboard, confetti, BuildToast(screen.Root));
         animator.Setup(screen.Animator, header.Reveal, result.Reveal, newBest.Reveal, objectives.Reveal, buttons.Reveal,
             board.Reveal, loading.Reveal, lesson.Reveal);
     }
@@ -282,21 +284,23 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         return circle;
     }
 
-    /// <summary>Four bursts of sparks around the result cards, in red, blue, gold and neutral.</summary>
-    private static GameObject BuildFireworks(RectTransform root)
+    /// <summary>Paper confetti in the chameleon's red and blue with gold and green, falling across the whole width.</summary>
+    private static GameObject BuildConfetti(RectTransform content)
     {
-        var rect = RectTransform.Create("Fireworks", root).Stretch();
-        var fireworks = rect.GameObject.AddComponent<LevelCompleteFireworks>();
-        Vector2[] centres = { new(-760f, 250f), new(770f, 300f), new(-720f, -200f), new(760f, -150f) };
-        Color[] colours = { MenuColors.kRed, MenuColors.kBlue, MenuColors.kGold, MenuColors.kNeutral };
-        var sparks = new Image[centres.Length][];
-        for (int b = 0; b < centres.Length; b++)
+        var rect = RectTransform.Create("Confetti", content).Stretch();
+        var confetti = rect.GameObject.AddComponent<LevelCompleteFireworks>();
+        Color[] colours = { MenuColors.kRed, MenuColors.kBlue, MenuColors.kGold, MenuColors.kGreen, MenuColors.kRed, MenuColors.kBlue };
+        var pieces = new Image[72];
+        for (int i = 0; i < pieces.Length; i++)
         {
-            sparks[b] = new Image[14];
-            for (int s = 0; s < sparks[b].Length; s++)
-                sparks[b][s] = MenuUi.Circle(rect, "Spark", new Vector2(0.5f, 0.5f), 16f, centres[b], colours[(b + s) % colours.Length].WithAlpha(0f));
+            var piece = Image.Create("Piece", rect, colours[i * 5 % colours.Length]);
+            piece.RaycastTarget = false;
+            piece.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(16f, 28f), new Vector2(0f, LevelCompleteFireworks.kTop));
+            piece.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            pieces[i] = piece;
         }
-        fireworks.Setup(sparks, centres);
+        confetti.Setup(pieces, 2600f); // as wide as the widest window the menus allow for
+        rect.GameObject.SetActive(false);
         return rect.GameObject;
     }
 }
