@@ -53,6 +53,18 @@ public static class ProgramRunner
     /// <summary>Runs the program on a virtual X screen started with <paramref name="serverArgs"/>.</summary>
     public static Result RunUnderXvfbWith(string xvfbRun, string serverArgs, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
+        var result = RunOnNewDisplay(xvfbRun, serverArgs, environment, args);
+        // Now and then on a loaded machine xvfb-run's own clean-up fails after the program and replaces the
+        // program's exit code with its own 5: that says nothing about the game, so such a run is made once more.
+        if (result.ExitCode == kXvfbRunCleanUpFailed && result.StdErr.Contains("xvfb-run: error: problem while cleaning up", StringComparison.Ordinal))
+            result = RunOnNewDisplay(xvfbRun, serverArgs, environment, args);
+        return result;
+    }
+
+    private const int kXvfbRunCleanUpFailed = 5;
+
+    private static Result RunOnNewDisplay(string xvfbRun, string serverArgs, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    {
         int display = NextDisplayNumber();
         // Our own authority file: without one xvfb-run makes a folder for it and, now and then on a busy machine,
         // fails to remove it again and reports that instead of the program's exit code.
