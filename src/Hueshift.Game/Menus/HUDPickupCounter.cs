@@ -32,9 +32,9 @@ public sealed class HUDPickupCounter : Component
         _coins = coinsTaken; _coinsTotal = coinsTotal; _crystals = crystalsTaken; _crystalsTotal = crystalsTotal;
         Write(_coinsText, coinsTaken, coinsTotal);
         Write(_crystalsText, crystalsTaken, crystalsTotal);
-        Show(_coinsPart, coinsTotal > 0);
-        Show(_crystalsPart, crystalsTotal > 0);
-        Show(_background, coinsTotal > 0 || crystalsTotal > 0);
+        _coinsPart?.SetActive(coinsTotal > 0);
+        _crystalsPart?.SetActive(crystalsTotal > 0);
+        _background?.SetActive(coinsTotal > 0 || crystalsTotal > 0);
     }
 
     private void Write(Text? text, int taken, int total)
@@ -43,10 +43,5 @@ public sealed class HUDPickupCounter : Component
         _buffer.Clear();
         _buffer.AppendNumber(taken).Append('/').AppendNumber(total);
         text.SetContent(_buffer);
-    }
-
-    private static void Show(GameObject? part, bool shown)
-    {
-        if (part != null && part.ActiveSelf != shown) part.SetActive(shown);
     }
 }

@@ -30,8 +30,7 @@ public sealed class RecordsScroll : Component
     protected override void Update()
     {
         if (_scroll?.Content == null) return;
-        bool more = HasMoreBelow;
-        if (_moreBelow != null && _moreBelow.ActiveSelf != more) _moreBelow.SetActive(more);
+        _moreBelow?.SetActive(HasMoreBelow);
         var input = EngineLoop.Current.Input;
         float rows = 0f;
         if (input.GetKeyDown(Key.Down) || input.GetPadButtonDown(PadButton.DPadDown)) rows += 1f;

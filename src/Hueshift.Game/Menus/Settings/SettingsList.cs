@@ -90,8 +90,8 @@ public sealed class SettingsList : Component
         }
         LightTab(SectionInView());
         SnapToSlot(Time.UnscaledDeltaTime);
-        ShowCue(_moreAbove, HasMoreAbove);
-        ShowCue(_moreBelow, HasMoreBelow);
+        _moreAbove?.SetActive(HasMoreAbove);
+        _moreBelow?.SetActive(HasMoreBelow);
     }
 
     /// <summary>Shows every row's value as it is stored now.</summary>
@@ -208,11 +208,6 @@ public sealed class SettingsList : Component
             for (int s = _sectionTops.Length - 1; s >= 0; s--)
                 if (_sectionFirstRow[s] >= 0) { best = s; break; }
         return best;
-    }
-
-    private static void ShowCue(GameObject? cue, bool shown)
-    {
-        if (cue != null && cue.ActiveSelf != shown) cue.SetActive(shown);
     }
 
     private void LightTab(int section)
