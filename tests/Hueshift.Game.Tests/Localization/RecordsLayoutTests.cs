@@ -101,6 +101,23 @@ public sealed class RecordsLayoutTests : IDisposable
         Assert.False(Named("MoreBelow").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_two_cards_sit_side_by_side_inside_the_window(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Open(nameof(LanguageCode.FR));
+        var canvas = Named("Achievements").GetComponentInParent<Canvas>()!;
+        Rect achievements = CanvasRect(Named("Achievements").GetComponent<RectTransform>()!);
+        Rect bestTimes = CanvasRect(Named("BestTimes").GetComponent<RectTransform>()!);
+        Assert.True(achievements.XMax + kMinGap <= bestTimes.X,
+            $"at {width}×{height} the achievements end at {achievements.XMax:0} and the best times start at {bestTimes.X:0}");
+        Assert.True(achievements.X >= 0f && bestTimes.XMax <= canvas.Size.X,
+            $"at {width}×{height} the cards span {achievements.X:0}..{bestTimes.XMax:0} of {canvas.Size.X:0}");
+    }
+
     private void Open(string language)
     {
         LanguageSetting.Language = Enum.Parse<LanguageCode>(language);

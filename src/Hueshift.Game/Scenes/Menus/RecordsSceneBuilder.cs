@@ -17,6 +17,14 @@ public sealed class RecordsSceneBuilder : ISceneBuilder
 {
     public const float kRowHeight = 58f;
     public const float kCardHeight = 860f;
+    // The two cards side by side across a 1920-wide screen with 60 at each edge and 80 between them, placed from
+    // the centre: a narrower window (1440 wide at 4:3) shrinks the pair instead of laying one over the other.
+    private const float kDesignWidth = 1920f;
+    private const float kEdge = 60f;
+    private const float kAchievementsWidth = 1040f;
+    private const float kBestTimesWidth = 680f;
+    private const float kAchievementsCentreX = -kDesignWidth / 2f + kEdge + kAchievementsWidth / 2f;
+    private const float kBestTimesCentreX = kDesignWidth / 2f - kEdge - kBestTimesWidth / 2f;
     // Achievement rows: dot, name, description and progress, left to right, with clear gaps between them.
     public const float kDotX = 40f;
     public const float kNameX = 76f;
@@ -39,6 +47,9 @@ public sealed class RecordsSceneBuilder : ISceneBuilder
         manager._animator = screen.Animator;
         manager._backSceneName = ReturnMenuManager.ReturnSceneName ?? GameScenesManager.kMainMenuSceneName;
         var c = screen.Content;
+        var fit = c.GameObject.AddComponent<FitToCanvasWidth>();
+        fit._canvas = screen.Canvas;
+        fit._designWidth = kDesignWidth;
         var back = MenuUi.Button(c, "BackButton", LocalizationText.Get("MenuBack"), new Vector2(0f, 1f), new Vector2(220f, 84f),
             new Vector2(48f, -48f), MenuColors.kPanel, manager.BackButtonPressed, 34f);
         screen.Events.FirstSelectedGameObject = back.GameObject;
@@ -55,7 +66,7 @@ public sealed class RecordsSceneBuilder : ISceneBuilder
 
     private static void BuildAchievements(RectTransform c, PlayerDynamicData player, GameStaticData game, AchievementsDynamicData? reported)
     {
-        var card = MenuUi.Card(c, "Achievements", new Vector2(0f, 0.5f), new Vector2(1040f, kCardHeight), new Vector2(60f, -60f), MenuColors.kPanel, 32f).RectTransform;
+        var card = MenuUi.Card(c, "Achievements", new Vector2(0.5f, 0.5f), new Vector2(kAchievementsWidth, kCardHeight), new Vector2(kAchievementsCentreX, -60f), MenuColors.kPanel, 32f).RectTransform;
         MenuUi.Label(card, "Heading", LocalizationText.Get("RecordsAchievements"), 40f, MenuColors.kGold, new Vector2(0f, 1f),
             new Vector2(600f, 60f), new Vector2(40f, -20f), Text.AlignmentEnum.MiddleLeft, bold: true);
         for (int i = 0; i < AchievementsManager.kNumberOfAchievements; i++)
@@ -84,7 +95,7 @@ public sealed class RecordsSceneBuilder : ISceneBuilder
 
     private static void BuildBestTimes(RectTransform c, PlayerDynamicData player, GameStaticData game)
     {
-        var card = MenuUi.Card(c, "BestTimes", new Vector2(1f, 0.5f), new Vector2(680f, kCardHeight), new Vector2(-60f, -60f), MenuColors.kNavyLight, 32f).RectTransform;
+        var card = MenuUi.Card(c, "BestTimes", new Vector2(0.5f, 0.5f), new Vector2(kBestTimesWidth, kCardHeight), new Vector2(kBestTimesCentreX, -60f), MenuColors.kNavyLight, 32f).RectTransform;
         MenuUi.Label(card, "Heading", LocalizationText.Get("RecordsBestTimes"), 40f, MenuColors.kGold, new Vector2(0f, 1f),
             new Vector2(600f, 60f), new Vector2(40f, -20f), Text.AlignmentEnum.MiddleLeft, bold: true);
         // Every level of every world, in a clipped list that scrolls (wheel, drag, up/down, Page Up/Down).
