@@ -19,6 +19,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTimeline.Mark("main");
         WindowsConsole.AttachToParent();
         if (!CommandLineOptions.TryParse(args, out var options, out string? error))
         {
@@ -76,6 +77,7 @@ public static class Program
             // threads other than the game's, which cannot be stopped from ending the process but are logged.
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
                 Log.Error("The program stopped on an error nobody caught: " + e.ExceptionObject);
+            StartupTimeline.Mark("folders-locks-log");
             var host = new DesktopHost(options) { LogPath = log.Path };
             try
             {

@@ -86,6 +86,7 @@ public sealed class FrameLoop
             _allocations.FrameEnded(Frames, last);
             if (_bench != null && Frames > FrameAllocations.kWarmUpFrames)
                 _bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _world.DrawsLastFrame, _allocations.LastFrameBytes);
+            if (Frames == 1) StartupTimeline.FirstFrameShown();
             if (last) break;
             _clock.EndFrame(Time.TargetFrameRate);
             // A minimised window does not wait for vsync: do not spin.
