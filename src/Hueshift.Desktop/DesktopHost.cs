@@ -1,4 +1,5 @@
 using Hueshift.Desktop.Audio;
+using Hueshift.Desktop.Clips;
 using Hueshift.Desktop.Frames;
 using Hueshift.Desktop.Platform;
 using Hueshift.Desktop.Rendering;
@@ -68,7 +69,7 @@ public sealed class DesktopHost
         if (DisplayProblem != null) return ExitCodes.kNoWindow;
         var clock = new FrameClock(_options, session is { UsesFixedFrameTime: true } ? session.FrameTime : null,
             Raylib.GetFrameTime, new FramePacer(Raylib.GetTime, Raylib.WaitTime));
-        using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed ? false : null, multisample, vsync: clock.DisplayMayLimit);
+        using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed || _options.ClipPath != null ? false : null, multisample, vsync: clock.DisplayMayLimit);
         DisplayProbe.ReleaseDisplay();
         if (window == null) return ExitCodes.kNoWindow;
         StartupTimeline.Mark("window");
@@ -98,7 +99,10 @@ public sealed class DesktopHost
             StartupTimeline.Mark("renderers-fonts-input");
             DebugFault.InstallFromEnvironment();
             string start = session?.StartScene ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
-            var frames = new FrameLoop(loop, window, signals, _options, session, script, input, clock, gameService, audio, world, ui, label);
+            using var clip = _options.ClipPath != null ? ClipExport.Begin(_options, session!.ReplayFrameCount) : null;
+            // The clip's size is the window's, so nothing is scaled after drawing.
+            if (clip != null) Raylib.SetWindowSize(clip.Width, clip.Height);
+            var frames = new FrameLoop(loop, window, signals, _options, session, script, input, clock, gameService, audio, world, ui, label) { Clip = clip };
             try
             {
                 StartupTimeline.BeginStep();
@@ -116,6 +120,11 @@ public sealed class DesktopHost
 
             ReportRun(frames, session?.StartScene ?? start);
             loop.NotifyQuit();
+            if (clip != null && clip.Finish() is { } clipProblem)
+            {
+                Console.Error.WriteLine($"hueshift: the clip could not be written: {clipProblem}");
+                return ExitCodes.kFailure;
+            }
             return frames.ExitCode;
         }
         finally

@@ -39,6 +39,14 @@ public static class Program
         }
 
         if (options.DataDir != null) DataFolders.SetProcessDefault(options.DataDir);
+        // A clip is rendered in a folder of its own, so playing the recording leaves the player's progress as it was.
+        string? clipFolder = options.ClipPath != null && options.DataDir == null
+            ? Directory.CreateTempSubdirectory("hueshift-clip-").FullName : null;
+        if (clipFolder != null)
+        {
+            DataFolders.SetProcessDefault(clipFolder);
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveClipFolder(clipFolder);
+        }
         // The texts follow the system's language unless the player picked one in the settings (a refused start is
         // told in it too).
         LocalizationManager.SetSystemLocales(SystemLocales.Read());
@@ -120,6 +128,12 @@ public static class Program
         Console.Error.WriteLine($"hueshift: {problem}");
         if (StartProblemWindow.IsWanted) StartProblemWindow.Show(problem, automated, screenshotPath);
         return ExitCodes.kUsage;
+    }
+
+    private static void RemoveClipFolder(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static DataFolderLock? HoldConfigFolder()
