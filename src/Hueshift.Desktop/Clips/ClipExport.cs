@@ -49,21 +49,35 @@ public sealed unsafe class ClipExport : IDisposable
         string path = options.ClipPath!;
         var format = ClipFormats.FromPath(path)!.Value;
         string? ffmpeg = format == ClipFormat.AnimatedPng ? null : FfmpegEncoder.Find();
-        if (format != ClipFormat.AnimatedPng && ffmpeg == null)
+        FfmpegEncoder? video = null;
+        if (ffmpeg != null)
+        {
+            try
+            {
+                video = FfmpegEncoder.Start(ffmpeg, format, path, Size(options, false).Width, Size(options, false).Height, Rate(options, false));
+            }
+            catch (System.ComponentModel.Win32Exception e)
+            {
+                Log.Warning($"FFmpeg at '{ffmpeg}' could not be started: {e.Message}");
+            }
+        }
+        if (format != ClipFormat.AnimatedPng && video == null)
         {
             path = System.IO.Path.ChangeExtension(path, ".png");
             Console.Error.WriteLine($"export-clip: FFmpeg is not installed; writing an animated PNG to {path} instead");
             format = ClipFormat.AnimatedPng;
         }
         bool png = format == ClipFormat.AnimatedPng;
-        int width = options.ClipWidth > 0 ? options.ClipWidth : png ? 640 : 1280;
-        int height = options.ClipHeight > 0 ? options.ClipHeight : png ? 360 : 720;
-        int fps = options.ClipFps > 0 ? options.ClipFps : png ? 15 : 30;
-        IClipEncoder encoder = png
-            ? new AnimatedPngEncoder(path, width, height, fps)
-            : FfmpegEncoder.Start(ffmpeg!, format, path, width, height, fps);
+        var (width, height) = Size(options, png);
+        int fps = Rate(options, png);
+        IClipEncoder encoder = video ?? (IClipEncoder)new AnimatedPngEncoder(path, width, height, fps);
         return new ClipExport(encoder, path, format, width, height, fps, replayFrames);
     }
+
+    private static (int Width, int Height) Size(CommandLineOptions options, bool png) =>
+        options.ClipWidth > 0 ? (options.ClipWidth, options.ClipHeight) : png ? (640, 360) : (1280, 720);
+
+    private static int Rate(CommandLineOptions options, bool png) => options.ClipFps > 0 ? options.ClipFps : png ? 15 : 30;
 
     /// <summary>The run has shown the whole recording and its tail.</summary>
     public bool IsDone(int frame) => frame >= _lastFrame;
