@@ -84,6 +84,12 @@ public sealed class DesktopHost
         var gameService = new LocalGameService();
         GameCenterManager.Plugin = gameService;
         RateOnTheAppStoreManager.ReviewPageOpener = BrowserLauncher.Open;
+        // The level-complete screen can save the run just played as a clip (not from a clip's own run).
+        if (_options.ClipPath == null)
+        {
+            LastRunRecorder.Install();
+            ClipSharing.Exporter = BackgroundClipExport.Start;
+        }
 
         var world = new WorldRenderer(Path.Combine(baseFolder, "shaders"));
         if (software)
@@ -134,6 +140,7 @@ public sealed class DesktopHost
             world.Dispose();
             GameCenterManager.Plugin = null;
             RateOnTheAppStoreManager.ReviewPageOpener = null;
+            ClipSharing.Exporter = null;
         }
     }
 

@@ -43,6 +43,20 @@ public class ClipExportTests
         Assert.False(File.Exists(path + ".partial"));
     }
 
+    [Theory]
+    [InlineData("export-clip:  42% (12.0 s of 30.0 s)", 42, null)]
+    [InlineData("export-clip: 100% (30.0 s of 30.0 s)", 100, null)]
+    [InlineData("export-clip: wrote /home/p/Pictures/Hueshift/Hueshift 2027-01-04 22-10-00.webm: 937 frames, 31.2 s", -1, "/home/p/Pictures/Hueshift/Hueshift 2027-01-04 22-10-00.webm")]
+    [InlineData("export-clip: FFmpeg is not installed; writing an animated PNG to x.png instead", -1, null)]
+    [InlineData("hueshift: the clip could not be written: FFmpeg failed", -1, null)]
+    public void The_level_complete_screen_reads_the_clip_process_progress_and_file(string line, int percent, string? written)
+    {
+        Assert.Equal(percent >= 0, BackgroundClipExport.TryReadProgress(line, out int read));
+        if (percent >= 0) Assert.Equal(percent, read);
+        Assert.Equal(written != null, BackgroundClipExport.TryReadWritten(line, out string? path));
+        Assert.Equal(written, path);
+    }
+
     [WindowFact]
     public void A_recorded_run_exports_as_an_animated_png_of_the_asked_size_and_rate_with_a_second_after_the_finish()
     {

@@ -87,8 +87,21 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         BuildTutorialCard(lesson.Rect);
 
         controller.UseExtras(leaderboard, confetti, BuildToast(screen.Root));
+        if (ClipSaveView.Offered(LevelCompleteSetup.WorldNum, LevelCompleteSetup.LevelNum)) BuildClipSave(screen.Root);
         animator.Setup(screen.Animator, header.Reveal, result.Reveal, newBest.Reveal, objectives.Reveal, buttons.Reveal,
             board.Reveal, loading.Reveal, lesson.Reveal);
+    }
+
+    /// <summary>"Save a clip" in the free top-left corner, with its progress line under it.</summary>
+    private static void BuildClipSave(RectTransform root)
+    {
+        var view = root.GameObject.AddComponent<ClipSaveView>();
+        view._world = LevelCompleteSetup.WorldNum;
+        view._level = LevelCompleteSetup.LevelNum;
+        MenuUi.Button(root, "ClipButton", LocalizationText.Get("LevelCompleteSaveClip"), new Vector2(0f, 1f), new Vector2(340f, 72f),
+            new Vector2(48f, -48f), MenuColors.kPanel, view.Press, 30f);
+        view._status = MenuUi.Label(root, "ClipStatus", string.Empty, 26f, MenuColors.kMuted, new Vector2(0f, 1f), new Vector2(560f, 44f),
+            new Vector2(48f, -128f), Text.AlignmentEnum.MiddleLeft);
     }
 
     private static LevelCompleteLeaderboard BuildLeaderboard(RectTransform parent, EventSystem events)
