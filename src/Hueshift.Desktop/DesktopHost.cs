@@ -14,6 +14,7 @@ using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
 using Hueshift.Game.Services;
+using Hueshift.Game.Sharing;
 using Raylib_cs;
 
 namespace Hueshift.Desktop;

@@ -3,7 +3,7 @@ using Hueshift.Desktop.Platform;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Input;
-using Hueshift.Game.Replay;
+using Hueshift.Game.Sharing;
 
 namespace Hueshift.Desktop.Clips;
 

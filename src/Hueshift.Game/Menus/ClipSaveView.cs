@@ -1,6 +1,6 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
-using Hueshift.Game.Replay;
+using Hueshift.Game.Sharing;
 
 namespace Hueshift.Game.Menus;
 

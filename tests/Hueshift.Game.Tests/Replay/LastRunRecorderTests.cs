@@ -2,6 +2,7 @@ using Hueshift.Engine.IO;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
+using Hueshift.Game.Sharing;
 
 namespace Hueshift.Game.Tests.Replay;
 

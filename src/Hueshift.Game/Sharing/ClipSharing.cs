@@ -1,6 +1,6 @@
 using Hueshift.Game.Input;
 
-namespace Hueshift.Game.Replay;
+namespace Hueshift.Game.Sharing;
 
 /// <summary>
 /// The level-complete screen's "save a clip": the desktop program sets <see cref="Exporter"/>, which renders the

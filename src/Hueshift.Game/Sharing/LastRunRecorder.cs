@@ -3,7 +3,7 @@ using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 
-namespace Hueshift.Game.Replay;
+namespace Hueshift.Game.Sharing;
 
 /// <summary>
 /// Keeps the input of the attempt being played, from its level's load, with the seed that load drew, and of the
