@@ -1,7 +1,9 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.Input;
+using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
+using Hueshift.Game.Levels;
 using Hueshift.Game.Menus;
 using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes.Menus;
@@ -15,9 +17,16 @@ public sealed class HintsTests : IDisposable
 {
     private readonly GameTestContext _folder = new();
     private readonly List<string> _loads = new();
+    private readonly string _previousRoot = Resources.Root;
+    private readonly string _resources = Path.Combine(Path.GetTempPath(), "hueshift-hints-" + Guid.NewGuid().ToString("N"));
 
     public HintsTests()
     {
+        // A copy of the game's resources where level 3 of world 1 shows bolts; the other levels have none.
+        CopyFolder(_previousRoot, _resources);
+        WithBolts("World1_Level03", 1);
+        Resources.SetRoot(_resources);
+        LevelCatalog.Reload();
         HintMenuSetup.Setup(HintsManager.HintsEnum.None, string.Empty);
         Host.Scenes.Register(GameScenesManager.kHintMenuSceneName, s => new HintMenuSceneBuilder().Build(GameScenesManager.kHintMenuSceneName, s));
         foreach (string name in new[] { "World1_Level03", GameScenesManager.kLevelSelectionSceneName })
@@ -29,7 +38,31 @@ public sealed class HintsTests : IDisposable
 
     public void Dispose()
     {
+        Resources.SetRoot(_previousRoot);
+        LevelCatalog.Reload();
         _folder.Dispose();
+        try { Directory.Delete(_resources, recursive: true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>Puts one bolt of each tier from <paramref name="lowestTier"/> up into the copy's level file.</summary>
+    private void WithBolts(string sceneName, int lowestTier)
+    {
+        string path = Path.Combine(_resources, "Levels", sceneName + ".json");
+        var bolts = new List<string>();
+        for (int tier = lowestTier; tier <= LevelSpeedUp.kMaxTier; tier++)
+            bolts.Add("{ \"position\": [" + (20 + 10 * tier) + ", 4], \"tier\": " + tier + " }");
+        string json = File.ReadAllText(path);
+        json = json.Contains("\"speedUps\"", StringComparison.Ordinal) ? json
+            : json.Replace("\"platforms\": [", "\"speedUps\": [" + string.Join(", ", bolts) + "],\n  \"platforms\": [", StringComparison.Ordinal);
+        File.WriteAllText(path, json);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (string dir in Directory.GetDirectories(from)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 
     private HeadlessHost Host => _folder.Host!;
@@ -45,6 +78,8 @@ public sealed class HintsTests : IDisposable
     [InlineData(2, 3, true, false, false, true)]
     [InlineData(2, 3, true, true, false, false)]
     [InlineData(0, 3, false, false, false, false)]   // a tutorial
+    [InlineData(3, 1, false, false, false, false)]   // a level without bolts: nothing to teach
+    [InlineData(3, 3, false, false, false, true)]
     public void Hint_rules(int level, int objectives, bool seenSpeedUp, bool seenLateSwitch, bool speedUpDue, bool lateSwitchDue)
     {
         Data.SetLevelDynamicDataForCurrentPlayer(0, level, new LevelDynamicData(true, 1f, objectives > 0, objectives > 1, objectives > 2, 30f));
@@ -52,6 +87,20 @@ public sealed class HintsTests : IDisposable
         if (seenLateSwitch) HintsManager.LateColorSwitchHintWasShown();
         Assert.Equal(speedUpDue, HintsManager.ShouldShowSpeedUpPickupsHint(0, level));
         Assert.Equal(lateSwitchDue, HintsManager.ShouldShowLateColorSwitchHint(0, level));
+    }
+
+    [Theory]
+    // lowest bolt tier in the level, objectives held → the speed-up hint is due
+    [InlineData(1, 1, true)]
+    [InlineData(2, 1, false)]   // its bolts are of a tier still hidden
+    [InlineData(2, 2, true)]
+    [InlineData(3, 2, false)]
+    [InlineData(3, 3, true)]
+    public void The_speed_up_hint_waits_for_a_bolt_of_a_shown_tier(int lowestTier, int objectives, bool due)
+    {
+        WithBolts("World1_Level04", lowestTier);
+        Data.SetLevelDynamicDataForCurrentPlayer(0, 3, new LevelDynamicData(true, 1f, objectives > 0, objectives > 1, objectives > 2, 30f));
+        Assert.Equal(due, HintsManager.ShouldShowSpeedUpPickupsHint(0, 3));
     }
 
     [Fact]
