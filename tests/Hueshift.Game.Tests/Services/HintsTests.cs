@@ -1,9 +1,7 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.Input;
-using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
-using Hueshift.Game.Levels;
 using Hueshift.Game.Menus;
 using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes.Menus;
@@ -17,16 +15,12 @@ public sealed class HintsTests : IDisposable
 {
     private readonly GameTestContext _folder = new();
     private readonly List<string> _loads = new();
-    private readonly string _previousRoot = Resources.Root;
-    private readonly string _resources = Path.Combine(Path.GetTempPath(), "hueshift-hints-" + Guid.NewGuid().ToString("N"));
+    private readonly BoltedResources _resources = new();
 
     public HintsTests()
     {
-        // A copy of the game's resources where level 3 of world 1 shows bolts; the other levels have none.
-        CopyFolder(_previousRoot, _resources);
-        WithBolts("World1_Level03", 1);
-        Resources.SetRoot(_resources);
-        LevelCatalog.Reload();
+        // Level 3 of world 1 shows bolts from the first tier; the other levels have none.
+        _resources.WithBolts("World1_Level03", 1);
         HintMenuSetup.Setup(HintsManager.HintsEnum.None, string.Empty);
         Host.Scenes.Register(GameScenesManager.kHintMenuSceneName, s => new HintMenuSceneBuilder().Build(GameScenesManager.kHintMenuSceneName, s));
         foreach (string name in new[] { "World1_Level03", GameScenesManager.kLevelSelectionSceneName })
@@ -38,31 +32,8 @@ public sealed class HintsTests : IDisposable
 
     public void Dispose()
     {
-        Resources.SetRoot(_previousRoot);
-        LevelCatalog.Reload();
+        _resources.Dispose();
         _folder.Dispose();
-        try { Directory.Delete(_resources, recursive: true); }
-        catch (IOException) { }
-    }
-
-    /// <summary>Puts one bolt of each tier from <paramref name="lowestTier"/> up into the copy's level file.</summary>
-    private void WithBolts(string sceneName, int lowestTier)
-    {
-        string path = Path.Combine(_resources, "Levels", sceneName + ".json");
-        var bolts = new List<string>();
-        for (int tier = lowestTier; tier <= LevelSpeedUp.kMaxTier; tier++)
-            bolts.Add("{ \"position\": [" + (20 + 10 * tier) + ", 4], \"tier\": " + tier + " }");
-        string json = File.ReadAllText(path);
-        json = json.Contains("\"speedUps\"", StringComparison.Ordinal) ? json
-            : json.Replace("\"platforms\": [", "\"speedUps\": [" + string.Join(", ", bolts) + "],\n  \"platforms\": [", StringComparison.Ordinal);
-        File.WriteAllText(path, json);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (string file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
-        foreach (string dir in Directory.GetDirectories(from)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 
     private HeadlessHost Host => _folder.Host!;
@@ -98,7 +69,7 @@ public sealed class HintsTests : IDisposable
     [InlineData(3, 3, true)]
     public void The_speed_up_hint_waits_for_a_bolt_of_a_shown_tier(int lowestTier, int objectives, bool due)
     {
-        WithBolts("World1_Level04", lowestTier);
+        _resources.WithBolts("World1_Level04", lowestTier);
         Data.SetLevelDynamicDataForCurrentPlayer(0, 3, new LevelDynamicData(true, 1f, objectives > 0, objectives > 1, objectives > 2, 30f));
         Assert.Equal(due, HintsManager.ShouldShowSpeedUpPickupsHint(0, 3));
     }
