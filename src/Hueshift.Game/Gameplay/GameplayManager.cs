@@ -47,6 +47,8 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     private bool _practice;
     private float _progress;
     private float _furthestThisLoad;
+    private float _progressStartX;
+    private float _progressSpan;
     internal PracticeCheckpoint? _practiceCheckpoint;
 
     public event Action<GameStateEnum>? GameStateDidChangeEvent;
@@ -131,6 +133,13 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         var data = GameDataManager.Instance;
         if (!_practice && data != null) _statistics = new RunStatistics(data.LevelStaticData(_worldNum, _levelNum).SceneName);
 
+        var startPoint = _environmentManager?.PlayerStart;
+        var finishLine = _environmentManager?.LevelFinish;
+        if (startPoint != null && finishLine != null)
+        {
+            _progressStartX = startPoint.Position.X;
+            _progressSpan = finishLine.Transform.Position.X - _progressStartX;
+        }
         LevelPreparation.PlaceChameleon(Player, _environmentManager, _gamePartsManager?.GameCameraFollow);
         var finish = _environmentManager?.LevelFinish;
         if (finish != null) finish.PlayerDidEnterFinishEvent += OnPlayerDidEnterFinish;
@@ -153,7 +162,10 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     protected override void FixedUpdate()
     {
         if (_gameState != GameStateEnum.Playing) return;
-        _progress = Math.Clamp(CurrentProgress(), 0f, 1f);
+        var body = Player?.Rigidbody2D;
+        if (body == null || _progressSpan == 0f) return;
+        // The start and the finish stand still: their x are read once, so a step only reads the body's place.
+        _progress = Math.Clamp((body.Position.X - _progressStartX) / _progressSpan, 0f, 1f);
         if (_progress > _furthestThisLoad) _furthestThisLoad = _progress;
         _statistics?.Reached(_progress);
     }

@@ -81,13 +81,15 @@ public sealed class HUDRunInfo : Component
             _builder.Clear().Append(_attemptPrefix).Append(attempt).Append(_attemptSuffix);
             _attemptText.SetContent(_builder);
         }
-        float progress = _gameplay?.Progress ?? 0f;
+        // The bar and its tick move in whole steps of the bar's width, so they are laid out again only when a
+        // change can be seen, not on every frame of running.
+        float progress = Steps(_gameplay?.Progress ?? 0f);
         if (progress != _shownProgress && _progressFill != null)
         {
             _shownProgress = progress;
             _progressFill.FillAmount = progress;
         }
-        float furthest = _gameplay?.FurthestProgress ?? 0f;
+        float furthest = Steps(_gameplay?.FurthestProgress ?? 0f);
         if (furthest != _shownFurthest && _furthestMark != null)
         {
             _shownFurthest = furthest;
@@ -100,6 +102,12 @@ public sealed class HUDRunInfo : Component
             if (age >= kCueDuration) _cue.SetActive(false);
             else if (_cueGroup != null) _cueGroup.Alpha = MathF.Min(1f, (kCueDuration - age) / kCueFade);
         }
+    }
+
+    private float Steps(float share)
+    {
+        float steps = MathF.Max(1f, _barWidth);
+        return MathF.Round(share * steps) / steps;
     }
 
     private void OnPlayerDidDie(DeathCause cause)

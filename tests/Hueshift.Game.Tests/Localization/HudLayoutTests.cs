@@ -60,8 +60,12 @@ public sealed class HudLayoutTests : IDisposable
         var cue = Named("DeathCue").GetComponentInChildren<Text>(includeInactive: true)!;
         foreach (string key in new[] { "DeathCueWrongColor", "DeathCueDeadly", "DeathCueFell" })
             Try(cue, LocalizationManager.LocalizedString(key));
-        Try(Named("PracticeBadge").GetComponentInChildren<Text>(includeInactive: true)!, LocalizationManager.LocalizedString("HudPractice"));
-        Try(Named("CheckpointButton").GetComponentInChildren<Text>(includeInactive: true)!, LocalizationManager.LocalizedString("HudCheckpoint"));
+        Assert.Equal(practice, Exists("PracticeBadge"));
+        if (practice)
+        {
+            Try(Named("PracticeBadge").GetComponentInChildren<Text>(includeInactive: true)!, LocalizationManager.LocalizedString("HudPractice"));
+            Try(Named("CheckpointButton").GetComponentInChildren<Text>(includeInactive: true)!, LocalizationManager.LocalizedString("HudCheckpoint"));
+        }
 
         var pieces = new List<string> { "PauseButton", "AttemptPill", "TimePill", "ProgressTrack", "SpeedrunPill" };
         pieces.Add(practice ? "PracticeBadge" : "PickupPill");
@@ -115,6 +119,13 @@ public sealed class HudLayoutTests : IDisposable
         var all = new List<RectTransform>();
         SceneObjects.FindAll(all, includeInactive: true);
         return all.Select(r => r.GameObject).First(g => g.Name == name);
+    }
+
+    private static bool Exists(string name)
+    {
+        var all = new List<RectTransform>();
+        SceneObjects.FindAll(all, includeInactive: true);
+        return all.Any(r => r.GameObject.Name == name);
     }
 
     private static Text TextNamed(string name) => Named(name).GetComponent<Text>()!;

@@ -132,19 +132,8 @@ public static class HudViewBuilder
         var attempt = MenuUi.Label(attemptPill.RectTransform, "Attempt", LocalizationText.Get("HudAttempt").Replace("{0}", "1", StringComparison.Ordinal),
             34f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(280f, 56f), Vector2.Zero, Text.AlignmentEnum.MiddleCenter, bold: true);
 
-        var badge = MenuUi.Card(strip, "PracticeBadge", top, new Vector2(300f, 48f), new Vector2(-330f, -106f), MenuColors.kGreen, 24f);
-        MenuUi.Label(badge.RectTransform, "Label", LocalizationText.Get("HudPractice"), 30f, MenuColors.kNavy, new Vector2(0.5f, 0.5f),
-            new Vector2(280f, 48f), Vector2.Zero, Text.AlignmentEnum.MiddleCenter, bold: true);
-
-        // In practice the coins and crystals are not counted; the flag that drops a checkpoint takes their place.
-        var flag = MenuUi.Button(strip, "CheckpointButton", string.Empty, new Vector2(1f, 1f), new Vector2(340f, 84f), new Vector2(-32f, -28f),
-            MenuColors.kNavy.WithAlpha(0.72f), hud.DropCheckpointButtonWasPressed, radius: 42f);
-        flag.Navigation = new Navigation { Mode = Navigation.ModeEnum.None };
-        var frt = flag.RectTransform;
-        MenuUi.Card(frt, "Pole", new Vector2(0f, 0.5f), new Vector2(6f, 50f), new Vector2(34f, 0f), Color.White, 3f);
-        MenuUi.Card(frt, "Cloth", new Vector2(0f, 0.5f), new Vector2(30f, 20f), new Vector2(52f, 12f), MenuColors.kGreen, 4f);
-        MenuUi.Label(frt, "Label", LocalizationText.Get("HudCheckpoint"), 32f, Color.White, new Vector2(0f, 0.5f), new Vector2(236f, 70f),
-            new Vector2(92f, 0f), Text.AlignmentEnum.MiddleLeft, bold: true);
+        // Practice's badge and flag button exist only in practice (the HUD is built again with each load).
+        if (Gameplay.PracticeMode.Active) BuildPracticePieces(strip, hud, info);
 
         // The cue at a death lies outside the HUD's group: it still shows while the HUD hides for the closing sequence.
         var cue = MenuUi.Card(root, "DeathCue", new Vector2(0.5f, 0.5f), new Vector2(760f, 104f), new Vector2(0f, 250f),
@@ -159,11 +148,30 @@ public static class HudViewBuilder
         info._progressFill = fill;
         info._furthestMark = markRoot;
         info._barWidth = kProgressBarWidth;
-        info._practiceBadge = badge.GameObject;
-        info._checkpointButton = flag.GameObject;
         info._pickupCounter = pickupCounter;
         info._cue = cue.GameObject;
         info._cueText = cueText;
         info._cueGroup = cueGroup;
+    }
+
+    private static void BuildPracticePieces(RectTransform strip, HUDManager hud, HUDRunInfo info)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var badge = MenuUi.Card(strip, "PracticeBadge", top, new Vector2(300f, 48f), new Vector2(-330f, -106f), MenuColors.kGreen, 24f);
+        MenuUi.Label(badge.RectTransform, "Label", LocalizationText.Get("HudPractice"), 30f, MenuColors.kNavy, new Vector2(0.5f, 0.5f),
+            new Vector2(280f, 48f), Vector2.Zero, Text.AlignmentEnum.MiddleCenter, bold: true);
+
+        // The coins and crystals are not counted in practice; the flag that drops a checkpoint takes their place.
+        var flag = MenuUi.Button(strip, "CheckpointButton", string.Empty, new Vector2(1f, 1f), new Vector2(340f, 84f), new Vector2(-32f, -28f),
+            MenuColors.kNavy.WithAlpha(0.72f), hud.DropCheckpointButtonWasPressed, radius: 42f);
+        flag.Navigation = new Navigation { Mode = Navigation.ModeEnum.None };
+        var frt = flag.RectTransform;
+        MenuUi.Card(frt, "Pole", new Vector2(0f, 0.5f), new Vector2(6f, 50f), new Vector2(34f, 0f), Color.White, 3f);
+        MenuUi.Card(frt, "Cloth", new Vector2(0f, 0.5f), new Vector2(30f, 20f), new Vector2(52f, 12f), MenuColors.kGreen, 4f);
+        MenuUi.Label(frt, "Label", LocalizationText.Get("HudCheckpoint"), 32f, Color.White, new Vector2(0f, 0.5f), new Vector2(236f, 70f),
+            new Vector2(92f, 0f), Text.AlignmentEnum.MiddleLeft, bold: true);
+
+        info._practiceBadge = badge.GameObject;
+        info._checkpointButton = flag.GameObject;
     }
 }
