@@ -131,7 +131,7 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         _oldLevelDynamicData = _record!.BeginRun();
         AttemptCounter.LevelStarts(_worldNum, _levelNum);
         var data = GameDataManager.Instance;
-        if (!_practice && data != null) _statistics = new RunStatistics(data.LevelStaticData(_worldNum, _levelNum).SceneName);
+        if (!_practice && data != null) _statistics = new RunStatistics(StatisticsName(data));
 
         var startPoint = _environmentManager?.PlayerStart;
         var finishLine = _environmentManager?.LevelFinish;
@@ -354,6 +354,16 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         _gameState == GameStateEnum.OutTransition || _gameState == GameStateEnum.Dead || _gameState == GameStateEnum.Finished;
 
     // ---- progress ----
+
+    // A level of the game's worlds is kept under its scene name, as the menus look it up; any other level under the
+    // name of the scene being played.
+    private string StatisticsName(GameDataManager data)
+    {
+        var worlds = data.GameStaticData.Worlds;
+        if (_worldNum >= 0 && _worldNum < worlds.Length && _levelNum >= 0 && _levelNum < worlds[_worldNum].Levels.Length)
+            return worlds[_worldNum].Levels[_levelNum].SceneName;
+        return GameScenesManager.ActiveSceneName;
+    }
 
     /// <summary>How far the chameleon got, as a share of the way from the start to the finish (not clamped).</summary>
     internal float CurrentProgress()

@@ -3,6 +3,7 @@ using Hueshift.Engine.Input;
 using Hueshift.Game.Common;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Menus;
 

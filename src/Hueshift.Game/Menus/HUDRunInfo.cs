@@ -3,6 +3,7 @@ using System.Text;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Menus;
 

@@ -53,6 +53,14 @@ public sealed class MainGameSceneLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_level_entered_from_the_menus_is_never_a_practice_run()
+    {
+        PracticeMode.Active = true;
+        MainGameSceneLoader.Instance!.LoadMainGameScene(0, 0, 0.1f);
+        Assert.False(PracticeMode.Active);
+    }
+
+    [Fact]
     public void Tutorials_never_show_hints()
     {
         GameDataManager.Instance!.SetLevelDynamicDataForCurrentPlayer(0, 0, new LevelDynamicData(true, 1f, true, true, true, 40f));

@@ -6,6 +6,7 @@ using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Menus;
 using Hueshift.Game.Replay;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Tests.Gameplay;
 

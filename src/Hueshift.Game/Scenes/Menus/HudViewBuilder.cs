@@ -2,6 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Scenes.Menus;
 
@@ -133,7 +134,7 @@ public static class HudViewBuilder
             34f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(280f, 56f), Vector2.Zero, Text.AlignmentEnum.MiddleCenter, bold: true);
 
         // Practice's badge and flag button exist only in practice (the HUD is built again with each load).
-        if (Gameplay.PracticeMode.Active) BuildPracticePieces(strip, hud, info);
+        if (PracticeMode.Active) BuildPracticePieces(strip, hud, info);
 
         // The cue at a death lies outside the HUD's group: it still shows while the HUD hides for the closing sequence.
         var cue = MenuUi.Card(root, "DeathCue", new Vector2(0.5f, 0.5f), new Vector2(760f, 104f), new Vector2(0f, 250f),

@@ -1,6 +1,6 @@
 using Hueshift.Engine.Core;
 
-namespace Hueshift.Game.Gameplay;
+namespace Hueshift.Game.SceneFlow;
 
 /// <summary>
 /// Practice: the level is played with checkpoints the player drops, and nothing of it is kept (no record, best
