@@ -74,7 +74,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         var platforms = new GameObject[level.Platforms.Count];
         var staticPlatforms = new StaticMeshBatcher();
         for (int i = 0; i < level.Platforms.Count; i++)
-            platforms[i] = BuildPlatform(i, level.Platforms[i], palette, staticPlatforms);
+            platforms[i] = BuildPlatform(i, level.Platforms[i], level.Environment, palette, staticPlatforms);
         staticPlatforms.Build(new GameObject("StaticPlatforms") { Layer = GameLayers.kGround }, "Platforms", GameLayers.kGround);
         for (int i = 0; i < level.Checkpoints.Count; i++)
             BuildCheckpoint(i, level.Checkpoints[i], palette);
@@ -130,7 +130,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
     public static bool IsStatic(LevelPlatform p) =>
         p.Spring == null && p.Falling == null && p.Lock == null && p.Path == null && p.Tag != LevelPlatform.TagEnum.Random;
 
-    private static GameObject BuildPlatform(int index, LevelPlatform p, GamePalette palette, StaticMeshBatcher staticPlatforms)
+    private static GameObject BuildPlatform(int index, LevelPlatform p, LevelData.EnvironmentEnum world, GamePalette palette, StaticMeshBatcher staticPlatforms)
     {
         var go = new GameObject("Platform " + index) { Tag = TagFor(p.Tag), Layer = GameLayers.kGround };
         go.Transform.LocalPosition = new Vector3(p.Position, 0f);
@@ -164,7 +164,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
 
         var slab = PlatformMeshBuilder.Slab(outline, kPlatformDepth, "Platform");
         if (p.Tag == LevelPlatform.TagEnum.Deadly)
-            AddGlowingEdge(go, outline, palette);
+            AddDeadlyTeeth(go, outline, world, palette);
         if (IsStatic(p))
         {
             staticPlatforms.Add(slab, go.Transform.LocalToWorld, MaterialFor(p.Tag, palette));
@@ -222,9 +222,11 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         return go;
     }
 
-    private static void AddGlowingEdge(GameObject platform, Vector2[] outline, GamePalette palette)
+    private static void AddDeadlyTeeth(GameObject platform, Vector2[] outline, LevelData.EnvironmentEnum world, GamePalette palette)
     {
-        LevelMeshes.Visual(platform, "Glow", LevelLook.DeadlyRim(outline, kPlatformDepth), palette.DeadlyEdge, Vector3.Zero);
+        var (shafts, tips) = DeadlyDressing.Build(outline, kPlatformDepth, world);
+        LevelMeshes.Visual(platform, "DeadlyShafts", shafts, palette.DeadlyShaft, Vector3.Zero);
+        LevelMeshes.Visual(platform, "Glow", tips, palette.DeadlyEdge, Vector3.Zero);
     }
 
     private static void BuildLock(int index, GameObject platform, MeshRenderer renderer, LevelPlatformLock data, LevelPlatform p, GamePalette palette)
