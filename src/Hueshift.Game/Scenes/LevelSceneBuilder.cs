@@ -6,6 +6,7 @@ using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 using Hueshift.Game.Effects;
 using Hueshift.Game.Effects.Environment;
+using Hueshift.Game.Effects.Scenery;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Scenes;
@@ -107,6 +108,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         }
         // The scenery is part of the level's look, the same on every load; only gameplay draws from the load's seed.
         BackdropBuilder.Build(environment.EnvironmentType, minX, maxX, LevelRandomSeed.UnrecordedSeedFor(sceneName));
+        PropBuilder.Build(PropPlanner.Plan(level, sceneName, SceneryRulesParser.Shipped(), LevelRandomSeed.UnrecordedSeedFor(sceneName)));
     }
 
     private static string TagFor(LevelPlatform.TagEnum tag) => tag switch
