@@ -5,6 +5,7 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Levels;
 
 namespace Hueshift.Game.Audio;
 
@@ -120,7 +121,12 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
 
         _lastSoundedCheckpoint = null;
         _paused = _gameplay != null && _gameplay.GameState == GameplayManager.GameStateEnum.Paused;
-        _musicTrack = _gameplay != null ? GameMusic.kLevel : GameMusic.kMenu;
+        if (_gameplay != null)
+        {
+            _musicTrack = GameMusic.ForScene(SceneObjects.FindFirst<LevelSceneInfo>(includeInactive: true));
+            _queue.MusicStarts++;
+        }
+        else _musicTrack = GameMusic.kMenu;
         ApplyMusic();
     }
 
@@ -249,7 +255,7 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
 
     private void ApplyMusic()
     {
-        float gain = _musicTrack == GameMusic.kLevel ? GameMusic.kLevelGain : GameMusic.kMenuGain;
+        float gain = _musicTrack == GameMusic.kMenu ? GameMusic.kMenuGain : GameMusic.kLevelGain;
         if (_paused) gain *= GameMusic.kPausedGain;
         gain *= _fadeGain;
         _queue.MusicTrack = _musicTrack;
