@@ -95,6 +95,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         for (int i = 0; i < level.Areas.Count; i++)
             BuildArea(i, level.Areas[i], palette);
         BuildBackdrop(level, environment, entry.SceneName);
+        if (level.Environment == LevelData.EnvironmentEnum.Halloween) BuildLantern(level);
         if (level.Tutorial != null) TutorialSceneBuilder.Build(level.Tutorial);
     }
 
@@ -109,6 +110,22 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         // The scenery is part of the level's look, the same on every load; only gameplay draws from the load's seed.
         BackdropBuilder.Build(environment.EnvironmentType, minX, maxX, LevelRandomSeed.UnrecordedSeedFor(sceneName));
         PropBuilder.Build(PropPlanner.Plan(level, sceneName, SceneryRulesParser.Shipped(), LevelRandomSeed.UnrecordedSeedFor(sceneName)));
+    }
+
+    /// <summary>Halloween's night: the chameleon carries a glow as wide as the reach of the level's phantoms.</summary>
+    private static void BuildLantern(LevelData level)
+    {
+        float reach = 0f;
+        foreach (var p in level.Platforms)
+            if (p.Phantom is { } phantom) reach = MathF.Max(reach, phantom.Reveal);
+        if (reach == 0f) reach = LevelPhantom.kDefaultReveal;
+        var go = new GameObject("ChameleonLantern") { Layer = GameLayers.kDecoration };
+        go.AddComponent<ChameleonLantern>();
+        var material = new Material(Material.kUnlitShader, GamePalette.kLantern.WithAlpha(0.99f)) { Name = "Lantern" };
+        material.SetFloat(Material.kFogScaleProperty, 0f);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = BackdropBuilder.Glow(GamePalette.kLantern, reach + 1f, 0.5f, 32);
+        renderer.Material = material;
     }
 
     private static string TagFor(LevelPlatform.TagEnum tag) => tag switch
@@ -130,7 +147,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
 
     /// <summary>A platform nothing moves, recolours or hides: it is drawn as part of a merged chunk.</summary>
     public static bool IsStatic(LevelPlatform p) =>
-        p.Spring == null && p.Falling == null && p.Lock == null && p.Path == null && p.Tag != LevelPlatform.TagEnum.Random;
+        p.Spring == null && p.Falling == null && p.Lock == null && p.Path == null && p.Phantom == null && p.Tag != LevelPlatform.TagEnum.Random;
 
     private static GameObject BuildPlatform(int index, LevelPlatform p, LevelData.EnvironmentEnum world, GamePalette palette, StaticMeshBatcher staticPlatforms)
     {
@@ -176,13 +193,16 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         renderer.Mesh = slab;
         renderer.Material = MaterialFor(p.Tag, palette);
 
+        // A phantom fades on its own: it gets materials of its own, so its fading leaves the others alone.
+        if (p.Phantom != null) renderer.Material = Phantom(renderer.Material);
+
         if (p.Tag == LevelPlatform.TagEnum.Random)
         {
             var random = go.AddComponent<RandomPlatformColor>();
             random._platformGO = go;
             random._platformMeshRenderer = renderer;
-            random._blueMaterial = palette.Blue;
-            random._redMaterial = palette.Red;
+            random._blueMaterial = p.Phantom != null ? Phantom(palette.Blue) : palette.Blue;
+            random._redMaterial = p.Phantom != null ? Phantom(palette.Red) : palette.Red;
             random._blueGroundTag = GroundTags.kBlue;
             random._redGroundTag = GroundTags.kRed;
         }
@@ -221,7 +241,35 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         if (p.Lock is { } platformLock)
             BuildLock(index, go, renderer, platformLock, p, palette);
 
+        if (p.Phantom is { } phantom)
+        {
+            var ghost = go.AddComponent<PhantomPlatform>();
+            ghost._collider = go.GetComponent<Collider2D>();
+            ghost._rigidbody2D = body;
+            ghost._renderer = renderer;
+            ghost._reveal = phantom.Reveal;
+            ghost._fade = phantom.Fade;
+            (ghost._min, ghost._max) = Reach(outline, p.Rotation);
+        }
+
         return go;
+    }
+
+    private static Material Phantom(Material solid) =>
+        new(solid) { Name = "Phantom" + solid.Name, Emission = new Color(solid.Emission.R + 0.08f, solid.Emission.G + 0.05f, solid.Emission.B + 0.14f) };
+
+    /// <summary>The corners of an outline turned by <paramref name="rotation"/> degrees, as offsets from its position.</summary>
+    private static (Vector2 Min, Vector2 Max) Reach(Vector2[] outline, float rotation)
+    {
+        var turn = Matrix3x2.CreateRotation(rotation * MathF.PI / 180f);
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var point in outline)
+        {
+            var v = Vector2.Transform(point, turn);
+            min = Vector2.Min(min, v);
+            max = Vector2.Max(max, v);
+        }
+        return (min, max);
     }
 
     private static void AddDeadlyTeeth(GameObject platform, Vector2[] outline, LevelData.EnvironmentEnum world, GamePalette palette)

@@ -450,7 +450,7 @@ public static class BackdropBuilder
     }
 
     /// <summary>A soft round glow: opaque-ish in the middle, fading to nothing at the rim (vertex alpha).</summary>
-    private static Mesh Glow(Color color, float radius, float centreAlpha, int segments)
+    public static Mesh Glow(Color color, float radius, float centreAlpha, int segments)
     {
         var vertices = new Vector3[segments + 1];
         var normals = new Vector3[segments + 1];

@@ -22,4 +22,6 @@ public enum PropKind
     Pumpkin = 13,
     Fence = 14,
     Crypt = 15,
+    /// <summary>A will-o'-wisp: a pale light hanging in the night air behind the track.</summary>
+    Wisp = 16,
 }

@@ -40,6 +40,8 @@ public static class PropMeshes
     private static readonly Color kCandle = GameColorsHex("#FFB84A");
     private static readonly Color kCryptStone = GameColorsHex("#6C687E");
     private static readonly Color kStilt = GameColorsHex("#3A2F3A");
+    private static readonly Color kWisp = GameColorsHex("#7FD8C8");
+    private static readonly Color kWispCore = GameColorsHex("#E8FFF8");
 
     public static void Draw(SceneryMesh lit, SceneryMesh glow, in PropPlacement p)
     {
@@ -63,6 +65,7 @@ public static class PropMeshes
             case PropKind.Pumpkin: Pumpkins(lit, glow, f, h, v); break;
             case PropKind.Fence: Fence(lit, f, h, v); break;
             case PropKind.Crypt: Crypt(lit, glow, f, h, v); break;
+            case PropKind.Wisp: Wisp(glow, f, h, v); break;
         }
     }
 
@@ -351,6 +354,15 @@ public static class PropMeshes
             Column(m, new Vector3(f.X + dx, ground + wall * 0.6f, f.Z - 1.6f), 0.3f, 0.12f, kIron);
             Ball(glow, new Vector3(f.X + dx, ground + wall * 0.6f + 0.45f, f.Z - 1.6f), new Vector3(0.22f, 0.3f, 0.22f), kCandle);
         }
+    }
+
+    // Floats in the air: a bright core in a pale shell, a smaller one trailing it.
+    private static void Wisp(SceneryMesh glow, Vector3 f, float h, float v)
+    {
+        var at = f + new Vector3(0f, h * (0.6f + 0.5f * v), 0f);
+        Ball(glow, at, new Vector3(0.22f), kWispCore);
+        Ball(glow, at, new Vector3(0.5f, 0.42f, 0.5f), kWisp);
+        Ball(glow, at + new Vector3(-0.7f - v * 0.5f, -0.35f, 0.3f), new Vector3(0.2f), kWisp);
     }
 
     // Shapes.

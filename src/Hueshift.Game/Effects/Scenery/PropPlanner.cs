@@ -101,6 +101,7 @@ public static class PropPlanner
             PropKind.Pumpkin => (1.6f, 4f, 8f),
             PropKind.Fence => (2.4f, 4f, 6f),
             PropKind.Crypt => (6f, 12f, 18f),
+            PropKind.Wisp => (4.5f, 3.5f, 9f),
             _ => (2f, 3f, 5f),
         };
         height *= scale * Range(random, 0.85f, 1.15f);
