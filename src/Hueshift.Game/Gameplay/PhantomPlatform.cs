@@ -2,6 +2,7 @@ using System.Numerics;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Physics;
 using Hueshift.Engine.Rendering;
+using Hueshift.Game.Common;
 
 namespace Hueshift.Game.Gameplay;
 
@@ -9,7 +10,9 @@ namespace Hueshift.Game.Gameplay;
 /// A platform that is there only near the chameleon (Halloween's phantoms): within the reveal distance of the
 /// chameleon's body it is solid and seen in full; further off its collider is off and it fades over the fade
 /// distance to a faint shimmer, so a sharp eye still finds it. Whether it is solid is decided each physics step
-/// from the chameleon's body, so a recorded run plays back the same; the fade is only looks.
+/// from the chameleon's body, so a recorded run plays back the same; the fade is only looks. Away, the platform
+/// moves to a layer nothing touches (changing a layer only refilters its collider, where turning the collider off
+/// and on would build its physics shape anew each time).
 /// </summary>
 public sealed class PhantomPlatform : Component
 {
@@ -18,7 +21,6 @@ public sealed class PhantomPlatform : Component
     /// <summary>How fast the look follows (share of the way per second).</summary>
     private const float kFadeSpeed = 6f;
 
-    internal Collider2D? _collider;
     internal Rigidbody2D? _rigidbody2D;
     internal MeshRenderer? _renderer;
     internal float _reveal = 4f;
@@ -76,7 +78,7 @@ public sealed class PhantomPlatform : Component
     {
         if (solid == _solid) return;
         _solid = solid;
-        if (_collider != null) _collider.Enabled = solid;
+        GameObject.Layer = solid ? GameLayers.kGround : GameLayers.kDecoration;
     }
 
     // Fully seen when solid; fading with distance past the reveal to the shimmer.

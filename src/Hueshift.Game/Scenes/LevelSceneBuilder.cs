@@ -244,7 +244,6 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         if (p.Phantom is { } phantom)
         {
             var ghost = go.AddComponent<PhantomPlatform>();
-            ghost._collider = go.GetComponent<Collider2D>();
             ghost._rigidbody2D = body;
             ghost._renderer = renderer;
             ghost._reveal = phantom.Reveal;

@@ -8,11 +8,12 @@ using Hueshift.Game.Replay;
 namespace Hueshift.Game.Tests.Gameplay;
 
 /// <summary>Halloween's phantom platforms: there only near the chameleon, step by step the same on every run.</summary>
+[Collection(Support.ProcessWideCollection.kName)]
 public sealed class PhantomPlatformTests
 {
     private const string kScene = "TestPhantoms";
 
-    private sealed record Step(float PlayerX, bool Bridge, bool High, bool BridgeCollider, float BridgeAlpha);
+    private sealed record Step(float PlayerX, bool Bridge, bool High, bool BridgeGround, float BridgeAlpha);
 
     private static (LevelRunResult Result, List<Step> Steps) Run(LevelRunner runner)
     {
@@ -23,7 +24,7 @@ public sealed class PhantomPlatformTests
             var bridge = SceneObjects.FindByName("Platform 1")?.GetComponent<PhantomPlatform>();
             var high = SceneObjects.FindByName("Platform 3")?.GetComponent<PhantomPlatform>();
             if (body == null || bridge == null || high == null) return;
-            steps.Add(new Step(body.Position.X, bridge.IsSolid, high.IsSolid, bridge.GameObject.GetComponent<Collider2D>()!.Enabled,
+            steps.Add(new Step(body.Position.X, bridge.IsSolid, high.IsSolid, bridge.GameObject.Layer == Hueshift.Game.Common.GameLayers.kGround,
                 bridge.GameObject.GetComponent<MeshRenderer>()!.Material!.Color.A));
         };
         var result = runner.Play(new InputTimeline(0, 3) { FrameCount = 60 * 8 }, kScene, stopAtFinish: true);
@@ -44,7 +45,7 @@ public sealed class PhantomPlatformTests
             if (s.PlayerX < 5.5f) Assert.False(s.Bridge, $"solid with the chameleon at x {s.PlayerX}");
             if (s.PlayerX > 6.5f && s.PlayerX < 23.5f) Assert.True(s.Bridge, $"not solid with the chameleon at x {s.PlayerX}");
             if (s.PlayerX > 24.5f) Assert.False(s.Bridge, $"still solid with the chameleon at x {s.PlayerX}");
-            Assert.Equal(s.Bridge, s.BridgeCollider);
+            Assert.Equal(s.Bridge, s.BridgeGround);
             // Out of reach it never comes, however close it looks from below.
             Assert.False(s.High);
         }
@@ -64,5 +65,32 @@ public sealed class PhantomPlatformTests
         var (again, steps) = Run(reused);
         Assert.Equal(first.ToString(), again.ToString());
         Assert.Equal(fresh.Select(s => (s.PlayerX, s.Bridge, s.High)), steps.Select(s => (s.PlayerX, s.Bridge, s.High)));
+    }
+
+    [Fact]
+    public void Phantoms_coming_and_going_allocate_nothing_once_under_way()
+    {
+        using var runner = new LevelRunner();
+        Run(runner);
+        long before = 0, allocated = -1;
+        int flips = 0;
+        bool wasSolid = false;
+        PhantomPlatform? bridge = null;
+        runner.AfterFrame = frame =>
+        {
+            // Found once: looking objects up by name is the test's own cost.
+            if (frame < 20) bridge = SceneObjects.FindByName("Platform 1")?.GetComponent<PhantomPlatform>();
+            if (frame == 20) before = GC.GetAllocatedBytesForCurrentThread();
+            if (frame < 20 || bridge == null || allocated >= 0) return;
+            if (bridge.IsSolid != wasSolid) flips++;
+            wasSolid = bridge.IsSolid;
+            var body = MainGameParts.Instance?.PlayerRigidbody2D;
+            // Past the bridge (it has come and gone), before the finish sequence.
+            if (body != null && body.Position.X > 30f) allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        };
+        var result = runner.Play(new InputTimeline(0, 3) { FrameCount = 60 * 8 }, kScene, stopAtFinish: true);
+        Assert.True(result.Finished);
+        Assert.Equal(2, flips);
+        Assert.True(allocated == 0, "the run from frame 20 to x = 30 allocated " + allocated + " bytes");
     }
 }
