@@ -74,11 +74,12 @@ public static class PropMeshes
     private static void Piling(SceneryMesh m, Vector3 f, float reach, float v, Color wood)
     {
         float bottom = f.Y - reach - 0.3f;
-        foreach (float z in new[] { -0.72f, 0.72f })
+        // Set back under the deck: the water right below the track's front edge stays open to the view.
+        foreach (float z in new[] { 0.05f, 0.8f })
             Block(m, new Vector3(f.X, (f.Y + bottom) * 0.5f, z), new Vector3(0.24f, f.Y - bottom, 0.24f), Shade(wood, v + z));
         // A cross brace between the pair, under the deck.
         float y = f.Y - MathF.Min(reach * 0.45f, 1.4f);
-        Block(m, new Vector3(f.X, y, 0f), new Vector3(0.14f, 0.16f, 1.5f), Shade(kDarkWood, v));
+        Block(m, new Vector3(f.X, y, 0.42f), new Vector3(0.14f, 0.16f, 0.9f), Shade(kDarkWood, v));
     }
 
     private static void Stilts(SceneryMesh m, Vector3 f, float reach, float v)
