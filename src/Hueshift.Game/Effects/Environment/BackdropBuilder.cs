@@ -285,7 +285,8 @@ public static class BackdropBuilder
         }
     }
 
-    private static Mesh OpenBeam()
+    /// <summary>A unit box without its ends and back: trunks, branches, beams nobody sees from behind or end on.</summary>
+    public static Mesh OpenBeam()
     {
         var box = Primitives.Box();
         var kept = new List<int>(box.IndexCount);

@@ -13,6 +13,8 @@ namespace Hueshift.Game.Effects.Scenery;
 public static class PropMeshes
 {
     private static readonly Mesh _box = Primitives.Box();
+    // Thin beams lose their ends and backs: every camera looks at them from the play area, in front.
+    private static readonly Mesh _beam = BackdropBuilder.OpenBeam();
     private static readonly Mesh _ball = Primitives.LowPolySphere(0.5f, 0);
     private static readonly Mesh _column = Primitives.Cylinder(0.5f, 1f, 7);
 
@@ -76,7 +78,7 @@ public static class PropMeshes
         float bottom = f.Y - reach - 0.3f;
         // Set back under the deck: the water right below the track's front edge stays open to the view.
         foreach (float z in new[] { 0.05f, 0.8f })
-            Block(m, new Vector3(f.X, (f.Y + bottom) * 0.5f, z), new Vector3(0.24f, f.Y - bottom, 0.24f), Shade(wood, v + z));
+            Segment(m, new Vector3(f.X, bottom, z), new Vector3(f.X, f.Y, z), 0.24f, Shade(wood, v + z));
         // A cross brace between the pair, under the deck.
         float y = f.Y - MathF.Min(reach * 0.45f, 1.4f);
         Block(m, new Vector3(f.X, y, 0.42f), new Vector3(0.14f, 0.16f, 0.9f), Shade(kDarkWood, v));
@@ -104,11 +106,11 @@ public static class PropMeshes
             float length = reach * (0.55f + 0.45f * Frac(v * 3.1f + s * 0.37f));
             float x = f.X + (Frac(v * 5.3f + s * 0.61f) - 0.5f) * 0.8f;
             var a = new Vector3(x, f.Y + 0.05f, z);
-            int pieces = 3;
-            for (int k = 0; k < pieces; k++)
+            const int kPieces = 2;
+            for (int k = 0; k < kPieces; k++)
             {
                 float sway = (k % 2 == 0 ? 1f : -1f) * 0.12f;
-                var b = new Vector3(x + sway, a.Y - length / pieces, z);
+                var b = new Vector3(x + sway, a.Y - length / kPieces, z);
                 Segment(m, a, b, 0.06f, Shade(kLeaf, v + k));
                 // A leaf at each joint, turned towards the camera.
                 Leaf(m, b, 0.28f, k % 2 == 0 ? 1f : -1f, Shade(kLeafLight, v + s));
@@ -332,8 +334,10 @@ public static class PropMeshes
         {
             float x = f.X - kLength * 0.5f + i * kLength / 10f;
             float lean = (Frac(v * 11f + i * 0.23f) - 0.5f) * 8f;
-            Block(m, new Vector3(x, (ground + top) * 0.5f, f.Z), new Vector3(0.07f, top - ground, 0.07f), kIron, lean);
-            Cone(m, new Vector3(x, top, f.Z), 0.09f, 0.22f, 4, kIron);
+            var foot = new Vector3(x, ground, f.Z);
+            var head = new Vector3(x + lean * 0.01f, top, f.Z);
+            Segment(m, foot, head, 0.07f, kIron);
+            Cone(m, head, 0.09f, 0.22f, 3, kIron);
         }
         foreach (float y in new[] { ground + 0.3f, top - 0.3f })
             Block(m, new Vector3(f.X, y, f.Z), new Vector3(kLength, 0.07f, 0.07f), kIron, (v - 0.5f) * 3f);
@@ -398,7 +402,7 @@ public static class PropMeshes
         float length = d.Length();
         if (length < 1e-4f) return;
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(-d.X, d.Y));
-        m.Append(_box, Matrix4x4.CreateScale(thickness, length, thickness) * Matrix4x4.CreateFromQuaternion(rotation)
+        m.Append(_beam, Matrix4x4.CreateScale(thickness, length, thickness) * Matrix4x4.CreateFromQuaternion(rotation)
                        * Matrix4x4.CreateTranslation((a + b) * 0.5f), color);
     }
 

@@ -86,9 +86,11 @@ public static class PropPlanner
         float variant = (float)random.NextDouble();
         float sea = BackdropBuilder.kSeaLevel;
         bool front = z < 0f || (z == 0f && kind is PropKind.Buoy or PropKind.Reef or PropKind.Rock && random.Next(2) == 0);
+        // Low and well back for anything with a flat top (the pier's deck): nothing behind the track may look like
+        // somewhere to land.
         (float height, float zMin, float zMax) = kind switch
         {
-            PropKind.Pier => (2.2f, 4.5f, 4.5f),
+            PropKind.Pier => (1.3f, 6.5f, 7.5f),
             PropKind.Buoy => (1.1f, 4f, 9f),
             PropKind.Reef => (1.4f, 4f, 10f),
             PropKind.Rock => (2.2f, 5f, 12f),
