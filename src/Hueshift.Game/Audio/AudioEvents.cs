@@ -121,10 +121,13 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
 
         _lastSoundedCheckpoint = null;
         _paused = _gameplay != null && _gameplay.GameState == GameplayManager.GameStateEnum.Paused;
-        if (_gameplay != null)
+        // A level's own scene comes a frame before the gameplay scene: its piece is asked for at once (no blip of
+        // the menu loop between), and started from its first beat once the gameplay is there.
+        var level = SceneObjects.FindFirst<LevelSceneInfo>(includeInactive: true);
+        if (_gameplay != null || level != null)
         {
-            _musicTrack = GameMusic.ForScene(SceneObjects.FindFirst<LevelSceneInfo>(includeInactive: true));
-            _queue.MusicStarts++;
+            _musicTrack = GameMusic.ForScene(level);
+            if (_gameplay != null) _queue.MusicStarts++;
         }
         else _musicTrack = GameMusic.kMenu;
         ApplyMusic();
