@@ -81,7 +81,7 @@ public static class PropMeshes
             Segment(m, new Vector3(f.X, bottom, z), new Vector3(f.X, f.Y, z), 0.24f, Shade(wood, v + z));
         // A cross brace between the pair, under the deck.
         float y = f.Y - MathF.Min(reach * 0.45f, 1.4f);
-        Segment(m, new Vector3(f.X, y - 0.3f, 0.05f), new Vector3(f.X, y + 0.3f, 0.8f), 0.14f, Shade(kDarkWood, v));
+        Block(m, new Vector3(f.X, y, 0.42f), new Vector3(0.14f, 0.16f, 0.9f), Shade(kDarkWood, v));
     }
 
     private static void Stilts(SceneryMesh m, Vector3 f, float reach, float v)
