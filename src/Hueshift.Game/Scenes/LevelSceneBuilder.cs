@@ -95,7 +95,11 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         for (int i = 0; i < level.Areas.Count; i++)
             BuildArea(i, level.Areas[i], palette);
         BuildBackdrop(level, environment, entry.SceneName);
-        if (level.Environment == LevelData.EnvironmentEnum.Halloween) BuildLantern(level);
+        if (level.Environment == LevelData.EnvironmentEnum.Halloween)
+        {
+            BuildLantern(level);
+            root.AddComponent<EmberFlicker>()._glow = palette.DeadlyEdge;
+        }
         if (level.Tutorial != null) TutorialSceneBuilder.Build(level.Tutorial);
     }
 
