@@ -35,7 +35,7 @@ public static class LevelParser
     private static readonly string[] kStartFields = { "position", "color", "comment" };
     private static readonly string[] kFinishFields = { "position", "size", "comment" };
     private static readonly string[] kDebugFields = { "showAllSpeedUpPickups", "hideAllObjectivePickups", "unlockAllPlatforms" };
-    private static readonly string[] kPlatformFields = { "shape", "position", "size", "points", "rotation", "tag", "lock", "spring", "falling", "path", "comment" };
+    private static readonly string[] kPlatformFields = { "shape", "position", "size", "points", "rotation", "tag", "lock", "spring", "falling", "path", "phantom", "comment" };
     private static readonly string[] kPathFields = { "points", "speed", "mode", "phase" };
     // Same order as LevelPlatformPath.ModeEnum.
     private static readonly string[] kPathModeWords = { "pingPong", "loop", "once" };
@@ -45,6 +45,7 @@ public static class LevelParser
     private static readonly string[] kLockFields = { "lockedTag", "hideOnUnlock" };
     private static readonly string[] kSpringFields = { "anchors" };
     private static readonly string[] kFallingFields = { "triggerDistance", "disableDistance" };
+    private static readonly string[] kPhantomFields = { "reveal", "fade" };
     private static readonly string[] kCheckpointFields = { "position", "color", "size", "comment" };
     private static readonly string[] kPickupFields = { "position", "comment" };
     private static readonly string[] kGateFields = { "position", "size", "comment" };
@@ -465,6 +466,18 @@ public static class LevelParser
             };
         }
 
+        LevelPhantom? phantom = null;
+        if (r.TryGet(item, "phantom", out var phantomValue))
+        {
+            string phantomPath = LevelJsonReader.Child(path, "phantom");
+            r.ExpectObject(phantomValue, phantomPath, kPhantomFields);
+            phantom = new LevelPhantom
+            {
+                Reveal = r.OptionalNumber(phantomValue, phantomPath, "reveal", LevelPhantom.kDefaultReveal, LevelPhantom.kMinReveal, LevelPhantom.kMaxReveal),
+                Fade = r.OptionalNumber(phantomValue, phantomPath, "fade", LevelPhantom.kDefaultFade, 0f, LevelPhantom.kMaxFade),
+            };
+        }
+
         LevelPlatformPath? platformPath = r.TryGet(item, "path", out var pathValue)
             ? ReadPath(r, pathValue, LevelJsonReader.Child(path, "path"))
             : null;
@@ -483,6 +496,7 @@ public static class LevelParser
             Spring = spring,
             Falling = falling,
             Path = platformPath,
+            Phantom = phantom,
         };
     }
 

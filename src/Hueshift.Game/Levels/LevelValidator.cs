@@ -41,6 +41,10 @@ public static class LevelValidator
                 throw new LevelFormatException(file, path + ".lock", "a random-colour platform cannot be locked");
             if (platform.Spring != null && platform.Falling != null)
                 throw new LevelFormatException(file, path + ".falling", "a spring platform cannot also fall");
+            // A phantom comes and goes by itself: a lock would hide it too, and a body that falls or hangs on springs
+            // would drop through the world while it is away.
+            if (platform.Phantom != null && (platform.Spring != null || platform.Falling != null || platform.Lock != null))
+                throw new LevelFormatException(file, path + ".phantom", "a phantom platform cannot also fall, hang on springs or be locked");
             if (platform.Path is { } platformPath)
             {
                 // A moving platform is driven along its path: a spring or a fall would fight it.

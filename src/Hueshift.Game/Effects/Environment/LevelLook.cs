@@ -70,43 +70,6 @@ public static class LevelLook
     }
 
     /// <summary>
-    /// A glowing rim for a deadly block: thin bands along every edge of the front and back faces and down each
-    /// corner, just outside the block, so its outline burns while its body stays dark.
-    /// </summary>
-    public static Mesh DeadlyRim(IReadOnlyList<Vector2> outline, float depth, float width = 0.07f)
-    {
-        var m = new SceneryMesh();
-        int n = outline.Count;
-        Vector2 centre = Vector2.Zero;
-        for (int i = 0; i < n; i++) centre += outline[i];
-        centre /= n;
-        const float kLift = 0.012f;
-        float zf = -depth * 0.5f - kLift, zb = depth * 0.5f + kLift;
-        for (int i = 0; i < n; i++)
-        {
-            Vector2 a = outline[i], b = outline[(i + 1) % n];
-            Vector2 ia = a + Vector2.Normalize(centre - a) * width * 1.4f;
-            Vector2 ib = b + Vector2.Normalize(centre - b) * width * 1.4f;
-            Vector2 edge = b - a;
-            if (edge.LengthSquared() < 1e-8f) continue;
-            Vector2 outward = Vector2.Normalize(new Vector2(edge.Y, -edge.X));
-            Vector2 la = a + outward * kLift, lb = b + outward * kLift;
-            var o3 = new Vector3(outward, 0f);
-            // Front and back frames.
-            m.Quad(new Vector3(a, zf), new Vector3(b, zf), new Vector3(ib, zf), new Vector3(ia, zf), Color.White, -Vector3.UnitZ);
-            m.Quad(new Vector3(a, zb), new Vector3(b, zb), new Vector3(ib, zb), new Vector3(ia, zb), Color.White, Vector3.UnitZ);
-            // Along the side face: a band at its front and back edges, and one at each end.
-            float zf2 = zf + width, zb2 = zb - width;
-            m.Quad(new Vector3(la, zf), new Vector3(lb, zf), new Vector3(lb, zf2), new Vector3(la, zf2), Color.White, o3);
-            m.Quad(new Vector3(la, zb2), new Vector3(lb, zb2), new Vector3(lb, zb), new Vector3(la, zb), Color.White, o3);
-            Vector2 along = Vector2.Normalize(edge) * width;
-            m.Quad(new Vector3(la, zf), new Vector3(la + along, zf), new Vector3(la + along, zb), new Vector3(la, zb), Color.White, o3);
-            m.Quad(new Vector3(lb - along, zf), new Vector3(lb, zf), new Vector3(lb, zb), new Vector3(lb - along, zb), Color.White, o3);
-        }
-        return m.Build("DeadlyRim");
-    }
-
-    /// <summary>
     /// The finish: a post at the front and one at the back of the track with a chequered banner between them,
     /// and a big chequered flag on the back post that faces the camera. One mesh, vertex-coloured.
     /// </summary>
