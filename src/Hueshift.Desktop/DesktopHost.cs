@@ -89,7 +89,9 @@ public sealed class DesktopHost
         {
             ui.Load();
             DebugFault.InstallFromEnvironment();
-            string start = session?.StartScene ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
+            if (_options.EditPath != null) Hueshift.Game.EditorScreen.LevelEditorSession.Current.Open(_options.EditPath);
+            string start = session?.StartScene ?? (_options.EditPath != null ? Hueshift.Game.SceneFlow.GameScenesManager.kLevelEditorSceneName : null)
+                ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
             var frames = new FrameLoop(loop, window, signals, _options, session, script, input, clock, gameService, audio, world, ui, label);
             try
             {

@@ -14,7 +14,7 @@ public sealed class EditorCommand
         PropertiesAfter = propertiesAfter;
     }
 
-    /// <summary>A word for the command ("Move", "Delete"): the localization key the editor shows beside undo.</summary>
+    /// <summary>What the command did, as a key ("EditorCommandMove"), for logs and tests.</summary>
     public string Name { get; }
     public IReadOnlyList<EditorChange> Changes { get; }
     public IReadOnlyList<int> SelectionBefore { get; }

@@ -56,6 +56,8 @@ public sealed class LevelDocument
     /// <summary>Counts up with every change (commands, undo, redo), so views know when to look again.</summary>
     public int Revision { get; private set; }
     public bool HasClipboard => _clipboard.Count > 0;
+    /// <summary>Where the first copied object stood: a paste at the pointer puts that object there.</summary>
+    public Vector2 ClipboardAnchor => _clipboard.Count > 0 ? _clipboard[0].Position : Vector2.Zero;
 
     public EditorObject Start => _objects[IndexOf(FirstOf(EditorObject.KindEnum.Start))];
     public EditorObject Finish => _objects[IndexOf(FirstOf(EditorObject.KindEnum.Finish))];

@@ -27,6 +27,9 @@ public sealed class MainMenuManager : Component
 
     public void CreditsButtonPressed() => LeaveAndReturnHere(GameScenesManager.kCreditsSceneName);
 
+    /// <summary>Opens the level editor on a new level (one left open before a play-test is taken up again there).</summary>
+    public void CreateButtonPressed() => Leave(GameScenesManager.kLevelEditorSceneName);
+
     private void LeaveAndReturnHere(string sceneName)
     {
         if (GameScenesManager.IsInTransition) return;

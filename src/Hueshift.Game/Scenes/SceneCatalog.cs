@@ -35,6 +35,7 @@ public static class SceneCatalog
         new Menus.TextPageSceneBuilder(),
         new Menus.HintMenuSceneBuilder(),
         new Menus.RateOnTheAppStoreSceneBuilder(),
+        new Menus.LevelEditorSceneBuilder(),
     };
 
     public static void RegisterAll(SceneManager scenes)

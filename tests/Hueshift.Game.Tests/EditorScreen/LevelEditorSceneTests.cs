@@ -1,0 +1,110 @@
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Input;
+using Hueshift.Game.Editor;
+using Hueshift.Game.EditorScreen;
+using Hueshift.Game.SceneFlow;
+using Hueshift.Game.Tests.Menus.Navigation;
+using Hueshift.Game.Tests.Support;
+using Hueshift.Game.UserLevels;
+
+namespace Hueshift.Game.Tests.EditorScreen;
+
+/// <summary>The "LevelEditor" scene headless: commands from keys and pad, saving, leaving, and idle frames that make nothing.</summary>
+// Counts this thread's allocations, which the runtime's work for other threads can disturb.
+[Collection(ProcessWideCollection.kName)]
+public sealed class LevelEditorSceneTests
+{
+    private static LevelEditorController Editor() =>
+        SceneObjects.FindFirst<LevelEditorController>() ?? throw new InvalidOperationException("no editor in the scene");
+
+    private static MenuDriver OpenEditor(bool pad)
+    {
+        var d = new MenuDriver(pad);
+        LevelEditorSession.Current.Document = null;
+        d.Open(GameScenesManager.kLevelEditorSceneName);
+        d.Step(5);
+        return d;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tool_places_at_the_cursor_and_undo_redo_and_save_follow_keys_or_pad(bool pad)
+    {
+        using var d = OpenEditor(pad);
+        var editor = Editor();
+        var doc = editor.Document;
+        int platforms = doc.Count(EditorObject.KindEnum.Platform);
+
+        // Start, finish, then the first kind of ground.
+        for (int i = 0; i < 3; i++)
+        {
+            if (pad) d.Press(PadButton.FaceUp); else d.Press(Key.Tab);
+        }
+        Assert.Equal("EditorToolNeutral", EditorPalette.Entries[editor.Tool].Key);
+        if (pad) d.Press(PadButton.FaceDown); else d.Press(Key.Enter);
+        Assert.Equal(platforms + 1, doc.Count(EditorObject.KindEnum.Platform));
+
+        if (pad) d.Press(PadButton.LeftShoulder);
+        else
+        {
+            d.Input.SetKey(Key.LeftControl, true);
+            d.Press(Key.Z);
+            d.Input.SetKey(Key.LeftControl, false);
+        }
+        Assert.Equal(platforms, doc.Count(EditorObject.KindEnum.Platform));
+        if (pad) d.Press(PadButton.RightShoulder);
+        else
+        {
+            d.Input.SetKey(Key.LeftControl, true);
+            d.Press(Key.Y);
+            d.Input.SetKey(Key.LeftControl, false);
+        }
+        Assert.Equal(platforms + 1, doc.Count(EditorObject.KindEnum.Platform));
+        Assert.True(doc.HasUnsavedChanges);
+
+        if (pad) d.Press(PadButton.Start);
+        else
+        {
+            d.Input.SetKey(Key.LeftControl, true);
+            d.Press(Key.S);
+            d.Input.SetKey(Key.LeftControl, false);
+        }
+        Assert.False(doc.HasUnsavedChanges);
+        var saved = Assert.Single(new UserLevelStore().List());
+        Assert.Null(saved.Problem);
+        Assert.Equal(doc.ToBytes(), File.ReadAllBytes(saved.FilePath));
+
+        // Back to selecting, then out: nothing unsaved, so no question.
+        d.Cancel();
+        d.Cancel();
+        d.WaitFor(GameScenesManager.kMainMenuSceneName);
+    }
+
+    [Fact]
+    public void Leaving_with_unsaved_changes_asks_first()
+    {
+        using var d = OpenEditor(pad: false);
+        var doc = Editor().Document;
+        doc.Select(doc.Start.ID);
+        d.Press(Key.Right);
+        Assert.True(doc.HasUnsavedChanges);
+        d.Cancel();
+        d.Step(30);
+        Assert.Equal(GameScenesManager.kLevelEditorSceneName, d.Active);
+        Assert.True(Editor()._leavePrompt!.IsShown);
+        Editor()._leavePrompt!.MainButtonPressed();
+        d.WaitFor(GameScenesManager.kMainMenuSceneName);
+    }
+
+    [Fact]
+    public void An_idle_editor_frame_allocates_nothing()
+    {
+        using var d = OpenEditor(pad: false);
+        d.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        d.Step(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}
