@@ -81,6 +81,15 @@ public sealed class LevelDocument
     /// <summary>The level as the game reads it, for a play-test.</summary>
     public LevelData ToLevelData() => LevelDataConversion.ToLevelData(SourcePath, Properties, _objects);
 
+    /// <summary>The level with the chameleon dropped at <paramref name="start"/> in <paramref name="color"/> (a play-test from there).</summary>
+    public LevelData ToLevelData(Vector2 start, LevelData.ColorEnum color)
+    {
+        var objects = new List<EditorObject>(_objects);
+        int i = IndexOf(Start.ID);
+        objects[i] = objects[i] with { Position = EditorLimits.Coordinate(start), Color = color };
+        return LevelDataConversion.ToLevelData(SourcePath, Properties, objects);
+    }
+
     // ---- Opening and new levels ----
 
     public static LevelDocument FromLevel(LevelData level)

@@ -4,6 +4,7 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Editor;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.EditorScreen;
 
@@ -28,6 +29,8 @@ public sealed class EditorMapView
     private readonly List<Image> _frames = new();
     private readonly Image[] _grid = new Image[kGridLines];
     private readonly Image _killLine;
+    private readonly Image[] _deaths = new Image[PlayTestRun.kMaxDeaths];
+    private RectTransform? _deathLayer;
     private readonly Image _cursor;
     private readonly Image _box;
     private readonly HashSet<int> _selected = new();
@@ -47,6 +50,7 @@ public sealed class EditorMapView
         // Layers in drawing order: objects, then their frames, then the box and the cursor.
         _objectLayer = RectTransform.Create("Objects", _world).Stretch();
         _frameLayer = RectTransform.Create("Frames", _world).Stretch();
+        _deathLayer = RectTransform.Create("Deaths", _world).Stretch();
         _box = Image.Create("SelectBox", _world, MenuColors.kGold.WithAlpha(0.8f));
         _box.RaycastTarget = false;
         _box.OutlineWidth = 2f;
@@ -81,8 +85,9 @@ public sealed class EditorMapView
     }
 
     /// <summary>Lays everything out for the level and the view.</summary>
-    public void Refresh(LevelDocument doc, Vector2 pan, float zoom, float gridStep)
+    public void Refresh(LevelDocument doc, Vector2 pan, float zoom, float gridStep, IReadOnlyList<Vector2>? deaths)
     {
+        LayDeaths(deaths, pan, zoom);
         _selected.Clear();
         for (int i = 0; i < doc.Selection.Count; i++) _selected.Add(doc.Selection[i]);
         _faulty.Clear();
@@ -141,6 +146,34 @@ public sealed class EditorMapView
                 frame.OutlineWidth = selected ? 4f : 2f;
                 Place(frame.RectTransform, centre, extent + new Vector2(6f / zoom), rotation, pan, zoom);
             }
+        }
+    }
+
+    /// <summary>Where the last play-test's chameleon died: red rings on the map.</summary>
+    private void LayDeaths(IReadOnlyList<Vector2>? deaths, Vector2 pan, float zoom)
+    {
+        int n = deaths == null ? 0 : Math.Min(deaths.Count, _deaths.Length);
+        for (int i = 0; i < _deaths.Length; i++)
+        {
+            if (i >= n)
+            {
+                if (_deaths[i] != null) _deaths[i].Enabled = false;
+                continue;
+            }
+            if (_deaths[i] == null)
+            {
+                var ring = Image.Create("Death", _deathLayer!, MenuColors.kRed);
+                ring.RaycastTarget = false;
+                ring.ImageType = Image.ImageTypeEnum.Filled;
+                ring.FillMethod = Image.FillMethodEnum.Radial360;
+                ring.RingThickness = 4f;
+                ring.RectTransform.SizeDelta = new Vector2(22f, 22f);
+                _deaths[i] = ring;
+            }
+            _deaths[i].Enabled = true;
+            var rt = _deaths[i].RectTransform;
+            rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition = ToLocal(deaths![i] + new Vector2(0f, 0.25f), pan, zoom);
         }
     }
 

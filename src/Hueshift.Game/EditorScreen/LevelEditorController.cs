@@ -5,6 +5,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Input;
 using Hueshift.Engine.UI;
 using Hueshift.Game.Editor;
+using Hueshift.Game.Gameplay;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Menus;
 using Hueshift.Game.SceneFlow;
@@ -65,6 +66,7 @@ public sealed class LevelEditorController : Component
         if (!_session.ViewSet && _map != null) FrameLevel();
         _cursor = _session.Pan;
         if (_session.OpenProblem != null) _statusNote = _session.OpenProblem;
+        if (PlayTestRun.Current is { } run) TakeBack(run);
         _leavePrompt?.AddMainButtonAction(LeaveNow);
     }
 
@@ -85,7 +87,7 @@ public sealed class LevelEditorController : Component
             bool texts = _shownRevision != _doc.Revision;
             _shownRevision = _doc.Revision;
             _viewChanged = false;
-            _map.Refresh(_doc, _session.Pan, _session.Zoom, kGridStep);
+            _map.Refresh(_doc, _session.Pan, _session.Zoom, kGridStep, _session.LastRuns.Count > 0 ? _session.LastRuns[^1].Deaths : null);
             _map.ShowCursor(_cursor, _session.Pan, _session.Zoom, true);
             if (texts) WriteTexts();
         }
@@ -178,6 +180,76 @@ public sealed class LevelEditorController : Component
         }
     }
 
+    /// <summary>
+    /// Plays the level from its start, or from the cursor with the chameleon in <paramref name="color"/>; a
+    /// verifying run (from the start, saved level) that finishes with every pickup proves the level.
+    /// </summary>
+    public void PlayTest(bool fromCursor, bool verify, LevelData.ColorEnum? color = null)
+    {
+        if (GameScenesManager.IsInTransition) return;
+        var level = fromCursor ? _doc.ToLevelData(Snapped(_cursor), color ?? _doc.Start.Color) : _doc.ToLevelData();
+        var problems = LevelValidator.FindProblems(level);
+        if (problems.Count > 0)
+        {
+            Note(fromCursor ? "EditorCannotPlayFromHere" : "EditorCannotPlay");
+            return;
+        }
+        if (verify && (_session.FilePath == null || _doc.HasUnsavedChanges)) Save();
+        PlayTestRun.Begin(new PlayTestRun { Level = level, Verifying = verify && !fromCursor, ReturnScene = GameScenesManager.kLevelEditorSceneName });
+        MainGameSetup.Setup(PlayTestRun.kBorrowedWorld, PlayTestRun.kBorrowedLevel);
+        // The author tests every bolt, whatever the borrowed level's record holds.
+        RecordedSpeedUpTiers.Fixed = RecordedSpeedUpTiers.kAllTiers;
+        GameScenesManager.TransitionToScene(PlayTestRun.kSceneName, MainMenuManager.kTransitionDuration);
+    }
+
+    public void PlayFromStart() => PlayTest(fromCursor: false, verify: false);
+
+    public void PlayFromCursor() => PlayTest(fromCursor: true, verify: false);
+
+    public void Verify() => PlayTest(fromCursor: false, verify: true);
+
+    /// <summary>Back from a play-test: its deaths on the map, its result in the status line, its proof kept.</summary>
+    private void TakeBack(PlayTestRun run)
+    {
+        PlayTestRun.End();
+        RecordedSpeedUpTiers.Fixed = null;
+        _session.LastRuns.Add(run);
+        if (_session.LastRuns.Count > LevelEditorSession.kKeptRuns) _session.LastRuns.RemoveAt(0);
+        var inv = CultureInfo.InvariantCulture;
+        if (!run.Finished)
+        {
+            _statusNote = string.Format(inv, LocalizationText.Get("EditorTestDeaths"), run.Deaths.Count);
+            return;
+        }
+        bool everything = run.PickedCoins == run.TotalCoins && run.PickedCrystals == run.TotalCrystals;
+        _statusNote = string.Format(inv, LocalizationText.Get("EditorTestFinished"), run.FinishTime.ToString("0.00", inv),
+            run.PickedCoins, run.TotalCoins, run.PickedCrystals, run.TotalCrystals);
+        if (!run.Verifying) return;
+        if (!everything || run.Recording == null || _session.FilePath == null || _doc.HasUnsavedChanges)
+        {
+            _statusNote += "   " + LocalizationText.Get("EditorNotVerified");
+            return;
+        }
+        try
+        {
+            UserLevelStore.SaveRecording(_session.FilePath, run.Recording);
+            var (gold, silver) = SuggestedMedals(run.FinishTime);
+            _statusNote += "   " + string.Format(inv, LocalizationText.Get("EditorVerified"), gold.ToString("0.0", inv), silver.ToString("0.0", inv));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("The verifying run could not be kept: " + e.Message);
+            Note("EditorSaveFailed");
+        }
+    }
+
+    /// <summary>Medal times from the author's run, as the shipped levels get theirs: gold 4 % + 0.5 s over it rounded up to half a second, silver 18 % above gold.</summary>
+    public static (float Gold, float Silver) SuggestedMedals(float time)
+    {
+        float gold = MathF.Ceiling((time * 1.04f + 0.5f) * 2f) / 2f;
+        return (gold, MathF.Ceiling(gold * 1.18f * 2f) / 2f);
+    }
+
     /// <summary>Back to the menu, asking first when there are unsaved changes.</summary>
     public void Leave()
     {
@@ -220,6 +292,9 @@ public sealed class LevelEditorController : Component
             _snap = !_snap;
             _shownRevision = -1;
         }
+        if (input.GetKeyDown(Key.P)) PlayFromStart();
+        if (input.GetKeyDown(Key.O)) PlayTest(fromCursor: true, verify: false, shift ? Other(_doc.Start.Color) : null);
+        if (input.GetKeyDown(Key.V)) Verify();
         if (input.GetKeyDown(Key.Tab)) NextTool();
         // Enter is the keyboard's click at the cursor: place with a tool, else select what is under it.
         if (input.GetKeyDown(Key.Enter)) ClickAt(_cursor, toggle: false);
@@ -270,14 +345,14 @@ public sealed class LevelEditorController : Component
     private void Pad(InputState input)
     {
         if (!input.GamepadConnected) return;
-        var stick = new Vector2(input.GetPadAxis(PadAxis.LeftX), -input.GetPadAxis(PadAxis.LeftY));
+        var stick = new Vector2(input.GetPadAxis(PadAxis.LeftX), input.GetPadAxis(PadAxis.LeftY));
         if (stick.LengthSquared() > 0.04f)
         {
             _cursor += stick * (kStickCursorSpeed / _session.Zoom) * Time.UnscaledDeltaTime;
             KeepCursorInView();
             _viewChanged = true;
         }
-        var pan = new Vector2(input.GetPadAxis(PadAxis.RightX), -input.GetPadAxis(PadAxis.RightY));
+        var pan = new Vector2(input.GetPadAxis(PadAxis.RightX), input.GetPadAxis(PadAxis.RightY));
         if (pan.LengthSquared() > 0.04f)
         {
             _session.Pan += pan * (kStickCursorSpeed / _session.Zoom) * Time.UnscaledDeltaTime;
@@ -291,8 +366,10 @@ public sealed class LevelEditorController : Component
         if (input.GetPadButtonDown(PadButton.RightShoulder)) Redo();
         if (input.GetPadButtonDown(PadButton.Start)) Save();
         if (input.GetPadButtonDown(PadButton.Select)) ChangeSelection();
-        if (input.GetPadButtonDown(PadButton.RightStick)) ZoomAt(_cursor, 1.25f);
-        if (input.GetPadButtonDown(PadButton.LeftStick)) ZoomAt(_cursor, 0.8f);
+        float zoom = input.GetPadAxis(PadAxis.RightTrigger) - input.GetPadAxis(PadAxis.LeftTrigger);
+        if (MathF.Abs(zoom) > 0.1f) ZoomAt(_cursor, 1f + zoom * 2f * Time.UnscaledDeltaTime);
+        if (input.GetPadButtonDown(PadButton.LeftStick)) PlayFromStart();
+        if (input.GetPadButtonDown(PadButton.RightStick)) PlayFromCursor();
         Vector2 d = Vector2.Zero;
         if (input.GetPadButtonDown(PadButton.DPadLeft)) d.X -= kGridStep;
         if (input.GetPadButtonDown(PadButton.DPadRight)) d.X += kGridStep;
@@ -422,6 +499,8 @@ public sealed class LevelEditorController : Component
         if (MathF.Abs(off.X) > half.X * 0.9f) _session.Pan.X += off.X - MathF.Sign(off.X) * half.X * 0.9f;
         if (MathF.Abs(off.Y) > half.Y * 0.9f) _session.Pan.Y += off.Y - MathF.Sign(off.Y) * half.Y * 0.9f;
     }
+
+    private static LevelData.ColorEnum Other(LevelData.ColorEnum c) => c == LevelData.ColorEnum.Red ? LevelData.ColorEnum.Blue : LevelData.ColorEnum.Red;
 
     private static Vector2 Snapped(Vector2 v) => new(MathF.Round(v.X / kGridStep) * kGridStep, MathF.Round(v.Y / kGridStep) * kGridStep);
 

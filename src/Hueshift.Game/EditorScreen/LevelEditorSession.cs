@@ -22,6 +22,9 @@ public sealed class LevelEditorSession
     public float Zoom = kDefaultZoom;
     /// <summary>False until the editor has framed the level once; a play-test comes back to the view as it was.</summary>
     public bool ViewSet;
+    /// <summary>The last play-tests, newest last: their deaths are marked on the map, their input kept.</summary>
+    public readonly List<SceneFlow.PlayTestRun> LastRuns = new();
+    public const int kKeptRuns = 5;
     /// <summary>Why the last file could not be opened, shown once by the editor.</summary>
     public string? OpenProblem;
 
@@ -76,5 +79,6 @@ public sealed class LevelEditorSession
         Zoom = kDefaultZoom;
         ViewSet = false;
         OpenProblem = null;
+        LastRuns.Clear();
     }
 }

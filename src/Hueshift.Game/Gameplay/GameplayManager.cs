@@ -81,7 +81,8 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         _coreManagers = CoreManagers.Instance;
         _worldNum = MainGameSetup.WorldNum;
         _levelNum = MainGameSetup.LevelNum;
-        _record = new RunRecordKeeper(_worldNum, _levelNum);
+        // A play-test borrows a level's numbers but keeps no record of them.
+        _record = PlayTestRun.IsActive ? null : new RunRecordKeeper(_worldNum, _levelNum);
         _exit = new LevelExit(_worldNum, _levelNum);
 
         var player = Player;
@@ -107,7 +108,7 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     {
         _environmentManager = EnvironmentManager.Instance;
         _timeManager?.MarkLevelStartTime();
-        _oldLevelDynamicData = _record!.BeginRun();
+        _oldLevelDynamicData = _record?.BeginRun() ?? new LevelDynamicData();
 
         LevelPreparation.PlaceChameleon(Player, _environmentManager, _gamePartsManager?.GameCameraFollow);
         var finish = _environmentManager?.LevelFinish;
@@ -148,6 +149,7 @@ public sealed class GameplayManager : Singleton<GameplayManager>
                 Pause?.ResumeGame();
                 break;
             case GameStateEnum.Dead:
+                if (Player?.Rigidbody2D is { } body) PlayTestRun.Current?.NoteDeath(body.Position);
                 SavePartialProgress();
                 SetHudInteraction(false);
                 if (Hud != null) Hud.HideAll = true;
@@ -291,6 +293,14 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     /// <summary>Saves a finished run, reports its time and hands its result to the level-complete screen.</summary>
     public void SaveFinishedLevel()
     {
+        if (PlayTestRun.Current is { } test)
+        {
+            var coins = CoinManager.Instance;
+            var crystals = CrystalManager.Instance;
+            test.NoteFinish(_timeManager?.LevelElapsedTime ?? 0f, coins?.NumberOfPickedCoins ?? 0, coins?.NumberOfCoins ?? 0,
+                crystals?.NumberOfPickedCrystals ?? 0, crystals?.NumberOfCrystals ?? 0);
+            return;
+        }
         var data = GameDataManager.Instance;
         if (data == null) return;
         var old = data.LevelDynamicDataForCurrentPlayer(_worldNum, _levelNum);

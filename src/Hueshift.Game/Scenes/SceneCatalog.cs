@@ -24,6 +24,7 @@ public static class SceneCatalog
         new TestSceneBuilder(),
         new MainSceneBuilder(),
         new LevelSceneBuilder(),
+        new PlayTestSceneBuilder(),
         new UiDemoSceneBuilder(),
         new Menus.IntroSceneBuilder(),
         new Menus.MainMenuSceneBuilder(),

@@ -98,6 +98,54 @@ public sealed class LevelEditorSceneTests
     }
 
     [Fact]
+    public void Verify_plays_the_level_and_comes_back_with_its_proof_without_touching_progress()
+    {
+        using var d = OpenEditor(pad: false);
+        var session = LevelEditorSession.Current;
+        var pan = session.Pan;
+        string progress = Path.Combine(Hueshift.Engine.IO.DataFolders.DataPath, "GameDynamicData.dat");
+        byte[]? progressBefore = File.Exists(progress) ? File.ReadAllBytes(progress) : null;
+
+        Editor().Verify();
+        d.WaitFor(SceneFlow.PlayTestRun.kSceneName);
+        // The template runs to its finish without a press.
+        d.WaitFor(GameScenesManager.kLevelEditorSceneName, maxFrames: 60 * 30);
+
+        var run = Assert.Single(session.LastRuns);
+        Assert.True(run.Finished);
+        Assert.Empty(run.Deaths);
+        Assert.Equal((3, 3), (run.PickedCoins, run.TotalCoins));
+        Assert.False(SceneFlow.PlayTestRun.IsActive);
+        Assert.Equal(pan, session.Pan);
+        var entry = UserLevelStore.Read(session.FilePath!, imported: false);
+        Assert.True(entry.Verified, "the finishing run should be kept beside the level");
+        Assert.NotNull(UserLevelStore.LoadRecording(session.FilePath!));
+        Assert.Equal(progressBefore, File.Exists(progress) ? File.ReadAllBytes(progress) : null);
+        Assert.False(Hueshift.Game.Data.GameDataManager.Instance?.LevelDynamicDataForCurrentPlayer(SceneFlow.PlayTestRun.kBorrowedWorld, SceneFlow.PlayTestRun.kBorrowedLevel).IsFinished ?? false);
+    }
+
+    [Fact]
+    public void A_test_marks_where_the_chameleon_died_and_starts_again()
+    {
+        using var d = OpenEditor(pad: false);
+        var editor = Editor();
+        var doc = editor.Document;
+        // Deadly ground across the run: a chameleon dropped before it runs into it.
+        doc.Place(new EditorObject { Kind = EditorObject.KindEnum.Platform, Size = new System.Numerics.Vector2(2f, 3f), Tag = Hueshift.Game.Levels.LevelPlatform.TagEnum.Deadly },
+            new System.Numerics.Vector2(25f, 3f));
+        Assert.Empty(doc.Messages);
+        editor.PlayFromStart();
+        d.WaitFor(SceneFlow.PlayTestRun.kSceneName);
+        Assert.True(d.Host.RunUntil(() => SceneFlow.PlayTestRun.Current is { Deaths.Count: > 0 }, 60 * 10), "the chameleon never died");
+        var run = SceneFlow.PlayTestRun.Current!;
+        Assert.InRange(run.Deaths[0].X, 20f, 25f);
+        // A death starts the test again, still a test.
+        d.Step(200);
+        Assert.Equal(SceneFlow.PlayTestRun.kSceneName, d.Active);
+        Assert.Same(run, SceneFlow.PlayTestRun.Current);
+    }
+
+    [Fact]
     public void An_idle_editor_frame_allocates_nothing()
     {
         using var d = OpenEditor(pad: false);

@@ -121,6 +121,8 @@ public sealed class LevelEditorSceneBuilder : ISceneBuilder
             ("EditorChange", controller.ChangeSelection), ("EditorRotate", controller.RotateSelection),
             ("EditorDuplicate", controller.DuplicateSelection), ("EditorDelete", controller.DeleteSelection),
             ("EditorThemeButton", controller.ChangeTheme), ("EditorSave", controller.Save),
+            ("EditorPlay", controller.PlayFromStart), ("EditorPlayHere", controller.PlayFromCursor),
+            ("EditorVerify", controller.Verify),
         };
         float half = (inner - 12f) * 0.5f;
         for (int i = 0; i < buttons.Length; i++)
@@ -129,10 +131,11 @@ public sealed class LevelEditorSceneBuilder : ISceneBuilder
             float y = -300f - (i / 2) * 60f;
             var (key, press) = buttons[i];
             MenuUi.Button(column, key, LocalizationText.Get(key), topCentre, new Vector2(half, 50f), new Vector2(x, y),
-                key == "EditorSave" ? MenuColors.kBlue : MenuColors.kPanelHigh, press, 24f, radius: 12f);
+                key == "EditorSave" ? MenuColors.kBlue : key.StartsWith("EditorPlay", StringComparison.Ordinal) ? MenuColors.kRed : key == "EditorVerify" ? MenuColors.kGreen : MenuColors.kPanelHigh,
+                press, 24f, radius: 12f);
         }
-        controller._messages = MenuUi.Label(column, "Problems", string.Empty, 22f, MenuColors.kGreen, topCentre, new Vector2(inner, 300f),
-            new Vector2(0f, -550f), Text.AlignmentEnum.UpperLeft);
+        controller._messages = MenuUi.Label(column, "Problems", string.Empty, 22f, MenuColors.kGreen, topCentre, new Vector2(inner, 240f),
+            new Vector2(0f, -670f), Text.AlignmentEnum.UpperLeft);
         MenuUi.Button(column, "BackButton", LocalizationText.Get("MenuBack"), new Vector2(0.5f, 0f), new Vector2(inner, 56f), new Vector2(0f, 18f),
             MenuColors.kPanelHigh, controller.Leave, 26f, radius: 12f);
     }
