@@ -35,6 +35,7 @@ public sealed class LevelEditorController : Component
     internal Text? _toolLabel;
     internal SimpleAlertController? _leavePrompt;
     internal Image? _mapSurface;
+    internal EventSystem? _events;
 
     private LevelEditorSession _session = null!;
     private LevelDocument _doc = null!;
@@ -67,13 +68,15 @@ public sealed class LevelEditorController : Component
         _cursor = _session.Pan;
         if (_session.OpenProblem != null) _statusNote = _session.OpenProblem;
         if (PlayTestRun.Current is { } run) TakeBack(run);
-        _leavePrompt?.AddMainButtonAction(LeaveNow);
     }
 
     protected override void Update()
     {
         if (_map == null) return;
-        if (_leavePrompt != null && _leavePrompt.IsShown) return;
+        // Keys and pad drive the map, not the panels' buttons; only the question takes them while it is up.
+        bool asking = _leavePrompt != null && _leavePrompt.IsShown;
+        if (_events != null) _events.SendNavigationEvents = asking;
+        if (asking) return;
         var input = Hueshift.Engine.Input.Input.State;
         bool control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
@@ -131,20 +134,19 @@ public sealed class LevelEditorController : Component
     public void ChangeTheme() =>
         _doc.SetProperties(_doc.Properties with { Environment = (LevelData.EnvironmentEnum)(((int)_doc.Properties.Environment + 1) % 3) });
 
-    /// <summary>Tab and the pad's Y walk the palette (start and finish included, which only select), then back to selecting.</summary>
+    /// <summary>Tab and the pad's Y walk the palette's placing tools, then back to selecting (Home and End go to start and finish).</summary>
     public void NextTool()
     {
-        _toolWalk = _toolWalk + 1 >= EditorPalette.Entries.Count ? -1 : _toolWalk + 1;
-        SetTool(_toolWalk);
+        int next = _tool + 1;
+        while (next < EditorPalette.Entries.Count && EditorPalette.Entries[next].Prototype.IsFixed) next++;
+        SetTool(next >= EditorPalette.Entries.Count ? -1 : next);
     }
 
-    private int _toolWalk = -1;
 
     /// <summary>Picks a palette tool; start and finish are never placed again, picking them selects and shows them.</summary>
     public void SetTool(int tool)
     {
         _tool = tool;
-        _toolWalk = tool;
         if (tool >= 0 && EditorPalette.Entries[tool].Prototype.IsFixed)
         {
             var target = EditorPalette.Entries[tool].Prototype.Kind == EditorObject.KindEnum.Start ? _doc.Start : _doc.Finish;
@@ -255,11 +257,15 @@ public sealed class LevelEditorController : Component
     {
         if (_doc.HasUnsavedChanges && _leavePrompt != null)
         {
+            // Each showing takes its actions afresh: the alert lets go of them when it closes.
+            _leavePrompt.AddMainButtonAction(_leaveNow ??= LeaveNow);
             _leavePrompt.Show();
             return;
         }
         LeaveNow();
     }
+
+    private Action? _leaveNow;
 
     private void LeaveNow()
     {
@@ -302,22 +308,41 @@ public sealed class LevelEditorController : Component
         if (input.GetKeyDown(Key.End)) SetTool(1);
         if (input.GetKeyDown(Key.PageUp)) ZoomAt(_cursor, 1.25f);
         if (input.GetKeyDown(Key.PageDown)) ZoomAt(_cursor, 0.8f);
-        if (input.GetKeyDown(Key.Escape))
-        {
-            if (_tool >= 0) SetTool(-1);
-            else Leave();
-        }
-        if (shift || _doc.Selection.Count == 0) PanKeys(input);
+        if (input.GetKeyDown(Key.Escape)) Back();
+        if (shift) PanKeys(input);
+        else if (_doc.Selection.Count == 0) StepCursor(input);
         else Nudge(input, resize: false);
+    }
+
+    /// <summary>Escape or the pad's B: put the tool away, else let go of the selection, else leave.</summary>
+    private void Back()
+    {
+        if (_tool >= 0) SetTool(-1);
+        else if (_doc.Selection.Count > 0) _doc.ClearSelection();
+        else Leave();
+    }
+
+    /// <summary>With nothing selected the arrow keys move the cursor a grid step, for placing from the keyboard.</summary>
+    private void StepCursor(InputState input)
+    {
+        Vector2 d = Vector2.Zero;
+        if (input.GetKeyDown(Key.Left)) d.X -= kGridStep;
+        if (input.GetKeyDown(Key.Right)) d.X += kGridStep;
+        if (input.GetKeyDown(Key.Up)) d.Y += kGridStep;
+        if (input.GetKeyDown(Key.Down)) d.Y -= kGridStep;
+        if (d == Vector2.Zero) return;
+        _cursor = Snapped(_cursor) + d;
+        KeepCursorInView();
+        _viewChanged = true;
     }
 
     private void PanKeys(InputState input)
     {
         Vector2 d = Vector2.Zero;
-        if (input.GetKey(Key.Left) || input.GetKey(Key.A)) d.X -= 1f;
-        if (input.GetKey(Key.Right) || input.GetKey(Key.D)) d.X += 1f;
-        if (input.GetKey(Key.Up) || input.GetKey(Key.W)) d.Y += 1f;
-        if (input.GetKey(Key.Down) || input.GetKey(Key.S)) d.Y -= 1f;
+        if (input.GetKey(Key.Left)) d.X -= 1f;
+        if (input.GetKey(Key.Right)) d.X += 1f;
+        if (input.GetKey(Key.Up)) d.Y += 1f;
+        if (input.GetKey(Key.Down)) d.Y -= 1f;
         if (d == Vector2.Zero) return;
         _session.Pan += d * (600f / _session.Zoom) * Time.UnscaledDeltaTime;
         _viewChanged = true;
@@ -359,7 +384,7 @@ public sealed class LevelEditorController : Component
             _viewChanged = true;
         }
         if (input.GetPadButtonDown(PadButton.FaceDown)) ClickAt(_cursor, toggle: false);
-        if (input.GetPadButtonDown(PadButton.FaceRight)) { if (_tool >= 0) SetTool(-1); else Leave(); }
+        if (input.GetPadButtonDown(PadButton.FaceRight)) Back();
         if (input.GetPadButtonDown(PadButton.FaceLeft)) DeleteSelection();
         if (input.GetPadButtonDown(PadButton.FaceUp)) NextTool();
         if (input.GetPadButtonDown(PadButton.LeftShoulder)) Undo();

@@ -67,15 +67,31 @@ public static class UserLevelPackage
 
     public static UserLevelImportResult Import(string sourceName, ReadOnlySpan<byte> bytes, UserLevelStore store)
     {
+        var read = Read(sourceName, bytes, out var level, out var data, out var timeline);
+        if (read != null) return read;
+        string path = store.NewFilePath(data!.Name, imported: true);
+        AtomicFile.WriteAllBytes(path, level);
+        if (timeline != null) UserLevelStore.SaveRecording(path, timeline);
+        return new UserLevelImportResult(UserLevelStore.Read(path, imported: true), null, path);
+    }
+
+    /// <summary>
+    /// Takes a package apart without writing anything: null and the level (its bytes and as read) with its
+    /// recording if there is one, or the refusal.
+    /// </summary>
+    public static UserLevelImportResult? Read(string sourceName, ReadOnlySpan<byte> bytes, out ReadOnlySpan<byte> level, out LevelData? data, out InputTimeline? timeline)
+    {
+        level = default;
+        data = null;
+        timeline = null;
         if (bytes.Length > kMaxBytes) return Refuse(kRefusedTooLarge, sourceName + ": larger than " + kMaxBytes + " bytes");
         int at = 0;
         if (ReadLine(bytes, ref at) != kHeader) return Refuse(kRefusedMalformed, sourceName + ": expected \"" + kHeader + "\"");
-        if (!ReadPart(bytes, ref at, "level", LevelParser.kMaxFileBytes, out var level, out string? problem)
+        if (!ReadPart(bytes, ref at, "level", LevelParser.kMaxFileBytes, out level, out string? problem)
             || !ReadPart(bytes, ref at, "recording", UserLevelStore.kMaxRecordingBytes, out var recording, out problem))
             return Refuse(problem == kRefusedTooLarge ? kRefusedTooLarge : kRefusedMalformed, sourceName + ": " + problem);
         if (at != bytes.Length) return Refuse(kRefusedMalformed, sourceName + ": something follows the recording");
 
-        LevelData data;
         try
         {
             data = LevelParser.Parse(sourceName, level);
@@ -84,7 +100,6 @@ public static class UserLevelPackage
         {
             return Refuse(kRefusedLevel, e.Message);
         }
-        InputTimeline? timeline = null;
         if (!recording.IsEmpty)
         {
             try
@@ -97,16 +112,12 @@ public static class UserLevelPackage
                 return Refuse(kRefusedRecording, e.Message);
             }
         }
-
-        string path = store.NewFilePath(data.Name, imported: true);
-        AtomicFile.WriteAllBytes(path, level);
-        if (timeline != null) UserLevelStore.SaveRecording(path, timeline);
-        return new UserLevelImportResult(UserLevelStore.Read(path, imported: true), null, path);
+        return null;
     }
 
     private static UserLevelImportResult Refuse(string key, string detail) => new(null, key, detail);
 
-    private static string? ReadLine(ReadOnlySpan<byte> bytes, ref int at)
+    private static string? ReadLine(ReadOnlySpan<byte> bytes, scoped ref int at)
     {
         int end = bytes[at..].IndexOf((byte)'\n');
         // Header lines are short: a long run without a line break is not a package.
@@ -116,7 +127,7 @@ public static class UserLevelPackage
         return BoundedFile.FirstInvalidUtf8(line) >= 0 ? null : Encoding.UTF8.GetString(line).TrimEnd('\r');
     }
 
-    private static bool ReadPart(ReadOnlySpan<byte> bytes, ref int at, string name, int maxBytes, out ReadOnlySpan<byte> part, out string? problem)
+    private static bool ReadPart(ReadOnlySpan<byte> bytes, scoped ref int at, string name, int maxBytes, out ReadOnlySpan<byte> part, out string? problem)
     {
         part = default;
         string? line = at < bytes.Length ? ReadLine(bytes, ref at) : null;

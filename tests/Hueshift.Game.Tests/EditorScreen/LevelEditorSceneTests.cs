@@ -36,11 +36,8 @@ public sealed class LevelEditorSceneTests
         var doc = editor.Document;
         int platforms = doc.Count(EditorObject.KindEnum.Platform);
 
-        // Start, finish, then the first kind of ground.
-        for (int i = 0; i < 3; i++)
-        {
-            if (pad) d.Press(PadButton.FaceUp); else d.Press(Key.Tab);
-        }
+        // The first placing tool: neutral ground (start and finish are not walked through).
+        if (pad) d.Press(PadButton.FaceUp); else d.Press(Key.Tab);
         Assert.Equal("EditorToolNeutral", EditorPalette.Entries[editor.Tool].Key);
         if (pad) d.Press(PadButton.FaceDown); else d.Press(Key.Enter);
         Assert.Equal(platforms + 1, doc.Count(EditorObject.KindEnum.Platform));
@@ -75,7 +72,8 @@ public sealed class LevelEditorSceneTests
         Assert.Null(saved.Problem);
         Assert.Equal(doc.ToBytes(), File.ReadAllBytes(saved.FilePath));
 
-        // Back to selecting, then out: nothing unsaved, so no question.
+        // Put the tool away, let go of the new platform, then out: nothing unsaved, so no question.
+        d.Cancel();
         d.Cancel();
         d.Cancel();
         d.WaitFor(GameScenesManager.kMainMenuSceneName);
@@ -89,6 +87,7 @@ public sealed class LevelEditorSceneTests
         doc.Select(doc.Start.ID);
         d.Press(Key.Right);
         Assert.True(doc.HasUnsavedChanges);
+        d.Cancel();
         d.Cancel();
         d.Step(30);
         Assert.Equal(GameScenesManager.kLevelEditorSceneName, d.Active);

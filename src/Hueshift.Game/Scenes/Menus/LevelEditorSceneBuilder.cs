@@ -53,6 +53,8 @@ public sealed class LevelEditorSceneBuilder : ISceneBuilder
             LocalizationText.Get("EditorLeaveWithoutSaving"), LocalizationText.Get("EditorStay"));
         controller._leavePrompt = prompt;
         screen.Events.FirstSelectedGameObject = null;
+        screen.Events.SendNavigationEvents = false;
+        controller._events = screen.Events;
     }
 
     private static RectTransform Column(RectTransform c, string name, float width, bool left)
