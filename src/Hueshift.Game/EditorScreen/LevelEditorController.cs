@@ -271,7 +271,7 @@ public sealed class LevelEditorController : Component
     {
         if (GameScenesManager.IsInTransition) return;
         _session.Document = null;
-        GameScenesManager.TransitionToScene(GameScenesManager.kMainMenuSceneName, MainMenuManager.kTransitionDuration);
+        GameScenesManager.TransitionToScene(GameScenesManager.kMyLevelsSceneName, MainMenuManager.kTransitionDuration);
     }
 
     // ---- Input ----

@@ -27,8 +27,8 @@ public sealed class MainMenuManager : Component
 
     public void CreditsButtonPressed() => LeaveAndReturnHere(GameScenesManager.kCreditsSceneName);
 
-    /// <summary>Opens the level editor on a new level (one left open before a play-test is taken up again there).</summary>
-    public void CreateButtonPressed() => Leave(GameScenesManager.kLevelEditorSceneName);
+    /// <summary>The player's own levels, where a new one is started in the level editor.</summary>
+    public void CreateButtonPressed() => Leave(GameScenesManager.kMyLevelsSceneName);
 
     private void LeaveAndReturnHere(string sceneName)
     {

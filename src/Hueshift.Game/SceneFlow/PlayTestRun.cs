@@ -10,7 +10,7 @@ namespace Hueshift.Game.SceneFlow;
 /// </summary>
 public sealed class PlayTestRun
 {
-    public const string kSceneName = "EditorPlayTest";
+    public const string kSceneName = GameScenesManager.kPlayTestSceneName;
     /// <summary>The world level whose numbers a play-test borrows (not a tutorial); its record is never touched.</summary>
     public const int kBorrowedWorld = 0;
     public const int kBorrowedLevel = 2;
@@ -30,6 +30,8 @@ public sealed class PlayTestRun
     public Hueshift.Game.Input.InputTimeline? Recording { get; set; }
     /// <summary>The level as played (start moved to the cursor for a test from there).</summary>
     public Hueshift.Game.Levels.LevelData? Level { get; init; }
+    /// <summary>The user level's content hash, for its best time (empty for an editor test).</summary>
+    public string ContentHash { get; init; } = string.Empty;
     /// <summary>A verifying run: started from the level's own start, it proves the level if it finishes with every pickup.</summary>
     public bool Verifying { get; init; }
     public float FinishTime { get; private set; }

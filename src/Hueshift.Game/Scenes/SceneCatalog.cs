@@ -37,6 +37,7 @@ public static class SceneCatalog
         new Menus.HintMenuSceneBuilder(),
         new Menus.RateOnTheAppStoreSceneBuilder(),
         new Menus.LevelEditorSceneBuilder(),
+        new Menus.MyLevelsSceneBuilder(),
     };
 
     public static void RegisterAll(SceneManager scenes)

@@ -76,7 +76,7 @@ public sealed class LevelEditorSceneTests
         d.Cancel();
         d.Cancel();
         d.Cancel();
-        d.WaitFor(GameScenesManager.kMainMenuSceneName);
+        d.WaitFor(GameScenesManager.kMyLevelsSceneName);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class LevelEditorSceneTests
         Assert.Equal(GameScenesManager.kLevelEditorSceneName, d.Active);
         Assert.True(Editor()._leavePrompt!.IsShown);
         Editor()._leavePrompt!.MainButtonPressed();
-        d.WaitFor(GameScenesManager.kMainMenuSceneName);
+        d.WaitFor(GameScenesManager.kMyLevelsSceneName);
     }
 
     [Fact]

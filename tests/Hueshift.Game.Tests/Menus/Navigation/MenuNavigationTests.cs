@@ -47,7 +47,7 @@ public sealed class MenuNavigationTests
             yield return new object[] { pad, "SettingsButton", new[] { DirEnum.Down }, "SettingsController" };
             yield return new object[] { pad, "HelpButton", new[] { DirEnum.Down, DirEnum.Down, DirEnum.Left }, "HelpAlternative" };
             yield return new object[] { pad, "CreditsButton", new[] { DirEnum.Down, DirEnum.Down, DirEnum.Right }, GameScenesManager.kCreditsSceneName };
-            yield return new object[] { pad, "CreateButton", new[] { DirEnum.Down, DirEnum.Down, DirEnum.Right, DirEnum.Right }, GameScenesManager.kLevelEditorSceneName };
+            yield return new object[] { pad, "CreateButton", new[] { DirEnum.Down, DirEnum.Down, DirEnum.Right, DirEnum.Right }, GameScenesManager.kMyLevelsSceneName };
         }
     }
 
