@@ -11,8 +11,13 @@ public sealed class PlayTestSceneBuilder : ISceneBuilder
 
     public void Build(string sceneName, Scene scene)
     {
-        var level = PlayTestRun.Current?.Level
-                    ?? throw new LevelFormatException(sceneName, string.Empty, "there is no level to play-test");
+        // Opened on its own (--scene, a menu walk): a test of a new level, still a test that keeps no progress.
+        if (PlayTestRun.Current?.Level == null)
+        {
+            PlayTestRun.Begin(new PlayTestRun { Level = Editor.LevelTemplate.Create().ToLevelData() });
+            MainGameSetup.Setup(PlayTestRun.kBorrowedWorld, PlayTestRun.kBorrowedLevel);
+        }
+        var level = PlayTestRun.Current!.Level!;
         LevelSceneBuilder.Build(level, new LevelCatalogEntry(sceneName, PlayTestRun.kBorrowedWorld, PlayTestRun.kBorrowedLevel, string.Empty));
     }
 }
