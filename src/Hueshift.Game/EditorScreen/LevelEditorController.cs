@@ -8,6 +8,7 @@ using Hueshift.Game.Editor;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Menus;
+using Hueshift.Game.Menus.Settings;
 using Hueshift.Game.SceneFlow;
 using Hueshift.Game.UserLevels;
 
@@ -68,6 +69,51 @@ public sealed class LevelEditorController : Component
         _cursor = _session.Pan;
         if (_session.OpenProblem != null) _statusNote = _session.OpenProblem;
         if (PlayTestRun.Current is { } run) TakeBack(run);
+        _nameEntry = new SettingsTextEntry(() => _doc.Properties.Name, v => _doc.SetProperties(_doc.Properties with { Name = v }), EditorLimits.kMaxNameLength);
+        _descriptionEntry = new SettingsTextEntry(() => _doc.Properties.Description,
+            v => _doc.SetProperties(_doc.Properties with { Description = v }), EditorLimits.kMaxDescriptionLength);
+    }
+
+    private SettingsTextEntry? _nameEntry;
+    private SettingsTextEntry? _descriptionEntry;
+    private SettingsTextEntry? _typing;
+    private string? _typedShown;
+
+    /// <summary>Starts typing the level's name (Enter, A or the button again keeps it, Escape drops it).</summary>
+    public void EditName() => Type(_nameEntry);
+
+    public void EditDescription() => Type(_descriptionEntry);
+
+    private void Type(SettingsTextEntry? entry)
+    {
+        if (entry == null) return;
+        if (_typing != null && _typing != entry && _typing.IsBeingEdited) _typing.Press();
+        _typing = entry;
+        entry.Press();
+        _shownRevision = -1;
+    }
+
+    /// <summary>While a text is typed, keys are letters, not commands.</summary>
+    private bool Typing(InputState input)
+    {
+        if (_typing == null || !_typing.IsBeingEdited)
+        {
+            if (_typing != null)
+            {
+                _typing = null;
+                _shownRevision = -1;
+            }
+            return false;
+        }
+        SettingsTextEntry.Update(input);
+        if (_typing.IsBeingEdited && (input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.FaceDown))) _typing.Press();
+        string label = _typing.Label();
+        if (!ReferenceEquals(label, _typedShown))
+        {
+            _typedShown = label;
+            _shownRevision = -1;
+        }
+        return true;
     }
 
     protected override void Update()
@@ -81,9 +127,12 @@ public sealed class LevelEditorController : Component
         bool control = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
 
-        Keyboard(input, control, shift);
-        Pad(input);
-        Mouse(input, control);
+        if (!Typing(input))
+        {
+            Keyboard(input, control, shift);
+            Pad(input);
+            Mouse(input, control);
+        }
 
         if (_shownRevision != _doc.Revision || _viewChanged)
         {
@@ -549,6 +598,8 @@ public sealed class LevelEditorController : Component
         var t = _text;
         var inv = CultureInfo.InvariantCulture;
         t.Clear();
+        if (_typing != null && _typing.IsBeingEdited)
+            t.Append(LocalizationText.Get(_typing == _nameEntry ? "EditorName" : "EditorDescription")).Append(": ").Append(_typing.Label()).Append("   ");
         t.Append(_doc.Properties.Name.Length > 0 ? _doc.Properties.Name : LocalizationText.Get("EditorNewLevelName"));
         if (_doc.HasUnsavedChanges) t.Append(" *");
         t.Append("   ").Append(LocalizationText.Get("EditorTheme" + _doc.Properties.Environment));

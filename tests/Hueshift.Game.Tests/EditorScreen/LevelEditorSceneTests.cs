@@ -80,6 +80,29 @@ public sealed class LevelEditorSceneTests
     }
 
     [Fact]
+    public void The_name_is_typed_while_keys_are_letters_and_undone_like_any_change()
+    {
+        using var d = OpenEditor(pad: false);
+        var editor = Editor();
+        var doc = editor.Document;
+        int objects = doc.Objects.Count;
+        string before = doc.Properties.Name;
+        editor.EditName();
+        d.Step();
+        // The text starts as the name it had.
+        for (int i = 0; i < before.Length; i++) d.Press(Key.Backspace);
+        foreach (char c in "\u0007Tide Pools") d.Input.AddTypedChar(c);
+        // Letters that are commands elsewhere (P plays, X deletes) only type while the name is edited.
+        d.Press(Key.P);
+        d.Press(Key.Enter);
+        Assert.Equal("Tide Pools", doc.Properties.Name);
+        Assert.Equal(GameScenesManager.kLevelEditorSceneName, d.Active);
+        Assert.Equal(objects, doc.Objects.Count);
+        Assert.True(doc.Undo());
+        Assert.Equal(before, doc.Properties.Name);
+    }
+
+    [Fact]
     public void Leaving_with_unsaved_changes_asks_first()
     {
         using var d = OpenEditor(pad: false);

@@ -124,7 +124,8 @@ public sealed class LevelEditorSceneBuilder : ISceneBuilder
             ("EditorDuplicate", controller.DuplicateSelection), ("EditorDelete", controller.DeleteSelection),
             ("EditorThemeButton", controller.ChangeTheme), ("EditorSave", controller.Save),
             ("EditorPlay", controller.PlayFromStart), ("EditorPlayHere", controller.PlayFromCursor),
-            ("EditorVerify", controller.Verify),
+            ("EditorVerify", controller.Verify), ("EditorName", controller.EditName),
+            ("EditorDescription", controller.EditDescription),
         };
         float half = (inner - 12f) * 0.5f;
         for (int i = 0; i < buttons.Length; i++)
@@ -136,8 +137,8 @@ public sealed class LevelEditorSceneBuilder : ISceneBuilder
                 key == "EditorSave" ? MenuColors.kBlue : key.StartsWith("EditorPlay", StringComparison.Ordinal) ? MenuColors.kRed : key == "EditorVerify" ? MenuColors.kGreen : MenuColors.kPanelHigh,
                 press, 24f, radius: 12f);
         }
-        controller._messages = MenuUi.Label(column, "Problems", string.Empty, 22f, MenuColors.kGreen, topCentre, new Vector2(inner, 240f),
-            new Vector2(0f, -670f), Text.AlignmentEnum.UpperLeft);
+        controller._messages = MenuUi.Label(column, "Problems", string.Empty, 22f, MenuColors.kGreen, topCentre, new Vector2(inner, 200f),
+            new Vector2(0f, -720f), Text.AlignmentEnum.UpperLeft);
         MenuUi.Button(column, "BackButton", LocalizationText.Get("MenuBack"), new Vector2(0.5f, 0f), new Vector2(inner, 56f), new Vector2(0f, 18f),
             MenuColors.kPanelHigh, controller.Leave, 26f, radius: 12f);
     }
