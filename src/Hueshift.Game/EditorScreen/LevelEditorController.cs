@@ -179,6 +179,37 @@ public sealed class LevelEditorController : Component
         Note(any ? null : "EditorRefusedNothingToChange");
     }
 
+    public enum PlatformTraitEnum
+    {
+        Lock = 0,
+        Falling = 1,
+        Path = 2,
+    }
+
+    /// <summary>Gives the selected platforms a lock, a fall or a path (two points three units up), or takes it away.</summary>
+    public void ToggleTrait(PlatformTraitEnum trait)
+    {
+        bool any = false;
+        for (int i = 0; i < _doc.Selection.Count; i++)
+        {
+            var o = _doc.Find(_doc.Selection[i]);
+            if (o == null || o.Kind != EditorObject.KindEnum.Platform) continue;
+            var changed = trait switch
+            {
+                PlatformTraitEnum.Lock => o with { Lock = o.Lock == null ? new LevelPlatformLock() : null },
+                PlatformTraitEnum.Falling => o with { Falling = o.Falling == null ? new LevelFalling() : null },
+                _ => o with
+                {
+                    Path = o.Path == null
+                        ? new LevelPlatformPath { Points = System.Collections.Immutable.ImmutableArray.Create(System.Numerics.Vector2.Zero, new Vector2(0f, 3f)), Speed = 2f }
+                        : null,
+                },
+            };
+            any |= _doc.Edit(changed);
+        }
+        Note(any ? null : "EditorRefusedNothingToChange");
+    }
+
     /// <summary>The next of the three worlds' looks (and their music).</summary>
     public void ChangeTheme() =>
         _doc.SetProperties(_doc.Properties with { Environment = (LevelData.EnvironmentEnum)(((int)_doc.Properties.Environment + 1) % 3) });
@@ -342,6 +373,9 @@ public sealed class LevelEditorController : Component
         if (input.GetKeyDown(Key.Backspace) || input.GetKeyDown(Key.X)) DeleteSelection();
         if (input.GetKeyDown(Key.R)) Note(_doc.RotateSelection(shift ? -kRotateStep : kRotateStep) ? null : _doc.LastRefusal);
         if (input.GetKeyDown(Key.T)) ChangeSelection();
+        if (input.GetKeyDown(Key.L)) ToggleTrait(PlatformTraitEnum.Lock);
+        if (input.GetKeyDown(Key.F)) ToggleTrait(PlatformTraitEnum.Falling);
+        if (input.GetKeyDown(Key.M)) ToggleTrait(PlatformTraitEnum.Path);
         if (input.GetKeyDown(Key.G))
         {
             _snap = !_snap;
@@ -617,7 +651,14 @@ public sealed class LevelEditorController : Component
             t.Append("x ").Append(o.Position.X.ToString("0.##", inv)).Append("   y ").Append(o.Position.Y.ToString("0.##", inv)).Append('\n');
             if (o.CanResize) t.Append(LocalizationText.Get("EditorSize")).Append(' ').Append(o.Size.X.ToString("0.##", inv)).Append(" × ").Append(o.Size.Y.ToString("0.##", inv)).Append('\n');
             if (o.CanRotate) t.Append(LocalizationText.Get("EditorRotation")).Append(' ').Append(o.Rotation.ToString("0.#", inv)).Append("°\n");
-            if (o.Kind == EditorObject.KindEnum.Platform) t.Append(LocalizationText.Get("EditorTag" + o.Tag)).Append('\n');
+            if (o.Kind == EditorObject.KindEnum.Platform)
+            {
+                t.Append(LocalizationText.Get("EditorTag" + o.Tag)).Append('\n');
+                if (o.Lock != null) t.Append(LocalizationText.Get("EditorTraitLock")).Append('\n');
+                if (o.Falling != null) t.Append(LocalizationText.Get("EditorTraitFalling")).Append('\n');
+                if (o.Spring != null) t.Append(LocalizationText.Get("EditorTraitSpring")).Append('\n');
+                if (o.Path != null) t.Append(LocalizationText.Get("EditorTraitPath")).Append('\n');
+            }
             if (o.Kind is EditorObject.KindEnum.Start or EditorObject.KindEnum.Checkpoint) t.Append(LocalizationText.Get("EditorColor" + o.Color)).Append('\n');
             if (o.Kind == EditorObject.KindEnum.SpeedUp) t.Append(LocalizationText.Get("EditorTier")).Append(' ').Append(o.Tier).Append('\n');
         }

@@ -102,6 +102,24 @@ public sealed class LevelEditorSceneTests
         Assert.Equal(before, doc.Properties.Name);
     }
 
+    [Theory]
+    [InlineData(Key.L)]
+    [InlineData(Key.F)]
+    [InlineData(Key.M)]
+    public void A_key_gives_the_selected_platform_a_lock_a_fall_or_a_path_and_takes_it_away(Key key)
+    {
+        using var d = OpenEditor(pad: false);
+        var doc = Editor().Document;
+        var platform = doc.Objects.First(o => o.Kind == EditorObject.KindEnum.Platform && o.Position.X > 10f);
+        doc.Select(platform.ID);
+        byte[] before = doc.ToBytes();
+        d.Press(key);
+        var changed = doc.Find(platform.ID)!;
+        Assert.True(key switch { Key.L => changed.Lock != null, Key.F => changed.Falling != null, _ => changed.Path != null });
+        d.Press(key);
+        Assert.Equal(before, doc.ToBytes());
+    }
+
     [Fact]
     public void Leaving_with_unsaved_changes_asks_first()
     {
