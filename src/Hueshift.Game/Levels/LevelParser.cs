@@ -93,7 +93,16 @@ public static class LevelParser
 
     public static LevelData Parse(string sourcePath, string json) => Parse(sourcePath, Encoding.UTF8.GetBytes(json));
 
-    public static LevelData Parse(string sourcePath, ReadOnlySpan<byte> utf8)
+    public static LevelData Parse(string sourcePath, ReadOnlySpan<byte> utf8) => Parse(sourcePath, utf8, checkRules: true);
+
+    /// <summary>
+    /// Reads every field as <see cref="Parse(string, ReadOnlySpan{byte})"/> does but leaves out
+    /// <see cref="LevelValidator"/>'s rules: the editor opens a level that is still being made and shows those
+    /// problems at their objects instead.
+    /// </summary>
+    public static LevelData ParseWithoutRules(string sourcePath, ReadOnlySpan<byte> utf8) => Parse(sourcePath, utf8, checkRules: false);
+
+    private static LevelData Parse(string sourcePath, ReadOnlySpan<byte> utf8, bool checkRules)
     {
         if (utf8.Length > kMaxFileBytes)
             throw new LevelFormatException(sourcePath, string.Empty, "larger than " + kMaxFileBytes + " bytes");
@@ -129,7 +138,7 @@ public static class LevelParser
                 // Every check above names its field; this only keeps a reader surprise from escaping bare.
                 throw new LevelFormatException(sourcePath, string.Empty, "could not be read (" + e.Message + ")");
             }
-            LevelValidator.Validate(level);
+            if (checkRules) LevelValidator.Validate(level);
             return level;
         }
     }
@@ -145,7 +154,7 @@ public static class LevelParser
                 throw r.Error("format", "this game reads format " + LevelData.kFormatVersion);
         }
         string name = r.TryGet(root, "name", out var nameValue) ? r.Text(nameValue, "name") : string.Empty;
-        if (r.TryGet(root, "comment", out var comment)) r.Text(comment, "comment", 10000);
+        string levelComment = r.TryGet(root, "comment", out var comment) ? r.Text(comment, "comment", 10000) : string.Empty;
         var environment = r.TryGet(root, "environment", out var env)
             ? (LevelData.EnvironmentEnum)r.Choice(env, "environment", kEnvironmentWords)
             : LevelData.EnvironmentEnum.Ocean;
@@ -239,6 +248,7 @@ public static class LevelParser
         {
             SourcePath = r.SourcePath,
             Name = name,
+            Comment = levelComment,
             Environment = environment,
             PlayerStart = startPos,
             PlayerStartColor = startColor,

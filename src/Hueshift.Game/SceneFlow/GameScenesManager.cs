@@ -22,6 +22,9 @@ public sealed class GameScenesManager : PersistentSingleton<GameScenesManager>
     public const string kRateOnTheAppStoreSceneName = "RateOnTheAppStore";
     public const string kRecordsSceneName = "Records";
     public const string kLevelEditorSceneName = "LevelEditor";
+    public const string kMyLevelsSceneName = "MyLevels";
+    /// <summary>A level played from the editor or from "My levels" (see <see cref="PlayTestRun"/>).</summary>
+    public const string kPlayTestSceneName = "EditorPlayTest";
     public const string kCreditsSceneName = "Credits";
     public const string kDemoSceneName = "Demo";
     public const string kBetatestSceneName = "Betatest";

@@ -34,6 +34,9 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
             new Vector2(-135f, y - 115f), MenuColors.kPanel, manager.HelpButtonPressed);
         var credits = MenuUi.Button(c, "CreditsButton", LocalizationText.Get("MenuCredits"), centre, new Vector2(250f, 92f),
             new Vector2(135f, y - 115f), MenuColors.kPanel, manager.CreditsButtonPressed);
+        // The level editor: its own entry beside Quit, off the column of the game's menus.
+        MenuUi.Button(c, "CreateButton", LocalizationText.Get("MenuCreate"), new Vector2(1f, 0f), new Vector2(240f, 80f),
+            new Vector2(-272f, 48f), MenuColors.kPanelHigh, manager.CreateButtonPressed, 34f);
         MenuUi.Button(c, "QuitButton", LocalizationText.Get("MenuQuit"), new Vector2(1f, 0f), new Vector2(200f, 80f),
             new Vector2(-48f, 48f), MenuColors.kPanelHigh, manager.QuitButtonPressed, 34f);
         _ = settings; _ = help; _ = credits;
