@@ -40,27 +40,9 @@ public static class MenuStage
     /// <summary>Builds the camera, the light and the stage, the stage's feet at <paramref name="canvasPosition"/>.</summary>
     public static DecorativeChameleon Build(Vector2 canvasPosition, LevelData.EnvironmentEnum environment)
     {
-        var theme = EnvironmentThemes.For(environment switch
-        {
-            LevelData.EnvironmentEnum.Jungle => EnvironmentManager.EnvironmentTypeEnum.Jungle,
-            LevelData.EnvironmentEnum.Halloween => EnvironmentManager.EnvironmentTypeEnum.Halloween,
-            _ => EnvironmentManager.EnvironmentTypeEnum.Ocean,
-        });
+        var theme = ThemeOf(environment);
 
-        var cameraGO = new GameObject("MenuStageCamera") { Tag = Camera.kMainCameraTag };
-        cameraGO.Transform.Position = new Vector3(0f, 0f, -kCameraDistance);
-        var camera = cameraGO.AddComponent<Camera>();
-        camera.FieldOfView = kFieldOfView;
-        camera.NearClip = 5f;
-        camera.FarClip = 20f;
-        camera.BackgroundColor = MenuColors.kNavy;
-
-        var lightGO = new GameObject("MenuStageLight");
-        lightGO.Transform.Rotation = Mathf.Euler(50f, -30f, 0f);
-        var light = lightGO.AddComponent<DirectionalLight>();
-        light.Color = theme.SunColor;
-        light.Intensity = 0.85f;
-        light.Ambient = theme.Ambient;
+        BuildCameraAndLight(theme);
 
         var root = new GameObject("MenuStage") { Layer = kLayer };
         root.Transform.Position = new Vector3(canvasPosition * WorldPerCanvasUnit, 0f);
@@ -82,18 +64,59 @@ public static class MenuStage
 
         BuildProp(root, environment, theme);
 
-        var palette = new GamePalette(LocalSettings.ColorPalette);
-        var holder = new GameObject("Chameleon") { Layer = kLayer };
-        holder.Transform.SetParent(root.Transform, worldPositionStays: false);
-        holder.Transform.LocalPosition = new Vector3(-0.1f, 0f, -0.05f);
-        holder.Transform.LocalRotation = Mathf.Euler(0f, 28f, 0f);
-        var color = holder.AddComponent<PlayerColor>();
-        color._currentColor = ChameleonColor.Red;
-        var parts = ChameleonModel.Build(holder, kLayer, color, null, null, null, null, palette.Red, palette.Blue);
-        var chameleon = holder.AddComponent<DecorativeChameleon>();
+        var parts = Chameleon(root, new Vector3(-0.1f, 0f, -0.05f), 28f, ChameleonColor.Red, out var color);
+        var chameleon = parts.Character.Transform.Parent!.GameObject.AddComponent<DecorativeChameleon>();
         chameleon._playerColor = color;
         chameleon._anims = parts.Anims;
         return chameleon;
+    }
+
+    /// <summary>World units per canvas unit at <paramref name="z"/> (further back, one canvas unit covers more of the world).</summary>
+    public static float WorldPerCanvasUnitAt(float z) => (kCameraDistance + z) * MathF.Tan(kFieldOfView * 0.5f * Mathf.kDeg2Rad) / 540f;
+
+    /// <summary>
+    /// The game's chameleon model, without a body, standing at <paramref name="localPosition"/> of <paramref name="parent"/>
+    /// and turned <paramref name="yaw"/> degrees towards the viewer; its holder carries the colour.
+    /// </summary>
+    public static ChameleonModel.Parts Chameleon(GameObject parent, Vector3 localPosition, float yaw, ChameleonColor start, out PlayerColor color)
+    {
+        var palette = new GamePalette(LocalSettings.ColorPalette);
+        var holder = new GameObject("Chameleon") { Layer = kLayer };
+        holder.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        holder.Transform.LocalPosition = localPosition;
+        holder.Transform.LocalRotation = Mathf.Euler(0f, yaw, 0f);
+        color = holder.AddComponent<PlayerColor>();
+        color._currentColor = start;
+        var parts = ChameleonModel.Build(holder, kLayer, color, null, null, null, null, palette.Red, palette.Blue);
+        return parts;
+    }
+
+    public static EnvironmentTheme ThemeOf(LevelData.EnvironmentEnum environment) => EnvironmentThemes.For(environment switch
+    {
+        LevelData.EnvironmentEnum.Jungle => EnvironmentManager.EnvironmentTypeEnum.Jungle,
+        LevelData.EnvironmentEnum.Halloween => EnvironmentManager.EnvironmentTypeEnum.Halloween,
+        _ => EnvironmentManager.EnvironmentTypeEnum.Ocean,
+    });
+
+    /// <summary>The camera that draws a menu's 3D stage (clearing the window in the menus' navy) and the light of <paramref name="theme"/>.</summary>
+    public static Camera BuildCameraAndLight(EnvironmentTheme theme)
+    {
+        var cameraGO = new GameObject("MenuStageCamera") { Tag = Camera.kMainCameraTag };
+        cameraGO.Transform.Position = new Vector3(0f, 0f, -kCameraDistance);
+        var camera = cameraGO.AddComponent<Camera>();
+        camera.FieldOfView = kFieldOfView;
+        camera.NearClip = 5f;
+        camera.FarClip = 20f;
+        camera.BackgroundColor = MenuColors.kNavy;
+
+        var lightGO = new GameObject("MenuStageLight");
+        lightGO.Transform.Rotation = Mathf.Euler(50f, -30f, 0f);
+        var light = lightGO.AddComponent<DirectionalLight>();
+        light.Color = theme.SunColor;
+        light.Intensity = 0.85f;
+        light.Ambient = theme.Ambient;
+
+        return camera;
     }
 
     private static void BuildProp(GameObject root, LevelData.EnvironmentEnum environment, EnvironmentTheme theme)
