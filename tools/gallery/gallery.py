@@ -47,7 +47,7 @@ SCREENS = [
     ("help", ["--scene", "Help"], 150, []),
     ("help-controller", ["--scene", "HelpAlternative"], 150, []),
     ("credits", ["--scene", "Credits"], 150, []),
-    ("hint", ["--scene", "HintMenu"], 150, []),
+    ("hint", ["--scene", "HintMenu"], 75, []),
     ("rate", ["--scene", "RateOnTheAppStore"], 150, []),
     ("world-1-ocean", ["--level", "0", "4"], 330, []),
     ("world-2-jungle", ["--level", "1", "2"], 330, []),

@@ -129,8 +129,8 @@ public sealed class HintMenuSceneBuilder : ISceneBuilder
         bolt.Transform.SetParent(stage.Transform, worldPositionStays: false);
         bolt.Transform.LocalPosition = new Vector3(-0.6f, kGroundY + 0.5f, 0f);
         LevelSceneBuilder.BoltLook(bolt, palette.Gold, 1, palette, 0f);
-        var run = Runner(stage, -2.5f, ChameleonColor.Red);
-        run._endX = 2.5f;
+        var run = Runner(stage, -2.3f, ChameleonColor.Red);
+        run._endX = 2.05f;
         run._boostX = -0.75f;
         run._bolt = bolt;
         var coins = new GameObject[3];
@@ -153,8 +153,8 @@ public sealed class HintMenuSceneBuilder : ISceneBuilder
     {
         Slab(stage, "RedGround", -2.6f, -0.55f, palette.Red);
         Slab(stage, "BlueGround", 0.85f, 2.6f, palette.Blue);
-        var run = Runner(stage, -2.5f, ChameleonColor.Red);
-        run._endX = 2.5f;
+        var run = Runner(stage, -2.3f, ChameleonColor.Red);
+        run._endX = 2.05f;
         run._speed = 1.8f;
         run._jumpFromX = -0.75f;
         run._jumpToX = 1.15f;

@@ -145,14 +145,16 @@ public static class MenuStage
                 break;
             default:
                 Piece(root, "Trunk", post, trunk, x + new Vector3(-0.06f, 0.42f, 0f), new Vector3(0f, 0f, 8f), new Vector3(1.3f, 0.86f, 1.3f));
+                // Six fronds round the top, each leaning out and drooping, their inner ends meeting at the crown.
                 var frond = Primitives.Box(Vector3.One);
                 Vector3 top = x + new Vector3(-0.12f, 0.86f, 0f);
-                for (int i = 0; i < 5; i++)
+                const float kLength = 0.4f, kDroop = 28f;
+                for (int i = 0; i < 6; i++)
                 {
-                    float angle = -150f + i * 60f;
-                    float rad = angle * Mathf.kDeg2Rad;
-                    Piece(root, "Frond" + i, frond, leaves, top + new Vector3(MathF.Cos(rad) * 0.2f, MathF.Sin(rad) * 0.05f - 0.02f, MathF.Sin(rad) * 0.12f),
-                        new Vector3(0f, -angle * 0.6f, angle > -90f && angle < 90f ? -22f : 22f), new Vector3(0.42f, 0.04f, 0.14f));
+                    float yaw = i * 60f + 15f;
+                    float y = yaw * Mathf.kDeg2Rad, d = kDroop * Mathf.kDeg2Rad;
+                    var along = new Vector3(MathF.Cos(d) * MathF.Cos(y), -MathF.Sin(d), -MathF.Cos(d) * MathF.Sin(y));
+                    Piece(root, "Frond" + i, frond, leaves, top + along * (kLength * 0.5f), new Vector3(0f, yaw, -kDroop), new Vector3(kLength, 0.03f, 0.12f));
                 }
                 break;
         }
