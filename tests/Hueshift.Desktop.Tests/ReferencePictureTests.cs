@@ -23,9 +23,10 @@ public sealed class ReferencePictureTests
     [InlineData("main-menu", "--scene MainMenu --frames 150")]
     [InlineData("level-selection", "--scene LevelSelection --frames 240")]
     [InlineData("level-complete", "--scene LevelComplete --frames 420")]
-    [InlineData("world-1-ocean", "--level 0 4 --frames 330")]
-    [InlineData("world-2-jungle", "--level 1 2 --frames 330")]
-    [InlineData("world-3-halloween", "--level 2 1 --frames 330")]
+    // A world is photographed in the middle of one of its levels, played from the level's own recording.
+    [InlineData("world-1-ocean", "--replay {levels}/World1_Level05.replay --frames 420")]
+    [InlineData("world-2-jungle", "--replay {levels}/World2_Level03.replay --frames 420")]
+    [InlineData("world-3-halloween", "--replay {levels}/World3_Level02.replay --frames 420")]
     public void The_screen_looks_as_its_reference_picture(string name, string arguments)
     {
         using var temp = new TempFolder();
@@ -33,7 +34,8 @@ public sealed class ReferencePictureTests
             "{\"WindowWidth\":{\"type\":\"int\",\"value\":1280},\"WindowHeight\":{\"type\":\"int\",\"value\":720}}");
         string shot = Path.Combine(temp.Path, name + ".png");
         var args = new List<string> { "--data-dir", temp.Path, "--windowed" };
-        args.AddRange(arguments.Split(' '));
+        string levels = Path.Combine(AppContext.BaseDirectory, "Resources", "Levels");
+        foreach (string argument in arguments.Split(' ')) args.Add(argument.Replace("{levels}", levels, StringComparison.Ordinal));
         args.Add("--screenshot");
         args.Add(shot);
         var english = new Dictionary<string, string?> { ["LANG"] = "en_US.UTF-8", ["LANGUAGE"] = "en", ["LC_ALL"] = null, ["LC_MESSAGES"] = null };

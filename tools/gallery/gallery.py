@@ -49,9 +49,10 @@ SCREENS = [
     ("credits", ["--scene", "Credits"], 150, []),
     ("hint", ["--scene", "HintMenu"], 75, []),
     ("rate", ["--scene", "RateOnTheAppStore"], 150, []),
-    ("world-1-ocean", ["--level", "0", "4"], 330, []),
-    ("world-2-jungle", ["--level", "1", "2"], 330, []),
-    ("world-3-halloween", ["--level", "2", "1"], 330, []),
+    # A frame in the middle of a level of each world, played from the level's recording ({levels}: the build's).
+    ("world-1-ocean", ["--replay", "{levels}/World1_Level05.replay"], 420, []),
+    ("world-2-jungle", ["--replay", "{levels}/World2_Level03.replay"], 420, []),
+    ("world-3-halloween", ["--replay", "{levels}/World3_Level02.replay"], 420, []),
     ("tutorial", ["--level", "0", "0"], 400, []),
     ("pause", ["--level", "0", "3"], 180, ["frame 120 key Escape down", "frame 122 key Escape up"]),
     ("settings-scrolled", ["--scene", "Settings"], 200, ["frame 120 key Down down", "frame 122 key Down up"] +
@@ -68,8 +69,9 @@ def shoot(build, out, size, lang, screen):
         with open(os.path.join(data, "preferences.json"), "w", encoding="utf-8") as f:
             json.dump({"WindowWidth": {"type": "int", "value": int(width)},
                        "WindowHeight": {"type": "int", "value": int(height)}}, f)
+        levels = os.path.join(build, "Resources", "Levels")
         command = ["xvfb-run", "-a", "-s", f"-screen 0 {size}x24", os.path.join(build, "Hueshift"),
-                   "--data-dir", data, "--windowed"] + arguments
+                   "--data-dir", data, "--windowed"] + [a.replace("{levels}", levels) for a in arguments]
         if script:
             path = os.path.join(data, "script.txt")
             with open(path, "w", encoding="utf-8") as f:
