@@ -14,6 +14,8 @@ public sealed class GameScenesManager : PersistentSingleton<GameScenesManager>
 {
     public const string kIntroSceneName = "Intro";
     public const string kMainMenuSceneName = "MainMenu";
+    /// <summary>The main menu without its 3D stage: what the bench compares frame costs with.</summary>
+    public const string kMainMenuPlainSceneName = "MainMenuPlain";
     public const string kMainGameSceneName = "Main";
     public const string kLevelCompleteSceneName = "LevelComplete";
     public const string kLevelSelectionSceneName = "LevelSelection";

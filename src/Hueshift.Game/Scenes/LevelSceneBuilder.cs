@@ -354,9 +354,15 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         var pop = new GameObject("Pop") { Layer = GameLayers.kDecoration };
         pop.Transform.SetParent(go.Transform, worldPositionStays: false);
         pop.AddComponent<PickupVisual>()._coin = coin;
-        var spinGO = LevelMeshes.Visual(pop, "Spin", LevelMeshes.Prism(LevelMeshes.Circle(0.26f, 14), 0.07f, "Coin"), palette.Gold, Vector3.Zero);
+        CoinLook(pop, palette, position.X * 0.7f);
+    }
+
+    /// <summary>A coin as the levels show it: a spinning gold disc with a lighter face (also the hint pictures').</summary>
+    internal static void CoinLook(GameObject parent, GamePalette palette, float phase)
+    {
+        var spinGO = LevelMeshes.Visual(parent, "Spin", LevelMeshes.Prism(LevelMeshes.Circle(0.26f, 14), 0.07f, "Coin"), palette.Gold, Vector3.Zero);
         var spin = spinGO.AddComponent<SpinDecoration>();
-        spin._phase = position.X * 0.7f;
+        spin._phase = phase;
         LevelMeshes.Visual(spinGO, "Face", LevelMeshes.Prism(LevelMeshes.Circle(0.17f, 10), 0.1f, "CoinFace"), LevelLook.CoinFace(), Vector3.Zero);
     }
 
@@ -401,15 +407,21 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             _ => palette.Gold,
         };
         pickup._flashColor = material.Color.WithAlpha(0.7f);
+        BoltLook(go, material, data.Tier, palette, data.Position.X * 0.7f);
+    }
+
+    /// <summary>A speed-up bolt as the levels show it: two slanted bars, spinning, one pip per tier beneath (also the hint pictures').</summary>
+    internal static void BoltLook(GameObject parent, Material material, int tier, GamePalette palette, float phase)
+    {
         var bar = Primitives.Box(new Vector3(0.14f, 0.42f, 0.1f));
-        var spinGO = LevelMeshes.Visual(go, "Spin", Primitives.Box(new Vector3(0.02f, 0.02f, 0.02f)), material, Vector3.Zero);
+        var spinGO = LevelMeshes.Visual(parent, "Spin", Primitives.Box(new Vector3(0.02f, 0.02f, 0.02f)), material, Vector3.Zero);
         var spin = spinGO.AddComponent<SpinDecoration>();
-        spin._phase = data.Position.X * 0.7f;
+        spin._phase = phase;
         LevelMeshes.Visual(spinGO, "Upper", bar, material, new Vector3(0.05f, 0.15f, 0f), new Vector3(0f, 0f, -25f));
         LevelMeshes.Visual(spinGO, "Lower", bar, material, new Vector3(-0.05f, -0.15f, 0f), new Vector3(0f, 0f, -25f));
         var pip = Primitives.LowPolySphere(0.04f);
-        for (int t = 0; t < data.Tier; t++)
-            LevelMeshes.Visual(go, "Tier", pip, palette.Ink, new Vector3((t - (data.Tier - 1) * 0.5f) * 0.12f, -0.45f, 0f));
+        for (int t = 0; t < tier; t++)
+            LevelMeshes.Visual(parent, "Tier", pip, palette.Ink, new Vector3((t - (tier - 1) * 0.5f) * 0.12f, -0.45f, 0f));
     }
 
     private static void BuildGate(int index, LevelGate data, GamePalette palette)

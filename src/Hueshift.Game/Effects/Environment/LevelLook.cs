@@ -81,11 +81,16 @@ public static class LevelLook
         float h = MathF.Min(size.Y * 0.5f - bottom, 5f);
         Color white = GamePalette.kWhite, ink = GamePalette.kInk;
         var box = Primitives.Box();
-        foreach (float z in new[] { -1.2f, 1.2f })
-            m.Append(box, Matrix4x4.CreateScale(0.22f, h, 0.22f) * Matrix4x4.CreateTranslation(0f, bottom + h * 0.5f, z), white);
         var ball = Primitives.LowPolySphere(0.5f, 1);
+        // The post on the camera's side is a mesh of its own: the finish close-up stands between it and the
+        // chameleon and leaves it out, or it would stand across the picture from edge to edge.
+        var near = new SceneryMesh();
         foreach (float z in new[] { -1.2f, 1.2f })
-            m.Append(ball, Matrix4x4.CreateScale(0.36f) * Matrix4x4.CreateTranslation(0f, bottom + h + 0.1f, z), GamePalette.kGold);
+        {
+            var post = z < 0f ? near : m;
+            post.Append(box, Matrix4x4.CreateScale(0.22f, h, 0.22f) * Matrix4x4.CreateTranslation(0f, bottom + h * 0.5f, z), white);
+            post.Append(ball, Matrix4x4.CreateScale(0.36f) * Matrix4x4.CreateTranslation(0f, bottom + h + 0.1f, z), GamePalette.kGold);
+        }
         // Banner across the track.
         for (int row = 0; row < 2; row++)
             for (int col = 0; col < 6; col++)
@@ -111,10 +116,20 @@ public static class LevelLook
                 m.Quad(a, b, d, e, c, -Vector3.UnitZ);
                 m.Quad(a, b, d, e, c, Vector3.UnitZ);
             }
-        var go = new GameObject("FinishGate") { Layer = GameLayers.kDecoration };
+        GatePart(finish, kFinishGateName, m.Build(kFinishGateName), material);
+        GatePart(finish, kFinishGateNearPostName, near.Build(kFinishGateNearPostName), material);
+    }
+
+    public const string kFinishGateName = "FinishGate";
+    /// <summary>The finish gate's post on the camera's side, which the finish close-up hides.</summary>
+    public const string kFinishGateNearPostName = "FinishGateNearPost";
+
+    private static void GatePart(GameObject finish, string name, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name) { Layer = GameLayers.kDecoration };
         go.Transform.SetParent(finish.Transform, worldPositionStays: false);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = m.Build("FinishGate");
+        renderer.Mesh = mesh;
         renderer.Material = material;
     }
 }
