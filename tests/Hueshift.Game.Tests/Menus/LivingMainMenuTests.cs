@@ -94,7 +94,8 @@ public sealed class LivingMainMenuTests : IDisposable
         float halfWidth = 540f * width / height;
         float buttonsLeft = float.MaxValue;
         foreach (var button in ButtonRects(GameScenesManager.kMainMenuSceneName))
-            if (button.Name != "QuitButton") buttonsLeft = MathF.Min(buttonsLeft, button.Left);
+            // Quit and Create stand in the bottom-right corner, far from the stage; the column is what it stands beside.
+            if (button.Name is not ("QuitButton" or "CreateButton")) buttonsLeft = MathF.Min(buttonsLeft, button.Left);
         Assert.True(minX > -halfWidth + 10f && maxX < buttonsLeft - 10f, $"the stage spans x={minX:0}..{maxX:0}");
         Assert.True(maxX < buttonsLeft - 10f, $"the stage reaches x={maxX:0} and the buttons start at {buttonsLeft:0}");
         Assert.True(minX > -halfWidth + 10f, $"the stage reaches x={minX:0}, the window's edge is at {-halfWidth:0}");
