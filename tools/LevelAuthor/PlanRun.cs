@@ -27,17 +27,17 @@ public sealed class PlanRun
     public bool Clean => Result.Finished && DeathFrame < 0;
 
     /// <summary>Plays <paramref name="plan"/> on a fresh runner, or on <paramref name="runner"/> to keep its progress.</summary>
-    public static PlanRun Play(string sceneName, int worldNum, int levelNum, int seed, IReadOnlyList<PlanStep> plan, LevelRunner? runner = null)
+    public static PlanRun Play(string sceneName, int worldNum, int levelNum, int seed, IReadOnlyList<PlanStep> plan, LevelRunner? runner = null, int? boltTiers = null)
     {
         var steps = plan.OrderBy(s => s.X).ToList();
         var jump = new bool[kHorizon + 64];
         var press = new bool[kHorizon + 64];
-        var timeline = new InputTimeline(worldNum, levelNum) { Seed = seed, FrameCount = kHorizon };
+        var timeline = new InputTimeline(worldNum, levelNum) { Seed = seed, SpeedUpTiers = boltTiers, FrameCount = kHorizon };
         var path = new List<(float, float)>();
         int next = 0, deathFrame = -1, finishFrame = -1;
         ChameleonColor? lastColor = null;
         bool owned = runner == null;
-        runner ??= new LevelRunner();
+        runner ??= AuthorRunner.Open();
         try
         {
             runner.AfterFrame = frame =>
@@ -46,6 +46,8 @@ public sealed class PlanRun
                 if (body == null) return;
                 float x = body.Position.X;
                 path.Add((x, body.Position.Y));
+                if (Trace && frame == 1 && SpeedUpPickupManager.Instance is { } bolts)
+                    Console.Error.WriteLine("  bolts " + bolts.Pickups.Count + ", tiers shown " + bolts.NumberOfFinishedObjectives + ", locks open " + PlatformLockManager.Instance?.Unlocked);
                 if (Trace)
                 {
                     var c = MainGameParts.Instance?.PlayerController?.GetComponent<PlayerColor>()?.CurrentColor;

@@ -51,10 +51,13 @@ public sealed class ShippedRecordingTests
         Assert.True(result.TotalCoins > 0, sceneName + " has coins");
         Assert.Equal(result.TotalCoins, result.PickedCoins);
         Assert.Equal(result.TotalCrystals, result.PickedCrystals);
-        // A level lasts 20 to 60 seconds at a good pace; the recorded pace earns gold, and gold asks for little more.
+        // A level lasts 20 to 60 seconds at a good pace. A clean first run earns a tutorial's gold, and another
+        // level's silver, each asking for little more; that level's gold needs bolts and late switches.
         Assert.InRange(result.FinishTime, 20f, 60f);
         var medals = GameDataManager.Instance!.LevelStaticData(entry.WorldNum, entry.LevelNum);
-        Assert.InRange(medals.TimeForGoldMedal, result.FinishTime, result.FinishTime * 1.1f + 1.5f);
+        float earned = medals.IsTutorial ? medals.TimeForGoldMedal : medals.TimeForSilverMedal;
+        Assert.InRange(earned, result.FinishTime, result.FinishTime * 1.1f + 1.5f);
+        if (!medals.IsTutorial) Assert.True(medals.TimeForGoldMedal < result.FinishTime, sceneName + ": a first run earns gold");
         Assert.True(medals.TimeForSilverMedal > medals.TimeForGoldMedal);
 
         // The finish reached the progress file, not just memory: read it back as the next start would.
