@@ -29,8 +29,9 @@ public static class OceanWorld
             .Hint("Coins", 8, 12, 0.7f, "TutorialCoins").Gap(3, "neutral", 12).Gap(3, "neutral", 12).Gap(4, "blue", 14)
             .Hint("Crystal", 4, 10, 0.5f, "TutorialCrystal").CrystalHop(16)
             .Gap(3, "red", 12).Gap(3, "red", 12)
-            .Hint("Checkpoint", -1, 8, 0.7f, "TutorialCheckpoint").Checkpoint(10)
-            .Hint("SwitchBack", 9, 10, 0.5f, "TutorialSwitchBack").Gap(3, "blue", 12).Gap(5, "neutral", 12)
+            // The two hints follow each other: a region under another never shows its hint fully.
+            .Hint("Checkpoint", -1, 4, 0.7f, "TutorialCheckpoint").Checkpoint(10)
+            .Hint("SwitchBack", 5, 10, 0.5f, "TutorialSwitchBack").Gap(3, "blue", 12).Gap(5, "neutral", 12)
             .Hint("Crystal", 4, 10, 0.6f, "TutorialCrystalHigh").CrystalHop(18, high: true)
             .Gap(3, "red", 10).Gap(3, "blue", 10).Gap(3, "red", 10).Gap(4, "neutral", 12)
             .Hint("Ceiling", 0, 16, 0.6f, "TutorialCeiling").LowCeiling(16, 1.2f).Gap(3, "neutral", 22)),

@@ -69,6 +69,18 @@ public sealed class ShippedRecordingTests
         Assert.Equal(result.FinishTime, level.Time, 3);
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void No_tutorial_hint_region_lies_over_another(string sceneName)
+    {
+        // Regions come first in list order where they overlap, so a hint under another never shows fully.
+        var regions = LevelParser.Load(LevelCatalog.ResourcePathFor(sceneName)).Tutorial?.Regions ?? Array.Empty<LevelTutorialRegion>();
+        for (int i = 0; i < regions.Count; i++)
+            for (int j = i + 1; j < regions.Count; j++)
+                Assert.False(regions[i].X < regions[j].X + regions[j].Width && regions[j].X < regions[i].X + regions[i].Width,
+                    $"{sceneName}: {regions[i].ID} at x {regions[i].X} and {regions[j].ID} at x {regions[j].X} overlap");
+    }
+
     public static TheoryData<string> LevelsWithLocks()
     {
         var data = new TheoryData<string>();
