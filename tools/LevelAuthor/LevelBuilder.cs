@@ -1,8 +1,10 @@
 using System.Globalization;
 using Hueshift.Engine.IO;
+using Hueshift.Game.Common;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
+using Hueshift.Game.Scenes;
 
 namespace LevelAuthor;
 
@@ -102,13 +104,64 @@ public sealed class LevelBuilder
         File.WriteAllText(noSwitchPath, noSwitch.Timeline.Serialize());
 
         // All three held: every tier and the late colour switch boost.
-        PlanRun mastery;
-        using (var runner = AuthorRunner.Open(progress))
-            mastery = PlanRun.Play(scene, world, levelNum, seed, sketch.NoSwitchPlan.Concat(sketch.MasteryExtra).ToList(), runner, boltTiers: 3);
+        var masteryPlan = sketch.NoSwitchPlan.Concat(sketch.MasteryExtra).ToList();
+        PlanRun mastery = PlayMastery(scene, world, levelNum, seed, masteryPlan, progress);
         if (!mastery.Clean)
             return Failed(scene, "mastery run " + Describe(mastery), finishX);
+        mastery = AddLateSwitches(scene, world, levelNum, seed, masteryPlan, progress, mastery);
         File.WriteAllText(masteryPath, mastery.Timeline.Serialize());
         return new Built(scene, true, Describe(full), full.Result.FinishTime, noSwitch.Result.FinishTime, mastery.Result.FinishTime, finishX);
+    }
+
+    private static PlanRun PlayMastery(string scene, int world, int levelNum, int seed, List<PlanStep> plan, string progress)
+    {
+        using var runner = AuthorRunner.Open(progress);
+        return PlanRun.Play(scene, world, levelNum, seed, plan, runner, boltTiers: 3);
+    }
+
+    /// <summary>Frames in the air before a landing that may boost: the boost asks for 13 fixed steps (15.6 frames).</summary>
+    private const int kMinAirFrames = 20;
+    /// <summary>The switch away comes this many frames before the landing, the switch back this many.</summary>
+    private const int kAwayFrames = 12, kBackFrames = 3;
+
+    /// <summary>
+    /// Late colour switches for the mastery run: before each long-enough landing on ground of the chameleon's
+    /// colour, switch away in the air and back just before touching down, which earns the late switch boost.
+    /// Landings are tried in order, each kept only when the run still finishes and is faster.
+    /// </summary>
+    private static PlanRun AddLateSwitches(string scene, int world, int levelNum, int seed, List<PlanStep> plan, string progress, PlanRun best)
+    {
+        int from = 0;
+        while (NextLanding(best, from) is int landing)
+        {
+            from = landing + 1;
+            var path = best.Path;
+            var tried = plan.Concat(new[] { PlanStep.ColorSwitch(path[landing - kAwayFrames].x), PlanStep.ColorSwitch(path[landing - kBackFrames].x) }).ToList();
+            var run = PlayMastery(scene, world, levelNum, seed, tried, progress);
+            if (!run.Clean || run.Result.FinishTime >= best.Result.FinishTime - 0.005f) continue;
+            plan = tried;
+            best = run;
+        }
+        return best;
+    }
+
+    private static int? NextLanding(PlanRun run, int from)
+    {
+        int air = 0;
+        for (int f = 1; f < run.Ground.Count; f++)
+        {
+            var (tag, color) = run.Ground[f];
+            if (tag == null) { air++; continue; }
+            bool landed = air >= kMinAirFrames && f >= from && f > kAwayFrames;
+            air = 0;
+            if (!landed) continue;
+            bool colourGround = (tag == GroundTags.kRed && color == ChameleonColor.Red) || (tag == GroundTags.kBlue && color == ChameleonColor.Blue);
+            // The switch away must come in the air: no ground between it and the landing.
+            bool airborne = true;
+            for (int g = f - kAwayFrames; g < f; g++) airborne &= run.Ground[g].groundTag == null;
+            if (colourGround && airborne) return f;
+        }
+        return null;
     }
 
     private static string Describe(PlanRun run)

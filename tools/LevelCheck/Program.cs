@@ -26,6 +26,8 @@ var entries = LevelCatalog.Entries.Where(e => e.WorldNum >= 0).ToList();
 var staticData = GameStaticData.FromJson(Resources.LoadText("GameStaticData.json"));
 var medalLines = new List<string>();
 
+if (args.Contains("--curve")) return MeasureCurve();
+
 // Everything is read before the first runner: each runner's loop has resources of its own.
 var checks = new List<LevelUnderCheck>();
 foreach (var entry in entries)
@@ -96,6 +98,48 @@ Console.WriteLine(failures == 0
     ? "all " + scenes.Count + " levels finish from every recording, the same on fresh and reused runners"
     : failures + " level(s) failed");
 return failures == 0 ? 0 : 1;
+
+// The timing window of every action of every first run (TimingCurve), one line per level and a summary per world:
+//   --curve [--svg FILE] [SCENE...]
+int MeasureCurve()
+{
+    var only = args.Where(a => a.StartsWith("World", StringComparison.Ordinal)).ToList();
+    int svgAt = Array.IndexOf(args, "--svg");
+    var plotted = new List<(int world, int level, float median)>();
+    var byWorld = new Dictionary<int, List<(int level, int[] windows)>>();
+    var timelines = new List<(LevelCatalogEntry entry, InputTimeline timeline)>();
+    foreach (var entry in entries)
+    {
+        if (only.Count > 0 && !only.Contains(entry.SceneName)) continue;
+        string path = LevelCatalog.kLevelFolder + "/" + entry.SceneName + ".replay";
+        timelines.Add((entry, InputTimeline.Parse(path, Resources.LoadText(path))));
+    }
+    int threads = Math.Clamp(Environment.ProcessorCount / 2, 1, 6);
+    Console.WriteLine("level           actions  median  <=12 f  <=6 f  full(" + TimingCurve.kFullWindow + ")  narrowest");
+    foreach (var (entry, timeline) in timelines)
+    {
+        int[] windows = TimingCurve.Windows(root, timeline, threads);
+        var sorted = windows.OrderBy(w => w).ToArray();
+        float median = sorted.Length == 0 ? TimingCurve.kFullWindow : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2f;
+        plotted.Add((entry.WorldNum, entry.LevelNum, median));
+        if (!byWorld.TryGetValue(entry.WorldNum, out var list)) byWorld[entry.WorldNum] = list = new();
+        list.Add((entry.LevelNum, windows));
+        Console.WriteLine(string.Format(ci, "{0,-15} {1,7} {2,7:0.0} {3,6:0%} {4,6:0%} {5,9:0%}  {6}", entry.SceneName, windows.Length, median,
+            Share(windows, w => w <= 12), Share(windows, w => w <= 6), Share(windows, w => w >= TimingCurve.kFullWindow), sorted.FirstOrDefault()));
+    }
+    foreach (var (world, levels) in byWorld.OrderBy(p => p.Key))
+    {
+        int count = levels.Max(l => l.level) + 1;
+        var lastQuarter = levels.Where(l => l.level >= count - Math.Max(1, count / 4)).SelectMany(l => l.windows).ToArray();
+        var all = levels.SelectMany(l => l.windows).ToArray();
+        Console.WriteLine(string.Format(ci, "world {0}: {1} actions, {2:0%} within 12 frames; last quarter: {3} actions, {4:0%} within 12 frames",
+            world + 1, all.Length, Share(all, w => w <= 12), lastQuarter.Length, Share(lastQuarter, w => w <= 12)));
+    }
+    if (svgAt >= 0 && svgAt + 1 < args.Length) File.WriteAllText(args[svgAt + 1], CurvePlot.Svg(plotted));
+    return 0;
+}
+
+static float Share(int[] windows, Func<int, bool> which) => windows.Length == 0 ? 0f : windows.Count(which) / (float)windows.Length;
 
 // From the repository root or any folder below it.
 static string FindResources()
