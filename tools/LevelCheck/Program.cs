@@ -100,7 +100,7 @@ Console.WriteLine(failures == 0
 return failures == 0 ? 0 : 1;
 
 // The timing window of every action of every first run (TimingCurve), one line per level and a summary per world:
-//   --curve [--svg FILE] [SCENE...]
+//   --curve [--svg FILE] [--each] [SCENE...]   (--each: every window in action order, with how far earlier and later)
 int MeasureCurve()
 {
     var only = args.Where(a => a.StartsWith("World", StringComparison.Ordinal)).ToList();
@@ -118,12 +118,14 @@ int MeasureCurve()
     Console.WriteLine("level           actions  median  <=12 f  <=6 f  full(" + TimingCurve.kFullWindow + ")  narrowest");
     foreach (var (entry, timeline) in timelines)
     {
-        int[] windows = TimingCurve.Windows(root, timeline, threads);
+        var measured = TimingCurve.Windows(root, timeline, threads);
+        int[] windows = measured.Select(w => w.Frames).ToArray();
         var sorted = windows.OrderBy(w => w).ToArray();
         float median = sorted.Length == 0 ? TimingCurve.kFullWindow : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2f;
         plotted.Add((entry.WorldNum, entry.LevelNum, median));
         if (!byWorld.TryGetValue(entry.WorldNum, out var list)) byWorld[entry.WorldNum] = list = new();
         list.Add((entry.LevelNum, windows));
+        if (args.Contains("--each")) Console.WriteLine("  windows: " + string.Join(" ", measured));
         Console.WriteLine(string.Format(ci, "{0,-15} {1,7} {2,7:0.0} {3,6:0%} {4,6:0%} {5,9:0%}  {6}", entry.SceneName, windows.Length, median,
             Share(windows, w => w <= 12), Share(windows, w => w <= 6), Share(windows, w => w >= TimingCurve.kFullWindow), sorted.FirstOrDefault()));
     }

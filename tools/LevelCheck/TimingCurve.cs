@@ -58,11 +58,18 @@ public static class TimingCurve
         return timeline;
     }
 
-    /// <summary>Windows of every action of <paramref name="timeline"/>, in frames, measured on <paramref name="threads"/> threads.</summary>
-    public static int[] Windows(string root, InputTimeline timeline, int threads)
+    /// <summary>How far an action may move and the run still finish: frames earlier and frames later.</summary>
+    public readonly record struct Window(int Earlier, int Later)
+    {
+        public int Frames => Earlier + Later + 1;
+        public override string ToString() => Frames + "(-" + Earlier + "/+" + Later + ")";
+    }
+
+    /// <summary>Windows of every action of <paramref name="timeline"/>, measured on <paramref name="threads"/> threads.</summary>
+    public static Window[] Windows(string root, InputTimeline timeline, int threads)
     {
         var actions = Actions(timeline);
-        var windows = new int[actions.Count];
+        var windows = new Window[actions.Count];
         var work = new ConcurrentQueue<int>(Enumerable.Range(0, actions.Count));
         var workers = new Thread[Math.Max(1, threads)];
         for (int t = 0; t < workers.Length; t++)
@@ -77,17 +84,17 @@ public static class TimingCurve
         return windows;
     }
 
-    private static int WindowOf(string root, InputTimeline timeline, List<RecordedAction> actions, int i)
+    private static Window WindowOf(string root, InputTimeline timeline, List<RecordedAction> actions, int i)
     {
-        int width = 1;
-        foreach (int direction in new[] { -1, 1 })
+        var reach = new int[2];
+        for (int side = 0; side < 2; side++)
             for (int d = 1; d <= kMaxShift; d++)
             {
-                var shifted = Shifted(timeline, actions, i, d * direction);
+                var shifted = Shifted(timeline, actions, i, side == 0 ? -d : d);
                 if (shifted == null || !FinishesClean(root, shifted)) break;
-                width++;
+                reach[side] = d;
             }
-        return width;
+        return new Window(reach[0], reach[1]);
     }
 
     private static bool FinishesClean(string root, InputTimeline timeline)
