@@ -300,6 +300,31 @@ public static class Sections
         return s;
     }
 
+    /// <summary>
+    /// Low deadly blocks on the ground, <paramref name="spacing"/> apart, each cleared with a tap jump: a tap rises
+    /// about 1.1 and is above a block <paramref name="height"/> high for only part of its flight, so the take-off
+    /// has a window of about 0.2 s and a late press cannot be saved by the double jump (the chameleon is still
+    /// on the ground). Rhythm and precision without a gap.
+    /// </summary>
+    private const float kFirstHurdleRise = 0.02f, kFirstHurdleTakeoff = 2.6f, kLastHurdleRise = 0.035f, kLastHurdleTakeoff = 2.65f;
+
+    public static LevelSketch Hurdles(this LevelSketch s, int count, float spacing = 7f, float height = 0.93f, float lead = 4f, float takeoff = 2.5f)
+    {
+        string tag = Resolve(s, "same");
+        float start = s.X;
+        s.Run(lead + count * spacing, tag);
+        for (int i = 0; i < count; i++)
+        {
+            float at = start + lead + i * spacing;
+            // The first and last blocks of a row have no neighbour on one side to hold the timing; they stand a little higher.
+            float h = i == count - 1 ? height + kLastHurdleRise : i == 0 || i == count - 2 ? height + kFirstHurdleRise : height;
+            s.Box(at - 0.3f, 0.6f, s.Ground + h, "deadly", h);
+            s.Step(PlanStep.Jump(at - (i == count - 1 ? kLastHurdleTakeoff : i == 0 || i == count - 2 ? kFirstHurdleTakeoff : takeoff), 3));
+            if (i % 2 == 0) s.CoinXs.Add(at);
+        }
+        return s;
+    }
+
     /// <summary>A tutorial region from <paramref name="dx"/> before the cursor, <paramref name="width"/> wide.</summary>
     public static LevelSketch Hint(this LevelSketch s, string id, float dx, float width, float timeScale, string prompt)
     {
