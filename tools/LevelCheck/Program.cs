@@ -9,8 +9,8 @@ using LevelCheck;
 // times. On one progress record the first run (X.replay) earns the coins and crystals, the no-switch run
 // (X.noswitch.replay, locks open) the third objective, and the mastery run (X.mastery.replay) plays with all
 // three held. Each plays twice, on fresh runners and on one runner reused for every level, and must come out
-// the same. Exits 1 when any level fails.
-//   dotnet run --project tools/LevelCheck [-- --resources DIR] [--medals]
+// the same. Exits 1 when any level fails. With files, checks those instead (see FileCheck).
+//   dotnet run --project tools/LevelCheck [-- --resources DIR] [--medals] [FILE...]
 // --medals also prints "MEDALS <SceneName> first=<s> mastery=<s> gold=<s> silver=<s>" per level and fails a
 // level that is not a tutorial unless mastery <= gold < first <= silver.
 int at = Array.IndexOf(args, "--resources");
@@ -18,6 +18,10 @@ string root = at >= 0 && at + 1 < args.Length ? args[at + 1] : FindResources();
 bool medals = args.Contains("--medals");
 Resources.SetRoot(root);
 LevelCatalog.Reload();
+// The curve command takes scene names, not files.
+var files = args.Contains("--curve") ? new List<string>()
+    : args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || args[i - 1] != "--resources")).ToList();
+if (files.Count > 0) return LevelCheck.FileCheck.Run(files, Console.Out);
 
 var ci = CultureInfo.InvariantCulture;
 int failures = 0;

@@ -41,7 +41,7 @@ public sealed class GhostPlayer : Component
     {
         _gameplay ??= GameplayManager.Instance;
         if (!LocalSettings.Ghost) return;
-        _run = GhostRun.Load(MainGameSetup.WorldNum, MainGameSetup.LevelNum);
+        _run = PlayTestRun.IsActive ? null : GhostRun.Load(MainGameSetup.WorldNum, MainGameSetup.LevelNum);
         if (_run == null || _run.Count == 0) return;
         BuildVisual();
         _visual!.SetActive(false);
