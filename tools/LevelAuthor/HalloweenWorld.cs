@@ -23,9 +23,11 @@ public static class HalloweenWorld
             .Gap(7, "neutral", 8, 1.5f).Checkpoint().LockGap(3, 6).Stepping(4, 5, 3, "red", 0.8f).LockGap(3, 6)
             .Gap(6, "neutral", 8, 2.5f).Checkpoint().LockGap(3, 6).CrystalHop(16, high: true).LockGap(3, 6)
             .Gap(5, "neutral", 8, -3).LockGap(3, 6).Gap(3, "neutral", 20)),
-        L("Midnight Run", 24, s => s.Run(16, "neutral", 8).Alternate(8, 5, 3, 0.5f).Area("\"noGravity\"", 12, 8, true)
-            .RandomGap(3, 5).RandomGap(3, 5).Gap(3, "neutral", 6).Checkpoint().Falling(2, 3).Alternate(6, 5, 3)
+        // The last night asks for precision: rows of hurdles (tap jumps with a window of about 0.2 s) in place of
+        // some of the long colour runs.
+        L("Midnight Run", 24, s => s.Run(16, "neutral", 8).Alternate(4, 5, 3, 0.5f).Hurdles(4).Area("\"noGravity\"", 12, 8, true)
+            .RandomGap(3, 5).RandomGap(3, 5).Gap(3, "neutral", 4).Hurdles(4).Checkpoint().Falling(2, 3).Alternate(4, 5, 3).Hurdles(3)
             .LowCeiling(12, 1.2f).Gap(3, "neutral", 6).Checkpoint().Spring(3, 5, "red").Spring(3, 5, "blue")
-            .Gap(3, "blue", 6).Alternate(8, 5, 3, 0.6f).CrystalGap(9, "neutral", 8).Gap(3, "neutral", 20)),
+            .Gap(3, "blue", 4).Hurdles(4).Alternate(4, 5, 3, 0.6f).CrystalGap(9, "neutral", 4).Hurdles(3).Gap(3, "neutral", 20)),
     };
 }

@@ -52,22 +52,24 @@ public static class JungleWorld
         L("Firefly Glade", 54, s => s.Run(16, "neutral", 8).Lantern(6).Area("\"noGravity\"", 12, 8, true).Lantern(4)
             .Alternate(3, 6, 3).Area("\"noGravity\"", 12, 8, true).Checkpoint().LowCeiling(14, 1.2f)
             .Area("\"noAcceleration\", \"noFriction\"", 12, 8, false).Alternate(3, 6, 3).CrystalHop(14).Gap(3, "neutral", 20)),
-        L("Banyan Bounce", 56, s => s.Run(16, "neutral", 8).Spring(3, 5).Spring(4, 5).Falling(1, 3).Spring(3, 5, "red")
-            .Gap(3, "red", 8).Checkpoint().Spring(3, 5, "blue").Spring(4, 5, "red").Gap(3, "red", 8).Falling(1, 3)
-            .Spring(3, 5, "blue").Gap(3, "blue", 10).CrystalHop(14).Gap(3, "neutral", 20)),
-        L("Parrot Perch", 58, s => s.Run(16, "neutral", 8).Gap(6, "red", 8, 2.5f).Gap(4, "blue", 8, -1.5f).Gap(6, "red", 8, 2.5f)
-            .Gap(4, "blue", 8, -1.5f).Checkpoint().Gap(7, "red", 8, 1.5f).Gap(5, "neutral", 8, -3).CrystalGap(9, "blue", 10)
-            .Gap(6, "red", 8, 2.5f).Gap(4, "neutral", 10, -2.5f).Gap(3, "neutral", 20)),
-        L("Kapok Climb", 60, s => s.Run(16, "neutral", 8).Barrier(10).LockGap(3, 8).Stepping(4, 5, 3, "blue", 1f).LockGap(3, 8)
-            .Gap(6, "neutral", 8, 2.5f).Checkpoint().LockGap(3, 8).LowCeiling(12, 1.2f).LockGap(3, 8)
-            .CrystalHop(16, high: true).LockGap(3, 8).Gap(4, "neutral", 8, -3).Gap(3, "neutral", 20)),
-        L("Misty Heights", 62, s => s.Run(16, "neutral", 8).Alternate(4, 5, 3, 1f).Area("\"noGravity\"", 12, 8, true)
-            .Gate(8, 8).Gap(3, "other", 6).Checkpoint().RandomGap(3, 6).Gap(3, "neutral", 8).Falling(1, 3)
+        // The last quarter asks for precision: rows of hurdles (tap jumps with a window of about 0.2 s) between
+        // the climbs, vines, locks and still air.
+        L("Banyan Bounce", 56, s => s.Run(16, "neutral", 8).Spring(3, 5).Spring(4, 5).Falling(1, 3).Hurdles(4).Spring(3, 5, "red")
+            .Gap(3, "red", 4).Hurdles(4).Checkpoint().Spring(3, 5, "blue").Spring(4, 5, "red").Gap(3, "red", 4).Hurdles(4).Falling(1, 3)
+            .Spring(3, 5, "blue").Gap(3, "blue", 4).Hurdles(4).CrystalHop(14).Gap(3, "neutral", 20)),
+        L("Parrot Perch", 58, s => s.Run(16, "neutral", 8).Gap(6, "red", 4, 2.5f).Hurdles(4).Gap(4, "blue", 8, -1.5f).Gap(6, "red", 4, 2.5f)
+            .Hurdles(4).Gap(4, "blue", 8, -1.5f).Checkpoint().Gap(7, "red", 4, 1.5f).Hurdles(4).Gap(5, "neutral", 8, -3).CrystalGap(9, "blue", 4)
+            .Hurdles(4).Gap(6, "red", 8, 2.5f).Gap(4, "neutral", 10, -2.5f).Gap(3, "neutral", 20)),
+        L("Kapok Climb", 60, s => s.Run(16, "neutral", 8).Barrier(10).LockGap(3, 8).Hurdles(4).Stepping(4, 5, 3, "blue", 1f).LockGap(3, 8)
+            .Gap(6, "neutral", 8, 2.5f).Checkpoint().LockGap(3, 8).Hurdles(4).LowCeiling(12, 1.2f).LockGap(3, 8)
+            .CrystalHop(16, high: true).Hurdles(4).LockGap(3, 8).Gap(4, "neutral", 8, -3).Gap(3, "neutral", 20)),
+        L("Misty Heights", 62, s => s.Run(16, "neutral", 8).Alternate(4, 5, 3, 1f).Hurdles(4).Area("\"noGravity\"", 12, 8, true)
+            .Gate(8, 8).Gap(3, "other", 4).Hurdles(4).Checkpoint().RandomGap(3, 6).Gap(3, "neutral", 4).Hurdles(4).Falling(1, 3)
             .Alternate(5, 5, 3, 0.8f).Checkpoint().Spring(3, 5).Gap(3, "neutral", 8).CrystalGap(9, "neutral", 10)
             .Gap(3, "neutral", 20)),
-        L("Crown of Leaves", 64, s => s.Run(16, "neutral", 8).Alternate(6, 5, 3, 0.6f).Gap(8, "neutral", 8).LowCeiling(12, 1.2f)
-            .Checkpoint().Spring(3, 5, "red").Gap(3, "red", 6).Gate(8, 8).Gap(3, "other", 6).Area("\"noGravity\"", 12, 8, true)
-            .Checkpoint().RandomGap(3, 6).Gap(3, "neutral", 8).Falling(1, 3).Alternate(6, 5, 3).CrystalGap(9, "neutral", 10)
+        L("Crown of Leaves", 64, s => s.Run(16, "neutral", 8).Alternate(6, 5, 3, 0.6f).Gap(8, "neutral", 4).Hurdles(4).LowCeiling(12, 1.2f)
+            .Checkpoint().Spring(3, 5, "red").Gap(3, "red", 4).Hurdles(4).Gate(8, 8).Gap(3, "other", 6).Area("\"noGravity\"", 12, 8, true)
+            .Checkpoint().RandomGap(3, 6).Gap(3, "neutral", 4).Hurdles(4).Falling(1, 3).Alternate(6, 5, 3).CrystalGap(9, "neutral", 10)
             .Gap(3, "neutral", 20)),
     };
 }

@@ -24,6 +24,7 @@ public sealed class LevelSketch
         Environment = environment;
         StartColor = startColor;
         Color = startColor;
+        NoSwitchColor = startColor;
     }
 
     public string SceneName { get; }
@@ -39,6 +40,16 @@ public sealed class LevelSketch
     public float Ground { get; set; } = 2f;
     /// <summary>The chameleon's colour the intended run has at the cursor.</summary>
     public string Color { get; set; }
+    /// <summary>
+    /// The colour the no-switch run has at the cursor: the start colour, flipped only by gates. Coloured ground of
+    /// the other colour is laid under a lock that opens to neutral, so every level can be finished without a switch.
+    /// </summary>
+    public string NoSwitchColor { get; set; }
+    public bool IsTutorial => TutorialController != null;
+
+    /// <summary>Where the opening run ends and where the last stretch of ground (the run-out to the finish) starts.</summary>
+    public float OpeningEnd { get; set; } = float.NaN;
+    public float RunOutStart { get; set; }
 
     /// <summary>Tag and right end of the last ground laid (kinds of ground must not touch).</summary>
     public string LastTag { get; set; } = "";
@@ -48,6 +59,10 @@ public sealed class LevelSketch
     /// <summary>The run without colour switches once the locks are open; only levels with locks have one.</summary>
     public List<PlanStep> NoSwitchPlan { get; } = new();
     public bool HasLocks { get; private set; }
+    /// <summary>Steps only the mastery run takes (late colour switches); it also takes every no-switch step.</summary>
+    public List<PlanStep> MasteryExtra { get; } = new();
+    /// <summary>Speed-up pickups by x; like coins they take their height from the intended run.</summary>
+    public List<(float x, string kind, int tier, float amount)> Bolts { get; } = new();
     public List<float> CoinXs { get; } = new();
     /// <summary>Crystals by x; like coins they take their height from the intended run, whose detour jumps reach them.</summary>
     public List<float> CrystalXs { get; } = new();
@@ -70,11 +85,22 @@ public sealed class LevelSketch
     public void Tilted(float centreX, float centreY, float width, string tag, float degrees) =>
         _platforms.Add("{ \"position\": " + V(centreX, centreY) + ", \"size\": " + V(width, 1f) + ", \"rotation\": " + F(degrees) + ", \"tag\": \"" + tag + "\" }");
 
-    public void Locked(float left, float width, float top, string tag, string lockedTag = "deadly", bool hide = false, float height = 1f)
+    public int Locked(float left, float width, float top, string tag, string lockedTag = "deadly", bool hide = false, float height = 1f, string extra = "")
     {
         HasLocks = true;
         string lockText = ", \"lock\": { \"lockedTag\": \"" + lockedTag + "\"" + (hide ? ", \"hideOnUnlock\": true" : "") + " }";
-        Box(left, width, top, tag, height, lockText);
+        return Box(left, width, top, tag, height, lockText + extra);
+    }
+
+    /// <summary>
+    /// Ground of <paramref name="tag"/> as the first run meets it. Red or blue ground the no-switch run would
+    /// reach in the other colour is locked in that colour and opens to neutral (tutorials keep plain ground).
+    /// </summary>
+    public int LayGround(float left, float width, float top, string tag, float height = 1f, string extra = "")
+    {
+        if (!IsTutorial && tag is "red" or "blue" && tag != NoSwitchColor)
+            return Locked(left, width, top, "neutral", tag, height: height, extra: extra);
+        return Box(left, width, top, tag, height, extra);
     }
 
     public void AddCheckpoint(float x, float y, string color) =>
@@ -116,7 +142,8 @@ public sealed class LevelSketch
 
     private static int Slow(int frames, float scale) => (int)MathF.Ceiling(frames / scale);
 
-    public string ToJson(IReadOnlyList<(float x, float y)> coins, IReadOnlyList<(float x, float y)> crystals, float finishX)
+    public string ToJson(IReadOnlyList<(float x, float y)> coins, IReadOnlyList<(float x, float y)> crystals, float finishX,
+                         IReadOnlyList<(float x, float y)>? boltPlaces = null)
     {
         var sb = new StringBuilder();
         sb.Append("{\n  \"format\": 1,\n");
@@ -129,6 +156,7 @@ public sealed class LevelSketch
         List("checkpoints", _checkpoints, sb);
         List("coins", coins.Select(c => "{ \"position\": " + V(c.x, c.y) + " }").ToList(), sb);
         List("crystals", crystals.Select(c => "{ \"position\": " + V(c.x, c.y) + " }").ToList(), sb);
+        if (boltPlaces != null) List("speedUps", Bolts.Select((b, i) => BoltJson(b, boltPlaces[i])).ToList(), sb);
         List("autoSwitchGates", _gates, sb);
         List("areas", _areas, sb);
         List("hangPoints", _hangPoints, sb);
@@ -142,6 +170,10 @@ public sealed class LevelSketch
         sb.Append("\n}\n");
         return sb.ToString();
     }
+
+    private static string BoltJson((float x, string kind, int tier, float amount) bolt, (float x, float y) at) =>
+        "{ \"position\": " + V(at.x, at.y) + ", \"kind\": \"" + bolt.kind + "\", \"tier\": " + bolt.tier
+        + (bolt.kind == "boost" ? ", \"boost\": " : ", \"duration\": ") + F(bolt.amount) + " }";
 
     private static void List(string name, List<string> items, StringBuilder sb)
     {

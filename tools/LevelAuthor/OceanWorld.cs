@@ -29,8 +29,9 @@ public static class OceanWorld
             .Hint("Coins", 8, 12, 0.7f, "TutorialCoins").Gap(3, "neutral", 12).Gap(3, "neutral", 12).Gap(4, "blue", 14)
             .Hint("Crystal", 4, 10, 0.5f, "TutorialCrystal").CrystalHop(16)
             .Gap(3, "red", 12).Gap(3, "red", 12)
-            .Hint("Checkpoint", -1, 8, 0.7f, "TutorialCheckpoint").Checkpoint(10)
-            .Hint("SwitchBack", 9, 10, 0.5f, "TutorialSwitchBack").Gap(3, "blue", 12).Gap(5, "neutral", 12)
+            // The two hints follow each other: a region under another never shows its hint fully.
+            .Hint("Checkpoint", -1, 4, 0.7f, "TutorialCheckpoint").Checkpoint(10)
+            .Hint("SwitchBack", 5, 10, 0.5f, "TutorialSwitchBack").Gap(3, "blue", 12).Gap(5, "neutral", 12)
             .Hint("Crystal", 4, 10, 0.6f, "TutorialCrystalHigh").CrystalHop(18, high: true)
             .Gap(3, "red", 10).Gap(3, "blue", 10).Gap(3, "red", 10).Gap(4, "neutral", 12)
             .Hint("Ceiling", 0, 16, 0.6f, "TutorialCeiling").LowCeiling(16, 1.2f).Gap(3, "neutral", 22)),
@@ -82,23 +83,26 @@ public static class OceanWorld
         L("Mangrove Maze", 15, s => s.Run(16, "neutral", 8).Gap(4, "red", 10, 1).LowCeiling(14, 1.2f).Gap(3, "blue", 10, -1)
             .LowCeiling(16, 1.8f, tapGapAt: 6).Checkpoint().Gate(10, 12).LowCeiling(14, 1.2f).Gap(3, "neutral", 10)
             .CrystalHop(14).Gap(5, "blue", 10).Gap(3, "neutral", 20)),
-        L("Kelp Forest", 16, s => s.Run(16, "neutral", 8).Spring(3, 6).Falling(2, 3).Spring(3, 6, "red").Gap(3, "red", 10)
-            .Checkpoint().RandomGap(3, 8).Gap(3, "neutral", 10).Spring(3, 6, "blue").Gap(3, "blue", 10).CrystalHop(16, high: true)
+        // The last quarter asks for precision: rows of hurdles (tap jumps over low deadly blocks, each with a window
+        // of about 0.2 s) run through each level's own ideas and connect them where plain gaps did.
+        L("Kelp Forest", 16, s => s.Run(16, "neutral", 8).Spring(3, 6).Falling(2, 3).Hurdles(4).Spring(3, 6, "red").Gap(3, "red", 4).Hurdles(4)
+            .Checkpoint().RandomGap(3, 8).Gap(3, "neutral", 4).Hurdles(4).Spring(3, 6, "blue").Gap(3, "blue", 4).Hurdles(4)
+            .CrystalHop(16, high: true).Hurdles(4).Gap(3, "neutral", 20)),
+        L("Breakwater", 17, s => s.Run(16, "neutral", 8).Barrier(12).Hurdles(4).LockGap(3, 10).Gap(7, "neutral", 4).Hurdles(4)
+            .Checkpoint().LowCeiling(14, 1.2f).Hurdles(4).LockGap(3, 10).CrystalGap(9, "neutral", 4).Hurdles(5).LockGap(3, 12).Hurdles(4)
             .Gap(3, "neutral", 20)),
-        L("Breakwater", 17, s => s.Run(16, "neutral", 8).Barrier(12).LockGap(3, 10).Gap(7, "neutral", 10).LockGap(3, 10).Gap(3, "neutral", 10, 1.2f)
-            .Checkpoint().LowCeiling(14, 1.2f).LockGap(3, 10).CrystalGap(9, "neutral", 12).LockGap(3, 12).Gap(3, "neutral", 20)),
-        L("Sunset Shoal", 18, s => s.Run(16, "neutral", 8).Area("\"noGravity\"", 12, 10, true).Alternate(4, 6, 3).Checkpoint()
-            .Area("\"noAcceleration\", \"noFriction\"", 10, 10, false).Gap(3, "red", 10).Area("\"noGravity\"", 12, 10, true)
-            .Alternate(4, 6, 3, 0.8f).CrystalHop(14).Gap(3, "neutral", 20)),
-        L("Deep Blue", 20, s => s.Run(16, "neutral", 8).Alternate(4, 7, 3).Gap(7, "neutral", 10).Falling(3, 3)
-            .Checkpoint().Gate(8, 10).LowCeiling(12, 1.2f).Gap(3, "neutral", 8).RandomGap(3, 8).Gap(3, "neutral", 10)
-            .Checkpoint().Alternate(5, 5, 3, 0.6f).CrystalGap(9, "neutral", 10).Gap(3, "neutral", 20)),
-        L("Storm Surge", 22, s => s.Run(16, "neutral", 8).Alternate(3, 6, 4, 1).Gap(7, "red", 8).Spring(3, 6, "blue")
-            .Gap(3, "blue", 8).Checkpoint().Area("\"noGravity\"", 12, 8, true).Gap(3, "red", 8).Alternate(4, 5, 3)
-            .Gap(3, "neutral", 8).Checkpoint().LowCeiling(14, 1.8f, tapGapAt: 6).Gap(4, "blue", 8).CrystalHop(16, high: true)
-            .Gap(3, "neutral", 20)),
-        L("Lagoon's Heart", 24, s => s.Run(16, "neutral", 8).Stepping(3, 5, 3, "red", 0.8f).Alternate(4, 5, 3, 0.6f)
-            .Gate(8, 10).Gap(7, "neutral", 8).Checkpoint().RandomGap(3, 8).Gap(3, "neutral", 8).Falling(3, 3)
-            .Checkpoint().Alternate(6, 5, 3).CrystalGap(9, "neutral", 10).Gap(3, "neutral", 20)),
+        L("Sunset Shoal", 18, s => s.Run(16, "neutral", 8).Hurdles(4).Area("\"noGravity\"", 12, 10, true).Hurdles(3).Alternate(3, 6, 3).Checkpoint()
+            .Hurdles(4).Area("\"noAcceleration\", \"noFriction\"", 10, 10, false).Gap(3, "red", 4).Hurdles(4).Area("\"noGravity\"", 12, 10, true)
+            .Hurdles(4).CrystalHop(14).Hurdles(4).Gap(3, "neutral", 20)),
+        L("Deep Blue", 20, s => s.Run(16, "neutral", 8).Alternate(3, 7, 3).Hurdles(4).Falling(2, 3).Hurdles(4)
+            .Checkpoint().Gate(8, 10).Hurdles(4).LowCeiling(12, 1.2f).Gap(3, "neutral", 4).Hurdles(4).RandomGap(3, 8).Gap(3, "neutral", 4)
+            .Hurdles(5).Checkpoint().Alternate(3, 5, 3, 0.6f).CrystalGap(9, "neutral", 4).Hurdles(4).Gap(3, "neutral", 20)),
+        L("Storm Surge", 22, s => s.Run(16, "neutral", 8).Alternate(3, 6, 4, 1).Hurdles(4).Spring(3, 6, "blue")
+            .Gap(3, "blue", 4).Hurdles(4).Checkpoint().Area("\"noGravity\"", 12, 8, true).Gap(3, "red", 4).Hurdles(4).Alternate(3, 5, 3)
+            .Hurdles(4).Checkpoint().LowCeiling(14, 1.8f, tapGapAt: 6).Gap(4, "blue", 4).Hurdles(5)
+            .CrystalHop(16, high: true).Hurdles(4).Gap(3, "neutral", 20)),
+        L("Lagoon's Heart", 24, s => s.Run(16, "neutral", 8).Stepping(3, 5, 3, "red", 0.8f).Alternate(3, 5, 3, 0.6f).Hurdles(4)
+            .Gate(8, 4).Hurdles(3).Checkpoint().RandomGap(3, 8).Gap(3, "neutral", 4).Hurdles(5).Falling(2, 3)
+            .Hurdles(4).Checkpoint().Alternate(4, 5, 3).CrystalGap(9, "neutral", 4).Hurdles(5).Gap(3, "neutral", 20)),
     };
 }

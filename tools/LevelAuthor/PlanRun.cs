@@ -18,6 +18,8 @@ public sealed class PlanRun
     public required InputTimeline Timeline { get; init; }
     public required LevelRunResult Result { get; init; }
     public required List<(float x, float y)> Path { get; init; }
+    /// <summary>Per frame, like <see cref="Path"/>: the tag of the ground under the chameleon (null in the air) and its colour.</summary>
+    public required List<(string? groundTag, ChameleonColor color)> Ground { get; init; }
     /// <summary>The frame of the first death (restart or respawn), or -1.</summary>
     public int DeathFrame { get; init; } = -1;
     public int FinishFrame { get; init; } = -1;
@@ -27,17 +29,18 @@ public sealed class PlanRun
     public bool Clean => Result.Finished && DeathFrame < 0;
 
     /// <summary>Plays <paramref name="plan"/> on a fresh runner, or on <paramref name="runner"/> to keep its progress.</summary>
-    public static PlanRun Play(string sceneName, int worldNum, int levelNum, int seed, IReadOnlyList<PlanStep> plan, LevelRunner? runner = null)
+    public static PlanRun Play(string sceneName, int worldNum, int levelNum, int seed, IReadOnlyList<PlanStep> plan, LevelRunner? runner = null, int? boltTiers = null)
     {
         var steps = plan.OrderBy(s => s.X).ToList();
         var jump = new bool[kHorizon + 64];
         var press = new bool[kHorizon + 64];
-        var timeline = new InputTimeline(worldNum, levelNum) { Seed = seed, FrameCount = kHorizon };
+        var timeline = new InputTimeline(worldNum, levelNum) { Seed = seed, SpeedUpTiers = boltTiers, FrameCount = kHorizon };
         var path = new List<(float, float)>();
+        var ground = new List<(string?, ChameleonColor)>();
         int next = 0, deathFrame = -1, finishFrame = -1;
         ChameleonColor? lastColor = null;
         bool owned = runner == null;
-        runner ??= new LevelRunner();
+        runner ??= AuthorRunner.Open();
         try
         {
             runner.AfterFrame = frame =>
@@ -46,6 +49,10 @@ public sealed class PlanRun
                 if (body == null) return;
                 float x = body.Position.X;
                 path.Add((x, body.Position.Y));
+                var player = MainGameParts.Instance!.PlayerController!;
+                ground.Add((player.GetComponent<GroundedCheck>()?.GroundTag, player.GetComponent<PlayerColor>()?.CurrentColor ?? ChameleonColor.Undefined));
+                if (Trace && frame == 1 && SpeedUpPickupManager.Instance is { } bolts)
+                    Console.Error.WriteLine("  bolts " + bolts.Pickups.Count + ", tiers shown " + bolts.NumberOfFinishedObjectives + ", locks open " + PlatformLockManager.Instance?.Unlocked);
                 if (Trace)
                 {
                     var c = MainGameParts.Instance?.PlayerController?.GetComponent<PlayerColor>()?.CurrentColor;
@@ -73,7 +80,7 @@ public sealed class PlanRun
             };
             var result = runner.Play(timeline, sceneName, stopAtFinish: true);
             if (finishFrame >= 0) timeline.FrameCount = finishFrame + 10;
-            return new PlanRun { Timeline = timeline, Result = result, Path = path, DeathFrame = deathFrame, FinishFrame = finishFrame };
+            return new PlanRun { Timeline = timeline, Result = result, Path = path, Ground = ground, DeathFrame = deathFrame, FinishFrame = finishFrame };
         }
         finally
         {

@@ -4,6 +4,7 @@ using LevelAuthor;
 
 string root = OptionValue("--resources") ?? "src/Hueshift.Game/Resources";
 Resources.SetRoot(root);
+AuthorRunner.Root = root;
 LevelCatalog.Reload();
 
 switch (args.Length > 0 ? args[0] : "")
@@ -51,7 +52,7 @@ void Calibrate()
 int Build(List<string> only)
 {
     var builder = new LevelBuilder(root);
-    var times = new Dictionary<string, float>();
+    var times = new Dictionary<string, (float first, float mastery)>();
     int failures = 0;
     var worlds = Worlds.All;
     StaticDataWriter.Write(root, worlds, times);
@@ -63,10 +64,14 @@ int Build(List<string> only)
             if (only.Count > 0 && !only.Any(o => scene.Contains(o, StringComparison.OrdinalIgnoreCase))) continue;
             LevelBuilder.Built built;
             try { built = builder.Build(w, l, worlds[w], worlds[w].Levels[l]); }
-            catch (InvalidOperationException e) { built = new LevelBuilder.Built(scene, false, e.Message, 0, 0, 0); }
+            catch (InvalidOperationException e) { built = new LevelBuilder.Built(scene, false, e.Message, 0, 0, 0, 0); }
+            // Gold must need the mastery run's speed: below the first run's time.
+            if (built.Ok && built.MasteryTime > 0 && StaticDataWriter.GoldForMastery(built.MasteryTime) >= built.FinishTime)
+                built = built with { Ok = false, Report = built.Report + ", mastery run " + built.MasteryTime.ToString("0.00") + " s is too slow for gold below the first run" };
             Console.WriteLine((built.Ok ? "ok   " : "FAIL ") + scene + " \"" + worlds[w].Levels[l].Title + "\" length " + built.Length.ToString("0") + ": " + built.Report
-                              + (built.NoSwitchTime > 0 ? ", no-switch run " + built.NoSwitchTime.ToString("0.00") + " s" : ""));
-            if (built.Ok) times[scene] = built.NoSwitchTime > 0 ? Math.Min(built.FinishTime, built.NoSwitchTime) : built.FinishTime;
+                              + (built.NoSwitchTime > 0 ? ", no-switch run " + built.NoSwitchTime.ToString("0.00") + " s" : "")
+                              + (built.MasteryTime > 0 ? ", mastery run " + built.MasteryTime.ToString("0.00") + " s" : ""));
+            if (built.Ok) times[scene] = (built.FinishTime, built.MasteryTime);
             else failures++;
         }
     StaticDataWriter.Write(root, worlds, times);

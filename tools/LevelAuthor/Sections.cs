@@ -18,10 +18,12 @@ public static class Sections
         // Two kinds of ground touching at once kill, so different ground never meets without a gap.
         if (tag != s.LastTag && s.LastTag != "" && s.LastEnd >= s.X - 0.01f)
             throw new InvalidOperationException(s.SceneName + ": " + tag + " ground right after " + s.LastTag + " at x " + s.X);
-        s.Box(s.X, length, s.Ground, tag);
+        s.LayGround(s.X, length, s.Ground, tag);
         s.LastTag = tag;
         s.LastEnd = s.X + length;
         foreach (float c in coinsAt) s.CoinXs.Add(s.X + c);
+        if (float.IsNaN(s.OpeningEnd)) s.OpeningEnd = s.X + length;
+        s.RunOutStart = s.X;
         s.X += length;
         return s;
     }
@@ -111,6 +113,7 @@ public static class Sections
         else s.Run(before, "neutral");
         s.AddGate(s.X - 3f, s.Ground);
         s.Color = Other(s.Color);
+        s.NoSwitchColor = Other(s.NoSwitchColor);
         s.CoinXs.Add(s.X - 3f);
         return s.Gap(2.2f, "color", after, jump: Jump.Tap);
     }
@@ -132,16 +135,27 @@ public static class Sections
         return s;
     }
 
-    /// <summary>A platform whose colour is drawn when the level loads: look, then switch in the air if needed.</summary>
+    /// <summary>Top of the bridge over a random platform, above its ground: clear of a held jump, reached by a double jump.</summary>
+    public const float kRandomBridgeTop = 3.5f;
+
+    /// <summary>
+    /// A platform whose colour is drawn when the level loads: look, then switch in the air if needed. Over it a
+    /// locked deadly bar, high enough for the held jump under it, opens into a neutral bridge: the no-switch run
+    /// double-jumps onto it (a random draw cannot be trusted without a switch). Random gaps in a row share one bridge.
+    /// </summary>
     public static LevelSketch RandomGap(this LevelSketch s, float width, float length)
     {
         float takeoff = s.X - 1.0f;
-        s.Step(PlanStep.Jump(takeoff, 12));
-        s.Step(PlanStep.MatchColorOf(s.X + 0.2f, s.PlatformCount));
+        bool onBridge = s.LastTag == "random" && s.LastEnd >= s.X - 0.01f;
+        s.Plan.Add(PlanStep.Jump(takeoff, 12));
+        s.Plan.Add(PlanStep.MatchColorOf(s.X + 0.2f, s.PlatformCount));
+        if (!onBridge) s.NoSwitchPlan.Add(PlanStep.DoubleJump(s.X - 1.2f, 8, 12, 8));
         s.CoinXs.Add(s.X + width / 2);
+        float bridgeLeft = onBridge ? s.X : s.X + width;
         s.X += width;
         s.Box(s.X, length, s.Ground, "random");
         s.X += length;
+        if (!s.IsTutorial) s.Locked(bridgeLeft, s.X - bridgeLeft, s.Ground + kRandomBridgeTop, "neutral", height: 0.5f);
         s.LastTag = "random";
         s.LastEnd = s.X;
         s.Color = "any";
@@ -175,7 +189,7 @@ public static class Sections
         SwitchInTheAir(s, tag);
         s.CoinXs.Add(s.X + width / 2);
         s.X += width;
-        int index = s.Box(s.X, length, s.Ground, tag, 0.6f, ", \"spring\": {}");
+        int index = s.LayGround(s.X, length, s.Ground, tag, 0.6f, ", \"spring\": {}");
         s.AddHang(s.X + length / 2, s.Ground + 2.5f, 1.5f, index);
         s.X += length;
         s.LastTag = "spring";
@@ -234,6 +248,7 @@ public static class Sections
     {
         s.StartColor = "red";
         s.Color = "red";
+        s.NoSwitchColor = "red";
         return s;
     }
 
@@ -241,6 +256,8 @@ public static class Sections
     public static LevelSketch Ramp(this LevelSketch s, float length, float rise)
     {
         string tag = Resolve(s, "same");
+        if (tag is "red" or "blue" && tag != s.NoSwitchColor)
+            throw new InvalidOperationException(s.SceneName + ": a ramp in the colour the no-switch run is not");
         s.Polygon(s.X, s.Ground, "[[0, -1], [" + LevelSketch.F(length) + ", -1], [" + LevelSketch.F(length) + ", " + LevelSketch.F(rise) + "], [0, 0]]", tag);
         s.CoinXs.Add(s.X + length / 2);
         s.X += length;
@@ -280,6 +297,31 @@ public static class Sections
         s.Locked(at - 0.3f, 0.6f, s.Ground + 0.8f, "neutral", "deadly", hide: true, height: 0.8f);
         s.Step(PlanStep.Jump(at - 2.6f, 5));
         s.CoinXs.Add(at);
+        return s;
+    }
+
+    /// <summary>
+    /// Low deadly blocks on the ground, <paramref name="spacing"/> apart, each cleared with a tap jump: a tap rises
+    /// about 1.1 and is above a block <paramref name="height"/> high for only part of its flight, so the take-off
+    /// has a window of about 0.2 s and a late press cannot be saved by the double jump (the chameleon is still
+    /// on the ground). Rhythm and precision without a gap.
+    /// </summary>
+    private const float kFirstHurdleRise = 0.02f, kFirstHurdleTakeoff = 2.6f, kLastHurdleRise = 0.035f, kLastHurdleTakeoff = 2.65f;
+
+    public static LevelSketch Hurdles(this LevelSketch s, int count, float spacing = 7f, float height = 0.93f, float lead = 4f, float takeoff = 2.5f)
+    {
+        string tag = Resolve(s, "same");
+        float start = s.X;
+        s.Run(lead + count * spacing, tag);
+        for (int i = 0; i < count; i++)
+        {
+            float at = start + lead + i * spacing;
+            // The first and last blocks of a row have no neighbour on one side to hold the timing; they stand a little higher.
+            float h = i == count - 1 ? height + kLastHurdleRise : i == 0 || i == count - 2 ? height + kFirstHurdleRise : height;
+            s.Box(at - 0.3f, 0.6f, s.Ground + h, "deadly", h);
+            s.Step(PlanStep.Jump(at - (i == count - 1 ? kLastHurdleTakeoff : i == 0 || i == count - 2 ? kFirstHurdleTakeoff : takeoff), 3));
+            if (i % 2 == 0) s.CoinXs.Add(at);
+        }
         return s;
     }
 

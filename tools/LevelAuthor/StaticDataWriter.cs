@@ -6,16 +6,26 @@ using System.Text.Json.Nodes;
 namespace LevelAuthor;
 
 /// <summary>
-/// Writes GameStaticData.json from the world definitions, with medal times from the recorded runs: gold a little
-/// above the recorded time, silver a few seconds above gold. Levels not rebuilt this time keep their times.
-/// Also writes the world and level names into the English texts.
+/// Writes GameStaticData.json from the world definitions, with medal times from the recorded runs. A level with a
+/// mastery run: gold just above the mastery time, so it needs bolts and late switches, silver a little above the
+/// first run, so a clean first run earns it. A tutorial (one run): gold a little above it, silver above gold.
+/// Levels not rebuilt this time keep their times. Also writes the world and level names into the English texts.
 /// </summary>
 public static class StaticDataWriter
 {
+    /// <summary>Seconds a gold run may lose against the mastery run (docs/speed-and-mastery.md).</summary>
+    public const float kGoldMargin = 0.3f;
+
     public static float GoldFor(float recorded) => MathF.Ceiling((recorded * 1.04f + 0.5f) * 2f) / 2f;
     public static float SilverFor(float gold) => MathF.Ceiling(gold * 1.18f * 2f) / 2f;
+    public static float GoldForMastery(float mastery) => MathF.Ceiling((mastery + kGoldMargin) * 10f) / 10f;
+    public static float SilverForFirstRun(float first) => MathF.Ceiling((first * 1.04f + 0.5f) * 2f) / 2f;
 
-    public static void Write(string root, IReadOnlyList<WorldDefinition> worlds, IReadOnlyDictionary<string, float> finishTimes)
+    /// <summary>Gold and silver from a level's runs; <paramref name="mastery"/> 0 for a tutorial.</summary>
+    public static (float gold, float silver) MedalsFor(float first, float mastery) =>
+        mastery > 0f ? (GoldForMastery(mastery), SilverForFirstRun(first)) : (GoldFor(first), SilverFor(GoldFor(first)));
+
+    public static void Write(string root, IReadOnlyList<WorldDefinition> worlds, IReadOnlyDictionary<string, (float first, float mastery)> runTimes)
     {
         string path = Path.Combine(root, "GameStaticData.json");
         var old = new Dictionary<string, (float gold, float silver)>();
@@ -38,7 +48,7 @@ public static class StaticDataWriter
                 var level = world.Levels[l];
                 string scene = LevelBuilder.SceneName(w, l);
                 float gold, silver;
-                if (finishTimes.TryGetValue(scene, out float t)) { gold = GoldFor(t); silver = SilverFor(gold); }
+                if (runTimes.TryGetValue(scene, out var t)) (gold, silver) = MedalsFor(t.first, t.mastery);
                 else if (old.TryGetValue(scene, out var kept)) (gold, silver) = kept;
                 else { gold = 60f; silver = 70f; }
                 string id = (w + 1) + "_" + (l + 1).ToString("00", CultureInfo.InvariantCulture);

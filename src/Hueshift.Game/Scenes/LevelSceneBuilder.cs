@@ -292,7 +292,13 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         var component = lockGO.AddComponent<PlatformLock>();
         component._platformGO = platform;
         component._platformMeshRenderer = renderer;
-        component._lockedMaterial = palette.Locked;
+        // Locked in a colour, the platform is that colour until it opens and must look it; otherwise the locked grey.
+        component._lockedMaterial = data.LockedTag switch
+        {
+            LevelPlatform.TagEnum.Red => palette.Red,
+            LevelPlatform.TagEnum.Blue => palette.Blue,
+            _ => palette.Locked,
+        };
         component._lockedTag = data.LockedTag switch
         {
             LevelPlatform.TagEnum.Red => GroundTags.kRed,

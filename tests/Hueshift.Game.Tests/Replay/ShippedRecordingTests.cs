@@ -51,10 +51,13 @@ public sealed class ShippedRecordingTests
         Assert.True(result.TotalCoins > 0, sceneName + " has coins");
         Assert.Equal(result.TotalCoins, result.PickedCoins);
         Assert.Equal(result.TotalCrystals, result.PickedCrystals);
-        // A level lasts 20 to 60 seconds at a good pace; the recorded pace earns gold, and gold asks for little more.
+        // A level lasts 20 to 60 seconds at a good pace. A clean first run earns a tutorial's gold, and another
+        // level's silver, each asking for little more; that level's gold needs bolts and late switches.
         Assert.InRange(result.FinishTime, 20f, 60f);
         var medals = GameDataManager.Instance!.LevelStaticData(entry.WorldNum, entry.LevelNum);
-        Assert.InRange(medals.TimeForGoldMedal, result.FinishTime, result.FinishTime * 1.1f + 1.5f);
+        float earned = medals.IsTutorial ? medals.TimeForGoldMedal : medals.TimeForSilverMedal;
+        Assert.InRange(earned, result.FinishTime, result.FinishTime * 1.1f + 1.5f);
+        if (!medals.IsTutorial) Assert.True(medals.TimeForGoldMedal < result.FinishTime, sceneName + ": a first run earns gold");
         Assert.True(medals.TimeForSilverMedal > medals.TimeForGoldMedal);
 
         // The finish reached the progress file, not just memory: read it back as the next start would.
@@ -64,6 +67,18 @@ public sealed class ShippedRecordingTests
         Assert.True(level.IsFinished);
         Assert.Equal(1f, level.Progress);
         Assert.Equal(result.FinishTime, level.Time, 3);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void No_tutorial_hint_region_lies_over_another(string sceneName)
+    {
+        // Regions come first in list order where they overlap, so a hint under another never shows fully.
+        var regions = LevelParser.Load(LevelCatalog.ResourcePathFor(sceneName)).Tutorial?.Regions ?? Array.Empty<LevelTutorialRegion>();
+        for (int i = 0; i < regions.Count; i++)
+            for (int j = i + 1; j < regions.Count; j++)
+                Assert.False(regions[i].X < regions[j].X + regions[j].Width && regions[j].X < regions[i].X + regions[i].Width,
+                    $"{sceneName}: {regions[i].ID} at x {regions[i].X} and {regions[j].ID} at x {regions[j].X} overlap");
     }
 
     public static TheoryData<string> LevelsWithLocks()

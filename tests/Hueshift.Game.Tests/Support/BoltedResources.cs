@@ -1,11 +1,12 @@
+using System.Text.Json.Nodes;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Levels;
 
 namespace Hueshift.Game.Tests.Support;
 
 /// <summary>
-/// A copy of the game's resources, used by the running loop until disposed, where chosen levels hold bolts (no
-/// shipped level has any yet).
+/// A copy of the game's resources, used by the running loop until disposed, where only chosen levels hold bolts:
+/// the shipped levels' own bolts are taken out of the copy first.
 /// </summary>
 public sealed class BoltedResources : IDisposable
 {
@@ -15,6 +16,11 @@ public sealed class BoltedResources : IDisposable
     public BoltedResources()
     {
         CopyFolder(_previousRoot, _folder);
+        foreach (string level in Directory.GetFiles(Path.Combine(_folder, "Levels"), "*.json"))
+        {
+            var json = JsonNode.Parse(File.ReadAllText(level))!.AsObject();
+            if (json.Remove("speedUps")) File.WriteAllText(level, json.ToJsonString());
+        }
         Resources.SetRoot(_folder);
         LevelCatalog.Reload();
     }
@@ -23,13 +29,13 @@ public sealed class BoltedResources : IDisposable
     public void WithBolts(string sceneName, int lowestTier)
     {
         string path = Path.Combine(_folder, "Levels", sceneName + ".json");
-        var bolts = new List<string>();
+        var bolts = new JsonArray();
         for (int tier = lowestTier; tier <= LevelSpeedUp.kMaxTier; tier++)
-            bolts.Add("{ \"position\": [" + (20 + 10 * tier) + ", 4], \"tier\": " + tier + " }");
-        string json = File.ReadAllText(path);
-        Assert.DoesNotContain("\"speedUps\"", json, StringComparison.Ordinal);
-        json = json.Replace("\"platforms\": [", "\"speedUps\": [" + string.Join(", ", bolts) + "],\n  \"platforms\": [", StringComparison.Ordinal);
-        File.WriteAllText(path, json);
+            bolts.Add(new JsonObject { ["position"] = new JsonArray(20 + 10 * tier, 4), ["tier"] = tier });
+        var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        Assert.False(json.ContainsKey("speedUps"));
+        json["speedUps"] = bolts;
+        File.WriteAllText(path, json.ToJsonString());
     }
 
     public void Dispose()
