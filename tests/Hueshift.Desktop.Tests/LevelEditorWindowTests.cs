@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Hueshift.Game.Editor;
 using Hueshift.Game.Levels;
 using Hueshift.Game.SceneFlow;
 
@@ -29,8 +30,9 @@ public class LevelEditorWindowTests
         s.Key("Home").Wait(2).Key("Escape").Wait(2);
         for (int i = 0; i < 20; i++) s.Key("Right");
         s.Key("Up");
-        // Tab walks the placing tools: the thirteenth is the coin.
-        for (int i = 0; i < 13; i++) s.Key("Tab");
+        // Tab walks the placing tools from the first after start and finish: count the presses to the coin.
+        int coinTabs = EditorPalette.Entries.ToList().FindIndex(e => e.Key == "EditorToolCoin") - 1;
+        for (int i = 0; i < coinTabs; i++) s.Key("Tab");
         s.Key("Enter").Wait(2).Key("Escape").Wait(2).Key("Escape").Wait(5).Screenshot("02-coin-placed");
         s.Chord("LeftControl", "S").Wait(5).Screenshot("03-saved");
         s.Key("P").Wait(150).Screenshot("04-play-test");
