@@ -31,6 +31,11 @@ public sealed class EditorMapView
     private readonly Image _killLine;
     private readonly Image[] _deaths = new Image[PlayTestRun.kMaxDeaths];
     private RectTransform? _deathLayer;
+    private readonly RectTransform _solverLayer;
+    private readonly Image?[] _pathDots = new Image?[FinishingRunSearch.kMaxPathPoints];
+    private readonly Image _stuckMark;
+    private static readonly Color kFoundPath = new(0.45f, 1f, 0.55f, 0.8f);
+    private static readonly Color kStuckPath = new(1f, 0.75f, 0.3f, 0.7f);
     private readonly Image _cursor;
     private readonly Image _box;
     private readonly HashSet<int> _selected = new();
@@ -50,6 +55,14 @@ public sealed class EditorMapView
         // Layers in drawing order: objects, then their frames, then the box and the cursor.
         _objectLayer = RectTransform.Create("Objects", _world).Stretch();
         _frameLayer = RectTransform.Create("Frames", _world).Stretch();
+        _solverLayer = RectTransform.Create("SolverPath", _world).Stretch();
+        _stuckMark = Image.Create("SolverStuck", _solverLayer, kStuckPath.WithAlpha(1f));
+        _stuckMark.RaycastTarget = false;
+        _stuckMark.ImageType = Image.ImageTypeEnum.Filled;
+        _stuckMark.FillMethod = Image.FillMethodEnum.Radial360;
+        _stuckMark.RingThickness = 5f;
+        _stuckMark.RectTransform.SizeDelta = new Vector2(30f, 30f);
+        _stuckMark.Enabled = false;
         _deathLayer = RectTransform.Create("Deaths", _world).Stretch();
         _box = Image.Create("SelectBox", _world, MenuColors.kGold.WithAlpha(0.8f));
         _box.RaycastTarget = false;
@@ -146,6 +159,49 @@ public sealed class EditorMapView
                 frame.OutlineWidth = selected ? 4f : 2f;
                 Place(frame.RectTransform, centre, extent + new Vector2(6f / zoom), rotation, pan, zoom);
             }
+        }
+    }
+
+    /// <summary>
+    /// The background search's finding: the path of its finishing run as a line of green dots, or of its best run
+    /// in orange up to a ring where it died. Nothing while it is still looking (or has nothing to say).
+    /// </summary>
+    public void ShowSolver(SolverReport? report, Vector2 pan, float zoom)
+    {
+        bool shown = report != null && report.State != SolverReport.StateEnum.Searching;
+        int n = shown ? report!.Path.Length : 0;
+        var color = shown && report!.State == SolverReport.StateEnum.Found ? kFoundPath : kStuckPath;
+        for (int i = 0; i < _pathDots.Length; i++)
+        {
+            var dot = _pathDots[i];
+            if (i >= n)
+            {
+                if (dot != null) dot.Enabled = false;
+                continue;
+            }
+            if (dot == null)
+            {
+                dot = Image.Create("PathDot", _solverLayer, color);
+                dot.RaycastTarget = false;
+                dot.ImageType = Image.ImageTypeEnum.Filled;
+                dot.FillMethod = Image.FillMethodEnum.Radial360;
+                dot.FillAmount = 1f;
+                dot.RingThickness = 0f;
+                dot.RectTransform.SizeDelta = new Vector2(7f, 7f);
+                _pathDots[i] = dot;
+            }
+            dot.Enabled = true;
+            dot.Color = color;
+            var rt = dot.RectTransform;
+            rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition = ToLocal(report!.Path[i], pan, zoom);
+        }
+        _stuckMark.Enabled = shown && report!.State == SolverReport.StateEnum.Stuck;
+        if (_stuckMark.Enabled)
+        {
+            var rt = _stuckMark.RectTransform;
+            rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition = ToLocal(report!.StuckAt, pan, zoom);
         }
     }
 

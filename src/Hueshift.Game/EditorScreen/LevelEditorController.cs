@@ -39,6 +39,9 @@ public sealed class LevelEditorController : Component
     internal EventSystem? _events;
 
     private LevelEditorSession _session = null!;
+    private BackgroundSolver? _solver;
+    private byte[]? _solverAskedAbout;
+    private SolverReport? _solverShown;
     private LevelDocument _doc = null!;
     private readonly StringBuilder _text = new(512);
     private int _shownRevision = -1;
@@ -69,9 +72,25 @@ public sealed class LevelEditorController : Component
         _cursor = _session.Pan;
         if (_session.OpenProblem != null) _statusNote = _session.OpenProblem;
         if (PlayTestRun.Current is { } run) TakeBack(run);
+        // The search plays the level on a thread and loop of its own, from this loop's resources.
+        _solver = new BackgroundSolver(Hueshift.Engine.IO.Resources.Root);
         _nameEntry = new SettingsTextEntry(() => _doc.Properties.Name, v => _doc.SetProperties(_doc.Properties with { Name = v }), EditorLimits.kMaxNameLength);
         _descriptionEntry = new SettingsTextEntry(() => _doc.Properties.Description,
             v => _doc.SetProperties(_doc.Properties with { Description = v }), EditorLimits.kMaxDescriptionLength);
+    }
+
+    /// <summary>The search for a finishing run of the level as it is now (tests wait for it).</summary>
+    public BackgroundSolver? Solver => _solver;
+
+    protected override void OnDestroy() => _solver?.Dispose();
+
+    /// <summary>A changed level (not a changed selection) is searched again; a level with problems is not searched.</summary>
+    private void AskSolver()
+    {
+        if (_solver == null || ReferenceEquals(_doc.ToBytes(), _solverAskedAbout)) return;
+        _solverAskedAbout = _doc.ToBytes();
+        if (_doc.Messages.Count > 0) _solver.Cancel();
+        else _solver.Request(_doc.ToLevelData(), _doc.Revision);
     }
 
     private SettingsTextEntry? _nameEntry;
@@ -134,9 +153,15 @@ public sealed class LevelEditorController : Component
             Mouse(input, control);
         }
 
+        AskSolver();
+        var report = _solver?.Latest;
+        bool newReport = !ReferenceEquals(report, _solverShown);
+        _solverShown = report;
+        if (newReport) _shownRevision = -1;
         if (_shownRevision != _doc.Revision || _viewChanged)
         {
             bool texts = _shownRevision != _doc.Revision;
+            _map.ShowSolver(report, _session.Pan, _session.Zoom);
             _shownRevision = _doc.Revision;
             _viewChanged = false;
             _map.Refresh(_doc, _session.Pan, _session.Zoom, kGridStep, _session.LastRuns.Count > 0 ? _session.LastRuns[^1].Deaths : null);
@@ -683,6 +708,13 @@ public sealed class LevelEditorController : Component
         }
         if (_doc.Messages.Count == 0) t.Append(LocalizationText.Get("EditorLevelIsPlayable"));
         else if (shown == 0) t.Append(string.Format(inv, LocalizationText.Get("EditorProblemCount"), _doc.Messages.Count));
+        if (_doc.Messages.Count == 0 && _solverShown is { } found)
+        {
+            t.Append('\n');
+            if (found.State == SolverReport.StateEnum.Searching) t.Append(LocalizationText.Get("EditorSolverSearching"));
+            else if (found.State == SolverReport.StateEnum.Found) t.Append(LocalizationText.Get("EditorSolverFound"));
+            else t.Append(string.Format(inv, LocalizationText.Get("EditorSolverStuck"), found.StuckAt.X.ToString("0.#", inv), found.StuckAt.Y.ToString("0.#", inv)));
+        }
         if (_messages != null)
         {
             _messages.Content = t.ToString();

@@ -189,6 +189,9 @@ public sealed class LevelEditorSceneTests
     public void An_idle_editor_frame_allocates_nothing()
     {
         using var d = OpenEditor(pad: false);
+        d.Step(2);
+        // The search's answer arrives from its own thread at a moment of its own; showing it is a change, not idle.
+        Assert.True(Editor().Solver!.Settled.WaitOne(TimeSpan.FromMinutes(2)));
         d.Step(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         d.Step(300);
