@@ -20,6 +20,8 @@ public sealed class FinishingRunSearch : IDisposable
 {
     public const string kSceneName = "EditorSolverRun";
     public const int kDefaultMaxEvaluations = 3000;
+    /// <summary>After this many runs without one that lives longer than the best, the search gives up on the level.</summary>
+    public const int kGiveUpAfter = 400;
     /// <summary>A run longer than this (three minutes) is not looked at further.</summary>
     public const int kHorizon = 60 * 180;
     /// <summary>A run that has not moved on for this long is stuck (against a wall, say), as good as dead.</summary>
@@ -41,6 +43,7 @@ public sealed class FinishingRunSearch : IDisposable
     private List<SolverMove>? _bestMoves;
     private Outcome _best;
     private readonly List<Vector2> _path = new();
+    private int _bestAt;
 
     private readonly record struct Outcome(bool Finished, int Frame, Vector2 At);
 
@@ -84,15 +87,17 @@ public sealed class FinishingRunSearch : IDisposable
         return points;
     }
 
+    private bool Spent => Evaluations >= _maxEvaluations || Evaluations - _bestAt >= kGiveUpAfter || _cancel.IsCancellationRequested;
+
     private List<SolverMove>? Dfs(List<SolverMove> moves, Outcome outcome)
     {
         if (outcome.Finished) return moves;
-        if (Evaluations >= _maxEvaluations || _cancel.IsCancellationRequested) return null;
+        if (Spent) return null;
         var children = Children(moves, outcome.Frame);
         var results = new Outcome[children.Count];
         for (int i = 0; i < children.Count; i++)
         {
-            if (Evaluations >= _maxEvaluations || _cancel.IsCancellationRequested) return null;
+            if (Spent) return null;
             results[i] = Evaluate(children[i], null);
             if (results[i].Finished) return children[i];
         }
@@ -112,7 +117,7 @@ public sealed class FinishingRunSearch : IDisposable
         {
             var found = Dfs(children[i], results[i]);
             if (found != null) return found;
-            if (Evaluations >= _maxEvaluations || _cancel.IsCancellationRequested) return null;
+            if (Spent) return null;
         }
         return null;
     }
@@ -204,6 +209,7 @@ public sealed class FinishingRunSearch : IDisposable
         {
             _best = outcome;
             _bestMoves = moves;
+            _bestAt = Evaluations;
         }
         return outcome;
     }

@@ -73,7 +73,7 @@ public sealed class LevelEditorController : Component
         if (_session.OpenProblem != null) _statusNote = _session.OpenProblem;
         if (PlayTestRun.Current is { } run) TakeBack(run);
         // The search plays the level on a thread and loop of its own, from this loop's resources.
-        _solver = new BackgroundSolver(Hueshift.Engine.IO.Resources.Root);
+        _solver = new BackgroundSolver(Hueshift.Engine.IO.Resources.Root, _session.SolverBudget);
         _nameEntry = new SettingsTextEntry(() => _doc.Properties.Name, v => _doc.SetProperties(_doc.Properties with { Name = v }), EditorLimits.kMaxNameLength);
         _descriptionEntry = new SettingsTextEntry(() => _doc.Properties.Description,
             v => _doc.SetProperties(_doc.Properties with { Description = v }), EditorLimits.kMaxDescriptionLength);
