@@ -186,6 +186,26 @@ public sealed class LevelEditorSceneTests
     }
 
     [Fact]
+    public void A_paused_test_shows_the_levels_own_name_and_this_runs_counts_not_the_borrowed_levels_record()
+    {
+        using var d = OpenEditor(pad: false);
+        var editor = Editor();
+        Assert.True(editor.Document.SetProperties(editor.Document.Properties with { Name = "Pier Hop" }));
+        editor.PlayFromStart();
+        d.WaitFor(SceneFlow.PlayTestRun.kSceneName);
+        d.Step(120);
+        d.Press(Key.Escape);
+        d.Step(30);
+
+        var menu = SceneObjects.FindFirst<Hueshift.Game.Menus.PauseMenuManager>()!;
+        Assert.True(menu.IsShown);
+        Assert.Equal("Pier Hop", menu._title!.Content);
+        var objectives = new List<Hueshift.Game.Menus.PauseObjective>();
+        SceneObjects.FindAll(objectives, includeInactive: true);
+        Assert.All(objectives, o => Assert.False(o.IsCompletedShown || o.IsLockShown, o.GameObject.Name + " shows the borrowed level's record"));
+    }
+
+    [Fact]
     public void An_idle_editor_frame_allocates_nothing()
     {
         using var d = OpenEditor(pad: false);
