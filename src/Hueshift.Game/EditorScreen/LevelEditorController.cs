@@ -323,6 +323,17 @@ public sealed class LevelEditorController : Component
         _session.LastRuns.Add(run);
         if (_session.LastRuns.Count > LevelEditorSession.kKeptRuns) _session.LastRuns.RemoveAt(0);
         var inv = CultureInfo.InvariantCulture;
+        if (run.Recording != null && _session.FilePath != null)
+        {
+            try
+            {
+                UserLevelStore.SaveTestRecording(_session.FilePath, run.Recording);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("The play-test could not be kept: " + e.Message);
+            }
+        }
         if (!run.Finished)
         {
             _statusNote = string.Format(inv, LocalizationText.Get("EditorTestDeaths"), run.Deaths.Count);
