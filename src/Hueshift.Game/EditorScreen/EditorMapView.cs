@@ -27,6 +27,11 @@ public sealed class EditorMapView
     private readonly RectTransform _frameLayer;
     private readonly List<Image> _objects = new();
     private readonly List<Image> _frames = new();
+    /// <summary>A polygon's edges, one thin bar each (made for the objects that are polygons, kept for reuse).</summary>
+    private readonly List<Image[]?> _edges = new();
+    private readonly Image _handle;
+    private const float kEdgeWidth = 3f;
+    private const float kHandleSize = 14f;
     private readonly Image[] _grid = new Image[kGridLines];
     private readonly Image _killLine;
     private readonly Image[] _deaths = new Image[PlayTestRun.kMaxDeaths];
@@ -69,6 +74,11 @@ public sealed class EditorMapView
         _box.OutlineWidth = 2f;
         _box.ImageType = Image.ImageTypeEnum.Simple;
         _box.Enabled = false;
+        _handle = Image.Create("ResizeHandle", _world, MenuColors.kGold);
+        _handle.RaycastTarget = false;
+        _handle.OutlineWidth = 0f;
+        _handle.RectTransform.SizeDelta = new Vector2(kHandleSize, kHandleSize);
+        _handle.Enabled = false;
         _cursor = Image.Create("Cursor", _world, MenuColors.kGold);
         _cursor.RaycastTarget = false;
         _cursor.ImageType = Image.ImageTypeEnum.Filled;
@@ -96,6 +106,16 @@ public sealed class EditorMapView
         if (!shown) return;
         Place(_box.RectTransform, (a + b) * 0.5f, Vector2.Abs(b - a), 0f, pan, zoom);
     }
+
+    /// <summary>While the selection is dragged: where it would go (drawn there before the move is made).</summary>
+    public Vector2 PreviewMove;
+    /// <summary>While a resize handle is dragged: the object and the size it would get, or -1.</summary>
+    public int PreviewResizeID = -1;
+    public Vector2 PreviewSize;
+
+    /// <summary>The resize handle's place in the view's space, if one is shown.</summary>
+    public bool HandleShown => _handle.Enabled;
+    public Vector2 HandleLocal => _handle.RectTransform.AnchoredPosition;
 
     /// <summary>Lays everything out for the level and the view.</summary>
     public void Refresh(LevelDocument doc, Vector2 pan, float zoom, float gridStep, IReadOnlyList<Vector2>? deaths)
@@ -134,6 +154,9 @@ public sealed class EditorMapView
                 continue;
             }
             var o = objects[i];
+            bool selected = _selected.Contains(o.ID), faulty = _faulty.Contains(o.ID);
+            if (selected && PreviewMove != Vector2.Zero) o = o with { Position = o.Position + PreviewMove };
+            if (o.ID == PreviewResizeID) o = LevelDocument.Resized(o, PreviewSize);
             image.Enabled = true;
             var (min, max) = EditorGeometry.Bounds(o);
             Vector2 centre, extent;
@@ -151,7 +174,7 @@ public sealed class EditorMapView
             }
             Place(image.RectTransform, centre, extent, rotation, pan, zoom);
             Style(image, o);
-            bool selected = _selected.Contains(o.ID), faulty = _faulty.Contains(o.ID);
+            LayEdges(i, o, image, pan, zoom);
             frame.Enabled = selected || faulty;
             if (frame.Enabled)
             {
@@ -159,6 +182,59 @@ public sealed class EditorMapView
                 frame.OutlineWidth = selected ? 4f : 2f;
                 Place(frame.RectTransform, centre, extent + new Vector2(6f / zoom), rotation, pan, zoom);
             }
+        }
+        LayHandle(doc, pan, zoom);
+    }
+
+    /// <summary>The handle at the top-right corner of the one selected object with a size, for resizing it with the mouse.</summary>
+    private void LayHandle(LevelDocument doc, Vector2 pan, float zoom)
+    {
+        _handle.Enabled = false;
+        if (doc.Selection.Count != 1 || doc.Find(doc.Selection[0]) is not { } o) return;
+        if (PreviewMove != Vector2.Zero) o = o with { Position = o.Position + PreviewMove };
+        if (o.ID == PreviewResizeID) o = LevelDocument.Resized(o, PreviewSize);
+        if (!EditorGeometry.ResizeCorner(o, out var corner)) return;
+        _handle.Enabled = true;
+        var rt = _handle.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = ToLocal(corner, pan, zoom);
+    }
+
+    /// <summary>A polygon is drawn as its outline (a bar per edge over a faint fill), not as the box around it.</summary>
+    private void LayEdges(int index, EditorObject o, Image fill, Vector2 pan, float zoom)
+    {
+        while (_edges.Count <= index) _edges.Add(null);
+        var edges = _edges[index];
+        bool polygon = o.Kind == EditorObject.KindEnum.Platform && o.Shape == LevelPlatform.ShapeEnum.Polygon;
+        if (!polygon)
+        {
+            if (edges != null) foreach (var e in edges) e.Enabled = false;
+            return;
+        }
+        if (edges == null)
+        {
+            edges = new Image[LevelPlatform.kMaxPolygonPoints];
+            for (int k = 0; k < edges.Length; k++)
+            {
+                edges[k] = Image.Create("Edge", _objectLayer, Color.White);
+                edges[k].RaycastTarget = false;
+            }
+            _edges[index] = edges;
+        }
+        Span<Vector2> outline = stackalloc Vector2[LevelPlatform.kMaxPolygonPoints];
+        int n = EditorGeometry.Outline(o, outline);
+        var color = fill.Color;
+        fill.Color = color.WithAlpha(color.A * 0.18f);
+        for (int k = 0; k < edges.Length; k++)
+        {
+            var edge = edges[k];
+            edge.Enabled = k < n;
+            if (k >= n) continue;
+            Vector2 a = outline[k], b = outline[(k + 1) % n];
+            Vector2 d = b - a;
+            edge.Color = color;
+            Place(edge.RectTransform, (a + b) * 0.5f, new Vector2(d.Length() + kEdgeWidth / zoom, kEdgeWidth / zoom),
+                MathF.Atan2(d.Y, d.X) * 180f / MathF.PI, pan, zoom);
         }
     }
 

@@ -562,7 +562,8 @@ public sealed class LevelEditorController : Component
             _dragging = false;
             _pressLocal = local;
             _pressWorld = world;
-            var hit = _tool < 0 ? _doc.ObjectAt(world) : null;
+            _resizing = _tool < 0 && _map.HandleShown && Vector2.Distance(local, _map.HandleLocal) <= kHandleReach;
+            var hit = _tool < 0 && !_resizing ? _doc.ObjectAt(world) : null;
             _movingSelection = hit != null;
             if (hit != null && !Contains(_doc.Selection, hit.ID))
             {
@@ -572,11 +573,39 @@ public sealed class LevelEditorController : Component
         }
         if (!_pressing) return;
         if (Vector2.Distance(local, _pressLocal) > kClickSlop) _dragging = true;
-        if (_dragging && !_movingSelection) _map.ShowBox(_pressWorld, world, _session.Pan, _session.Zoom, true);
-        if (input.GetMouseButton(0)) return;
+        if (_dragging && !_movingSelection && !_resizing) _map.ShowBox(_pressWorld, world, _session.Pan, _session.Zoom, true);
+        // The map shows the move or the new size while the button is held; the command is made on release.
+        Vector2 delta = world - _pressWorld;
+        if (_snap) delta = Snapped(delta);
+        Vector2 size = _resizing ? ResizeTo(world) : default;
+        if (input.GetMouseButton(0))
+        {
+            if (_dragging && _movingSelection && delta != _map.PreviewMove)
+            {
+                _map.PreviewMove = delta;
+                _viewChanged = true;
+            }
+            if (_dragging && _resizing && (size != _map.PreviewSize || _map.PreviewResizeID < 0))
+            {
+                _map.PreviewResizeID = _doc.Selection[0];
+                _map.PreviewSize = size;
+                _viewChanged = true;
+            }
+            return;
+        }
 
         _pressing = false;
+        bool previewed = _map.PreviewMove != Vector2.Zero || _map.PreviewResizeID >= 0;
+        _map.PreviewMove = Vector2.Zero;
+        _map.PreviewResizeID = -1;
+        if (previewed) _viewChanged = true;
         _map.ShowBox(default, default, _session.Pan, _session.Zoom, false);
+        if (_resizing)
+        {
+            _resizing = false;
+            if (_dragging && _doc.Selection.Count == 1) Note(_doc.Resize(_doc.Selection[0], size) ? null : _doc.LastRefusal);
+            return;
+        }
         if (!_dragging)
         {
             ClickAt(world, control);
@@ -584,8 +613,6 @@ public sealed class LevelEditorController : Component
         }
         if (_movingSelection)
         {
-            Vector2 delta = world - _pressWorld;
-            if (_snap) delta = Snapped(delta);
             if (delta != Vector2.Zero) Note(_doc.MoveSelection(delta) ? null : _doc.LastRefusal);
         }
         else
@@ -595,6 +622,18 @@ public sealed class LevelEditorController : Component
     }
 
     private Vector2 _lastMouse;
+    private bool _resizing;
+    /// <summary>How near (canvas units) the pointer must be to the resize handle to take it.</summary>
+    private const float kHandleReach = 12f;
+
+    /// <summary>The size the selected object gets with its handle at <paramref name="world"/>, on the grid when snapping.</summary>
+    private Vector2 ResizeTo(Vector2 world)
+    {
+        if (_doc.Selection.Count != 1 || _doc.Find(_doc.Selection[0]) is not { } o) return Vector2.Zero;
+        var size = EditorGeometry.SizeForCorner(o, world);
+        if (_snap) size = Vector2.Max(Snapped(size), new Vector2(kGridStep));
+        return size;
+    }
 
     /// <summary>A click (or the pad's A) at a point: place with a tool, else select what is there.</summary>
     private void ClickAt(Vector2 world, bool toggle)

@@ -206,6 +206,65 @@ public sealed class LevelEditorSceneTests
     }
 
     [Fact]
+    public void Dragging_shows_the_move_and_the_new_size_before_release_and_makes_one_undoable_command_on_it()
+    {
+        using var d = OpenEditor(pad: false);
+        var editor = Editor();
+        var doc = editor.Document;
+        var map = editor._map!;
+        var run = doc.Objects.First(o => o.Kind == EditorObject.KindEnum.Platform && o.Size.X > 20f);
+        byte[] before = doc.ToBytes();
+        // Zoomed out a step, so the platform's far end is well inside the map.
+        d.Press(Key.PageDown);
+        doc.Select(run.ID);
+        d.Step(2);
+        Assert.True(map.HandleShown);
+        float zoom = LevelEditorSession.Current.Zoom;
+        System.Numerics.Vector2 Screen(System.Numerics.Vector2 local) => System.Numerics.Vector2.Transform(local, map.View.LocalToScreen);
+        var images = new List<Hueshift.Engine.UI.Image>();
+
+        // The handle at the top-right corner, dragged two units right and one up.
+        var handle = map.HandleLocal;
+        Drag(d, Screen(handle), Screen(handle + new System.Numerics.Vector2(2f, 1f) * zoom), release: false);
+        Assert.Equal(before, doc.ToBytes());
+        Assert.Equal(run.ID, map.PreviewResizeID);
+        Assert.Equal(run.Size + new System.Numerics.Vector2(4f, 2f), map.PreviewSize);
+        d.Input.SetMouseButton(0, false);
+        d.Step(2);
+        Assert.Equal(run.Size + new System.Numerics.Vector2(4f, 2f), doc.Find(run.ID)!.Size);
+        Assert.Equal(-1, map.PreviewResizeID);
+        Assert.True(doc.Undo());
+        Assert.Equal(before, doc.ToBytes());
+
+        // The platform itself, dragged three units left: drawn there while held, moved on release.
+        var at = EditorMapView.ToLocal(run.Position, LevelEditorSession.Current.Pan, zoom);
+        Drag(d, Screen(at), Screen(at - new System.Numerics.Vector2(3f, 0f) * zoom), release: false);
+        Assert.Equal(before, doc.ToBytes());
+        Assert.Equal(new System.Numerics.Vector2(-3f, 0f), map.PreviewMove);
+        d.Input.SetMouseButton(0, false);
+        d.Step(2);
+        Assert.Equal(run.Position - new System.Numerics.Vector2(3f, 0f), doc.Find(run.ID)!.Position);
+        Assert.True(doc.Undo());
+        Assert.Equal(before, doc.ToBytes());
+    }
+
+    private static void Drag(MenuDriver d, System.Numerics.Vector2 from, System.Numerics.Vector2 to, bool release)
+    {
+        d.Input.MousePosition = from;
+        d.Step(2);
+        d.Input.SetMouseButton(0, true);
+        d.Step(2);
+        for (int i = 1; i <= 4; i++)
+        {
+            d.Input.MousePosition = System.Numerics.Vector2.Lerp(from, to, i / 4f);
+            d.Step(1);
+        }
+        if (!release) return;
+        d.Input.SetMouseButton(0, false);
+        d.Step(2);
+    }
+
+    [Fact]
     public void An_idle_editor_frame_allocates_nothing()
     {
         using var d = OpenEditor(pad: false);
