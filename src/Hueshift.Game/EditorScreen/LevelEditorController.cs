@@ -235,6 +235,47 @@ public sealed class LevelEditorController : Component
         Note(any ? null : "EditorRefusedNothingToChange");
     }
 
+    private readonly List<EditorField> _fields = new();
+    private int _field;
+    private int _fieldOf = -1;
+
+    /// <summary>The one selected object, if exactly one is selected.</summary>
+    private EditorObject? Single() => _doc.Selection.Count == 1 ? _doc.Find(_doc.Selection[0]) : null;
+
+    /// <summary>The panel's "Setting" button and N (Shift+N back): the next setting of the selected object for −/+.</summary>
+    public void NextField(int sign = 1)
+    {
+        if (Single() is not { } o) return;
+        EditorFields.For(o, _fields);
+        if (_fields.Count == 0)
+        {
+            Note("EditorNoSettings");
+            return;
+        }
+        _field = ((_field + sign) % _fields.Count + _fields.Count) % _fields.Count;
+        _shownRevision = -1;
+    }
+
+    /// <summary>The panel's − and + (J and K): the chosen setting a step down or up, an ordinary undoable edit.</summary>
+    public void ChangeField(int sign)
+    {
+        if (Single() is not { } o) return;
+        EditorFields.For(o, _fields);
+        if (_fields.Count == 0)
+        {
+            Note("EditorNoSettings");
+            return;
+        }
+        _field = Math.Clamp(_field, 0, _fields.Count - 1);
+        var changed = EditorFields.Change(o, _fields[_field], sign, _doc);
+        if (ReferenceEquals(changed, o)) return;
+        Note(_doc.Edit(changed) ? null : _doc.LastRefusal);
+    }
+
+    public void FieldLess() => ChangeField(-1);
+
+    public void FieldMore() => ChangeField(1);
+
     /// <summary>The next of the three worlds' looks (and their music).</summary>
     public void ChangeTheme() =>
         _doc.SetProperties(_doc.Properties with { Environment = (LevelData.EnvironmentEnum)(((int)_doc.Properties.Environment + 1) % 3) });
@@ -412,6 +453,9 @@ public sealed class LevelEditorController : Component
         if (input.GetKeyDown(Key.L)) ToggleTrait(PlatformTraitEnum.Lock);
         if (input.GetKeyDown(Key.F)) ToggleTrait(PlatformTraitEnum.Falling);
         if (input.GetKeyDown(Key.M)) ToggleTrait(PlatformTraitEnum.Path);
+        if (input.GetKeyDown(Key.N)) NextField(shift ? -1 : 1);
+        if (input.GetKeyDown(Key.J)) FieldLess();
+        if (input.GetKeyDown(Key.K)) FieldMore();
         if (input.GetKeyDown(Key.G))
         {
             _snap = !_snap;
@@ -735,6 +779,20 @@ public sealed class LevelEditorController : Component
                 if (o.Path != null) t.Append(LocalizationText.Get("EditorTraitPath")).Append('\n');
             }
             if (o.Kind is EditorObject.KindEnum.Start or EditorObject.KindEnum.Checkpoint) t.Append(LocalizationText.Get("EditorColor" + o.Color)).Append('\n');
+            EditorFields.For(o, _fields);
+            if (o.ID != _fieldOf)
+            {
+                _fieldOf = o.ID;
+                _field = 0;
+            }
+            if (_fields.Count > 0)
+            {
+                _field = Math.Clamp(_field, 0, _fields.Count - 1);
+                var f = _fields[_field];
+                t.Append("▸ ").Append(LocalizationText.Get("EditorField" + f.Kind)).Append(' ')
+                    .Append(f.Kind == EditorField.KindEnum.PathMode ? LocalizationText.Get("EditorPathMode" + o.Path!.Mode) : EditorFields.Value(o, f, _doc))
+                    .Append("  (").Append(_field + 1).Append('/').Append(_fields.Count).Append(")\n");
+            }
             if (o.Kind == EditorObject.KindEnum.SpeedUp) t.Append(LocalizationText.Get("EditorTier")).Append(' ').Append(o.Tier).Append('\n');
         }
         else if (_doc.Selection.Count > 1)

@@ -44,7 +44,12 @@ public sealed class EditorLayoutTests : IDisposable
         Screen.SetSize(width, height);
         var doc = LevelTemplate.Create("Gap");
         var run = doc.Objects.First(o => o.Kind == EditorObject.KindEnum.Platform && o.Size.X > 20f);
-        Assert.True(doc.Edit(run with { Position = run.Position + new Vector2(40f, 0f) }));
+        // Moved away past a gap no jump clears, and moving: the panel shows a path setting too.
+        Assert.True(doc.Edit(run with
+        {
+            Position = run.Position + new Vector2(40f, 0f),
+            Path = new Hueshift.Game.Levels.LevelPlatformPath { Points = System.Collections.Immutable.ImmutableArray.Create(Vector2.Zero, new Vector2(0f, 1f)), Speed = 0.5f },
+        }));
         var session = LevelEditorSession.Current;
         session.Document = doc;
         session.SolverBudget = 12;
@@ -53,7 +58,10 @@ public sealed class EditorLayoutTests : IDisposable
         var editor = SceneObjects.FindFirst<LevelEditorController>()!;
         Assert.True(editor.Solver!.Settled.WaitOne(TimeSpan.FromMinutes(1)));
         doc.Select(run.ID);
-        _context.Host.Step(10);
+        _context.Host.Step(2);
+        // The second setting, the mode: "there and back" is the longest value in most languages.
+        editor.NextField();
+        _context.Host.Step(2);
         Assert.Equal(SolverReport.StateEnum.Stuck, editor.Solver.Latest!.State);
 
         var texts = new List<Text>();
