@@ -30,6 +30,8 @@ public sealed class EditorMapView
     /// <summary>A polygon's edges, one thin bar each (made for the objects that are polygons, kept for reuse).</summary>
     private readonly List<Image[]?> _edges = new();
     private readonly Image _handle;
+    /// <summary>The selected moving platform's path points, numbered by their order on the panel.</summary>
+    private readonly Image[] _pathPoints = new Image[LevelPlatformPath.kMaxPoints];
     private const float kEdgeWidth = 3f;
     private const float kHandleSize = 14f;
     private readonly Image[] _grid = new Image[kGridLines];
@@ -79,6 +81,17 @@ public sealed class EditorMapView
         _handle.OutlineWidth = 0f;
         _handle.RectTransform.SizeDelta = new Vector2(kHandleSize, kHandleSize);
         _handle.Enabled = false;
+        for (int i = 0; i < _pathPoints.Length; i++)
+        {
+            var ring = Image.Create("PathPoint", _world, MenuColors.kGold.WithAlpha(0.9f));
+            ring.RaycastTarget = false;
+            ring.ImageType = Image.ImageTypeEnum.Filled;
+            ring.FillMethod = Image.FillMethodEnum.Radial360;
+            ring.RingThickness = 3f;
+            ring.RectTransform.SizeDelta = new Vector2(16f, 16f);
+            ring.Enabled = false;
+            _pathPoints[i] = ring;
+        }
         _cursor = Image.Create("Cursor", _world, MenuColors.kGold);
         _cursor.RaycastTarget = false;
         _cursor.ImageType = Image.ImageTypeEnum.Filled;
@@ -190,9 +203,20 @@ public sealed class EditorMapView
     private void LayHandle(LevelDocument doc, Vector2 pan, float zoom)
     {
         _handle.Enabled = false;
+        foreach (var ring in _pathPoints) ring.Enabled = false;
         if (doc.Selection.Count != 1 || doc.Find(doc.Selection[0]) is not { } o) return;
         if (PreviewMove != Vector2.Zero) o = o with { Position = o.Position + PreviewMove };
         if (o.ID == PreviewResizeID) o = LevelDocument.Resized(o, PreviewSize);
+        if (o.Path is { } path)
+        {
+            for (int i = 0; i < path.Points.Count && i < _pathPoints.Length; i++)
+            {
+                var pointRect = _pathPoints[i].RectTransform;
+                _pathPoints[i].Enabled = true;
+                pointRect.AnchorMin = pointRect.AnchorMax = pointRect.Pivot = new Vector2(0.5f, 0.5f);
+                pointRect.AnchoredPosition = ToLocal(o.Position + path.Points[i], pan, zoom);
+            }
+        }
         if (!EditorGeometry.ResizeCorner(o, out var corner)) return;
         _handle.Enabled = true;
         var rt = _handle.RectTransform;
@@ -224,7 +248,7 @@ public sealed class EditorMapView
         Span<Vector2> outline = stackalloc Vector2[LevelPlatform.kMaxPolygonPoints];
         int n = EditorGeometry.Outline(o, outline);
         var color = fill.Color;
-        fill.Color = color.WithAlpha(color.A * 0.18f);
+        fill.Color = color.WithAlpha(0f);
         for (int k = 0; k < edges.Length; k++)
         {
             var edge = edges[k];
