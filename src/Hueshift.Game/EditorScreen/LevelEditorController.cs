@@ -276,6 +276,15 @@ public sealed class LevelEditorController : Component
 
     public void FieldMore() => ChangeField(1);
 
+    /// <summary>The music: the theme's own, then each world's piece in turn, then the theme's again.</summary>
+    public void ChangeMusic()
+    {
+        var music = _doc.Properties.Music;
+        LevelData.EnvironmentEnum? next = music == null ? LevelData.EnvironmentEnum.Ocean
+            : music == LevelData.EnvironmentEnum.Halloween ? null : music + 1;
+        _doc.SetProperties(_doc.Properties with { Music = next });
+    }
+
     /// <summary>The next of the three worlds' looks (and their music).</summary>
     public void ChangeTheme() =>
         _doc.SetProperties(_doc.Properties with { Environment = (LevelData.EnvironmentEnum)(((int)_doc.Properties.Environment + 1) % 3) });
@@ -756,6 +765,7 @@ public sealed class LevelEditorController : Component
         t.Append(_doc.Properties.Name.Length > 0 ? _doc.Properties.Name : LocalizationText.Get("EditorNewLevelName"));
         if (_doc.HasUnsavedChanges) t.Append(" *");
         t.Append("   ").Append(LocalizationText.Get("EditorTheme" + _doc.Properties.Environment));
+        if (_doc.Properties.Music is { } music) t.Append("   ").Append(string.Format(inv, LocalizationText.Get("EditorMusicOf"), LocalizationText.Get("EditorTheme" + music)));
         t.Append("   ").Append(LocalizationText.Get(_snap ? "EditorSnapOn" : "EditorSnapOff"));
         if (_statusNote.Length > 0) t.Append("   ").Append(_statusNote);
         if (_status != null) _status.Content = t.ToString();

@@ -87,6 +87,7 @@ public sealed class LevelDocumentTests
         ["start colour"] = d => d.Edit(d.Find(IDOf(d, EditorObject.KindEnum.Start))! with { Color = LevelData.ColorEnum.Red }),
         ["area kinds"] = d => d.Edit(d.Find(IDOf(d, EditorObject.KindEnum.Area))! with { AreaKinds = LevelArea.KindEnum.NoFriction }),
         ["level properties"] = d => d.SetProperties(d.Properties with { Name = "Renamed", Description = "Windy", Environment = LevelData.EnvironmentEnum.Halloween }),
+        ["music of another world"] = d => d.SetProperties(d.Properties with { Music = LevelData.EnvironmentEnum.Jungle }),
         ["debug switches"] = d => d.SetProperties(d.Properties with { UnlockAllPlatforms = true }),
     };
 

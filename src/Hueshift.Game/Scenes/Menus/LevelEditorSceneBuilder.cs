@@ -143,6 +143,8 @@ public sealed class LevelEditorSceneBuilder : ISceneBuilder
             MenuColors.kPanelHigh, controller.FieldLess, 30f, radius: 12f);
         MenuUi.Button(column, "EditorFieldMore", "+", topCentre, new Vector2(quarter, 50f), new Vector2(-(half * 0.5f + 6f) + quarter * 0.5f + 3f, -720f),
             MenuColors.kPanelHigh, controller.FieldMore, 30f, radius: 12f);
+        MenuUi.Button(column, "EditorMusicButton", LocalizationText.Get("EditorMusicButton"), topCentre, new Vector2(half, 50f), new Vector2(half * 0.5f + 6f, -720f),
+            MenuColors.kPanelHigh, controller.ChangeMusic, 24f, radius: 12f);
         controller._messages = MenuUi.Label(column, "Problems", string.Empty, 22f, MenuColors.kGreen, topCentre, new Vector2(inner, 150f),
             new Vector2(0f, -776f), Text.AlignmentEnum.UpperLeft);
         MenuUi.Button(column, "BackButton", LocalizationText.Get("MenuBack"), new Vector2(0.5f, 0f), new Vector2(inner, 56f), new Vector2(0f, 18f),
