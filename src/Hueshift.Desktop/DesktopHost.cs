@@ -70,7 +70,8 @@ public sealed class DesktopHost
         if (DisplayProblem != null) return ExitCodes.kNoWindow;
         var clock = new FrameClock(_options, session is { UsesFixedFrameTime: true } ? session.FrameTime : null,
             Raylib.GetFrameTime, new FramePacer(Raylib.GetTime, Raylib.WaitTime));
-        using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed || _options.ClipPath != null ? false : null, multisample, vsync: clock.DisplayMayLimit);
+        using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed || _options.ClipPath != null ? false : null, multisample, vsync: clock.DisplayMayLimit,
+            hidden: _options.ClipPath != null);
         DisplayProbe.ReleaseDisplay();
         if (window == null) return ExitCodes.kNoWindow;
         StartupTimeline.Mark("window");
@@ -108,7 +109,17 @@ public sealed class DesktopHost
             if (_options.EditPath != null) Hueshift.Game.EditorScreen.LevelEditorSession.Current.Open(_options.EditPath);
             string start = session?.StartScene ?? (_options.EditPath != null ? Hueshift.Game.SceneFlow.GameScenesManager.kLevelEditorSceneName : null)
                 ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
-            using var clip = _options.ClipPath != null ? ClipExport.Begin(_options, session!.ReplayFrameCount) : null;
+            ClipExport? clip;
+            try
+            {
+                clip = _options.ClipPath != null ? ClipExport.Begin(_options, session!.ReplayFrameCount) : null;
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"hueshift: the clip could not be started: {e.Message}");
+                return ExitCodes.kFailure;
+            }
+            using var clipOwner = clip;
             // The clip's size is the window's, so nothing is scaled after drawing.
             if (clip != null) Raylib.SetWindowSize(clip.Width, clip.Height);
             var frames = new FrameLoop(loop, window, signals, _options, session, script, input, clock, gameService, audio, world, ui, label) { Clip = clip };
