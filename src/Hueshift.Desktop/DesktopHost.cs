@@ -57,7 +57,8 @@ public sealed class DesktopHost
         // beside the scene set-up below; nothing else touches X11 until it is done.
         var displayCheck = Task.Run(DisplayProbe.FindProblem);
         // Before any level: the runtime's cast cache would otherwise make its last, 96 KB growth on some frame of play.
-        CastCachePrimer.Fill();
+        // The cache is the whole process's, so a worker fills it (loading a few thousand types) beside the set-up.
+        var castCache = Task.Run(CastCachePrimer.Fill);
         using var loop = new EngineLoop();
         SceneCatalog.RegisterAll(loop.Scenes);
         // One line per scene in the log: what a bug report or a scripted run needs to follow the flow.
@@ -65,6 +66,12 @@ public sealed class DesktopHost
         // What the flags name is checked before a window opens, so a typo costs nothing.
         if (!TryStartSession(loop, out var session)) return ExitCodes.kUsage;
         StartupTimeline.Mark("scenes-session");
+
+        // Silent (one log line) when there is no audio device; the game side queues sounds either way. It needs no
+        // window, so the sounds are made while the display check finishes.
+        using var audio = AudioPlayer.Open();
+        AudioEvents.TouchInstance();
+        StartupTimeline.Mark("audio");
 
         DisplayProblem = displayCheck.GetAwaiter().GetResult();
         if (DisplayProblem != null) return ExitCodes.kNoWindow;
@@ -78,10 +85,6 @@ public sealed class DesktopHost
         if (NeedsMultisamplingRetry(multisample, autoAntiAliasing, out bool software)) return ExitCodes.kRetryWithMultisampling;
         Screen.AntiAliased = multisample;
         Screen.RenderScale = LocalSettings.RenderScale;
-        // Silent (one log line) when there is no audio device; the game side queues sounds either way.
-        using var audio = AudioPlayer.Open();
-        AudioEvents.TouchInstance();
-        StartupTimeline.Mark("audio");
         // Scores and achievements are kept on this machine; the service answers on the frame after each request.
         var gameService = new LocalGameService();
         GameCenterManager.Plugin = gameService;
@@ -125,6 +128,7 @@ public sealed class DesktopHost
             var frames = new FrameLoop(loop, window, signals, _options, session, script, input, clock, gameService, audio, world, ui, label) { Clip = clip };
             try
             {
+                castCache.GetAwaiter().GetResult();
                 StartupTimeline.BeginStep();
                 loop.Scenes.LoadScene(start);
                 loop.EndFrame();
