@@ -1,0 +1,20 @@
+using Hueshift.Game.Input;
+using Hueshift.Game.Levels;
+
+namespace Hueshift.Game.Gameplay;
+
+/// <summary>
+/// Marks a recording with what it was played on: the level file's content hash and the simulation version, and
+/// the assist speed when the run was slowed, so a server can tell the run from one of another layout or rule set.
+/// </summary>
+public static class RecordingStamp
+{
+    public static void Apply(InputTimeline timeline)
+    {
+        timeline.SimulationVersion = SimulationVersion.kCurrent;
+        var entry = LevelCatalog.Find(timeline.WorldNum, timeline.LevelNum);
+        timeline.LevelHash = entry != null ? LevelContentHash.OfScene(entry.SceneName) : null;
+        var time = TimeManager.Instance;
+        timeline.AssistSpeedPercent = time != null && time.AssistActive ? time.AssistSpeedPercent : null;
+    }
+}
