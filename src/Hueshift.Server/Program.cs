@@ -29,6 +29,7 @@ using var database = Database.ForOptions(options);
 var levels = ShippedLevels.Load();
 var verifier = new RunVerifier(levels);
 var queue = new RunQueue(database);
+var sharedLevels = new SharedLevels(database);
 try
 {
     await Migrations.ApplyAsync(database);
@@ -45,7 +46,7 @@ if (options.WorkerOnly)
     using var stop = new CancellationTokenSource();
     Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
     AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
-    var worker = new VerificationWorker("worker-" + Environment.MachineName + "-" + Environment.ProcessId, queue, verifier, options,
+    var worker = new VerificationWorker("worker-" + Environment.MachineName + "-" + Environment.ProcessId, queue, sharedLevels, verifier, options,
         loggers.CreateLogger("Hueshift.Server.Worker"));
     Console.WriteLine("hueshift-server: worker " + worker.Name + " verifying (" + database.Kind + ")");
     worker.Run(stop.Token);
@@ -70,6 +71,7 @@ builder.Services.AddSingleton(database);
 builder.Services.AddSingleton(levels);
 builder.Services.AddSingleton(verifier);
 builder.Services.AddSingleton(queue);
+builder.Services.AddSingleton(sharedLevels);
 builder.Services.AddSingleton<Players>();
 builder.Services.AddSingleton<Leaderboards>();
 builder.Services.AddSingleton<RateLimits>();
@@ -114,13 +116,14 @@ var api = app.MapGroup("/api/v1");
 PlayerEndpoints.Map(api);
 RunEndpoints.Map(api);
 LeaderboardEndpoints.Map(api);
+LevelEndpoints.Map(api);
 
 // Verification threads of this process (none with --workers 0: separate --worker processes do the work).
 var threads = new List<Thread>();
 var lifetime = app.Lifetime;
 for (int i = 0; i < options.Workers; i++)
 {
-    var worker = new VerificationWorker("api-" + Environment.MachineName + "-" + Environment.ProcessId + "-" + i, queue, verifier, options,
+    var worker = new VerificationWorker("api-" + Environment.MachineName + "-" + Environment.ProcessId + "-" + i, queue, sharedLevels, verifier, options,
         app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Hueshift.Server.Worker"));
     var thread = new Thread(() => worker.Run(lifetime.ApplicationStopping)) { IsBackground = true, Name = worker.Name };
     threads.Add(thread);

@@ -16,4 +16,5 @@ public sealed class PostgresServerTests(PostgresSharedServer shared) : ServerSce
     [PostgresFact] public Task Rate_limits() => Requests_past_the_limit_get_429();
     [PostgresFact] public Task Killed_worker() => A_worker_killed_mid_verification_loses_nothing();
     [PostgresFact] public Task No_double_verification() => Workers_sharing_the_queue_never_verify_a_run_twice();
+    [PostgresFact] public Task Shared_levels() => A_shared_level_is_listed_once_its_recording_finishes_it_and_can_be_rated();
 }

@@ -261,4 +261,54 @@ public abstract class ServerScenarios
         Assert.Equal(submitted.Count, await database.ScalarAsync("SELECT COUNT(DISTINCT run_id) FROM verifications"));
         Assert.True(await database.ScalarAsync("SELECT COUNT(DISTINCT worker) FROM verifications") >= 2, "one worker did all the work");
     }
+
+    protected async Task A_shared_level_is_listed_once_its_recording_finishes_it_and_can_be_rated()
+    {
+        var (_, _, api) = await _shared.GetAsync();
+        string levelFile = File.ReadAllText(Path.Combine(RepositoryPaths.Levels, "World1_Level04.json"));
+        var run = ShippedRecording.Of("World1_Level04");
+        var (author, token) = await api.NewPlayerAsync("Maker");
+        string Share(string title, string level, string replay) => JsonSerializer.Serialize(new { title, level, replay });
+
+        var (bad, badBody) = await api.SendAsync(HttpMethod.Post, "/api/v1/levels", Share("Broken", "{\"platforms\": 7}", run.Replay), token);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, bad);
+        Assert.Contains("does not read", badBody.GetProperty("error").GetString(), StringComparison.Ordinal);
+        var (other, otherBody) = await api.SendAsync(HttpMethod.Post, "/api/v1/levels", Share("Other", levelFile, ShippedRecording.Of("World1_Level03").Replay), token);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, other);
+        Assert.Contains("not played on this level file", otherBody.GetProperty("error").GetString(), StringComparison.Ordinal);
+        var lines = run.Replay.Split('\n');
+        string cut = string.Join('\n', lines.Take(lines.Length / 2)) + "\n";
+        // The same file once more with a comment is another file; its cut recording does not finish it.
+        string variant = levelFile.TrimEnd() + "\n// a variant\n";
+        var cutTimeline = Hueshift.Game.Input.InputTimeline.Parse("cut", cut);
+        cutTimeline.LevelHash = Hueshift.Game.Levels.LevelContentHash.Of(variant);
+        var (unfinished, unfinishedBody) = await api.SendAsync(HttpMethod.Post, "/api/v1/levels", Share("Cut", variant, cutTimeline.Serialize()), token);
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, unfinished);
+        Assert.Contains("does not finish", unfinishedBody.GetProperty("error").GetString(), StringComparison.Ordinal);
+
+        var (shared, sharedBody) = await api.SendAsync(HttpMethod.Post, "/api/v1/levels", Share("  My\u202e level ", levelFile, run.Replay), token);
+        Assert.True(shared == HttpStatusCode.Created, shared + " " + sharedBody);
+        Assert.Equal(run.TimeMs, sharedBody.GetProperty("verifiedMs").GetInt32());
+        string id = sharedBody.GetProperty("levelId").GetString()!;
+        var (again, _) = await api.SendAsync(HttpMethod.Post, "/api/v1/levels", Share("Copy", levelFile, run.Replay), token);
+        Assert.Equal(HttpStatusCode.Conflict, again);
+
+        var listed = await api.GetJsonAsync("/api/v1/levels?sort=new");
+        var first = listed.GetProperty("levels").EnumerateArray().First();
+        Assert.Equal((id, "My level", author), (first.GetProperty("id").GetString(), first.GetProperty("title").GetString(), first.GetProperty("authorId").GetString()));
+        Assert.DoesNotContain(listed.GetProperty("levels").EnumerateArray(), l => l.GetProperty("title").GetString() == "Cut");
+        var whole = await api.GetJsonAsync("/api/v1/levels/" + id);
+        Assert.Equal((levelFile, run.Replay), (whole.GetProperty("level").GetString(), whole.GetProperty("replay").GetString()));
+
+        var (_, fan) = await api.NewPlayerAsync("Fan");
+        foreach (var (who, stars) in new[] { (token, 3), (fan, 5), (token, 4) })
+        {
+            var (rated, _) = await api.SendAsync(HttpMethod.Post, "/api/v1/levels/" + id + "/rating", JsonSerializer.Serialize(new { stars }), who);
+            Assert.Equal(HttpStatusCode.OK, rated);
+        }
+        var (tooMany, _) = await api.SendAsync(HttpMethod.Post, "/api/v1/levels/" + id + "/rating", JsonSerializer.Serialize(new { stars = 6 }), fan);
+        Assert.Equal(HttpStatusCode.BadRequest, tooMany);
+        var top = (await api.GetJsonAsync("/api/v1/levels?sort=top")).GetProperty("levels").EnumerateArray().First();
+        Assert.Equal((id, 4.5, 2), (top.GetProperty("id").GetString(), top.GetProperty("rating").GetDouble(), top.GetProperty("ratings").GetInt32()));
+    }
 }

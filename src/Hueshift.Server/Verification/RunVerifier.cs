@@ -15,8 +15,6 @@ public sealed class RunVerifier
     /// <summary>Runs longer than this are not ranked (no level takes anywhere near it).</summary>
     public const int kMaxRunFrames = 20 * 60 * 60;
     public const int kMaxClaimedMs = kMaxRunFrames * 1000 / 60;
-    /// <summary>Frames between two looks at the CPU clock and the claim.</summary>
-    private const int kCheckEvery = 120;
 
     private readonly ShippedLevels _levels;
 
@@ -58,22 +56,10 @@ public sealed class RunVerifier
         string? problem = Precheck(levelName, replay, claimedMs, out var timeline);
         if (problem != null || timeline == null) return VerificationOutcome.Refuse(problem ?? "unreadable");
         var level = _levels.Find(levelName)!;
-        TimeSpan start = ThreadCpuTime.Now();
-        bool overTime = false, abandoned = false;
-        LevelRunResult result;
+        LevelRunResult? result;
         using (var runner = new LevelRunner())
-        {
-            runner.StopWhen = frame =>
-            {
-                if (frame % kCheckEvery != 0) return false;
-                if (ThreadCpuTime.Now() - start > cpuLimit) overTime = true;
-                else if (keepGoing != null && !keepGoing()) abandoned = true;
-                return overTime || abandoned;
-            };
-            result = runner.Play(timeline, level.SceneName, stopAtFinish: true);
-        }
-        if (abandoned) throw new OperationCanceledException("the claim on the run was lost");
-        if (overTime) return VerificationOutcome.Refuse("the replay took more than its CPU time limit");
+            result = LimitedReplay.Play(runner, timeline, level.SceneName, cpuLimit, keepGoing);
+        if (result == null) return VerificationOutcome.Refuse("the replay took more than its CPU time limit");
         if (!result.Finished) return VerificationOutcome.Refuse("the replay does not finish the level");
         int verifiedMs = LeaderboardScore.ForTime(result.FinishTime);
         if (verifiedMs != claimedMs)

@@ -14,14 +14,16 @@ public sealed class VerificationWorker
     private static readonly TimeSpan _maxIdleWait = TimeSpan.FromMilliseconds(250);
 
     private readonly RunQueue _queue;
+    private readonly SharedLevels _sharedLevels;
     private readonly RunVerifier _verifier;
     private readonly ServerOptions _options;
     private readonly ILogger _log;
 
-    public VerificationWorker(string name, RunQueue queue, RunVerifier verifier, ServerOptions options, ILogger log)
+    public VerificationWorker(string name, RunQueue queue, SharedLevels sharedLevels, RunVerifier verifier, ServerOptions options, ILogger log)
     {
         Name = name;
         _queue = queue;
+        _sharedLevels = sharedLevels;
         _verifier = verifier;
         _options = options;
         _log = log;
@@ -32,13 +34,31 @@ public sealed class VerificationWorker
     /// <summary>Runs until <paramref name="stop"/> is cancelled; blocks the calling thread.</summary>
     public void Run(CancellationToken stop)
     {
+        // Shared levels are played from a resources folder of this worker's own.
+        string resources = Path.Combine(Path.GetTempPath(), "hueshift-worker-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
+        SharedLevelVerifier.PrepareResources(resources);
+        try
+        {
+            Work(resources, stop);
+        }
+        finally
+        {
+            try { Directory.Delete(resources, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private void Work(string resources, CancellationToken stop)
+    {
         TimeSpan wait = _idleWait;
         while (!stop.IsCancellationRequested)
         {
             ClaimedRun? run;
+            ClaimedLevel? level = null;
             try
             {
                 run = _queue.ClaimAsync(Name, _options.Lease, stop).GetAwaiter().GetResult();
+                if (run == null) level = _sharedLevels.ClaimAsync(Name, _options.Lease, stop).GetAwaiter().GetResult();
             }
             catch (OperationCanceledException) { break; }
             catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or TimeoutException)
@@ -46,6 +66,12 @@ public sealed class VerificationWorker
                 // The database is away (restarting): try again later, nothing is held.
                 _log.LogWarning("Worker {Worker}: the queue could not be read ({Problem}); trying again.", Name, e.Message);
                 stop.WaitHandle.WaitOne(TimeSpan.FromSeconds(1));
+                continue;
+            }
+            if (level != null)
+            {
+                wait = _idleWait;
+                VerifyLevel(level, resources, stop);
                 continue;
             }
             if (run == null)
@@ -101,6 +127,47 @@ public sealed class VerificationWorker
         {
             // Not stored: the lease runs out and the run is played again, so nothing is lost.
             _log.LogWarning("Worker {Worker}: the verdict on run {Run} could not be stored ({Problem}).", Name, run.Id, e.Message);
+        }
+    }
+
+    private void VerifyLevel(ClaimedLevel level, string resources, CancellationToken stop)
+    {
+        bool claimHeld = true;
+        using var renew = new Timer(_ =>
+        {
+            try
+            {
+                if (!_sharedLevels.RenewAsync(level, _options.Lease, CancellationToken.None).GetAwaiter().GetResult()) claimHeld = false;
+            }
+            catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or TimeoutException)
+            {
+                // As for runs: one missed renewal is not a lost claim.
+            }
+        }, null, _options.Lease / 3, _options.Lease / 3);
+        VerificationOutcome outcome;
+        try
+        {
+            outcome = SharedLevelVerifier.Verify(level.Content, level.Replay, resources, _options.CpuLimit, () => claimHeld && !stop.IsCancellationRequested);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+#pragma warning disable CA1031 // A level whose replay throws is refused; the worker goes on.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            _log.LogError("Worker {Worker}: replay of shared level {Level} failed: {Problem}", Name, level.Id, e.GetType().Name + ": " + e.Message);
+            outcome = VerificationOutcome.Refuse("the level could not be played");
+        }
+        renew.Change(Timeout.Infinite, Timeout.Infinite);
+        try
+        {
+            _sharedLevels.CompleteAsync(level, outcome.Accepted, outcome.VerifiedMs, outcome.Error, CancellationToken.None).GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or TimeoutException)
+        {
+            _log.LogWarning("Worker {Worker}: the verdict on shared level {Level} could not be stored ({Problem}).", Name, level.Id, e.Message);
         }
     }
 }

@@ -1,0 +1,30 @@
+using Hueshift.Game.Input;
+using Hueshift.Game.Replay;
+
+namespace Hueshift.Server.Verification;
+
+/// <summary>
+/// One replay to the finish on the calling thread, stopped past a CPU-time limit or when its worker lost the claim.
+/// </summary>
+internal static class LimitedReplay
+{
+    /// <summary>Frames between two looks at the CPU clock and the claim.</summary>
+    private const int kCheckEvery = 120;
+
+    /// <summary>The run's result, or null when it took more than <paramref name="cpuLimit"/>; throws when the claim was lost.</summary>
+    public static LevelRunResult? Play(LevelRunner runner, InputTimeline timeline, string sceneName, TimeSpan cpuLimit, Func<bool>? keepGoing)
+    {
+        TimeSpan start = ThreadCpuTime.Now();
+        bool overTime = false, abandoned = false;
+        runner.StopWhen = frame =>
+        {
+            if (frame % kCheckEvery != 0) return false;
+            if (ThreadCpuTime.Now() - start > cpuLimit) overTime = true;
+            else if (keepGoing != null && !keepGoing()) abandoned = true;
+            return overTime || abandoned;
+        };
+        var result = runner.Play(timeline, sceneName, stopAtFinish: true);
+        if (abandoned) throw new OperationCanceledException("the claim was lost");
+        return overTime ? null : result;
+    }
+}
