@@ -73,6 +73,9 @@ public sealed class DesktopHost
         AudioEvents.TouchInstance();
         // Scores and achievements are kept on this machine; the service answers on the frame after each request.
         var gameService = new LocalGameService();
+        // With a server address set, scores also go online with their recordings (docs/server.md).
+        using var online = LocalSettings.ServerAddress is { } server ? new OnlineScores(server) : null;
+        gameService.Online = online;
         GameCenterManager.Plugin = gameService;
         RateOnTheAppStoreManager.ReviewPageOpener = BrowserLauncher.Open;
 

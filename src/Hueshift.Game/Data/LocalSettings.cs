@@ -34,6 +34,7 @@ public static class LocalSettings
     public const float kMinRenderScale = 0.5f;
     public static readonly string kPlayerNameKey = "PlayerName";
     public static readonly string kReviewPageAddressKey = "ReviewPageAddress";
+    public static readonly string kServerAddressKey = "ServerAddress";
 
     /// <summary>Longest player name kept; leaderboards show 25 characters of it.</summary>
     public const int kMaxPlayerNameLength = 32;
@@ -189,6 +190,21 @@ public static class LocalSettings
     {
         get => Preferences.GetString(kReviewPageAddressKey, GameServiceConfiguration.ReviewPageAddress);
         set => Preferences.SetString(kReviewPageAddressKey, (value ?? string.Empty).Trim());
+    }
+
+    /// <summary>
+    /// The online server's address ("http(s)://host[:port]"), or null for the local service alone (the default).
+    /// Anything but an absolute http or https address reads as none.
+    /// </summary>
+    public static Uri? ServerAddress
+    {
+        get
+        {
+            string text = Preferences.GetString(kServerAddressKey, string.Empty).Trim();
+            return text.Length is > 0 and <= kMaxReviewPageAddressLength && Uri.TryCreate(text, UriKind.Absolute, out var uri)
+                   && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? uri : null;
+        }
+        set => Preferences.SetString(kServerAddressKey, value?.ToString() ?? string.Empty);
     }
 
     // ---- the desktop player's own settings ----
