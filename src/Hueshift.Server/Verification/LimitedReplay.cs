@@ -14,6 +14,7 @@ internal static class LimitedReplay
     /// <summary>The run's result, or null when it took more than <paramref name="cpuLimit"/>; throws when the claim was lost.</summary>
     public static LevelRunResult? Play(LevelRunner runner, InputTimeline timeline, string sceneName, TimeSpan cpuLimit, Func<bool>? keepGoing)
     {
+        runner.PointerInput = false;
         TimeSpan start = ThreadCpuTime.Now();
         bool overTime = false, abandoned = false;
         runner.StopWhen = frame =>

@@ -36,17 +36,13 @@ public sealed class StepStateHashTests
                 string path = LevelCatalog.kLevelFolder + "/" + recording;
                 if (!Resources.Exists(path)) continue;
                 var timeline = InputTimeline.Parse(path, Resources.LoadText(path));
-                using var runner = new LevelRunner(progress);
-                ulong hash = 14695981039346656037UL;
-                runner.AfterFrame = _ =>
-                {
-                    hash = runner.Host.Loop.Physics.HashBodies(hash);
-                    float clock = TimeManager.Instance?.LevelElapsedTime ?? -1f;
-                    hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(clock)) * 1099511628211UL;
-                };
-                var result = runner.Play(timeline, stopAtFinish: true);
-                Assert.True(result.Finished, recording + ": " + result);
-                hashes.Add((recording, hash.ToString("x16", CultureInfo.InvariantCulture) + " " + result.Frames.ToString(CultureInfo.InvariantCulture)));
+                string withPointers = Hash(timeline, progress, pointerInput: true, recording);
+                hashes.Add((recording, withPointers));
+                // As the server plays it (no pointer processing): the very same steps. Played in a folder of its
+                // own, after a full run, so the progress it starts from is the same as the first play's.
+                if (recording.EndsWith(".noswitch.replay", StringComparison.Ordinal)) continue;
+                string alone = Path.Combine(progress, "server");
+                Assert.Equal(withPointers, Hash(timeline, alone, pointerInput: false, recording));
             }
         }
         finally
@@ -72,6 +68,21 @@ public sealed class StepStateHashTests
                     + " SimulationVersion.kCurrent when old recordings no longer replay, and write the hashes anew.");
             }
         }
+    }
+
+    private static string Hash(InputTimeline timeline, string progress, bool pointerInput, string recording)
+    {
+        using var runner = new LevelRunner(progress) { PointerInput = pointerInput };
+        ulong hash = 14695981039346656037UL;
+        runner.AfterFrame = _ =>
+        {
+            hash = runner.Host.Loop.Physics.HashBodies(hash);
+            float clock = TimeManager.Instance?.LevelElapsedTime ?? -1f;
+            hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(clock)) * 1099511628211UL;
+        };
+        var result = runner.Play(timeline, stopAtFinish: true);
+        Assert.True(result.Finished, recording + ": " + result);
+        return hash.ToString("x16", CultureInfo.InvariantCulture) + " " + result.Frames.ToString(CultureInfo.InvariantCulture);
     }
 
     private static string FilePath
