@@ -11,6 +11,24 @@ internal static class LimitedReplay
     /// <summary>Frames between two looks at the CPU clock and the claim.</summary>
     private const int kCheckEvery = 120;
 
+    /// <summary>
+    /// A new runner with a throw-away data folder in memory where the system has one (/dev/shm): the progress and
+    /// ghost files a finish writes then cost no disk flush. Delete the folder after the run.
+    /// </summary>
+    public static LevelRunner NewRunner(out string dataFolder)
+    {
+        string root = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+        dataFolder = Path.Combine(root, "hueshift-verify-" + Guid.NewGuid().ToString("N"));
+        return new LevelRunner(dataFolder);
+    }
+
+    public static void DeleteFolder(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
     /// <summary>The run's result, or null when it took more than <paramref name="cpuLimit"/>; throws when the claim was lost.</summary>
     public static LevelRunResult? Play(LevelRunner runner, InputTimeline timeline, string sceneName, TimeSpan cpuLimit, Func<bool>? keepGoing)
     {

@@ -57,8 +57,16 @@ public sealed class RunVerifier
         if (problem != null || timeline == null) return VerificationOutcome.Refuse(problem ?? "unreadable");
         var level = _levels.Find(levelName)!;
         LevelRunResult? result;
-        using (var runner = new LevelRunner())
+        var runner = LimitedReplay.NewRunner(out string dataFolder);
+        try
+        {
             result = LimitedReplay.Play(runner, timeline, level.SceneName, cpuLimit, keepGoing);
+        }
+        finally
+        {
+            runner.Dispose();
+            LimitedReplay.DeleteFolder(dataFolder);
+        }
         if (result == null) return VerificationOutcome.Refuse("the replay took more than its CPU time limit");
         if (!result.Finished) return VerificationOutcome.Refuse("the replay does not finish the level");
         int verifiedMs = LeaderboardScore.ForTime(result.FinishTime);

@@ -56,13 +56,19 @@ public sealed class SharedLevelVerifier
         var timeline = InputTimeline.Parse("replay", replay);
         File.WriteAllText(Path.Combine(resourcesFolder, LevelCatalog.kLevelFolder, kSceneName + ".json"), content);
         LevelRunResult? result;
-        using (var runner = new LevelRunner())
+        var runner = LimitedReplay.NewRunner(out string dataFolder);
+        try
         {
             Resources.SetRoot(resourcesFolder);
             LevelCatalog.Reload();
             // The runner registered its scenes before the shared level was in the catalog.
             SceneCatalog.RegisterAll(runner.Host.Scenes);
             result = LimitedReplay.Play(runner, timeline, kSceneName, cpuLimit, keepGoing);
+        }
+        finally
+        {
+            runner.Dispose();
+            LimitedReplay.DeleteFolder(dataFolder);
         }
         if (result == null) return VerificationOutcome.Refuse("the replay took more than its CPU time limit");
         if (!result.Finished) return VerificationOutcome.Refuse("the recording does not finish the level");
