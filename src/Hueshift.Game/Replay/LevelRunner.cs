@@ -48,6 +48,9 @@ public sealed class LevelRunner : IDisposable
     /// </summary>
     public bool PointerInput { get; set; } = true;
 
+    /// <summary>Whether the level's scenery (the backdrop, only ever drawn) is built; a server's verification leaves it out.</summary>
+    public bool Scenery { get; set; } = true;
+
     /// <summary>The watcher of the run being played (or last played).</summary>
     public LevelRunWatcher? Watcher { get; private set; }
 
@@ -70,6 +73,7 @@ public sealed class LevelRunner : IDisposable
         var watcher = new LevelRunWatcher();
         Watcher = watcher;
         Host.Input.ReleaseAll();
+        LevelSceneBuilder.BuildsScenery = Scenery;
         Host.Loop.Scenes.LoadScene(sceneName);
         Host.Loop.EndFrame();
 

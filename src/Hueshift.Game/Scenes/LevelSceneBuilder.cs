@@ -93,8 +93,21 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         }
         for (int i = 0; i < level.Areas.Count; i++)
             BuildArea(i, level.Areas[i], palette);
-        BuildBackdrop(level, environment, entry.SceneName);
+        if (!EngineLoop.CurrentState<SceneryOff>().Off) BuildBackdrop(level, environment, entry.SceneName);
         if (level.Tutorial != null) TutorialSceneBuilder.Build(level.Tutorial);
+    }
+
+    /// <summary>The running loop leaves the scenery out (a server's verification: it is only ever drawn).</summary>
+    private sealed class SceneryOff
+    {
+        public bool Off;
+    }
+
+    /// <summary>Whether level loads of the running loop build the scenery (the backdrop); on unless a headless check turns it off.</summary>
+    public static bool BuildsScenery
+    {
+        get => !EngineLoop.CurrentState<SceneryOff>().Off;
+        set => EngineLoop.CurrentState<SceneryOff>().Off = !value;
     }
 
     private static void BuildBackdrop(LevelData level, EnvironmentManager environment, string sceneName)

@@ -33,6 +33,7 @@ internal static class LimitedReplay
     public static LevelRunResult? Play(LevelRunner runner, InputTimeline timeline, string sceneName, TimeSpan cpuLimit, Func<bool>? keepGoing)
     {
         runner.PointerInput = false;
+        runner.Scenery = false;
         TimeSpan start = ThreadCpuTime.Now();
         bool overTime = false, abandoned = false;
         runner.StopWhen = frame =>

@@ -36,13 +36,13 @@ public sealed class StepStateHashTests
                 string path = LevelCatalog.kLevelFolder + "/" + recording;
                 if (!Resources.Exists(path)) continue;
                 var timeline = InputTimeline.Parse(path, Resources.LoadText(path));
-                string withPointers = Hash(timeline, progress, pointerInput: true, recording);
+                string withPointers = Hash(timeline, progress, asServer: false, recording);
                 hashes.Add((recording, withPointers));
-                // As the server plays it (no pointer processing): the very same steps. Played in a folder of its
+                // As the server plays it (no pointer processing, no scenery): the very same steps. Played in a folder of its
                 // own, after a full run, so the progress it starts from is the same as the first play's.
                 if (recording.EndsWith(".noswitch.replay", StringComparison.Ordinal)) continue;
                 string alone = Path.Combine(progress, "server");
-                Assert.Equal(withPointers, Hash(timeline, alone, pointerInput: false, recording));
+                Assert.Equal(withPointers, Hash(timeline, alone, asServer: true, recording));
             }
         }
         finally
@@ -70,9 +70,9 @@ public sealed class StepStateHashTests
         }
     }
 
-    private static string Hash(InputTimeline timeline, string progress, bool pointerInput, string recording)
+    private static string Hash(InputTimeline timeline, string progress, bool asServer, string recording)
     {
-        using var runner = new LevelRunner(progress) { PointerInput = pointerInput };
+        using var runner = new LevelRunner(progress) { PointerInput = !asServer, Scenery = !asServer };
         ulong hash = 14695981039346656037UL;
         runner.AfterFrame = _ =>
         {
