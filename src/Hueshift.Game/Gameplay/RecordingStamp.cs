@@ -12,6 +12,8 @@ public static class RecordingStamp
     public static void Apply(InputTimeline timeline)
     {
         timeline.SimulationVersion = SimulationVersion.kCurrent;
+        // What of the record the level showed (open locks, hidden pick-ups): the replay starts the same.
+        timeline.Held = RecordedLevelState.Last;
         var entry = LevelCatalog.Find(timeline.WorldNum, timeline.LevelNum);
         timeline.LevelHash = entry != null ? LevelContentHash.OfScene(entry.SceneName) : null;
         var time = TimeManager.Instance;

@@ -42,6 +42,11 @@ public sealed class InputTimeline
     public int? SimulationVersion { get; set; }
     /// <summary>The assist speed the run was played at, when it was slowed (below 100); null at full speed.</summary>
     public int? AssistSpeedPercent { get; set; }
+    /// <summary>
+    /// What of the player's record the run's level showed (RecordedLevelState's flags: 1 locks open, 2 coins held,
+    /// 4 crystals held); null in older recordings, which play with the replaying machine's record.
+    /// </summary>
+    public int? Held { get; set; }
     /// <summary>The run was played in practice mode (from a chosen point, not a whole attempt).</summary>
     public bool Practice { get; set; }
     /// <summary>How many frames the run lasted; playback stops after them.</summary>
@@ -90,6 +95,9 @@ public sealed class InputTimeline
         if (LevelHash != null) sb.Append("levelhash ").Append(LevelHash).Append('\n');
         if (SimulationVersion is int sim) sb.Append("sim ").Append(sim.ToString(CultureInfo.InvariantCulture)).Append('\n');
         if (AssistSpeedPercent is int assist) sb.Append("assist ").Append(assist.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        if (Held is int held)
+            sb.Append("held ").Append((held & 1) != 0 ? '1' : '0').Append(' ').Append((held & 2) != 0 ? '1' : '0').Append(' ')
+              .Append((held & 4) != 0 ? '1' : '0').Append('\n');
         if (Practice) sb.Append("practice 1\n");
         sb.Append("frames ").Append(FrameCount.ToString(CultureInfo.InvariantCulture)).Append('\n');
         sb.Append("# frame jump switch\n");
@@ -148,7 +156,7 @@ public sealed class InputTimeline
             || !int.TryParse(levelParts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int level)
             || world > 1000 || level > 1000)
             throw Error(n, "expected \"level W L\"");
-        int? seed = null, tiers = null, sim = null, assist = null;
+        int? seed = null, tiers = null, sim = null, assist = null, held = null;
         string? levelHash = null;
         bool practice = false;
         // The lines between "level" and "frames" may come in any order, each at most once; a reader that does not
@@ -186,6 +194,11 @@ public sealed class InputTimeline
                         throw Error(n, "expected \"assist P\" with P from 1 to 100");
                     assist = a;
                     break;
+                case "held":
+                    if (frameParts.Length != 4 || frameParts[1..].Any(p => p != "0" && p != "1"))
+                        throw Error(n, "expected \"held L C K\" with 0 or 1 for open locks, held coins and held crystals");
+                    held = (frameParts[1] == "1" ? 1 : 0) | (frameParts[2] == "1" ? 2 : 0) | (frameParts[3] == "1" ? 4 : 0);
+                    break;
                 case "practice":
                     if (value != "1") throw Error(n, "expected \"practice 1\"");
                     practice = true;
@@ -203,7 +216,7 @@ public sealed class InputTimeline
         var timeline = new InputTimeline(world, level)
         {
             Seed = seed, SpeedUpTiers = tiers, LevelHash = levelHash, SimulationVersion = sim,
-            AssistSpeedPercent = assist, Practice = practice,
+            AssistSpeedPercent = assist, Practice = practice, Held = held,
         };
         int previous = -1;
         for (string? line = Next(out n); line != null; line = Next(out n))

@@ -68,6 +68,8 @@ public sealed class LevelRunner : IDisposable
         LevelRandomSeed.Fixed = timeline.Seed ?? LevelRandomSeed.UnrecordedSeedFor(sceneName);
         // A recording from before bolts showed none, as a fresh record does.
         RecordedSpeedUpTiers.Fixed = timeline.SpeedUpTiers ?? 0;
+        // A recording from before the line plays with this runner's record, as it always did.
+        RecordedLevelState.Fixed = timeline.Held;
         MainGameSetup.Setup(timeline.WorldNum, timeline.LevelNum);
         var driver = new TimelineInputDriver(timeline);
         var watcher = new LevelRunWatcher();

@@ -56,15 +56,15 @@ public sealed class InputTimelineTests
     }
 
     [Theory]
-    [InlineData("hueshift-replay 1\nlevel 2 5\nseed 7\nbolts 1\nlevelhash HASH\nsim 1\nassist 50\npractice 1\nframes 40\n3 1 0\n")]
-    [InlineData("hueshift-replay 1\nlevel 2 5\npractice 1\nsim 1\nassist 50\nlevelhash HASH\nbolts 1\nseed 7\nframes 40\n3 1 0\n")]
+    [InlineData("hueshift-replay 1\nlevel 2 5\nseed 7\nbolts 1\nlevelhash HASH\nsim 1\nassist 50\nheld 1 0 1\npractice 1\nframes 40\n3 1 0\n")]
+    [InlineData("hueshift-replay 1\nlevel 2 5\npractice 1\nheld 1 0 1\nsim 1\nassist 50\nlevelhash HASH\nbolts 1\nseed 7\nframes 40\n3 1 0\n")]
     public void The_stamp_lines_are_read_in_any_order_and_written_back(string text)
     {
         var timeline = InputTimeline.Parse("r.replay", text.Replace("HASH", kHash, StringComparison.Ordinal));
         var back = InputTimeline.Parse("r.replay", timeline.Serialize());
         foreach (var t in new[] { timeline, back })
         {
-            Assert.Equal((7, 1, kHash, 1, 50, true), (t.Seed, t.SpeedUpTiers, t.LevelHash, t.SimulationVersion, t.AssistSpeedPercent, t.Practice));
+            Assert.Equal((7, 1, kHash, 1, 50, true, 5), (t.Seed, t.SpeedUpTiers, t.LevelHash, t.SimulationVersion, t.AssistSpeedPercent, t.Practice, t.Held));
             Assert.Equal(new[] { new InputTimelineEntry(3, true, false) }, t.Entries);
         }
     }
@@ -73,7 +73,7 @@ public sealed class InputTimelineTests
     public void A_recording_without_stamp_lines_reads_as_unstamped_and_writes_none()
     {
         var timeline = InputTimeline.Parse("r.replay", "hueshift-replay 1\nlevel 2 5\nframes 40\n3 1 0\n");
-        Assert.Equal((null, null, null, false), (timeline.LevelHash, timeline.SimulationVersion, timeline.AssistSpeedPercent, timeline.Practice));
+        Assert.Equal((null, null, null, false, null), (timeline.LevelHash, timeline.SimulationVersion, timeline.AssistSpeedPercent, timeline.Practice, timeline.Held));
         Assert.Equal("hueshift-replay 1\nlevel 2 5\nframes 40\n# frame jump switch\n3 1 0\n", timeline.Serialize());
     }
 
@@ -112,6 +112,8 @@ public sealed class InputTimelineTests
     [InlineData("hueshift-replay 1\nlevel 0 0\nsim 0\nframes 10\n", "r.replay: line 3: expected \"sim N\" with N from 1 to 1000000")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nassist 101\nframes 10\n", "r.replay: line 3: expected \"assist P\" with P from 1 to 100")]
     [InlineData("hueshift-replay 1\nlevel 0 0\npractice 0\nframes 10\n", "r.replay: line 3: expected \"practice 1\"")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nheld 1 2 0\nframes 10\n", "r.replay: line 3: expected \"held L C K\" with 0 or 1 for open locks, held coins and held crystals")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nheld 1 0\nframes 10\n", "r.replay: line 3: expected \"held L C K\" with 0 or 1 for open locks, held coins and held crystals")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nframes -3\n", "r.replay: line 3: expected \"frames N\" with N at most 216000")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nframes 10\n4 1 0\n4 0 0\n", "r.replay: line 5: frames must increase")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nframes 10\n12 1 0\n", "r.replay: line 4: frame 12 is past the end (10 frames)")]
