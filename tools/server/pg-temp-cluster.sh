@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # A throw-away PostgreSQL cluster for the server's tests: `start DIR` makes one in DIR on a free loopback port
 # (as the postgres user when run as root, since the server refuses to run as root) and prints its connection
-# string; `stop DIR` ends it and removes DIR. Needs PostgreSQL's server programs (Debian: postgresql).
+# string; `restart DIR [SECONDS]` stops it at once and starts it again after a pause; `stop DIR` ends it and
+# removes DIR. Needs PostgreSQL's server programs (Debian: postgresql).
 set -euo pipefail
 cmd=${1:?start or stop}
 dir=${2:?folder}
@@ -26,11 +27,21 @@ case "$cmd" in
     as_owner "$bin/pg_ctl" -D "$dir/data" -l "$dir/server.log" -w -t 60 \
       -o "-p $port -k $dir -c listen_addresses=127.0.0.1 -c fsync=off -c max_connections=200" start >/dev/null \
       || { cat "$dir/server.log" >&2; exit 1; }
+    printf '%s\n' "$port" > "$dir/port"
     echo "Host=127.0.0.1;Port=$port;Username=hueshift;Password=$password;Database=postgres"
+    ;;
+  restart)
+    # Stops the server at once (as a crash would) and starts it again on the same port.
+    port=$(cat "$dir/port")
+    as_owner "$bin/pg_ctl" -D "$dir/data" -m immediate -w stop >/dev/null 2>&1 || true
+    sleep "${3:-1}"
+    as_owner "$bin/pg_ctl" -D "$dir/data" -l "$dir/server.log" -w -t 60 \
+      -o "-p $port -k $dir -c listen_addresses=127.0.0.1 -c fsync=off -c max_connections=200" start >/dev/null \
+      || { cat "$dir/server.log" >&2; exit 1; }
     ;;
   stop)
     [ -d "$dir/data" ] && as_owner "$bin/pg_ctl" -D "$dir/data" -m fast -w stop >/dev/null 2>&1 || true
     rm -rf "$dir"
     ;;
-  *) echo "pg-temp-cluster: start DIR or stop DIR" >&2; exit 2 ;;
+  *) echo "pg-temp-cluster: start DIR, restart DIR [SECONDS] or stop DIR" >&2; exit 2 ;;
 esac

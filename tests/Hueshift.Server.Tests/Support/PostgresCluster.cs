@@ -27,6 +27,26 @@ public static class PostgresCluster
         }
     }
 
+    /// <summary>Whether PostgreSQL's programs are here to start a cluster of a test's own.</summary>
+    public static bool Installed =>
+        !OperatingSystem.IsWindows()
+        && ((Directory.Exists("/usr/lib/postgresql") && Directory.GetFiles("/usr/lib/postgresql", "initdb", SearchOption.AllDirectories).Length > 0)
+            || (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(':').Any(p => File.Exists(Path.Combine(p, "initdb"))));
+
+    /// <summary>Runs the cluster script (start, restart, stop) on a folder; its output.</summary>
+    public static string Script(params string[] args)
+    {
+        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(RepositoryPaths.PostgresScript);
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        string errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException("pg-temp-cluster " + string.Join(' ', args) + " failed: " + errors);
+        return output.Trim();
+    }
+
     /// <summary>A connection string to the cluster's maintenance database.</summary>
     public static string Connection => _connection.Value;
 
