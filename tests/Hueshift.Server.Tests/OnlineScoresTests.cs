@@ -34,6 +34,16 @@ public sealed class OnlineScoresTests(SqliteSharedServer shared) : IClassFixture
             if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(account));
             Assert.Contains(online.PlayerId!, File.ReadAllText(account), StringComparison.Ordinal);
             Assert.NotNull(await online.WorldRecordReplayAsync(run.Level));
+
+            // Racing the world record: its recording, played here, becomes the level's record ghost.
+            Assert.True(await online.DownloadWorldRecordGhostAsync(run.Level, 0, 2));
+        }
+        using (new EngineLoop(_folder))
+        {
+            var ghost = Hueshift.Game.Gameplay.GhostRun.LoadWorldRecord(0, 2);
+            Assert.NotNull(ghost);
+            Assert.True(ghost.Count > 100);
+            Assert.Equal(run.TimeMs, Hueshift.Game.Services.LeaderboardScore.ForTime((float)ghost.Time));
         }
     }
 

@@ -131,7 +131,12 @@ public sealed class LocalGameService : IGameServicePlugin
             events?.ScoresLoadedHandler(everyoneJson);
         }
         // Online ranks when the server answers; the local lists when it is away.
-        if (Online != null && LevelOf(leaderboardID) is { } found) _ = Online.LoadScoresAsync(leaderboardID, found.Scene, Answer);
+        if (Online != null && LevelOf(leaderboardID) is { } found)
+        {
+            _ = Online.LoadScoresAsync(leaderboardID, found.Scene, Answer);
+            // Racing the world record: its ghost is fetched anew with the level's scores, for the next play.
+            if (LocalSettings.Ghost && LocalSettings.WorldRecordGhost) _ = Online.DownloadWorldRecordGhostAsync(found.Scene, found.World, found.Level);
+        }
         else _answers.Enqueue(Answer);
     }
 

@@ -6,6 +6,9 @@ using System.Text.Json;
 using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Data;
+using Hueshift.Game.Gameplay;
+using Hueshift.Game.Input;
+using Hueshift.Game.Replay;
 using Hueshift.Game.Services;
 
 namespace Hueshift.Desktop.Services;
@@ -201,6 +204,47 @@ public sealed class OnlineScores : IDisposable
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// Downloads the level's world record and keeps it as the world record's ghost: the verified recording is played
+    /// headlessly on a thread of its own (a loop belongs to a thread), whose finish writes the run's ghost into a
+    /// throw-away folder; that file is then kept in the data folder. False when there is no record or it did not play.
+    /// </summary>
+    public async Task<bool> DownloadWorldRecordGhostAsync(string level, int worldNum, int levelNum)
+    {
+        string? replay = await WorldRecordReplayAsync(level).ConfigureAwait(false);
+        if (replay == null) return false;
+        string target = GhostRun.WorldRecordPathFor(_folder, worldNum, levelNum);
+        return await Task.Factory.StartNew(() =>
+        {
+            string scratch = Path.Combine(Path.GetTempPath(), "hueshift-record-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                var timeline = InputTimeline.Parse("world record", replay);
+                if (timeline.WorldNum != worldNum || timeline.LevelNum != levelNum) return false;
+                using (var runner = new LevelRunner(scratch) { PointerInput = false, Scenery = false })
+                {
+                    if (!runner.Play(timeline, level, stopAtFinish: true).Finished) return false;
+                }
+                string made = Path.Combine(scratch, $"Ghost_{worldNum}_{levelNum}.dat");
+                if (!File.Exists(made)) return false;
+                string temporary = target + "." + Environment.ProcessId + ".tmp";
+                File.Copy(made, temporary, overwrite: true);
+                File.Move(temporary, target, overwrite: true);
+                return true;
+            }
+            catch (Exception e) when (e is InputTimelineFormatException or IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Note(e.Message, "the world record of " + level + " could not be kept as a ghost");
+                return false;
+            }
+            finally
+            {
+                try { Directory.Delete(scratch, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).ConfigureAwait(false);
     }
 
     private sealed record BoardLine(int Rank, string PlayerId, string Player, int TimeMs, long RunId);

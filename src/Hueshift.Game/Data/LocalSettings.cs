@@ -211,6 +211,7 @@ public static class LocalSettings
 
     public static readonly string kSpeedrunTimerKey = "SpeedrunTimer";
     public static readonly string kGhostKey = "GhostOfBestRun";
+    public static readonly string kWorldRecordGhostKey = "GhostOfWorldRecord";
     public static readonly string kGameSpeedKey = "GameSpeedPercent";
     public static readonly string kPauseOnFocusLossKey = "PauseOnFocusLoss";
     public static readonly string kMasterVolumeKey = "MasterVolume";
@@ -240,6 +241,16 @@ public static class LocalSettings
     {
         get => GetFlag(kGhostKey, false);
         set => SetFlag(kGhostKey, value);
+    }
+
+    /// <summary>
+    /// Race the world record: with the ghost on and an online server, the ghost is the level's verified best run
+    /// (downloaded when the level's scores are loaded) instead of the player's own, where one was downloaded.
+    /// </summary>
+    public static bool WorldRecordGhost
+    {
+        get => GetFlag(kWorldRecordGhostKey, false);
+        set => SetFlag(kWorldRecordGhostKey, value);
     }
 
     /// <summary>The assist speed in percent: one of <see cref="kGameSpeedChoices"/>; anything else reads as 100.</summary>

@@ -41,7 +41,9 @@ public sealed class GhostPlayer : Component
     {
         _gameplay ??= GameplayManager.Instance;
         if (!LocalSettings.Ghost) return;
-        _run = GhostRun.Load(MainGameSetup.WorldNum, MainGameSetup.LevelNum);
+        // Racing the world record shows its downloaded run, where there is one; else the player's own best.
+        _run = (LocalSettings.WorldRecordGhost ? GhostRun.LoadWorldRecord(MainGameSetup.WorldNum, MainGameSetup.LevelNum) : null)
+               ?? GhostRun.Load(MainGameSetup.WorldNum, MainGameSetup.LevelNum);
         if (_run == null || _run.Count == 0) return;
         BuildVisual();
         _visual!.SetActive(false);
