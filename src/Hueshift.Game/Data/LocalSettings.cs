@@ -207,6 +207,13 @@ public static class LocalSettings
         set => Preferences.SetString(kServerAddressKey, value?.ToString() ?? string.Empty);
     }
 
+    /// <summary>The server address as typed in the settings (read at the next start); empty for none.</summary>
+    public static string ServerAddressText
+    {
+        get => Preferences.GetString(kServerAddressKey, string.Empty);
+        set => Preferences.SetString(kServerAddressKey, (value ?? string.Empty).Trim());
+    }
+
     // ---- the desktop player's own settings ----
 
     public static readonly string kSpeedrunTimerKey = "SpeedrunTimer";
