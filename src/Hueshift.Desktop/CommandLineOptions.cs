@@ -23,6 +23,10 @@ public sealed class CommandLineOptions
         "  --paced             hold a --frames or --input-script run to real time (they run as fast as they can)\n" +
         "  --bench             measure frames with vsync off: with --level W L plays the level's recording, with\n" +
         "                      --scene NAME shows that screen; --frames N (default 600); prints one 'bench:' line\n" +
+        "  --export-clip REPLAY OUT  render the recorded run REPLAY into a clip at OUT, as fast as it can: .webm or\n" +
+        "                      .mp4 through FFmpeg when it is installed, else (or for .png) an animated PNG\n" +
+        "  --size WxH          with --export-clip: the clip's size (default 1280x720; 640x360 for an animated PNG)\n" +
+        "  --fps N             with --export-clip: frames per second, 1 to 60 (default 30; 15 for an animated PNG)\n" +
         "  --version           print the game's version\n" +
         "  --help              show this help";
 
@@ -46,13 +50,20 @@ public sealed class CommandLineOptions
     public bool Bench { get; private set; }
     /// <summary>Hold a run of fixed 1/60 s frames to real time even when it is automated.</summary>
     public bool Paced { get; private set; }
+    /// <summary>--export-clip's output file; the recording is <see cref="ReplayPath"/>.</summary>
+    public string? ClipPath { get; private set; }
+    /// <summary>--size, 0 when not given (the clip's kind picks).</summary>
+    public int ClipWidth { get; private set; }
+    public int ClipHeight { get; private set; }
+    /// <summary>--fps, 0 when not given.</summary>
+    public int ClipFps { get; private set; }
 
     /// <summary>
     /// Run by a script, a test or a bench (--input-script, --frames, --bench): nobody watches it in real time, so
     /// its fixed 1/60 s frames follow each other as fast as the machine makes them, unless <see cref="Paced"/>.
     /// A --replay on its own is a player watching a run, and plays at the speed it was played.
     /// </summary>
-    public bool Automated => InputScriptPath != null || Frames > 0 || Bench;
+    public bool Automated => InputScriptPath != null || Frames > 0 || Bench || ClipPath != null;
 
     /// <summary>Frames a bench run measures when --frames is not given.</summary>
     public const int kDefaultBenchFrames = 600;
@@ -175,8 +186,50 @@ public sealed class CommandLineOptions
                 {
                     if (!TakeValue(args, ref i, flag, inlineValue, out string? file, out error)) return false;
                     if (string.IsNullOrWhiteSpace(file)) { error = $"{flag} needs a file"; return false; }
+                    if (flag == "--replay" && options.ClipPath != null) { error = "--export-clip names its recording: --replay cannot be given too"; return false; }
                     if (flag == "--replay") options.ReplayPath = file;
                     else options.RecordPath = file;
+                    break;
+                }
+                case "--export-clip":
+                {
+                    if (inlineValue != null) { error = "--export-clip takes two paths: --export-clip REPLAY OUT"; return false; }
+                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i]) || string.IsNullOrWhiteSpace(args[i + 1]))
+                    {
+                        error = "--export-clip needs a recording and an output file: --export-clip REPLAY OUT";
+                        return false;
+                    }
+                    if (options.ReplayPath != null) { error = "--export-clip names its recording: --replay cannot be given too"; return false; }
+                    options.ReplayPath = args[i];
+                    options.ClipPath = args[i + 1];
+                    i += 2;
+                    if (Clips.ClipFormats.FromPath(options.ClipPath) == null)
+                    {
+                        error = $"--export-clip writes .webm, .mp4 or .png, not '{options.ClipPath}'";
+                        return false;
+                    }
+                    break;
+                }
+                case "--size":
+                {
+                    if (!TakeValue(args, ref i, flag, inlineValue, out string? text, out error)) return false;
+                    if (!TryParseSize(text!, out int w, out int h))
+                    {
+                        error = $"--size needs WIDTHxHEIGHT, even numbers from 64x64 to 3840x2160, not '{text}'";
+                        return false;
+                    }
+                    (options.ClipWidth, options.ClipHeight) = (w, h);
+                    break;
+                }
+                case "--fps":
+                {
+                    if (!TakeValue(args, ref i, flag, inlineValue, out string? text, out error)) return false;
+                    if (!TryParseCount(text!, out int fps) || fps < 1 || fps > 60)
+                    {
+                        error = $"--fps needs a whole number from 1 to 60, not '{text}'";
+                        return false;
+                    }
+                    options.ClipFps = fps;
                     break;
                 }
                 default:
@@ -200,12 +253,34 @@ public sealed class CommandLineOptions
             error = "--bench measures frames as fast as they come: it cannot be given with --paced";
             return false;
         }
+        if ((options.ClipWidth > 0 || options.ClipFps > 0) && options.ClipPath == null)
+        {
+            error = "--size and --fps go with --export-clip";
+            return false;
+        }
+        if (options.ClipPath != null && (options.Bench || options.RecordPath != null || options.InputScriptPath != null
+            || options.Frames > 0 || options.ScreenshotPath != null || options.LevelWorld != null || options.SceneName != null))
+        {
+            error = "--export-clip plays its recording on its own: it cannot be given with --bench, --record, --input-script, --frames, --screenshot, --level or --scene";
+            return false;
+        }
         if (options.Bench && options.Frames == 0) options.Frames = kDefaultBenchFrames;
         if (options.ScreenshotPath != null && options.Frames == 0)
         {
             error = "--screenshot needs --frames N (the screenshot is of the last frame)";
             return false;
         }
+        return true;
+    }
+
+    /// <summary>"1280x720": even sides (video encoders need them), from 64x64 to 3840x2160.</summary>
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(new[] { 'x', 'X' });
+        if (x <= 0 || !TryParseCount(text[..x], out int w) || !TryParseCount(text[(x + 1)..], out int h)) return false;
+        if (w < 64 || h < 64 || w > 3840 || h > 2160 || w % 2 != 0 || h % 2 != 0) return false;
+        (width, height) = (w, h);
         return true;
     }
 

@@ -1,4 +1,5 @@
 using Hueshift.Desktop.Audio;
+using Hueshift.Desktop.Clips;
 using Hueshift.Desktop.Frames;
 using Hueshift.Desktop.Platform;
 using Hueshift.Desktop.Rendering;
@@ -13,6 +14,7 @@ using Hueshift.Game.Levels;
 using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
 using Hueshift.Game.Services;
+using Hueshift.Game.Sharing;
 using Raylib_cs;
 
 namespace Hueshift.Desktop;
@@ -48,6 +50,12 @@ public sealed class DesktopHost
         // The script is read before the window opens, so a bad line stops the run at once.
         if (!TryLoadScript(out var script)) return ExitCodes.kUsage;
 
+        // The fonts rasterise on worker threads while the scenes are listed and the window opens.
+        var ui = new UiRenderer();
+        ui.StartLoading();
+        // Without a display raylib would crash opening the window: the check (which loads the OpenGL driver) runs
+        // beside the scene set-up below; nothing else touches X11 until it is done.
+        var displayCheck = Task.Run(DisplayProbe.FindProblem);
         // Before any level: the runtime's cast cache would otherwise make its last, 96 KB growth on some frame of play.
         CastCachePrimer.Fill();
         using var loop = new EngineLoop();
@@ -56,21 +64,23 @@ public sealed class DesktopHost
         loop.Scenes.SceneLoaded += (scene, mode) => Log.Info($"Scene '{scene.Name}' loaded ({mode}).");
         // What the flags name is checked before a window opens, so a typo costs nothing.
         if (!TryStartSession(loop, out var session)) return ExitCodes.kUsage;
+        StartupTimeline.Mark("scenes-session");
 
-        // Without a display raylib would crash opening the window: find out first.
-        DisplayProblem = DisplayProbe.FindProblem();
+        DisplayProblem = displayCheck.GetAwaiter().GetResult();
         if (DisplayProblem != null) return ExitCodes.kNoWindow;
         var clock = new FrameClock(_options, session is { UsesFixedFrameTime: true } ? session.FrameTime : null,
             Raylib.GetFrameTime, new FramePacer(Raylib.GetTime, Raylib.WaitTime));
-        using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed ? false : null, multisample, vsync: clock.DisplayMayLimit);
+        using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed || _options.ClipPath != null ? false : null, multisample, vsync: clock.DisplayMayLimit);
         DisplayProbe.ReleaseDisplay();
         if (window == null) return ExitCodes.kNoWindow;
+        StartupTimeline.Mark("window");
         if (NeedsMultisamplingRetry(multisample, autoAntiAliasing, out bool software)) return ExitCodes.kRetryWithMultisampling;
         Screen.AntiAliased = multisample;
         Screen.RenderScale = LocalSettings.RenderScale;
         // Silent (one log line) when there is no audio device; the game side queues sounds either way.
         using var audio = AudioPlayer.Open();
         AudioEvents.TouchInstance();
+        StartupTimeline.Mark("audio");
         // Scores and achievements are kept on this machine; the service answers on the frame after each request.
         var gameService = new LocalGameService();
         // With a server address set, scores also go online with their recordings (docs/server.md).
@@ -78,6 +88,12 @@ public sealed class DesktopHost
         gameService.Online = online;
         GameCenterManager.Plugin = gameService;
         RateOnTheAppStoreManager.ReviewPageOpener = BrowserLauncher.Open;
+        // The level-complete screen can save the run just played as a clip (not from a clip's own run).
+        if (_options.ClipPath == null)
+        {
+            LastRunRecorder.Install();
+            ClipSharing.Exporter = BackgroundClipExport.Start;
+        }
 
         var world = new WorldRenderer(Path.Combine(baseFolder, "shaders"));
         if (software)
@@ -85,19 +101,25 @@ public sealed class DesktopHost
             world.Flush = SoftwareFlush();
             world.PlainTriangleLists = true;
         }
-        var ui = new UiRenderer();
         var label = new DebugLabel(Path.Combine(baseFolder, "fonts", "DejaVuSans.ttf"));
         var input = new InputFeeder(Path.Combine(baseFolder, "input"), DataFolders.ConfigPath);
         try
         {
             ui.Load();
+            StartupTimeline.Mark("renderers-fonts-input");
             DebugFault.InstallFromEnvironment();
             string start = session?.StartScene ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
-            var frames = new FrameLoop(loop, window, signals, _options, session, script, input, clock, gameService, audio, world, ui, label);
+            using var clip = _options.ClipPath != null ? ClipExport.Begin(_options, session!.ReplayFrameCount) : null;
+            // The clip's size is the window's, so nothing is scaled after drawing.
+            if (clip != null) Raylib.SetWindowSize(clip.Width, clip.Height);
+            var frames = new FrameLoop(loop, window, signals, _options, session, script, input, clock, gameService, audio, world, ui, label) { Clip = clip };
             try
             {
+                StartupTimeline.BeginStep();
                 loop.Scenes.LoadScene(start);
                 loop.EndFrame();
+                StartupTimeline.EndStep("first-scene-load");
+                StartupTimeline.Mark("first-scene");
                 frames.Run();
             }
             catch (Exception crash)
@@ -108,6 +130,11 @@ public sealed class DesktopHost
 
             ReportRun(frames, session?.StartScene ?? start);
             loop.NotifyQuit();
+            if (clip != null && clip.Finish() is { } clipProblem)
+            {
+                Console.Error.WriteLine($"hueshift: the clip could not be written: {clipProblem}");
+                return ExitCodes.kFailure;
+            }
             return frames.ExitCode;
         }
         finally
@@ -117,6 +144,7 @@ public sealed class DesktopHost
             world.Dispose();
             GameCenterManager.Plugin = null;
             RateOnTheAppStoreManager.ReviewPageOpener = null;
+            ClipSharing.Exporter = null;
         }
     }
 

@@ -19,6 +19,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTimeline.Mark("main");
         WindowsConsole.AttachToParent();
         if (!CommandLineOptions.TryParse(args, out var options, out string? error))
         {
@@ -38,6 +39,14 @@ public static class Program
         }
 
         if (options.DataDir != null) DataFolders.SetProcessDefault(options.DataDir);
+        // A clip is rendered in a folder of its own, so playing the recording leaves the player's progress as it was.
+        string? clipFolder = options.ClipPath != null && options.DataDir == null
+            ? Directory.CreateTempSubdirectory("hueshift-clip-").FullName : null;
+        if (clipFolder != null)
+        {
+            DataFolders.SetProcessDefault(clipFolder);
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveClipFolder(clipFolder);
+        }
         // The texts follow the system's language unless the player picked one in the settings (a refused start is
         // told in it too).
         LocalizationManager.SetSystemLocales(SystemLocales.Read());
@@ -76,6 +85,7 @@ public static class Program
             // threads other than the game's, which cannot be stopped from ending the process but are logged.
             AppDomain.CurrentDomain.UnhandledException += (_, e) =>
                 Log.Error("The program stopped on an error nobody caught: " + e.ExceptionObject);
+            StartupTimeline.Mark("folders-locks-log");
             var host = new DesktopHost(options) { LogPath = log.Path };
             try
             {
@@ -118,6 +128,12 @@ public static class Program
         Console.Error.WriteLine($"hueshift: {problem}");
         if (StartProblemWindow.IsWanted) StartProblemWindow.Show(problem, automated, screenshotPath);
         return ExitCodes.kUsage;
+    }
+
+    private static void RemoveClipFolder(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     private static DataFolderLock? HoldConfigFolder()

@@ -16,6 +16,16 @@ public class CommandLineOptionsTests
     }
 
     [Fact]
+    public void Export_clip_takes_its_recording_output_size_and_rate_and_runs_unattended()
+    {
+        Assert.True(CommandLineOptions.TryParse(new[] { "--export-clip", "run.replay", "out/clip.mp4", "--size", "640x360", "--fps=24" }, out var o, out string? error), error);
+        Assert.Equal("run.replay", o.ReplayPath);
+        Assert.Equal("out/clip.mp4", o.ClipPath);
+        Assert.Equal((640, 360, 24), (o.ClipWidth, o.ClipHeight, o.ClipFps));
+        Assert.True(o.Automated);
+    }
+
+    [Fact]
     public void Every_flag_lands_in_its_option()
     {
         string[] args =
@@ -86,6 +96,17 @@ public class CommandLineOptionsTests
     [InlineData("--help -h", "--help is given more than once")]
     [InlineData("--bench=1", "--bench takes no value")]
     [InlineData("--version=2", "--version takes no value")]
+    [InlineData("--export-clip run.replay", "--export-clip needs a recording and an output file")]
+    [InlineData("--export-clip run.replay clip.gif", "--export-clip writes .webm, .mp4 or .png")]
+    [InlineData("--export-clip run.replay clip.webm --replay other.replay", "--replay cannot be given too")]
+    [InlineData("--export-clip run.replay clip.webm --frames 30", "cannot be given with")]
+    [InlineData("--export-clip run.replay clip.webm --size 1280", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--export-clip run.replay clip.webm --size 1281x720", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--export-clip run.replay clip.webm --size 8000x720", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--export-clip run.replay clip.webm --fps 0", "--fps needs a whole number from 1 to 60")]
+    [InlineData("--export-clip run.replay clip.webm --fps 61", "--fps needs a whole number from 1 to 60")]
+    [InlineData("--size 640x360", "--size and --fps go with --export-clip")]
+    [InlineData("--replay other.replay --export-clip run.replay clip.webm", "--replay cannot be given too")]
     [InlineData("--version --version", "--version is given more than once")]
     [InlineData("--bench --level 0 0 --replay x.replay", "cannot be given with --replay")]
     [InlineData("--bench --level 0 0 --record x.replay", "cannot be given with --replay")]

@@ -54,6 +54,14 @@ public static class FileKindsCheck
                 run.Save();
                 return GhostRun.Load(0, 0)?.Count == 1;
             }),
+        new("statistics", () => StatisticsStore.FilePath, StatisticsStore.kMaxFileBytes,
+            () => StatisticsStore.Load(),
+            () =>
+            {
+                var statistics = new StatisticsData();
+                statistics.For("World1_Level01").AddAttempt();
+                return StatisticsStore.Save(statistics) && StatisticsStore.Load().Find("World1_Level01")?.Attempts == 1;
+            }),
         new("preferences", () => Preferences.FilePath, Preferences.kMaxFileBytes,
             () => { Preferences.Reload(); Preferences.GetInt("FrameCap"); },
             () =>

@@ -68,6 +68,7 @@ public static class FullDiskCheck
             Attempt(report, "preferences", () => Preferences.SetInt("FrameCap", 120));
             Attempt(report, "game-service queue", () => GameCenterManager.Instance!.Save());
             Attempt(report, "achievements", () => AchievementsManager.SaveAchievementsDynamicData(new AchievementsDynamicData()));
+            Attempt(report, "statistics", () => Check(report, "a statistics save on a full disk fails", !StatisticsStore.Save(FullStatistics())));
             Attempt(report, "ghost", () =>
             {
                 try { new GhostRun(0, 0, 30.0, new[] { System.Numerics.Vector2.One }, new[] { Hueshift.Game.Common.ChameleonColor.Red }, 1, new Hueshift.Game.Input.InputTimeline(0, 0)).Save(); }
@@ -144,5 +145,12 @@ public static class FullDiskCheck
         {
             return -1;
         }
+    }
+
+    private static StatisticsData FullStatistics()
+    {
+        var statistics = new StatisticsData();
+        for (int i = 0; i < 200; i++) statistics.For("Level" + i).AddAttempt();
+        return statistics;
     }
 }

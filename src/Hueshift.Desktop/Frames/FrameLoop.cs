@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Hueshift.Desktop.Audio;
 using Hueshift.Desktop.Bench;
+using Hueshift.Desktop.Clips;
 using Hueshift.Desktop.Platform;
 using Hueshift.Desktop.Rendering;
 using Hueshift.Desktop.Scripting;
@@ -59,6 +60,9 @@ public sealed class FrameLoop
         _bench = options.Bench ? new FrameTimes(options.Frames) : null;
     }
 
+    /// <summary>The clip an --export-clip run renders, frame by frame.</summary>
+    public ClipExport? Clip { get; init; }
+
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
 
@@ -86,6 +90,7 @@ public sealed class FrameLoop
             _allocations.FrameEnded(Frames, last);
             if (_bench != null && Frames > FrameAllocations.kWarmUpFrames)
                 _bench.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, _world.DrawsLastFrame, _allocations.LastFrameBytes);
+            if (Frames == 1) StartupTimeline.FirstFrameShown();
             if (last) break;
             _clock.EndFrame(Time.TargetFrameRate);
             // A minimised window does not wait for vsync: do not spin.
@@ -135,6 +140,11 @@ public sealed class FrameLoop
         // F12: a picture of the game for the player (a one-off, so its few allocations are fine).
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             Screenshot.Save(PlayerScreenshots.NextPath(PlayerScreenshots.Folder, DateTime.Now));
+        if (Clip != null)
+        {
+            Clip.AfterDraw(Frames);
+            if (Clip.IsDone(Frames)) last = true;
+        }
         _allocations.OverlaysDrawn();
         Raylib.EndDrawing();
         return last;

@@ -21,6 +21,10 @@ public sealed class GameWindow : IDisposable
     public const int kDefaultHeight = 720;
 
     private bool _fullScreen;
+    // How the window is full screen now (meaningful while _fullScreen), and the monitor it was sent to.
+    private LocalSettings.FullScreenKindEnum _fullScreenKind;
+    private (int Width, int Height) _fullScreenResolution;
+    private int _monitor = -1;
     private bool _vsyncAllowed;
     private bool _vsync;
     private int _frameCap = -1;
@@ -51,6 +55,10 @@ public sealed class GameWindow : IDisposable
         bool vsyncOn = vsync && LocalSettings.VSync;
         if (vsyncOn) flags |= ConfigFlags.VSyncHint;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        // High-DPI: a Retina Mac draws at the panel's own resolution instead of a blurred half, and Windows sizes
+        // the window for the monitor's scale. X11 desktops set their scale in the X server's DPI, which the
+        // window already follows.
+        if (OperatingSystem.IsMacOS() || OperatingSystem.IsWindows()) flags |= ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(kDefaultWidth, kDefaultHeight, kTitle);
         if (!Raylib.IsWindowReady()) return null;
@@ -69,6 +77,7 @@ public sealed class GameWindow : IDisposable
         Screen.FullScreen = fullScreenOverride ?? Preferences.GetInt(LocalSettings.kWindowModeKey, 0) == 1;
         window.ApplyFullScreen();
         ReportSize();
+        ReportMonitors();
         return window;
     }
 
@@ -125,14 +134,20 @@ public sealed class GameWindow : IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             Screen.FullScreen = !_fullScreen;
-        if (Screen.FullScreen != _fullScreen)
+        if (LocalSettings.Monitor != _monitor) MoveToChosenMonitor();
+        if (Screen.FullScreen != _fullScreen || (_fullScreen && (LocalSettings.FullScreenKind != _fullScreenKind
+            || (_fullScreenKind == LocalSettings.FullScreenKindEnum.Exclusive && LocalSettings.FullScreenResolution != _fullScreenResolution))))
         {
             ApplyFullScreen();
             // The player's choice is remembered for the next start (a --fullscreen run alone is not).
             Preferences.SetInt(LocalSettings.kWindowModeKey, _fullScreen ? 1 : 0);
         }
         ReportSize();
-        if (++_framesSinceGeometryNote >= kGeometryNoteFrames) NoteWindowedGeometry();
+        if (++_framesSinceGeometryNote >= kGeometryNoteFrames)
+        {
+            NoteWindowedGeometry();
+            ReportMonitors();
+        }
 
         bool focused = Raylib.IsWindowFocused();
         IsMinimised = Raylib.IsWindowMinimized();
@@ -162,17 +177,82 @@ public sealed class GameWindow : IDisposable
     public static bool IsAway(bool minimised, bool focused, bool everFocused, bool pauseOnFocusLoss) =>
         minimised || (pauseOnFocusLoss && everFocused && !focused);
 
+    /// <summary>
+    /// Enters or leaves full screen as <see cref="Screen.FullScreen"/> asks, the player's way: a borderless window
+    /// over the monitor, or the monitor itself at the chosen resolution (exclusive). A change of way or resolution
+    /// while full screen leaves and enters again.
+    /// </summary>
     private void ApplyFullScreen()
     {
-        if (Screen.FullScreen == _fullScreen) return;
+        if (_fullScreen) LeaveFullScreen();
+        if (!Screen.FullScreen) return;
         // The windowed place and size to come back to, and to remember at the end.
         NoteWindowedGeometry();
-        Raylib.ToggleBorderlessWindowed();
-        _fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        _fullScreenKind = LocalSettings.FullScreenKind;
+        _fullScreenResolution = LocalSettings.FullScreenResolution;
+        if (_fullScreenKind == LocalSettings.FullScreenKindEnum.Exclusive)
+        {
+            // raylib gives the monitor the window's size as its mode: the size goes first.
+            int monitor = Raylib.GetCurrentMonitor();
+            var (w, h) = _fullScreenResolution.Width > 0
+                ? _fullScreenResolution
+                : (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
+            Raylib.ToggleFullscreen();
+            _fullScreen = Raylib.IsWindowFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        }
         Screen.FullScreen = _fullScreen;
     }
 
+    private void LeaveFullScreen()
+    {
+        if (Raylib.IsWindowFullscreen())
+        {
+            Raylib.ToggleFullscreen();
+            // Leaving exclusive full screen keeps the full-screen size: the window gets its own back.
+            Raylib.SetWindowSize(_windowWidth, _windowHeight);
+            Raylib.SetWindowPosition(_windowX, _windowY);
+        }
+        else if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        _fullScreen = false;
+    }
+
+    /// <summary>Sends the window to the monitor chosen in the settings (when it is there), full screen or not.</summary>
+    private void MoveToChosenMonitor()
+    {
+        int chosen = LocalSettings.Monitor;
+        bool first = _monitor < 0;
+        _monitor = chosen;
+        // At start the window opens where it was left (on the chosen monitor, once it was moved there).
+        if (first) return;
+        if (chosen >= Raylib.GetMonitorCount() || chosen == Raylib.GetCurrentMonitor()) return;
+        bool full = _fullScreen;
+        if (full) LeaveFullScreen();
+        Raylib.SetWindowMonitor(chosen);
+        if (full)
+        {
+            Screen.FullScreen = true;
+            ApplyFullScreen();
+        }
+        NoteWindowedGeometry();
+    }
+
     private static void ReportSize() => Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>The monitors for the display settings (finding the window's asks the X server, so not every frame).</summary>
+    private static void ReportMonitors()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        Screen.SetMonitors(Raylib.GetMonitorCount(), Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
 
     public void Dispose()
     {

@@ -20,6 +20,12 @@ public sealed unsafe class GpuMeshCache : IDisposable
 
     // Entries are removed while the dictionary is walked (which it allows), so freeing needs no list that grows.
     private readonly Dictionary<EngineMesh, GpuMesh> _entries = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Frees an empty mesh once, at start: in a ReadyToRun build the first call of UnloadMesh makes some 900 bytes
+    /// of garbage, which would otherwise land on the first eviction in the middle of a level.
+    /// </summary>
+    public GpuMeshCache() => Raylib.UnloadMesh(default);
     private float[] _positions = new float[256 * 3];
     private float[] _normals = new float[256 * 3];
     private float[] _uvs = new float[256 * 2];

@@ -31,15 +31,42 @@ public sealed unsafe class UiFonts : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>Loads "NAME.ttf" and "NAME-Bold.ttf" from the folder for every name given.</summary>
-    public void Load(string folder, params string[] names)
+    private readonly Dictionary<string, Task<FontAtlasBake?>[]> _baking = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts rasterising "NAME.ttf" and "NAME-Bold.ttf" at every size on worker threads, which needs no window:
+    /// begun before the window opens, the glyphs are ready about when it is.
+    /// </summary>
+    public void StartBaking(string folder, params string[] names)
     {
         int[] codepoints = Codepoints();
         foreach (string name in names)
+            foreach (string file in new[] { name + ".ttf", name + "-Bold.ttf" })
+            {
+                string path = Path.Combine(folder, file);
+                if (_baking.ContainsKey(path)) continue;
+                var data = Task.Run(() => File.Exists(path) ? File.ReadAllBytes(path) : null);
+                var sizes = new Task<FontAtlasBake?>[kBakeSizes.Length];
+                // The largest size takes longest: it starts first.
+                for (int i = sizes.Length - 1; i >= 0; i--)
+                {
+                    int size = kBakeSizes[i];
+                    sizes[i] = data.ContinueWith(d => d.Result == null ? null : FontAtlasBake.Rasterise(d.Result, size, codepoints),
+                        CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+                }
+                _baking[path] = sizes;
+            }
+    }
+
+    /// <summary>Loads "NAME.ttf" and "NAME-Bold.ttf" from the folder for every name given (on the window's thread).</summary>
+    public void Load(string folder, params string[] names)
+    {
+        StartBaking(folder, names);
+        foreach (string name in names)
         {
-            var regular = Bake(Path.Combine(folder, name + ".ttf"), codepoints);
+            var regular = Upload(Path.Combine(folder, name + ".ttf"));
             if (regular == null) continue;
-            var bold = Bake(Path.Combine(folder, name + "-Bold.ttf"), codepoints) ?? regular;
+            var bold = Upload(Path.Combine(folder, name + "-Bold.ttf")) ?? regular;
             _regular[name] = regular;
             _bold[name] = bold;
             _fallback ??= regular;
@@ -49,18 +76,18 @@ public sealed unsafe class UiFonts : IDisposable
 
     public bool Loaded => _fallback != null;
 
-    private static BakedFont[]? Bake(string path, int[] codepoints)
+    private BakedFont[]? Upload(string path)
     {
-        if (!File.Exists(path)) return null;
-        var fonts = new BakedFont[kBakeSizes.Length];
-        for (int i = 0; i < kBakeSizes.Length; i++)
+        if (!_baking.Remove(path, out var sizes)) return null;
+        var bakes = new FontAtlasBake?[sizes.Length];
+        for (int i = 0; i < sizes.Length; i++) bakes[i] = sizes[i].GetAwaiter().GetResult();
+        if (Array.IndexOf(bakes, null) >= 0)
         {
-            var f = Raylib.LoadFontEx(path, kBakeSizes[i], codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(f)) return null;
-            Raylib.GenTextureMipmaps(ref f.Texture);
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-            fonts[i] = new BakedFont(f);
+            foreach (var b in bakes) b?.Release();
+            return null;
         }
+        var fonts = new BakedFont[bakes.Length];
+        for (int i = 0; i < bakes.Length; i++) fonts[i] = new BakedFont(bakes[i]!.Upload());
         return fonts;
     }
 

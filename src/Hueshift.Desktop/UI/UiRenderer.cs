@@ -24,10 +24,15 @@ public sealed class UiRenderer : IDisposable
     private int _seenComponentCount = -1;
     private CanvasDrawList? _clipList;
 
+    private static string FontFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+
+    /// <summary>Starts rasterising the fonts on worker threads; may be called before the window opens.</summary>
+    public void StartLoading() => _fonts.StartBaking(FontFolder, Text.kDefaultFontName);
+
     /// <summary>Called once the window and GL context exist.</summary>
     public void Load()
     {
-        string folder = Path.Combine(AppContext.BaseDirectory, "fonts");
+        string folder = FontFolder;
         _fonts.Load(folder, Text.kDefaultFontName);
         if (!_fonts.Loaded) Log.Warning($"UI fonts not found in {folder}: labels will not draw.");
         _text = new UiTextDrawer(_fonts);

@@ -20,6 +20,18 @@ public static class Screen
         set => State.RenderScale = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 1f) : 1f;
     }
 
+    /// <summary>The monitors the host sees, and the size of the one the window is on (for the display settings).</summary>
+    public static int MonitorCount => State.MonitorCount;
+    public static int MonitorWidth => State.MonitorWidth;
+    public static int MonitorHeight => State.MonitorHeight;
+
+    public static void SetMonitors(int count, int width, int height)
+    {
+        var state = State;
+        state.MonitorCount = Math.Max(1, count);
+        if (width > 0 && height > 0) (state.MonitorWidth, state.MonitorHeight) = (width, height);
+    }
+
     public static void SetSize(int width, int height)
     {
         var state = State;
@@ -35,5 +47,7 @@ public static class Screen
         state.FullScreen = false;
         state.AntiAliased = false;
         state.RenderScale = 1f;
+        state.MonitorCount = 1;
+        (state.MonitorWidth, state.MonitorHeight) = (1920, 1080);
     }
 }

@@ -9,4 +9,7 @@ internal sealed class ScreenState
     public bool FullScreen;
     public bool AntiAliased;
     public float RenderScale = 1f;
+    public int MonitorCount = 1;
+    public int MonitorWidth = 1920;
+    public int MonitorHeight = 1080;
 }

@@ -226,6 +226,10 @@ public static class LocalSettings
     public static readonly string kVSyncKey = "VSync";
     public static readonly string kFrameCapKey = "FrameCap";
     public static readonly string kWindowModeKey = "WindowFullScreen";
+    public static readonly string kFullScreenKindKey = "FullScreenKind";
+    public static readonly string kFullScreenWidthKey = "FullScreenWidth";
+    public static readonly string kFullScreenHeightKey = "FullScreenHeight";
+    public static readonly string kMonitorKey = "Monitor";
     public static readonly string kWindowXKey = "WindowX";
     public static readonly string kWindowYKey = "WindowY";
     public static readonly string kWindowWidthKey = "WindowWidth";
@@ -295,6 +299,46 @@ public static class LocalSettings
     }
 
     /// <summary>Frames per second at most, one of <see cref="kFrameCapChoices"/> (0 = no cap).</summary>
+    /// <summary>How full screen is made: a borderless window over the monitor, or the monitor given to the game.</summary>
+    public enum FullScreenKindEnum
+    {
+        Borderless,
+        Exclusive,
+    }
+
+    public static FullScreenKindEnum FullScreenKind
+    {
+        get => Preferences.GetInt(kFullScreenKindKey, 0) == 1 ? FullScreenKindEnum.Exclusive : FullScreenKindEnum.Borderless;
+        set => Preferences.SetInt(kFullScreenKindKey, value == FullScreenKindEnum.Exclusive ? 1 : 0);
+    }
+
+    /// <summary>Exclusive full screen's resolutions on offer; (0, 0) keeps the monitor's own.</summary>
+    public static readonly (int Width, int Height)[] kResolutionChoices =
+        { (0, 0), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160) };
+
+    /// <summary>Exclusive full screen's resolution, one of <see cref="kResolutionChoices"/>.</summary>
+    public static (int Width, int Height) FullScreenResolution
+    {
+        get
+        {
+            var chosen = (Preferences.GetInt(kFullScreenWidthKey, 0), Preferences.GetInt(kFullScreenHeightKey, 0));
+            return Array.IndexOf(kResolutionChoices, chosen) >= 0 ? chosen : (0, 0);
+        }
+        set
+        {
+            (int Width, int Height) kept = Array.IndexOf(kResolutionChoices, value) >= 0 ? value : (0, 0);
+            Preferences.SetInt(kFullScreenWidthKey, kept.Width);
+            Preferences.SetInt(kFullScreenHeightKey, kept.Height);
+        }
+    }
+
+    /// <summary>The monitor the game goes to, from 0 (one that is gone leaves the window where it is).</summary>
+    public static int Monitor
+    {
+        get => Math.Clamp(Preferences.GetInt(kMonitorKey, 0), 0, 15);
+        set => Preferences.SetInt(kMonitorKey, Math.Clamp(value, 0, 15));
+    }
+
     public static int FrameCap
     {
         get => OneOf(kFrameCapChoices, Preferences.GetInt(kFrameCapKey, 0), 0);

@@ -11,5 +11,8 @@ public sealed class CheckpointManager : Singleton<CheckpointManager>
 
     internal void Register(Checkpoint checkpoint) => checkpoint.CheckpointWasHitByPlayerEvent += OnCheckpointWasHit;
 
+    /// <summary>A checkpoint the player dropped in practice: the latest, like one passed.</summary>
+    internal void UsePracticeCheckpoint(Checkpoint checkpoint) => _lastCheckpoint = checkpoint;
+
     private void OnCheckpointWasHit(Checkpoint checkpoint) => _lastCheckpoint = checkpoint;
 }

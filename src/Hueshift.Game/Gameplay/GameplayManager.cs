@@ -43,8 +43,17 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     private LevelDynamicData? _oldLevelDynamicData;
     private RunRecordKeeper? _record;
     private LevelExit? _exit;
+    private RunStatistics? _statistics;
+    private bool _practice;
+    private float _progress;
+    private float _furthestThisLoad;
+    private float _progressStartX;
+    private float _progressSpan;
+    internal PracticeCheckpoint? _practiceCheckpoint;
 
     public event Action<GameStateEnum>? GameStateDidChangeEvent;
+    /// <summary>The chameleon died (respawning or not), and why: the HUD's cue. Nothing of play depends on it.</summary>
+    public event Action<DeathCause>? PlayerDidDieEvent;
 
     public GameStateEnum GameState
     {
@@ -64,6 +73,15 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     public int WorldNum => _worldNum;
     public int LevelNum => _levelNum;
 
+    /// <summary>This load is a practice run: nothing of it is kept.</summary>
+    public bool IsPractice => _practice;
+    /// <summary>The attempt the player is on (see <see cref="AttemptCounter"/>).</summary>
+    public int Attempt => AttemptCounter.Current;
+    /// <summary>How far the chameleon is, 0 (start) to 1 (finish), as of the last physics step in play.</summary>
+    public float Progress => _progress;
+    /// <summary>The furthest point of the level ever reached outside practice, this run included; in practice, of this load.</summary>
+    public float FurthestProgress => _statistics != null ? MathF.Max(_statistics.Level.Furthest, _furthestThisLoad) : _furthestThisLoad;
+
     private PlayerController? Player => _gamePartsManager?.PlayerController;
     private ILevelPause? Pause => _coreManagers?.PauseManager;
     private ILevelHud? Hud => _coreManagers?.HUDManager;
@@ -81,7 +99,8 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         _coreManagers = CoreManagers.Instance;
         _worldNum = MainGameSetup.WorldNum;
         _levelNum = MainGameSetup.LevelNum;
-        _record = new RunRecordKeeper(_worldNum, _levelNum);
+        _practice = PracticeMode.Active;
+        _record = new RunRecordKeeper(_worldNum, _levelNum, _practice);
         _exit = new LevelExit(_worldNum, _levelNum);
 
         var player = Player;
@@ -91,6 +110,7 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         {
             hud.PauseButtonWasPressedEvent += OnPauseButtonWasPressed;
             hud.QuickRestartWasPressedEvent += OnQuickRestartWasPressed;
+            hud.DropCheckpointWasPressedEvent += OnDropCheckpointWasPressed;
         }
         var pause = Pause;
         if (pause != null)
@@ -99,6 +119,7 @@ public sealed class GameplayManager : Singleton<GameplayManager>
             pause.DidFinishResumingEvent += OnDidFinishResuming;
             pause.HomeButtonPressedEvent += OnHomeButtonPressed;
             pause.RestartButtonPressedEvent += OnRestartButtonPressed;
+            pause.PracticeButtonPressedEvent += OnPracticeButtonPressed;
         }
         LevelScoreReport.SignInUnlessFirstLaunch();
     }
@@ -108,11 +129,21 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         _environmentManager = EnvironmentManager.Instance;
         _timeManager?.MarkLevelStartTime();
         _oldLevelDynamicData = _record!.BeginRun();
+        AttemptCounter.LevelStarts(_worldNum, _levelNum);
+        var data = GameDataManager.Instance;
+        if (!_practice && data != null) _statistics = new RunStatistics(StatisticsName(data));
 
+        var startPoint = _environmentManager?.PlayerStart;
+        var finishLine = _environmentManager?.LevelFinish;
+        if (startPoint != null && finishLine != null)
+        {
+            _progressStartX = startPoint.Position.X;
+            _progressSpan = finishLine.Transform.Position.X - _progressStartX;
+        }
         LevelPreparation.PlaceChameleon(Player, _environmentManager, _gamePartsManager?.GameCameraFollow);
         var finish = _environmentManager?.LevelFinish;
         if (finish != null) finish.PlayerDidEnterFinishEvent += OnPlayerDidEnterFinish;
-        LevelPreparation.PreparePickups(_environmentManager, _oldLevelDynamicData);
+        LevelPreparation.PreparePickups(_environmentManager, _oldLevelDynamicData, _practice);
 
         GameState = GameStateEnum.Playing;
     }
@@ -128,10 +159,26 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         if (_gameState == GameStateEnum.Playing) GameState = GameStateEnum.Paused;
     }
 
+    protected override void FixedUpdate()
+    {
+        if (_gameState != GameStateEnum.Playing) return;
+        var body = Player?.Rigidbody2D;
+        if (body == null || _progressSpan == 0f) return;
+        // The start and the finish stand still: their x are read once, so a step only reads the body's place.
+        _progress = Math.Clamp((body.Position.X - _progressStartX) / _progressSpan, 0f, 1f);
+        if (_progress > _furthestThisLoad) _furthestThisLoad = _progress;
+        _statistics?.Reached(_progress);
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused && _gameState == GameStateEnum.Playing) GameState = GameStateEnum.Paused;
+        if (paused) WriteStatistics();
     }
+
+    protected override void OnApplicationQuit() => WriteStatistics();
+
+    private void WriteStatistics() => _statistics?.Write(_timeManager?.LevelElapsedTimeAsDouble ?? 0.0);
 
     private void ChangeState(GameStateEnum state)
     {
@@ -148,7 +195,9 @@ public sealed class GameplayManager : Singleton<GameplayManager>
                 Pause?.ResumeGame();
                 break;
             case GameStateEnum.Dead:
+                AttemptCounter.LevelWillRestart();
                 SavePartialProgress();
+                WriteStatistics();
                 SetHudInteraction(false);
                 if (Hud != null) Hud.HideAll = true;
                 if (Player != null) Player.PlayerState = PlayerController.PlayerStateEnum.Dead;
@@ -156,6 +205,9 @@ public sealed class GameplayManager : Singleton<GameplayManager>
                 PresentDeath(kDeathDuration, true, _exit?.ReloadLevelAction);
                 break;
             case GameStateEnum.Finished:
+                _progress = 1f;
+                _statistics?.Reached(1f);
+                WriteStatistics();
                 SaveFinishedLevel();
                 SetHudInteraction(false);
                 if (Hud != null)
@@ -211,18 +263,50 @@ public sealed class GameplayManager : Singleton<GameplayManager>
 
     private void OnPlayerDidHitDeadlyElement(PlayerController player)
     {
+        if (_gameState == GameStateEnum.Playing) PlayerDidDieEvent?.Invoke(player.LastDeathCause);
         var checkpoint = CheckpointManager.Instance?.LastCheckpoint;
         if (checkpoint != null && !checkpoint.IsDestroyed)
         {
+            AttemptCounter.Respawned();
+            _statistics?.Respawned();
             player.TeleportToPosition(checkpoint.Transform.Position, checkpoint._chameleonColor);
             return;
         }
-        if (_gameState == GameStateEnum.Playing) GameState = GameStateEnum.Dead;
+        if (_gameState == GameStateEnum.Playing)
+        {
+            _statistics?.Died();
+            GameState = GameStateEnum.Dead;
+        }
     }
 
     private void OnPlayerDidEnterFinish()
     {
-        if (_gameState == GameStateEnum.Playing) GameState = GameStateEnum.Finished;
+        if (_gameState != GameStateEnum.Playing) return;
+        // A practice run that reaches the finish starts over in practice: it earns nothing and keeps nothing.
+        if (_practice) LeaveThenReload(restart: true);
+        else GameState = GameStateEnum.Finished;
+    }
+
+    private void OnDropCheckpointWasPressed()
+    {
+        if (!_practice || _gameState != GameStateEnum.Playing || _practiceCheckpoint == null || Player == null) return;
+        _practiceCheckpoint.TryDrop(Player);
+    }
+
+    // Practice goes on or off from the pause menu: the level restarts in the other mode, counting from attempt 1.
+    private void OnPracticeButtonPressed()
+    {
+        if (IsLeaving()) return;
+        PracticeMode.Active = !_practice;
+        WriteStatistics();
+        LeaveThenReload(restart: false);
+    }
+
+    private void LeaveThenReload(bool restart)
+    {
+        if (restart) AttemptCounter.LevelWillRestart();
+        GameState = GameStateEnum.OutTransition;
+        PresentDeath(kLeaveDuration, false, _exit?.ReloadLevelAction);
     }
 
     // Only a level in play can be paused: Escape is read every frame, also during the closing sequences,
@@ -246,6 +330,8 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     {
         if (IsLeaving()) return;
         SavePartialProgress();
+        WriteStatistics();
+        PracticeMode.Active = false;
         GameState = GameStateEnum.OutTransition;
         PresentDeath(kLeaveDuration, false, _exit?.GoHomeAction);
     }
@@ -253,8 +339,8 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     private void OnRestartButtonPressed()
     {
         if (IsLeaving()) return;
-        GameState = GameStateEnum.OutTransition;
-        PresentDeath(kLeaveDuration, false, _exit?.ReloadLevelAction);
+        WriteStatistics();
+        LeaveThenReload(restart: true);
     }
 
     // Quick restart is the pause menu's restart, from play or from the pause screen.
@@ -268,6 +354,16 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         _gameState == GameStateEnum.OutTransition || _gameState == GameStateEnum.Dead || _gameState == GameStateEnum.Finished;
 
     // ---- progress ----
+
+    // A level of the game's worlds is kept under its scene name, as the menus look it up; any other level under the
+    // name of the scene being played.
+    private string StatisticsName(GameDataManager data)
+    {
+        var worlds = data.GameStaticData.Worlds;
+        if (_worldNum >= 0 && _worldNum < worlds.Length && _levelNum >= 0 && _levelNum < worlds[_worldNum].Levels.Length)
+            return worlds[_worldNum].Levels[_levelNum].SceneName;
+        return GameScenesManager.ActiveSceneName;
+    }
 
     /// <summary>How far the chameleon got, as a share of the way from the start to the finish (not clamped).</summary>
     internal float CurrentProgress()
@@ -284,7 +380,7 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     public void SavePartialProgress()
     {
         var data = GameDataManager.Instance;
-        if (data == null) return;
+        if (data == null || _practice) return;
         _record?.SavePartialProgress(data, CurrentProgress());
     }
 
@@ -292,7 +388,7 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     public void SaveFinishedLevel()
     {
         var data = GameDataManager.Instance;
-        if (data == null) return;
+        if (data == null || _practice) return;
         var old = data.LevelDynamicDataForCurrentPlayer(_worldNum, _levelNum);
         var staticData = data.LevelStaticData(_worldNum, _levelNum);
         var coinManager = CoinManager.Instance;

@@ -14,4 +14,6 @@ public interface ILevelHud
     event Action? PauseButtonWasPressedEvent;
     /// <summary>The quick-restart key or button (R by default) went down.</summary>
     event Action? QuickRestartWasPressedEvent;
+    /// <summary>The practice checkpoint's key, pad button or on-screen button was pressed.</summary>
+    event Action? DropCheckpointWasPressedEvent;
 }

@@ -12,5 +12,7 @@ public interface ILevelPause
     event Action? ContinueButtonPressedEvent;
     event Action? HomeButtonPressedEvent;
     event Action? RestartButtonPressedEvent;
+    /// <summary>Practice was switched on or off (the level restarts in the other mode).</summary>
+    event Action? PracticeButtonPressedEvent;
     event Action? DidFinishResumingEvent;
 }

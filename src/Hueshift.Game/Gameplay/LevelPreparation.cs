@@ -22,9 +22,9 @@ internal static class LevelPreparation
         cameraFollow?.ResetCameraPos();
     }
 
-    // Objectives already held hide their pick-ups, the speed-up pick-ups follow how many objectives are held, and a
+    // Objectives already held hide their pick-ups (practice plays for none and hides them all), the speed-up pick-ups follow how many objectives are held, and a
     // record that can earn the no-switch objective (finished with every coin and crystal) unlocks the locked platforms.
-    public static void PreparePickups(EnvironmentManager? environment, LevelDynamicData record)
+    public static void PreparePickups(EnvironmentManager? environment, LevelDynamicData record, bool practice = false)
     {
         var speedUps = SpeedUpPickupManager.Instance;
         if (speedUps != null)
@@ -40,7 +40,7 @@ internal static class LevelPreparation
         if (unlockAll || (held & RecordedLevelState.kLocksOpen) != 0)
             PlatformLockManager.Instance?.UnlockAllPlatforms();
 
-        bool hideAll = environment != null && environment.HideAllObjectivePickups;
+        bool hideAll = practice || (environment != null && environment.HideAllObjectivePickups);
         var coins = CoinManager.Instance;
         if (coins != null) coins.HideCoins = (held & RecordedLevelState.kCoinsHeld) != 0 || hideAll;
         var crystals = CrystalManager.Instance;

@@ -63,6 +63,9 @@ public sealed class PlayerController : Component
     public event Action<PlayerController>? PlayerDidHitDeadlyElementEvent;
     public event Action? PlayerDidPerformLateColorSwitchBoostEvent;
 
+    /// <summary>Why the last death was reported (the cue at the death tells it).</summary>
+    public DeathCause LastDeathCause { get; private set; }
+
     /// <summary>The player has pressed switch during this level (level-made colour changes do not count).</summary>
     public bool ColorSwitchWasUsed { get; set; }
 
@@ -136,20 +139,20 @@ public sealed class PlayerController : Component
         float dt = Time.FixedDeltaTime;
         if (_rigidbody2D != null && _rigidbody2D.Position.Y < 0f)
         {
-            ReportDeath(new Vector3(0f, 1f, 0f));
+            ReportDeath(new Vector3(0f, 1f, 0f), DeathCause.Fell);
         }
         else if (!_deathHasBeenReportedDuringThisFixedUpdate
                  && _mustHaveThisColor != ChameleonColor.Undefined
                  && _playerColor != null && _mustHaveThisColor != _playerColor.CurrentColor
                  && _mustHaveThisColorTimer > 0f && _mustHaveThisColorTimer - dt <= 0f)
         {
-            ReportDeath(GroundNormal3());
+            ReportDeath(GroundNormal3(), DeathCause.WrongColor);
         }
         if (_mustBeNotGroundedTimer > 0f)
         {
             _mustBeNotGroundedTimer -= dt;
             if (_mustBeNotGroundedTimer <= 0f && !_deathHasBeenReportedDuringThisFixedUpdate)
-                ReportDeath(GroundNormal3());
+                ReportDeath(GroundNormal3(), DeathCause.WrongColor);
         }
         _mustHaveThisColorTimer -= dt;
     }
@@ -160,8 +163,9 @@ public sealed class PlayerController : Component
         return new Vector3(n.X, n.Y, 0f);
     }
 
-    private void ReportDeath(Vector3 normal)
+    private void ReportDeath(Vector3 normal, DeathCause cause)
     {
+        LastDeathCause = cause;
         if (_groundDeathEffect != null)
         {
             Vector2 p = _rigidbody2D?.Position ?? Vector2.Zero;
@@ -182,7 +186,7 @@ public sealed class PlayerController : Component
         }
         else if (_playerColor.TagIsNotAColorTag(tag))
         {
-            if (!_deathHasBeenReportedDuringThisFixedUpdate) ReportDeath(GroundNormal3());
+            if (!_deathHasBeenReportedDuringThisFixedUpdate) ReportDeath(GroundNormal3(), DeathCause.Deadly);
         }
         else
         {
@@ -197,7 +201,7 @@ public sealed class PlayerController : Component
     private void OnTouchingMultipleSurfacesWithDifferentTags()
     {
         if (_deathHasBeenReportedDuringThisFixedUpdate || _playerState != PlayerStateEnum.Playing) return;
-        ReportDeath(GroundNormal3());
+        ReportDeath(GroundNormal3(), DeathCause.WrongColor);
     }
 
     private void OnPlayerColorDidChange(ChameleonColor color, bool initialChange)

@@ -1,5 +1,6 @@
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Gameplay;
 
@@ -18,5 +19,7 @@ public static class RecordingStamp
         timeline.LevelHash = entry != null ? LevelContentHash.OfScene(entry.SceneName) : null;
         var time = TimeManager.Instance;
         timeline.AssistSpeedPercent = time != null && time.AssistActive ? time.AssistSpeedPercent : null;
+        // A practice run (dropped checkpoints) is no whole attempt: a server ranks none.
+        timeline.Practice = PracticeMode.Active;
     }
 }

@@ -10,19 +10,21 @@ internal sealed class RunRecordKeeper
 {
     private readonly int _worldNum;
     private readonly int _levelNum;
+    private readonly bool _practice;
 
-    public RunRecordKeeper(int worldNum, int levelNum)
+    public RunRecordKeeper(int worldNum, int levelNum, bool practice = false)
     {
         _worldNum = worldNum;
         _levelNum = levelNum;
+        _practice = practice;
     }
 
-    /// <summary>The record as the run starts from it (an empty one without game data).</summary>
+    /// <summary>The record as the run starts from it (an empty one without game data); practice changes nothing.</summary>
     public LevelDynamicData BeginRun()
     {
         var data = GameDataManager.Instance;
         var record = data?.LevelDynamicDataForCurrentPlayer(_worldNum, _levelNum) ?? new LevelDynamicData();
-        data?.SetLastPlayedLevelForCurrentPlayer(_worldNum, _levelNum);
+        if (!_practice) data?.SetLastPlayedLevelForCurrentPlayer(_worldNum, _levelNum);
         return record;
     }
 

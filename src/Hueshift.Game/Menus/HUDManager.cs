@@ -3,6 +3,7 @@ using Hueshift.Engine.Input;
 using Hueshift.Game.Common;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
+using Hueshift.Game.SceneFlow;
 
 namespace Hueshift.Game.Menus;
 
@@ -35,6 +36,8 @@ public sealed class HUDManager : Singleton<HUDManager>, ILevelHud
     public event Action? PauseButtonWasPressedEvent;
     /// <summary>The quick-restart key or button (R by default) went down.</summary>
     public event Action? QuickRestartWasPressedEvent;
+    /// <summary>The practice checkpoint's key (C), a shoulder button or the on-screen flag was pressed.</summary>
+    public event Action? DropCheckpointWasPressedEvent;
     public event Action? FinishLevelButtonWasPressedEvent;
     public event Action? FinishLevelWithAllObjectivesButtonWasPressedEvent;
 
@@ -108,6 +111,37 @@ public sealed class HUDManager : Singleton<HUDManager>, ILevelHud
             PauseButtonWasPressedEvent?.Invoke();
         if (InputBindings.WasPressed(InputBindings.ActionEnum.Restart, input))
             QuickRestartWasPressedEvent?.Invoke();
+        if (PracticeMode.Active && WasDropCheckpointPressed(input))
+            DropCheckpointWasPressedEvent?.Invoke();
+    }
+
+    /// <summary>The key and buttons that drop a practice checkpoint, unless the player gave one to another action.</summary>
+    public const Key kDropCheckpointKey = Key.C;
+
+    internal static bool WasDropCheckpointPressed(InputState input) =>
+        (input.GetKeyDown(kDropCheckpointKey) && !KeyIsBound(kDropCheckpointKey))
+        || (input.GetPadButtonDown(PadButton.RightShoulder) && !ButtonIsBound(PadButton.RightShoulder))
+        || (input.GetPadButtonDown(PadButton.LeftShoulder) && !ButtonIsBound(PadButton.LeftShoulder));
+
+    private static bool KeyIsBound(Key key)
+    {
+        for (int a = 0; a < InputBindings.kActionCount; a++)
+            if (InputBindings.UsesKey((InputBindings.ActionEnum)a, key)) return true;
+        return false;
+    }
+
+    private static bool ButtonIsBound(PadButton button)
+    {
+        for (int a = 0; a < InputBindings.kActionCount; a++)
+            if (InputBindings.UsesButton((InputBindings.ActionEnum)a, button)) return true;
+        return false;
+    }
+
+    /// <summary>The on-screen flag of practice: works only while the HUD shows.</summary>
+    public void DropCheckpointButtonWasPressed()
+    {
+        if (_hideAll) return;
+        DropCheckpointWasPressedEvent?.Invoke();
     }
 
     public void SetPauseResumeInfo(float progress)

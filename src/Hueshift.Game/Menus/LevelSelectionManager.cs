@@ -98,6 +98,7 @@ public sealed class LevelSelectionManager : Component
     private int _leaderboardPage = -1;
     private Action<int>? _onPageChanged;
     private int _focusedPage = -1;
+    private StatisticsData? _statistics;
 
     public IReadOnlyList<LevelPanel> LevelPanels => _levelPanels;
     public int WorldNum => _worldNum;
@@ -181,6 +182,18 @@ public sealed class LevelSelectionManager : Component
 
     // ---------------- panels ----------------
 
+    /// <summary>
+    /// How far an unfinished level got, as its panel shows it: the record's progress, or the furthest point the
+    /// statistics file kept when that is further (it counts every moment of a run, the record only its end).
+    /// </summary>
+    internal float ShownProgress(int levelNum, float recordProgress)
+    {
+        _statistics ??= StatisticsStore.Load();
+        var level = Statics.Worlds[_worldNum].Levels[levelNum];
+        float furthest = _statistics.Find(level.SceneName)?.Furthest ?? 0f;
+        return float.IsFinite(recordProgress) ? MathF.Max(recordProgress, furthest) : furthest;
+    }
+
     private void CreatePanels()
     {
         _levelPanels = new LevelPanel[_numberOfLevels];
@@ -193,8 +206,10 @@ public sealed class LevelSelectionManager : Component
             var presented = Player.WorldData(_worldNum).PresentedLevelData(i);
             var actual = Player.WorldData(_worldNum).LevelData(i);
             var state = LevelStateRules.LevelStateForData(true, Player, Statics, _worldNum, i);
+            // A change still to be shown starts from what was shown last; otherwise the panel shows the furthest point.
+            float progress = presented.Progress.Equals(actual.Progress) ? ShownProgress(i, presented.Progress) : presented.Progress;
             panel.SetInitialState(LocalizationText.Get("LevelName" + level.LevelID), _worldNum, i, level.IsTutorial, state,
-                presented.Progress, actual.Time,
+                progress, actual.Time,
                 presented.Objective(LevelDynamicData.ObjectiveEnum.Coins),
                 presented.Objective(LevelDynamicData.ObjectiveEnum.Crystals),
                 presented.Objective(LevelDynamicData.ObjectiveEnum.NoColorSwitch),
@@ -288,7 +303,7 @@ public sealed class LevelSelectionManager : Component
         switch (step.Step)
         {
             case LevelChangeStep.StepEnum.ProgressChange:
-                panel!.AnimateProgressChange(actual.Progress, again);
+                panel!.AnimateProgressChange(ShownProgress(levelNum, actual.Progress), again);
                 break;
             case LevelChangeStep.StepEnum.FinishLevel:
                 panel!.AnimateProgressChange(1f, () =>
@@ -330,7 +345,7 @@ public sealed class LevelSelectionManager : Component
             if (_levelPanels[i].LevelState != LevelPanel.LevelStateEnum.Locked) continue;
             if (LevelStateRules.LevelStateForData(false, Player, Statics, _worldNum, i) != LevelPanel.LevelStateEnum.Unfinished) continue;
             int level = i;
-            float progress = Player.WorldData(_worldNum).LevelData(i).Progress;
+            float progress = ShownProgress(i, Player.WorldData(_worldNum).LevelData(i).Progress);
             var target = new Vector2(_scrollController?.NormalizedHorizontalPosForPage(i, _panelWidth) ?? 0f, 0f);
             Action unlock = () => _levelPanels[level].AnimateUnlock(progress, () => ShowUnlock(level + 1, completion));
             if (_scrollController != null) _scrollController.ScrollToNormalizedPosition(target, kUnlockScrollDuration, unlock);

@@ -37,6 +37,7 @@ public sealed class PauseManager : Singleton<PauseManager>, ILevelPause
     public event Action? ContinueButtonPressedEvent;
     public event Action? HomeButtonPressedEvent;
     public event Action? RestartButtonPressedEvent;
+    public event Action? PracticeButtonPressedEvent;
     public event Action? DidFinishResumingEvent;
 
     public bool Paused => _paused;
@@ -93,6 +94,11 @@ public sealed class PauseManager : Singleton<PauseManager>, ILevelPause
         if (CanInteractWithMenu) RestartButtonPressedEvent?.Invoke();
     }
 
+    public void PracticeButtonPressed()
+    {
+        if (CanInteractWithMenu) PracticeButtonPressedEvent?.Invoke();
+    }
+
     private void ShowPauseMenu()
     {
         if (_pauseMenuBuilder == null) return;
@@ -105,10 +111,12 @@ public sealed class PauseManager : Singleton<PauseManager>, ILevelPause
             _pauseMenuManager.ContinueButtonPressedEvent += () => ContinueButtonPressedEvent?.Invoke();
             _pauseMenuManager.HomeButtonPressedEvent += () => HomeButtonPressedEvent?.Invoke();
             _pauseMenuManager.RestartButtonPressedEvent += () => RestartButtonPressedEvent?.Invoke();
+            _pauseMenuManager.PracticeButtonPressedEvent += () => PracticeButtonPressedEvent?.Invoke();
         }
         var dispatcher = EventSystem.Current;
         var continueButton = _pauseMenuGO?.Transform.Find("Canvas")?.Find("Panel")?.Find("NonTouchButtons")?.Find("ContinueButton");
         if (dispatcher != null && continueButton != null) dispatcher.FirstSelectedGameObject = continueButton.GameObject;
+        _pauseMenuManager.Practice = PracticeMode.Active;
         _pauseMenuManager.ShowMenu(MainGameSetup.WorldNum, MainGameSetup.LevelNum, pickedCoins, coins, pickedCrystals, crystals);
     }
 

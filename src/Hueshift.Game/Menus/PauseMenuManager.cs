@@ -25,6 +25,10 @@ public sealed class PauseMenuManager : Component
     /// <summary>Shown only on tutorial levels, in place of the objectives.</summary>
     internal GameObject? _tutorialNote;
     internal GameObject? _objectivesRoot;
+    /// <summary>Shown in practice, in place of the objectives: nothing of this run is kept.</summary>
+    internal GameObject? _practiceNote;
+    /// <summary>The practice button's label: "Practice" outside practice, "Leave practice" in it.</summary>
+    internal Text? _practiceButtonText;
     private bool _showMenu;
     private float _showMenuTime;
     private GameObject? _previousSelection;
@@ -32,6 +36,10 @@ public sealed class PauseMenuManager : Component
     public event Action? ContinueButtonPressedEvent;
     public event Action? HomeButtonPressedEvent;
     public event Action? RestartButtonPressedEvent;
+    public event Action? PracticeButtonPressedEvent;
+
+    /// <summary>The level is played in practice (set before the menu shows).</summary>
+    public bool Practice { get; set; }
 
     public bool IsShown => _showMenu;
     public bool CanInteractWithMenu => _showMenu && Time.RealtimeSinceStartup - _showMenuTime > kInteractionDelay;
@@ -60,8 +68,10 @@ public sealed class PauseMenuManager : Component
                 _objective2.ObjectiveText = string.Empty;
             }
         }
-        _tutorialNote?.SetActive(tutorial);
-        _objectivesRoot?.SetActive(!tutorial);
+        _tutorialNote?.SetActive(tutorial && !Practice);
+        _practiceNote?.SetActive(Practice);
+        _objectivesRoot?.SetActive(!tutorial && !Practice);
+        if (_practiceButtonText != null) _practiceButtonText.Content = LocalizationText.Get(Practice ? "MenuLeavePractice" : "MenuPractice");
         ApplyShown(true);
 
         var dispatcher = EventSystem.Current;
@@ -92,6 +102,11 @@ public sealed class PauseMenuManager : Component
     public void RestartButtonPressed()
     {
         if (CanInteractWithMenu) RestartButtonPressedEvent?.Invoke();
+    }
+
+    public void PracticeButtonPressed()
+    {
+        if (CanInteractWithMenu) PracticeButtonPressedEvent?.Invoke();
     }
 
     private static void ShowCountObjective(PauseObjective? objective, bool completed, int picked, int total)

@@ -26,6 +26,8 @@ public sealed class PlaySession
     public bool UsesFixedFrameTime => _driver != null || Recorder != null;
     public float FrameTime => InputTimeline.kFrameTime;
     public InputRecorder? Recorder { get; private set; }
+    /// <summary>The frames of the replay's recording (0 without one).</summary>
+    public int ReplayFrameCount => _driver?.Timeline.FrameCount ?? 0;
     /// <summary>A replay has played all its frames.</summary>
     public bool ReplayFinished => _driver != null && _driver.Finished;
 

@@ -14,6 +14,8 @@ public sealed class MainGameSceneLoader : PersistentSingleton<MainGameSceneLoade
         if (data == null) return;
         string sceneName = data.LevelStaticData(worldNum, levelNum).SceneName;
         MainGameSetup.Setup(worldNum, levelNum);
+        // A level entered from the menus is played for real; practice is switched on from its pause menu.
+        PracticeMode.Active = false;
         if (HintsManager.ShouldShowSpeedUpPickupsHint(worldNum, levelNum))
         {
             HintsManager.SpeedUpPickupsHintWasShown();

@@ -84,6 +84,7 @@ public sealed class MainSceneBuilder : ISceneBuilder
         var ghostRecorder = managers.AddComponent<GhostRecorder>();
         ghostRecorder._player = player;
         managers.AddComponent<GhostPlayer>();
+        managers.GetComponent<GameplayManager>()!._practiceCheckpoint = BuildPracticeCheckpoint(palette);
 
         var follow = BuildCameraRig(body, player.GetComponent<AreaDetector>(), out var tween, out var shake, out var camera);
         var pitch = camera.Transform.Parent!.GameObject.AddComponent<GameCameraAngle>();
@@ -138,6 +139,26 @@ public sealed class MainSceneBuilder : ISceneBuilder
         startEffect._top = top;
         startEffect._bottom = bottom;
         parts.UseSequences(deathEffect, finishEffect, startEffect);
+    }
+
+    /// <summary>The flag practice drops: a checkpoint without a trigger, with a red and a blue cloth, hidden until dropped.</summary>
+    private static PracticeCheckpoint BuildPracticeCheckpoint(GamePalette palette)
+    {
+        var go = new GameObject("PracticeCheckpoint") { Layer = GameLayers.kDecoration };
+        var checkpoint = go.AddComponent<Checkpoint>();
+        LevelMeshes.Visual(go, "Pole", Primitives.Cylinder(0.05f, 2.4f, 10), palette.White, new Vector3(0f, 0.9f, 0.6f));
+        LevelMeshes.Visual(go, "Knob", Primitives.LowPolySphere(0.09f), palette.Gold, new Vector3(0f, 2.15f, 0.6f));
+        var red = new GameObject("RedCloth") { Layer = GameLayers.kDecoration };
+        red.Transform.SetParent(go.Transform, worldPositionStays: false);
+        LevelMeshes.Visual(red, "Cloth", Primitives.Box(new Vector3(0.8f, 0.5f, 0.05f)), palette.Red, new Vector3(0.42f, 1.8f, 0.6f));
+        var blue = new GameObject("BlueCloth") { Layer = GameLayers.kDecoration };
+        blue.Transform.SetParent(go.Transform, worldPositionStays: false);
+        LevelMeshes.Visual(blue, "Cloth", Primitives.Box(new Vector3(0.8f, 0.5f, 0.05f)), palette.Blue, new Vector3(0.42f, 1.8f, 0.6f));
+        var practice = go.AddComponent<PracticeCheckpoint>();
+        practice._checkpoint = checkpoint;
+        practice._redFlag = red;
+        practice._blueFlag = blue;
+        return practice;
     }
 
     /// <summary>A canvas under <paramref name="owner"/> with one full-screen image, clear until its effect colours it.</summary>

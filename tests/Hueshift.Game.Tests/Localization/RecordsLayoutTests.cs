@@ -102,6 +102,53 @@ public sealed class RecordsLayoutTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(Languages))]
+    public void Statistics_lines_fit_under_their_levels_and_add_up_in_all(string language)
+    {
+        // Long numbers on every level: a hundred thousand attempts and deaths, a hundred hours.
+        var data = GameDataManager.Instance!;
+        var statistics = new StatisticsData();
+        var first = statistics.For(data.LevelStaticData(0, 0).SceneName);
+        for (int i = 0; i < 3; i++) first.AddAttempt();
+        first.AddDeath();
+        first.AddPlayTime(125.5);
+        var longest = new LevelStatistics(99999, 99999, 360000.0, 0.5f);
+        string[] scenes = data.GameStaticData.Worlds.SelectMany(w => w.Levels).Select(l => l.SceneName).ToArray();
+        Assert.True(StatisticsStore.Save(statistics));
+        Open(language);
+
+        var problems = new List<string>();
+        Assert.Equal(StatisticsText.Line(new LevelStatistics(3, 1, 125.5, 0f)), TextNamed("StatsAll").Content);
+        Assert.Contains("2:05", TextNamed("Stats0").Content, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, TextNamed("Stats1").Content);
+        for (int i = 0; i < scenes.Length; i++)
+        {
+            var line = TextNamed("Stats" + i);
+            line.Content = StatisticsText.Line(longest);
+            var (width, _, lines) = TextFit.Measure(line, _regular, _bold);
+            Rect box = CanvasRect(line.RectTransform);
+            if (lines != 1 || width > box.Width) problems.Add($"\"{line.Content}\" needs {width:0} of {box.Width:0} ({lines} line(s))");
+            Rect name = CanvasRect(TextNamed("Level" + i).RectTransform), time = CanvasRect(TextNamed("Time" + i).RectTransform);
+            if (box.YMax > name.Y + 0.5f || box.YMax > time.Y + 0.5f) problems.Add($"statistics {i} lie over their level's name or time");
+        }
+        var all = TextNamed("StatsAll");
+        all.Content = StatisticsText.Line(longest);
+        if (TextFit.Problem(all, _regular, _bold) is string problem) problems.Add("all levels: " + problem);
+        Assert.True(problems.Count == 0, language + ":\n" + string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData(0.0, "0:00")]
+    [InlineData(59.9, "0:59")]
+    [InlineData(125.5, "2:05")]
+    [InlineData(3600.0, "1:00:00")]
+    [InlineData(360000.0, "100:00:00")]
+    [InlineData(-5.0, "0:00")]
+    [InlineData(double.NaN, "0:00")]
+    public void Play_time_reads_in_minutes_then_hours(double seconds, string shown) =>
+        Assert.Equal(shown, StatisticsText.PlayTime(seconds));
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     [InlineData(2560, 1080)]

@@ -15,9 +15,12 @@ public sealed class HintsTests : IDisposable
 {
     private readonly GameTestContext _folder = new();
     private readonly List<string> _loads = new();
+    private readonly BoltedResources _resources = new();
 
     public HintsTests()
     {
+        // Level 3 of world 1 shows bolts from the first tier; the other levels have none.
+        _resources.WithBolts("World1_Level03", 1);
         HintMenuSetup.Setup(HintsManager.HintsEnum.None, string.Empty);
         Host.Scenes.Register(GameScenesManager.kHintMenuSceneName, s => new HintMenuSceneBuilder().Build(GameScenesManager.kHintMenuSceneName, s));
         foreach (string name in new[] { "World1_Level03", GameScenesManager.kLevelSelectionSceneName })
@@ -29,6 +32,7 @@ public sealed class HintsTests : IDisposable
 
     public void Dispose()
     {
+        _resources.Dispose();
         _folder.Dispose();
     }
 
@@ -45,6 +49,8 @@ public sealed class HintsTests : IDisposable
     [InlineData(2, 3, true, false, false, true)]
     [InlineData(2, 3, true, true, false, false)]
     [InlineData(0, 3, false, false, false, false)]   // a tutorial
+    [InlineData(3, 1, false, false, false, false)]   // a level without bolts: nothing to teach
+    [InlineData(3, 3, false, false, false, true)]
     public void Hint_rules(int level, int objectives, bool seenSpeedUp, bool seenLateSwitch, bool speedUpDue, bool lateSwitchDue)
     {
         Data.SetLevelDynamicDataForCurrentPlayer(0, level, new LevelDynamicData(true, 1f, objectives > 0, objectives > 1, objectives > 2, 30f));
@@ -52,6 +58,20 @@ public sealed class HintsTests : IDisposable
         if (seenLateSwitch) HintsManager.LateColorSwitchHintWasShown();
         Assert.Equal(speedUpDue, HintsManager.ShouldShowSpeedUpPickupsHint(0, level));
         Assert.Equal(lateSwitchDue, HintsManager.ShouldShowLateColorSwitchHint(0, level));
+    }
+
+    [Theory]
+    // lowest bolt tier in the level, objectives held → the speed-up hint is due
+    [InlineData(1, 1, true)]
+    [InlineData(2, 1, false)]   // its bolts are of a tier still hidden
+    [InlineData(2, 2, true)]
+    [InlineData(3, 2, false)]
+    [InlineData(3, 3, true)]
+    public void The_speed_up_hint_waits_for_a_bolt_of_a_shown_tier(int lowestTier, int objectives, bool due)
+    {
+        _resources.WithBolts("World1_Level04", lowestTier);
+        Data.SetLevelDynamicDataForCurrentPlayer(0, 3, new LevelDynamicData(true, 1f, objectives > 0, objectives > 1, objectives > 2, 30f));
+        Assert.Equal(due, HintsManager.ShouldShowSpeedUpPickupsHint(0, 3));
     }
 
     [Fact]

@@ -26,6 +26,9 @@ public static class GameSettingsRows
         rows.Toggle(audio, "MuteOnFocusLoss", "SettingsMuteOnFocusLoss", () => LocalSettings.MuteOnFocusLoss, on => LocalSettings.MuteOnFocusLoss = on);
 
         rows.Toggle(display, "Fullscreen", "SettingsFullscreen", () => Screen.FullScreen, on => Screen.FullScreen = on);
+        rows.Choice(display, "FullscreenKind", "SettingsFullscreenKind", new[] { "SettingsFullscreenBorderless", "SettingsFullscreenExclusive" },
+            () => (int)LocalSettings.FullScreenKind, i => LocalSettings.FullScreenKind = (LocalSettings.FullScreenKindEnum)i);
+        DisplayChoices.AddResolutionAndMonitor(rows, display);
         // The battery saver is the poor graphics quality.
         rows.Toggle(display, "BatterySaver", "SettingsBatterySaver",
             () => LocalSettings.GraphicsQuality == LocalSettings.GraphicsQualityEnum.Poor,

@@ -87,8 +87,21 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         BuildTutorialCard(lesson.Rect);
 
         controller.UseExtras(leaderboard, confetti, BuildToast(screen.Root));
+        if (ClipSaveView.Offered(LevelCompleteSetup.WorldNum, LevelCompleteSetup.LevelNum)) BuildClipSave(screen.Root);
         animator.Setup(screen.Animator, header.Reveal, result.Reveal, newBest.Reveal, objectives.Reveal, buttons.Reveal,
             board.Reveal, loading.Reveal, lesson.Reveal);
+    }
+
+    /// <summary>"Save a clip" under the chameleon counter (the toasts take the top-left corner), its progress line under it.</summary>
+    private static void BuildClipSave(RectTransform root)
+    {
+        var view = root.GameObject.AddComponent<ClipSaveView>();
+        view._world = LevelCompleteSetup.WorldNum;
+        view._level = LevelCompleteSetup.LevelNum;
+        MenuUi.Button(root, "ClipButton", LocalizationText.Get("LevelCompleteSaveClip"), new Vector2(1f, 1f), new Vector2(340f, 64f),
+            new Vector2(-48f, -150f), MenuColors.kPanel, view.Press, 30f);
+        view._status = MenuUi.Label(root, "ClipStatus", string.Empty, 24f, MenuColors.kMuted, new Vector2(1f, 1f), new Vector2(560f, 40f),
+            new Vector2(-48f, -222f), Text.AlignmentEnum.MiddleRight);
     }
 
     private static LevelCompleteLeaderboard BuildLeaderboard(RectTransform parent, EventSystem events)

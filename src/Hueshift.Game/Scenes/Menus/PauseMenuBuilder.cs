@@ -5,7 +5,7 @@ using Hueshift.Game.Menus;
 
 namespace Hueshift.Game.Scenes.Menus;
 
-/// <summary>The pause menu: the level's three objectives and Continue, Restart and Home.</summary>
+/// <summary>The pause menu: the level's three objectives (or practice's note), Continue, Restart and Home, and Practice.</summary>
 public static class PauseMenuBuilder
 {
     private static readonly string[] _objectiveKeys = { "ObjectiveCoins", "ObjectiveCrystals", "ObjectiveNoSwitch" };
@@ -65,6 +65,14 @@ public static class PauseMenuBuilder
         var restart = MenuUi.Button(buttons, "RestartButton", LocalizationText.Get("MenuRestart"), new Vector2(0.5f, 0.5f), new Vector2(360f, 110f),
             new Vector2(390f, 0f), MenuColors.kBlue, manager.RestartButtonPressed, 42f);
         _ = home; _ = restart;
+        // Practice on or off, under the three: the level restarts in the other mode.
+        var practice = MenuUi.Button(panel, "PracticeButton", LocalizationText.Get("MenuPractice"), new Vector2(0.5f, 0.5f), new Vector2(520f, 90f),
+            new Vector2(0f, -345f), MenuColors.kPanelHigh, manager.PracticeButtonPressed, 38f);
+        var practiceNote = RectTransform.Create("PracticeNote", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(1400f, 260f), new Vector2(0f, 90f));
+        MenuUi.Label(practiceNote, "Title", LocalizationText.Get("HudPractice"), 56f, MenuColors.kGreen, new Vector2(0.5f, 1f),
+            new Vector2(1000f, 80f), new Vector2(0f, -10f), bold: true);
+        MenuUi.Label(practiceNote, "Help", LocalizationText.Get("PracticeHelp"), 36f, MenuColors.kNeutral, new Vector2(0.5f, 0f),
+            new Vector2(1300f, 150f), new Vector2(0f, 10f));
         events.FirstSelectedGameObject = cont.GameObject;
         // Escape or the pad's back button on the pause screen means "continue", through the resume countdown.
         events.CancelButtonWasPressedEvent += manager.ContinueButtonPressed;
@@ -77,6 +85,8 @@ public static class PauseMenuBuilder
         manager._panelGroup = group;
         manager._tutorialNote = tutorial.GameObject;
         manager._objectivesRoot = objectives.GameObject;
+        manager._practiceNote = practiceNote.GameObject;
+        manager._practiceButtonText = practice.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>();
         return manager;
     }
 

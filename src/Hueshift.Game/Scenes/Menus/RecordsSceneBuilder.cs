@@ -11,7 +11,8 @@ namespace Hueshift.Game.Scenes.Menus;
 
 /// <summary>
 /// "Records", the desktop's game-service overview: the thirteen achievements (earned or not, what each asks, how
-/// far a counting one is) and the player's best time on every level of every world, in a list that scrolls.
+/// far a counting one is) and, in a list that scrolls, the statistics of all levels together (attempts, deaths, play
+/// time) and then each level of every world with the player's best time and its own statistics.
 /// </summary>
 public sealed class RecordsSceneBuilder : ISceneBuilder
 {
@@ -34,9 +35,15 @@ public sealed class RecordsSceneBuilder : ISceneBuilder
     public const float kTextWidth = 402f;
     public const float kProgressWidth = 160f;
     public const float kProgressInset = 26f;
-    // The best-times list runs from under its heading to just above the card's bottom edge.
+    // A level's row in the list: its name and best time, and under them its statistics in small type.
+    public const float kLevelRowHeight = 80f;
+    private const float kLevelLineHeight = 50f;
+    private const float kStatsLineHeight = 28f;
+    public const float kStatsSize = 19f;
+    private const float kStatsWidth = 620f;
+    // The list runs from under its heading to just above the card's bottom edge.
     private const float kListTop = 90f;
-    private const float kListBottomInset = kCardHeight - kListTop - 12 * kRowHeight; // whole rows show, never half of one
+    private const float kListBottomInset = kCardHeight - kListTop - 9 * kLevelRowHeight; // whole rows show, never half of one
 
     public IEnumerable<string> SceneNames { get { yield return GameScenesManager.kRecordsSceneName; } }
 
@@ -61,7 +68,7 @@ public sealed class RecordsSceneBuilder : ISceneBuilder
         var game = data.GameStaticData;
         var reported = AchievementsManager.LoadAchievementsDynamicData();
         BuildAchievements(c, player, game, reported);
-        BuildBestTimes(c, player, game);
+        BuildBestTimes(c, player, game, StatisticsStore.Load());
     }
 
     private static void BuildAchievements(RectTransform c, PlayerDynamicData player, GameStaticData game, AchievementsDynamicData? reported)
@@ -93,7 +100,7 @@ public sealed class RecordsSceneBuilder : ISceneBuilder
     /// <summary>A name broken over two lines for the achievement toast reads on one line in its row.</summary>
     private static string OneLine(string text) => text.Replace('\n', ' ');
 
-    private static void BuildBestTimes(RectTransform c, PlayerDynamicData player, GameStaticData game)
+    private static void BuildBestTimes(RectTransform c, PlayerDynamicData player, GameStaticData game, StatisticsData statistics)
     {
         var card = MenuUi.Card(c, "BestTimes", new Vector2(0.5f, 0.5f), new Vector2(kBestTimesWidth, kCardHeight), new Vector2(kBestTimesCentreX, -60f), MenuColors.kNavyLight, 32f).RectTransform;
         MenuUi.Label(card, "Heading", LocalizationText.Get("RecordsBestTimes"), 40f, MenuColors.kGold, new Vector2(0f, 1f),
@@ -111,22 +118,33 @@ public sealed class RecordsSceneBuilder : ISceneBuilder
         scroll.Content = content;
         scroll.Horizontal = false;
         scroll.MovementType = ScrollRect.MovementTypeEnum.Clamped;
-        scroll.ScrollSensitivity = kRowHeight;
+        scroll.ScrollSensitivity = kLevelRowHeight;
         var keys = card.GameObject.AddComponent<RecordsScroll>();
         keys._scroll = scroll;
-        keys._rowHeight = kRowHeight;
+        keys._rowHeight = kLevelRowHeight;
 
-        int row = 0;
+        // First all levels together, then each level.
+        var total = statistics.Total();
+        bool anyPlayed = total.Attempts > 0;
+        MenuUi.Label(content, "AllLevels", LocalizationText.Get("StatsAllLevels"), 28f, MenuColors.kGold,
+            new Vector2(0f, 1f), new Vector2(600f, kLevelLineHeight), new Vector2(40f, 0f), Text.AlignmentEnum.MiddleLeft, bold: true);
+        MenuUi.Label(content, "StatsAll", anyPlayed ? StatisticsText.Line(total) : LocalizationText.Get("StatsNone"), kStatsSize, MenuColors.kNeutral,
+            new Vector2(0f, 1f), new Vector2(kStatsWidth, kStatsLineHeight), new Vector2(40f, -kLevelLineHeight), Text.AlignmentEnum.MiddleLeft);
+        int row = 1;
+        int level = 0;
         for (int w = 0; w < game.Worlds.Length; w++)
         {
             var levels = game.Worlds[w].Levels;
-            for (int l = 0; l < levels.Length; l++, row++)
+            for (int l = 0; l < levels.Length; l++, row++, level++)
             {
                 var record = player.WorldData(w).LevelData(l);
-                float y = -row * kRowHeight;
+                float y = -row * kLevelRowHeight;
                 string number = RomanNumerals.ToRoman(w + 1) + " - " + (l + 1).ToString(CultureInfo.InvariantCulture);
-                MenuUi.Label(content, "Level" + row, number + "  " + LocalizationText.Get("LevelName" + levels[l].LevelID), 28f, Color.White,
-                    new Vector2(0f, 1f), new Vector2(400f, kRowHeight), new Vector2(40f, y), Text.AlignmentEnum.MiddleLeft);
+                MenuUi.Label(content, "Level" + level, number + "  " + LocalizationText.Get("LevelName" + levels[l].LevelID), 28f, Color.White,
+                    new Vector2(0f, 1f), new Vector2(400f, kLevelLineHeight), new Vector2(40f, y), Text.AlignmentEnum.MiddleLeft);
+                var stats = statistics.Find(levels[l].SceneName);
+                MenuUi.Label(content, "Stats" + level, stats != null ? StatisticsText.Line(stats) : string.Empty, kStatsSize, MenuColors.kMuted,
+                    new Vector2(0f, 1f), new Vector2(kStatsWidth, kStatsLineHeight), new Vector2(40f, y - kLevelLineHeight), Text.AlignmentEnum.MiddleLeft);
                 bool finished = record.IsFinished;
                 var colour = !finished ? MenuColors.kMuted : levels[l].MedalTypeForTime(record.Time) switch
                 {
@@ -134,16 +152,16 @@ public sealed class RecordsSceneBuilder : ISceneBuilder
                     Medal.MedalTypeEnum.Silver => MenuColors.kSilver,
                     _ => MenuColors.kBronze,
                 };
-                MenuUi.Label(content, "Time" + row, finished ? LevelTimeFormat.TimeStringFromTime(record.Time) : LocalizationText.Get("RecordsNoTime"), 28f, colour,
-                    new Vector2(1f, 1f), new Vector2(220f, kRowHeight), new Vector2(-40f, y), Text.AlignmentEnum.MiddleRight, bold: true);
+                MenuUi.Label(content, "Time" + level, finished ? LevelTimeFormat.TimeStringFromTime(record.Time) : LocalizationText.Get("RecordsNoTime"), 28f, colour,
+                    new Vector2(1f, 1f), new Vector2(220f, kLevelLineHeight), new Vector2(-40f, y), Text.AlignmentEnum.MiddleRight, bold: true);
             }
         }
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = new Vector2(0f, row * kRowHeight);
+        content.SizeDelta = new Vector2(0f, row * kLevelRowHeight);
         content.AnchoredPosition = Vector2.Zero;
-        keys._rowsPerPage = Math.Max(1, (int)((kCardHeight - kListTop - kListBottomInset) / kRowHeight) - 1);
+        keys._rowsPerPage = Math.Max(1, (int)((kCardHeight - kListTop - kListBottomInset) / kLevelRowHeight) - 1);
 
         // A cue that the list goes on, at the bottom edge of the card.
         keys._moreBelow = MenuUi.Label(card, "MoreBelow", "\u2193", 34f, MenuColors.kMuted, new Vector2(0.5f, 0f), new Vector2(60f, kListBottomInset),

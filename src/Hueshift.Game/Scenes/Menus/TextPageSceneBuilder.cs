@@ -55,11 +55,13 @@ public sealed class TextPageSceneBuilder : ISceneBuilder
         MenuUi.Card(card.RectTransform, "Stripe", new Vector2(0.5f, 1f), new Vector2(900f, 14f), Vector2.Zero, MenuColors.kRed, 7f);
         MenuUi.FillLabel(card.RectTransform, "Text", LocalizationText.Get("CreditsText"), 40f, MenuColors.kNeutral, inset: 50f);
         // What a release redistributes, by name (their licences are in THIRD-PARTY-NOTICES.md beside the game).
-        MenuUi.Label(c, "Components", kRedistributedComponents, 28f, MenuColors.kNeutral, new Vector2(0.5f, 0.5f), new Vector2(1400f, 40f), new Vector2(0f, -412f));
-        MenuUi.Label(c, "Version", GameVersion.Line, 26f, MenuColors.kNeutral, new Vector2(0.5f, 0.5f), new Vector2(600f, 36f), new Vector2(0f, -452f));
+        MenuUi.Label(c, "Components", kRedistributedComponents, 22f, MenuColors.kNeutral, new Vector2(0.5f, 0.5f), new Vector2(1500f, 84f), new Vector2(0f, -426f));
+        MenuUi.Label(c, "Version", GameVersion.Line, 24f, MenuColors.kNeutral, new Vector2(0.5f, 0.5f), new Vector2(600f, 32f), new Vector2(0f, -492f));
     }
 
     /// <summary>The components listed in THIRD-PARTY-NOTICES.md; names, so not translated.</summary>
     public const string kRedistributedComponents =
-        "raylib, GLFW, Raylib-cs, Aether.Physics2D, System.Formats.Nrbf, .NET, DejaVu fonts: THIRD-PARTY-NOTICES.md";
+        "raylib, GLFW, Raylib-cs, Aether.Physics2D, System.Formats.Nrbf, .NET, DejaVu fonts: THIRD-PARTY-NOTICES.md\n"
+        + "in raylib: miniaudio, dr_wav, dr_mp3, stb_vorbis, stb_image, stb_image_write, stb_image_resize2, stb_perlin,\n"
+        + "stb_truetype, stb_rect_pack, sdefl, sinfl, msf_gif, jar_mod, jar_xm, cgltf, tinyobj_loader_c, par_shapes, m3d, vox_loader, qoi, qoa, glad";
 }

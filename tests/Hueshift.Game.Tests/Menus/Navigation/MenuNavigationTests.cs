@@ -120,7 +120,7 @@ public sealed class MenuNavigationTests
 
         // Down the rows from the music slider, section by section, then along the buttons under them.
         string[] rows = Hueshift.Game.Menus.Settings.GameSettingsRows.Create().InScreenOrder().Select(r => r.Name).ToArray();
-        Assert.Equal(new[] { "Music", "Sound", "MasterVolume", "MuteOnFocusLoss", "Fullscreen", "BatterySaver" }, rows[..6]);
+        Assert.Equal(new[] { "Music", "Sound", "MasterVolume", "MuteOnFocusLoss", "Fullscreen", "FullscreenKind" }, rows[..6]);
         d.Submit();
         for (int i = 0; i < rows.Length; i++)
         {
