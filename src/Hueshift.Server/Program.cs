@@ -30,14 +30,24 @@ var levels = ShippedLevels.Load();
 var verifier = new RunVerifier(levels);
 var queue = new RunQueue(database);
 var sharedLevels = new SharedLevels(database);
-try
+// A database that is not up yet (starting, restarting) is waited for, a minute at most; a wrong schema is final.
+for (int attempt = 1; ; attempt++)
 {
-    await Migrations.ApplyAsync(database);
-}
-catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or ArgumentException)
-{
-    Console.Error.WriteLine("hueshift-server: the database could not be opened or migrated: " + e.Message);
-    return 1;
+    try
+    {
+        await Migrations.ApplyAsync(database);
+        break;
+    }
+    catch (Exception e) when (e is Npgsql.NpgsqlException { IsTransient: true } or Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: 5 or 6 } or TimeoutException && attempt < 60)
+    {
+        Console.Error.WriteLine("hueshift-server: the database is not reachable yet (" + e.Message + "); trying again.");
+        await Task.Delay(TimeSpan.FromSeconds(1));
+    }
+    catch (Exception e) when (e is System.Data.Common.DbException or InvalidOperationException or ArgumentException)
+    {
+        Console.Error.WriteLine("hueshift-server: the database could not be opened or migrated: " + e.Message);
+        return 1;
+    }
 }
 
 if (options.WorkerOnly)

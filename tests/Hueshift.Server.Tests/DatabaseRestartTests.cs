@@ -27,6 +27,13 @@ public sealed class DatabaseRestartTests
                 submitted.Add(body.GetProperty("runId").GetInt64());
             }
 
+            // Restarted while the worker holds a run mid-verification.
+            var claimed = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+            while ((await api.GetJsonAsync("/api/v1/runs/" + submitted[0])).GetProperty("status").GetString() == "pending")
+            {
+                Assert.True(DateTime.UtcNow < claimed, "the worker never claimed a run:\n" + worker.Output);
+                await Task.Delay(50);
+            }
             PostgresCluster.Script("restart", folder, "2");
 
             var until = DateTime.UtcNow + TimeSpan.FromSeconds(120);
