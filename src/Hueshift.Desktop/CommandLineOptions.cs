@@ -17,6 +17,7 @@ public sealed class CommandLineOptions
         "  --screenshot PATH   with --frames: save the last frame as a PNG at PATH\n" +
         "  --level W L         start world W, level L (numbers from 0)\n" +
         "  --scene NAME        open the scene NAME first (\"MainMenu\", \"LevelSelection\"...)\n" +
+        "  --edit FILE         open the level editor on FILE (a new level saved there if it does not exist)\n" +
         "  --replay FILE       play back recorded input from FILE, at the speed it was played\n" +
         "  --record FILE       record the input of this run into FILE\n" +
         "  --input-script FILE play scripted keys, pad buttons, touches and screenshots from FILE\n" +
@@ -46,6 +47,8 @@ public sealed class CommandLineOptions
     public string? InputScriptPath { get; private set; }
     /// <summary>The scene to open instead of the normal start scene.</summary>
     public string? SceneName { get; private set; }
+    /// <summary>The level file the editor opens (or creates there) instead of the normal start scene.</summary>
+    public string? EditPath { get; private set; }
     /// <summary>Measure frame times with vsync off and print one summary line at the end.</summary>
     public bool Bench { get; private set; }
     /// <summary>Hold a run of fixed 1/60 s frames to real time even when it is automated.</summary>
@@ -174,6 +177,13 @@ public sealed class CommandLineOptions
                     options.SceneName = name;
                     break;
                 }
+                case "--edit":
+                {
+                    if (!TakeValue(args, ref i, flag, inlineValue, out string? file, out error)) return false;
+                    if (string.IsNullOrWhiteSpace(file)) { error = "--edit needs a level file"; return false; }
+                    options.EditPath = file;
+                    break;
+                }
                 case "--input-script":
                 {
                     if (!TakeValue(args, ref i, flag, inlineValue, out string? file, out error)) return false;
@@ -259,9 +269,14 @@ public sealed class CommandLineOptions
             return false;
         }
         if (options.ClipPath != null && (options.Bench || options.RecordPath != null || options.InputScriptPath != null
-            || options.Frames > 0 || options.ScreenshotPath != null || options.LevelWorld != null || options.SceneName != null))
+            || options.Frames > 0 || options.ScreenshotPath != null || options.LevelWorld != null || options.SceneName != null || options.EditPath != null))
         {
-            error = "--export-clip plays its recording on its own: it cannot be given with --bench, --record, --input-script, --frames, --screenshot, --level or --scene";
+            error = "--export-clip plays its recording on its own: it cannot be given with --bench, --record, --input-script, --frames, --screenshot, --level, --scene or --edit";
+            return false;
+        }
+        if (options.EditPath != null && (options.SceneName != null || options.LevelWorld != null || options.ReplayPath != null || options.Bench))
+        {
+            error = "--edit opens the editor: it cannot be given with --scene, --level, --replay or --bench";
             return false;
         }
         if (options.Bench && options.Frames == 0) options.Frames = kDefaultBenchFrames;

@@ -108,7 +108,9 @@ public sealed class DesktopHost
             ui.Load();
             StartupTimeline.Mark("renderers-fonts-input");
             DebugFault.InstallFromEnvironment();
-            string start = session?.StartScene ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
+            if (_options.EditPath != null) Hueshift.Game.EditorScreen.LevelEditorSession.Current.Open(_options.EditPath);
+            string start = session?.StartScene ?? (_options.EditPath != null ? Hueshift.Game.SceneFlow.GameScenesManager.kLevelEditorSceneName : null)
+                ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
             using var clip = _options.ClipPath != null ? ClipExport.Begin(_options, session!.ReplayFrameCount) : null;
             // The clip's size is the window's, so nothing is scaled after drawing.
             if (clip != null) Raylib.SetWindowSize(clip.Width, clip.Height);

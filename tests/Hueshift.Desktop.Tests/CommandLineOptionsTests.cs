@@ -44,6 +44,13 @@ public class CommandLineOptionsTests
         Assert.Equal("out.rec", o.RecordPath);
     }
 
+    [Fact]
+    public void Edit_names_the_level_file_the_editor_opens()
+    {
+        Assert.True(CommandLineOptions.TryParse(new[] { "--edit", "levels/mine.json", "--windowed" }, out var o, out string? error), error);
+        Assert.Equal("levels/mine.json", o.EditPath);
+    }
+
     [Theory]
     [InlineData("--frames=5", 5)]
     [InlineData("--frames 1", 1)]
@@ -94,6 +101,11 @@ public class CommandLineOptionsTests
     [InlineData("--level 0 1 --level 0 2", "--level is given more than once")]
     [InlineData("--windowed --windowed", "--windowed is given more than once")]
     [InlineData("--help -h", "--help is given more than once")]
+    [InlineData("--edit", "--edit needs a value")]
+    [InlineData("--edit=", "--edit needs a level file")]
+    [InlineData("--edit a.json --level 0 1", "--edit opens the editor")]
+    [InlineData("--edit a.json --scene MainMenu", "--edit opens the editor")]
+    [InlineData("--edit a.json --edit b.json", "--edit is given more than once")]
     [InlineData("--bench=1", "--bench takes no value")]
     [InlineData("--version=2", "--version takes no value")]
     [InlineData("--export-clip run.replay", "--export-clip needs a recording and an output file")]

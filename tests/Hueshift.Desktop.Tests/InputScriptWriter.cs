@@ -35,6 +35,17 @@ public sealed class InputScriptWriter
 
     public InputScriptWriter Pad(string button) => Press("pad " + button);
 
+    /// <summary>A key pressed while <paramref name="modifier"/> is held (Ctrl+S).</summary>
+    public InputScriptWriter Chord(string modifier, string key)
+    {
+        Line("key " + modifier + " down");
+        Frame += 1;
+        Key(key);
+        Line("key " + modifier + " up");
+        Frame += 2;
+        return this;
+    }
+
     /// <summary>A tap at fractions of the window from its top-left corner.</summary>
     public InputScriptWriter Tap(float x, float y)
     {

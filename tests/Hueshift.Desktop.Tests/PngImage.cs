@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace Hueshift.Desktop.Tests;
 
-/// <summary>A tiny PNG reader for screenshots: 8-bit RGB or RGBA, not interlaced, filters 0-4.</summary>
+/// <summary>A tiny PNG reader for screenshots (8-bit RGB or RGBA, not interlaced, filters 0-4) and writer of 8-bit RGB.</summary>
 public sealed class PngImage
 {
     private PngImage(int width, int height, byte[] rgba)
@@ -21,6 +21,86 @@ public sealed class PngImage
     {
         int i = (y * Width + x) * 4;
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
+    }
+
+    /// <summary>A picture of <paramref name="width"/> × <paramref name="height"/> RGBA pixels, top row first.</summary>
+    public static PngImage FromRgba(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException($"{rgba.Length} bytes are not {width}x{height} RGBA pixels", nameof(rgba));
+        return new PngImage(width, height, rgba);
+    }
+
+    /// <summary>Saves the picture as an 8-bit RGB PNG; each line takes the filter (none, left, up) that leaves the smallest sum.</summary>
+    public void Write(string path)
+    {
+        int stride = Width * 3;
+        var raw = new byte[(stride + 1) * Height];
+        var line = new byte[stride];
+        var previous = new byte[stride];
+        var candidate = new byte[stride];
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                line[x * 3] = Rgba[(y * Width + x) * 4];
+                line[x * 3 + 1] = Rgba[(y * Width + x) * 4 + 1];
+                line[x * 3 + 2] = Rgba[(y * Width + x) * 4 + 2];
+            }
+            int best = -1;
+            long bestSum = long.MaxValue;
+            for (int filter = 0; filter <= 2; filter++)
+            {
+                long sum = 0;
+                for (int i = 0; i < stride; i++)
+                {
+                    int predictor = filter == 1 ? (i >= 3 ? line[i - 3] : 0) : filter == 2 ? previous[i] : 0;
+                    candidate[i] = (byte)(line[i] - predictor);
+                    sum += candidate[i] < 128 ? candidate[i] : 256 - candidate[i];
+                }
+                if (sum >= bestSum) continue;
+                bestSum = sum;
+                best = filter;
+                candidate.CopyTo(raw, y * (stride + 1) + 1);
+            }
+            raw[y * (stride + 1)] = (byte)best;
+            (previous, line) = (line, previous);
+        }
+
+        using var compressed = new MemoryStream();
+        using (var z = new ZLibStream(compressed, CompressionLevel.SmallestSize, leaveOpen: true)) z.Write(raw);
+        using var file = File.Create(path);
+        file.Write(stackalloc byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, Width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
+        header[8] = 8;
+        header[9] = 2;
+        WriteChunk(file, "IHDR", header);
+        WriteChunk(file, "IDAT", compressed.ToArray());
+        WriteChunk(file, "IEND", Array.Empty<byte>());
+    }
+
+    private static void WriteChunk(Stream stream, string type, byte[] data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        stream.Write(word);
+        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
+        stream.Write(typeBytes);
+        stream.Write(data);
+        uint crc = Crc32(Crc32(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
+        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
+        stream.Write(word);
+    }
+
+    private static uint Crc32(uint crc, byte[] data)
+    {
+        foreach (byte b in data)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320u ^ (crc >> 1) : crc >> 1;
+        }
+        return crc;
     }
 
     public static PngImage Read(string path)

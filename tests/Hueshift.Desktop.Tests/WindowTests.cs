@@ -47,7 +47,8 @@ public class WindowTests
 
     [WindowTheory]
     [InlineData("--level 0 0", "World1_Level01", true)]
-    [InlineData("--scene MainMenu", "MainMenu", false)]
+    [InlineData("--scene MainMenu", "MainMenu", true)]
+    [InlineData("--scene MainMenuPlain", "MainMenuPlain", false)]
     public void Bench_prints_one_summary_line_for_a_level_or_a_screen(string target, string scene, bool drawsWorld)
     {
         string xvfb = ProgramRunner.XvfbRun;

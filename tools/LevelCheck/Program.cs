@@ -6,11 +6,14 @@ using Hueshift.Game.Replay;
 // Plays every shipped level's recorded solution headlessly and prints one line per level: world, level,
 // length, solution time, coins and crystals collected of all, finished or not. Levels with locks also play
 // their no-switch recording (after the full run, so the locks are open). Exits 1 when any level fails.
-//   dotnet run --project tools/LevelCheck [-- --resources DIR]
+// With files, checks those instead (see FileCheck).
+//   dotnet run --project tools/LevelCheck [-- --resources DIR] [FILE...]
 int at = Array.IndexOf(args, "--resources");
 string root = at >= 0 && at + 1 < args.Length ? args[at + 1] : FindResources();
 Resources.SetRoot(root);
 LevelCatalog.Reload();
+var files = args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || args[i - 1] != "--resources")).ToList();
+if (files.Count > 0) return LevelCheck.FileCheck.Run(files, Console.Out);
 
 var ci = CultureInfo.InvariantCulture;
 int failures = 0;

@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs the game's --bench over the main menu and every shipped level for one or more builds, interleaved
+# Runs the game's --bench over the main menu (plain and with its stage) and every shipped level for one or more builds, interleaved
 # (build A, build B, A, B...) so the machine's load falls on all of them alike, and prints one line per run.
 # Usage: tools/bench/bench-table.sh [-r RUNS] [-s WIDTHxHEIGHT] [-f FRAMES] [-e EVERY] [-p] BUILD_FOLDER...
 #   -e EVERY: only every EVERY-th shipped level (a quicker sample).
@@ -16,9 +16,12 @@ done
 shift $((OPTIND - 1))
 [ $# -gt 0 ] || { echo "usage: $0 [-r RUNS] [-s WxH] [-f FRAMES] [-e EVERY] [-p] BUILD_FOLDER..." >&2; exit 2; }
 
-menu="--scene MainMenu"
+# The baseline is the menu without its 3D stage; the living menu is measured like a level, so with -p it has a
+# ratio too.
+menu="--scene MainMenuPlain"
 targets=()
 [ "$paired" = 1 ] || targets+=("$menu")
+targets+=("--scene MainMenu")
 n=0
 for replay in "$1"/Resources/Levels/*.replay; do
   level=$(sed -n 's/^level //p' "$replay")

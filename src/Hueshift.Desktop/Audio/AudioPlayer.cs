@@ -7,8 +7,8 @@ namespace Hueshift.Desktop.Audio;
 
 /// <summary>
 /// Plays what the game queues on <see cref="AudioQueue"/>: effects synthesized at start-up (a few aliases
-/// each, so quick repeats overlap instead of cutting off) and the music loop streamed from a pre-rendered
-/// buffer. Without an audio device (CI, a virtual screen, no sound card) everything is a no-op after one log
+/// each, so quick repeats overlap instead of cutting off) and the music streamed from pre-rendered loops: the
+/// menu's at start-up, each world's piece the first time a level asks for it (kept for the next time). Without an audio device (CI, a virtual screen, no sound card) everything is a no-op after one log
 /// line: the game never waits for or fails on sound. Nothing allocates per frame.
 /// </summary>
 public sealed unsafe class AudioPlayer : IDisposable
@@ -21,7 +21,13 @@ public sealed unsafe class AudioPlayer : IDisposable
     private readonly Sound[] _sounds;
     private readonly Sound[][] _aliases;
     private readonly int[] _nextAlias;
-    private readonly short[] _music;
+    private readonly short[] _menuMusic;
+    private readonly Dictionary<int, short[]> _pieces = new();
+    private Task<short[]>? _rendering;
+    private int _renderingTrack = AudioQueue.kNoMusic;
+    private short[] _music;
+    private int _playingTrack = AudioQueue.kNoMusic;
+    private int _playingStarts;
     private readonly short[] _chunk;
     private readonly AudioStream _stream;
     private int _musicPos;
@@ -34,7 +40,7 @@ public sealed unsafe class AudioPlayer : IDisposable
         _sounds = Array.Empty<Sound>();
         _aliases = Array.Empty<Sound[]>();
         _nextAlias = Array.Empty<int>();
-        _music = Array.Empty<short>();
+        _music = _menuMusic = Array.Empty<short>();
         _chunk = Array.Empty<short>();
     }
 
@@ -53,7 +59,7 @@ public sealed unsafe class AudioPlayer : IDisposable
             for (int a = 1; a < kAliasesPerSound; a++) aliases[a] = Raylib.LoadSoundAlias(_sounds[id]);
             _aliases[id] = aliases;
         }
-        _music = music;
+        _music = _menuMusic = music;
         _chunk = new short[kMusicChunkFrames];
         Raylib.SetAudioStreamBufferSizeDefault(kMusicChunkFrames);
         _stream = Raylib.LoadAudioStream(SoundSynth.kSampleRate, 16, 1);
@@ -127,6 +133,7 @@ public sealed unsafe class AudioPlayer : IDisposable
 
     private void UpdateMusic(AudioQueue queue)
     {
+        if (queue.MusicTrack != _playingTrack || queue.MusicStarts != _playingStarts) SwitchMusic(queue);
         bool wanted = queue.MusicTrack != AudioQueue.kNoMusic && _music.Length > 0;
         if (!wanted)
         {
@@ -149,6 +156,47 @@ public sealed unsafe class AudioPlayer : IDisposable
             _musicPlaying = true;
         }
     }
+
+    // Starts the wanted track from its first beat once its samples are there; a world's piece is rendered on a
+    // worker the first time it is asked for (a fraction of a second), the track before it playing on meanwhile.
+    private void SwitchMusic(AudioQueue queue)
+    {
+        int track = queue.MusicTrack;
+        short[]? pcm;
+        if (track == AudioQueue.kNoMusic || !GameMusic.TryReadPieceTrack(track, out var piece, out int arrangement)) pcm = _menuMusic;
+        else if (!_pieces.TryGetValue(track, out pcm))
+        {
+            if (_rendering == null)
+            {
+                _renderingTrack = track;
+                var source = PieceFor(piece);
+                _rendering = Task.Run(() => MusicSynth.Render(source, arrangement));
+            }
+            if (!_rendering.IsCompleted) return;
+            if (_rendering.IsCompletedSuccessfully) _pieces[_renderingTrack] = _rendering.Result;
+            else Log.Warning("Audio: a piece could not be rendered, the menu loop plays instead.");
+            if (!_pieces.TryGetValue(_renderingTrack, out var done)) _pieces[_renderingTrack] = done = _menuMusic;
+            int renderedTrack = _renderingTrack;
+            _rendering = null;
+            if (renderedTrack != track) return;
+            pcm = done;
+        }
+        _music = pcm;
+        _playingTrack = track;
+        _playingStarts = queue.MusicStarts;
+        _musicPos = 0;
+        // Drop what is queued of the old loop, so the new one starts now, on its first beat.
+        if (_musicPlaying) Raylib.StopAudioStream(_stream);
+        _musicPlaying = false;
+    }
+
+    private static MusicPiece PieceFor(GameMusic.PieceEnum piece) => piece switch
+    {
+        GameMusic.PieceEnum.Jungle => MusicPieces.Jungle,
+        GameMusic.PieceEnum.Halloween => MusicPieces.Halloween,
+        GameMusic.PieceEnum.Finale => MusicPieces.Finale,
+        _ => MusicPieces.Ocean,
+    };
 
     // Copies the next chunk of the loop (wrapping at its end) into the stream.
     private void FeedMusic()

@@ -27,6 +27,11 @@ public sealed class AudioQueue
 
     /// <summary>The track the host should loop (<see cref="kNoMusic"/> for silence); ids belong to the game.</summary>
     public int MusicTrack { get; set; } = kNoMusic;
+    /// <summary>
+    /// Bumped by the game when the track should start again from its first beat (a level's every load, so its
+    /// beat sits where the level was laid out); the host restarts the loop when it sees it change.
+    /// </summary>
+    public int MusicStarts { get; set; }
     /// <summary>Music loudness 0..1, everything included (setting, track, pause).</summary>
     public float MusicVolume { get; set; }
     /// <summary>Master loudness 0..1 of sound effects; each request's volume is relative to it.</summary>

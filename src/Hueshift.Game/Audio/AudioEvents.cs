@@ -5,6 +5,7 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 using Hueshift.Game.Gameplay;
+using Hueshift.Game.Levels;
 
 namespace Hueshift.Game.Audio;
 
@@ -120,7 +121,15 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
 
         _lastSoundedCheckpoint = null;
         _paused = _gameplay != null && _gameplay.GameState == GameplayManager.GameStateEnum.Paused;
-        _musicTrack = _gameplay != null ? GameMusic.kLevel : GameMusic.kMenu;
+        // A level's own scene comes a frame before the gameplay scene: its piece is asked for at once (no blip of
+        // the menu loop between), and started from its first beat once the gameplay is there.
+        var level = SceneObjects.FindFirst<LevelSceneInfo>(includeInactive: true);
+        if (_gameplay != null || level != null)
+        {
+            _musicTrack = GameMusic.ForScene(level);
+            if (_gameplay != null) _queue.MusicStarts++;
+        }
+        else _musicTrack = GameMusic.kMenu;
         ApplyMusic();
     }
 
@@ -249,7 +258,7 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
 
     private void ApplyMusic()
     {
-        float gain = _musicTrack == GameMusic.kLevel ? GameMusic.kLevelGain : GameMusic.kMenuGain;
+        float gain = _musicTrack == GameMusic.kMenu ? GameMusic.kMenuGain : GameMusic.kLevelGain;
         if (_paused) gain *= GameMusic.kPausedGain;
         gain *= _fadeGain;
         _queue.MusicTrack = _musicTrack;

@@ -32,6 +32,7 @@ public sealed class GamePalette
         Neutral = Lit("Neutral", kNeutral);
         Deadly = Lit("Deadly", kDeadly);
         DeadlyEdge = Glow("DeadlyEdge", kDeadlyEdge, 1f);
+        DeadlyShaft = Lit("DeadlyShaft", Color.White);
         Locked = Lit("Locked", kLocked.WithAlpha(0.6f));
         Gold = Lit("Gold", kGold);
         Gold.Emission = kGold * 0.25f;
@@ -54,6 +55,8 @@ public sealed class GamePalette
     public Material Neutral { get; }
     public Material Deadly { get; }
     public Material DeadlyEdge { get; }
+    /// <summary>The lit shafts of deadly ground's teeth (their colours are in the mesh).</summary>
+    public Material DeadlyShaft { get; }
     public Material Locked { get; }
     public Material Gold { get; }
     public Material Crystal { get; }

@@ -4,6 +4,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Rendering;
 using Hueshift.Game.CameraRig;
 using Hueshift.Game.Data;
+using Hueshift.Game.Effects.Environment;
 using Hueshift.Game.Gameplay;
 
 namespace Hueshift.Game.Effects;
@@ -49,6 +50,8 @@ public sealed class FinishEffect : OverlayEffect, IFinishSequence
         var wait = WaitForEndOfFrame.Instance;
         float fieldOfView = _mainCamera?.FieldOfView ?? 60f;
         Vector3 gateScale = _levelFinishTransform?.LocalScale ?? Vector3.One;
+        // The close-up's camera stands between the gate's near post and the chameleon: the post goes with the cut.
+        _levelFinishTransform?.Find(LevelLook.kFinishGateNearPostName)?.GameObject.SetActive(false);
         if (_gameCameraFollow != null)
         {
             _gameCameraFollow._offset = _finishCameraOffset;

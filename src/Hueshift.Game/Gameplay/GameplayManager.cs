@@ -34,6 +34,7 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     internal GameStateEnum _gameState = GameStateEnum.Undefined;
     internal int _worldNum;
     internal int _levelNum;
+    private bool _playTest;
     internal MainGameParts? _gamePartsManager;
     internal CoreManagers? _coreManagers;
     internal TimeManager? _timeManager;
@@ -100,7 +101,9 @@ public sealed class GameplayManager : Singleton<GameplayManager>
         _worldNum = MainGameSetup.WorldNum;
         _levelNum = MainGameSetup.LevelNum;
         _practice = PracticeMode.Active;
-        _record = new RunRecordKeeper(_worldNum, _levelNum, _practice);
+        // A play-test borrows a level's numbers but keeps no record, attempts or statistics of them.
+        _playTest = PlayTestRun.IsActive;
+        _record = _playTest ? null : new RunRecordKeeper(_worldNum, _levelNum, _practice);
         _exit = new LevelExit(_worldNum, _levelNum);
 
         var player = Player;
@@ -128,10 +131,10 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     {
         _environmentManager = EnvironmentManager.Instance;
         _timeManager?.MarkLevelStartTime();
-        _oldLevelDynamicData = _record!.BeginRun();
-        AttemptCounter.LevelStarts(_worldNum, _levelNum);
+        _oldLevelDynamicData = _record?.BeginRun() ?? new LevelDynamicData();
+        if (!_playTest) AttemptCounter.LevelStarts(_worldNum, _levelNum);
         var data = GameDataManager.Instance;
-        if (!_practice && data != null) _statistics = new RunStatistics(StatisticsName(data));
+        if (!_practice && !_playTest && data != null) _statistics = new RunStatistics(StatisticsName(data));
 
         var startPoint = _environmentManager?.PlayerStart;
         var finishLine = _environmentManager?.LevelFinish;
@@ -195,7 +198,8 @@ public sealed class GameplayManager : Singleton<GameplayManager>
                 Pause?.ResumeGame();
                 break;
             case GameStateEnum.Dead:
-                AttemptCounter.LevelWillRestart();
+                if (Player?.Rigidbody2D is { } body) PlayTestRun.Current?.NoteDeath(body.Position);
+                if (!_playTest) AttemptCounter.LevelWillRestart();
                 SavePartialProgress();
                 WriteStatistics();
                 SetHudInteraction(false);
@@ -387,6 +391,14 @@ public sealed class GameplayManager : Singleton<GameplayManager>
     /// <summary>Saves a finished run, reports its time and hands its result to the level-complete screen.</summary>
     public void SaveFinishedLevel()
     {
+        if (PlayTestRun.Current is { } test)
+        {
+            var coins = CoinManager.Instance;
+            var crystals = CrystalManager.Instance;
+            test.NoteFinish(_timeManager?.LevelElapsedTime ?? 0f, coins?.NumberOfPickedCoins ?? 0, coins?.NumberOfCoins ?? 0,
+                crystals?.NumberOfPickedCrystals ?? 0, crystals?.NumberOfCrystals ?? 0);
+            return;
+        }
         var data = GameDataManager.Instance;
         if (data == null || _practice) return;
         var old = data.LevelDynamicDataForCurrentPlayer(_worldNum, _levelNum);

@@ -94,6 +94,15 @@ public sealed class GhostRecorder : Component
         _finished = true;
         var time = TimeManager.Instance;
         if (time == null || _timeline == null || _count == 0) return;
+        // A play-test's run is not the borrowed level's ghost: the editor keeps it as the test's recording.
+        if (PlayTestRun.Current is { } test)
+        {
+            _timeline.FrameCount = Math.Min(InputTimeline.kMaxFrames, _frame + 61);
+            _timeline.Seed = LevelRandomSeed.Last;
+            _timeline.SpeedUpTiers = RecordedSpeedUpTiers.Last;
+            test.Recording = _timeline;
+            return;
+        }
         double finish = time.LevelElapsedTimeAsDouble;
         int world = MainGameSetup.WorldNum, level = MainGameSetup.LevelNum;
         // A second past the finish, so a replay of the kept input reaches the finish however the frames line up.

@@ -38,10 +38,17 @@ internal sealed class LevelExit
 
     private static void ReloadLevel() => GameScenesManager.LoadScene(GameScenesManager.ActiveSceneName);
 
-    private static void LoadLevelComplete() => GameScenesManager.LoadScene(GameScenesManager.kLevelCompleteSceneName);
+    // A play-test ends back where it was started from: the editor, or the list of the player's levels.
+    private static void LoadLevelComplete() =>
+        GameScenesManager.LoadScene(PlayTestRun.Current?.ReturnScene ?? GameScenesManager.kLevelCompleteSceneName);
 
     private void GoHome()
     {
+        if (PlayTestRun.Current is { } test)
+        {
+            GameScenesManager.LoadScene(test.ReturnScene);
+            return;
+        }
         LevelSelectionSetup.Setup(IntroAnimationType.FadeFromBlack, _worldNum, _levelNum, false);
         GameScenesManager.LoadScene(GameScenesManager.kLevelSelectionSceneName);
     }

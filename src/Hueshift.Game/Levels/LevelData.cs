@@ -28,6 +28,8 @@ public sealed class LevelData
     /// <summary>The resource path the level was read from, for messages.</summary>
     public string SourcePath { get; init; } = string.Empty;
     public string Name { get; init; } = string.Empty;
+    /// <summary>The file's own "comment": a user level's description.</summary>
+    public string Comment { get; init; } = string.Empty;
     public EnvironmentEnum Environment { get; init; }
     public Vector2 PlayerStart { get; init; }
     public ColorEnum PlayerStartColor { get; init; } = ColorEnum.Blue;

@@ -35,7 +35,7 @@ public static class LevelParser
     private static readonly string[] kStartFields = { "position", "color", "comment" };
     private static readonly string[] kFinishFields = { "position", "size", "comment" };
     private static readonly string[] kDebugFields = { "showAllSpeedUpPickups", "hideAllObjectivePickups", "unlockAllPlatforms" };
-    private static readonly string[] kPlatformFields = { "shape", "position", "size", "points", "rotation", "tag", "lock", "spring", "falling", "path", "comment" };
+    private static readonly string[] kPlatformFields = { "shape", "position", "size", "points", "rotation", "tag", "lock", "spring", "falling", "path", "phantom", "comment" };
     private static readonly string[] kPathFields = { "points", "speed", "mode", "phase" };
     // Same order as LevelPlatformPath.ModeEnum.
     private static readonly string[] kPathModeWords = { "pingPong", "loop", "once" };
@@ -45,6 +45,7 @@ public static class LevelParser
     private static readonly string[] kLockFields = { "lockedTag", "hideOnUnlock" };
     private static readonly string[] kSpringFields = { "anchors" };
     private static readonly string[] kFallingFields = { "triggerDistance", "disableDistance" };
+    private static readonly string[] kPhantomFields = { "reveal", "fade" };
     private static readonly string[] kCheckpointFields = { "position", "color", "size", "comment" };
     private static readonly string[] kPickupFields = { "position", "comment" };
     private static readonly string[] kGateFields = { "position", "size", "comment" };
@@ -92,7 +93,16 @@ public static class LevelParser
 
     public static LevelData Parse(string sourcePath, string json) => Parse(sourcePath, Encoding.UTF8.GetBytes(json));
 
-    public static LevelData Parse(string sourcePath, ReadOnlySpan<byte> utf8)
+    public static LevelData Parse(string sourcePath, ReadOnlySpan<byte> utf8) => Parse(sourcePath, utf8, checkRules: true);
+
+    /// <summary>
+    /// Reads every field as <see cref="Parse(string, ReadOnlySpan{byte})"/> does but leaves out
+    /// <see cref="LevelValidator"/>'s rules: the editor opens a level that is still being made and shows those
+    /// problems at their objects instead.
+    /// </summary>
+    public static LevelData ParseWithoutRules(string sourcePath, ReadOnlySpan<byte> utf8) => Parse(sourcePath, utf8, checkRules: false);
+
+    private static LevelData Parse(string sourcePath, ReadOnlySpan<byte> utf8, bool checkRules)
     {
         if (utf8.Length > kMaxFileBytes)
             throw new LevelFormatException(sourcePath, string.Empty, "larger than " + kMaxFileBytes + " bytes");
@@ -128,7 +138,7 @@ public static class LevelParser
                 // Every check above names its field; this only keeps a reader surprise from escaping bare.
                 throw new LevelFormatException(sourcePath, string.Empty, "could not be read (" + e.Message + ")");
             }
-            LevelValidator.Validate(level);
+            if (checkRules) LevelValidator.Validate(level);
             return level;
         }
     }
@@ -144,7 +154,7 @@ public static class LevelParser
                 throw r.Error("format", "this game reads format " + LevelData.kFormatVersion);
         }
         string name = r.TryGet(root, "name", out var nameValue) ? r.Text(nameValue, "name") : string.Empty;
-        if (r.TryGet(root, "comment", out var comment)) r.Text(comment, "comment", 10000);
+        string levelComment = r.TryGet(root, "comment", out var comment) ? r.Text(comment, "comment", 10000) : string.Empty;
         var environment = r.TryGet(root, "environment", out var env)
             ? (LevelData.EnvironmentEnum)r.Choice(env, "environment", kEnvironmentWords)
             : LevelData.EnvironmentEnum.Ocean;
@@ -238,6 +248,7 @@ public static class LevelParser
         {
             SourcePath = r.SourcePath,
             Name = name,
+            Comment = levelComment,
             Environment = environment,
             PlayerStart = startPos,
             PlayerStartColor = startColor,
@@ -465,6 +476,18 @@ public static class LevelParser
             };
         }
 
+        LevelPhantom? phantom = null;
+        if (r.TryGet(item, "phantom", out var phantomValue))
+        {
+            string phantomPath = LevelJsonReader.Child(path, "phantom");
+            r.ExpectObject(phantomValue, phantomPath, kPhantomFields);
+            phantom = new LevelPhantom
+            {
+                Reveal = r.OptionalNumber(phantomValue, phantomPath, "reveal", LevelPhantom.kDefaultReveal, LevelPhantom.kMinReveal, LevelPhantom.kMaxReveal),
+                Fade = r.OptionalNumber(phantomValue, phantomPath, "fade", LevelPhantom.kDefaultFade, 0f, LevelPhantom.kMaxFade),
+            };
+        }
+
         LevelPlatformPath? platformPath = r.TryGet(item, "path", out var pathValue)
             ? ReadPath(r, pathValue, LevelJsonReader.Child(path, "path"))
             : null;
@@ -483,6 +506,7 @@ public static class LevelParser
             Spring = spring,
             Falling = falling,
             Path = platformPath,
+            Phantom = phantom,
         };
     }
 

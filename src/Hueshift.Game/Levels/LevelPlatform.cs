@@ -40,4 +40,6 @@ public sealed class LevelPlatform
     public LevelFalling? Falling { get; init; }
     /// <summary>Where the platform travels, or none for one that stays put.</summary>
     public LevelPlatformPath? Path { get; init; }
+    /// <summary>Whether the platform is there only near the chameleon, and how near.</summary>
+    public LevelPhantom? Phantom { get; init; }
 }

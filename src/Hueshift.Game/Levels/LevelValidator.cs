@@ -17,15 +17,37 @@ public static class LevelValidator
     private const float kStartTolerance = 0.05f;
     private const float kMinPathLength = 0.01f;
 
-    public static void Validate(LevelData level)
+    /// <summary>Throws the first broken rule.</summary>
+    public static void Validate(LevelData level) => Check(level, null);
+
+    /// <summary>
+    /// Every broken rule, in file order (the editor shows each one at its object); at most one per platform and
+    /// per kind of rule for the level as a whole.
+    /// </summary>
+    public static List<LevelFormatException> FindProblems(LevelData level)
+    {
+        var problems = new List<LevelFormatException>();
+        Check(level, problems);
+        return problems;
+    }
+
+    // With no list the first problem is thrown; with one, each problem is added and checking goes on.
+    private static void Check(LevelData level, List<LevelFormatException>? problems)
     {
         string file = level.SourcePath;
+        void Report(string field, string problem)
+        {
+            var e = new LevelFormatException(file, field, problem);
+            if (problems == null) throw e;
+            problems.Add(e);
+        }
+
         if (level.PlayerStart.Y <= 0f)
-            throw new LevelFormatException(file, "playerStart.position", "must be above y = 0, where the chameleon would die at once");
+            Report("playerStart.position", "must be above y = 0, where the chameleon would die at once");
         if (level.Finish.Position.X <= level.PlayerStart.X)
-            throw new LevelFormatException(file, "finish.position", "must lie to the right of the player start");
+            Report("finish.position", "must lie to the right of the player start");
         if (level.Platforms.Count == 0)
-            throw new LevelFormatException(file, "platforms", "needs at least one platform");
+            Report("platforms", "needs at least one platform");
 
         for (int i = 0; i < level.Platforms.Count; i++)
         {
@@ -34,44 +56,48 @@ public static class LevelValidator
             if (platform.Shape == LevelPlatform.ShapeEnum.Polygon)
             {
                 if (platform.Points.Count < LevelPlatform.kMinPolygonPoints)
-                    throw new LevelFormatException(file, path + ".points", "needs at least " + LevelPlatform.kMinPolygonPoints + " points");
-                if (!IsConvex(platform.Points))
-                    throw new LevelFormatException(file, path + ".points", "must outline a convex shape with some area");
+                    Report(path + ".points", "needs at least " + LevelPlatform.kMinPolygonPoints + " points");
+                else if (!IsConvex(platform.Points))
+                    Report(path + ".points", "must outline a convex shape with some area");
             }
             if (platform.Lock != null && platform.Tag == LevelPlatform.TagEnum.Random)
-                throw new LevelFormatException(file, path + ".lock", "a random-colour platform cannot be locked");
+                Report(path + ".lock", "a random-colour platform cannot be locked");
             if (platform.Spring != null && platform.Falling != null)
-                throw new LevelFormatException(file, path + ".falling", "a spring platform cannot also fall");
+                Report(path + ".falling", "a spring platform cannot also fall");
+            // A phantom comes and goes by itself: a lock would hide it too, and a body that falls or hangs on springs
+            // would drop through the world while it is away.
+            if (platform.Phantom != null && (platform.Spring != null || platform.Falling != null || platform.Lock != null))
+                Report(path + ".phantom", "a phantom platform cannot also fall, hang on springs or be locked");
             if (platform.Path is { } platformPath)
             {
                 // A moving platform is driven along its path: a spring or a fall would fight it.
                 if (platform.Spring != null || platform.Falling != null)
-                    throw new LevelFormatException(file, path + ".path", "a spring or falling platform cannot also move along a path");
-                if (PathLength(platformPath) < kMinPathLength)
-                    throw new LevelFormatException(file, path + ".path.points", "the path must go somewhere (its points are all in one place)");
+                    Report(path + ".path", "a spring or falling platform cannot also move along a path");
+                else if (PathLength(platformPath) < kMinPathLength)
+                    Report(path + ".path.points", "the path must go somewhere (its points are all in one place)");
             }
         }
 
         // Touching the finish at the start would finish the level in its first step and store that as a time.
         float finishLeft = level.Finish.Position.X - level.Finish.Size.X * 0.5f;
-        if (finishLeft <= level.PlayerStart.X + kBodyRadius)
-            throw new LevelFormatException(file, "finish.position", "the finish's left edge (x = " + Format(finishLeft)
+        if (level.Finish.Position.X > level.PlayerStart.X && finishLeft <= level.PlayerStart.X + kBodyRadius)
+            Report("finish.position", "the finish's left edge (x = " + Format(finishLeft)
                 + ") must lie to the right of the chameleon at the start (x = " + Format(level.PlayerStart.X + kBodyRadius) + ")");
-        CheckStart(level);
+        CheckStart(level, Report);
 
         for (int i = 0; i < level.Checkpoints.Count; i++)
             if (level.Checkpoints[i].Position.Y <= 0f)
-                throw new LevelFormatException(file, "checkpoints[" + i.ToString(CultureInfo.InvariantCulture) + "].position", "must be above y = 0");
+                Report("checkpoints[" + i.ToString(CultureInfo.InvariantCulture) + "].position", "must be above y = 0");
 
         for (int i = 0; i < level.SpeedUps.Count; i++)
             if (level.SpeedUps[i].Position.Y <= 0f)
-                throw new LevelFormatException(file, "speedUps[" + i.ToString(CultureInfo.InvariantCulture) + "].position", "must be above y = 0");
+                Report("speedUps[" + i.ToString(CultureInfo.InvariantCulture) + "].position", "must be above y = 0");
 
         for (int i = 0; i < level.HangPoints.Count; i++)
         {
             int p = level.HangPoints[i].Platform;
             if (p >= level.Platforms.Count)
-                throw new LevelFormatException(file, "hangPoints[" + i.ToString(CultureInfo.InvariantCulture) + "].platform",
+                Report("hangPoints[" + i.ToString(CultureInfo.InvariantCulture) + "].platform",
                     "there is no platform " + p.ToString(CultureInfo.InvariantCulture));
         }
     }
@@ -80,7 +106,7 @@ public static class LevelValidator
     /// The chameleon's body at the start (a circle of <see cref="kBodyRadius"/> standing on its feet) may rest on
     /// ground but not sit inside it, and may not touch deadly ground: either would kill it before the player moves.
     /// </summary>
-    private static void CheckStart(LevelData level)
+    private static void CheckStart(LevelData level, Action<string, string> report)
     {
         var centre = level.PlayerStart + new Vector2(0f, kBodyRadius);
         Span<Vector2> outline = stackalloc Vector2[LevelPlatform.kMaxPolygonPoints];
@@ -96,11 +122,9 @@ public static class LevelValidator
             float distance = SignedDistance(outline[..n], local);
             string path = "platforms[" + i.ToString(CultureInfo.InvariantCulture) + "]";
             if (distance < kBodyRadius - kStartTolerance)
-                throw new LevelFormatException(level.SourcePath, path,
-                    "the player start (" + Format(level.PlayerStart.X) + ", " + Format(level.PlayerStart.Y) + ") is inside this platform");
-            if (distance < kBodyRadius + kStartTolerance && IsDeadlyAtStart(platform, level))
-                throw new LevelFormatException(level.SourcePath, path,
-                    "the player start (" + Format(level.PlayerStart.X) + ", " + Format(level.PlayerStart.Y) + ") is on deadly ground");
+                report(path, "the player start (" + Format(level.PlayerStart.X) + ", " + Format(level.PlayerStart.Y) + ") is inside this platform");
+            else if (distance < kBodyRadius + kStartTolerance && IsDeadlyAtStart(platform, level))
+                report(path, "the player start (" + Format(level.PlayerStart.X) + ", " + Format(level.PlayerStart.Y) + ") is on deadly ground");
         }
     }
 

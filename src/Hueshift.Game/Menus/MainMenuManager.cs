@@ -27,6 +27,9 @@ public sealed class MainMenuManager : Component
 
     public void CreditsButtonPressed() => LeaveAndReturnHere(GameScenesManager.kCreditsSceneName);
 
+    /// <summary>The player's own levels, where a new one is started in the level editor.</summary>
+    public void CreateButtonPressed() => Leave(GameScenesManager.kMyLevelsSceneName);
+
     private void LeaveAndReturnHere(string sceneName)
     {
         if (GameScenesManager.IsInTransition) return;

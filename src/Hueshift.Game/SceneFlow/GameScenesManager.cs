@@ -14,6 +14,8 @@ public sealed class GameScenesManager : PersistentSingleton<GameScenesManager>
 {
     public const string kIntroSceneName = "Intro";
     public const string kMainMenuSceneName = "MainMenu";
+    /// <summary>The main menu without its 3D stage: what the bench compares frame costs with.</summary>
+    public const string kMainMenuPlainSceneName = "MainMenuPlain";
     public const string kMainGameSceneName = "Main";
     public const string kLevelCompleteSceneName = "LevelComplete";
     public const string kLevelSelectionSceneName = "LevelSelection";
@@ -22,6 +24,9 @@ public sealed class GameScenesManager : PersistentSingleton<GameScenesManager>
     public const string kRateOnTheAppStoreSceneName = "RateOnTheAppStore";
     public const string kRecordsSceneName = "Records";
     public const string kLevelEditorSceneName = "LevelEditor";
+    public const string kMyLevelsSceneName = "MyLevels";
+    /// <summary>A level played from the editor or from "My levels" (see <see cref="PlayTestRun"/>).</summary>
+    public const string kPlayTestSceneName = "EditorPlayTest";
     public const string kCreditsSceneName = "Credits";
     public const string kDemoSceneName = "Demo";
     public const string kBetatestSceneName = "Betatest";

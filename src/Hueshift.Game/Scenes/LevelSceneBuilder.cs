@@ -6,6 +6,7 @@ using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 using Hueshift.Game.Effects;
 using Hueshift.Game.Effects.Environment;
+using Hueshift.Game.Effects.Scenery;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Scenes;
@@ -74,7 +75,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         var platforms = new GameObject[level.Platforms.Count];
         var staticPlatforms = new StaticMeshBatcher();
         for (int i = 0; i < level.Platforms.Count; i++)
-            platforms[i] = BuildPlatform(i, level.Platforms[i], palette, staticPlatforms);
+            platforms[i] = BuildPlatform(i, level.Platforms[i], level.Environment, palette, staticPlatforms);
         staticPlatforms.Build(new GameObject("StaticPlatforms") { Layer = GameLayers.kGround }, "Platforms", GameLayers.kGround);
         for (int i = 0; i < level.Checkpoints.Count; i++)
             BuildCheckpoint(i, level.Checkpoints[i], palette);
@@ -94,6 +95,11 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         for (int i = 0; i < level.Areas.Count; i++)
             BuildArea(i, level.Areas[i], palette);
         if (!EngineLoop.CurrentState<SceneryOff>().Off) BuildBackdrop(level, environment, entry.SceneName);
+        if (level.Environment == LevelData.EnvironmentEnum.Halloween)
+        {
+            BuildLantern(level);
+            root.AddComponent<EmberFlicker>()._glow = palette.DeadlyEdge;
+        }
         if (level.Tutorial != null) TutorialSceneBuilder.Build(level.Tutorial);
     }
 
@@ -120,6 +126,23 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         }
         // The scenery is part of the level's look, the same on every load; only gameplay draws from the load's seed.
         BackdropBuilder.Build(environment.EnvironmentType, minX, maxX, LevelRandomSeed.UnrecordedSeedFor(sceneName));
+        PropBuilder.Build(PropPlanner.Plan(level, sceneName, SceneryRulesParser.Shipped(), LevelRandomSeed.UnrecordedSeedFor(sceneName)));
+    }
+
+    /// <summary>Halloween's night: the chameleon carries a glow as wide as the reach of the level's phantoms.</summary>
+    private static void BuildLantern(LevelData level)
+    {
+        float reach = 0f;
+        foreach (var p in level.Platforms)
+            if (p.Phantom is { } phantom) reach = MathF.Max(reach, phantom.Reveal);
+        if (reach == 0f) reach = LevelPhantom.kDefaultReveal;
+        var go = new GameObject("ChameleonLantern") { Layer = GameLayers.kDecoration };
+        go.AddComponent<ChameleonLantern>();
+        var material = new Material(Material.kUnlitShader, GamePalette.kLantern.WithAlpha(0.99f)) { Name = "Lantern" };
+        material.SetFloat(Material.kFogScaleProperty, 0f);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = BackdropBuilder.Glow(GamePalette.kLantern, reach + 1f, 0.5f, 32);
+        renderer.Material = material;
     }
 
     private static string TagFor(LevelPlatform.TagEnum tag) => tag switch
@@ -141,9 +164,9 @@ public sealed class LevelSceneBuilder : ISceneBuilder
 
     /// <summary>A platform nothing moves, recolours or hides: it is drawn as part of a merged chunk.</summary>
     public static bool IsStatic(LevelPlatform p) =>
-        p.Spring == null && p.Falling == null && p.Lock == null && p.Path == null && p.Tag != LevelPlatform.TagEnum.Random;
+        p.Spring == null && p.Falling == null && p.Lock == null && p.Path == null && p.Phantom == null && p.Tag != LevelPlatform.TagEnum.Random;
 
-    private static GameObject BuildPlatform(int index, LevelPlatform p, GamePalette palette, StaticMeshBatcher staticPlatforms)
+    private static GameObject BuildPlatform(int index, LevelPlatform p, LevelData.EnvironmentEnum world, GamePalette palette, StaticMeshBatcher staticPlatforms)
     {
         var go = new GameObject("Platform " + index) { Tag = TagFor(p.Tag), Layer = GameLayers.kGround };
         go.Transform.LocalPosition = new Vector3(p.Position, 0f);
@@ -177,7 +200,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
 
         var slab = PlatformMeshBuilder.Slab(outline, kPlatformDepth, "Platform");
         if (p.Tag == LevelPlatform.TagEnum.Deadly)
-            AddGlowingEdge(go, outline, palette);
+            AddDeadlyTeeth(go, outline, world, palette);
         if (IsStatic(p))
         {
             staticPlatforms.Add(slab, go.Transform.LocalToWorld, MaterialFor(p.Tag, palette));
@@ -187,13 +210,16 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         renderer.Mesh = slab;
         renderer.Material = MaterialFor(p.Tag, palette);
 
+        // A phantom fades on its own: it gets materials of its own, so its fading leaves the others alone.
+        if (p.Phantom != null) renderer.Material = Phantom(renderer.Material);
+
         if (p.Tag == LevelPlatform.TagEnum.Random)
         {
             var random = go.AddComponent<RandomPlatformColor>();
             random._platformGO = go;
             random._platformMeshRenderer = renderer;
-            random._blueMaterial = palette.Blue;
-            random._redMaterial = palette.Red;
+            random._blueMaterial = p.Phantom != null ? Phantom(palette.Blue) : palette.Blue;
+            random._redMaterial = p.Phantom != null ? Phantom(palette.Red) : palette.Red;
             random._blueGroundTag = GroundTags.kBlue;
             random._redGroundTag = GroundTags.kRed;
         }
@@ -232,12 +258,41 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         if (p.Lock is { } platformLock)
             BuildLock(index, go, renderer, platformLock, p, palette);
 
+        if (p.Phantom is { } phantom)
+        {
+            var ghost = go.AddComponent<PhantomPlatform>();
+            ghost._rigidbody2D = body;
+            ghost._renderer = renderer;
+            ghost._reveal = phantom.Reveal;
+            ghost._fade = phantom.Fade;
+            (ghost._min, ghost._max) = Reach(outline, p.Rotation);
+        }
+
         return go;
     }
 
-    private static void AddGlowingEdge(GameObject platform, Vector2[] outline, GamePalette palette)
+    private static Material Phantom(Material solid) =>
+        new(solid) { Name = "Phantom" + solid.Name, Emission = new Color(solid.Emission.R + 0.08f, solid.Emission.G + 0.05f, solid.Emission.B + 0.14f) };
+
+    /// <summary>The corners of an outline turned by <paramref name="rotation"/> degrees, as offsets from its position.</summary>
+    private static (Vector2 Min, Vector2 Max) Reach(Vector2[] outline, float rotation)
     {
-        LevelMeshes.Visual(platform, "Glow", LevelLook.DeadlyRim(outline, kPlatformDepth), palette.DeadlyEdge, Vector3.Zero);
+        var turn = Matrix3x2.CreateRotation(rotation * MathF.PI / 180f);
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var point in outline)
+        {
+            var v = Vector2.Transform(point, turn);
+            min = Vector2.Min(min, v);
+            max = Vector2.Max(max, v);
+        }
+        return (min, max);
+    }
+
+    private static void AddDeadlyTeeth(GameObject platform, Vector2[] outline, LevelData.EnvironmentEnum world, GamePalette palette)
+    {
+        var (shafts, tips) = DeadlyDressing.Build(outline, kPlatformDepth, world);
+        LevelMeshes.Visual(platform, "DeadlyShafts", shafts, palette.DeadlyShaft, Vector3.Zero);
+        LevelMeshes.Visual(platform, "Glow", tips, palette.DeadlyEdge, Vector3.Zero);
     }
 
     private static void BuildLock(int index, GameObject platform, MeshRenderer renderer, LevelPlatformLock data, LevelPlatform p, GamePalette palette)
@@ -312,9 +367,15 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         var pop = new GameObject("Pop") { Layer = GameLayers.kDecoration };
         pop.Transform.SetParent(go.Transform, worldPositionStays: false);
         pop.AddComponent<PickupVisual>()._coin = coin;
-        var spinGO = LevelMeshes.Visual(pop, "Spin", LevelMeshes.Prism(LevelMeshes.Circle(0.26f, 14), 0.07f, "Coin"), palette.Gold, Vector3.Zero);
+        CoinLook(pop, palette, position.X * 0.7f);
+    }
+
+    /// <summary>A coin as the levels show it: a spinning gold disc with a lighter face (also the hint pictures').</summary>
+    internal static void CoinLook(GameObject parent, GamePalette palette, float phase)
+    {
+        var spinGO = LevelMeshes.Visual(parent, "Spin", LevelMeshes.Prism(LevelMeshes.Circle(0.26f, 14), 0.07f, "Coin"), palette.Gold, Vector3.Zero);
         var spin = spinGO.AddComponent<SpinDecoration>();
-        spin._phase = position.X * 0.7f;
+        spin._phase = phase;
         LevelMeshes.Visual(spinGO, "Face", LevelMeshes.Prism(LevelMeshes.Circle(0.17f, 10), 0.1f, "CoinFace"), LevelLook.CoinFace(), Vector3.Zero);
     }
 
@@ -359,15 +420,21 @@ public sealed class LevelSceneBuilder : ISceneBuilder
             _ => palette.Gold,
         };
         pickup._flashColor = material.Color.WithAlpha(0.7f);
+        BoltLook(go, material, data.Tier, palette, data.Position.X * 0.7f);
+    }
+
+    /// <summary>A speed-up bolt as the levels show it: two slanted bars, spinning, one pip per tier beneath (also the hint pictures').</summary>
+    internal static void BoltLook(GameObject parent, Material material, int tier, GamePalette palette, float phase)
+    {
         var bar = Primitives.Box(new Vector3(0.14f, 0.42f, 0.1f));
-        var spinGO = LevelMeshes.Visual(go, "Spin", Primitives.Box(new Vector3(0.02f, 0.02f, 0.02f)), material, Vector3.Zero);
+        var spinGO = LevelMeshes.Visual(parent, "Spin", Primitives.Box(new Vector3(0.02f, 0.02f, 0.02f)), material, Vector3.Zero);
         var spin = spinGO.AddComponent<SpinDecoration>();
-        spin._phase = data.Position.X * 0.7f;
+        spin._phase = phase;
         LevelMeshes.Visual(spinGO, "Upper", bar, material, new Vector3(0.05f, 0.15f, 0f), new Vector3(0f, 0f, -25f));
         LevelMeshes.Visual(spinGO, "Lower", bar, material, new Vector3(-0.05f, -0.15f, 0f), new Vector3(0f, 0f, -25f));
         var pip = Primitives.LowPolySphere(0.04f);
-        for (int t = 0; t < data.Tier; t++)
-            LevelMeshes.Visual(go, "Tier", pip, palette.Ink, new Vector3((t - (data.Tier - 1) * 0.5f) * 0.12f, -0.45f, 0f));
+        for (int t = 0; t < tier; t++)
+            LevelMeshes.Visual(parent, "Tier", pip, palette.Ink, new Vector3((t - (tier - 1) * 0.5f) * 0.12f, -0.45f, 0f));
     }
 
     private static void BuildGate(int index, LevelGate data, GamePalette palette)

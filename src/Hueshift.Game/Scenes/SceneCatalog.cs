@@ -24,6 +24,7 @@ public static class SceneCatalog
         new TestSceneBuilder(),
         new MainSceneBuilder(),
         new LevelSceneBuilder(),
+        new PlayTestSceneBuilder(),
         new UiDemoSceneBuilder(),
         new Menus.IntroSceneBuilder(),
         new Menus.MainMenuSceneBuilder(),
@@ -35,6 +36,8 @@ public static class SceneCatalog
         new Menus.TextPageSceneBuilder(),
         new Menus.HintMenuSceneBuilder(),
         new Menus.RateOnTheAppStoreSceneBuilder(),
+        new Menus.LevelEditorSceneBuilder(),
+        new Menus.MyLevelsSceneBuilder(),
     };
 
     public static void RegisterAll(SceneManager scenes)

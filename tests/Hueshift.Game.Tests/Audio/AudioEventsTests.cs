@@ -194,4 +194,21 @@ public sealed class AudioEventsTests : IDisposable
         Assert.NotEqual(0.1f, _queue.SoundVolume);
         Assert.Equal(GameMusic.kNone, _queue.MusicTrack);
     }
+
+    [Fact]
+    public void A_shipped_level_plays_its_worlds_piece_and_its_load_starts_it_from_the_first_beat()
+    {
+        _play = new PlayScene(extra: (s, _) =>
+        {
+            var info = new GameObject("info").AddComponent<Hueshift.Game.Levels.LevelSceneInfo>();
+            info._entry = Hueshift.Game.Levels.LevelCatalog.Find(1, 2);
+            info._level = new Hueshift.Game.Levels.LevelData { Environment = Hueshift.Game.Levels.LevelData.EnvironmentEnum.Jungle };
+            AudioEvents.TouchInstance();
+        });
+        Assert.True(GameMusic.TryReadPieceTrack(_queue.MusicTrack, out var piece, out int arrangement));
+        Assert.Equal((GameMusic.PieceEnum.Jungle, 2), (piece, arrangement));
+        Assert.True(_queue.MusicStarts > 0, "the level's load starts its piece again (each loop has a queue of its own)");
+        LocalSettings.MusicVolume = 0.5f;
+        Assert.Equal(0.5f * GameMusic.kLevelGain, _queue.MusicVolume, 5);
+    }
 }

@@ -1,9 +1,12 @@
 using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
+using Hueshift.Engine.Rendering;
 using Hueshift.Engine.UI;
 using Hueshift.Game.CameraRig;
+using Hueshift.Game.Common;
 using Hueshift.Game.Data;
 using Hueshift.Game.Effects;
+using Hueshift.Game.Effects.Environment;
 using Hueshift.Game.Gameplay;
 
 namespace Hueshift.Game.Tests.Gameplay;
@@ -86,6 +89,28 @@ public sealed class SequencesTests : IDisposable
         Assert.True(_host.RunUntil(() => calls == 1, 60));
         Assert.InRange(Time.UnscaledTime, 2f, 2.1f);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_finish_close_up_leaves_out_the_gate_post_between_its_camera_and_the_chameleon_and_grows_the_rest()
+    {
+        var gate = new GameObject("LevelFinish");
+        LevelLook.BuildFinishGate(gate, new System.Numerics.Vector2(1f, 8f), -2f, GamePalette.Lit("White", GamePalette.kWhite));
+        var near = gate.Transform.Find(LevelLook.kFinishGateNearPostName)!.GameObject;
+        var rest = gate.Transform.Find(LevelLook.kFinishGateName)!.GameObject;
+        // The near post stands in front of the track (-z faces the camera) from the ground up.
+        Assert.True(near.GetComponent<MeshRenderer>()!.Mesh!.TryGetBounds(out var nearMin, out var nearMax));
+        Assert.True(nearMax.Z < -1f, $"the near post reaches z={nearMax.Z}");
+        Assert.Equal(-2f, nearMin.Y, 3);
+
+        var finish = new GameObject("Finish").AddComponent<FinishEffect>();
+        finish._levelFinishTransform = gate.Transform;
+        Assert.True(near.ActiveSelf);
+        finish.Present(null);
+        _host.Step(50);
+        Assert.False(near.ActiveSelf);
+        Assert.True(rest.ActiveInHierarchy);
+        Assert.True(gate.Transform.LocalScale.Y > 1.1f);
     }
 
     [Theory]

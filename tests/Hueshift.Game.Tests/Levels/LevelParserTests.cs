@@ -41,6 +41,11 @@ public sealed class LevelParserTests
         { With("\"tag\": \"neutral\" }", "\"tag\": \"neutral\", \"path\": { \"points\": [[0, 0], [0, 2]], \"phase\": 1.5 } }"), "Levels/test.json: platforms[0].path.phase: must be between 0 and 1" },
         { With("\"tag\": \"neutral\" }", "\"tag\": \"neutral\", \"path\": { \"points\": [[0, 0], [0, 80]] } }"), "Levels/test.json: platforms[0].path.points[1][1]: must be between -50 and 50" },
         { With("\"tag\": \"neutral\" }", "\"tag\": \"neutral\", \"falling\": {}, \"path\": { \"points\": [[0, 0], [0, 2]] } }"), "Levels/test.json: platforms[0].path: a spring or falling platform cannot also move along a path" },
+        { With("\"tag\": \"neutral\" }", "\"tag\": \"neutral\", \"phantom\": { \"reveal\": 0.1 } }"), "Levels/test.json: platforms[0].phantom.reveal: must be between 0.5 and 50" },
+        { With("\"tag\": \"neutral\" }", "\"tag\": \"neutral\", \"phantom\": { \"fade\": 30 } }"), "Levels/test.json: platforms[0].phantom.fade: must be between 0 and 20" },
+        { With("\"tag\": \"neutral\" }", "\"tag\": \"neutral\", \"phantom\": { \"radius\": 3 } }"), "Levels/test.json: platforms[0].phantom.radius: unknown field" },
+        { With("\"tag\": \"neutral\" }", "\"tag\": \"neutral\", \"phantom\": {}, \"falling\": {} }"), "Levels/test.json: platforms[0].phantom: a phantom platform cannot also fall, hang on springs or be locked" },
+        { With("\"tag\": \"neutral\" }", "\"tag\": \"neutral\", \"phantom\": {}, \"lock\": {} }"), "Levels/test.json: platforms[0].phantom: a phantom platform cannot also fall, hang on springs or be locked" },
         { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6], \"kinds\": [] } ], \"platforms\": ["), "Levels/test.json: areas[0].kinds: expected at least one of noAcceleration, noFriction, noGravity" },
         { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6] } ], \"platforms\": ["), "Levels/test.json: areas[0].kinds: missing" },
         { With("\"platforms\": [", "\"areas\": [ { \"position\": [8, 4], \"size\": [4, 6], \"kinds\": [\"noGravity\", \"noGravity\"] } ], \"platforms\": ["), "Levels/test.json: areas[0].kinds[1]: named twice" },
@@ -233,5 +238,17 @@ public sealed class LevelParserTests
             b => Assert.Equal((LevelSpeedUp.KindEnum.Boost, 1, LevelSpeedUp.kDefaultBoost, 0f), (b.Kind, b.Tier, b.Boost, b.Duration)),
             b => Assert.Equal((LevelSpeedUp.KindEnum.Skate, 2, 0f, LevelSpeedUp.kDefaultSkateDuration), (b.Kind, b.Tier, b.Boost, b.Duration)),
             b => Assert.Equal((LevelSpeedUp.KindEnum.SlowTime, 3, 0f, 1.5f), (b.Kind, b.Tier, b.Boost, b.Duration)));
+    }
+
+    [Fact]
+    public void Phantom_platforms_are_read_with_their_defaults_and_may_move()
+    {
+        var level = LevelParser.Parse(kFile, With("\"tag\": \"neutral\" }",
+            "\"tag\": \"neutral\", \"phantom\": { \"reveal\": 2.5 }, \"path\": { \"points\": [[0, 0], [0, 2]] } }")
+            .Replace("\"tag\": \"red\" }", "\"tag\": \"red\", \"phantom\": {} }"));
+        Assert.Equal((2.5f, LevelPhantom.kDefaultFade), (level.Platforms[0].Phantom!.Reveal, level.Platforms[0].Phantom!.Fade));
+        Assert.Equal((LevelPhantom.kDefaultReveal, LevelPhantom.kDefaultFade), (level.Platforms[1].Phantom!.Reveal, level.Platforms[1].Phantom!.Fade));
+        Assert.NotNull(level.Platforms[0].Path);
+        Assert.False(Hueshift.Game.Scenes.LevelSceneBuilder.IsStatic(level.Platforms[1]));
     }
 }

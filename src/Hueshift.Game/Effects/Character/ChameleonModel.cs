@@ -49,8 +49,9 @@ public static class ChameleonModel
         public CharacterColors Colors = null!;
     }
 
-    public static Parts Build(GameObject chameleon, int layer, PlayerColor color, GroundedCheck ground, PlayerJump jump,
-        Rigidbody2D body, SpeedUpPickupPlayerBoost? boost, Material redMaterial, Material blueMaterial)
+    /// <summary>Builds the model under <paramref name="chameleon"/>; a decorative one (a menu's) has no ground, jump or body.</summary>
+    public static Parts Build(GameObject chameleon, int layer, PlayerColor color, GroundedCheck? ground, PlayerJump? jump,
+        Rigidbody2D? body, SpeedUpPickupPlayerBoost? boost, Material redMaterial, Material blueMaterial)
     {
         var parts = new Parts();
         var character = Child(chameleon, "Character", layer, Vector3.Zero);

@@ -38,6 +38,9 @@ public sealed class CharacterAnimsController : Component
     internal float _normalXVelocity = 4f;
     internal GameObject? _skateGO;
 
+    /// <summary>A model on a menu stage (no body): trots on the spot at this pace while <see cref="StageGrounded"/>.</summary>
+    internal float _stageRunSpeed = 0.55f;
+
     private Animator? _animator;
     private int _jumpParamID, _floorGroundedID, _jumpID, _ceilingHitID, _skateAngleID, _switchToRunningID, _switchToSkatingID, _runningSpeedID;
     private float _smoothVelocityY;
@@ -49,6 +52,11 @@ public sealed class CharacterAnimsController : Component
     private bool _subscribed;
 
     public float SmoothSkateAngle => _smoothSkateAngle;
+
+    /// <summary>For a model without a body: whether it stands on its stage (set by whoever moves it).</summary>
+    public bool StageGrounded { get; set; } = true;
+    /// <summary>For a model without a body: how fast it rises (+) or falls (-).</summary>
+    public float StageVerticalSpeed { get; set; }
 
     public CharacterAnimTypeEnum CharacterAnimType
     {
@@ -128,7 +136,13 @@ public sealed class CharacterAnimsController : Component
         if (_animator == null) return;
         float t = Time.DeltaTime;
         bool ceiling = false, floor = false;
-        if (_groundCheck == null || _groundCheck.NumberOfTouchingGrounds == 0)
+        bool onStage = _groundCheck == null && _playerRigidBody == null;
+        if (onStage && StageGrounded)
+        {
+            _smoothSkateAngle = Mathf.Lerp(_smoothSkateAngle, 0.5f, t * 6f);
+            floor = true;
+        }
+        else if (_groundCheck == null || _groundCheck.NumberOfTouchingGrounds == 0)
         {
             _smoothSkateAngle = Mathf.Lerp(_smoothSkateAngle, 0.5f, t * 6f);
         }
@@ -148,7 +162,7 @@ public sealed class CharacterAnimsController : Component
         _animator.SetBool(_ceilingHitID, ceiling);
         _animator.SetBool(_floorGroundedID, floor);
 
-        Vector2 v = _playerRigidBody?.Velocity ?? Vector2.Zero;
+        Vector2 v = onStage ? new Vector2(_stageRunSpeed * _normalXVelocity, StageVerticalSpeed) : _playerRigidBody?.Velocity ?? Vector2.Zero;
         _smoothVelocityY = Mathf.Lerp(_smoothVelocityY, v.Y, t * _velocitySmooth);
         _animator.SetFloat(_jumpParamID, Mathf.Clamp01(-_smoothVelocityY * _jumpParamScale + 0.5f));
         _animator.SetFloat(_runningSpeedID, Math.Clamp(v.X / _normalXVelocity, 0.05f, 1.5f));

@@ -285,7 +285,8 @@ public static class BackdropBuilder
         }
     }
 
-    private static Mesh OpenBeam()
+    /// <summary>A unit box without its ends and back: trunks, branches, beams nobody sees from behind or end on.</summary>
+    public static Mesh OpenBeam()
     {
         var box = Primitives.Box();
         var kept = new List<int>(box.IndexCount);
@@ -450,7 +451,7 @@ public static class BackdropBuilder
     }
 
     /// <summary>A soft round glow: opaque-ish in the middle, fading to nothing at the rim (vertex alpha).</summary>
-    private static Mesh Glow(Color color, float radius, float centreAlpha, int segments)
+    public static Mesh Glow(Color color, float radius, float centreAlpha, int segments)
     {
         var vertices = new Vector3[segments + 1];
         var normals = new Vector3[segments + 1];

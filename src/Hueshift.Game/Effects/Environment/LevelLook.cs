@@ -70,43 +70,6 @@ public static class LevelLook
     }
 
     /// <summary>
-    /// A glowing rim for a deadly block: thin bands along every edge of the front and back faces and down each
-    /// corner, just outside the block, so its outline burns while its body stays dark.
-    /// </summary>
-    public static Mesh DeadlyRim(IReadOnlyList<Vector2> outline, float depth, float width = 0.07f)
-    {
-        var m = new SceneryMesh();
-        int n = outline.Count;
-        Vector2 centre = Vector2.Zero;
-        for (int i = 0; i < n; i++) centre += outline[i];
-        centre /= n;
-        const float kLift = 0.012f;
-        float zf = -depth * 0.5f - kLift, zb = depth * 0.5f + kLift;
-        for (int i = 0; i < n; i++)
-        {
-            Vector2 a = outline[i], b = outline[(i + 1) % n];
-            Vector2 ia = a + Vector2.Normalize(centre - a) * width * 1.4f;
-            Vector2 ib = b + Vector2.Normalize(centre - b) * width * 1.4f;
-            Vector2 edge = b - a;
-            if (edge.LengthSquared() < 1e-8f) continue;
-            Vector2 outward = Vector2.Normalize(new Vector2(edge.Y, -edge.X));
-            Vector2 la = a + outward * kLift, lb = b + outward * kLift;
-            var o3 = new Vector3(outward, 0f);
-            // Front and back frames.
-            m.Quad(new Vector3(a, zf), new Vector3(b, zf), new Vector3(ib, zf), new Vector3(ia, zf), Color.White, -Vector3.UnitZ);
-            m.Quad(new Vector3(a, zb), new Vector3(b, zb), new Vector3(ib, zb), new Vector3(ia, zb), Color.White, Vector3.UnitZ);
-            // Along the side face: a band at its front and back edges, and one at each end.
-            float zf2 = zf + width, zb2 = zb - width;
-            m.Quad(new Vector3(la, zf), new Vector3(lb, zf), new Vector3(lb, zf2), new Vector3(la, zf2), Color.White, o3);
-            m.Quad(new Vector3(la, zb2), new Vector3(lb, zb2), new Vector3(lb, zb), new Vector3(la, zb), Color.White, o3);
-            Vector2 along = Vector2.Normalize(edge) * width;
-            m.Quad(new Vector3(la, zf), new Vector3(la + along, zf), new Vector3(la + along, zb), new Vector3(la, zb), Color.White, o3);
-            m.Quad(new Vector3(lb - along, zf), new Vector3(lb, zf), new Vector3(lb, zb), new Vector3(lb - along, zb), Color.White, o3);
-        }
-        return m.Build("DeadlyRim");
-    }
-
-    /// <summary>
     /// The finish: a post at the front and one at the back of the track with a chequered banner between them,
     /// and a big chequered flag on the back post that faces the camera. One mesh, vertex-coloured.
     /// </summary>
@@ -118,11 +81,16 @@ public static class LevelLook
         float h = MathF.Min(size.Y * 0.5f - bottom, 5f);
         Color white = GamePalette.kWhite, ink = GamePalette.kInk;
         var box = Primitives.Box();
-        foreach (float z in new[] { -1.2f, 1.2f })
-            m.Append(box, Matrix4x4.CreateScale(0.22f, h, 0.22f) * Matrix4x4.CreateTranslation(0f, bottom + h * 0.5f, z), white);
         var ball = Primitives.LowPolySphere(0.5f, 1);
+        // The post on the camera's side is a mesh of its own: the finish close-up stands between it and the
+        // chameleon and leaves it out, or it would stand across the picture from edge to edge.
+        var near = new SceneryMesh();
         foreach (float z in new[] { -1.2f, 1.2f })
-            m.Append(ball, Matrix4x4.CreateScale(0.36f) * Matrix4x4.CreateTranslation(0f, bottom + h + 0.1f, z), GamePalette.kGold);
+        {
+            var post = z < 0f ? near : m;
+            post.Append(box, Matrix4x4.CreateScale(0.22f, h, 0.22f) * Matrix4x4.CreateTranslation(0f, bottom + h * 0.5f, z), white);
+            post.Append(ball, Matrix4x4.CreateScale(0.36f) * Matrix4x4.CreateTranslation(0f, bottom + h + 0.1f, z), GamePalette.kGold);
+        }
         // Banner across the track.
         for (int row = 0; row < 2; row++)
             for (int col = 0; col < 6; col++)
@@ -148,10 +116,20 @@ public static class LevelLook
                 m.Quad(a, b, d, e, c, -Vector3.UnitZ);
                 m.Quad(a, b, d, e, c, Vector3.UnitZ);
             }
-        var go = new GameObject("FinishGate") { Layer = GameLayers.kDecoration };
+        GatePart(finish, kFinishGateName, m.Build(kFinishGateName), material);
+        GatePart(finish, kFinishGateNearPostName, near.Build(kFinishGateNearPostName), material);
+    }
+
+    public const string kFinishGateName = "FinishGate";
+    /// <summary>The finish gate's post on the camera's side, which the finish close-up hides.</summary>
+    public const string kFinishGateNearPostName = "FinishGateNearPost";
+
+    private static void GatePart(GameObject finish, string name, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name) { Layer = GameLayers.kDecoration };
         go.Transform.SetParent(finish.Transform, worldPositionStays: false);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = m.Build("FinishGate");
+        renderer.Mesh = mesh;
         renderer.Material = material;
     }
 }

@@ -69,9 +69,7 @@ public static class HudViewBuilder
             MenuColors.kNavy.WithAlpha(0.72f), 42f);
         var counter = pickups.GameObject.AddComponent<HUDPickupCounter>();
         var coinPart = RectTransform.Create("Coins", pickups.RectTransform).Place(new Vector2(0f, 0.5f), new Vector2(170f, 84f), Vector2.Zero);
-        var coin = MenuUi.Circle(coinPart, "CoinIcon", new Vector2(0f, 0.5f), 40f, new Vector2(38f, 0f), MenuColors.kGold);
-        MenuUi.Circle(coin.RectTransform, "Rim", new Vector2(0.5f, 0.5f), 26f, Vector2.Zero, new Color(0.96f, 0.78f, 0.3f));
-        MenuUi.Circle(coin.RectTransform, "Face", new Vector2(0.5f, 0.5f), 18f, Vector2.Zero, MenuColors.kGold);
+        MenuArt.CoinIcon(coinPart, 40f, new Vector2(0f, 0.5f), new Vector2(38f, 0f));
         counter._coinsText = MenuUi.Label(coinPart, "CoinCount", "0/0", 36f, Color.White, new Vector2(0f, 0.5f), new Vector2(110f, 70f),
             new Vector2(68f, 0f), Text.AlignmentEnum.MiddleLeft, bold: true);
         var crystalPart = RectTransform.Create("Crystals", pickups.RectTransform).Place(new Vector2(1f, 0.5f), new Vector2(170f, 84f), Vector2.Zero);

@@ -279,16 +279,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
 
         var padlock = RectTransform.Create("LockSlot", slot).Stretch();
         MenuUi.Circle(padlock, "Veil", new Vector2(0.5f, 0.5f), kCircleSize, Vector2.Zero, MenuColors.kNavy.WithAlpha(0.85f));
-        var shackle = Image.Create("Shackle", padlock, MenuColors.kNeutral);
-        shackle.ImageType = Image.ImageTypeEnum.Filled;
-        shackle.FillMethod = Image.FillMethodEnum.Radial360;
-        shackle.RingThickness = 9f;
-        shackle.FillAmount = 0.5f;
-        shackle.FillOrigin = (int)Image.OriginEnum.Left;
-        shackle.RaycastTarget = false;
-        shackle.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(48f, 48f), new Vector2(0f, 14f));
-        var lockBody = MenuUi.Card(padlock, "Body", new Vector2(0.5f, 0.5f), new Vector2(70f, 52f), new Vector2(0f, -14f), MenuColors.kGold, 10f);
-        MenuUi.Circle(lockBody.RectTransform, "Keyhole", new Vector2(0.5f, 0.5f), 14f, Vector2.Zero, MenuColors.kNavy);
+        MenuArt.Padlock(padlock, 64f, new Vector2(0f, -40f));
 
         var missed = MenuUi.Label(slot, "Missed", "\u2715", 64f, MenuColors.kMuted, new Vector2(0.5f, 0.5f), new Vector2(kCircleSize, 90f), Vector2.Zero, bold: true);
         var circle = slot.GameObject.AddComponent<LevelCompleteCircle>();

@@ -150,9 +150,12 @@ public static class MenuArt
     }
 
     /// <summary>A coin: a gold disc with a light rim and a face, centred in <paramref name="parent"/>.</summary>
-    public static Image CoinIcon(RectTransform parent, float size, Vector2 position)
+    public static Image CoinIcon(RectTransform parent, float size, Vector2 position) => CoinIcon(parent, size, kCentre, position);
+
+    /// <summary>A coin placed from <paramref name="anchor"/> of <paramref name="parent"/>.</summary>
+    public static Image CoinIcon(RectTransform parent, float size, Vector2 anchor, Vector2 position)
     {
-        var coin = MenuUi.Circle(parent, "CoinIcon", kCentre, size, position, MenuColors.kGold);
+        var coin = MenuUi.Circle(parent, "CoinIcon", anchor, size, position, MenuColors.kGold);
         MenuUi.Circle(coin.RectTransform, "Rim", kCentre, size * 0.66f, Vector2.Zero, new Color(0.96f, 0.78f, 0.3f));
         MenuUi.Circle(coin.RectTransform, "Face", kCentre, size * 0.46f, Vector2.Zero, MenuColors.kGold);
         return coin;
@@ -164,6 +167,37 @@ public static class MenuArt
         var gem = MenuUi.Label(parent, "CrystalIcon", "\u25C6", size, new Color(0.3f, 0.62f, 0.95f), kCentre, new Vector2(size, size), position, bold: true);
         MenuUi.Label(gem.RectTransform, "Facet", "\u25C6", size * 0.55f, new Color(0.62f, 0.9f, 1f), kCentre, new Vector2(size, size), new Vector2(0f, size * 0.06f), bold: true);
         return gem;
+    }
+
+    /// <summary>
+    /// A shut padlock <paramref name="size"/> wide, its body's bottom at <paramref name="position"/> from the centre of
+    /// <paramref name="parent"/>: the shackle's arch stands on two legs that go down into the gold body, which has a
+    /// keyhole and its slot. Returns the shackle, which an unlock can lift.
+    /// </summary>
+    public static RectTransform Padlock(RectTransform parent, float size, Vector2 position)
+    {
+        var root = RectTransform.Create("Padlock", parent).Place(kCentre, new Vector2(size, size * 1.2f), position + new Vector2(0f, size * 0.6f));
+        var shackle = Image.Create("Shackle", root, MenuColors.kNeutral);
+        shackle.ImageType = Image.ImageTypeEnum.Filled;
+        shackle.FillMethod = Image.FillMethodEnum.Radial360;
+        float thickness = size * 0.14f, legHeight = size * 0.16f, bodyTop = size * 0.12f;
+        shackle.RingThickness = thickness;
+        shackle.FillAmount = 0.5f;
+        shackle.FillOrigin = (int)Image.OriginEnum.Left;
+        shackle.RaycastTarget = false;
+        shackle.RectTransform.Place(kCentre, new Vector2(size * 0.66f, size * 0.66f), new Vector2(0f, bodyTop + legHeight));
+        foreach (float side in new[] { -1f, 1f })
+            MenuUi.Card(shackle.RectTransform, side < 0f ? "LegLeft" : "LegRight", kCentre,
+                new Vector2(thickness, legHeight + size * 0.06f), new Vector2(side * (size * 0.33f - thickness * 0.5f), -(legHeight + size * 0.06f) * 0.5f),
+                MenuColors.kNeutral, 0f);
+        var box = Image.Create("Body", root, MenuColors.kGold);
+        box.ImageType = Image.ImageTypeEnum.Sliced;
+        box.CornerRadius = size * 0.14f;
+        box.RaycastTarget = false;
+        box.RectTransform.Place(kBottom, new Vector2(size, size * 0.72f), Vector2.Zero);
+        MenuUi.Circle(box.RectTransform, "Keyhole", kCentre, size * 0.2f, new Vector2(0f, size * 0.05f), MenuColors.kNavy);
+        MenuUi.Card(box.RectTransform, "Slot", kCentre, new Vector2(size * 0.08f, size * 0.2f), new Vector2(0f, -size * 0.09f), MenuColors.kNavy, size * 0.03f);
+        return shackle.RectTransform;
     }
 
     /// <summary>"No colour switch": a disc split red and blue, struck through.</summary>

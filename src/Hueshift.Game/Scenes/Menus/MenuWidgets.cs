@@ -35,31 +35,10 @@ public static class MenuWidgets
         veil.CornerRadius = 28f;
         veil.RaycastTarget = false;
         veil.RectTransform.Stretch();
-        var body = RectTransform.Create("Padlock", root).Place(new Vector2(0.5f, 0.5f), new Vector2(size, size * 1.2f), new Vector2(0f, 20f));
-        var shackle = Image.Create("Shackle", body, MenuColors.kNeutral);
-        shackle.ImageType = Image.ImageTypeEnum.Filled;
-        shackle.FillMethod = Image.FillMethodEnum.Radial360;
-        shackle.RingThickness = size * 0.14f;
-        shackle.FillAmount = 0.5f;
-        shackle.FillOrigin = (int)Image.OriginEnum.Left;
-        shackle.RaycastTarget = false;
-        // The arch stands on two legs that go down into the body, so the lock reads as shut.
-        float thickness = size * 0.14f, legHeight = size * 0.16f, bodyTop = size * 0.12f;
-        shackle.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size * 0.66f, size * 0.66f), new Vector2(0f, bodyTop + legHeight));
-        foreach (float side in new[] { -1f, 1f })
-            MenuUi.Card(shackle.RectTransform, side < 0f ? "LegLeft" : "LegRight", new Vector2(0.5f, 0.5f),
-                new Vector2(thickness, legHeight + size * 0.06f), new Vector2(side * (size * 0.33f - thickness * 0.5f), -(legHeight + size * 0.06f) * 0.5f),
-                MenuColors.kNeutral, 0f);
-        var box = Image.Create("Body", body, MenuColors.kGold);
-        box.ImageType = Image.ImageTypeEnum.Sliced;
-        box.CornerRadius = size * 0.14f;
-        box.RaycastTarget = false;
-        box.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(size, size * 0.72f), Vector2.Zero);
-        var hole = MenuUi.Circle(box.RectTransform, "Keyhole", new Vector2(0.5f, 0.5f), size * 0.2f, Vector2.Zero, MenuColors.kNavy);
-        _ = hole;
+        var shackle = MenuArt.Padlock(root, size, new Vector2(0f, 20f - size * 0.6f));
         var worldLock = root.GameObject.AddComponent<WorldLock>();
         worldLock._group = group;
-        worldLock._shackle = shackle.RectTransform;
+        worldLock._shackle = shackle;
         return worldLock;
     }
 }

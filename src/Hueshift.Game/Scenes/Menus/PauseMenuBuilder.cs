@@ -90,7 +90,7 @@ public static class PauseMenuBuilder
         return manager;
     }
 
-    /// <summary>A small padlock in the objective's badge: a shackle over a gold body with a keyhole.</summary>
+    /// <summary>A small padlock over the objective's badge, which it covers so the icon under it does not show through.</summary>
     private static Image BuildPadlock(RectTransform badge)
     {
         var centre = new Vector2(0.5f, 0.5f);
@@ -99,17 +99,8 @@ public static class PauseMenuBuilder
         root.FillMethod = Image.FillMethodEnum.Radial360;
         root.RaycastTarget = false;
         root.RectTransform.Stretch();
-        var shackle = Image.Create("Shackle", root.RectTransform, MenuColors.kNeutral);
-        shackle.ImageType = Image.ImageTypeEnum.Filled;
-        shackle.FillMethod = Image.FillMethodEnum.Radial360;
-        shackle.RingThickness = 7f;
-        shackle.FillAmount = 0.5f;
-        shackle.FillOrigin = (int)Image.OriginEnum.Left;
-        shackle.RaycastTarget = false;
-        shackle.RectTransform.Place(centre, new Vector2(36f, 36f), new Vector2(0f, 10f));
-        var body = MenuUi.Card(root.RectTransform, "Body", centre, new Vector2(50f, 38f), new Vector2(0f, -10f), MenuColors.kGold, 8f);
-        MenuUi.Circle(body.RectTransform, "Keyhole", centre, 12f, new Vector2(0f, 3f), MenuColors.kNavy);
-        MenuUi.Card(body.RectTransform, "Slot", centre, new Vector2(5f, 12f), new Vector2(0f, -6f), MenuColors.kNavy, 2f);
+        // A badge is 96 wide: a lock of 44 stands in its middle, the body a little below the centre.
+        MenuArt.Padlock(root.RectTransform, 44f, new Vector2(0f, -26f));
         return root;
     }
 }

@@ -47,6 +47,7 @@ public sealed class MenuNavigationTests
             yield return new object[] { pad, "SettingsButton", new[] { DirEnum.Down }, "SettingsController" };
             yield return new object[] { pad, "HelpButton", new[] { DirEnum.Down, DirEnum.Down, DirEnum.Left }, "HelpAlternative" };
             yield return new object[] { pad, "CreditsButton", new[] { DirEnum.Down, DirEnum.Down, DirEnum.Right }, GameScenesManager.kCreditsSceneName };
+            yield return new object[] { pad, "CreateButton", new[] { DirEnum.Down, DirEnum.Down, DirEnum.Right, DirEnum.Right }, GameScenesManager.kMyLevelsSceneName };
         }
     }
 
@@ -98,7 +99,8 @@ public sealed class MenuNavigationTests
         using var d = new MenuDriver(pad);
         d.Open(GameScenesManager.kMainMenuSceneName);
         d.WaitFor(GameScenesManager.kMainMenuSceneName);
-        SelectWith(d, "QuitButton", DirEnum.Down, DirEnum.Down, DirEnum.Right, DirEnum.Right);
+        // Create stands between Credits and Quit.
+        SelectWith(d, "QuitButton", DirEnum.Down, DirEnum.Down, DirEnum.Right, DirEnum.Right, DirEnum.Right);
         Assert.False(Application.QuitRequested);
         d.Submit();
         Assert.True(Application.QuitRequested);

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Hueshift.Engine.Core;
+using Hueshift.Engine.UI;
+using Hueshift.Game.EditorScreen;
+using Hueshift.Game.Menus;
+using Hueshift.Game.SceneFlow;
+
+namespace Hueshift.Game.Scenes.Menus;
+
+/// <summary>"MyLevels": a page of the player's levels with their buttons, and new, import and learn-from-a-shipped-level above.</summary>
+public sealed class MyLevelsSceneBuilder : ISceneBuilder
+{
+    private const float kRowHeight = 96f;
+    private const float kWidth = 1360f;
+
+    public IEnumerable<string> SceneNames { get { yield return GameScenesManager.kMyLevelsSceneName; } }
+
+    public void Build(string sceneName, Scene scene)
+    {
+        var screen = MenuUi.CreateScreen("MyLevels");
+        var c = screen.Content;
+        var controller = screen.Canvas.GameObject.AddComponent<MyLevelsController>();
+        var top = new Vector2(0.5f, 1f);
+
+        var back = MenuUi.Button(c, "BackButton", LocalizationText.Get("MenuBack"), new Vector2(0f, 1f), new Vector2(220f, 84f),
+            new Vector2(48f, -40f), MenuColors.kPanel, controller.Back, 34f);
+        MenuUi.Label(c, "Title", LocalizationText.Get("MyLevelsTitle"), 70f, Color.White, top, new Vector2(900f, 100f), new Vector2(0f, -30f), bold: true);
+
+        float y = -150f;
+        var create = MenuUi.Button(c, "NewButton", LocalizationText.Get("MyLevelsNew"), top, new Vector2(300f, 70f), new Vector2(-510f, y), MenuColors.kRed, controller.NewLevel, 30f);
+        MenuUi.Button(c, "ImportButton", LocalizationText.Get("MyLevelsImport"), top, new Vector2(300f, 70f), new Vector2(-195f, y), MenuColors.kPanelHigh, controller.Import, 30f);
+        var shipped = MenuUi.Button(c, "ShippedButton", string.Empty, top, new Vector2(420f, 70f), new Vector2(180f, y), MenuColors.kPanelHigh, controller.OpenShippedCopy, 26f);
+        controller._shippedLabel = MenuUi.FillLabel(shipped.RectTransform, "Caption", string.Empty, 26f, Color.White, bold: true, inset: 8f);
+        MenuUi.Button(c, "NextShippedButton", "▶", top, new Vector2(80f, 70f), new Vector2(450f, y), MenuColors.kPanelHigh, controller.NextShipped, 30f);
+
+        var rows = new GameObject[MyLevelsController.kRowsPerPage];
+        var names = new Text[rows.Length];
+        var details = new Text[rows.Length];
+        (string Key, Action<int> Press)[] actions =
+        {
+            ("MyLevelsPlay", controller.Play), ("MyLevelsEdit", controller.Edit), ("MyLevelsDuplicate", controller.Duplicate),
+            ("MyLevelsDelete", controller.Delete), ("MyLevelsExport", controller.Export),
+        };
+        for (int r = 0; r < rows.Length; r++)
+        {
+            int row = r;
+            var card = MenuUi.Card(c, "Row" + r, top, new Vector2(kWidth, kRowHeight - 10f), new Vector2(0f, -250f - r * kRowHeight), MenuColors.kPanel, 20f);
+            var rt = card.RectTransform;
+            names[r] = MenuUi.Label(rt, "Name", string.Empty, 32f, Color.White, new Vector2(0f, 1f), new Vector2(600f, 46f), new Vector2(24f, -4f), Text.AlignmentEnum.MiddleLeft, bold: true);
+            details[r] = MenuUi.Label(rt, "Detail", string.Empty, 22f, MenuColors.kMuted, new Vector2(0f, 0f), new Vector2(600f, 36f), new Vector2(24f, 6f), Text.AlignmentEnum.MiddleLeft);
+            for (int a = 0; a < actions.Length; a++)
+            {
+                var (key, press) = actions[a];
+                MenuUi.Button(rt, key, LocalizationText.Get(key), new Vector2(1f, 0.5f), new Vector2(134f, 60f), new Vector2(-14f - (actions.Length - 1 - a) * 142f, 0f),
+                    a == 0 ? MenuColors.kRed : a == 3 ? MenuColors.kPanelHigh.WithAlpha(0.8f) : MenuColors.kPanelHigh, () => press(row), 24f, radius: 14f);
+            }
+            rows[r] = card.GameObject;
+        }
+        controller._rows = rows;
+        controller._names = names;
+        controller._details = details;
+
+        float bottom = -250f - rows.Length * kRowHeight;
+        MenuUi.Button(c, "PreviousPage", "◀", top, new Vector2(90f, 60f), new Vector2(-140f, bottom - 10f), MenuColors.kPanelHigh, controller.PreviousPage, 30f);
+        controller._page = MenuUi.Label(c, "Page", string.Empty, 30f, Color.White, top, new Vector2(180f, 60f), new Vector2(0f, bottom - 10f));
+        MenuUi.Button(c, "NextPage", "▶", top, new Vector2(90f, 60f), new Vector2(140f, bottom - 10f), MenuColors.kPanelHigh, controller.NextPage, 30f);
+        controller._status = MenuUi.Label(c, "Status", string.Empty, 24f, MenuColors.kGold, new Vector2(0.5f, 0f), new Vector2(kWidth, 60f), new Vector2(0f, 16f));
+        screen.Events.FirstSelectedGameObject = create.GameObject;
+        _ = back;
+    }
+}

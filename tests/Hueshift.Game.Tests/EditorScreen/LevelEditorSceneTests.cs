@@ -1,0 +1,198 @@
+using Hueshift.Engine.Core;
+using Hueshift.Engine.Input;
+using Hueshift.Game.Editor;
+using Hueshift.Game.EditorScreen;
+using Hueshift.Game.SceneFlow;
+using Hueshift.Game.Tests.Menus.Navigation;
+using Hueshift.Game.Tests.Support;
+using Hueshift.Game.UserLevels;
+
+namespace Hueshift.Game.Tests.EditorScreen;
+
+/// <summary>The "LevelEditor" scene headless: commands from keys and pad, saving, leaving, and idle frames that make nothing.</summary>
+// Counts this thread's allocations, which the runtime's work for other threads can disturb.
+[Collection(ProcessWideCollection.kName)]
+public sealed class LevelEditorSceneTests
+{
+    private static LevelEditorController Editor() =>
+        SceneObjects.FindFirst<LevelEditorController>() ?? throw new InvalidOperationException("no editor in the scene");
+
+    private static MenuDriver OpenEditor(bool pad)
+    {
+        var d = new MenuDriver(pad);
+        LevelEditorSession.Current.Document = null;
+        d.Open(GameScenesManager.kLevelEditorSceneName);
+        d.Step(5);
+        return d;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tool_places_at_the_cursor_and_undo_redo_and_save_follow_keys_or_pad(bool pad)
+    {
+        using var d = OpenEditor(pad);
+        var editor = Editor();
+        var doc = editor.Document;
+        int platforms = doc.Count(EditorObject.KindEnum.Platform);
+
+        // The first placing tool: neutral ground (start and finish are not walked through).
+        if (pad) d.Press(PadButton.FaceUp); else d.Press(Key.Tab);
+        Assert.Equal("EditorToolNeutral", EditorPalette.Entries[editor.Tool].Key);
+        if (pad) d.Press(PadButton.FaceDown); else d.Press(Key.Enter);
+        Assert.Equal(platforms + 1, doc.Count(EditorObject.KindEnum.Platform));
+
+        if (pad) d.Press(PadButton.LeftShoulder);
+        else
+        {
+            d.Input.SetKey(Key.LeftControl, true);
+            d.Press(Key.Z);
+            d.Input.SetKey(Key.LeftControl, false);
+        }
+        Assert.Equal(platforms, doc.Count(EditorObject.KindEnum.Platform));
+        if (pad) d.Press(PadButton.RightShoulder);
+        else
+        {
+            d.Input.SetKey(Key.LeftControl, true);
+            d.Press(Key.Y);
+            d.Input.SetKey(Key.LeftControl, false);
+        }
+        Assert.Equal(platforms + 1, doc.Count(EditorObject.KindEnum.Platform));
+        Assert.True(doc.HasUnsavedChanges);
+
+        if (pad) d.Press(PadButton.Start);
+        else
+        {
+            d.Input.SetKey(Key.LeftControl, true);
+            d.Press(Key.S);
+            d.Input.SetKey(Key.LeftControl, false);
+        }
+        Assert.False(doc.HasUnsavedChanges);
+        var saved = Assert.Single(new UserLevelStore().List());
+        Assert.Null(saved.Problem);
+        Assert.Equal(doc.ToBytes(), File.ReadAllBytes(saved.FilePath));
+
+        // Put the tool away, let go of the new platform, then out: nothing unsaved, so no question.
+        d.Cancel();
+        d.Cancel();
+        d.Cancel();
+        d.WaitFor(GameScenesManager.kMyLevelsSceneName);
+    }
+
+    [Fact]
+    public void The_name_is_typed_while_keys_are_letters_and_undone_like_any_change()
+    {
+        using var d = OpenEditor(pad: false);
+        var editor = Editor();
+        var doc = editor.Document;
+        int objects = doc.Objects.Count;
+        string before = doc.Properties.Name;
+        editor.EditName();
+        d.Step();
+        // The text starts as the name it had.
+        for (int i = 0; i < before.Length; i++) d.Press(Key.Backspace);
+        foreach (char c in "\u0007Tide Pools") d.Input.AddTypedChar(c);
+        // Letters that are commands elsewhere (P plays, X deletes) only type while the name is edited.
+        d.Press(Key.P);
+        d.Press(Key.Enter);
+        Assert.Equal("Tide Pools", doc.Properties.Name);
+        Assert.Equal(GameScenesManager.kLevelEditorSceneName, d.Active);
+        Assert.Equal(objects, doc.Objects.Count);
+        Assert.True(doc.Undo());
+        Assert.Equal(before, doc.Properties.Name);
+    }
+
+    [Theory]
+    [InlineData(Key.L)]
+    [InlineData(Key.F)]
+    [InlineData(Key.M)]
+    public void A_key_gives_the_selected_platform_a_lock_a_fall_or_a_path_and_takes_it_away(Key key)
+    {
+        using var d = OpenEditor(pad: false);
+        var doc = Editor().Document;
+        var platform = doc.Objects.First(o => o.Kind == EditorObject.KindEnum.Platform && o.Position.X > 10f);
+        doc.Select(platform.ID);
+        byte[] before = doc.ToBytes();
+        d.Press(key);
+        var changed = doc.Find(platform.ID)!;
+        Assert.True(key switch { Key.L => changed.Lock != null, Key.F => changed.Falling != null, _ => changed.Path != null });
+        d.Press(key);
+        Assert.Equal(before, doc.ToBytes());
+    }
+
+    [Fact]
+    public void Leaving_with_unsaved_changes_asks_first()
+    {
+        using var d = OpenEditor(pad: false);
+        var doc = Editor().Document;
+        doc.Select(doc.Start.ID);
+        d.Press(Key.Right);
+        Assert.True(doc.HasUnsavedChanges);
+        d.Cancel();
+        d.Cancel();
+        d.Step(30);
+        Assert.Equal(GameScenesManager.kLevelEditorSceneName, d.Active);
+        Assert.True(Editor()._leavePrompt!.IsShown);
+        Editor()._leavePrompt!.MainButtonPressed();
+        d.WaitFor(GameScenesManager.kMyLevelsSceneName);
+    }
+
+    [Fact]
+    public void Verify_plays_the_level_and_comes_back_with_its_proof_without_touching_progress()
+    {
+        using var d = OpenEditor(pad: false);
+        var session = LevelEditorSession.Current;
+        var pan = session.Pan;
+        string progress = Path.Combine(Hueshift.Engine.IO.DataFolders.DataPath, "GameDynamicData.dat");
+        byte[]? progressBefore = File.Exists(progress) ? File.ReadAllBytes(progress) : null;
+
+        Editor().Verify();
+        d.WaitFor(SceneFlow.PlayTestRun.kSceneName);
+        // The template runs to its finish without a press.
+        d.WaitFor(GameScenesManager.kLevelEditorSceneName, maxFrames: 60 * 30);
+
+        var run = Assert.Single(session.LastRuns);
+        Assert.True(run.Finished);
+        Assert.Empty(run.Deaths);
+        Assert.Equal((3, 3), (run.PickedCoins, run.TotalCoins));
+        Assert.False(SceneFlow.PlayTestRun.IsActive);
+        Assert.Equal(pan, session.Pan);
+        var entry = UserLevelStore.Read(session.FilePath!, imported: false);
+        Assert.True(entry.Verified, "the finishing run should be kept beside the level");
+        Assert.NotNull(UserLevelStore.LoadRecording(session.FilePath!));
+        Assert.Equal(progressBefore, File.Exists(progress) ? File.ReadAllBytes(progress) : null);
+        Assert.False(Hueshift.Game.Data.GameDataManager.Instance?.LevelDynamicDataForCurrentPlayer(SceneFlow.PlayTestRun.kBorrowedWorld, SceneFlow.PlayTestRun.kBorrowedLevel).IsFinished ?? false);
+    }
+
+    [Fact]
+    public void A_test_marks_where_the_chameleon_died_and_starts_again()
+    {
+        using var d = OpenEditor(pad: false);
+        var editor = Editor();
+        var doc = editor.Document;
+        // Deadly ground across the run: a chameleon dropped before it runs into it.
+        doc.Place(new EditorObject { Kind = EditorObject.KindEnum.Platform, Size = new System.Numerics.Vector2(2f, 3f), Tag = Hueshift.Game.Levels.LevelPlatform.TagEnum.Deadly },
+            new System.Numerics.Vector2(25f, 3f));
+        Assert.Empty(doc.Messages);
+        editor.PlayFromStart();
+        d.WaitFor(SceneFlow.PlayTestRun.kSceneName);
+        Assert.True(d.Host.RunUntil(() => SceneFlow.PlayTestRun.Current is { Deaths.Count: > 0 }, 60 * 10), "the chameleon never died");
+        var run = SceneFlow.PlayTestRun.Current!;
+        Assert.InRange(run.Deaths[0].X, 20f, 25f);
+        // A death starts the test again, still a test.
+        d.Step(200);
+        Assert.Equal(SceneFlow.PlayTestRun.kSceneName, d.Active);
+        Assert.Same(run, SceneFlow.PlayTestRun.Current);
+    }
+
+    [Fact]
+    public void An_idle_editor_frame_allocates_nothing()
+    {
+        using var d = OpenEditor(pad: false);
+        d.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        d.Step(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}
