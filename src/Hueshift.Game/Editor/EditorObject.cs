@@ -45,6 +45,7 @@ public sealed record EditorObject
     public LevelSpring? Spring { get; init; }
     public LevelFalling? Falling { get; init; }
     public LevelPlatformPath? Path { get; init; }
+    public LevelPhantom? Phantom { get; init; }
 
     /// <summary>The start's and checkpoints' colour.</summary>
     public LevelData.ColorEnum Color { get; init; } = LevelData.ColorEnum.Blue;

@@ -42,6 +42,7 @@ public static class EditorPalette
                 Size = new Vector2(6f, 2.5f),
             }),
             new("EditorToolLocked", GroupEnum.Ground, box with { Lock = new LevelPlatformLock() }),
+            new("EditorToolPhantom", GroupEnum.Ground, box with { Phantom = new LevelPhantom() }),
             new("EditorToolFalling", GroupEnum.Moving, box with { Size = new Vector2(4f, 0.6f), Falling = new LevelFalling() }),
             new("EditorToolSpring", GroupEnum.Moving, box with
             {

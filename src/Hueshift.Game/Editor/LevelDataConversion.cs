@@ -29,6 +29,7 @@ public static class LevelDataConversion
                 Spring = p.Spring,
                 Falling = p.Falling,
                 Path = p.Path,
+                Phantom = p.Phantom,
             });
         }
         foreach (var c in level.Checkpoints)
@@ -113,6 +114,7 @@ public static class LevelDataConversion
                         Spring = o.Spring,
                         Falling = o.Falling,
                         Path = o.Path,
+                        Phantom = o.Phantom,
                     });
                     break;
                 case EditorObject.KindEnum.Checkpoint: checkpoints.Add(new LevelCheckpoint { Position = o.Position, Color = o.Color, Size = o.Size }); break;

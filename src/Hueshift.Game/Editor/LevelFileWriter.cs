@@ -154,6 +154,8 @@ public static class LevelFileWriter
             o.Append(", \"speed\": ").Append(Number(path.Speed)).Append(", \"mode\": \"").Append(kPathModeWords[(int)path.Mode])
                 .Append("\", \"phase\": ").Append(Number(path.Phase)).Append(" }");
         }
+        if (p.Phantom is { } phantom)
+            o.Append(", \"phantom\": { \"reveal\": ").Append(Number(phantom.Reveal)).Append(", \"fade\": ").Append(Number(phantom.Fade)).Append(" }");
         o.Append(" }");
     }
 

@@ -52,8 +52,8 @@ public sealed class LevelDocumentFileTests
         for (int i = 0; i < original.Platforms.Count; i++)
         {
             LevelPlatform a = original.Platforms[i], b = reread.Platforms[i];
-            Assert.Equal((a.Shape, a.Position, a.Size, a.Rotation, a.Tag, a.Lock?.LockedTag, a.Spring?.Anchors.Count, a.Falling?.TriggerDistance, a.Path?.Speed),
-                (b.Shape, b.Position, b.Size, b.Rotation, b.Tag, b.Lock?.LockedTag, b.Spring?.Anchors.Count, b.Falling?.TriggerDistance, b.Path?.Speed));
+            Assert.Equal((a.Shape, a.Position, a.Size, a.Rotation, a.Tag, a.Lock?.LockedTag, a.Spring?.Anchors.Count, a.Falling?.TriggerDistance, a.Path?.Speed, a.Phantom?.Reveal, a.Phantom?.Fade),
+                (b.Shape, b.Position, b.Size, b.Rotation, b.Tag, b.Lock?.LockedTag, b.Spring?.Anchors.Count, b.Falling?.TriggerDistance, b.Path?.Speed, b.Phantom?.Reveal, b.Phantom?.Fade));
             Assert.Equal(a.Points, b.Points);
         }
         Assert.Equal(original.Coins, reread.Coins);
