@@ -162,10 +162,6 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         _ => palette.Neutral,
     };
 
-    /// <summary>A platform nothing moves, recolours or hides: it is drawn as part of a merged chunk.</summary>
-    public static bool IsStatic(LevelPlatform p) =>
-        p.Spring == null && p.Falling == null && p.Lock == null && p.Path == null && p.Phantom == null && p.Tag != LevelPlatform.TagEnum.Random;
-
     private static GameObject BuildPlatform(int index, LevelPlatform p, LevelData.EnvironmentEnum world, GamePalette palette, StaticMeshBatcher staticPlatforms)
     {
         var go = new GameObject("Platform " + index) { Tag = TagFor(p.Tag), Layer = GameLayers.kGround };
@@ -201,7 +197,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         var slab = PlatformMeshBuilder.Slab(outline, kPlatformDepth, "Platform");
         if (p.Tag == LevelPlatform.TagEnum.Deadly)
             AddDeadlyTeeth(go, outline, world, palette);
-        if (IsStatic(p))
+        if (p.IsStatic)
         {
             staticPlatforms.Add(slab, go.Transform.LocalToWorld, MaterialFor(p.Tag, palette));
             return go;
