@@ -1,3 +1,5 @@
+using Hueshift.Engine.Core;
+using Hueshift.Engine.IO;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
 using Hueshift.Game.SceneFlow;
@@ -15,8 +17,9 @@ public static class RecordingStamp
         timeline.SimulationVersion = SimulationVersion.kCurrent;
         // What of the record the level showed (open locks, hidden pick-ups): the replay starts the same.
         timeline.Held = RecordedLevelState.Last;
-        var entry = LevelCatalog.Find(timeline.WorldNum, timeline.LevelNum);
-        timeline.LevelHash = entry != null ? LevelContentHash.OfScene(entry.SceneName) : null;
+        // The file of the level actually built (a play-test's level in memory has none: no hash), else the catalogue's.
+        var entry = SceneObjects.FindFirst<LevelSceneInfo>()?.Entry ?? LevelCatalog.Find(timeline.WorldNum, timeline.LevelNum);
+        timeline.LevelHash = entry != null && Resources.TryLoadText(entry.ResourcePath, out string text) ? LevelContentHash.Of(text) : null;
         var time = TimeManager.Instance;
         timeline.AssistSpeedPercent = time != null && time.AssistActive ? time.AssistSpeedPercent : null;
         // A practice run (dropped checkpoints) is no whole attempt: a server ranks none.
