@@ -29,9 +29,9 @@ public sealed class StepStateHashTests
         string progress = Path.Combine(Path.GetTempPath(), "hueshift-stephash-" + Guid.NewGuid().ToString("N"));
         try
         {
-            // The no-switch run after the full one, in the same progress folder, as the level check plays them
-            // (the full run's coins and crystals open the locks).
-            foreach (string recording in new[] { sceneName + ".replay", sceneName + ".noswitch.replay" })
+            // The no-switch and mastery runs after the full one, in the same progress folder, as the level check plays
+            // them (the full run's coins and crystals open the locks; the record's objectives show the bolts).
+            foreach (string recording in new[] { sceneName + ".replay", sceneName + ".noswitch.replay", sceneName + ".mastery.replay" })
             {
                 string path = LevelCatalog.kLevelFolder + "/" + recording;
                 if (!Resources.Exists(path)) continue;
@@ -40,7 +40,7 @@ public sealed class StepStateHashTests
                 hashes.Add((recording, withPointers));
                 // As the server plays it (no pointer processing, no scenery): the very same steps. Played in a folder of its
                 // own, after a full run, so the progress it starts from is the same as the first play's.
-                if (recording.EndsWith(".noswitch.replay", StringComparison.Ordinal)) continue;
+                if (!recording.EndsWith(sceneName + ".replay", StringComparison.Ordinal)) continue;
                 string alone = Path.Combine(progress, "server");
                 Assert.Equal(withPointers, Hash(timeline, alone, asServer: true, recording));
             }
