@@ -265,6 +265,27 @@ public sealed class LevelEditorSceneTests
     }
 
     [Fact]
+    public void An_idle_editor_frame_allocates_nothing_while_the_solver_searches_on_its_thread()
+    {
+        // A gap no jump clears: the search plays hundreds of runs before it gives up.
+        var doc = LevelTemplate.Create("Too far");
+        var run = doc.Objects.First(o => o.Kind == EditorObject.KindEnum.Platform && o.Size.X > 20f);
+        Assert.True(doc.Edit(run with { Position = run.Position + new System.Numerics.Vector2(40f, 0f) }));
+        using var d = new MenuDriver(false);
+        LevelEditorSession.Current.Document = doc;
+        d.Open(GameScenesManager.kLevelEditorSceneName);
+        d.Step(60);
+        var solver = Editor().Solver!;
+        Assert.Equal(SolverReport.StateEnum.Searching, solver.Latest!.State);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        d.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Still looking, so no answer came in to be shown: these were idle frames beside a busy search.
+        Assert.Equal(SolverReport.StateEnum.Searching, solver.Latest!.State);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void An_idle_editor_frame_allocates_nothing()
     {
         using var d = OpenEditor(pad: false);
