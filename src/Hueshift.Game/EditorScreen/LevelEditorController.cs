@@ -558,11 +558,36 @@ public sealed class LevelEditorController : Component
         if (input.GetPadButtonDown(PadButton.FaceDown)) ClickAt(_cursor, toggle: false);
         if (input.GetPadButtonDown(PadButton.FaceRight)) Back();
         if (input.GetPadButtonDown(PadButton.FaceLeft)) DeleteSelection();
-        if (input.GetPadButtonDown(PadButton.FaceUp)) NextTool();
+        if (input.GetPadButtonDown(PadButton.FaceUp))
+        {
+            if (input.GetPadButton(PadButton.Select))
+            {
+                ChangeMusic();
+                _selectCombo = true;
+            }
+            else NextTool();
+        }
         if (input.GetPadButtonDown(PadButton.LeftShoulder)) Undo();
         if (input.GetPadButtonDown(PadButton.RightShoulder)) Redo();
         if (input.GetPadButtonDown(PadButton.Start)) Save();
-        if (input.GetPadButtonDown(PadButton.Select)) ChangeSelection();
+        // Select is a modifier too: held with the D-pad it walks and steps the selection's settings, with Y the
+        // music; let go without either it changes the selection as before.
+        bool select = input.GetPadButton(PadButton.Select);
+        if (select)
+        {
+            if (input.GetPadButtonDown(PadButton.DPadUp)) { NextField(-1); _selectCombo = true; }
+            if (input.GetPadButtonDown(PadButton.DPadDown)) { NextField(1); _selectCombo = true; }
+            if (input.GetPadButtonDown(PadButton.DPadLeft)) { FieldLess(); _selectCombo = true; }
+            if (input.GetPadButtonDown(PadButton.DPadRight)) { FieldMore(); _selectCombo = true; }
+            _selectHeld = true;
+            return;
+        }
+        if (_selectHeld)
+        {
+            if (!_selectCombo) ChangeSelection();
+            _selectHeld = false;
+            _selectCombo = false;
+        }
         float zoom = input.GetPadAxis(PadAxis.RightTrigger) - input.GetPadAxis(PadAxis.LeftTrigger);
         if (MathF.Abs(zoom) > 0.1f) ZoomAt(_cursor, 1f + zoom * 2f * Time.UnscaledDeltaTime);
         if (input.GetPadButtonDown(PadButton.LeftStick)) PlayFromStart();
@@ -675,6 +700,8 @@ public sealed class LevelEditorController : Component
     }
 
     private Vector2 _lastMouse;
+    private bool _selectHeld;
+    private bool _selectCombo;
     private bool _resizing;
     /// <summary>How near (canvas units) the pointer must be to the resize handle to take it.</summary>
     private const float kHandleReach = 12f;

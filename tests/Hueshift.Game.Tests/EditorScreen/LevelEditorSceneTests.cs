@@ -286,6 +286,32 @@ public sealed class LevelEditorSceneTests
     }
 
     [Fact]
+    public void With_the_pad_select_and_the_d_pad_step_a_setting_and_select_alone_still_changes_the_selection()
+    {
+        using var d = OpenEditor(pad: true);
+        var editor = Editor();
+        var doc = editor.Document;
+        var run = doc.Objects.First(o => o.Kind == EditorObject.KindEnum.Platform && o.Size.X > 20f);
+        doc.Select(run.ID);
+        editor.ToggleTrait(LevelEditorController.PlatformTraitEnum.Path);
+        float speed = doc.Find(run.ID)!.Path!.Speed;
+
+        // Select held: D-pad right is + on the first setting (the speed), not a move; no change of ground on release.
+        d.Input.SetPadButton(PadButton.Select, true);
+        d.Step(2);
+        d.Press(PadButton.DPadRight);
+        d.Input.SetPadButton(PadButton.Select, false);
+        d.Step(2);
+        var after = doc.Find(run.ID)!;
+        Assert.Equal(speed + EditorFields.kSpeedStep, after.Path!.Speed);
+        Assert.Equal(run.Position, after.Position);
+        Assert.Equal(run.Tag, after.Tag);
+
+        d.Press(PadButton.Select);
+        Assert.NotEqual(run.Tag, doc.Find(run.ID)!.Tag);
+    }
+
+    [Fact]
     public void An_idle_editor_frame_allocates_nothing()
     {
         using var d = OpenEditor(pad: false);
