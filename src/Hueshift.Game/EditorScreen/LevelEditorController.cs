@@ -373,11 +373,12 @@ public sealed class LevelEditorController : Component
         _session.LastRuns.Add(run);
         if (_session.LastRuns.Count > LevelEditorSession.kKeptRuns) _session.LastRuns.RemoveAt(0);
         var inv = CultureInfo.InvariantCulture;
-        if (run.Recording != null && _session.FilePath != null)
+        if (run.Attempts.Count > 0 && _session.FilePath != null)
         {
             try
             {
-                UserLevelStore.SaveTestRecording(_session.FilePath, run.Recording);
+                // Oldest first, so the last attempt ends up newest (test1).
+                foreach (var attempt in run.Attempts) UserLevelStore.SaveTestRecording(_session.FilePath, attempt);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -27,6 +27,8 @@ public sealed class GhostRecorder : Component
     private bool _finished;
     private InputTimeline? _timeline;
     private int _frame = -1;
+    /// <summary>The frame the last pause began on: a test left by its pause menu ends there (pauses are not in the input).</summary>
+    private int _pausedAt = -1;
     private readonly ControlsRecording _controls = new();
     private readonly Action<GameplayManager.GameStateEnum> _onState;
 
@@ -48,6 +50,19 @@ public sealed class GhostRecorder : Component
     {
         if (_gameplay != null) _gameplay.GameStateDidChangeEvent -= _onState;
         _controls.StopFollowing();
+        // A play-test left by its pause menu: the attempt is kept up to the frame it was left on.
+        if (!_finished && _playing && PlayTestRun.Current is { } test) KeepAttempt(test, _pausedAt >= 0 ? _pausedAt : _frame + 1);
+    }
+
+    /// <summary>A play-test's attempt as a recording that plays back to the frame it ended on, and no further.</summary>
+    private void KeepAttempt(PlayTestRun test, int frames)
+    {
+        _finished = true;
+        if (_timeline == null) return;
+        _timeline.FrameCount = Math.Clamp(frames, 0, InputTimeline.kMaxFrames);
+        _timeline.Seed = LevelRandomSeed.Last;
+        _timeline.SpeedUpTiers = RecordedSpeedUpTiers.Last;
+        test.KeepAttempt(_timeline);
     }
 
     /// <summary>Play begins at the first step in the playing state; the ghost counts its steps from the same one.</summary>
@@ -90,7 +105,16 @@ public sealed class GhostRecorder : Component
 
     private void OnGameStateChanged(GameplayManager.GameStateEnum state)
     {
-        if (state != GameplayManager.GameStateEnum.Finished || _finished) return;
+        if (_finished) return;
+        if (state == GameplayManager.GameStateEnum.Paused) _pausedAt = _frame + 1;
+        // A death with no checkpoint to go back to ends a play-test's attempt: the next one starts with a reload.
+        if (state == GameplayManager.GameStateEnum.Dead && PlayTestRun.Current is { } dead)
+        {
+            // Two frames on: the frame of the death is in the recording, so it plays back to the same death.
+            KeepAttempt(dead, _frame + 2);
+            return;
+        }
+        if (state != GameplayManager.GameStateEnum.Finished) return;
         _finished = true;
         var time = TimeManager.Instance;
         if (time == null || _timeline == null || _count == 0) return;
@@ -101,6 +125,7 @@ public sealed class GhostRecorder : Component
             _timeline.Seed = LevelRandomSeed.Last;
             _timeline.SpeedUpTiers = RecordedSpeedUpTiers.Last;
             test.Recording = _timeline;
+            test.KeepAttempt(_timeline);
             return;
         }
         double finish = time.LevelElapsedTimeAsDouble;

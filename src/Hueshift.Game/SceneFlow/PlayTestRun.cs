@@ -28,6 +28,10 @@ public sealed class PlayTestRun
     public bool Finished { get; private set; }
     /// <summary>The finishing attempt's input (from its level load on), or null until the finish.</summary>
     public Hueshift.Game.Input.InputTimeline? Recording { get; set; }
+    /// <summary>Attempts kept as recordings, however they ended (finish, death, leaving); more than this and the oldest goes.</summary>
+    public const int kMaxAttempts = Hueshift.Game.UserLevels.UserLevelStore.kKeptTestRecordings;
+    /// <summary>The input of each ended attempt, oldest first, each ending where its attempt did.</summary>
+    public List<Hueshift.Game.Input.InputTimeline> Attempts { get; } = new();
     /// <summary>The level as played (start moved to the cursor for a test from there).</summary>
     public Hueshift.Game.Levels.LevelData? Level { get; init; }
     /// <summary>The user level's content hash, for its best time (empty for an editor test).</summary>
@@ -53,6 +57,13 @@ public sealed class PlayTestRun
     public void NoteDeath(Vector2 position)
     {
         if (Deaths.Count < kMaxDeaths) Deaths.Add(position);
+    }
+
+    /// <summary>Keeps an ended attempt's input; the oldest goes past <see cref="kMaxAttempts"/>.</summary>
+    public void KeepAttempt(Hueshift.Game.Input.InputTimeline recording)
+    {
+        Attempts.Add(recording);
+        if (Attempts.Count > kMaxAttempts) Attempts.RemoveAt(0);
     }
 
     public void NoteFinish(float time, int pickedCoins, int totalCoins, int pickedCrystals, int totalCrystals)

@@ -141,14 +141,14 @@ public sealed class UserLevelStore
     public static void SaveRecording(string levelFile, InputTimeline recording) =>
         AtomicFile.WriteAllText(Path.ChangeExtension(levelFile, kRecordingExtension), recording.Serialize());
 
-    /// <summary>How many finished play-tests are kept beside a level ("NAME.test1.replay", newest first).</summary>
+    /// <summary>How many play-test attempts (finished or not) are kept beside a level ("NAME.test1.replay", newest first).</summary>
     public const int kKeptTestRecordings = 5;
 
     /// <summary>Where the <paramref name="n"/>th newest play-test of the level is kept (1 is the newest).</summary>
     public static string TestRecordingPath(string levelFile, int n) =>
         Path.ChangeExtension(levelFile, ".test" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + kRecordingExtension);
 
-    /// <summary>Keeps a finished play-test's input beside the level; the oldest of <see cref="kKeptTestRecordings"/> goes.</summary>
+    /// <summary>Keeps a play-test attempt's input beside the level; the oldest of <see cref="kKeptTestRecordings"/> goes.</summary>
     public static void SaveTestRecording(string levelFile, InputTimeline recording)
     {
         string text = recording.Serialize();

@@ -186,6 +186,58 @@ public sealed class LevelEditorSceneTests
     }
 
     [Fact]
+    public void Every_attempt_of_a_test_is_kept_as_a_recording_that_plays_to_the_same_end_newest_first()
+    {
+        Hueshift.Game.Levels.LevelData level;
+        List<Hueshift.Game.Input.InputTimeline> kept;
+        float deathX;
+        using (var d = OpenEditor(pad: false))
+        {
+            var editor = Editor();
+            var doc = editor.Document;
+            doc.Place(new EditorObject { Kind = EditorObject.KindEnum.Platform, Size = new System.Numerics.Vector2(2f, 3f), Tag = Hueshift.Game.Levels.LevelPlatform.TagEnum.Deadly },
+                new System.Numerics.Vector2(25f, 3f));
+            editor.Save();
+            level = doc.ToLevelData();
+            editor.PlayFromStart();
+            d.WaitFor(PlayTestRun.kSceneName);
+            var run = PlayTestRun.Current!;
+            // The first attempt dies (no checkpoint): kept when it ends, before the reload.
+            Assert.True(d.Host.RunUntil(() => run.Attempts.Count == 1, 60 * 10), "the first attempt was never kept");
+            deathX = run.Deaths[0].X;
+            d.Step(150);
+            // The second attempt is left by the pause menu a second in.
+            d.Step(60);
+            d.Press(Key.Escape);
+            d.Step(30);
+            var menu = SceneObjects.FindFirst<Hueshift.Game.Menus.PauseMenuManager>()!;
+            Assert.True(menu.IsShown);
+            menu.HomeButtonPressed();
+            d.WaitFor(GameScenesManager.kLevelEditorSceneName);
+            Assert.Equal(2, run.Attempts.Count);
+            Assert.False(run.Finished);
+            kept = UserLevelStore.LoadTestRecordings(LevelEditorSession.Current.FilePath!);
+        }
+        Assert.Equal(2, kept.Count);
+        // Newest first: the attempt that was left, then the one that died.
+        var (left, died) = (Replay(level, kept[0]), Replay(level, kept[1]));
+        Assert.Equal(1, died.Restarts);
+        Assert.InRange(died.LastX, deathX - 0.5f, deathX + 0.5f);
+        Assert.Equal(0, left.Restarts);
+        Assert.False(left.Finished);
+        Assert.InRange(left.LastX, 1f, deathX - 1f);
+    }
+
+    private static Hueshift.Game.Replay.LevelRunResult Replay(Hueshift.Game.Levels.LevelData level, Hueshift.Game.Input.InputTimeline timeline)
+    {
+        using var runner = new Hueshift.Game.Replay.LevelRunner();
+        var entry = new Hueshift.Game.Levels.LevelCatalogEntry(PlayTestRun.kSceneName, PlayTestRun.kBorrowedWorld, PlayTestRun.kBorrowedLevel, string.Empty);
+        runner.Host.Scenes.Register(PlayTestRun.kSceneName, _ => Hueshift.Game.Scenes.LevelSceneBuilder.Build(level, entry));
+        PlayTestRun.Begin(new PlayTestRun { Level = level });
+        return runner.Play(timeline, PlayTestRun.kSceneName, stopAtFinish: true);
+    }
+
+    [Fact]
     public void A_paused_test_shows_the_levels_own_name_and_this_runs_counts_not_the_borrowed_levels_record()
     {
         using var d = OpenEditor(pad: false);
