@@ -205,6 +205,14 @@ public sealed class LevelDocument
         return resized != o && Run("EditorCommandResize", new[] { new EditorChange(i, o, resized) }, _selection.ToArray());
     }
 
+    /// <summary>Grows (or shrinks) the one selected object by <paramref name="step"/>: the keys' and the pad's resize.</summary>
+    public bool ResizeSelectionBy(Vector2 step)
+    {
+        if (_selection.Count != 1) return Refuse("EditorRefusedNothingSelected") >= 0;
+        int id = _selection[0];
+        return Resize(id, _objects[_indexByID[id]].Size + step);
+    }
+
     /// <summary>The object at a new size within the limits (what <see cref="Resize"/> would make; the map previews it while dragging).</summary>
     public static EditorObject Resized(EditorObject o, Vector2 size)
     {

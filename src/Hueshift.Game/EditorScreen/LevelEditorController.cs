@@ -58,7 +58,7 @@ public sealed class LevelEditorController : Component
     private Vector2 _lastPanLocal;
     private bool _panning;
     /// <summary>The controller's cursor on the map (world units); the mouse moves it too.</summary>
-    private Vector2 _cursor;
+    internal Vector2 _cursor;
 
     public LevelDocument Document => _doc;
     public int Tool => _tool;
@@ -536,8 +536,7 @@ public sealed class LevelEditorController : Component
             return;
         }
         if (_doc.Selection.Count != 1) return;
-        var o = _doc.Find(_doc.Selection[0]);
-        if (o != null) Note(_doc.Resize(o.ID, o.Size + d) ? null : _doc.LastRefusal);
+        Note(_doc.ResizeSelectionBy(d) ? null : _doc.LastRefusal);
     }
 
     private void Pad(InputState input)
@@ -598,7 +597,14 @@ public sealed class LevelEditorController : Component
         if (input.GetPadButtonDown(PadButton.DPadRight)) d.X += kGridStep;
         if (input.GetPadButtonDown(PadButton.DPadUp)) d.Y += kGridStep;
         if (input.GetPadButtonDown(PadButton.DPadDown)) d.Y -= kGridStep;
-        if (d != Vector2.Zero) Note(_doc.MoveSelection(d) ? null : _doc.LastRefusal);
+        if (d == Vector2.Zero) return;
+        // A held (it has just picked the object) with the D-pad resizes it, as Ctrl+arrows do: wider, taller.
+        if (input.GetPadButton(PadButton.FaceDown))
+        {
+            if (_doc.Selection.Count == 1) Note(_doc.ResizeSelectionBy(d) ? null : _doc.LastRefusal);
+            return;
+        }
+        Note(_doc.MoveSelection(d) ? null : _doc.LastRefusal);
     }
 
     private void Mouse(InputState input, bool control)

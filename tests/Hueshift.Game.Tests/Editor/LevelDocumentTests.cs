@@ -40,6 +40,11 @@ public sealed class LevelDocumentTests
         ["resize a polygon"] = d => d.Resize(Polygon(d).ID, new Vector2(12f, 5f)),
         ["resize the finish"] = d => d.Resize(IDOf(d, EditorObject.KindEnum.Finish), new Vector2(2f, 10f)),
         ["resize an area"] = d => d.Resize(IDOf(d, EditorObject.KindEnum.Area), new Vector2(3f, 3f)),
+        ["resize the selection a step (keys, pad)"] = d =>
+        {
+            d.Select(Polygon(d).ID);
+            return d.ResizeSelectionBy(new Vector2(0.5f, -0.5f));
+        },
         ["rotate platforms"] = d =>
         {
             d.SelectMany(d.Objects.Where(o => o.Kind == EditorObject.KindEnum.Platform).Select(o => o.ID));

@@ -364,6 +364,42 @@ public sealed class LevelEditorSceneTests
     }
 
     [Fact]
+    public void With_the_pad_a_held_and_the_d_pad_resize_the_object_undoably_and_the_d_pad_alone_still_moves_it()
+    {
+        using var d = OpenEditor(pad: true);
+        var editor = Editor();
+        var doc = editor.Document;
+        var run = doc.Objects.First(o => o.Kind == EditorObject.KindEnum.Platform && o.Size.X > 20f);
+        editor._cursor = run.Position;
+        byte[] before = doc.ToBytes();
+        float step = LevelEditorController.kGridStep;
+
+        // A picks the platform under the cursor; held, the D-pad makes it wider and taller where it stands.
+        d.Input.SetPadButton(PadButton.FaceDown, true);
+        d.Step(2);
+        Assert.Equal(new[] { run.ID }, doc.Selection);
+        d.Press(PadButton.DPadRight);
+        d.Press(PadButton.DPadUp);
+        d.Input.SetPadButton(PadButton.FaceDown, false);
+        d.Step(2);
+        var resized = doc.Find(run.ID)!;
+        Assert.Equal(run.Size + new System.Numerics.Vector2(step, step), resized.Size);
+        Assert.Equal(run.Position, resized.Position);
+
+        // Each step undone on its own (LB), back to the file as it was, byte for byte.
+        d.Press(PadButton.LeftShoulder);
+        Assert.Equal(run.Size + new System.Numerics.Vector2(step, 0f), doc.Find(run.ID)!.Size);
+        d.Press(PadButton.LeftShoulder);
+        Assert.Equal(before, doc.ToBytes());
+
+        // Without A the D-pad moves the selection as before.
+        d.Press(PadButton.DPadRight);
+        var moved = doc.Find(run.ID)!;
+        Assert.Equal(run.Size, moved.Size);
+        Assert.Equal(run.Position.X + step, moved.Position.X);
+    }
+
+    [Fact]
     public void An_idle_editor_frame_allocates_nothing()
     {
         using var d = OpenEditor(pad: false);
