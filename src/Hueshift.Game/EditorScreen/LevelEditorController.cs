@@ -351,7 +351,8 @@ public sealed class LevelEditorController : Component
             Note(fromCursor ? "EditorCannotPlayFromHere" : "EditorCannotPlay");
             return;
         }
-        if (verify && (_session.FilePath == null || _doc.HasUnsavedChanges)) Save();
+        // A new level opened with --edit has no unsaved changes yet but no file either: the proof needs the level beside it.
+        if (verify && (_session.FilePath == null || _doc.HasUnsavedChanges || !File.Exists(_session.FilePath))) Save();
         PlayTestRun.Begin(new PlayTestRun { Level = level, Verifying = verify && !fromCursor, ReturnScene = GameScenesManager.kLevelEditorSceneName });
         MainGameSetup.Setup(PlayTestRun.kBorrowedWorld, PlayTestRun.kBorrowedLevel);
         // The author tests every bolt, whatever the borrowed level's record holds.

@@ -165,6 +165,23 @@ public sealed class LevelEditorSceneTests
     }
 
     [Fact]
+    public void Verifying_a_new_level_opened_on_a_file_that_does_not_exist_yet_writes_the_level_beside_its_proof()
+    {
+        using var d = new MenuDriver(pad: false);
+        string path = Path.Combine(Hueshift.Engine.IO.DataFolders.DataPath, UserLevelStore.kFolderName, "fresh.json");
+        LevelEditorSession.Current.Open(path);
+        d.Open(GameScenesManager.kLevelEditorSceneName);
+        d.Step(5);
+        Assert.False(Editor().Document.HasUnsavedChanges);
+
+        Editor().Verify();
+        d.WaitFor(SceneFlow.PlayTestRun.kSceneName);
+        d.WaitFor(GameScenesManager.kLevelEditorSceneName, maxFrames: 60 * 30);
+        Assert.True(File.Exists(path), "the verified level was never written");
+        Assert.True(UserLevelStore.Read(path, imported: false).Verified);
+    }
+
+    [Fact]
     public void A_test_marks_where_the_chameleon_died_and_starts_again()
     {
         using var d = OpenEditor(pad: false);
