@@ -83,6 +83,9 @@ public sealed class DesktopHost
         StartupTimeline.Mark("audio");
         // Scores and achievements are kept on this machine; the service answers on the frame after each request.
         var gameService = new LocalGameService();
+        // With a server address set, scores also go online with their recordings (docs/server.md).
+        using var online = LocalSettings.ServerAddress is { } server ? new OnlineScores(server) : null;
+        gameService.Online = online;
         GameCenterManager.Plugin = gameService;
         RateOnTheAppStoreManager.ReviewPageOpener = BrowserLauncher.Open;
         // The level-complete screen can save the run just played as a clip (not from a clip's own run).
