@@ -41,7 +41,7 @@ public static class JungleWorld
             .Checkpoint().RandomGap(3, 6).RandomGap(3, 6).RandomGap(3, 6).Gap(3, "neutral", 8).CrystalHop(14)
             .RandomGap(3, 8).Gap(3, "neutral", 8).RandomGap(3, 6).RandomGap(3, 6).Gap(3, "neutral", 20)),
         L("Liana Loop", 48, s => s.Run(16, "neutral", 8).Spring(3, 5, "red").Alternate(3, 6, 3).Spring(3, 5, "red")
-            .Gap(3, "red", 8).Checkpoint().Area("\"noAcceleration\", \"noFriction\"", 12, 8, false).Spring(3, 5, "blue")
+            .Gap(3, "red", 8).Checkpoint().Ferry(3, 6, 3, 2f).LateSwitchFerry(6, 3, 2f).Area("\"noAcceleration\", \"noFriction\"", 12, 8, false).Spring(3, 5, "blue")
             .Gap(3, "blue", 8).Alternate(4, 6, 3, 0.6f).CrystalHop(16, high: true).Gap(3, "neutral", 20)),
         L("Emerald Steps", 50, s => s.Run(16, "neutral", 8).Stepping(3, 5, 3, "blue", 1.2f).Gap(4, "red", 8, 1.2f)
             .Gap(4, "blue", 8, 1.2f).Gap(6, "neutral", 10, -3).Checkpoint().Gap(3, "neutral", 8).Stepping(3, 5, 3, "blue", 1f)
@@ -65,7 +65,7 @@ public static class JungleWorld
             .CrystalHop(16, high: true).Hurdles(4).LockGap(3, 8).Gap(4, "neutral", 8, -3).Gap(3, "neutral", 20)),
         L("Misty Heights", 62, s => s.Run(16, "neutral", 8).Alternate(4, 5, 3, 1f).Hurdles(4).Area("\"noGravity\"", 12, 8, true)
             .Gate(8, 8).Gap(3, "other", 4).Hurdles(4).Checkpoint().RandomGap(3, 6).Gap(3, "neutral", 4).Hurdles(4).Falling(1, 3)
-            .Alternate(5, 5, 3, 0.8f).Checkpoint().Spring(3, 5).Gap(3, "neutral", 8).CrystalGap(9, "neutral", 10)
+            .Alternate(5, 5, 3, 0.8f).Checkpoint().Spring(3, 5).LateSwitchFerry(6, 4, 2.5f).Gap(3, "neutral", 8).CrystalGap(9, "neutral", 10)
             .Gap(3, "neutral", 20)),
         L("Crown of Leaves", 64, s => s.Run(16, "neutral", 8).Alternate(6, 5, 3, 0.6f).Gap(8, "neutral", 4).Hurdles(4).LowCeiling(12, 1.2f)
             .Checkpoint().Spring(3, 5, "red").Gap(3, "red", 4).Hurdles(4).Gate(8, 8).Gap(3, "other", 6).Area("\"noGravity\"", 12, 8, true)

@@ -52,9 +52,10 @@ public static class OceanWorld
         L("Reef Runner", 3, s => s.Run(18, "neutral", 9).Gap(4, "neutral", 10).Gap(7, "neutral", 12).Gap(4, "red", 10)
             .Gap(8, "red", 12).CrystalHop(16, high: true).Checkpoint().Gap(7, "blue", 10).Gap(4, "blue", 10)
             .Gap(9, "neutral", 12).Stepping(3, 6, 3, "red").Gap(7, "neutral", 20)),
-        L("Driftwood", 4, s => s.Run(18, "neutral", 9).Plank(3, 10, -4).Gap(3, "neutral", 10).Gate(10, 12).Gap(3, "neutral", 10).Gate(10, 12).Gap(3, "red", 10)
-            .Gap(3, "neutral", 10).Gate(10, 14).CrystalHop(14).Checkpoint().Gap(4, "neutral", 8).Gate(8, 12)
-            .Gap(3, "blue", 12).Gap(3, "neutral", 8).Gate(8, 12).Gap(3, "neutral", 20)),
+        // Moving platforms alone: driftwood ferried along the gaps, slow and wide, between the gates.
+        L("Driftwood", 4, s => s.Run(18, "neutral", 9).Plank(3, 10, -4).Gap(3, "neutral", 10).Ferry(3, 6, 2, 1f).Gate(10, 12).Gap(3, "neutral", 10)
+            .Ferry(3, 6, 2, 1.5f).Gate(10, 12).Gap(3, "red", 10).Gap(3, "neutral", 10).Gate(10, 14).CrystalHop(14).Checkpoint()
+            .Ferry(3, 6, 3, 1.5f).Gap(4, "neutral", 8).Gate(8, 12).Gap(3, "blue", 12).Gap(3, "neutral", 8).Gate(8, 12).Gap(3, "neutral", 20)),
         L("Pearl Divers", 5, s => s.Run(18, "neutral", 9).LowCeiling(16, 1.2f).Gap(3, "neutral", 10).LowCeiling(18, 1.8f, tapGapAt: 7)
             .Gap(4, "red", 12).LowCeiling(14, 1.2f).Checkpoint().Gap(3, "blue", 10).LowCeiling(20, 1.8f, tapGapAt: 9)
             .Gap(5, "neutral", 12).CrystalHop(16).Gap(3, "neutral", 20)),
@@ -70,7 +71,9 @@ public static class OceanWorld
         L("Lighthouse Leap", 9, s => s.Run(18, "neutral", 9).Ramp(8, 1.5f).Gap(3, "neutral", 10, 1.2f).Gap(3, "blue", 10, 1.2f).Gap(4, "red", 10, 1.5f)
             .CrystalHop(16, high: true).Checkpoint().Gap(5, "blue", 10, -2).Gap(3, "red", 10, -1.5f).Gap(6, "neutral", 12, 2.5f)
             .Gap(4, "neutral", 12, -3).Gap(3, "neutral", 20)),
-        L("Riptide", 10, s => s.Run(18, "neutral", 9).Falling(3, 3).Gap(3, "blue", 10).Checkpoint().Falling(4, 3)
+        // The twist: a quicker ferry between falling planks, and one carried further.
+        L("Riptide", 10, s => s.Run(18, "neutral", 9).Falling(3, 3).Ferry(3, 5, 3, 2.5f).Gap(3, "blue", 10).Checkpoint().Falling(2, 3)
+            .Ferry(3, 6, 4, 2f).Falling(2, 3)
             .Gap(3, "red", 12).CrystalHop(14).Gap(3, "neutral", 10).Falling(3, 3).Gap(3, "neutral", 20)),
         L("Foam Frenzy", 11, s => s.Run(18, "neutral", 9).LockGap(3, 10).Gap(3, "neutral", 10).Barrier(12).LockGap(3, 12).Checkpoint()
             .CrystalHop(14).LockGap(3, 10).Gap(4, "blue", 10).LockGap(3, 10).Gap(3, "neutral", 20)),
@@ -98,7 +101,7 @@ public static class OceanWorld
             .Checkpoint().Gate(8, 10).Hurdles(4).LowCeiling(12, 1.2f).Gap(3, "neutral", 4).Hurdles(4).RandomGap(3, 8).Gap(3, "neutral", 4)
             .Hurdles(5).Checkpoint().Alternate(3, 5, 3, 0.6f).CrystalGap(9, "neutral", 4).Hurdles(4).Gap(3, "neutral", 20)),
         L("Storm Surge", 22, s => s.Run(16, "neutral", 8).Alternate(3, 6, 4, 1).Hurdles(4).Spring(3, 6, "blue")
-            .Gap(3, "blue", 4).Hurdles(4).Checkpoint().Area("\"noGravity\"", 12, 8, true).Gap(3, "red", 4).Hurdles(4).Alternate(3, 5, 3)
+            .Gap(3, "blue", 4).Hurdles(4).Checkpoint().Area("\"noGravity\"", 12, 8, true).LateSwitchFerry(6, 3, 2f).Gap(3, "red", 4).Hurdles(4).Alternate(3, 5, 3)
             .Hurdles(4).Checkpoint().LowCeiling(14, 1.8f, tapGapAt: 6).Gap(4, "blue", 4).Hurdles(5)
             .CrystalHop(16, high: true).Hurdles(4).Gap(3, "neutral", 20)),
         L("Lagoon's Heart", 24, s => s.Run(16, "neutral", 8).Stepping(3, 5, 3, "red", 0.8f).Alternate(3, 5, 3, 0.6f).Hurdles(4)

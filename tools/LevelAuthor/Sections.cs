@@ -387,6 +387,8 @@ public static class Sections
     /// </summary>
     public static LevelSketch Ferry(this LevelSketch s, float width, float length, float travel, float speed = 1.5f, string tag = "neutral", float after = 3f, float phantomReveal = 0f)
     {
+        // Room to land and run before the take-off wherever the platform is on its way.
+        length = MathF.Max(length, 5.5f + travel);
         string resolved = Resolve(s, tag);
         if (resolved is "red" or "blue" && resolved != s.NoSwitchColor)
             throw new InvalidOperationException(s.SceneName + ": a " + resolved + " moving platform where the no-switch run is " + s.NoSwitchColor);
