@@ -21,12 +21,12 @@ public static class HalloweenWorld
         L("Graveyard Shift", 8, s => s.Run(12, "neutral", 6).Plank(3, 8, -6).PhantomGap(3, "neutral", 8, reveal: 2.5f).Falling(1, 3)
             .Spring(3, 5).PhantomGap(3, "blue", 6, reveal: 3).LowCeiling(12, 1.8f, tapGapAt: 5)
             .Checkpoint().Gate(6, 6).Gap(3, "other", 6).Gate(6, 6).LateSwitchPhantom(3, 6).Falling(1, 3).Checkpoint()
-            .Alternate(6, 5, 3, 0.6f).CrystalGap(9, "neutral", 8).Spring(3, 5, "red").PhantomGap(3, "blue", 6, reveal: 3).Gap(3, "neutral", 18)),
+            .Alternate(6, 5, 3, 0.6f).CrystalGap(9, "neutral", 8).Spring(3, 5, "red").PhantomGap(3, "blue", 6, reveal: 3).RunOut(2)),
         // Combined: phantoms between locks, under a ceiling's reach, a late switch onto one, a high hidden ledge.
         L("Haunted Manor", 16, s => s.StartRed().Run(18, "neutral", 9).Barrier(10).LockGap(3, 6).PhantomGap(3, "red", 6, reveal: 3)
             .LockGap(3, 6).LowCeiling(12, 1.2f).LockGap(3, 6).Gap(7, "neutral", 8, 1.5f).Checkpoint().LateSwitchPhantom(3, 6)
             .Stepping(4, 5, 3, "red", 0.8f).LockGap(3, 6).Gap(6, "neutral", 8, 2.5f).Checkpoint().LockGap(3, 6).PhantomLedge()
-            .LockGap(3, 6).GhostBridge(3, 4, 3, reveal: 3f).Gap(5, "neutral", 8, -3).LockGap(3, 6).Gap(3, "neutral", 20)),
+            .LockGap(3, 6).GhostBridge(3, 4, 3, reveal: 3f).Gap(5, "neutral", 8, -3).LockGap(3, 6).RunOut(3)),
         // The last night is the phantoms' own: bridges that show late, late switches onto them, hurdles between
         // (tap jumps with a window of about 0.2 s).
         L("Midnight Run", 24, s => s.Run(10, "neutral", 5).GhostBridge(3, 5, 3, reveal: 3.5f).Hurdles(4)

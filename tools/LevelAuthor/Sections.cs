@@ -369,13 +369,16 @@ public static class Sections
     /// A hidden route: a phantom ledge high over the running line, seen only from close by, with the crystal on
     /// it. A double jump finds it; the run drops back to the ground at its end.
     /// </summary>
-    public static LevelSketch PhantomLedge(this LevelSketch s, float length = 24f, float ledge = 8f)
+    public static LevelSketch PhantomLedge(this LevelSketch s, float length = 24f, float ledge = 8f) =>
+        Ledge(s, length, ledge, "neutral", PhantomField(3f, 2f));
+
+    private static LevelSketch Ledge(LevelSketch s, float length, float ledge, string tag, string extra)
     {
         float start = s.X;
         s.Run(length, "same");
         float takeoff = start + 3f;
         s.Step(PlanStep.DoubleJump(takeoff, 8, 12, 8));
-        s.Box(takeoff + 5f, ledge, s.Ground + 3f, "neutral", 0.5f, PhantomField(3f, 2f));
+        s.Box(takeoff + 5f, ledge, s.Ground + 3f, tag, 0.5f, extra);
         s.CrystalXs.Add(takeoff + 5f + ledge * 0.6f);
         s.CoinXs.Add(takeoff + 5f + ledge * 0.3f);
         return s;
@@ -385,7 +388,7 @@ public static class Sections
     /// A platform that ferries along x over a pit, <paramref name="travel"/> units there and back: the gaps
     /// either side grow and shrink, so the jumps on and off wait for it or go early.
     /// </summary>
-    public static LevelSketch Ferry(this LevelSketch s, float width, float length, float travel, float speed = 1.5f, string tag = "neutral", float after = 3f, float phantomReveal = 0f)
+    public static LevelSketch Ferry(this LevelSketch s, float width, float length, float travel, float speed = 1.5f, string tag = "neutral", float after = 3f, float phantomReveal = 0f, bool crystal = false)
     {
         // Room to land and run before the take-off wherever the platform is on its way.
         length = MathF.Max(length, 5.5f + travel);
@@ -396,7 +399,8 @@ public static class Sections
                       + LevelSketch.F(speed) + ", \"mode\": \"pingPong\" }" + (phantomReveal > 0 ? PhantomField(phantomReveal, 2f) : "");
         s.Step(PlanStep.Jump(s.X - 1.0f, 12));
         SwitchInTheAir(s, resolved);
-        s.CoinXs.Add(s.X + width / 2);
+        // The crystal over the jump on: timing, since the platform is somewhere else each time.
+        (crystal ? s.CrystalXs : s.CoinXs).Add(s.X + width / 2);
         s.X += width;
         s.LayGround(s.X, length, s.Ground, resolved, 0.6f, path);
         s.X += length;
@@ -418,6 +422,43 @@ public static class Sections
         s.Gap(3, Other(home), 6);
         return s.Ferry(3, length, travel, speed, home, phantomReveal: phantomReveal);
     }
+
+    /// <summary>
+    /// How a level opens: a flat run first (the bolts' opening stretch, at least 1.5 s of running before the first
+    /// jump, and its coin out of reach of the first steps), then one of a few first moves, so levels do not all
+    /// start alike.
+    /// </summary>
+    public static LevelSketch Opening(this LevelSketch s, int style) => (style % 8) switch
+    {
+        0 => s.Run(16, "neutral", 8),
+        1 => s.Run(14, "neutral", 10).Ramp(6, 1f),
+        2 => s.Run(15, "neutral", 11).Gap(2.5f, "neutral", 8, jump: Jump.Tap),
+        3 => s.Run(14, "neutral", 10).Stepping(2, 5, 3, "neutral", 1f),
+        4 => s.Run(14, "neutral", 10).Gap(4, "neutral", 8, -1.5f),
+        5 => s.Run(15, "color", 11),
+        6 => s.Run(14, "neutral", 10).Gap(3, "neutral", 6, 1.2f).Gap(3, "neutral", 8, -1.2f),
+        _ => s.Run(14, "neutral", 10).Gap(7, "neutral", 8),
+    };
+
+    /// <summary>How a level ends: the last move before the run-out to the finish (the bolts' closing stretch).</summary>
+    public static LevelSketch RunOut(this LevelSketch s, int style) => (style % 7) switch
+    {
+        0 => s.Gap(3, "neutral", 20),
+        // Drops only where the ground stays well above the fall line.
+        1 => s.Gap(4, "neutral", 19, s.Ground >= 3.5f ? -2 : 0),
+        2 => s.Gap(3, "neutral", 6, 1.2f).Gap(3, "neutral", 18, 1.2f),
+        3 => s.Gap(7, "neutral", 18),
+        4 => s.Stepping(2, 5, 3, "neutral", 1f).Gap(3, "neutral", 18),
+        5 => s.Gap(2.5f, "neutral", 19, jump: Jump.Tap),
+        _ => s.Gap(5, "neutral", 19, s.Ground >= 4.5f ? -3 : 0),
+    };
+
+    /// <summary>
+    /// A secret: a ledge high over the running line, above the top of the screen's usual view of the route, with
+    /// the crystal on it. A double jump from the right place finds it; the run drops back to the ground at its end.
+    /// </summary>
+    public static LevelSketch HighLedge(this LevelSketch s, float length = 24f, float ledge = 8f, string tag = "neutral") =>
+        Ledge(s, length, ledge, tag, "");
 
     /// <summary>A tutorial region from <paramref name="dx"/> before the cursor, <paramref name="width"/> wide.</summary>
     public static LevelSketch Hint(this LevelSketch s, string id, float dx, float width, float timeScale, string prompt)
