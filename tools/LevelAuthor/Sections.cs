@@ -17,6 +17,7 @@ public static class Sections
     /// <summary>Like <see cref="Run"/>, with more fields on the platform (a phantom, a path).</summary>
     private static LevelSketch Lay(LevelSketch s, float length, string tag, string extra, params float[] coinsAt)
     {
+        length = s.OnBeat(length);
         tag = Resolve(s, tag);
         // Two kinds of ground touching at once kill, so different ground never meets without a gap.
         if (tag != s.LastTag && s.LastTag != "" && s.LastEnd >= s.X - 0.01f)
@@ -244,6 +245,14 @@ public static class Sections
     {
         s.AddCheckpoint(s.X + 2f, s.Ground, s.Color == "red" ? "red" : "blue");
         return s.Run(length, "same");
+    }
+
+    /// <summary>From here on the ground is laid on the music's beat (<see cref="LevelSketch.Beat"/>), <paramref name="units"/> apart.</summary>
+    public static LevelSketch OnTheBeat(this LevelSketch s, float units, float phase = 0f)
+    {
+        s.Beat = units;
+        s.BeatPhase = phase;
+        return s;
     }
 
     /// <summary>The level starts red.</summary>
