@@ -57,7 +57,8 @@ public sealed class DesktopHost
         // beside the scene set-up below; nothing else touches X11 until it is done.
         var displayCheck = Task.Run(DisplayProbe.FindProblem);
         // Before any level: the runtime's cast cache would otherwise make its last, 96 KB growth on some frame of play.
-        CastCachePrimer.Fill();
+        // The cache is the whole process's, so a worker fills it (loading a few thousand types) beside the set-up.
+        var castCache = Task.Run(CastCachePrimer.Fill);
         using var loop = new EngineLoop();
         SceneCatalog.RegisterAll(loop.Scenes);
         // One line per scene in the log: what a bug report or a scripted run needs to follow the flow.
@@ -66,23 +67,29 @@ public sealed class DesktopHost
         if (!TryStartSession(loop, out var session)) return ExitCodes.kUsage;
         StartupTimeline.Mark("scenes-session");
 
+        // Silent (one log line) when there is no audio device; the game side queues sounds either way. It needs no
+        // window, so the sounds are made while the display check finishes.
+        using var audio = AudioPlayer.Open();
+        AudioEvents.TouchInstance();
+        StartupTimeline.Mark("audio");
+
         DisplayProblem = displayCheck.GetAwaiter().GetResult();
         if (DisplayProblem != null) return ExitCodes.kNoWindow;
         var clock = new FrameClock(_options, session is { UsesFixedFrameTime: true } ? session.FrameTime : null,
             Raylib.GetFrameTime, new FramePacer(Raylib.GetTime, Raylib.WaitTime));
-        using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed || _options.ClipPath != null ? false : null, multisample, vsync: clock.DisplayMayLimit);
+        using var window = GameWindow.Open(_options.FullScreen ? true : _options.Windowed || _options.ClipPath != null ? false : null, multisample, vsync: clock.DisplayMayLimit,
+            hidden: _options.ClipPath != null);
         DisplayProbe.ReleaseDisplay();
         if (window == null) return ExitCodes.kNoWindow;
         StartupTimeline.Mark("window");
         if (NeedsMultisamplingRetry(multisample, autoAntiAliasing, out bool software)) return ExitCodes.kRetryWithMultisampling;
         Screen.AntiAliased = multisample;
         Screen.RenderScale = LocalSettings.RenderScale;
-        // Silent (one log line) when there is no audio device; the game side queues sounds either way.
-        using var audio = AudioPlayer.Open();
-        AudioEvents.TouchInstance();
-        StartupTimeline.Mark("audio");
         // Scores and achievements are kept on this machine; the service answers on the frame after each request.
         var gameService = new LocalGameService();
+        // With a server address set, scores also go online with their recordings (docs/server.md).
+        using var online = LocalSettings.ServerAddress is { } server ? new OnlineScores(server) : null;
+        gameService.Online = online;
         GameCenterManager.Plugin = gameService;
         RateOnTheAppStoreManager.ReviewPageOpener = BrowserLauncher.Open;
         // The level-complete screen can save the run just played as a clip (not from a clip's own run).
@@ -108,12 +115,23 @@ public sealed class DesktopHost
             if (_options.EditPath != null) Hueshift.Game.EditorScreen.LevelEditorSession.Current.Open(_options.EditPath);
             string start = session?.StartScene ?? (_options.EditPath != null ? Hueshift.Game.SceneFlow.GameScenesManager.kLevelEditorSceneName : null)
                 ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);
-            using var clip = _options.ClipPath != null ? ClipExport.Begin(_options, session!.ReplayFrameCount) : null;
+            ClipExport? clip;
+            try
+            {
+                clip = _options.ClipPath != null ? ClipExport.Begin(_options, session!.ReplayFrameCount) : null;
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"hueshift: the clip could not be started: {e.Message}");
+                return ExitCodes.kFailure;
+            }
+            using var clipOwner = clip;
             // The clip's size is the window's, so nothing is scaled after drawing.
             if (clip != null) Raylib.SetWindowSize(clip.Width, clip.Height);
             var frames = new FrameLoop(loop, window, signals, _options, session, script, input, clock, gameService, audio, world, ui, label) { Clip = clip };
             try
             {
+                castCache.GetAwaiter().GetResult();
                 StartupTimeline.BeginStep();
                 loop.Scenes.LoadScene(start);
                 loop.EndFrame();

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Hueshift.Desktop.Clips;
 
 /// <summary>
-/// "--export-clip": the replay plays on the fixed 1/60 s clock as fast as the machine draws it, and every frame
-/// due at the clip's rate is read back from the window and handed to the encoder; the run ends a second after the
+/// "--export-clip": the replay plays on the fixed 1/60 s clock as fast as the machine draws it, in a hidden window,
+/// into a framebuffer of the clip's size; every frame due at the clip's rate is read back and handed to the encoder; the run ends a second after the
 /// recording does, so the finish is in the clip. Progress goes to stderr.
 /// </summary>
 public sealed unsafe class ClipExport : IDisposable
@@ -17,6 +17,7 @@ public sealed unsafe class ClipExport : IDisposable
     private readonly IClipEncoder _encoder;
     private readonly int _lastFrame;
     private readonly byte[] _rgba;
+    private readonly RenderTexture2D _target;
     private readonly bool _terminal = !Console.IsErrorRedirected;
     private readonly long _started = System.Diagnostics.Stopwatch.GetTimestamp();
     private int _shownPercent = -1;
@@ -31,6 +32,12 @@ public sealed unsafe class ClipExport : IDisposable
         Fps = fps;
         _lastFrame = replayFrames + kTailFrames;
         _rgba = new byte[width * height * 4];
+        _target = Raylib.LoadRenderTexture(width, height);
+        if (_target.Id == 0 || !Raylib.IsRenderTextureValid(_target))
+        {
+            encoder.Dispose();
+            throw new IOException($"a {width}x{height} framebuffer for the clip could not be made");
+        }
     }
 
     public string Path { get; }
@@ -42,7 +49,7 @@ public sealed unsafe class ClipExport : IDisposable
 
     /// <summary>
     /// Picks the encoder: FFmpeg for .webm and .mp4 when it is installed, else an animated PNG (beside the asked
-    /// path, with .png, when a video was asked for); the size and rate default by kind.
+    /// path, with .png, when a video was asked for); the size and rate default by kind. Call once the window is open.
     /// </summary>
     public static ClipExport Begin(CommandLineOptions options, int replayFrames)
     {
@@ -82,14 +89,23 @@ public sealed unsafe class ClipExport : IDisposable
     /// <summary>The run has shown the whole recording and its tail.</summary>
     public bool IsDone(int frame) => frame >= _lastFrame;
 
-    /// <summary>After game frame <paramref name="frame"/> (from 1) is drawn, before it is shown.</summary>
+    /// <summary>After BeginDrawing: the frame draws into the clip's framebuffer.</summary>
+    public void BeginFrame() => Rendering.FrameTarget.Redirect(_target);
+
+    /// <summary>After game frame <paramref name="frame"/> (from 1) is drawn, before EndDrawing.</summary>
     public void AfterDraw(int frame)
     {
-        // Frame f is in the clip when it starts a new clip frame: Fps of every 60 game frames, evenly spread.
-        if ((long)frame * Fps / kGameFramesPerSecond == (long)(frame - 1) * Fps / kGameFramesPerSecond) return;
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        if (image.Width != Width || image.Height != Height) Raylib.ImageResize(ref image, Width, Height);
+        // Frame f is in the clip when it starts a new clip frame: Fps of every 60 game frames, evenly spread.
+        if ((long)frame * Fps / kGameFramesPerSecond != (long)(frame - 1) * Fps / kGameFramesPerSecond) Capture(frame);
+        Rendering.FrameTarget.Release();
+    }
+
+    private void Capture(int frame)
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        // Framebuffers are stored bottom row first.
+        Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         new ReadOnlySpan<byte>(image.Data, _rgba.Length).CopyTo(_rgba);
         Raylib.UnloadImage(image);
@@ -115,7 +131,11 @@ public sealed unsafe class ClipExport : IDisposable
         return problem;
     }
 
-    public void Dispose() => _encoder.Dispose();
+    public void Dispose()
+    {
+        _encoder.Dispose();
+        Raylib.UnloadRenderTexture(_target);
+    }
 
     private void ShowProgress(int frame)
     {

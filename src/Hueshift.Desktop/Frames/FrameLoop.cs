@@ -121,6 +121,7 @@ public sealed class FrameLoop
     private bool Draw()
     {
         Raylib.BeginDrawing();
+        Clip?.BeginFrame();
         _world.Draw(_loop);
         _allocations.WorldDrawn();
         _ui.Draw(_loop);

@@ -46,7 +46,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or returns null when the platform refused it (no display, no OpenGL 3.3).</summary>
     /// <param name="fullScreenOverride">--fullscreen (true) or --windowed (false) for this run only; null opens as last left.</param>
     /// <param name="vsync">False for bench runs, which must measure the frame itself and not the display's rate.</param>
-    public static GameWindow? Open(bool? fullScreenOverride, bool multisample, bool vsync = true)
+    /// <param name="hidden">A clip's run: never shown on the player's desktop, and sized in pixels, not points.</param>
+    public static GameWindow? Open(bool? fullScreenOverride, bool multisample, bool vsync = true, bool hidden = false)
     {
         NativeEntryPoints.BindAll(typeof(Raylib));
         NativeEntryPoints.BindAll(typeof(Rlgl));
@@ -58,7 +59,8 @@ public sealed class GameWindow : IDisposable
         // High-DPI: a Retina Mac draws at the panel's own resolution instead of a blurred half, and Windows sizes
         // the window for the monitor's scale. X11 desktops set their scale in the X server's DPI, which the
         // window already follows.
-        if (OperatingSystem.IsMacOS() || OperatingSystem.IsWindows()) flags |= ConfigFlags.HighDpiWindow;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        else if (OperatingSystem.IsMacOS() || OperatingSystem.IsWindows()) flags |= ConfigFlags.HighDpiWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(kDefaultWidth, kDefaultHeight, kTitle);
         if (!Raylib.IsWindowReady()) return null;

@@ -38,7 +38,7 @@ public sealed class ScaledTarget : IDisposable
 
     public void Begin() => Raylib.BeginTextureMode(_target);
 
-    public void End() => Raylib.EndTextureMode();
+    public void End() => FrameTarget.EndTextureMode();
 
     /// <summary>Stretches the picture over the window (render textures are stored upside down).</summary>
     public void DrawStretched(int windowWidth, int windowHeight)

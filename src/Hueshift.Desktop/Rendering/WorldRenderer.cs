@@ -178,7 +178,7 @@ public sealed class WorldRenderer : IDisposable
             }
             Raylib.BeginTextureMode(rt);
             DrawCamera(camera, target.Width, target.Height, seconds);
-            Raylib.EndTextureMode();
+            FrameTarget.EndTextureMode();
             return;
         }
         if (_scaledActive && !_inScaled)

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using Hueshift.Game.Data;
+using Hueshift.Game.Gameplay;
 using Hueshift.Game.Services;
 
 namespace Hueshift.Desktop.Services;
@@ -31,18 +32,38 @@ public sealed class LocalGameService : IGameServicePlugin
 
     public int PendingAnswers => _answers.Count;
 
+    /// <summary>The online server's side, when an address is set (docs/server.md); scores are kept here as well.</summary>
+    public OnlineScores? Online { get; set; }
+
     /// <summary>Hands over the answers of earlier requests; the host calls it once per frame, before the frame runs.</summary>
     public void DeliverAnswers()
     {
         for (int n = _answers.Count; n > 0 && _answers.Count > 0; n--)
             _answers.Dequeue()();
+        Online?.DeliverAnswers();
     }
 
-    public void Authenticate() => _answers.Enqueue(() =>
+    public void Authenticate()
     {
-        GameCenterManager.Instance?.LocalPlayerAuthenticatedHandler();
-        GooglePlayManager.Instance?.SignInSucceededHandler(LocalSettings.PlayerName);
-    });
+        _answers.Enqueue(() =>
+        {
+            GameCenterManager.Instance?.LocalPlayerAuthenticatedHandler();
+            GooglePlayManager.Instance?.SignInSucceededHandler(LocalSettings.PlayerName);
+        });
+        // Signs in online and sends what waited while the server was away.
+        if (Online != null) _ = Online.FlushAsync();
+    }
+
+    /// <summary>The scene, world and level of a leaderboard id, or null.</summary>
+    private static (string Scene, int World, int Level)? LevelOf(string leaderboardID)
+    {
+        var data = GameDataManager.Instance?.GameStaticData;
+        if (data == null) return null;
+        for (int w = 0; w < data.Worlds.Length; w++)
+            for (int l = 0; l < data.Worlds[w].Levels.Length; l++)
+                if (data.Worlds[w].Levels[l].AndroidLeaderboardID == leaderboardID) return (data.Worlds[w].Levels[l].SceneName, w, l);
+        return null;
+    }
 
     public void ReportScore(string leaderboardID, int score)
     {
@@ -54,6 +75,17 @@ public sealed class LocalGameService : IGameServicePlugin
             w.WriteString("leaderboardID", leaderboardID);
         });
         _answers.Enqueue(() => GameCenterManager.Instance?.ReportScoreHandler(json));
+        if (Online != null && score > 0 && LevelOf(leaderboardID) is { } found)
+        {
+            var (scene, world, level) = found;
+            // On the next frame: the finished run's recording is kept as the finish is handled, after the score.
+            var online = Online;
+            _answers.Enqueue(() =>
+            {
+                string? replay = FinishedRunRecording.For(world, level);
+                if (replay != null) _ = online.SubmitAsync(scene, score, replay);
+            });
+        }
     }
 
     // Achievements are kept by the game in "Achievements.dat"; the service only answers what was reported there.
@@ -92,12 +124,20 @@ public sealed class LocalGameService : IGameServicePlugin
         BuildLists(leaderboardID, out var friends, out var everyone);
         string friendsJson = ScoresJson(leaderboardID, friends);
         string everyoneJson = ScoresJson(leaderboardID, everyone);
-        _answers.Enqueue(() =>
+        void Answer()
         {
             var events = GooglePlayManager.Instance;
             events?.ScoresLoadedHandler(friendsJson);
             events?.ScoresLoadedHandler(everyoneJson);
-        });
+        }
+        // Online ranks when the server answers; the local lists when it is away.
+        if (Online != null && LevelOf(leaderboardID) is { } found)
+        {
+            _ = Online.LoadScoresAsync(leaderboardID, found.Scene, Answer);
+            // Racing the world record: its ghost is fetched anew with the level's scores, for the next play.
+            if (LocalSettings.Ghost && LocalSettings.WorldRecordGhost) _ = Online.DownloadWorldRecordGhostAsync(found.Scene, found.World, found.Level);
+        }
+        else _answers.Enqueue(Answer);
     }
 
     /// <summary>The two lists as they would be answered now: each player's best, and every kept run.</summary>

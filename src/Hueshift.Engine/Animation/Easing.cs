@@ -1,3 +1,5 @@
+using Hueshift.Engine.Core;
+
 namespace Hueshift.Engine.Animation;
 
 /// <summary>Shapes of the movement between two keyframes, as a function of progress 0..1.</summary>
@@ -31,9 +33,9 @@ public static class Easing
             case EaseEnum.InCubic: return t * t * t;
             case EaseEnum.OutCubic: { float u = 1f - t; return 1f - u * u * u; }
             case EaseEnum.InOutCubic: return t < 0.5f ? 4f * t * t * t : 1f - 4f * (1f - t) * (1f - t) * (1f - t);
-            case EaseEnum.InSine: return 1f - MathF.Cos(t * MathF.PI * 0.5f);
-            case EaseEnum.OutSine: return MathF.Sin(t * MathF.PI * 0.5f);
-            case EaseEnum.InOutSine: return 0.5f - 0.5f * MathF.Cos(t * MathF.PI);
+            case EaseEnum.InSine: return 1f - DeterministicMath.Cos(t * MathF.PI * 0.5f);
+            case EaseEnum.OutSine: return DeterministicMath.Sin(t * MathF.PI * 0.5f);
+            case EaseEnum.InOutSine: return 0.5f - 0.5f * DeterministicMath.Cos(t * MathF.PI);
             case EaseEnum.OutBack:
             {
                 const float c1 = 1.70158f, c3 = c1 + 1f;
@@ -47,7 +49,7 @@ public static class Easing
             }
             case EaseEnum.OutBounce: return Bounce(t);
             case EaseEnum.OutElastic:
-                return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
+                return DeterministicMath.Pow(2f, -10f * t) * DeterministicMath.Sin((t * 10f - 0.75f) * (2f * MathF.PI / 3f)) + 1f;
             default: return t;
         }
     }

@@ -41,9 +41,20 @@ public static class Mathf
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => Vector2.Lerp(a, b, Clamp01(t));
 
-    /// <summary>Rotation from Euler angles in degrees, applied Z, then X, then Y.</summary>
-    public static Quaternion Euler(float x, float y, float z) =>
-        Quaternion.CreateFromYawPitchRoll(y * kDeg2Rad, x * kDeg2Rad, z * kDeg2Rad);
+    /// <summary>Rotation from Euler angles in degrees, applied Z, then X, then Y (yaw y, pitch x, roll z).</summary>
+    public static Quaternion Euler(float x, float y, float z)
+    {
+        // Written out rather than Quaternion.CreateFromYawPitchRoll, whose sine and cosine are the platform's.
+        float hy = y * kDeg2Rad * 0.5f, hx = x * kDeg2Rad * 0.5f, hz = z * kDeg2Rad * 0.5f;
+        float sy = DeterministicMath.Sin(hy), cy = DeterministicMath.Cos(hy);
+        float sp = DeterministicMath.Sin(hx), cp = DeterministicMath.Cos(hx);
+        float sr = DeterministicMath.Sin(hz), cr = DeterministicMath.Cos(hz);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 }

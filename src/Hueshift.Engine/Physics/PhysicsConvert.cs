@@ -13,16 +13,19 @@ internal static class PhysicsConvert
     /// <summary>The rotation about z, in degrees, of a 3D rotation (the roll of our Euler order).</summary>
     public static float ZDegrees(Quaternion q)
     {
-        float roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        float roll = DeterministicMath.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         return roll * Mathf.kRad2Deg;
     }
 
-    public static Quaternion FromZDegrees(float degrees) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Mathf.kDeg2Rad);
+    public static Quaternion FromZDegrees(float degrees)
+    {
+        float half = degrees * Mathf.kDeg2Rad * 0.5f;
+        return new Quaternion(0f, 0f, DeterministicMath.Sin(half), DeterministicMath.Cos(half));
+    }
 
     public static Vector2 Rotate(Vector2 v, float radians)
     {
-        float c = MathF.Cos(radians), s = MathF.Sin(radians);
+        float c = DeterministicMath.Cos(radians), s = DeterministicMath.Sin(radians);
         return new Vector2(c * v.X - s * v.Y, s * v.X + c * v.Y);
     }
 }

@@ -246,6 +246,35 @@ public sealed class PhysicsWorld2D : IDisposable
         DispatchEvents();
     }
 
+    /// <summary>
+    /// Folds every simulated body's position, rotation and velocities, bit for bit and in creation order, into a
+    /// running FNV-1a hash: two runs with the same hash after every step simulated the same (determinism tests).
+    /// </summary>
+    public ulong HashBodies(ulong hash)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (!b.IsSimulating) continue;
+            var p = b.Position;
+            var v = b.Velocity;
+            hash = Fold(Fold(Fold(Fold(Fold(Fold(Fold(hash, i), p.X), p.Y), b.Rotation), v.X), v.Y), b.AngularVelocity);
+        }
+        return hash;
+    }
+
+    private static ulong Fold(ulong hash, float value) => Fold(hash, BitConverter.SingleToInt32Bits(value));
+
+    private static ulong Fold(ulong hash, int value)
+    {
+        for (int k = 0; k < 4; k++)
+        {
+            hash ^= (byte)(value >> (8 * k));
+            hash *= 1099511628211UL;
+        }
+        return hash;
+    }
+
     internal void Interpolate(float alpha)
     {
         if (_disposed) return;

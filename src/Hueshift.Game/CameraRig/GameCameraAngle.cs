@@ -33,5 +33,5 @@ public sealed class GameCameraAngle : Component
 
     /// <summary>The angle the camera turns to for a chameleon at <paramref name="d"/> from it, before smoothing.</summary>
     internal static float Target(Vector3 d, float offset, float minAngle, float maxAngle) =>
-        Math.Clamp(MathF.Atan2(d.Y, d.Z) * Mathf.kRad2Deg + offset, -maxAngle, -minAngle);
+        Math.Clamp(DeterministicMath.Atan2(d.Y, d.Z) * Mathf.kRad2Deg + offset, -maxAngle, -minAngle);
 }

@@ -105,7 +105,7 @@ public sealed class GameCameraFollow : Component
         float standing = kStandingLag * (1f - forward / _forwardMovementThreshold);
         if (_friction.X <= 0f || _elasticity.X <= 0f || dt <= 0f || _powFactor.X <= 0f || _beforePowMul.X == 0f) return standing;
         float pull = targetVx * (1f / _friction.X - 1f) / (dt * _elasticity.X);
-        float d = MathF.Sign(pull) * MathF.Pow(MathF.Abs(pull), 1f / _powFactor.X) / MathF.Abs(_beforePowMul.X);
+        float d = MathF.Sign(pull) * DeterministicMath.Pow(MathF.Abs(pull), 1f / _powFactor.X) / MathF.Abs(_beforePowMul.X);
         return d + standing;
     }
 
@@ -113,6 +113,6 @@ public sealed class GameCameraFollow : Component
     internal static float Pull(float d, float mul, float pow)
     {
         float sign = d < 0f ? -1f : 1f;
-        return sign * MathF.Pow(MathF.Abs(d * mul), pow);
+        return sign * DeterministicMath.Pow(MathF.Abs(d * mul), pow);
     }
 }

@@ -50,8 +50,8 @@ public sealed class Screenshake : Component
     {
         float k = _duration > 0f ? _strengthCurve(_elapsedTime / _duration) : 0f;
         Transform.LocalPosition = new Vector3(
-            _strength.X * k * MathF.Sin(_speed * _elapsedTime + _randomOffset),
-            _strength.Y * k * MathF.Sin(_randomOffset + _speed * _elapsedTime * 1.3f),
+            _strength.X * k * DeterministicMath.Sin(_speed * _elapsedTime + _randomOffset),
+            _strength.Y * k * DeterministicMath.Sin(_randomOffset + _speed * _elapsedTime * 1.3f),
             0f);
         _elapsedTime += _unscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (_elapsedTime >= _duration)

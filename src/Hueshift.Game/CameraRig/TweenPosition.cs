@@ -25,7 +25,7 @@ public sealed class TweenPosition : Component
     {
         Vector3 current = Transform.LocalPosition;
         if (current == _targetPos) return;
-        float k = 1f - MathF.Exp(-_speed * Time.UnscaledDeltaTime);
+        float k = 1f - DeterministicMath.Exp(-_speed * Time.UnscaledDeltaTime);
         Vector3 next = Vector3.Lerp(current, _targetPos, k);
         if (Vector3.DistanceSquared(next, _targetPos) < 1e-8f) next = _targetPos;
         Transform.LocalPosition = next;

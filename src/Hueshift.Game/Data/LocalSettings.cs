@@ -34,6 +34,7 @@ public static class LocalSettings
     public const float kMinRenderScale = 0.5f;
     public static readonly string kPlayerNameKey = "PlayerName";
     public static readonly string kReviewPageAddressKey = "ReviewPageAddress";
+    public static readonly string kServerAddressKey = "ServerAddress";
 
     /// <summary>Longest player name kept; leaderboards show 25 characters of it.</summary>
     public const int kMaxPlayerNameLength = 32;
@@ -191,10 +192,33 @@ public static class LocalSettings
         set => Preferences.SetString(kReviewPageAddressKey, (value ?? string.Empty).Trim());
     }
 
+    /// <summary>
+    /// The online server's address ("http(s)://host[:port]"), or null for the local service alone (the default).
+    /// Anything but an absolute http or https address reads as none.
+    /// </summary>
+    public static Uri? ServerAddress
+    {
+        get
+        {
+            string text = Preferences.GetString(kServerAddressKey, string.Empty).Trim();
+            return text.Length is > 0 and <= kMaxReviewPageAddressLength && Uri.TryCreate(text, UriKind.Absolute, out var uri)
+                   && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) ? uri : null;
+        }
+        set => Preferences.SetString(kServerAddressKey, value?.ToString() ?? string.Empty);
+    }
+
+    /// <summary>The server address as typed in the settings (read at the next start); empty for none.</summary>
+    public static string ServerAddressText
+    {
+        get => Preferences.GetString(kServerAddressKey, string.Empty);
+        set => Preferences.SetString(kServerAddressKey, (value ?? string.Empty).Trim());
+    }
+
     // ---- the desktop player's own settings ----
 
     public static readonly string kSpeedrunTimerKey = "SpeedrunTimer";
     public static readonly string kGhostKey = "GhostOfBestRun";
+    public static readonly string kWorldRecordGhostKey = "GhostOfWorldRecord";
     public static readonly string kGameSpeedKey = "GameSpeedPercent";
     public static readonly string kPauseOnFocusLossKey = "PauseOnFocusLoss";
     public static readonly string kMasterVolumeKey = "MasterVolume";
@@ -228,6 +252,16 @@ public static class LocalSettings
     {
         get => GetFlag(kGhostKey, false);
         set => SetFlag(kGhostKey, value);
+    }
+
+    /// <summary>
+    /// Race the world record: with the ghost on and an online server, the ghost is the level's verified best run
+    /// (downloaded when the level's scores are loaded) instead of the player's own, where one was downloaded.
+    /// </summary>
+    public static bool WorldRecordGhost
+    {
+        get => GetFlag(kWorldRecordGhostKey, false);
+        set => SetFlag(kWorldRecordGhostKey, value);
     }
 
     /// <summary>The assist speed in percent: one of <see cref="kGameSpeedChoices"/>; anything else reads as 100.</summary>

@@ -41,7 +41,11 @@ public sealed class GhostPlayer : Component
     {
         _gameplay ??= GameplayManager.Instance;
         if (!LocalSettings.Ghost) return;
-        _run = PlayTestRun.IsActive ? null : GhostRun.Load(MainGameSetup.WorldNum, MainGameSetup.LevelNum);
+        // A play-test shows none; racing the world record shows its downloaded run, where there is one; else the
+        // player's own best.
+        _run = PlayTestRun.IsActive ? null
+            : (LocalSettings.WorldRecordGhost ? GhostRun.LoadWorldRecord(MainGameSetup.WorldNum, MainGameSetup.LevelNum) : null)
+              ?? GhostRun.Load(MainGameSetup.WorldNum, MainGameSetup.LevelNum);
         if (_run == null || _run.Count == 0) return;
         BuildVisual();
         _visual!.SetActive(false);

@@ -79,7 +79,8 @@ public sealed class GhostRecorder : Component
         if (_timeline == null)
         {
             if (SceneObjects.FindFirst<LevelSceneInfo>() == null) return;
-            _timeline = new InputTimeline(MainGameSetup.WorldNum, MainGameSetup.LevelNum);
+            // The seed of this load, so the kept input draws the same random platforms when it is replayed.
+            _timeline = new InputTimeline(MainGameSetup.WorldNum, MainGameSetup.LevelNum) { Seed = LevelRandomSeed.Last };
         }
         _frame++;
         if (_frame >= InputTimeline.kMaxFrames) return;
@@ -104,12 +105,15 @@ public sealed class GhostRecorder : Component
         }
         double finish = time.LevelElapsedTimeAsDouble;
         int world = MainGameSetup.WorldNum, level = MainGameSetup.LevelNum;
-        var best = GhostRun.Load(world, level);
-        if (best != null && best.Time <= finish) return;
         // A second past the finish, so a replay of the kept input reaches the finish however the frames line up.
         _timeline.FrameCount = Math.Min(InputTimeline.kMaxFrames, _frame + 61);
         // The bolts this run had: its input replays with the same ones whatever the record holds then.
         _timeline.SpeedUpTiers = RecordedSpeedUpTiers.Last;
+        RecordingStamp.Apply(_timeline);
+        // Every finish, best or not: an online score goes with the run's recording.
+        FinishedRunRecording.Keep(_timeline);
+        var best = GhostRun.Load(world, level);
+        if (best != null && best.Time <= finish) return;
         var run = new GhostRun(world, level, finish, _positions, _colors, _count, _timeline);
         try
         {

@@ -44,6 +44,10 @@ public sealed class GhostRun
 
     public static string PathFor(int worldNum, int levelNum) => Path.Combine(DataFolders.DataPath, $"Ghost_{worldNum}_{levelNum}.dat");
 
+    /// <summary>Where the downloaded world record's ghost of a level is kept (the same format).</summary>
+    public static string WorldRecordPathFor(string dataFolder, int worldNum, int levelNum) =>
+        Path.Combine(dataFolder, $"GhostRecord_{worldNum}_{levelNum}.dat");
+
     public void Save()
     {
         byte[] input = Encoding.UTF8.GetBytes(Input.Serialize());
@@ -75,9 +79,15 @@ public sealed class GhostRun
     /// no ghost of this level (damaged, too large, a pipe, a device, a folder) is kept aside under the .bad rule,
     /// so the next finish can write a fresh one without losing it.
     /// </summary>
-    public static GhostRun? Load(int worldNum, int levelNum)
+    public static GhostRun? Load(int worldNum, int levelNum) => LoadFrom(PathFor(worldNum, levelNum), worldNum, levelNum);
+
+    /// <summary>The downloaded world record's ghost of a level, or null (none, or unreadable: kept aside).</summary>
+    public static GhostRun? LoadWorldRecord(int worldNum, int levelNum) =>
+        File.Exists(WorldRecordPathFor(DataFolders.DataPath, worldNum, levelNum))
+            ? LoadFrom(WorldRecordPathFor(DataFolders.DataPath, worldNum, levelNum), worldNum, levelNum) : null;
+
+    private static GhostRun? LoadFrom(string path, int worldNum, int levelNum)
     {
-        string path = PathFor(worldNum, levelNum);
         string failure;
         byte[]? buffer = null;
         try

@@ -33,14 +33,17 @@ internal static class LevelPreparation
             speedUps.NumberOfFinishedObjectives = RecordedSpeedUpTiers.ForThisStart(
                 record.NumberOfCompletedObjectives, environment != null && environment.ShowAllSpeedUpPickups);
         }
+        // A replay starts as its recording did, whatever this machine's record holds.
+        int held = RecordedLevelState.ForThisStart(record.CanCompleteNoColorSwitchObjective,
+            record.Objective(LevelDynamicData.ObjectiveEnum.Coins), record.Objective(LevelDynamicData.ObjectiveEnum.Crystals));
         bool unlockAll = environment != null && environment.UnlockAllPlatforms;
-        if (unlockAll || record.CanCompleteNoColorSwitchObjective)
+        if (unlockAll || (held & RecordedLevelState.kLocksOpen) != 0)
             PlatformLockManager.Instance?.UnlockAllPlatforms();
 
         bool hideAll = practice || (environment != null && environment.HideAllObjectivePickups);
         var coins = CoinManager.Instance;
-        if (coins != null) coins.HideCoins = record.Objective(LevelDynamicData.ObjectiveEnum.Coins) || hideAll;
+        if (coins != null) coins.HideCoins = (held & RecordedLevelState.kCoinsHeld) != 0 || hideAll;
         var crystals = CrystalManager.Instance;
-        if (crystals != null) crystals.HideCrystals = record.Objective(LevelDynamicData.ObjectiveEnum.Crystals) || hideAll;
+        if (crystals != null) crystals.HideCrystals = (held & RecordedLevelState.kCrystalsHeld) != 0 || hideAll;
     }
 }

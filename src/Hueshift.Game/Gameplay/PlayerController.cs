@@ -24,7 +24,7 @@ public sealed class PlayerController : Component
     }
 
     private const float kTeleportHoldTime = 0.15f;
-    private static readonly float kStandingCosine = MathF.Cos(45f * Mathf.kDeg2Rad);
+    private static readonly float kStandingCosine = DeterministicMath.Cos(45f * Mathf.kDeg2Rad);
 
     internal IGroundDeathEffect? _groundDeathEffect;
     internal AreaDetector? _areaDetector;

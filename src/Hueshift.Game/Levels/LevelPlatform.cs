@@ -42,4 +42,7 @@ public sealed class LevelPlatform
     public LevelPlatformPath? Path { get; init; }
     /// <summary>Whether the platform is there only near the chameleon, and how near.</summary>
     public LevelPhantom? Phantom { get; init; }
+
+    /// <summary>A platform nothing moves, recolours or hides: it is drawn as part of a merged chunk.</summary>
+    public bool IsStatic => Spring == null && Falling == null && Lock == null && Path == null && Phantom == null && Tag != TagEnum.Random;
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hueshift.Engine.Core;
 
 namespace Hueshift.Game.Levels;
 
@@ -116,7 +117,8 @@ public static class LevelValidator
             // The body's centre in the platform's own frame.
             float angle = -platform.Rotation * MathF.PI / 180f;
             Vector2 d = centre - platform.Position;
-            var local = new Vector2(d.X * MathF.Cos(angle) - d.Y * MathF.Sin(angle), d.X * MathF.Sin(angle) + d.Y * MathF.Cos(angle));
+            float cos = DeterministicMath.Cos(angle), sin = DeterministicMath.Sin(angle);
+            var local = new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
             float distance = SignedDistance(outline[..n], local);
             string path = "platforms[" + i.ToString(CultureInfo.InvariantCulture) + "]";
             if (distance < kBodyRadius - kStartTolerance)

@@ -11,10 +11,12 @@ namespace Hueshift.Game.Menus;
 public sealed class ClipSaveView : Component
 {
     internal Text? _status;
+    internal Button? _button;
     internal int _world;
     internal int _level;
     private int _shownProgress = -1;
     private string? _shownResult;
+    private GameObject? _cameFrom;
 
     /// <summary>Whether the screen offers the button: the program can make clips and the run was recorded.</summary>
     public static bool Offered(int world, int level) =>
@@ -33,6 +35,7 @@ public sealed class ClipSaveView : Component
 
     protected override void Update()
     {
+        FollowSelection();
         if (_status == null) return;
         int progress = ClipSharing.Progress;
         if (progress >= 0)
@@ -49,5 +52,19 @@ public sealed class ClipSaveView : Component
         _status.Content = result == null ? string.Empty
             : result.Length == 0 ? LocalizationText.Get("LevelCompleteClipFailed")
             : string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationText.Get("LevelCompleteClipSaved"), result);
+    }
+
+    /// <summary>
+    /// Keys and pads reach the button going up from the screen's buttons; Down goes back to the one they came from
+    /// (the nearest control below the top-right corner is another screen part's).
+    /// </summary>
+    private void FollowSelection()
+    {
+        var selected = EventSystem.Current?.CurrentSelected;
+        if (_button == null || selected == null || selected == _button.GameObject || selected == _cameFrom) return;
+        var from = selected.GetComponent<Selectable>();
+        if (from == null) return;
+        _cameFrom = selected;
+        _button.Navigation = new Navigation { Mode = Navigation.ModeEnum.Explicit, SelectOnDown = from, FallBackToAutomatic = true };
     }
 }

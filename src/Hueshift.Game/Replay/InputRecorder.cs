@@ -102,6 +102,7 @@ public sealed class InputRecorder : Component
         // The tiers the last start of the level showed (a record that gained an objective between restarts shows
         // more on the later ones; the replay plays them all with the last number).
         _timeline.SpeedUpTiers = RecordedSpeedUpTiers.Last;
+        RecordingStamp.Apply(_timeline);
         try
         {
             AtomicFile.WriteAllText(_path, _timeline.Serialize());

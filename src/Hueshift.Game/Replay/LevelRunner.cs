@@ -1,5 +1,6 @@
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.IO;
+using Hueshift.Engine.UI;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
@@ -40,6 +41,16 @@ public sealed class LevelRunner : IDisposable
     /// <summary>Asked after every frame; true ends the run there (search tools stop at the first death).</summary>
     public Func<int, bool>? StopWhen { get; set; }
 
+    /// <summary>
+    /// Whether the UI's event system looks at pointers each frame (laying out every canvas to hit-test them). A
+    /// recording plays through the keyboard only, so a server's verification turns it off: the run is the same
+    /// (the step hashes say so), a fifth faster.
+    /// </summary>
+    public bool PointerInput { get; set; } = true;
+
+    /// <summary>Whether the level's scenery (the backdrop, only ever drawn) is built; a server's verification leaves it out.</summary>
+    public bool Scenery { get; set; } = true;
+
     /// <summary>The watcher of the run being played (or last played).</summary>
     public LevelRunWatcher? Watcher { get; private set; }
 
@@ -57,11 +68,14 @@ public sealed class LevelRunner : IDisposable
         LevelRandomSeed.Fixed = timeline.Seed ?? LevelRandomSeed.UnrecordedSeedFor(sceneName);
         // A recording from before bolts showed none, as a fresh record does.
         RecordedSpeedUpTiers.Fixed = timeline.SpeedUpTiers ?? 0;
+        // A recording from before the line plays with this runner's record, as it always did.
+        RecordedLevelState.Fixed = timeline.Held;
         MainGameSetup.Setup(timeline.WorldNum, timeline.LevelNum);
         var driver = new TimelineInputDriver(timeline);
         var watcher = new LevelRunWatcher();
         Watcher = watcher;
         Host.Input.ReleaseAll();
+        LevelSceneBuilder.BuildsScenery = Scenery;
         Host.Loop.Scenes.LoadScene(sceneName);
         Host.Loop.EndFrame();
 
@@ -71,6 +85,7 @@ public sealed class LevelRunner : IDisposable
         {
             driver.BeforeFrame(Host.Input);
             if (driver.Finished && !watcher.Finished) break;
+            if (!PointerInput && EventSystem.Current is { ProcessPointerInput: true } events) events.ProcessPointerInput = false;
             Host.Loop.Step(Host.FrameTime);
             watcher.AfterFrame();
             AfterFrame?.Invoke(driver.Frame);

@@ -94,13 +94,26 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         }
         for (int i = 0; i < level.Areas.Count; i++)
             BuildArea(i, level.Areas[i], palette);
-        BuildBackdrop(level, environment, entry.SceneName);
+        if (!EngineLoop.CurrentState<SceneryOff>().Off) BuildBackdrop(level, environment, entry.SceneName);
         if (level.Environment == LevelData.EnvironmentEnum.Halloween)
         {
             BuildLantern(level);
             root.AddComponent<EmberFlicker>()._glow = palette.DeadlyEdge;
         }
         if (level.Tutorial != null) TutorialSceneBuilder.Build(level.Tutorial);
+    }
+
+    /// <summary>The running loop leaves the scenery out (a server's verification: it is only ever drawn).</summary>
+    private sealed class SceneryOff
+    {
+        public bool Off;
+    }
+
+    /// <summary>Whether level loads of the running loop build the scenery (the backdrop); on unless a headless check turns it off.</summary>
+    public static bool BuildsScenery
+    {
+        get => !EngineLoop.CurrentState<SceneryOff>().Off;
+        set => EngineLoop.CurrentState<SceneryOff>().Off = !value;
     }
 
     private static void BuildBackdrop(LevelData level, EnvironmentManager environment, string sceneName)
@@ -149,10 +162,6 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         _ => palette.Neutral,
     };
 
-    /// <summary>A platform nothing moves, recolours or hides: it is drawn as part of a merged chunk.</summary>
-    public static bool IsStatic(LevelPlatform p) =>
-        p.Spring == null && p.Falling == null && p.Lock == null && p.Path == null && p.Phantom == null && p.Tag != LevelPlatform.TagEnum.Random;
-
     private static GameObject BuildPlatform(int index, LevelPlatform p, LevelData.EnvironmentEnum world, GamePalette palette, StaticMeshBatcher staticPlatforms)
     {
         var go = new GameObject("Platform " + index) { Tag = TagFor(p.Tag), Layer = GameLayers.kGround };
@@ -188,7 +197,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
         var slab = PlatformMeshBuilder.Slab(outline, kPlatformDepth, "Platform");
         if (p.Tag == LevelPlatform.TagEnum.Deadly)
             AddDeadlyTeeth(go, outline, world, palette);
-        if (IsStatic(p))
+        if (p.IsStatic)
         {
             staticPlatforms.Add(slab, go.Transform.LocalToWorld, MaterialFor(p.Tag, palette));
             return go;

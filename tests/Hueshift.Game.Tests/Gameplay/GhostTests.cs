@@ -99,6 +99,37 @@ public sealed class GhostTests : IDisposable
         Assert.Equal(without, with);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Racing_the_world_record_shows_its_ghost_where_one_was_downloaded(bool race)
+    {
+        Play(ghostOn: false);
+        var own = Stored()!;
+        // A downloaded record: the same run, faster by its file's word, kept under the record's name.
+        var record = new GhostRun(0, 0, own.Time - 1.0, own.Positions, own.Colors, own.Count / 2, own.Input);
+        byte[] bytes;
+        using (new EngineLoop(Folder))
+        {
+            record.Save();
+            bytes = File.ReadAllBytes(GhostRun.PathFor(0, 0));
+            own.Save();
+        }
+        File.WriteAllBytes(GhostRun.WorldRecordPathFor(Folder, 0, 0), bytes);
+
+        GhostRun? shown = null;
+        using (var runner = new LevelRunner(Folder))
+        {
+            Preferences.Reload();
+            LocalSettings.Ghost = true;
+            LocalSettings.WorldRecordGhost = race;
+            runner.AfterFrame = _ => shown ??= SceneObjects.FindFirst<GhostPlayer>()?.Run;
+            runner.Play(FinishRun, stopAtFinish: true);
+        }
+        Assert.NotNull(shown);
+        Assert.Equal(race ? record.Count : own.Count, shown!.Count);
+    }
+
     [Fact]
     public void The_kept_input_plays_back_to_the_kept_time()
     {

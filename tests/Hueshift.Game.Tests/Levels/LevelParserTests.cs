@@ -249,6 +249,6 @@ public sealed class LevelParserTests
         Assert.Equal((2.5f, LevelPhantom.kDefaultFade), (level.Platforms[0].Phantom!.Reveal, level.Platforms[0].Phantom!.Fade));
         Assert.Equal((LevelPhantom.kDefaultReveal, LevelPhantom.kDefaultFade), (level.Platforms[1].Phantom!.Reveal, level.Platforms[1].Phantom!.Fade));
         Assert.NotNull(level.Platforms[0].Path);
-        Assert.False(Hueshift.Game.Scenes.LevelSceneBuilder.IsStatic(level.Platforms[1]));
+        Assert.False(level.Platforms[1].IsStatic);
     }
 }

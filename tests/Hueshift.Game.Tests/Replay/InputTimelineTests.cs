@@ -55,6 +55,30 @@ public sealed class InputTimelineTests
         Assert.Equal(timeline.Entries, back.Entries);
     }
 
+    [Theory]
+    [InlineData("hueshift-replay 1\nlevel 2 5\nseed 7\nbolts 1\nlevelhash HASH\nsim 1\nassist 50\nheld 1 0 1\npractice 1\nframes 40\n3 1 0\n")]
+    [InlineData("hueshift-replay 1\nlevel 2 5\npractice 1\nheld 1 0 1\nsim 1\nassist 50\nlevelhash HASH\nbolts 1\nseed 7\nframes 40\n3 1 0\n")]
+    public void The_stamp_lines_are_read_in_any_order_and_written_back(string text)
+    {
+        var timeline = InputTimeline.Parse("r.replay", text.Replace("HASH", kHash, StringComparison.Ordinal));
+        var back = InputTimeline.Parse("r.replay", timeline.Serialize());
+        foreach (var t in new[] { timeline, back })
+        {
+            Assert.Equal((7, 1, kHash, 1, 50, true, 5), (t.Seed, t.SpeedUpTiers, t.LevelHash, t.SimulationVersion, t.AssistSpeedPercent, t.Practice, t.Held));
+            Assert.Equal(new[] { new InputTimelineEntry(3, true, false) }, t.Entries);
+        }
+    }
+
+    [Fact]
+    public void A_recording_without_stamp_lines_reads_as_unstamped_and_writes_none()
+    {
+        var timeline = InputTimeline.Parse("r.replay", "hueshift-replay 1\nlevel 2 5\nframes 40\n3 1 0\n");
+        Assert.Equal((null, null, null, false, null), (timeline.LevelHash, timeline.SimulationVersion, timeline.AssistSpeedPercent, timeline.Practice, timeline.Held));
+        Assert.Equal("hueshift-replay 1\nlevel 2 5\nframes 40\n# frame jump switch\n3 1 0\n", timeline.Serialize());
+    }
+
+    private const string kHash = "abababababababababababababababababababababababababababababababab";
+
     [Fact]
     public void The_cursor_holds_jump_between_entries_and_presses_switch_for_one_frame()
     {
@@ -82,6 +106,14 @@ public sealed class InputTimelineTests
     [InlineData("hueshift-replay 1\nlevel 0 0\nseed 2147483648\nframes 10\n", "r.replay: line 3: expected \"seed N\" with N from 0 to 2147483647")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nseed\nframes 10\n", "r.replay: line 3: expected \"seed N\" with N from 0 to 2147483647")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nframes 10\nseed 4\n", "r.replay: line 4: expected \"frame jump switch\", e.g. \"120 1 0\"")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nseed 4\nbolts 1\nseed 5\nframes 10\n", "r.replay: line 5: \"seed\" given twice")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nspeed 2\nframes 10\n", "r.replay: line 3: unknown line \"speed\"")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nlevelhash ABCD\nframes 10\n", "r.replay: line 3: expected \"levelhash H\" with H 64 lower-case hex digits")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nsim 0\nframes 10\n", "r.replay: line 3: expected \"sim N\" with N from 1 to 1000000")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nassist 101\nframes 10\n", "r.replay: line 3: expected \"assist P\" with P from 1 to 100")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\npractice 0\nframes 10\n", "r.replay: line 3: expected \"practice 1\"")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nheld 1 2 0\nframes 10\n", "r.replay: line 3: expected \"held L C K\" with 0 or 1 for open locks, held coins and held crystals")]
+    [InlineData("hueshift-replay 1\nlevel 0 0\nheld 1 0\nframes 10\n", "r.replay: line 3: expected \"held L C K\" with 0 or 1 for open locks, held coins and held crystals")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nframes -3\n", "r.replay: line 3: expected \"frames N\" with N at most 216000")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nframes 10\n4 1 0\n4 0 0\n", "r.replay: line 5: frames must increase")]
     [InlineData("hueshift-replay 1\nlevel 0 0\nframes 10\n12 1 0\n", "r.replay: line 4: frame 12 is past the end (10 frames)")]

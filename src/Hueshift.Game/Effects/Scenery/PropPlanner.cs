@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hueshift.Game.Effects.Environment;
 using Hueshift.Game.Levels;
-using Hueshift.Game.Scenes;
 
 namespace Hueshift.Game.Effects.Scenery;
 
@@ -128,7 +127,7 @@ public static class PropPlanner
         for (int i = 0; i < platforms.Count && props.Count < kMaxProps; i++)
         {
             var p = platforms[i];
-            if (!LevelSceneBuilder.IsStatic(p) || p.Tag == LevelPlatform.TagEnum.Deadly || MathF.Abs(p.Rotation) > 20f) continue;
+            if (!p.IsStatic || p.Tag == LevelPlatform.TagEnum.Deadly || MathF.Abs(p.Rotation) > 20f) continue;
             var box = boxes[i];
             float width = box.Z - box.X, bottom = box.Y;
             if (width < 1.2f || bottom - sea < 0.8f) continue;

@@ -71,6 +71,11 @@ public static class GameSettingsRows
         rows.Button(gameplay, "PlayerName", "SettingsPlayerName", "SettingsPlayerName", playerName.Press, playerName.Label);
         var reviewPage = new SettingsTextEntry(() => LocalSettings.ReviewPageAddress, v => LocalSettings.ReviewPageAddress = v, LocalSettings.kMaxReviewPageAddressLength);
         rows.Button(gameplay, "ReviewPageAddress", "SettingsReviewPageAddress", "SettingsReviewPageAddress", reviewPage.Press, reviewPage.Label);
+        // The online server (docs/server.md; read at the next start, none keeps the scores on this machine), and
+        // whether the ghost races its verified world record.
+        var serverAddress = new SettingsTextEntry(() => LocalSettings.ServerAddressText, v => LocalSettings.ServerAddressText = v, LocalSettings.kMaxReviewPageAddressLength);
+        rows.Button(gameplay, "ServerAddress", "SettingsServerAddress", "SettingsServerAddress", serverAddress.Press, serverAddress.Label);
+        rows.Toggle(gameplay, "WorldRecordGhost", "SettingsWorldRecordGhost", () => LocalSettings.WorldRecordGhost, on => LocalSettings.WorldRecordGhost = on);
         rows.Choice(accessibility, "ColorPalette", "SettingsColorPalette", new[] { "SettingsPaletteStandard", "SettingsPaletteContrast" },
             () => (int)LocalSettings.ColorPalette, i => LocalSettings.ColorPalette = (GameColors.PaletteEnum)i);
         rows.Toggle(accessibility, "ShakeAndFlashes", "SettingsShakeAndFlashes", () => LocalSettings.ScreenShakeAndFlashes,

@@ -98,7 +98,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         var view = root.GameObject.AddComponent<ClipSaveView>();
         view._world = LevelCompleteSetup.WorldNum;
         view._level = LevelCompleteSetup.LevelNum;
-        MenuUi.Button(root, "ClipButton", LocalizationText.Get("LevelCompleteSaveClip"), new Vector2(1f, 1f), new Vector2(340f, 64f),
+        view._button = MenuUi.Button(root, "ClipButton", LocalizationText.Get("LevelCompleteSaveClip"), new Vector2(1f, 1f), new Vector2(340f, 64f),
             new Vector2(-48f, -150f), MenuColors.kPanel, view.Press, 30f);
         view._status = MenuUi.Label(root, "ClipStatus", string.Empty, 24f, MenuColors.kMuted, new Vector2(1f, 1f), new Vector2(560f, 40f),
             new Vector2(-48f, -222f), Text.AlignmentEnum.MiddleRight);

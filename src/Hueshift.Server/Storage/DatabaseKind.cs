@@ -1,0 +1,7 @@
+namespace Hueshift.Server.Storage;
+
+public enum DatabaseKind
+{
+    Sqlite,
+    Postgres,
+}
