@@ -55,6 +55,6 @@ public static class GameMusic
     {
         if (info?.Level is not { } level || info.Entry is not { WorldNum: >= 0 } entry) return kLevel;
         bool last = LevelCatalog.Find(entry.WorldNum, entry.LevelNum + 1) == null;
-        return ForLevel(level.Environment, entry.LevelNum, last);
+        return ForLevel(level.Music ?? level.Environment, entry.LevelNum, last);
     }
 }

@@ -90,6 +90,50 @@ public static class EditorGeometry
         return true;
     }
 
+    /// <summary>
+    /// The resize handle of an object with a size: its top-right corner in the object's own turned frame, kept
+    /// from its position (a box's or trigger's centre, a polygon's origin). False for what has no size to change.
+    /// </summary>
+    public static bool ResizeCorner(EditorObject o, out Vector2 corner)
+    {
+        corner = o.Position;
+        if (!o.CanResize) return false;
+        Vector2 local = LocalCorner(o);
+        if (local.X <= 0f || local.Y <= 0f) return false;
+        corner = o.Position + Turn(local, o.Rotation);
+        return true;
+    }
+
+    /// <summary>The size an object gets when its resize handle is dragged to <paramref name="point"/> (its position stays).</summary>
+    public static Vector2 SizeForCorner(EditorObject o, Vector2 point)
+    {
+        Vector2 local = LocalCorner(o);
+        if (local.X <= 0f || local.Y <= 0f) return o.Size;
+        Vector2 to = Turn(point - o.Position, -o.Rotation);
+        // Never through the position to the other side: a handle dragged past it leaves the object thin, not mirrored.
+        var scale = Vector2.Max(to / local, new Vector2(0.01f));
+        return o.Size * scale;
+    }
+
+    private static Vector2 LocalCorner(EditorObject o)
+    {
+        if (o.Kind == EditorObject.KindEnum.Platform && o.Shape == LevelPlatform.ShapeEnum.Polygon)
+        {
+            Vector2 max = new(float.MinValue);
+            foreach (var p in o.Points) max = Vector2.Max(max, p);
+            return o.Points.Length == 0 ? Vector2.Zero : max;
+        }
+        return o.Size * 0.5f;
+    }
+
+    public static Vector2 Turn(Vector2 v, float degrees)
+    {
+        if (degrees == 0f) return v;
+        float angle = degrees * MathF.PI / 180f;
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+    }
+
     public static bool Overlaps((Vector2 Min, Vector2 Max) a, Vector2 min, Vector2 max) =>
         a.Min.X <= max.X && a.Max.X >= min.X && a.Min.Y <= max.Y && a.Max.Y >= min.Y;
 }

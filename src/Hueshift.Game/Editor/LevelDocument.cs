@@ -201,6 +201,13 @@ public sealed class LevelDocument
         if (!_indexByID.TryGetValue(id, out int i)) return Refuse("EditorRefusedNothingSelected") >= 0;
         var o = _objects[i];
         if (!o.CanResize) return Refuse("EditorRefusedCannotResize") >= 0;
+        var resized = Resized(o, size);
+        return resized != o && Run("EditorCommandResize", new[] { new EditorChange(i, o, resized) }, _selection.ToArray());
+    }
+
+    /// <summary>The object at a new size within the limits (what <see cref="Resize"/> would make; the map previews it while dragging).</summary>
+    public static EditorObject Resized(EditorObject o, Vector2 size)
+    {
         size = EditorLimits.Size(size);
         Vector2 old = o.Size;
         var scale = new Vector2(old.X > 0f ? size.X / old.X : 1f, old.Y > 0f ? size.Y / old.Y : 1f);
@@ -210,8 +217,7 @@ public sealed class LevelDocument
             if (o.Shape == LevelPlatform.ShapeEnum.Polygon) resized = resized with { Points = Scaled(o.Points, scale) };
             if (o.Spring is { } spring) resized = resized with { Spring = new LevelSpring { Anchors = Scaled(ImmutableArray.CreateRange(spring.Anchors), scale) } };
         }
-        resized = EditorLimits.Clamp(resized);
-        return resized != o && Run("EditorCommandResize", new[] { new EditorChange(i, o, resized) }, _selection.ToArray());
+        return EditorLimits.Clamp(resized);
     }
 
     /// <summary>Turns every selected platform about its own position; other objects have no rotation in the file.</summary>

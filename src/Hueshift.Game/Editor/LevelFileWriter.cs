@@ -48,6 +48,8 @@ public static class LevelFileWriter
         if (properties.Name.Length > 0) o.Append("  \"name\": ").Append(Text(properties.Name)).Append(",\n");
         if (properties.Description.Length > 0) o.Append("  \"comment\": ").Append(Text(properties.Description)).Append(",\n");
         o.Append("  \"environment\": \"").Append(kEnvironmentWords[(int)properties.Environment]).Append("\",\n");
+        // Only when chosen: a level without it plays its theme's piece, as every shipped level does.
+        if (properties.Music is { } music) o.Append("  \"music\": \"").Append(kEnvironmentWords[(int)music]).Append("\",\n");
         var s = start ?? new EditorObject { Kind = EditorObject.KindEnum.Start };
         o.Append("  \"playerStart\": { \"position\": ").Append(Vector(s.Position)).Append(", \"color\": ").Append(Color(s.Color)).Append(" },\n");
         var f = finish ?? new EditorObject { Kind = EditorObject.KindEnum.Finish, Size = LevelFinishData.kDefaultSize };

@@ -11,6 +11,8 @@ public sealed record LevelProperties
     public string Description { get; init; } = string.Empty;
     /// <summary>Which world's look (and music) the level has.</summary>
     public LevelData.EnvironmentEnum Environment { get; init; }
+    /// <summary>Another world's piece to play, or null for the look's own (the file's optional "music").</summary>
+    public LevelData.EnvironmentEnum? Music { get; init; }
     public bool ShowAllSpeedUpPickups { get; init; }
     public bool HideAllObjectivePickups { get; init; }
     public bool UnlockAllPlatforms { get; init; }

@@ -27,10 +27,22 @@ public sealed class EditorMapView
     private readonly RectTransform _frameLayer;
     private readonly List<Image> _objects = new();
     private readonly List<Image> _frames = new();
+    /// <summary>A polygon's edges, one thin bar each (made for the objects that are polygons, kept for reuse).</summary>
+    private readonly List<Image[]?> _edges = new();
+    private readonly Image _handle;
+    /// <summary>The selected moving platform's path points, numbered by their order on the panel.</summary>
+    private readonly Image[] _pathPoints = new Image[LevelPlatformPath.kMaxPoints];
+    private const float kEdgeWidth = 3f;
+    private const float kHandleSize = 14f;
     private readonly Image[] _grid = new Image[kGridLines];
     private readonly Image _killLine;
     private readonly Image[] _deaths = new Image[PlayTestRun.kMaxDeaths];
     private RectTransform? _deathLayer;
+    private readonly RectTransform _solverLayer;
+    private readonly Image?[] _pathDots = new Image?[FinishingRunSearch.kMaxPathPoints];
+    private readonly Image _stuckMark;
+    private static readonly Color kFoundPath = new(0.45f, 1f, 0.55f, 0.8f);
+    private static readonly Color kStuckPath = new(1f, 0.75f, 0.3f, 0.7f);
     private readonly Image _cursor;
     private readonly Image _box;
     private readonly HashSet<int> _selected = new();
@@ -50,12 +62,36 @@ public sealed class EditorMapView
         // Layers in drawing order: objects, then their frames, then the box and the cursor.
         _objectLayer = RectTransform.Create("Objects", _world).Stretch();
         _frameLayer = RectTransform.Create("Frames", _world).Stretch();
+        _solverLayer = RectTransform.Create("SolverPath", _world).Stretch();
+        _stuckMark = Image.Create("SolverStuck", _solverLayer, kStuckPath.WithAlpha(1f));
+        _stuckMark.RaycastTarget = false;
+        _stuckMark.ImageType = Image.ImageTypeEnum.Filled;
+        _stuckMark.FillMethod = Image.FillMethodEnum.Radial360;
+        _stuckMark.RingThickness = 5f;
+        _stuckMark.RectTransform.SizeDelta = new Vector2(30f, 30f);
+        _stuckMark.Enabled = false;
         _deathLayer = RectTransform.Create("Deaths", _world).Stretch();
         _box = Image.Create("SelectBox", _world, MenuColors.kGold.WithAlpha(0.8f));
         _box.RaycastTarget = false;
         _box.OutlineWidth = 2f;
         _box.ImageType = Image.ImageTypeEnum.Simple;
         _box.Enabled = false;
+        _handle = Image.Create("ResizeHandle", _world, MenuColors.kGold);
+        _handle.RaycastTarget = false;
+        _handle.OutlineWidth = 0f;
+        _handle.RectTransform.SizeDelta = new Vector2(kHandleSize, kHandleSize);
+        _handle.Enabled = false;
+        for (int i = 0; i < _pathPoints.Length; i++)
+        {
+            var ring = Image.Create("PathPoint", _world, MenuColors.kGold.WithAlpha(0.9f));
+            ring.RaycastTarget = false;
+            ring.ImageType = Image.ImageTypeEnum.Filled;
+            ring.FillMethod = Image.FillMethodEnum.Radial360;
+            ring.RingThickness = 3f;
+            ring.RectTransform.SizeDelta = new Vector2(16f, 16f);
+            ring.Enabled = false;
+            _pathPoints[i] = ring;
+        }
         _cursor = Image.Create("Cursor", _world, MenuColors.kGold);
         _cursor.RaycastTarget = false;
         _cursor.ImageType = Image.ImageTypeEnum.Filled;
@@ -83,6 +119,16 @@ public sealed class EditorMapView
         if (!shown) return;
         Place(_box.RectTransform, (a + b) * 0.5f, Vector2.Abs(b - a), 0f, pan, zoom);
     }
+
+    /// <summary>While the selection is dragged: where it would go (drawn there before the move is made).</summary>
+    public Vector2 PreviewMove;
+    /// <summary>While a resize handle is dragged: the object and the size it would get, or -1.</summary>
+    public int PreviewResizeID = -1;
+    public Vector2 PreviewSize;
+
+    /// <summary>The resize handle's place in the view's space, if one is shown.</summary>
+    public bool HandleShown => _handle.Enabled;
+    public Vector2 HandleLocal => _handle.RectTransform.AnchoredPosition;
 
     /// <summary>Lays everything out for the level and the view.</summary>
     public void Refresh(LevelDocument doc, Vector2 pan, float zoom, float gridStep, IReadOnlyList<Vector2>? deaths)
@@ -121,6 +167,9 @@ public sealed class EditorMapView
                 continue;
             }
             var o = objects[i];
+            bool selected = _selected.Contains(o.ID), faulty = _faulty.Contains(o.ID);
+            if (selected && PreviewMove != Vector2.Zero) o = o with { Position = o.Position + PreviewMove };
+            if (o.ID == PreviewResizeID) o = LevelDocument.Resized(o, PreviewSize);
             image.Enabled = true;
             var (min, max) = EditorGeometry.Bounds(o);
             Vector2 centre, extent;
@@ -138,7 +187,7 @@ public sealed class EditorMapView
             }
             Place(image.RectTransform, centre, extent, rotation, pan, zoom);
             Style(image, o);
-            bool selected = _selected.Contains(o.ID), faulty = _faulty.Contains(o.ID);
+            LayEdges(i, o, image, pan, zoom);
             frame.Enabled = selected || faulty;
             if (frame.Enabled)
             {
@@ -146,6 +195,113 @@ public sealed class EditorMapView
                 frame.OutlineWidth = selected ? 4f : 2f;
                 Place(frame.RectTransform, centre, extent + new Vector2(6f / zoom), rotation, pan, zoom);
             }
+        }
+        LayHandle(doc, pan, zoom);
+    }
+
+    /// <summary>The handle at the top-right corner of the one selected object with a size, for resizing it with the mouse.</summary>
+    private void LayHandle(LevelDocument doc, Vector2 pan, float zoom)
+    {
+        _handle.Enabled = false;
+        foreach (var ring in _pathPoints) ring.Enabled = false;
+        if (doc.Selection.Count != 1 || doc.Find(doc.Selection[0]) is not { } o) return;
+        if (PreviewMove != Vector2.Zero) o = o with { Position = o.Position + PreviewMove };
+        if (o.ID == PreviewResizeID) o = LevelDocument.Resized(o, PreviewSize);
+        if (o.Path is { } path)
+        {
+            for (int i = 0; i < path.Points.Count && i < _pathPoints.Length; i++)
+            {
+                var pointRect = _pathPoints[i].RectTransform;
+                _pathPoints[i].Enabled = true;
+                pointRect.AnchorMin = pointRect.AnchorMax = pointRect.Pivot = new Vector2(0.5f, 0.5f);
+                pointRect.AnchoredPosition = ToLocal(o.Position + path.Points[i], pan, zoom);
+            }
+        }
+        if (!EditorGeometry.ResizeCorner(o, out var corner)) return;
+        _handle.Enabled = true;
+        var rt = _handle.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = ToLocal(corner, pan, zoom);
+    }
+
+    /// <summary>A polygon is drawn as its outline (a bar per edge over a faint fill), not as the box around it.</summary>
+    private void LayEdges(int index, EditorObject o, Image fill, Vector2 pan, float zoom)
+    {
+        while (_edges.Count <= index) _edges.Add(null);
+        var edges = _edges[index];
+        bool polygon = o.Kind == EditorObject.KindEnum.Platform && o.Shape == LevelPlatform.ShapeEnum.Polygon;
+        if (!polygon)
+        {
+            if (edges != null) foreach (var e in edges) e.Enabled = false;
+            return;
+        }
+        if (edges == null)
+        {
+            edges = new Image[LevelPlatform.kMaxPolygonPoints];
+            for (int k = 0; k < edges.Length; k++)
+            {
+                edges[k] = Image.Create("Edge", _objectLayer, Color.White);
+                edges[k].RaycastTarget = false;
+            }
+            _edges[index] = edges;
+        }
+        Span<Vector2> outline = stackalloc Vector2[LevelPlatform.kMaxPolygonPoints];
+        int n = EditorGeometry.Outline(o, outline);
+        var color = fill.Color;
+        fill.Color = color.WithAlpha(0f);
+        for (int k = 0; k < edges.Length; k++)
+        {
+            var edge = edges[k];
+            edge.Enabled = k < n;
+            if (k >= n) continue;
+            Vector2 a = outline[k], b = outline[(k + 1) % n];
+            Vector2 d = b - a;
+            edge.Color = color;
+            Place(edge.RectTransform, (a + b) * 0.5f, new Vector2(d.Length() + kEdgeWidth / zoom, kEdgeWidth / zoom),
+                MathF.Atan2(d.Y, d.X) * 180f / MathF.PI, pan, zoom);
+        }
+    }
+
+    /// <summary>
+    /// The background search's finding: the path of its finishing run as a line of green dots, or of its best run
+    /// in orange up to a ring where it died. Nothing while it is still looking (or has nothing to say).
+    /// </summary>
+    public void ShowSolver(SolverReport? report, Vector2 pan, float zoom)
+    {
+        bool shown = report != null && report.State != SolverReport.StateEnum.Searching;
+        int n = shown ? report!.Path.Length : 0;
+        var color = shown && report!.State == SolverReport.StateEnum.Found ? kFoundPath : kStuckPath;
+        for (int i = 0; i < _pathDots.Length; i++)
+        {
+            var dot = _pathDots[i];
+            if (i >= n)
+            {
+                if (dot != null) dot.Enabled = false;
+                continue;
+            }
+            if (dot == null)
+            {
+                dot = Image.Create("PathDot", _solverLayer, color);
+                dot.RaycastTarget = false;
+                dot.ImageType = Image.ImageTypeEnum.Filled;
+                dot.FillMethod = Image.FillMethodEnum.Radial360;
+                dot.FillAmount = 1f;
+                dot.RingThickness = 0f;
+                dot.RectTransform.SizeDelta = new Vector2(7f, 7f);
+                _pathDots[i] = dot;
+            }
+            dot.Enabled = true;
+            dot.Color = color;
+            var rt = dot.RectTransform;
+            rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition = ToLocal(report!.Path[i], pan, zoom);
+        }
+        _stuckMark.Enabled = shown && report!.State == SolverReport.StateEnum.Stuck;
+        if (_stuckMark.Enabled)
+        {
+            var rt = _stuckMark.RectTransform;
+            rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition = ToLocal(report!.StuckAt, pan, zoom);
         }
     }
 

@@ -39,6 +39,9 @@ public sealed class LevelEditorController : Component
     internal EventSystem? _events;
 
     private LevelEditorSession _session = null!;
+    private BackgroundSolver? _solver;
+    private byte[]? _solverAskedAbout;
+    private SolverReport? _solverShown;
     private LevelDocument _doc = null!;
     private readonly StringBuilder _text = new(512);
     private int _shownRevision = -1;
@@ -69,9 +72,25 @@ public sealed class LevelEditorController : Component
         _cursor = _session.Pan;
         if (_session.OpenProblem != null) _statusNote = _session.OpenProblem;
         if (PlayTestRun.Current is { } run) TakeBack(run);
+        // The search plays the level on a thread and loop of its own, from this loop's resources.
+        _solver = new BackgroundSolver(Hueshift.Engine.IO.Resources.Root, _session.SolverBudget);
         _nameEntry = new SettingsTextEntry(() => _doc.Properties.Name, v => _doc.SetProperties(_doc.Properties with { Name = v }), EditorLimits.kMaxNameLength);
         _descriptionEntry = new SettingsTextEntry(() => _doc.Properties.Description,
             v => _doc.SetProperties(_doc.Properties with { Description = v }), EditorLimits.kMaxDescriptionLength);
+    }
+
+    /// <summary>The search for a finishing run of the level as it is now (tests wait for it).</summary>
+    public BackgroundSolver? Solver => _solver;
+
+    protected override void OnDestroy() => _solver?.Dispose();
+
+    /// <summary>A changed level (not a changed selection) is searched again; a level with problems is not searched.</summary>
+    private void AskSolver()
+    {
+        if (_solver == null || ReferenceEquals(_doc.ToBytes(), _solverAskedAbout)) return;
+        _solverAskedAbout = _doc.ToBytes();
+        if (_doc.Messages.Count > 0) _solver.Cancel();
+        else _solver.Request(_doc.ToLevelData(), _doc.Revision);
     }
 
     private SettingsTextEntry? _nameEntry;
@@ -134,9 +153,15 @@ public sealed class LevelEditorController : Component
             Mouse(input, control);
         }
 
+        AskSolver();
+        var report = _solver?.Latest;
+        bool newReport = !ReferenceEquals(report, _solverShown);
+        _solverShown = report;
+        if (newReport) _shownRevision = -1;
         if (_shownRevision != _doc.Revision || _viewChanged)
         {
             bool texts = _shownRevision != _doc.Revision;
+            _map.ShowSolver(report, _session.Pan, _session.Zoom);
             _shownRevision = _doc.Revision;
             _viewChanged = false;
             _map.Refresh(_doc, _session.Pan, _session.Zoom, kGridStep, _session.LastRuns.Count > 0 ? _session.LastRuns[^1].Deaths : null);
@@ -208,6 +233,56 @@ public sealed class LevelEditorController : Component
             any |= _doc.Edit(changed);
         }
         Note(any ? null : "EditorRefusedNothingToChange");
+    }
+
+    private readonly List<EditorField> _fields = new();
+    private int _field;
+    private int _fieldOf = -1;
+
+    /// <summary>The one selected object, if exactly one is selected.</summary>
+    private EditorObject? Single() => _doc.Selection.Count == 1 ? _doc.Find(_doc.Selection[0]) : null;
+
+    /// <summary>The panel's "Setting" button and N (Shift+N back): the next setting of the selected object for −/+.</summary>
+    public void NextField(int sign = 1)
+    {
+        if (Single() is not { } o) return;
+        EditorFields.For(o, _fields);
+        if (_fields.Count == 0)
+        {
+            Note("EditorNoSettings");
+            return;
+        }
+        _field = ((_field + sign) % _fields.Count + _fields.Count) % _fields.Count;
+        _shownRevision = -1;
+    }
+
+    /// <summary>The panel's − and + (J and K): the chosen setting a step down or up, an ordinary undoable edit.</summary>
+    public void ChangeField(int sign)
+    {
+        if (Single() is not { } o) return;
+        EditorFields.For(o, _fields);
+        if (_fields.Count == 0)
+        {
+            Note("EditorNoSettings");
+            return;
+        }
+        _field = Math.Clamp(_field, 0, _fields.Count - 1);
+        var changed = EditorFields.Change(o, _fields[_field], sign, _doc);
+        if (ReferenceEquals(changed, o)) return;
+        Note(_doc.Edit(changed) ? null : _doc.LastRefusal);
+    }
+
+    public void FieldLess() => ChangeField(-1);
+
+    public void FieldMore() => ChangeField(1);
+
+    /// <summary>The music: the theme's own, then each world's piece in turn, then the theme's again.</summary>
+    public void ChangeMusic()
+    {
+        var music = _doc.Properties.Music;
+        LevelData.EnvironmentEnum? next = music == null ? LevelData.EnvironmentEnum.Ocean
+            : music == LevelData.EnvironmentEnum.Halloween ? null : music + 1;
+        _doc.SetProperties(_doc.Properties with { Music = next });
     }
 
     /// <summary>The next of the three worlds' looks (and their music).</summary>
@@ -298,6 +373,17 @@ public sealed class LevelEditorController : Component
         _session.LastRuns.Add(run);
         if (_session.LastRuns.Count > LevelEditorSession.kKeptRuns) _session.LastRuns.RemoveAt(0);
         var inv = CultureInfo.InvariantCulture;
+        if (run.Recording != null && _session.FilePath != null)
+        {
+            try
+            {
+                UserLevelStore.SaveTestRecording(_session.FilePath, run.Recording);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("The play-test could not be kept: " + e.Message);
+            }
+        }
         if (!run.Finished)
         {
             _statusNote = string.Format(inv, LocalizationText.Get("EditorTestDeaths"), run.Deaths.Count);
@@ -376,6 +462,9 @@ public sealed class LevelEditorController : Component
         if (input.GetKeyDown(Key.L)) ToggleTrait(PlatformTraitEnum.Lock);
         if (input.GetKeyDown(Key.F)) ToggleTrait(PlatformTraitEnum.Falling);
         if (input.GetKeyDown(Key.M)) ToggleTrait(PlatformTraitEnum.Path);
+        if (input.GetKeyDown(Key.N)) NextField(shift ? -1 : 1);
+        if (input.GetKeyDown(Key.J)) FieldLess();
+        if (input.GetKeyDown(Key.K)) FieldMore();
         if (input.GetKeyDown(Key.G))
         {
             _snap = !_snap;
@@ -469,11 +558,36 @@ public sealed class LevelEditorController : Component
         if (input.GetPadButtonDown(PadButton.FaceDown)) ClickAt(_cursor, toggle: false);
         if (input.GetPadButtonDown(PadButton.FaceRight)) Back();
         if (input.GetPadButtonDown(PadButton.FaceLeft)) DeleteSelection();
-        if (input.GetPadButtonDown(PadButton.FaceUp)) NextTool();
+        if (input.GetPadButtonDown(PadButton.FaceUp))
+        {
+            if (input.GetPadButton(PadButton.Select))
+            {
+                ChangeMusic();
+                _selectCombo = true;
+            }
+            else NextTool();
+        }
         if (input.GetPadButtonDown(PadButton.LeftShoulder)) Undo();
         if (input.GetPadButtonDown(PadButton.RightShoulder)) Redo();
         if (input.GetPadButtonDown(PadButton.Start)) Save();
-        if (input.GetPadButtonDown(PadButton.Select)) ChangeSelection();
+        // Select is a modifier too: held with the D-pad it walks and steps the selection's settings, with Y the
+        // music; let go without either it changes the selection as before.
+        bool select = input.GetPadButton(PadButton.Select);
+        if (select)
+        {
+            if (input.GetPadButtonDown(PadButton.DPadUp)) { NextField(-1); _selectCombo = true; }
+            if (input.GetPadButtonDown(PadButton.DPadDown)) { NextField(1); _selectCombo = true; }
+            if (input.GetPadButtonDown(PadButton.DPadLeft)) { FieldLess(); _selectCombo = true; }
+            if (input.GetPadButtonDown(PadButton.DPadRight)) { FieldMore(); _selectCombo = true; }
+            _selectHeld = true;
+            return;
+        }
+        if (_selectHeld)
+        {
+            if (!_selectCombo) ChangeSelection();
+            _selectHeld = false;
+            _selectCombo = false;
+        }
         float zoom = input.GetPadAxis(PadAxis.RightTrigger) - input.GetPadAxis(PadAxis.LeftTrigger);
         if (MathF.Abs(zoom) > 0.1f) ZoomAt(_cursor, 1f + zoom * 2f * Time.UnscaledDeltaTime);
         if (input.GetPadButtonDown(PadButton.LeftStick)) PlayFromStart();
@@ -526,7 +640,8 @@ public sealed class LevelEditorController : Component
             _dragging = false;
             _pressLocal = local;
             _pressWorld = world;
-            var hit = _tool < 0 ? _doc.ObjectAt(world) : null;
+            _resizing = _tool < 0 && _map.HandleShown && Vector2.Distance(local, _map.HandleLocal) <= kHandleReach;
+            var hit = _tool < 0 && !_resizing ? _doc.ObjectAt(world) : null;
             _movingSelection = hit != null;
             if (hit != null && !Contains(_doc.Selection, hit.ID))
             {
@@ -536,11 +651,39 @@ public sealed class LevelEditorController : Component
         }
         if (!_pressing) return;
         if (Vector2.Distance(local, _pressLocal) > kClickSlop) _dragging = true;
-        if (_dragging && !_movingSelection) _map.ShowBox(_pressWorld, world, _session.Pan, _session.Zoom, true);
-        if (input.GetMouseButton(0)) return;
+        if (_dragging && !_movingSelection && !_resizing) _map.ShowBox(_pressWorld, world, _session.Pan, _session.Zoom, true);
+        // The map shows the move or the new size while the button is held; the command is made on release.
+        Vector2 delta = world - _pressWorld;
+        if (_snap) delta = Snapped(delta);
+        Vector2 size = _resizing ? ResizeTo(world) : default;
+        if (input.GetMouseButton(0))
+        {
+            if (_dragging && _movingSelection && delta != _map.PreviewMove)
+            {
+                _map.PreviewMove = delta;
+                _viewChanged = true;
+            }
+            if (_dragging && _resizing && (size != _map.PreviewSize || _map.PreviewResizeID < 0))
+            {
+                _map.PreviewResizeID = _doc.Selection[0];
+                _map.PreviewSize = size;
+                _viewChanged = true;
+            }
+            return;
+        }
 
         _pressing = false;
+        bool previewed = _map.PreviewMove != Vector2.Zero || _map.PreviewResizeID >= 0;
+        _map.PreviewMove = Vector2.Zero;
+        _map.PreviewResizeID = -1;
+        if (previewed) _viewChanged = true;
         _map.ShowBox(default, default, _session.Pan, _session.Zoom, false);
+        if (_resizing)
+        {
+            _resizing = false;
+            if (_dragging && _doc.Selection.Count == 1) Note(_doc.Resize(_doc.Selection[0], size) ? null : _doc.LastRefusal);
+            return;
+        }
         if (!_dragging)
         {
             ClickAt(world, control);
@@ -548,8 +691,6 @@ public sealed class LevelEditorController : Component
         }
         if (_movingSelection)
         {
-            Vector2 delta = world - _pressWorld;
-            if (_snap) delta = Snapped(delta);
             if (delta != Vector2.Zero) Note(_doc.MoveSelection(delta) ? null : _doc.LastRefusal);
         }
         else
@@ -559,6 +700,20 @@ public sealed class LevelEditorController : Component
     }
 
     private Vector2 _lastMouse;
+    private bool _selectHeld;
+    private bool _selectCombo;
+    private bool _resizing;
+    /// <summary>How near (canvas units) the pointer must be to the resize handle to take it.</summary>
+    private const float kHandleReach = 12f;
+
+    /// <summary>The size the selected object gets with its handle at <paramref name="world"/>, on the grid when snapping.</summary>
+    private Vector2 ResizeTo(Vector2 world)
+    {
+        if (_doc.Selection.Count != 1 || _doc.Find(_doc.Selection[0]) is not { } o) return Vector2.Zero;
+        var size = EditorGeometry.SizeForCorner(o, world);
+        if (_snap) size = Vector2.Max(Snapped(size), new Vector2(kGridStep));
+        return size;
+    }
 
     /// <summary>A click (or the pad's A) at a point: place with a tool, else select what is there.</summary>
     private void ClickAt(Vector2 world, bool toggle)
@@ -637,6 +792,7 @@ public sealed class LevelEditorController : Component
         t.Append(_doc.Properties.Name.Length > 0 ? _doc.Properties.Name : LocalizationText.Get("EditorNewLevelName"));
         if (_doc.HasUnsavedChanges) t.Append(" *");
         t.Append("   ").Append(LocalizationText.Get("EditorTheme" + _doc.Properties.Environment));
+        if (_doc.Properties.Music is { } music) t.Append("   ").Append(string.Format(inv, LocalizationText.Get("EditorMusicOf"), LocalizationText.Get("EditorTheme" + music)));
         t.Append("   ").Append(LocalizationText.Get(_snap ? "EditorSnapOn" : "EditorSnapOff"));
         if (_statusNote.Length > 0) t.Append("   ").Append(_statusNote);
         if (_status != null) _status.Content = t.ToString();
@@ -660,6 +816,20 @@ public sealed class LevelEditorController : Component
                 if (o.Path != null) t.Append(LocalizationText.Get("EditorTraitPath")).Append('\n');
             }
             if (o.Kind is EditorObject.KindEnum.Start or EditorObject.KindEnum.Checkpoint) t.Append(LocalizationText.Get("EditorColor" + o.Color)).Append('\n');
+            EditorFields.For(o, _fields);
+            if (o.ID != _fieldOf)
+            {
+                _fieldOf = o.ID;
+                _field = 0;
+            }
+            if (_fields.Count > 0)
+            {
+                _field = Math.Clamp(_field, 0, _fields.Count - 1);
+                var f = _fields[_field];
+                t.Append("▸ ").Append(LocalizationText.Get("EditorField" + f.Kind)).Append(' ')
+                    .Append(f.Kind == EditorField.KindEnum.PathMode ? LocalizationText.Get("EditorPathMode" + o.Path!.Mode) : EditorFields.Value(o, f, _doc))
+                    .Append("  (").Append(_field + 1).Append('/').Append(_fields.Count).Append(")\n");
+            }
             if (o.Kind == EditorObject.KindEnum.SpeedUp) t.Append(LocalizationText.Get("EditorTier")).Append(' ').Append(o.Tier).Append('\n');
         }
         else if (_doc.Selection.Count > 1)
@@ -683,6 +853,13 @@ public sealed class LevelEditorController : Component
         }
         if (_doc.Messages.Count == 0) t.Append(LocalizationText.Get("EditorLevelIsPlayable"));
         else if (shown == 0) t.Append(string.Format(inv, LocalizationText.Get("EditorProblemCount"), _doc.Messages.Count));
+        if (_doc.Messages.Count == 0 && _solverShown is { } found)
+        {
+            t.Append('\n');
+            if (found.State == SolverReport.StateEnum.Searching) t.Append(LocalizationText.Get("EditorSolverSearching"));
+            else if (found.State == SolverReport.StateEnum.Found) t.Append(LocalizationText.Get("EditorSolverFound"));
+            else t.Append(string.Format(inv, LocalizationText.Get("EditorSolverStuck"), found.StuckAt.X.ToString("0.#", inv), found.StuckAt.Y.ToString("0.#", inv)));
+        }
         if (_messages != null)
         {
             _messages.Content = t.ToString();

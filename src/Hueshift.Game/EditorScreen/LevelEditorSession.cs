@@ -25,6 +25,8 @@ public sealed class LevelEditorSession
     /// <summary>The last play-tests, newest last: their deaths are marked on the map, their input kept.</summary>
     public readonly List<SceneFlow.PlayTestRun> LastRuns = new();
     public const int kKeptRuns = 5;
+    /// <summary>How many candidate runs the background search may play for one version of the level.</summary>
+    public int SolverBudget = FinishingRunSearch.kDefaultMaxEvaluations;
     /// <summary>Why the last file could not be opened, shown once by the editor.</summary>
     public string? OpenProblem;
 

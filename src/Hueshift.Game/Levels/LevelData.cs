@@ -31,6 +31,8 @@ public sealed class LevelData
     /// <summary>The file's own "comment": a user level's description.</summary>
     public string Comment { get; init; } = string.Empty;
     public EnvironmentEnum Environment { get; init; }
+    /// <summary>Which world's piece plays (the file's optional "music"); null plays the environment's own.</summary>
+    public EnvironmentEnum? Music { get; init; }
     public Vector2 PlayerStart { get; init; }
     public ColorEnum PlayerStartColor { get; init; } = ColorEnum.Blue;
     public LevelFinishData Finish { get; init; } = new();

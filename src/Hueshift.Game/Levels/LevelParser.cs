@@ -29,7 +29,7 @@ public static class LevelParser
 
     private static readonly string[] kTopFields =
     {
-        "format", "name", "comment", "environment", "playerStart", "finish", "debug",
+        "format", "name", "comment", "environment", "music", "playerStart", "finish", "debug",
         "platforms", "checkpoints", "coins", "crystals", "speedUps", "autoSwitchGates", "hangPoints", "areas", "tutorial",
     };
     private static readonly string[] kStartFields = { "position", "color", "comment" };
@@ -158,6 +158,9 @@ public static class LevelParser
         var environment = r.TryGet(root, "environment", out var env)
             ? (LevelData.EnvironmentEnum)r.Choice(env, "environment", kEnvironmentWords)
             : LevelData.EnvironmentEnum.Ocean;
+        LevelData.EnvironmentEnum? music = r.TryGet(root, "music", out var musicValue)
+            ? (LevelData.EnvironmentEnum)r.Choice(musicValue, "music", kEnvironmentWords)
+            : null;
 
         var start = r.Require(root, string.Empty, "playerStart");
         r.ExpectObject(start, "playerStart", kStartFields);
@@ -250,6 +253,7 @@ public static class LevelParser
             Name = name,
             Comment = levelComment,
             Environment = environment,
+            Music = music,
             PlayerStart = startPos,
             PlayerStartColor = startColor,
             Finish = finishData,

@@ -15,6 +15,8 @@ public sealed class PauseMenuManager : Component
     public const float kInteractionDelay = 0.5f;
     public const string kObjectiveCountFormat = "{0}<size=30> / {1}</size>";
 
+    /// <summary>"Paused", or in a play-test the user level's own name (the borrowed level's is not shown).</summary>
+    internal Text? _title;
     internal PauseObjective? _objective0;
     internal PauseObjective? _objective1;
     internal PauseObjective? _objective2;
@@ -54,7 +56,28 @@ public sealed class PauseMenuManager : Component
 
         var data = GameDataManager.Instance;
         bool tutorial = false;
-        if (data != null)
+        var test = SceneFlow.PlayTestRun.Current;
+        if (_title != null)
+        {
+            _title.Content = test?.Level is { } level
+                ? (level.Name.Length > 0 ? level.Name : LocalizationText.Get("EditorNewLevelName"))
+                : LocalizationText.Get("MenuPaused");
+            // A name of up to 40 letters: smaller than "Paused", shrunk further when it must.
+            _title.FontSize = test != null ? 64f : 90f;
+        }
+        if (test != null)
+        {
+            // A play-test keeps no record: the objectives are this run's counts, never the borrowed level's.
+            ShowCountObjective(_objective0, false, pickedCoinsCount, totalCoins);
+            ShowCountObjective(_objective1, false, pickedCrystalsCount, totalCrystals);
+            if (_objective2 != null)
+            {
+                _objective2.Completed = false;
+                _objective2.Locked = false;
+                _objective2.ObjectiveText = string.Empty;
+            }
+        }
+        else if (data != null)
         {
             var record = data.LevelDynamicDataForCurrentPlayer(worldNum, levelNum);
             tutorial = data.LevelStaticData(worldNum, levelNum).IsTutorial;

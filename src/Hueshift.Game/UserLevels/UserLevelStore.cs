@@ -141,6 +141,48 @@ public sealed class UserLevelStore
     public static void SaveRecording(string levelFile, InputTimeline recording) =>
         AtomicFile.WriteAllText(Path.ChangeExtension(levelFile, kRecordingExtension), recording.Serialize());
 
+    /// <summary>How many finished play-tests are kept beside a level ("NAME.test1.replay", newest first).</summary>
+    public const int kKeptTestRecordings = 5;
+
+    /// <summary>Where the <paramref name="n"/>th newest play-test of the level is kept (1 is the newest).</summary>
+    public static string TestRecordingPath(string levelFile, int n) =>
+        Path.ChangeExtension(levelFile, ".test" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + kRecordingExtension);
+
+    /// <summary>Keeps a finished play-test's input beside the level; the oldest of <see cref="kKeptTestRecordings"/> goes.</summary>
+    public static void SaveTestRecording(string levelFile, InputTimeline recording)
+    {
+        string text = recording.Serialize();
+        // Too long a run to keep (the bound of what is read back): not kept, as nothing read could use it.
+        if (System.Text.Encoding.UTF8.GetByteCount(text) > kMaxRecordingBytes) return;
+        TryDelete(TestRecordingPath(levelFile, kKeptTestRecordings));
+        for (int n = kKeptTestRecordings - 1; n >= 1; n--)
+        {
+            string from = TestRecordingPath(levelFile, n);
+            if (File.Exists(from)) File.Move(from, TestRecordingPath(levelFile, n + 1), overwrite: true);
+        }
+        AtomicFile.WriteAllText(TestRecordingPath(levelFile, 1), text);
+    }
+
+    /// <summary>The kept play-tests of the level, newest first; one that cannot be read is left out.</summary>
+    public static List<InputTimeline> LoadTestRecordings(string levelFile)
+    {
+        var runs = new List<InputTimeline>();
+        for (int n = 1; n <= kKeptTestRecordings; n++)
+        {
+            string path = TestRecordingPath(levelFile, n);
+            if (!File.Exists(path)) continue;
+            try
+            {
+                runs.Add(InputTimeline.Parse(path, BoundedFile.ReadAllText(path, kMaxRecordingBytes)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InputTimelineFormatException or BoundedFileException)
+            {
+                Log.Warning("The play-test recording '" + path + "' could not be read: " + e.Message);
+            }
+        }
+        return runs;
+    }
+
     /// <summary>The recording kept beside the level, or null if there is none or it cannot be read.</summary>
     public static InputTimeline? LoadRecording(string levelFile)
     {
@@ -186,6 +228,7 @@ public sealed class UserLevelStore
         if (!IsInside(entry.FilePath)) return false;
         TryDelete(entry.FilePath);
         TryDelete(entry.RecordingPath);
+        for (int n = 1; n <= kKeptTestRecordings; n++) TryDelete(TestRecordingPath(entry.FilePath, n));
         return !File.Exists(entry.FilePath);
     }
 

@@ -54,4 +54,24 @@ public sealed class GameMusicTests
         }
         Assert.Equal(GameMusic.kLevel, GameMusic.ForScene(null));
     }
+
+    [Theory]
+    [InlineData(null, GameMusic.PieceEnum.Halloween)]
+    [InlineData("ocean", GameMusic.PieceEnum.Ocean)]
+    [InlineData("jungle", GameMusic.PieceEnum.Jungle)]
+    public void A_level_file_may_choose_another_worlds_piece_and_without_the_choice_plays_its_looks(string? music, GameMusic.PieceEnum expected)
+    {
+        using var host = new Hueshift.Engine.Hosting.HeadlessHost();
+        LevelCatalog.Reload();
+        string json = "{ \"environment\": \"halloween\"," + (music == null ? "" : " \"music\": \"" + music + "\",")
+            + " \"playerStart\": { \"position\": [0, 2] }, \"finish\": { \"position\": [20, 4] },"
+            + " \"platforms\": [ { \"position\": [10, 1.5], \"size\": [24, 1], \"tag\": \"neutral\" } ] }";
+        var info = new Hueshift.Engine.Core.GameObject("info").AddComponent<LevelSceneInfo>();
+        // A user level borrows world 0's numbers; its file decides the piece.
+        info._entry = LevelCatalog.Find(0, 2);
+        info._level = LevelParser.Parse("music.json", System.Text.Encoding.UTF8.GetBytes(json));
+
+        Assert.True(GameMusic.TryReadPieceTrack(GameMusic.ForScene(info), out var piece, out _));
+        Assert.Equal(expected, piece);
+    }
 }

@@ -42,6 +42,17 @@ internal static class EditorTestLevels
         throw new InvalidOperationException("no moving platform");
     }
 
+    public static EditorObject Phantom(LevelDocument doc)
+    {
+        foreach (var o in doc.Objects)
+            if (o.Phantom != null) return o;
+        throw new InvalidOperationException("no phantom platform");
+    }
+
+    /// <summary>The object with one of its panel settings a step up or down (what the panel's − and + make).</summary>
+    public static EditorObject Field(LevelDocument doc, EditorObject o, EditorField.KindEnum kind, int sign, int point = 0) =>
+        EditorFields.Change(o, new EditorField(kind, point), sign, doc);
+
     public static ImmutableArray<Vector2> Points(params float[] xy)
     {
         var b = ImmutableArray.CreateBuilder<Vector2>(xy.Length / 2);

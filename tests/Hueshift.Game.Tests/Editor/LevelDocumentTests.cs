@@ -73,16 +73,52 @@ public sealed class LevelDocumentTests
             var moving = WithPath(d);
             return d.Edit(moving with { Path = new LevelPlatformPath { Points = Points(0, 0, 4, 0, 4, 4), Speed = 3f, Mode = LevelPlatformPath.ModeEnum.Loop, Phase = 0.5f } });
         },
+        ["path: a point added"] = d => d.Edit(Field(d, WithPath(d), EditorField.KindEnum.PathPointCount, 1)),
+        ["path: a point moved"] = d => d.Edit(Field(d, WithPath(d), EditorField.KindEnum.PathPointY, -1, point: 1)),
+        ["path: speed"] = d => d.Edit(Field(d, WithPath(d), EditorField.KindEnum.PathSpeed, 1)),
+        ["path: loop or line"] = d => d.Edit(Field(d, WithPath(d), EditorField.KindEnum.PathMode, 1)),
+        ["path: phase"] = d => d.Edit(Field(d, WithPath(d), EditorField.KindEnum.PathPhase, 1)),
+        ["phantom: reveal"] = d => d.Edit(Field(d, Phantom(d), EditorField.KindEnum.PhantomReveal, -1)),
+        ["phantom: fade"] = d => d.Edit(Field(d, Phantom(d), EditorField.KindEnum.PhantomFade, 1)),
+        ["lantern: platform link"] = d => d.Edit(Field(d, d.Find(IDOf(d, EditorObject.KindEnum.HangPoint))!, EditorField.KindEnum.LanternPlatform, 1)),
         ["polygon points"] = d => d.Edit(Polygon(d) with { Points = Points(0, 0, 3, 0, 3, 1, 1.5f, 2, 0, 1) }),
         ["speed-up tier"] = d => d.Edit(d.Find(IDOf(d, EditorObject.KindEnum.SpeedUp))! with { Tier = 3 }),
         ["checkpoint colour"] = d => d.Edit(d.Find(IDOf(d, EditorObject.KindEnum.Checkpoint))! with { Color = LevelData.ColorEnum.Red }),
         ["start colour"] = d => d.Edit(d.Find(IDOf(d, EditorObject.KindEnum.Start))! with { Color = LevelData.ColorEnum.Red }),
         ["area kinds"] = d => d.Edit(d.Find(IDOf(d, EditorObject.KindEnum.Area))! with { AreaKinds = LevelArea.KindEnum.NoFriction }),
         ["level properties"] = d => d.SetProperties(d.Properties with { Name = "Renamed", Description = "Windy", Environment = LevelData.EnvironmentEnum.Halloween }),
+        ["music of another world"] = d => d.SetProperties(d.Properties with { Music = LevelData.EnvironmentEnum.Jungle }),
         ["debug switches"] = d => d.SetProperties(d.Properties with { UnlockAllPlatforms = true }),
     };
 
     public static TheoryData<string> Commands() => new(kCommands.Keys);
+
+    [Fact]
+    public void The_panel_settings_stop_at_the_formats_limits_without_an_empty_step_and_a_removed_point_comes_back_on_undo()
+    {
+        var doc = EveryKind();
+        var moving = WithPath(doc);
+        // Two points is the least: taking one more away changes nothing, so nothing lands in the history.
+        Assert.Same(moving, Field(doc, moving, EditorField.KindEnum.PathPointCount, -1));
+        Assert.True(doc.Edit(Field(doc, moving, EditorField.KindEnum.PathPointCount, 1)));
+        byte[] three = doc.ToBytes();
+        Assert.Equal(3, WithPath(doc).Path!.Points.Count);
+        Assert.True(doc.Edit(Field(doc, WithPath(doc), EditorField.KindEnum.PathPointCount, -1)));
+        Assert.Equal(2, WithPath(doc).Path!.Points.Count);
+        Assert.True(doc.Undo());
+        Assert.Equal(three, doc.ToBytes());
+
+        var fast = WithPath(doc);
+        for (int i = 0; i < 100; i++) fast = Field(doc, fast, EditorField.KindEnum.PathSpeed, 1);
+        Assert.Equal(LevelPlatformPath.kMaxSpeed, fast.Path!.Speed);
+        Assert.Same(fast, Field(doc, fast, EditorField.KindEnum.PathSpeed, 1));
+        // The lantern walks the platforms and then "none".
+        var lantern = doc.Find(IDOf(doc, EditorObject.KindEnum.HangPoint))!;
+        int platforms = doc.Count(EditorObject.KindEnum.Platform);
+        var walked = lantern;
+        for (int i = 0; i <= platforms; i++) walked = Field(doc, walked, EditorField.KindEnum.LanternPlatform, 1);
+        Assert.Equal(lantern.PlatformID, walked.PlatformID);
+    }
 
     [Theory]
     [MemberData(nameof(Commands))]

@@ -186,9 +186,138 @@ public sealed class LevelEditorSceneTests
     }
 
     [Fact]
+    public void A_paused_test_shows_the_levels_own_name_and_this_runs_counts_not_the_borrowed_levels_record()
+    {
+        using var d = OpenEditor(pad: false);
+        var editor = Editor();
+        Assert.True(editor.Document.SetProperties(editor.Document.Properties with { Name = "Pier Hop" }));
+        editor.PlayFromStart();
+        d.WaitFor(SceneFlow.PlayTestRun.kSceneName);
+        d.Step(120);
+        d.Press(Key.Escape);
+        d.Step(30);
+
+        var menu = SceneObjects.FindFirst<Hueshift.Game.Menus.PauseMenuManager>()!;
+        Assert.True(menu.IsShown);
+        Assert.Equal("Pier Hop", menu._title!.Content);
+        var objectives = new List<Hueshift.Game.Menus.PauseObjective>();
+        SceneObjects.FindAll(objectives, includeInactive: true);
+        Assert.All(objectives, o => Assert.False(o.IsCompletedShown || o.IsLockShown, o.GameObject.Name + " shows the borrowed level's record"));
+    }
+
+    [Fact]
+    public void Dragging_shows_the_move_and_the_new_size_before_release_and_makes_one_undoable_command_on_it()
+    {
+        using var d = OpenEditor(pad: false);
+        var editor = Editor();
+        var doc = editor.Document;
+        var map = editor._map!;
+        var run = doc.Objects.First(o => o.Kind == EditorObject.KindEnum.Platform && o.Size.X > 20f);
+        byte[] before = doc.ToBytes();
+        // Zoomed out a step, so the platform's far end is well inside the map.
+        d.Press(Key.PageDown);
+        doc.Select(run.ID);
+        d.Step(2);
+        Assert.True(map.HandleShown);
+        float zoom = LevelEditorSession.Current.Zoom;
+        System.Numerics.Vector2 Screen(System.Numerics.Vector2 local) => System.Numerics.Vector2.Transform(local, map.View.LocalToScreen);
+        var images = new List<Hueshift.Engine.UI.Image>();
+
+        // The handle at the top-right corner, dragged two units right and one up.
+        var handle = map.HandleLocal;
+        Drag(d, Screen(handle), Screen(handle + new System.Numerics.Vector2(2f, 1f) * zoom), release: false);
+        Assert.Equal(before, doc.ToBytes());
+        Assert.Equal(run.ID, map.PreviewResizeID);
+        Assert.Equal(run.Size + new System.Numerics.Vector2(4f, 2f), map.PreviewSize);
+        d.Input.SetMouseButton(0, false);
+        d.Step(2);
+        Assert.Equal(run.Size + new System.Numerics.Vector2(4f, 2f), doc.Find(run.ID)!.Size);
+        Assert.Equal(-1, map.PreviewResizeID);
+        Assert.True(doc.Undo());
+        Assert.Equal(before, doc.ToBytes());
+
+        // The platform itself, dragged three units left: drawn there while held, moved on release.
+        var at = EditorMapView.ToLocal(run.Position, LevelEditorSession.Current.Pan, zoom);
+        Drag(d, Screen(at), Screen(at - new System.Numerics.Vector2(3f, 0f) * zoom), release: false);
+        Assert.Equal(before, doc.ToBytes());
+        Assert.Equal(new System.Numerics.Vector2(-3f, 0f), map.PreviewMove);
+        d.Input.SetMouseButton(0, false);
+        d.Step(2);
+        Assert.Equal(run.Position - new System.Numerics.Vector2(3f, 0f), doc.Find(run.ID)!.Position);
+        Assert.True(doc.Undo());
+        Assert.Equal(before, doc.ToBytes());
+    }
+
+    private static void Drag(MenuDriver d, System.Numerics.Vector2 from, System.Numerics.Vector2 to, bool release)
+    {
+        d.Input.MousePosition = from;
+        d.Step(2);
+        d.Input.SetMouseButton(0, true);
+        d.Step(2);
+        for (int i = 1; i <= 4; i++)
+        {
+            d.Input.MousePosition = System.Numerics.Vector2.Lerp(from, to, i / 4f);
+            d.Step(1);
+        }
+        if (!release) return;
+        d.Input.SetMouseButton(0, false);
+        d.Step(2);
+    }
+
+    [Fact]
+    public void An_idle_editor_frame_allocates_nothing_while_the_solver_searches_on_its_thread()
+    {
+        // A gap no jump clears: the search plays hundreds of runs before it gives up.
+        var doc = LevelTemplate.Create("Too far");
+        var run = doc.Objects.First(o => o.Kind == EditorObject.KindEnum.Platform && o.Size.X > 20f);
+        Assert.True(doc.Edit(run with { Position = run.Position + new System.Numerics.Vector2(40f, 0f) }));
+        using var d = new MenuDriver(false);
+        LevelEditorSession.Current.Document = doc;
+        d.Open(GameScenesManager.kLevelEditorSceneName);
+        d.Step(60);
+        var solver = Editor().Solver!;
+        Assert.Equal(SolverReport.StateEnum.Searching, solver.Latest!.State);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        d.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Still looking, so no answer came in to be shown: these were idle frames beside a busy search.
+        Assert.Equal(SolverReport.StateEnum.Searching, solver.Latest!.State);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void With_the_pad_select_and_the_d_pad_step_a_setting_and_select_alone_still_changes_the_selection()
+    {
+        using var d = OpenEditor(pad: true);
+        var editor = Editor();
+        var doc = editor.Document;
+        var run = doc.Objects.First(o => o.Kind == EditorObject.KindEnum.Platform && o.Size.X > 20f);
+        doc.Select(run.ID);
+        editor.ToggleTrait(LevelEditorController.PlatformTraitEnum.Path);
+        float speed = doc.Find(run.ID)!.Path!.Speed;
+
+        // Select held: D-pad right is + on the first setting (the speed), not a move; no change of ground on release.
+        d.Input.SetPadButton(PadButton.Select, true);
+        d.Step(2);
+        d.Press(PadButton.DPadRight);
+        d.Input.SetPadButton(PadButton.Select, false);
+        d.Step(2);
+        var after = doc.Find(run.ID)!;
+        Assert.Equal(speed + EditorFields.kSpeedStep, after.Path!.Speed);
+        Assert.Equal(run.Position, after.Position);
+        Assert.Equal(run.Tag, after.Tag);
+
+        d.Press(PadButton.Select);
+        Assert.NotEqual(run.Tag, doc.Find(run.ID)!.Tag);
+    }
+
+    [Fact]
     public void An_idle_editor_frame_allocates_nothing()
     {
         using var d = OpenEditor(pad: false);
+        d.Step(2);
+        // The search's answer arrives from its own thread at a moment of its own; showing it is a change, not idle.
+        Assert.True(Editor().Solver!.Settled.WaitOne(TimeSpan.FromMinutes(2)));
         d.Step(60);
         long before = GC.GetAllocatedBytesForCurrentThread();
         d.Step(300);

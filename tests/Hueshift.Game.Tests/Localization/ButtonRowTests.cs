@@ -9,8 +9,8 @@ using Hueshift.Game.Tests.Support;
 namespace Hueshift.Game.Tests.Localization;
 
 /// <summary>
-/// Rows of buttons read as one size: in every language each label of the pause menu's and the level-complete
-/// screen's rows fits its button at full size on one line, so none shrinks below its neighbours.
+/// Rows of buttons read as one size: in every language each label of the main menu's pairs and the pause menu's and
+/// the level-complete screen's rows fits its button at full size on one line, so none shrinks below its neighbours.
 /// </summary>
 public sealed class ButtonRowTests : IDisposable
 {
@@ -38,6 +38,11 @@ public sealed class ButtonRowTests : IDisposable
         LocalizationManager.Reload();
         var problems = new List<string>();
 
+        Open(GameScenesManager.kMainMenuSceneName);
+        string menu = Parent("HelpButton");
+        Check(menu, new[] { "HelpButton", "CreditsButton" }, problems);
+        Check(Parent("QuitButton"), new[] { "CreateButton", "QuitButton" }, problems);
+
         MainGameSetup.Setup(0, 2);
         Open("World1_Level03");
         // The pause menu is made when the game first pauses.
@@ -59,6 +64,13 @@ public sealed class ButtonRowTests : IDisposable
         GameScenesManager.InTransition = false;
         _context.Host!.LoadScene(scene);
         _context.Host.Step(240);
+    }
+
+    private static string Parent(string button)
+    {
+        var all = new List<RectTransform>();
+        SceneObjects.FindAll(all, includeInactive: true);
+        return all.First(r => r.GameObject.Name == button).Transform.Parent!.GameObject.Name;
     }
 
     private static void Check(string rowName, string[] buttons, List<string> problems)

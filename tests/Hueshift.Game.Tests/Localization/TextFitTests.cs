@@ -46,7 +46,8 @@ public sealed class TextFitTests : IDisposable
     {
         UseLanguage(language);
         foreach (string scene in new[] { "Intro", "MainMenu", "WorldSelection", "Settings", "SettingsController", "Help", "HelpAlternative",
-                     "Credits", GameScenesManager.kRecordsSceneName, GameScenesManager.kRateOnTheAppStoreSceneName })
+                     "Credits", GameScenesManager.kRecordsSceneName, GameScenesManager.kRateOnTheAppStoreSceneName,
+                     GameScenesManager.kMainMenuPlainSceneName, GameScenesManager.kMyLevelsSceneName, GameScenesManager.kLevelEditorSceneName })
             Check(scene, () => { });
         for (int world = 0; world < 3; world++)
         {

@@ -89,6 +89,31 @@ public sealed class TopBarLayoutTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(LanguagesAndWindows))]
+    public void The_new_best_badge_stays_clear_of_the_best_time_caption(string language, int width, int height)
+    {
+        LanguageSetting.Language = Enum.Parse<LanguageCode>(language);
+        LocalizationManager.Reload();
+        Screen.SetSize(width, height);
+        Hueshift.Game.Data.GameDataManager.Instance!.SetLevelDynamicDataForCurrentPlayer(0, 2, new Hueshift.Game.Data.LevelDynamicData(true, 1f, true, true, false, 30f));
+        LevelCompleteSetup.Setup(0, 2, 30f, 10, 10, 3, 3, new Hueshift.Game.Data.LevelDynamicData());
+        GameScenesManager.InTransition = false;
+        _context.Host!.LoadScene(GameScenesManager.kLevelCompleteSceneName);
+        _context.Host.Step(400);
+        var badge = Named("NewBest");
+        Assert.True(badge.ActiveInHierarchy, "a first finish is a new best");
+        Rect b = CanvasRect(badge.GetComponent<RectTransform>()!);
+        var caption = Named("BestCard").Transform.Find("Caption")!.GameObject.GetComponent<Text>()!;
+        Assert.Null(TextFit.Problem(caption, _regular, _bold));
+        // The ink of the left-aligned caption.
+        Rect box = CanvasRect(caption.RectTransform);
+        float ink = MathF.Min(box.Width, TextFit.Measure(caption, _regular, _bold).Widest);
+        var text = new Rect(box.X, box.Y, ink, box.Height);
+        bool apart = text.X >= b.XMax + kMinGap || text.XMax + kMinGap <= b.X || text.Y >= b.YMax || text.YMax <= b.Y;
+        Assert.True(apart, $"{language} at {width}×{height}: \"{caption.Content}\" ({text}) lies under the new best badge ({b})");
+    }
+
     private static GameObject Named(string name)
     {
         var all = new List<RectTransform>();

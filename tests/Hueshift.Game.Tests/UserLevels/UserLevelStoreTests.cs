@@ -67,6 +67,25 @@ public sealed class UserLevelStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_last_five_finished_tests_are_kept_beside_the_level_newest_first_and_go_with_it()
+    {
+        string path = SaveTemplate("Tested");
+        for (int i = 1; i <= UserLevelStore.kKeptTestRecordings + 2; i++)
+            UserLevelStore.SaveTestRecording(path, new InputTimeline(0, 2) { FrameCount = 100 * i });
+
+        var kept = UserLevelStore.LoadTestRecordings(path);
+        Assert.Equal(new[] { 700, 600, 500, 400, 300 }, kept.Select(t => t.FrameCount));
+        Assert.False(File.Exists(UserLevelStore.TestRecordingPath(path, UserLevelStore.kKeptTestRecordings + 1)));
+        // A test is not the proof: the level is not verified by it, and its proof is another file.
+        Assert.False(UserLevelStore.Read(path, false).Verified);
+        File.WriteAllText(UserLevelStore.TestRecordingPath(path, 2), "not a recording");
+        Assert.Equal(4, UserLevelStore.LoadTestRecordings(path).Count);
+
+        Assert.True(_store.Delete(UserLevelStore.Read(path, false)));
+        Assert.Empty(Directory.GetFiles(_store.Folder, "*" + UserLevelStore.kRecordingExtension));
+    }
+
+    [Fact]
     public void A_saved_level_opens_to_the_same_bytes_and_a_change_drops_its_recording()
     {
         string path = SaveTemplate("Mine");

@@ -54,7 +54,8 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         var result = Group(c, "Result", centre, new Vector2(1400f, 330f), new Vector2(0f, 96f), new Vector2(0f, -60f));
         BuildRunCard(result.Rect, controller);
         BuildBestCard(result.Rect, controller);
-        var newBest = Group(result.Rect, "NewBest", new Vector2(1f, 1f), new Vector2(300f, 64f), new Vector2(-36f, -28f), Vector2.Zero, pop: true);
+        // A tag on the best card's top edge, clear of its caption however long the language makes it.
+        var newBest = Group(result.Rect, "NewBest", new Vector2(1f, 1f), new Vector2(300f, 64f), new Vector2(-36f, 36f), Vector2.Zero, pop: true);
         MenuUi.Card(newBest.Rect, "Badge", centre, new Vector2(300f, 64f), Vector2.Zero, MenuColors.kRed, 32f);
         MenuUi.Label(newBest.Rect, "Text", LocalizationText.Get("MenuNewBest"), 32f, Color.White, centre, new Vector2(290f, 60f), Vector2.Zero, bold: true);
 

@@ -125,7 +125,7 @@ public sealed class LevelEditorSceneBuilder : ISceneBuilder
             ("EditorThemeButton", controller.ChangeTheme), ("EditorSave", controller.Save),
             ("EditorPlay", controller.PlayFromStart), ("EditorPlayHere", controller.PlayFromCursor),
             ("EditorVerify", controller.Verify), ("EditorName", controller.EditName),
-            ("EditorDescription", controller.EditDescription),
+            ("EditorDescription", controller.EditDescription), ("EditorFieldNext", () => controller.NextField()),
         };
         float half = (inner - 12f) * 0.5f;
         for (int i = 0; i < buttons.Length; i++)
@@ -137,8 +137,16 @@ public sealed class LevelEditorSceneBuilder : ISceneBuilder
                 key == "EditorSave" ? MenuColors.kBlue : key.StartsWith("EditorPlay", StringComparison.Ordinal) ? MenuColors.kRed : key == "EditorVerify" ? MenuColors.kGreen : MenuColors.kPanelHigh,
                 press, 24f, radius: 12f);
         }
-        controller._messages = MenuUi.Label(column, "Problems", string.Empty, 22f, MenuColors.kGreen, topCentre, new Vector2(inner, 200f),
-            new Vector2(0f, -720f), Text.AlignmentEnum.UpperLeft);
+        // The chosen setting of the selection (path, phantom, lantern) a step down or up.
+        float quarter = (half - 6f) * 0.5f;
+        MenuUi.Button(column, "EditorFieldLess", "−", topCentre, new Vector2(quarter, 50f), new Vector2(-(half * 0.5f + 6f) - quarter * 0.5f - 3f, -720f),
+            MenuColors.kPanelHigh, controller.FieldLess, 30f, radius: 12f);
+        MenuUi.Button(column, "EditorFieldMore", "+", topCentre, new Vector2(quarter, 50f), new Vector2(-(half * 0.5f + 6f) + quarter * 0.5f + 3f, -720f),
+            MenuColors.kPanelHigh, controller.FieldMore, 30f, radius: 12f);
+        MenuUi.Button(column, "EditorMusicButton", LocalizationText.Get("EditorMusicButton"), topCentre, new Vector2(half, 50f), new Vector2(half * 0.5f + 6f, -720f),
+            MenuColors.kPanelHigh, controller.ChangeMusic, 24f, radius: 12f);
+        controller._messages = MenuUi.Label(column, "Problems", string.Empty, 22f, MenuColors.kGreen, topCentre, new Vector2(inner, 150f),
+            new Vector2(0f, -776f), Text.AlignmentEnum.UpperLeft);
         MenuUi.Button(column, "BackButton", LocalizationText.Get("MenuBack"), new Vector2(0.5f, 0f), new Vector2(inner, 56f), new Vector2(0f, 18f),
             MenuColors.kPanelHigh, controller.Leave, 26f, radius: 12f);
     }

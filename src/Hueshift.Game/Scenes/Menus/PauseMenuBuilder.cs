@@ -27,10 +27,11 @@ public static class PauseMenuBuilder
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         var dim = Image.Create("Dim", panel, MenuColors.kNavy.WithAlpha(0.78f));
         dim.RectTransform.Stretch();
-        MenuUi.Label(panel, "Title", LocalizationText.Get("MenuPaused"), 90f, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 120f), new Vector2(0f, -90f), bold: true);
+        var title = MenuUi.Label(panel, "Title", LocalizationText.Get("MenuPaused"), 90f, Color.White, new Vector2(0.5f, 1f), new Vector2(900f, 120f), new Vector2(0f, -90f), bold: true);
 
         var objectives = RectTransform.Create("Objectives", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(1500f, 300f), new Vector2(0f, 90f));
         var manager = go.AddComponent<PauseMenuManager>();
+        manager._title = title;
         var pauseObjectives = new PauseObjective[3];
         for (int i = 0; i < 3; i++)
         {

@@ -86,7 +86,7 @@ public sealed class PropPlannerTests
         Assert.Equal(expected, PropPlanner.HasWord(name, word));
 
     [Fact]
-    public void Props_are_drawing_only_merged_by_stretch_and_mirrored_by_the_sea()
+    public void Props_are_drawing_only_and_merged_by_stretch()
     {
         using var host = new HeadlessHost();
         var level = Load("World3_Level01");
@@ -97,11 +97,32 @@ public sealed class PropPlannerTests
         Assert.Empty(colliders);
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers, includeInactive: true);
-        Assert.InRange(renderers.Count, 2, 2 * (int)(level.Finish.Position.X / PropBuilder.kChunkWidth + 4));
-        Assert.All(renderers, r => Assert.Equal(GameLayers.kDecoration, r.GameObject.Layer));
+        // Per stretch: lit and glowing, each mirrored by the sea or not.
+        Assert.InRange(renderers.Count, 2, 4 * (int)(level.Finish.Position.X / PropBuilder.kChunkWidth + 4));
+        Assert.All(renderers, r => Assert.Contains(r.GameObject.Layer, new[] { GameLayers.kDecoration, GameLayers.kUnmirroredScenery }));
         Assert.Contains(renderers, r => r.Material!.Shader == Material.kUnlitShader);
         Assert.Contains(renderers, r => r.Material!.Shader == Material.kLitShader);
         // Cheap: a few thousand triangles per stretch at most.
         Assert.All(renderers, r => Assert.True(r.Mesh!.IndexCount / 3 < 6000, $"{r.GameObject.Name} has {r.Mesh.IndexCount / 3} triangles"));
+    }
+
+    [Theory]
+    [InlineData(PropKind.Piling, 0f, true)]
+    [InlineData(PropKind.Buoy, -3f, true)]
+    [InlineData(PropKind.Buoy, 5f, false)]
+    [InlineData(PropKind.Pier, 7f, false)]
+    [InlineData(PropKind.Lighthouse, 22f, true)]
+    [InlineData(PropKind.Temple, 20f, true)]
+    [InlineData(PropKind.Crypt, 14f, true)]
+    [InlineData(PropKind.Wisp, 4f, false)]
+    public void The_sea_mirrors_supports_near_props_and_landmarks_but_not_small_props_behind_the_track(PropKind kind, float z, bool mirrored)
+    {
+        using var host = new HeadlessHost();
+        var prop = new PropPlacement(kind, new System.Numerics.Vector3(5f, -0.5f, z), 2f, 0.5f);
+        var renderers = new List<MeshRenderer>();
+        PropBuilder.Build(new[] { prop }).GetComponentsInChildren(renderers, includeInactive: true);
+        Assert.NotEmpty(renderers);
+        int layer = mirrored ? GameLayers.kDecoration : GameLayers.kUnmirroredScenery;
+        Assert.All(renderers, r => Assert.Equal(layer, r.GameObject.Layer));
     }
 }
