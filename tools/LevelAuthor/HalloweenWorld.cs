@@ -10,24 +10,35 @@ public static class HalloweenWorld
 {
     private static LevelDefinition L(string title, int chameleons, Func<LevelSketch, LevelSketch> compose) => new(title, false, chameleons, compose);
 
+    /// <summary>
+    /// Moonlit plays at 96 BPM: a beat is 0.625 s, 4.51 units at the chameleon's average pace over jumps and runs (measured with LevelCheck --beat). The
+    /// first three nights are laid on it (docs/levels/beat.md).
+    /// </summary>
+    public const float kMoonlitBeat = 4.51f;
+
     public static IReadOnlyList<LevelDefinition> Levels { get; } = new[]
     {
-        L("Pumpkin Patch", 0, s => s.Run(16, "neutral", 8).Alternate(6, 5, 3, 0.6f).RandomGap(3, 6).RandomGap(3, 6)
-            .Gap(3, "neutral", 6).Checkpoint().LowCeiling(12, 1.2f).Alternate(6, 5, 3).Gap(8, "neutral", 8).Checkpoint()
-            .RandomGap(3, 5).RandomGap(3, 5).RandomGap(3, 5).Gap(3, "neutral", 8).CrystalHop(16, high: true)
-            .Alternate(4, 5, 3, 0.8f).Gap(3, "neutral", 20)),
-        L("Graveyard Shift", 8, s => s.Run(16, "neutral", 8).Plank(3, 8, -6).Gap(3, "neutral", 8).Falling(2, 3).Alternate(5, 5, 3).LowCeiling(12, 1.8f, tapGapAt: 5)
-            .Checkpoint().Gate(6, 6).Gap(3, "other", 6).Gate(6, 6).Gap(3, "other", 6).Falling(1, 3).Checkpoint()
-            .Alternate(6, 5, 3, 0.6f).CrystalGap(9, "neutral", 8).Spring(3, 5, "red").Gap(3, "red", 8).Gap(3, "neutral", 20)),
-        L("Haunted Manor", 16, s => s.StartRed().Run(16, "neutral", 8).Barrier(10).LockGap(3, 6).LockGap(3, 6).LowCeiling(12, 1.2f).LockGap(3, 6)
-            .Gap(7, "neutral", 8, 1.5f).Checkpoint().LockGap(3, 6).Stepping(4, 5, 3, "red", 0.8f).LockGap(3, 6)
-            .Gap(6, "neutral", 8, 2.5f).Checkpoint().LockGap(3, 6).CrystalHop(16, high: true).LockGap(3, 6)
-            .Gap(5, "neutral", 8, -3).LockGap(3, 6).Gap(3, "neutral", 20)),
-        // The last night asks for precision: rows of hurdles (tap jumps with a window of about 0.2 s) in place of
-        // some of the long colour runs.
-        L("Midnight Run", 24, s => s.Run(16, "neutral", 8).Alternate(4, 5, 3, 0.5f).Hurdles(4).Area("\"noGravity\"", 12, 8, true)
-            .RandomGap(3, 5).RandomGap(3, 5).Gap(3, "neutral", 4).Hurdles(4).Checkpoint().Falling(2, 3).Alternate(4, 5, 3).Hurdles(3)
-            .LowCeiling(12, 1.2f).Gap(3, "neutral", 6).Checkpoint().Spring(3, 5, "red").Spring(3, 5, "blue")
-            .Gap(3, "blue", 4).Hurdles(4).Alternate(4, 5, 3, 0.6f).CrystalGap(9, "neutral", 4).Hurdles(3).Gap(3, "neutral", 20)),
+        // Phantom platforms alone: wide reveals, neutral ground, a bridge of them over a pit, a ledge that hides the crystal.
+        L("Pumpkin Patch", 0, s => s.OnTheBeat(kMoonlitBeat - 0.01f).Run(14, "neutral", 7).PhantomGap(3, "neutral", 8, reveal: 5).Gap(3, "neutral", 6)
+            .PhantomGap(3, "neutral", 8, reveal: 5).Alternate(4, 5, 3, 0.6f).Checkpoint().GhostBridge(4, 4, 3, reveal: 4.5f)
+            .Gap(3, "neutral", 6).RandomGap(3, 5).RandomGap(3, 5).Gap(3, "neutral", 8).PhantomLedge()
+            .Alternate(4, 5, 3, 0.8f).PhantomGap(3, "neutral", 6).Gap(3, "neutral", 18)),
+        // The twist: phantoms that show themselves late, in colour, and after a spring or a falling coffin.
+        L("Graveyard Shift", 8, s => s.OnTheBeat(kMoonlitBeat).Run(12, "neutral", 6).Plank(3, 8, -6).PhantomGap(3, "neutral", 8, reveal: 2.5f).Falling(1, 3)
+            .Spring(3, 5).PhantomGap(3, "blue", 6, reveal: 3).LowCeiling(12, 1.8f, tapGapAt: 5)
+            .Checkpoint().Gate(6, 6).Gap(3, "other", 6).Gate(6, 6).LateSwitchPhantom(3, 6).Falling(1, 3).Checkpoint()
+            .Alternate(6, 5, 3, 0.6f).CrystalGap(9, "neutral", 8).Spring(3, 5, "red").PhantomGap(3, "blue", 6, reveal: 3).RunOut(2)),
+        // Combined: phantoms between locks, under a ceiling's reach, a late switch onto one, a high hidden ledge.
+        L("Haunted Manor", 16, s => s.OnTheBeat(kMoonlitBeat - 0.012f).StartRed().Run(18, "neutral", 9).Barrier(10).LockGap(3, 6).PhantomGap(3, "red", 6, reveal: 3)
+            .LockGap(3, 6).LowCeiling(12, 1.2f).LockGap(3, 6).Gap(7, "neutral", 8, 1.5f).Checkpoint().LateSwitchPhantom(3, 6)
+            .Stepping(4, 5, 3, "red", 0.8f).LockGap(3, 6).Gap(6, "neutral", 8, 2.5f).Checkpoint().LockGap(3, 6).PhantomLedge()
+            .LockGap(3, 6).GhostBridge(3, 4, 3, reveal: 3f).Gap(5, "neutral", 8, -3).LockGap(3, 6).RunOut(3)),
+        // The last night is the phantoms' own: bridges that show late, late switches onto them, hurdles between
+        // (tap jumps with a window of about 0.2 s).
+        L("Midnight Run", 24, s => s.Run(10, "neutral", 5).GhostBridge(3, 5, 3, reveal: 3.5f).Hurdles(4)
+            .LateSwitchPhantom(3, 6).RandomGap(3, 5).RandomGap(3, 5).Gap(3, "neutral", 4).Hurdles(4)
+            .Checkpoint().Falling(2, 3).Spring(3, 5).PhantomGap(3, "blue", 4, reveal: 2.5f).Hurdles(3).LowCeiling(12, 1.2f)
+            .GhostBridge(4, 4, 3, reveal: 2.5f).Gap(3, "neutral", 6).Checkpoint().Spring(3, 5, "red").PhantomGap(3, "blue", 4, reveal: 2.5f)
+            .Hurdles(4).Alternate(4, 5, 3, 0.6f).LateSwitchPhantom(3, 6, 2f).CrystalGap(9, "neutral", 4).Hurdles(3).Gap(3, "neutral", 20)),
     };
 }

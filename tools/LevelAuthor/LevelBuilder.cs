@@ -65,7 +65,7 @@ public sealed class LevelBuilder
     /// </summary>
     private static void PlaceBolts(LevelSketch sketch, float finishX)
     {
-        float openingSkate = MathF.Max(0.1f, (sketch.OpeningEnd - 2.5f - 4f) / kSkateSpeed);
+        float openingSkate = MathF.Max(0.2f, (sketch.OpeningEnd - 2.5f - 4f) / kSkateSpeed);
         float runOutSkate = Math.Clamp((finishX - sketch.RunOutStart - 7f) / kSkateSpeed, 0.1f, 10f);
         sketch.Bolts.Add((2f, "boost", 1, 4f));
         sketch.Bolts.Add((sketch.RunOutStart + 7f, "skate", 2, Round(runOutSkate)));

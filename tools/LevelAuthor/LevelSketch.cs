@@ -55,6 +55,23 @@ public sealed class LevelSketch
     public string LastTag { get; set; } = "";
     public float LastEnd { get; set; } = float.NegativeInfinity;
 
+    /// <summary>
+    /// The music's beat in units at full speed (0: not laid on the beat). When set, every stretch of ground is
+    /// lengthened so that it ends one unit past a beat: the jump off it, pressed a unit before the edge, falls on
+    /// the beat. <see cref="BeatPhase"/> is where the chameleon is on beat one (the level's load).
+    /// </summary>
+    public float Beat { get; set; }
+    public float BeatPhase { get; set; }
+
+    /// <summary>The length from <see cref="X"/> at least <paramref name="length"/> whose end is one unit past a beat.</summary>
+    public float OnBeat(float length)
+    {
+        if (Beat <= 0f) return length;
+        float takeoff = X + length - 1f - BeatPhase;
+        float beats = MathF.Ceiling(takeoff / Beat - 0.001f);
+        return length + (beats * Beat - takeoff);
+    }
+
     public List<PlanStep> Plan { get; } = new();
     /// <summary>The run without colour switches once the locks are open; only levels with locks have one.</summary>
     public List<PlanStep> NoSwitchPlan { get; } = new();

@@ -12,13 +12,17 @@ public static class Sections
     private static string Other(string color) => color == "red" ? "blue" : "red";
 
     /// <summary>Plain ground of <paramref name="tag"/>; "color" means the run's current colour.</summary>
-    public static LevelSketch Run(this LevelSketch s, float length, string tag = "same", params float[] coinsAt)
+    public static LevelSketch Run(this LevelSketch s, float length, string tag = "same", params float[] coinsAt) => Lay(s, length, tag, "", coinsAt);
+
+    /// <summary>Like <see cref="Run"/>, with more fields on the platform (a phantom, a path).</summary>
+    private static LevelSketch Lay(LevelSketch s, float length, string tag, string extra, params float[] coinsAt)
     {
+        length = s.OnBeat(length);
         tag = Resolve(s, tag);
         // Two kinds of ground touching at once kill, so different ground never meets without a gap.
         if (tag != s.LastTag && s.LastTag != "" && s.LastEnd >= s.X - 0.01f)
             throw new InvalidOperationException(s.SceneName + ": " + tag + " ground right after " + s.LastTag + " at x " + s.X);
-        s.LayGround(s.X, length, s.Ground, tag);
+        s.LayGround(s.X, length, s.Ground, tag, extra: extra);
         s.LastTag = tag;
         s.LastEnd = s.X + length;
         foreach (float c in coinsAt) s.CoinXs.Add(s.X + c);
@@ -48,7 +52,7 @@ public static class Sections
     /// A gap of <paramref name="width"/> to ground of <paramref name="tag"/>, <paramref name="rise"/> higher (or lower).
     /// Landing on the other colour means switching in the air over the gap. A coin marks the middle of the jump.
     /// </summary>
-    public static LevelSketch Gap(this LevelSketch s, float width, string tag, float length, float rise = 0f, Jump jump = Jump.Auto, bool coin = true)
+    public static LevelSketch Gap(this LevelSketch s, float width, string tag, float length, float rise = 0f, Jump jump = Jump.Auto, bool coin = true, string extra = "")
     {
         tag = Resolve(s, tag);
         if (jump == Jump.Auto)
@@ -65,7 +69,7 @@ public static class Sections
         if (coin) s.CoinXs.Add(s.X + width / 2);
         s.X += width;
         s.Ground += rise;
-        return s.Run(length, tag);
+        return Lay(s, length, tag, extra);
     }
 
     /// <summary>A row of short platforms in the same colour with tap-jump gaps between: rhythm.</summary>
@@ -243,6 +247,14 @@ public static class Sections
         return s.Run(length, "same");
     }
 
+    /// <summary>From here on the ground is laid on the music's beat (<see cref="LevelSketch.Beat"/>), <paramref name="units"/> apart.</summary>
+    public static LevelSketch OnTheBeat(this LevelSketch s, float units, float phase = 0f)
+    {
+        s.Beat = units;
+        s.BeatPhase = phase;
+        return s;
+    }
+
     /// <summary>The level starts red.</summary>
     public static LevelSketch StartRed(this LevelSketch s)
     {
@@ -324,6 +336,138 @@ public static class Sections
         }
         return s;
     }
+
+    private static string PhantomField(float reveal, float fade) =>
+        ", \"phantom\": { \"reveal\": " + LevelSketch.F(reveal) + ", \"fade\": " + LevelSketch.F(fade) + " }";
+
+    /// <summary>
+    /// A gap onto a phantom platform: there only within <paramref name="reveal"/> units of the chameleon, a
+    /// faint shimmer further off. Red or blue phantoms must be the no-switch run's colour (a phantom takes no lock).
+    /// </summary>
+    public static LevelSketch PhantomGap(this LevelSketch s, float width, string tag, float length, float rise = 0f, float reveal = 4f, float fade = 3f, Jump jump = Jump.Auto)
+    {
+        string resolved = Resolve(s, tag);
+        if (!s.IsTutorial && resolved is "red" or "blue" && resolved != s.NoSwitchColor)
+            throw new InvalidOperationException(s.SceneName + ": a " + resolved + " phantom where the no-switch run is " + s.NoSwitchColor);
+        return s.Gap(width, resolved, length, rise, jump, extra: PhantomField(reveal, fade));
+    }
+
+    /// <summary>A row of short phantom platforms over a pit: each shows itself only as the chameleon comes near.</summary>
+    public static LevelSketch GhostBridge(this LevelSketch s, int count, float length, float gap, float reveal = 4f, float riseEach = 0f)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            s.PhantomGap(gap, "neutral", length, i % 2 == 0 ? riseEach : -riseEach, reveal);
+            if (i % 2 == 1) s.CoinXs.Add(s.X - length / 2);
+        }
+        return s;
+    }
+
+    /// <summary>
+    /// A late switch onto a phantom: ground of the other colour (locked for the no-switch run), then a phantom in
+    /// the no-switch colour that shows itself only at the last moment, so the switch comes late in the air.
+    /// </summary>
+    public static LevelSketch LateSwitchPhantom(this LevelSketch s, float width, float length, float reveal = 2.5f)
+    {
+        string home = s.NoSwitchColor;
+        s.Gap(3, Other(home), 6);
+        return s.PhantomGap(width, home, length, reveal: reveal, fade: 2f);
+    }
+
+    /// <summary>
+    /// A hidden route: a phantom ledge high over the running line, seen only from close by, with the crystal on
+    /// it. A double jump finds it; the run drops back to the ground at its end.
+    /// </summary>
+    public static LevelSketch PhantomLedge(this LevelSketch s, float length = 24f, float ledge = 8f) =>
+        Ledge(s, length, ledge, "neutral", PhantomField(3f, 2f));
+
+    private static LevelSketch Ledge(LevelSketch s, float length, float ledge, string tag, string extra)
+    {
+        float start = s.X;
+        s.Run(length, "same");
+        float takeoff = start + 3f;
+        s.Step(PlanStep.DoubleJump(takeoff, 8, 12, 8));
+        s.Box(takeoff + 5f, ledge, s.Ground + 3f, tag, 0.5f, extra);
+        s.CrystalXs.Add(takeoff + 5f + ledge * 0.6f);
+        s.CoinXs.Add(takeoff + 5f + ledge * 0.3f);
+        return s;
+    }
+
+    /// <summary>
+    /// A platform that ferries along x over a pit, <paramref name="travel"/> units there and back: the gaps
+    /// either side grow and shrink, so the jumps on and off wait for it or go early.
+    /// </summary>
+    public static LevelSketch Ferry(this LevelSketch s, float width, float length, float travel, float speed = 1.5f, string tag = "neutral", float after = 3f, float phantomReveal = 0f, bool crystal = false)
+    {
+        // Room to land and run before the take-off wherever the platform is on its way.
+        length = MathF.Max(length, 5.5f + travel);
+        string resolved = Resolve(s, tag);
+        if (resolved is "red" or "blue" && resolved != s.NoSwitchColor)
+            throw new InvalidOperationException(s.SceneName + ": a " + resolved + " moving platform where the no-switch run is " + s.NoSwitchColor);
+        string path = ", \"path\": { \"points\": [[" + LevelSketch.F(-travel / 2) + ", 0], [" + LevelSketch.F(travel / 2) + ", 0]], \"speed\": "
+                      + LevelSketch.F(speed) + ", \"mode\": \"pingPong\" }" + (phantomReveal > 0 ? PhantomField(phantomReveal, 2f) : "");
+        s.Step(PlanStep.Jump(s.X - 1.0f, 12));
+        SwitchInTheAir(s, resolved);
+        // The crystal over the jump on: timing, since the platform is somewhere else each time.
+        (crystal ? s.CrystalXs : s.CoinXs).Add(s.X + width / 2);
+        s.X += width;
+        s.LayGround(s.X, length, s.Ground, resolved, 0.6f, path);
+        s.X += length;
+        s.LastTag = "moving";
+        s.LastEnd = s.X + travel / 2;
+        // Off it with the platform anywhere on its way: take off from where it always is.
+        s.Step(1.2f + travel + after > 6.2f ? PlanStep.DoubleJump(s.X - travel / 2 - 1.2f, 8, 12, 8) : PlanStep.Jump(s.X - travel / 2 - 1.2f, 12));
+        s.X += after + travel / 2;
+        return s.Run(8f, "neutral");
+    }
+
+    /// <summary>
+    /// A late switch onto a moving platform: ground of the other colour (locked for the no-switch run), then a
+    /// ferry in the no-switch colour, landed on wherever it has got to.
+    /// </summary>
+    public static LevelSketch LateSwitchFerry(this LevelSketch s, float length, float travel, float speed = 2f, float phantomReveal = 0f)
+    {
+        string home = s.NoSwitchColor;
+        s.Gap(3, Other(home), 6);
+        return s.Ferry(3, length, travel, speed, home, phantomReveal: phantomReveal);
+    }
+
+    /// <summary>
+    /// How a level opens: a flat run first (the bolts' opening stretch, at least 1.5 s of running before the first
+    /// jump, and its coin out of reach of the first steps), then one of a few first moves, so levels do not all
+    /// start alike.
+    /// </summary>
+    public static LevelSketch Opening(this LevelSketch s, int style) => (style % 8) switch
+    {
+        0 => s.Run(16, "neutral", 8),
+        1 => s.Run(14, "neutral", 10).Ramp(6, 1f),
+        2 => s.Run(15, "neutral", 11).Gap(2.5f, "neutral", 8, jump: Jump.Tap),
+        3 => s.Run(14, "neutral", 10).Stepping(2, 5, 3, "neutral", 1f),
+        4 => s.Run(14, "neutral", 10).Gap(4, "neutral", 8, -1.5f),
+        5 => s.Run(15, "color", 11),
+        6 => s.Run(14, "neutral", 10).Gap(3, "neutral", 6, 1.2f).Gap(3, "neutral", 8, -1.2f),
+        _ => s.Run(14, "neutral", 10).Gap(7, "neutral", 8),
+    };
+
+    /// <summary>How a level ends: the last move before the run-out to the finish (the bolts' closing stretch).</summary>
+    public static LevelSketch RunOut(this LevelSketch s, int style) => (style % 7) switch
+    {
+        0 => s.Gap(3, "neutral", 20),
+        // Drops only where the ground stays well above the fall line.
+        1 => s.Gap(4, "neutral", 19, s.Ground >= 3.5f ? -2 : 0),
+        2 => s.Gap(3, "neutral", 6, 1.2f).Gap(3, "neutral", 18, 1.2f),
+        3 => s.Gap(7, "neutral", 18),
+        4 => s.Stepping(2, 5, 3, "neutral", 1f).Gap(3, "neutral", 18),
+        5 => s.Gap(2.5f, "neutral", 19, jump: Jump.Tap),
+        _ => s.Gap(5, "neutral", 19, s.Ground >= 4.5f ? -3 : 0),
+    };
+
+    /// <summary>
+    /// A secret: a ledge high over the running line, above the top of the screen's usual view of the route, with
+    /// the crystal on it. A double jump from the right place finds it; the run drops back to the ground at its end.
+    /// </summary>
+    public static LevelSketch HighLedge(this LevelSketch s, float length = 24f, float ledge = 8f, string tag = "neutral") =>
+        Ledge(s, length, ledge, tag, "");
 
     /// <summary>A tutorial region from <paramref name="dx"/> before the cursor, <paramref name="width"/> wide.</summary>
     public static LevelSketch Hint(this LevelSketch s, string id, float dx, float width, float timeScale, string prompt)

@@ -13,13 +13,14 @@ using LevelCheck;
 //   dotnet run --project tools/LevelCheck [-- --resources DIR] [--medals] [FILE...]
 // --medals also prints "MEDALS <SceneName> first=<s> mastery=<s> gold=<s> silver=<s>" per level and fails a
 // level that is not a tutorial unless mastery <= gold < first <= silver.
+// --beat prints how close each level's first-run jumps come to its music's beat (BeatCheck, docs/levels/beat.md).
 int at = Array.IndexOf(args, "--resources");
 string root = at >= 0 && at + 1 < args.Length ? args[at + 1] : FindResources();
 bool medals = args.Contains("--medals");
 Resources.SetRoot(root);
 LevelCatalog.Reload();
 // The curve command takes scene names, not files.
-var files = args.Contains("--curve") ? new List<string>()
+var files = args.Contains("--curve") || args.Contains("--beat") ? new List<string>()
     : args.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || args[i - 1] != "--resources")).ToList();
 if (files.Count > 0) return LevelCheck.FileCheck.Run(files, Console.Out);
 
@@ -31,6 +32,7 @@ var staticData = GameStaticData.FromJson(Resources.LoadText("GameStaticData.json
 var medalLines = new List<string>();
 
 if (args.Contains("--curve")) return MeasureCurve();
+if (args.Contains("--beat")) { LevelCheck.BeatCheck.Print(entries, Console.Out); return 0; }
 
 // Everything is read before the first runner: each runner's loop has resources of its own.
 var checks = new List<LevelUnderCheck>();

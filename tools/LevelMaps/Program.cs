@@ -21,7 +21,9 @@ var index = new System.Text.StringBuilder("# Level maps\n\nSide views of the shi
     + "level files and their recorded runs (the dark line). Grey: neutral ground; red, blue; dark purple: deadly; gold\n"
     + "outline: locked (gone or changed once the level may be finished without a switch); green: on springs; brown:\n"
     + "falls when the chameleon comes near; pale green boxes: areas; gold dots: coins; cyan: crystals; flags:\n"
-    + "checkpoints; red-blue bars: switch gates; pale bands at the top: tutorial regions; chequered: the finish.\n");
+    + "checkpoints; red-blue bars: switch gates; pale bands at the top: tutorial regions; chequered: the finish;\n"
+    + "dotted: phantom platforms (there only near the chameleon); a moving platform is drawn dotted at each point of\n"
+    + "its path, joined by a brown line.\n");
 int lastWorld = -1;
 long bytes = 0;
 foreach (var entry in LevelCatalog.Entries)
@@ -97,6 +99,21 @@ static void Draw(LevelData level, List<Vector2> path, string file)
             };
             c.Polygon(outline, MapPalette.kLocked);
             pattern = (px, py) => (px + py) % 3 == 0 ? MapPalette.kLocked : inner;
+        }
+        // A phantom shows itself only near the chameleon: dotted.
+        if (p.Phantom != null) pattern = (px, py) => (px + py) % 2 == 0 ? fill : MapPalette.kSky;
+        // A moving platform: drawn dotted at each point of its path, solid where the level places it, joined by a line.
+        if (p.Path != null)
+        {
+            Vector2? last = null;
+            foreach (var point in p.Path.Points)
+            {
+                var moved = outline.Select(v => v + point).ToArray();
+                c.Polygon(moved, fill, (px, py) => (px / 2 + py / 2) % 2 == 0 ? fill : MapPalette.kSky);
+                var at = p.Position + point;
+                if (last is { } from) c.Line(from.X, from.Y + p.Size.Y, at.X, at.Y + p.Size.Y, MapPalette.kRope);
+                last = at;
+            }
         }
         c.Polygon(outline, fill, pattern);
     }
