@@ -112,6 +112,8 @@ public sealed class DesktopHost
             ui.Load();
             StartupTimeline.Mark("renderers-fonts-input");
             DebugFault.InstallFromEnvironment();
+            // The editor searches for a finishing run on a thread and headless loop of its own.
+            Hueshift.Game.EditorScreen.LevelEditorSession.Current.SolverFactory = (resources, budget) => new Hueshift.Game.Replay.BackgroundSolver(resources, budget);
             if (_options.EditPath != null) Hueshift.Game.EditorScreen.LevelEditorSession.Current.Open(_options.EditPath);
             string start = session?.StartScene ?? (_options.EditPath != null ? Hueshift.Game.SceneFlow.GameScenesManager.kLevelEditorSceneName : null)
                 ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);

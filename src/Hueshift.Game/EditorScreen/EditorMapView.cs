@@ -39,7 +39,7 @@ public sealed class EditorMapView
     private readonly Image[] _deaths = new Image[PlayTestRun.kMaxDeaths];
     private RectTransform? _deathLayer;
     private readonly RectTransform _solverLayer;
-    private readonly Image?[] _pathDots = new Image?[FinishingRunSearch.kMaxPathPoints];
+    private readonly Image?[] _pathDots = new Image?[SolverReport.kMaxPathPoints];
     private readonly Image _stuckMark;
     private static readonly Color kFoundPath = new(0.45f, 1f, 0.55f, 0.8f);
     private static readonly Color kStuckPath = new(1f, 0.75f, 0.3f, 0.7f);

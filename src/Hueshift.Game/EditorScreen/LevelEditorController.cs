@@ -39,7 +39,7 @@ public sealed class LevelEditorController : Component
     internal EventSystem? _events;
 
     private LevelEditorSession _session = null!;
-    private BackgroundSolver? _solver;
+    private IBackgroundSolver? _solver;
     private byte[]? _solverAskedAbout;
     private SolverReport? _solverShown;
     private LevelDocument _doc = null!;
@@ -73,14 +73,14 @@ public sealed class LevelEditorController : Component
         if (_session.OpenProblem != null) _statusNote = _session.OpenProblem;
         if (PlayTestRun.Current is { } run) TakeBack(run);
         // The search plays the level on a thread and loop of its own, from this loop's resources.
-        _solver = new BackgroundSolver(Hueshift.Engine.IO.Resources.Root, _session.SolverBudget);
+        _solver = _session.SolverFactory?.Invoke(Hueshift.Engine.IO.Resources.Root, _session.SolverBudget);
         _nameEntry = new SettingsTextEntry(() => _doc.Properties.Name, v => _doc.SetProperties(_doc.Properties with { Name = v }), EditorLimits.kMaxNameLength);
         _descriptionEntry = new SettingsTextEntry(() => _doc.Properties.Description,
             v => _doc.SetProperties(_doc.Properties with { Description = v }), EditorLimits.kMaxDescriptionLength);
     }
 
     /// <summary>The search for a finishing run of the level as it is now (tests wait for it).</summary>
-    public BackgroundSolver? Solver => _solver;
+    public IBackgroundSolver? Solver => _solver;
 
     protected override void OnDestroy() => _solver?.Dispose();
 

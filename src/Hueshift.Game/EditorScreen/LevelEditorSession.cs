@@ -25,8 +25,15 @@ public sealed class LevelEditorSession
     /// <summary>The last play-tests, newest last: their deaths are marked on the map, their input kept.</summary>
     public readonly List<SceneFlow.PlayTestRun> LastRuns = new();
     public const int kKeptRuns = 5;
+    public const int kDefaultSolverBudget = 3000;
     /// <summary>How many candidate runs the background search may play for one version of the level.</summary>
-    public int SolverBudget = FinishingRunSearch.kDefaultMaxEvaluations;
+    public int SolverBudget = kDefaultSolverBudget;
+    /// <summary>
+    /// Makes the background search (from the resources folder and the budget). The search plays the level on the
+    /// headless runner, which stands above the editor's screens, so whoever runs the game gives it; without one the
+    /// editor works without a search.
+    /// </summary>
+    public Func<string?, int, IBackgroundSolver>? SolverFactory;
     /// <summary>Why the last file could not be opened, shown once by the editor.</summary>
     public string? OpenProblem;
 

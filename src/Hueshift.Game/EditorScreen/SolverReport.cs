@@ -15,6 +15,9 @@ public sealed class SolverReport
         Stuck = 2,
     }
 
+    /// <summary>The path drawn on the map: one point every few frames, at most this many.</summary>
+    public const int kMaxPathPoints = 240;
+
     public SolverReport(int revision, StateEnum state, Vector2[] path, Vector2 stuckAt, int evaluations)
     {
         Revision = revision;

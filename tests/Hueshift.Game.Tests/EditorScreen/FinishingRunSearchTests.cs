@@ -2,6 +2,7 @@ using System.Numerics;
 using Hueshift.Game.Editor;
 using Hueshift.Game.EditorScreen;
 using Hueshift.Game.Levels;
+using Hueshift.Game.Replay;
 
 namespace Hueshift.Game.Tests.EditorScreen;
 

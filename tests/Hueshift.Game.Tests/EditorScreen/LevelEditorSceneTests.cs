@@ -2,6 +2,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.Input;
 using Hueshift.Game.Editor;
 using Hueshift.Game.EditorScreen;
+using Hueshift.Game.Replay;
 using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Tests.Menus.Navigation;
 using Hueshift.Game.Tests.Support;
@@ -21,6 +22,7 @@ public sealed class LevelEditorSceneTests
     {
         var d = new MenuDriver(pad);
         LevelEditorSession.Current.Document = null;
+        LevelEditorSession.Current.SolverFactory = (resources, budget) => new BackgroundSolver(resources, budget);
         d.Open(GameScenesManager.kLevelEditorSceneName);
         d.Step(5);
         return d;
@@ -342,6 +344,7 @@ public sealed class LevelEditorSceneTests
         Assert.True(doc.Edit(run with { Position = run.Position + new System.Numerics.Vector2(40f, 0f) }));
         using var d = new MenuDriver(false);
         LevelEditorSession.Current.Document = doc;
+        LevelEditorSession.Current.SolverFactory = (resources, budget) => new BackgroundSolver(resources, budget);
         d.Open(GameScenesManager.kLevelEditorSceneName);
         d.Step(60);
         var solver = Editor().Solver!;

@@ -5,6 +5,7 @@ using Hueshift.Game.Editor;
 using Hueshift.Game.EditorScreen;
 using Hueshift.Game.Localization;
 using Hueshift.Game.Menus;
+using Hueshift.Game.Replay;
 using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes;
 using Hueshift.Game.Tests.Support;
@@ -53,6 +54,7 @@ public sealed class EditorLayoutTests : IDisposable
         var session = LevelEditorSession.Current;
         session.Document = doc;
         session.SolverBudget = 12;
+        session.SolverFactory = (resources, budget) => new BackgroundSolver(resources, budget);
         GameScenesManager.InTransition = false;
         _context.Host!.LoadScene(GameScenesManager.kLevelEditorSceneName);
         var editor = SceneObjects.FindFirst<LevelEditorController>()!;

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Hueshift.Game.Editor;
+using Hueshift.Game.EditorScreen;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
-using Hueshift.Game.Replay;
 using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Scenes;
 
-namespace Hueshift.Game.EditorScreen;
+namespace Hueshift.Game.Replay;
 
 /// <summary>
 /// Looks for a finishing run of a level the way the dev solver does, on the calling thread's own headless loop:
@@ -19,15 +19,14 @@ namespace Hueshift.Game.EditorScreen;
 public sealed class FinishingRunSearch : IDisposable
 {
     public const string kSceneName = "EditorSolverRun";
-    public const int kDefaultMaxEvaluations = 3000;
+    public const int kDefaultMaxEvaluations = LevelEditorSession.kDefaultSolverBudget;
     /// <summary>After this many runs without one that lives longer than the best, the search gives up on the level.</summary>
     public const int kGiveUpAfter = 400;
     /// <summary>A run longer than this (three minutes) is not looked at further.</summary>
     public const int kHorizon = 60 * 180;
     /// <summary>A run that has not moved on for this long is stuck (against a wall, say), as good as dead.</summary>
     public const int kStallFrames = 180;
-    /// <summary>The path drawn on the map: one point every few frames, at most this many.</summary>
-    public const int kMaxPathPoints = 240;
+    public const int kMaxPathPoints = SolverReport.kMaxPathPoints;
     /// <summary>All runs use one seed: a random platform changes colour the same way in each, so runs compare.</summary>
     public const int kSeed = 1;
 

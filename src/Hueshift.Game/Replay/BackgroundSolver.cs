@@ -1,14 +1,15 @@
 using Hueshift.Game.Editor;
+using Hueshift.Game.EditorScreen;
 using Hueshift.Game.Levels;
 
-namespace Hueshift.Game.EditorScreen;
+namespace Hueshift.Game.Replay;
 
 /// <summary>
 /// Runs <see cref="FinishingRunSearch"/> on a thread of its own while the author works: <see cref="Request"/>
 /// hands it the level as it is now (dropping the search of an older one), <see cref="Latest"/> is what it last
 /// found. The editor's thread only swaps references; an idle editor asks for nothing and makes nothing.
 /// </summary>
-public sealed class BackgroundSolver : IDisposable
+public sealed class BackgroundSolver : IBackgroundSolver
 {
     private readonly object _gate = new();
     private readonly string? _resourcesRoot;
@@ -21,7 +22,7 @@ public sealed class BackgroundSolver : IDisposable
     private volatile SolverReport? _latest;
     private readonly ManualResetEventSlim _settled = new(true);
 
-    public BackgroundSolver(string? resourcesRoot, int maxEvaluations = FinishingRunSearch.kDefaultMaxEvaluations)
+    public BackgroundSolver(string? resourcesRoot, int maxEvaluations = LevelEditorSession.kDefaultSolverBudget)
     {
         _resourcesRoot = resourcesRoot;
         _maxEvaluations = maxEvaluations;
