@@ -15,6 +15,7 @@ using Hueshift.Game.Replay;
 using Hueshift.Game.Scenes;
 using Hueshift.Game.Services;
 using Hueshift.Game.Sharing;
+using Hueshift.Game.UserLevels;
 using Raylib_cs;
 
 namespace Hueshift.Desktop;
@@ -90,6 +91,7 @@ public sealed class DesktopHost
         // With a server address set, scores also go online with their recordings (docs/server.md).
         using var online = LocalSettings.ServerAddress is { } server ? new OnlineScores(server) : null;
         gameService.Online = online;
+        SharedLevels.Service = online != null ? new OnlineSharedLevels(online) : null;
         GameCenterManager.Plugin = gameService;
         RateOnTheAppStoreManager.ReviewPageOpener = BrowserLauncher.Open;
         // The level-complete screen can save the run just played as a clip (not from a clip's own run).

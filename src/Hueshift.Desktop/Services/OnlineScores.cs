@@ -73,7 +73,7 @@ public sealed class OnlineScores : IDisposable
     public void NameChanged() => _playerName = LocalSettings.PlayerName;
 
     // The log belongs to the game's thread: lines from requests are written there, on the next frame.
-    private void Note(string? problem, string what)
+    internal void Note(string? problem, string what)
     {
         if (problem != null) _answers.Enqueue(() => Log.Warning("[OnlineGameService] " + what + ": " + problem));
     }
@@ -138,7 +138,12 @@ public sealed class OnlineScores : IDisposable
         }
     }
 
-    private async Task<OnlineAccount?> SignedInAsync()
+    internal HttpClient Http => _http;
+
+    /// <summary>Hands an answer to the game's thread (the next <see cref="DeliverAnswers"/>).</summary>
+    internal void Answer(Action answer) => _answers.Enqueue(answer);
+
+    internal async Task<OnlineAccount?> SignedInAsync()
     {
         if (_account != null) return _account;
         try
@@ -292,7 +297,7 @@ public sealed class OnlineScores : IDisposable
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    private static async Task<string> ErrorOf(HttpResponseMessage response)
+    internal static async Task<string> ErrorOf(HttpResponseMessage response)
     {
         try
         {
