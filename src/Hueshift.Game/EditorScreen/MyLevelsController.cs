@@ -17,6 +17,9 @@ namespace Hueshift.Game.EditorScreen;
 public sealed class MyLevelsController : Component
 {
     public const int kRowsPerPage = 7;
+    /// <summary>The name and detail lines' width: beside six buttons for the player's levels, beside the five stars for shared ones.</summary>
+    public const float kOwnTextWidth = 460f;
+    public const float kSharedTextWidth = 800f;
     public const string kInboxFolderName = "Inbox";
     public const string kExportFolderName = "Shared";
 
@@ -26,6 +29,11 @@ public sealed class MyLevelsController : Component
     internal Text? _status;
     internal Text? _page;
     internal Text? _shippedLabel;
+    /// <summary>Each row's own-level buttons, and the stars that take their place in the shared list.</summary>
+    internal GameObject[][] _ownButtons = Array.Empty<GameObject[]>();
+    internal GameObject[][] _starButtons = Array.Empty<GameObject[]>();
+    /// <summary>"Mine", "Newest" and "Top rated": shown only with a server to ask.</summary>
+    internal GameObject[] _sharedSwitches = Array.Empty<GameObject>();
 
     private UserLevelStore _store = null!;
     private UserLevelRecords _records = null!;
@@ -33,8 +41,14 @@ public sealed class MyLevelsController : Component
     private int _pageIndex;
     private int _shipped;
     private string _statusText = string.Empty;
+    private ISharedLevelService? _service;
+    private IReadOnlyList<SharedLevelSummary>? _shared;
+    private bool _waiting;
 
     public IReadOnlyList<UserLevelEntry> Entries => _entries;
+
+    /// <summary>The shared levels shown instead of the player's, or null while the player's own are shown.</summary>
+    public IReadOnlyList<SharedLevelSummary>? Shared => _shared;
 
     public string InboxFolder => Path.Combine(_store.Folder, kInboxFolderName);
     public string ExportFolder => Path.Combine(_store.Folder, kExportFolderName);
@@ -43,6 +57,7 @@ public sealed class MyLevelsController : Component
     {
         _store = new UserLevelStore();
         _records = new UserLevelRecords(_store);
+        _service = SharedLevels.Service;
         if (PlayTestRun.Current is { } run) TakeBack(run);
         Reload();
     }
@@ -59,7 +74,9 @@ public sealed class MyLevelsController : Component
         Show();
     }
 
-    private int PageCount => Math.Max(1, (_entries.Count + kRowsPerPage - 1) / kRowsPerPage);
+    private int Count => _shared?.Count ?? _entries.Count;
+
+    private int PageCount => Math.Max(1, (Count + kRowsPerPage - 1) / kRowsPerPage);
 
     public void NextPage()
     {
@@ -76,11 +93,109 @@ public sealed class MyLevelsController : Component
     private UserLevelEntry? Row(int row)
     {
         int i = _pageIndex * kRowsPerPage + row;
-        return i < _entries.Count ? _entries[i] : null;
+        return _shared == null && i < _entries.Count ? _entries[i] : null;
+    }
+
+    private SharedLevelSummary? SharedRow(int row)
+    {
+        int i = _pageIndex * kRowsPerPage + row;
+        return _shared != null && i < _shared.Count ? _shared[i] : null;
+    }
+
+    /// <summary>Asks the server for its shared levels, newest or best rated first; they replace the player's own on the rows.</summary>
+    public void ShowShared(bool top)
+    {
+        if (_service == null || _waiting) return;
+        _waiting = true;
+        Note(LocalizationText.Get("SharedLevelsLoading"));
+        _service.List(top, list =>
+        {
+            _waiting = false;
+            if (list == null)
+            {
+                Note(LocalizationText.Get("SharedLevelsOffline"));
+                return;
+            }
+            _shared = list;
+            _pageIndex = 0;
+            Note(list.Count == 0 ? LocalizationText.Get("SharedLevelsEmpty") : string.Empty);
+        });
+    }
+
+    public void ShowMine()
+    {
+        _shared = null;
+        _pageIndex = 0;
+        Reload();
+    }
+
+    /// <summary>Downloads the shared level into the imported folder, through the shared file's import, and plays it from there.</summary>
+    public void PlayShared(int row)
+    {
+        if (_service == null || SharedRow(row) is not { } level || _waiting) return;
+        _waiting = true;
+        Note(LocalizationText.Get("SharedLevelsLoading"));
+        _service.Download(level.Id, download =>
+        {
+            _waiting = false;
+            if (download == null || download.Id != level.Id)
+            {
+                Note(LocalizationText.Get("SharedLevelsOffline"));
+                return;
+            }
+            var result = SharedLevels.Import(download, _store);
+            if (!result.Imported)
+            {
+                Log.Warning("Shared level refused: " + result.Detail);
+                Note(string.Format(CultureInfo.InvariantCulture, LocalizationText.Get("MyLevelsRefused"), 1, LocalizationText.Get(result.RefusalKey!)));
+                return;
+            }
+            _entries = _store.List();
+            int i = _entries.FindIndex(e => e.FilePath == result.Entry!.FilePath);
+            if (i < 0) return;
+            _shared = null;
+            _pageIndex = i / kRowsPerPage;
+            Show();
+            Play(i % kRowsPerPage);
+        });
+    }
+
+    public void Rate(int row, int stars)
+    {
+        if (_service == null || SharedRow(row) is not { } level || _waiting) return;
+        _waiting = true;
+        _service.Rate(level.Id, stars, rated =>
+        {
+            _waiting = false;
+            Note(rated ? string.Format(CultureInfo.InvariantCulture, LocalizationText.Get("SharedLevelsRated"), stars) : LocalizationText.Get("SharedLevelsNotRated"));
+        });
+    }
+
+    /// <summary>Sends a verified level of the player's to the server, which lists it once its own replay has finished it.</summary>
+    public void Publish(int row)
+    {
+        if (_service == null || Row(row) is not { } entry || _waiting) return;
+        if (SharedLevels.Prepare(entry, out string? refusal) is not { } upload)
+        {
+            Note(LocalizationText.Get(refusal!));
+            return;
+        }
+        _waiting = true;
+        Note(LocalizationText.Get("SharedLevelsLoading"));
+        _service.Publish(upload, id =>
+        {
+            _waiting = false;
+            Note(LocalizationText.Get(id != null ? "SharedLevelsPublished" : "SharedLevelsNotPublished"));
+        });
     }
 
     public void Play(int row)
     {
+        if (_shared != null)
+        {
+            PlayShared(row);
+            return;
+        }
         if (Row(row) is not { } entry || GameScenesManager.IsInTransition) return;
         if (entry.Problem != null)
         {
@@ -249,14 +364,29 @@ public sealed class MyLevelsController : Component
     private void Note(string text)
     {
         _statusText = text;
-        if (_status != null) _status.Content = text;
+        Show();
     }
 
     private void Show()
     {
         var ci = CultureInfo.InvariantCulture;
+        foreach (var button in _sharedSwitches) button.SetActive(_service != null);
         for (int row = 0; row < _rows.Length; row++)
         {
+            bool shared = _shared != null;
+            foreach (var line in new[] { _names[row], _details[row] })
+                if (line.GameObject.GetComponent<RectTransform>() is { } box) box.SizeDelta = new System.Numerics.Vector2(shared ? kSharedTextWidth : kOwnTextWidth, box.SizeDelta.Y);
+            for (int b = 1; b < (row < _ownButtons.Length ? _ownButtons[row].Length : 0); b++) _ownButtons[row][b].SetActive(!shared && (_service != null || b < _ownButtons[row].Length - 1));
+            if (row < _starButtons.Length) foreach (var star in _starButtons[row]) star.SetActive(shared);
+            if (SharedRow(row) is { } level)
+            {
+                _rows[row].SetActive(true);
+                _names[row].Content = level.Title;
+                _details[row].Content = string.Format(ci, LocalizationText.Get("SharedLevelsDetail"), level.Author, (level.VerifiedMs / 1000.0).ToString("0.00", ci),
+                    level.Rating is { } rating ? rating.ToString("0.0", ci) : "–", level.Ratings);
+                _details[row].Color = MenuColors.kMuted;
+                continue;
+            }
             var entry = Row(row);
             _rows[row].SetActive(entry != null);
             if (entry == null) continue;
@@ -275,7 +405,7 @@ public sealed class MyLevelsController : Component
             _details[row].Color = entry.Problem != null ? MenuColors.kRed : MenuColors.kMuted;
         }
         if (_page != null)
-            _page.Content = _entries.Count == 0 ? LocalizationText.Get("MyLevelsEmpty") : (_pageIndex + 1).ToString(ci) + " / " + PageCount.ToString(ci);
+            _page.Content = Count == 0 ? LocalizationText.Get(_shared != null ? "SharedLevelsEmpty" : "MyLevelsEmpty") : (_pageIndex + 1).ToString(ci) + " / " + PageCount.ToString(ci);
         var shipped = ShippedLevels();
         if (_shippedLabel != null && shipped.Count > 0)
         {

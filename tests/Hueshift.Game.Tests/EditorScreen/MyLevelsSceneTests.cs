@@ -2,6 +2,7 @@ using Hueshift.Engine.Core;
 using Hueshift.Engine.IO;
 using Hueshift.Game.Editor;
 using Hueshift.Game.EditorScreen;
+using Hueshift.Game.Menus;
 using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Tests.Menus.Navigation;
 using Hueshift.Game.Tests.Support;
@@ -47,5 +48,64 @@ public sealed class MyLevelsSceneTests
         Assert.NotNull(new UserLevelRecords(store).BestTime(hash));
         Assert.Equal(progressBefore, File.Exists(progress) ? File.ReadAllBytes(progress) : null);
         Assert.False(PlayTestRun.IsActive);
+    }
+
+    [Fact]
+    public void Shared_levels_are_listed_played_from_the_imported_folder_and_rated_and_only_a_verified_level_is_published()
+    {
+        var service = new FakeSharedLevelService();
+        string level = System.Text.Encoding.UTF8.GetString(LevelTemplate.Create("From the server").ToBytes());
+        service.Listed!.Add(new SharedLevelSummary("good", "From the server", "Ann", 12340, 4.5, 2));
+        service.Listed.Add(new SharedLevelSummary("huge", "Huge", "Bob", 1000, null, 0));
+        service.Files["good"] = new SharedLevelDownload("good", level, string.Empty);
+        service.Files["huge"] = new SharedLevelDownload("huge", new string(' ', Hueshift.Game.Levels.LevelParser.kMaxFileBytes + 1), string.Empty);
+        SharedLevels.Service = service;
+        try
+        {
+            using var d = new MenuDriver();
+            var store = new UserLevelStore();
+            UserLevelStore.Save(LevelTemplate.Create("Unverified"), store.NewFilePath("Unverified"));
+            d.Open(GameScenesManager.kMyLevelsSceneName);
+            d.Step(5);
+            var list = List();
+
+            list.Publish(0);
+            Assert.Empty(service.Published);
+            Assert.Equal(LocalizationText.Get(SharedLevels.kRefusedNotVerified), list._status!.Content);
+
+            list.ShowShared(top: true);
+            Assert.Equal(new[] { "good", "huge" }, list.Shared!.Select(l => l.Id));
+            Assert.All(list._ownButtons[0].Skip(1), b => Assert.False(b.ActiveSelf));
+            Assert.All(list._starButtons[0], b => Assert.True(b.ActiveSelf));
+            list.Rate(0, 4);
+            Assert.Equal(("good", 4), Assert.Single(service.Ratings));
+
+            list.Play(1);
+            Assert.False(Directory.Exists(store.ImportedFolder) && Directory.EnumerateFiles(store.ImportedFolder).Any());
+            Assert.False(PlayTestRun.IsActive);
+
+            list.Play(0);
+            d.WaitFor(PlayTestRun.kSceneName);
+            Assert.Single(Directory.GetFiles(store.ImportedFolder, "*" + UserLevelStore.kLevelExtension));
+            d.WaitFor(GameScenesManager.kMyLevelsSceneName, maxFrames: 60 * 30);
+            Assert.Contains(List().Entries, e => e.Imported && e.Name == "From the server");
+        }
+        finally
+        {
+            SharedLevels.Service = null;
+        }
+    }
+
+    [Fact]
+    public void Without_a_server_the_shared_list_is_not_offered()
+    {
+        SharedLevels.Service = null;
+        using var d = new MenuDriver();
+        d.Open(GameScenesManager.kMyLevelsSceneName);
+        d.Step(5);
+        var list = List();
+        Assert.All(list._sharedSwitches, b => Assert.False(b.ActiveSelf));
+        list.ShowShared(top: false);
+        Assert.Null(list.Shared);
     }
 }

@@ -39,31 +39,50 @@ public sealed class MyLevelsSceneBuilder : ISceneBuilder
         (string Key, Action<int> Press)[] actions =
         {
             ("MyLevelsPlay", controller.Play), ("MyLevelsEdit", controller.Edit), ("MyLevelsDuplicate", controller.Duplicate),
-            ("MyLevelsDelete", controller.Delete), ("MyLevelsExport", controller.Export),
+            ("MyLevelsDelete", controller.Delete), ("MyLevelsExport", controller.Export), ("MyLevelsPublish", controller.Publish),
         };
+        var ownButtons = new GameObject[rows.Length][];
+        var starButtons = new GameObject[rows.Length][];
         for (int r = 0; r < rows.Length; r++)
         {
             int row = r;
             var card = MenuUi.Card(c, "Row" + r, top, new Vector2(kWidth, kRowHeight - 10f), new Vector2(0f, -250f - r * kRowHeight), MenuColors.kPanel, 20f);
             var rt = card.RectTransform;
-            names[r] = MenuUi.Label(rt, "Name", string.Empty, 32f, Color.White, new Vector2(0f, 1f), new Vector2(600f, 46f), new Vector2(24f, -4f), Text.AlignmentEnum.MiddleLeft, bold: true);
-            details[r] = MenuUi.Label(rt, "Detail", string.Empty, 22f, MenuColors.kMuted, new Vector2(0f, 0f), new Vector2(600f, 36f), new Vector2(24f, 6f), Text.AlignmentEnum.MiddleLeft);
+            names[r] = MenuUi.Label(rt, "Name", string.Empty, 32f, Color.White, new Vector2(0f, 1f), new Vector2(MyLevelsController.kOwnTextWidth, 46f), new Vector2(24f, -4f), Text.AlignmentEnum.MiddleLeft, bold: true);
+            details[r] = MenuUi.Label(rt, "Detail", string.Empty, 22f, MenuColors.kMuted, new Vector2(0f, 0f), new Vector2(MyLevelsController.kOwnTextWidth, 36f), new Vector2(24f, 6f), Text.AlignmentEnum.MiddleLeft);
+            ownButtons[r] = new GameObject[actions.Length];
             for (int a = 0; a < actions.Length; a++)
             {
                 var (key, press) = actions[a];
-                MenuUi.Button(rt, key, LocalizationText.Get(key), new Vector2(1f, 0.5f), new Vector2(134f, 60f), new Vector2(-14f - (actions.Length - 1 - a) * 142f, 0f),
-                    a == 0 ? MenuColors.kRed : a == 3 ? MenuColors.kPanelHigh.WithAlpha(0.8f) : MenuColors.kPanelHigh, () => press(row), 24f, radius: 14f);
+                ownButtons[r][a] = MenuUi.Button(rt, key, LocalizationText.Get(key), new Vector2(1f, 0.5f), new Vector2(134f, 60f), new Vector2(-14f - (actions.Length - 1 - a) * 142f, 0f),
+                    a == 0 ? MenuColors.kRed : a == 3 ? MenuColors.kPanelHigh.WithAlpha(0.8f) : MenuColors.kPanelHigh, () => press(row), 24f, radius: 14f).GameObject;
+            }
+            // In the shared list the stars to rate the level stand where the own level's buttons were.
+            starButtons[r] = new GameObject[5];
+            for (int star = 1; star <= 5; star++)
+            {
+                int stars = star;
+                starButtons[r][star - 1] = MenuUi.Button(rt, "Star" + star, stars.ToString(System.Globalization.CultureInfo.InvariantCulture) + "★", new Vector2(1f, 0.5f), new Vector2(100f, 60f),
+                    new Vector2(-14f - (5 - star) * 108f, 0f), MenuColors.kPanelHigh, () => controller.Rate(row, stars), 24f, radius: 14f).GameObject;
             }
             rows[r] = card.GameObject;
         }
         controller._rows = rows;
         controller._names = names;
         controller._details = details;
+        controller._ownButtons = ownButtons;
+        controller._starButtons = starButtons;
 
         float bottom = -250f - rows.Length * kRowHeight;
         MenuUi.Button(c, "PreviousPage", "◀", top, new Vector2(90f, 60f), new Vector2(-140f, bottom - 10f), MenuColors.kPanelHigh, controller.PreviousPage, 30f);
         controller._page = MenuUi.Label(c, "Page", string.Empty, 30f, Color.White, top, new Vector2(180f, 60f), new Vector2(0f, bottom - 10f));
         MenuUi.Button(c, "NextPage", "▶", top, new Vector2(90f, 60f), new Vector2(140f, bottom - 10f), MenuColors.kPanelHigh, controller.NextPage, 30f);
+        controller._sharedSwitches = new[]
+        {
+            MenuUi.Button(c, "MineButton", LocalizationText.Get("MyLevelsMine"), top, new Vector2(220f, 60f), new Vector2(-560f, bottom - 10f), MenuColors.kPanelHigh, controller.ShowMine, 24f).GameObject,
+            MenuUi.Button(c, "SharedNewButton", LocalizationText.Get("SharedLevelsNew"), top, new Vector2(220f, 60f), new Vector2(-330f, bottom - 10f), MenuColors.kPanelHigh, () => controller.ShowShared(false), 24f).GameObject,
+            MenuUi.Button(c, "SharedTopButton", LocalizationText.Get("SharedLevelsTop"), top, new Vector2(220f, 60f), new Vector2(330f, bottom - 10f), MenuColors.kPanelHigh, () => controller.ShowShared(true), 24f).GameObject,
+        };
         controller._status = MenuUi.Label(c, "Status", string.Empty, 24f, MenuColors.kGold, new Vector2(0.5f, 0f), new Vector2(kWidth, 60f), new Vector2(0f, 16f));
         screen.Events.FirstSelectedGameObject = create.GameObject;
         _ = back;
