@@ -20,6 +20,10 @@ public static class PropPlanner
     /// <summary>Props in front of the track sit on the water and reach no higher than this, under every platform.</summary>
     public const float kFrontTop = 0.2f;
     private const float kSupportStep = 3.4f;
+    /// <summary>How far above the highest track top near it a jungle branch's lowest crown stays: above a jump's reach, so no crown reads as a ledge.</summary>
+    public const float kCrownClearance = 3f;
+    /// <summary>How far to either side of its trunk a branch's crowns spread.</summary>
+    public const float kCrownSpread = 6.5f;
 
     public static List<PropPlacement> Plan(LevelData level, string sceneName, SceneryRules rules, int seed)
     {
@@ -51,7 +55,7 @@ public static class PropPlanner
             if (pool.Count > 0)
             {
                 for (float x = minX - 8f; x < maxX + 8f && props.Count < kMaxProps; x += Range(random, world.SpacingMin, world.SpacingMax))
-                    props.Add(Place(pool[random.Next(pool.Count)], x, 0f, 1f, random));
+                    props.Add(ClearOfPlay(Place(pool[random.Next(pool.Count)], x, 0f, 1f, random), boxes));
             }
             if (world.Landmark is { } landmark)
             {
@@ -77,6 +81,24 @@ public static class PropPlanner
             if (i > start && name.AsSpan(start, i - start).Equals(word, StringComparison.OrdinalIgnoreCase)) return true;
         }
         return false;
+    }
+
+    /// <summary>Where a branch's lowest crown starts over its foot, for a branch of height <paramref name="height"/> (its meshes put it there).</summary>
+    public static float LowestCrownAbove(float height) => 0.62f * height + 1.55f;
+
+    /// <summary>
+    /// A branch behind the track grows tall enough that its crowns stand clear above the track near it: a crown at
+    /// the track's height looks like somewhere to land.
+    /// </summary>
+    private static PropPlacement ClearOfPlay(PropPlacement prop, Vector4[] boxes)
+    {
+        if (prop.Kind != PropKind.Branch || prop.Foot.Z < 0f) return prop;
+        float top = float.NegativeInfinity;
+        foreach (var b in boxes)
+            if (b.Z > prop.Foot.X - kCrownSpread && b.X < prop.Foot.X + kCrownSpread) top = MathF.Max(top, b.W);
+        if (float.IsNegativeInfinity(top)) return prop;
+        float needed = (top + kCrownClearance - prop.Foot.Y - 1.55f) / 0.62f;
+        return needed > prop.Height ? prop with { Height = needed } : prop;
     }
 
     /// <summary>What a kind stands on, how tall it is and how far behind the line, scaled and varied.</summary>

@@ -54,6 +54,25 @@ public sealed class PropPlannerTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Jungle_crowns_behind_the_track_stand_clear_above_the_track_near_them(string scene)
+    {
+        var level = Load(scene);
+        var boxes = PropPlanner.Bounds(level.Platforms);
+        foreach (var p in Plan(level, scene))
+        {
+            if (p.Kind != PropKind.Branch || p.Foot.Z < 0f) continue;
+            float crown = p.Foot.Y + PropPlanner.LowestCrownAbove(p.Height);
+            foreach (var b in boxes)
+            {
+                bool near = b.Z > p.Foot.X - PropPlanner.kCrownSpread && b.X < p.Foot.X + PropPlanner.kCrownSpread;
+                Assert.False(near && crown < b.W + PropPlanner.kCrownClearance - 1e-3f,
+                    $"the branch at x {p.Foot.X:0.0} has a crown at {crown:0.0}, within jumping reach of the track top {b.W:0.0}");
+            }
+        }
+    }
+
     [Fact]
     public void Each_world_gets_its_own_props_and_names_bring_theirs()
     {
