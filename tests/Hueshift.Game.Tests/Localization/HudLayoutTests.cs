@@ -17,8 +17,8 @@ namespace Hueshift.Game.Tests.Localization;
 public sealed class HudLayoutTests : IDisposable
 {
     private const float kMinGap = 8f;
-    private static readonly FontMetrics _regular = FontMetrics.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf"));
-    private static readonly FontMetrics _bold = FontMetrics.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"));
+    private static readonly FontMetrics _regular = LayoutCases.Regular;
+    private static readonly FontMetrics _bold = LayoutCases.Bold;
 
     private readonly GameTestContext _context = new();
     private readonly List<string> _problems = new();
@@ -35,7 +35,7 @@ public sealed class HudLayoutTests : IDisposable
     {
         var data = new TheoryData<string, int, int, bool>();
         foreach (var code in LocalizationManager.ShippedLanguages())
-            foreach (var (w, h) in new[] { (1280, 720), (1280, 800), (1920, 1080), (2560, 1080), (1024, 768) })
+            foreach (var (w, h) in LayoutCases.Windows)
                 foreach (bool practice in new[] { false, true })
                     data.Add(code.ToString(), w, h, practice);
         return data;

@@ -18,8 +18,8 @@ namespace Hueshift.Game.Tests.Localization;
 [Collection(ProcessWideCollection.kName)]
 public sealed class MyLevelsLayoutTests : IDisposable
 {
-    private static readonly FontMetrics _regular = FontMetrics.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf"));
-    private static readonly FontMetrics _bold = FontMetrics.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"));
+    private static readonly FontMetrics _regular = LayoutCases.Regular;
+    private static readonly FontMetrics _bold = LayoutCases.Bold;
 
     private readonly GameTestContext _context = new();
 

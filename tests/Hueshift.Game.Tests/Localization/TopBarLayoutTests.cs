@@ -15,8 +15,8 @@ namespace Hueshift.Game.Tests.Localization;
 public sealed class TopBarLayoutTests : IDisposable
 {
     private const float kMinGap = 8f;
-    private static readonly FontMetrics _regular = FontMetrics.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf"));
-    private static readonly FontMetrics _bold = FontMetrics.Load(System.IO.Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"));
+    private static readonly FontMetrics _regular = LayoutCases.Regular;
+    private static readonly FontMetrics _bold = LayoutCases.Bold;
 
     private readonly GameTestContext _context = new();
 
@@ -24,14 +24,7 @@ public sealed class TopBarLayoutTests : IDisposable
 
     public void Dispose() => _context.Dispose();
 
-    public static TheoryData<string, int, int> LanguagesAndWindows()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var code in LocalizationManager.ShippedLanguages())
-            foreach (var (w, h) in new[] { (1280, 720), (1280, 800), (1920, 1080), (2560, 1080), (1024, 768) })
-                data.Add(code.ToString(), w, h);
-        return data;
-    }
+    public static TheoryData<string, int, int> LanguagesAndWindows() => LayoutCases.LanguagesAndWindows();
 
     [Theory]
     [MemberData(nameof(LanguagesAndWindows))]
