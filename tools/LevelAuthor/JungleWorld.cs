@@ -23,36 +23,36 @@ public static class JungleWorld
             .Stepping(3, 6, 3, "red", 1f).RunOut(3)),
         L("Branch Hopper", 32, s => s.Opening(1).Plank(3, 10, -5).Gap(7, "red", 8).Gap(7, "blue", 8).Gap(4, "red", 8).Gap(9, "blue", 10)
             .Checkpoint().Hurdles(3).Gap(7, "red", 8, 1).Gap(4, "blue", 8, -1).CrystalGap(9, "red", 10).Gap(7, "blue", 10).RunOut(1)),
-        L("Canopy Crossing", 34, s => s.Opening(4).LockGap(3, 10).Barrier(12).LockGap(3, 10).Hurdles(3).Gap(7, "neutral", 10).Checkpoint().Stones(3, 3f, 3.5f)
+        L("Canopy Crossing", 34, s => s.Opening(4).LockGap(3, 10).Barrier(12).LockGap(3, 10).Hurdles(3).Gap(7, "neutral", 10).Checkpoint().Hurdles(4)
             .LockGap(3, 8).Gap(4, "blue", 8, 1).LockGap(3, 10).CrystalHop(16, high: true).LockGap(3, 10).RunOut(6)),
         L("Fern Gully", 36, s => s.Opening(7).LowCeiling(14, 1.2f).Gap(3, "red", 8).LowCeiling(16, 1.8f, tapGapAt: 6)
-            .Gap(3, "blue", 8).Hurdles(3).Checkpoint().LowCeiling(14, 1.2f).Gap(3, "red", 8).LowCeiling(18, 1.8f, tapGapAt: 8).ThornCanopy(4)
+            .Gap(3, "blue", 8).Checkpoint().LowCeiling(14, 1.2f).Gap(3, "red", 8).LowCeiling(18, 1.8f, tapGapAt: 8).ThornCanopy(3)
             .Gap(4, "neutral", 8).CrystalHop(14).RunOut(4)),
-        L("Tangled Path", 38, s => s.Opening(2).Gate(8, 8).Gap(3, "other", 8).Gate(8, 8).Hurdles(4).Checkpoint().GateLeap(8, 8)
+        L("Tangled Path", 38, s => s.Opening(2).Gate(8, 8).Gap(3, "other", 8).Gate(8, 8).Hurdles(4).Checkpoint().GateLeap(8, 8).Hurdles(3)
             .Gap(3, "other", 8).Gate(8, 8).LowCeiling(12, 1.2f).Gap(3, "other", 8).Gate(8, 10).CrystalHop(14)
             .RunOut(2)),
         L("Orchid Rise", 40, s => s.Opening(5).Area("\"noGravity\"", 12, 8, true).Gap(3, "red", 8, 1)
-            .Area("\"noGravity\"", 14, 8, true).Stones(4).Checkpoint().Hurdles(4).Alternate(4, 6, 3, 0.8f).Area("\"noGravity\"", 12, 8, true)
+            .Area("\"noGravity\"", 14, 8, true).Hurdles(3).Checkpoint().Hurdles(3).Alternate(4, 6, 3, 0.8f).Area("\"noGravity\"", 12, 8, true)
             .HighLedge().RunOut(0)),
-        L("Treetop Rush", 42, s => s.StartRed().Opening(0).Alternate(6, 5, 3).Checkpoint().Stones(4, tag: "red").Hurdles(4)
+        L("Treetop Rush", 42, s => s.StartRed().Opening(0).Alternate(6, 5, 3).Checkpoint().Stones(4, tag: "red").Hurdles(6)
             .Gap(7, "neutral", 8).Checkpoint().Stones(4).Alternate(6, 5, 3).CrystalGap(9, "neutral", 10).RunOut(5)),
-        L("Rootway", 44, s => s.Opening(3).Falling(2, 3).Gap(3, "red", 8).LowCeiling(12, 1.2f).Hurdles(4).Falling(1, 3)
+        L("Rootway", 44, s => s.Opening(3).Falling(2, 3).Gap(3, "red", 8).LowCeiling(12, 1.2f).Hurdles(6).Falling(1, 3)
             .Checkpoint().ThornCanopy(4).Gap(3, "blue", 8).Falling(2, 3).CrystalHop(16, high: true).RunOut(3)),
         L("Jungle Drums", 46, s => s.Opening(6).RandomGap(3, 7).RandomGap(3, 7).RandomGap(3, 7).Gap(3, "neutral", 8).Hurdles(4)
             .Checkpoint().RandomVine(3, 5).Stones(4).RandomGap(3, 6).RandomGap(3, 6).RandomGap(3, 6).Gap(3, "neutral", 8).CrystalHop(14)
             .RandomGap(3, 8).Gap(3, "neutral", 8).RandomGap(3, 6).RandomGap(3, 6).RunOut(1)),
         L("Liana Loop", 48, s => s.Opening(1).Spring(3, 5, "red").Alternate(3, 6, 3).Spring(3, 5, "red")
-            .Gap(3, "red", 8).Hurdles(5).Checkpoint().Ferry(3, 6, 3, 2f).LateSwitchFerry(6, 3, 2f).Area("\"noAcceleration\", \"noFriction\"", 12, 8, false).Spring(3, 5, "blue")
+            .Gap(3, "red", 8).Hurdles(5).Checkpoint().Ferry(3, 6, 3, 2f).Hurdles(4).LateSwitchFerry(6, 3, 2f).Area("\"noAcceleration\", \"noFriction\"", 12, 8, false).Spring(3, 5, "blue")
             .Gap(3, "blue", 8).Stones(5).CrystalHop(16, high: true).RunOut(6)),
         L("Emerald Steps", 50, s => s.Opening(4).Stepping(3, 5, 3, "blue", 1.2f).Gap(4, "red", 8, 1.2f)
-            .Gap(4, "blue", 8, 1.2f).Gap(6, "neutral", 10, -3).Checkpoint().Gap(3, "neutral", 8).Stones(5).Hurdles(5)
+            .Gap(4, "blue", 8, 1.2f).Gap(6, "neutral", 10, -3).Checkpoint().Gap(3, "neutral", 8).Stones(5).Hurdles(5).ThornCanopy(4)
             .CrystalGap(9, "neutral", 10).Gap(3, "neutral", 8).Gap(4, "neutral", 8, -2).RunOut(4)),
         L("Monsoon Run", 52, s => s.Opening(7).Alternate(4, 6, 3).Gate(8, 8).Gap(3, "other", 8).RandomGap(3, 8)
-            .Gap(3, "neutral", 8).Hurdles(5).Checkpoint().Falling(1, 3).Stones(5).ThornCanopy(4).LowCeiling(12, 1.2f).Gap(3, "neutral", 8)
+            .Gap(3, "neutral", 8).Hurdles(5).Checkpoint().Falling(1, 3).Stones(5).ThornCanopy(4).LowCeiling(12, 1.2f).Stones(4).Hurdles(3).Gap(3, "neutral", 8)
             .CrystalHop(16, high: true).RunOut(2)),
         L("Firefly Glade", 54, s => s.Opening(2).Lantern(6).Area("\"noGravity\"", 12, 8, true).Lantern(4)
             .Alternate(3, 6, 3).Area("\"noGravity\"", 12, 8, true).Stones(5).Checkpoint().ThornCanopy(5).LowCeiling(14, 1.2f)
-            .Area("\"noAcceleration\", \"noFriction\"", 12, 8, false).Hurdles(5).CrystalHop(14).RunOut(0)),
+            .Area("\"noAcceleration\", \"noFriction\"", 12, 8, false).Hurdles(5).CrystalHop(14).Stones(4).RunOut(0)),
         // The last quarter asks for precision: short stones (tap jumps with a window of about 0.13 s), rows of thorn
         // hurdles (about 0.2 s), thorny canopies over them, gates met mid-jump and vines in a random colour.
         L("Banyan Bounce", 56, s => s.Opening(5).Spring(3, 5).Stones(4).Thorns(5).Spring(3, 5, "red").Stones(4, tag: "red").Thorns(5)
