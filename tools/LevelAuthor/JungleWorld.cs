@@ -1,11 +1,12 @@
 using static LevelAuthor.Sections;
-using static LevelAuthor.JungleSections;
 
 namespace LevelAuthor;
 
 /// <summary>
 /// World 1, in the trees: longer chains of what the ocean taught, climbs and drops between branches, springy
 /// vines, rotten branches that fall, thorny ceilings, locked bridges and still air; every level mixes two or three.
+/// Rows of thorn hurdles come in one at a time from the fourth level on, so each level asks a little more than the
+/// last; the last quarter is laid of thick thorny logs and short stones (JungleSections).
 /// </summary>
 public static class JungleWorld
 {
