@@ -40,7 +40,7 @@ public static class JungleWorld
         L("Rootway", 44, s => s.Opening(3).Falling(2, 3).Gap(3, "red", 8).LowCeiling(12, 1.2f).Hurdles(6).Falling(1, 3)
             .Checkpoint().ThornCanopy(4).Gap(3, "blue", 8).Falling(2, 3).CrystalHop(16, high: true).RunOut(3)),
         L("Jungle Drums", 46, s => s.Opening(6).RandomGap(3, 7).RandomGap(3, 7).RandomGap(3, 7).Gap(3, "neutral", 8).Hurdles(4)
-            .Checkpoint().RandomVine(3, 5).Stones(4).RandomGap(3, 6).RandomGap(3, 6).RandomGap(3, 6).Gap(3, "neutral", 8).CrystalHop(14)
+            .Checkpoint().RandomVine(3, 5).Stones(4).RandomGap(3, 6).RandomGap(3, 6).RandomGap(3, 6).Gap(3, "neutral", 8).CrystalHop(14).Hurdles(3)
             .RandomGap(3, 8).Gap(3, "neutral", 8).RandomGap(3, 6).RandomGap(3, 6).RunOut(1)),
         L("Liana Loop", 48, s => s.Opening(1).Spring(3, 5, "red").Alternate(3, 6, 3).Spring(3, 5, "red")
             .Gap(3, "red", 8).Hurdles(5).Checkpoint().Ferry(3, 6, 3, 2f).Hurdles(4).LateSwitchFerry(6, 3, 2f).Area("\"noAcceleration\", \"noFriction\"", 12, 8, false).Spring(3, 5, "blue")
@@ -61,7 +61,7 @@ public static class JungleWorld
         L("Parrot Perch", 58, s => s.Opening(0).Stones(4).Thorns(5).GateLeap(8, 6, 1.5f).ThornCanopy(5).Checkpoint().Stones(4)
             .CrystalThorns(5, 3).GateLeap(8, 6, -1.5f).Stones(4).Thorns(5).RunOut(3)),
         L("Kapok Climb", 60, s => s.Opening(3).Thorns(5).Barrier(10).ThornCanopy(5).GateLeap(8, 6, 1.5f).Checkpoint()
-            .Thorns(5).CrystalThorns(5, 1).Stones(4).Thorns(4).RunOut(1)),
+            .Thorns(5).CrystalThorns(5, 1).Stones(4, tag: "blue").Thorns(4).RunOut(1)),
         L("Misty Heights", 62, s => s.Opening(4).Thorns(5).ThornCanopy(4).Area("\"noGravity\"", 12, 8, true).GateLeap(8, 6).ThornCanopy(5)
             .Checkpoint().RandomVine(3, 5).Thorns(5).Stones(4).CrystalThorns(5, 3).RunOut(6)),
         // The finale, one idea: the climb to the crown. Stone after stone, thorn after thorn, gates met mid-leap on
