@@ -201,6 +201,8 @@ public sealed class MyLevelsController : Component
 
     public void CloseShared()
     {
+        // A ghost still being made is dropped with the page (its thread ends on its own).
+        if (_makingGhost != null) _waiting = false;
         _makingGhost = null;
         _levelPage?.Hide();
         Show();

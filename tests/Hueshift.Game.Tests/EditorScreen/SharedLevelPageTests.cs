@@ -118,6 +118,26 @@ public sealed class SharedLevelPageTests : IDisposable
         d.WaitFor(GameScenesManager.kMyLevelsSceneName, maxFrames: 60 * 30);
     }
 
+    [Fact]
+    public void Closing_the_page_while_the_authors_run_is_played_drops_the_race()
+    {
+        _service.AuthorRuns["good"] = Untouched(60 * 30);
+        using var d = new MenuDriver();
+        var list = OpenPage(d);
+
+        list.RaceOpened();
+        var making = list.MakingGhost!;
+        list.CloseShared();
+        Assert.True(SpinWait.SpinUntil(() => making.Done, TimeSpan.FromSeconds(120)));
+        d.Step(10);
+
+        Assert.False(PlayTestRun.IsActive);
+        Assert.Equal(GameScenesManager.kMyLevelsSceneName, d.Active);
+        // Nothing is left waiting: the page opens again.
+        list.OpenShared(0);
+        Assert.True(list._levelPage!.IsShown);
+    }
+
     [Theory]
     [InlineData("no answer")]
     [InlineData("a run that does not finish")]
