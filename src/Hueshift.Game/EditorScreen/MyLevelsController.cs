@@ -100,7 +100,7 @@ public sealed class MyLevelsController : Component
     public void AskAgain()
     {
         _sinceAsked = 0f;
-        if (_service == null || _asking > 0) return;
+        if (_service == null || _asking > 0 || !_publishes.HasPending) return;
         foreach (var sent in _publishes.Pending())
         {
             _asking++;

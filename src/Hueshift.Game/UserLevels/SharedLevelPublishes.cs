@@ -38,6 +38,17 @@ public sealed class SharedLevelPublishes
         return null;
     }
 
+    /// <summary>Whether any level sent waits for the server's verdict (asked every so often: it allocates nothing).</summary>
+    public bool HasPending
+    {
+        get
+        {
+            foreach (var p in _kept)
+                if (p.State == SharedLevelState.Pending && p.Id != null) return true;
+            return false;
+        }
+    }
+
     /// <summary>The levels the server has not decided yet, oldest first (a copy: answers may change the list).</summary>
     public List<SharedLevelPublish> Pending() => _kept.FindAll(p => p.State == SharedLevelState.Pending && p.Id != null);
 
