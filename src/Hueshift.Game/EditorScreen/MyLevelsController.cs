@@ -4,7 +4,6 @@ using Hueshift.Engine.UI;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Levels;
 using Hueshift.Game.Menus;
-using Hueshift.Game.Replay;
 using Hueshift.Game.SceneFlow;
 using Hueshift.Game.UserLevels;
 
@@ -55,7 +54,7 @@ public sealed class MyLevelsController : Component
     private SharedLevelPublishes _publishes = null!;
     private int _asking;
     private float _sinceAsked;
-    private AuthorGhost? _makingGhost;
+    private IAuthorGhost? _makingGhost;
     private UserLevelEntry? _racedEntry;
 
     public IReadOnlyList<UserLevelEntry> Entries => _entries;
@@ -64,7 +63,7 @@ public sealed class MyLevelsController : Component
     public IReadOnlyList<SharedLevelSummary>? Shared => _shared;
 
     /// <summary>The author's run being played into a ghost for a race, or null.</summary>
-    internal AuthorGhost? MakingGhost => _makingGhost;
+    internal IAuthorGhost? MakingGhost => _makingGhost;
 
     /// <summary>The player's levels sent to the server and how each went.</summary>
     public SharedLevelPublishes Publishes => _publishes;
@@ -263,19 +262,20 @@ public sealed class MyLevelsController : Component
                 {
                     Log.Warning("The imported level could not be opened: " + e.Message);
                 }
-                if (data == null || _levelPage?.Level?.Id != level.Id)
+                var factory = LevelEditorSession.Current.AuthorGhostFactory;
+                if (data == null || factory == null || _levelPage?.Level?.Id != level.Id)
                 {
                     _waiting = false;
-                    if (data == null) Note(LocalizationText.Get("SharedLevelPageNoGhost"));
+                    if (data == null || factory == null) Note(LocalizationText.Get("SharedLevelPageNoGhost"));
                     return;
                 }
                 _racedEntry = result.Entry;
-                _makingGhost = AuthorGhost.Start(data, replay!, Hueshift.Engine.IO.Resources.Root);
+                _makingGhost = factory(data, replay!, Hueshift.Engine.IO.Resources.Root);
             });
         });
     }
 
-    private void RaceWith(AuthorGhost made)
+    private void RaceWith(IAuthorGhost made)
     {
         _makingGhost = null;
         _waiting = false;
@@ -378,7 +378,9 @@ public sealed class MyLevelsController : Component
             Note(e.Message);
             return;
         }
-        PlayTestRun.Begin(new PlayTestRun { Level = level, ReturnScene = GameScenesManager.kMyLevelsSceneName, ContentHash = entry.ContentHash, Ghost = ghost });
+        var run = new PlayTestRun { Level = level, ReturnScene = GameScenesManager.kMyLevelsSceneName, ContentHash = entry.ContentHash };
+        PlayTestRun.Begin(run);
+        if (ghost != null) PlayTestGhosts.Race(run, ghost);
         MainGameSetup.Setup(PlayTestRun.kBorrowedWorld, PlayTestRun.kBorrowedLevel);
         RecordedSpeedUpTiers.Fixed = RecordedSpeedUpTiers.kAllTiers;
         GameScenesManager.TransitionToScene(PlayTestRun.kSceneName, MainMenuManager.kTransitionDuration);

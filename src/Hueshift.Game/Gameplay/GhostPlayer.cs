@@ -41,7 +41,7 @@ public sealed class GhostPlayer : Component
     {
         _gameplay ??= GameplayManager.Instance;
         // A run to race was asked for, so it shows whatever the setting; a play-test shows no other.
-        var race = PlayTestRun.Current?.Ghost;
+        var race = PlayTestGhosts.Raced;
         if (!LocalSettings.Ghost && race == null) return;
         // Racing the world record shows its downloaded run, where there is one; else the player's own best.
         _run = PlayTestRun.IsActive ? race

@@ -127,9 +127,9 @@ public sealed class GhostRecorder : Component
             test.Recording = _timeline;
             test.KeepAttempt(_timeline);
             // Copied once at the finish: the buffers stay this recorder's for the next run.
-            if (test.KeepsRun)
-                test.FinishedRun = new GhostRun(MainGameSetup.WorldNum, MainGameSetup.LevelNum, time.LevelElapsedTimeAsDouble,
-                    _positions.AsSpan(0, _count).ToArray(), _colors.AsSpan(0, _count).ToArray(), _count, _timeline);
+            if (PlayTestGhosts.Keeps(test))
+                PlayTestGhosts.Kept(new GhostRun(MainGameSetup.WorldNum, MainGameSetup.LevelNum, time.LevelElapsedTimeAsDouble,
+                    _positions.AsSpan(0, _count).ToArray(), _colors.AsSpan(0, _count).ToArray(), _count, _timeline));
             return;
         }
         double finish = time.LevelElapsedTimeAsDouble;

@@ -1,3 +1,4 @@
+using Hueshift.Game.EditorScreen;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Levels;
@@ -11,7 +12,7 @@ namespace Hueshift.Game.Replay;
 /// player's own ghost is. <see cref="Start"/> plays it on a thread of its own (a loop belongs to a thread); the
 /// game's thread only looks at <see cref="Done"/> and takes <see cref="Ghost"/>.
 /// </summary>
-public sealed class AuthorGhost
+public sealed class AuthorGhost : IAuthorGhost
 {
     private volatile bool _done;
     private volatile GhostRun? _ghost;
@@ -66,9 +67,10 @@ public sealed class AuthorGhost
         }
         using var runner = new LevelRunner { PointerInput = false, Scenery = false };
         if (resourcesRoot != null) Hueshift.Engine.IO.Resources.SetRoot(resourcesRoot);
-        var test = new PlayTestRun { Level = level, KeepsRun = true };
+        var test = new PlayTestRun { Level = level };
         PlayTestRun.Begin(test);
+        PlayTestGhosts.KeepFinish(test);
         var result = runner.Play(timeline, PlayTestRun.kSceneName, stopAtFinish: true);
-        return result.Finished ? test.FinishedRun : null;
+        return result.Finished ? PlayTestGhosts.KeptFrom(test) : null;
     }
 }

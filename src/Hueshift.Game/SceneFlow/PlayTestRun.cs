@@ -38,12 +38,6 @@ public sealed class PlayTestRun
     public string ContentHash { get; init; } = string.Empty;
     /// <summary>A verifying run: started from the level's own start, it proves the level if it finishes with every pickup.</summary>
     public bool Verifying { get; init; }
-    /// <summary>A run to race, drawn as a ghost whatever the ghost setting (the shared level's author's run), or null.</summary>
-    public Hueshift.Game.Gameplay.GhostRun? Ghost { get; init; }
-    /// <summary>Whether the finishing attempt is kept whole, places and colours, in <see cref="FinishedRun"/> (to race it later).</summary>
-    public bool KeepsRun { get; init; }
-    /// <summary>The finishing attempt as a ghost, when <see cref="KeepsRun"/>; null until the finish.</summary>
-    public Hueshift.Game.Gameplay.GhostRun? FinishedRun { get; set; }
     public float FinishTime { get; private set; }
     public int PickedCoins { get; private set; }
     public int TotalCoins { get; private set; }

@@ -6,6 +6,7 @@ using Hueshift.Game.EditorScreen;
 using Hueshift.Game.Gameplay;
 using Hueshift.Game.Input;
 using Hueshift.Game.Menus;
+using Hueshift.Game.Replay;
 using Hueshift.Game.SceneFlow;
 using Hueshift.Game.Tests.Menus.Navigation;
 using Hueshift.Game.Tests.Support;
@@ -46,6 +47,7 @@ public sealed class SharedLevelPageTests : IDisposable
         // 2026-12-31 12:00 UTC.
         _service.Listed!.Add(new SharedLevelSummary("good", "From the server", "Ann", 12340, 4.5, 2, 1_798_718_400_000));
         _service.Files["good"] = new SharedLevelDownload("good", _level, string.Empty);
+        LevelEditorSession.Current.AuthorGhostFactory = AuthorGhost.Start;
         d.Open(GameScenesManager.kMyLevelsSceneName);
         d.Step(5);
         var list = List();
@@ -110,7 +112,7 @@ public sealed class SharedLevelPageTests : IDisposable
         Assert.True(ghost!.Count > 60, "a ghost of " + ghost.Count + " steps");
         d.WaitFor(PlayTestRun.kSceneName);
 
-        Assert.Same(ghost, PlayTestRun.Current!.Ghost);
+        Assert.Same(ghost, PlayTestGhosts.Raced);
         var player = SceneObjects.FindFirst<GhostPlayer>()!;
         Assert.Same(ghost, player.Run);
         Assert.True(d.Host.RunUntil(() => player.IsShown, 600), "the ghost never showed");
