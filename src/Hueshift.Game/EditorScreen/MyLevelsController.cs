@@ -19,7 +19,7 @@ namespace Hueshift.Game.EditorScreen;
 public sealed class MyLevelsController : Component
 {
     public const int kRowsPerPage = 7;
-    /// <summary>The name and detail lines' width: beside six buttons for the player's levels, beside the five stars for shared ones.</summary>
+    /// <summary>The name and detail lines' width: beside six buttons for the player's levels, beside Open and Play for shared ones.</summary>
     public const float kOwnTextWidth = 460f;
     public const float kSharedTextWidth = 800f;
     public const string kInboxFolderName = "Inbox";
@@ -33,13 +33,11 @@ public sealed class MyLevelsController : Component
     internal Text? _status;
     internal Text? _page;
     internal Text? _shippedLabel;
-    /// <summary>Each row's own-level buttons, and the stars that take their place in the shared list.</summary>
+    /// <summary>Each row's own-level buttons, and "Open" (the level's page) and "Play" that take their place in the shared list.</summary>
     internal GameObject[][] _ownButtons = Array.Empty<GameObject[]>();
-    internal GameObject[][] _starButtons = Array.Empty<GameObject[]>();
+    internal GameObject[][] _sharedButtons = Array.Empty<GameObject[]>();
     /// <summary>"Mine", "Newest" and "Top rated": shown only with a server to ask.</summary>
     internal GameObject[] _sharedSwitches = Array.Empty<GameObject>();
-    /// <summary>Each row's "Open" button, shown in the shared list: it opens the level's own page.</summary>
-    internal GameObject[] _openButtons = Array.Empty<GameObject>();
     internal SharedLevelPage? _levelPage;
 
     private UserLevelStore _store = null!;
@@ -301,11 +299,6 @@ public sealed class MyLevelsController : Component
         Play(_entries[i], ghost);
     }
 
-    public void Rate(int row, int stars)
-    {
-        if (SharedRow(row) is { } level) Rate(level, stars);
-    }
-
     private void Rate(SharedLevelSummary level, int stars)
     {
         if (_service == null || _waiting) return;
@@ -545,9 +538,8 @@ public sealed class MyLevelsController : Component
             bool shared = _shared != null;
             foreach (var line in new[] { _names[row], _details[row] })
                 if (line.GameObject.GetComponent<RectTransform>() is { } box) box.SizeDelta = new System.Numerics.Vector2(shared ? kSharedTextWidth : kOwnTextWidth, box.SizeDelta.Y);
-            for (int b = 1; b < (row < _ownButtons.Length ? _ownButtons[row].Length : 0); b++) _ownButtons[row][b].SetActive(!shared && (_service != null || b < _ownButtons[row].Length - 1));
-            if (row < _starButtons.Length) foreach (var star in _starButtons[row]) star.SetActive(shared);
-            if (row < _openButtons.Length) _openButtons[row].SetActive(shared);
+            for (int b = 0; b < (row < _ownButtons.Length ? _ownButtons[row].Length : 0); b++) _ownButtons[row][b].SetActive(!shared && (_service != null || b < _ownButtons[row].Length - 1));
+            if (row < _sharedButtons.Length) foreach (var button in _sharedButtons[row]) button.SetActive(shared);
             if (SharedRow(row) is { } level)
             {
                 _rows[row].SetActive(true);

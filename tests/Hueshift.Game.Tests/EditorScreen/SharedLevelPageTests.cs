@@ -52,7 +52,7 @@ public sealed class SharedLevelPageTests : IDisposable
         d.Step(5);
         var list = List();
         list.ShowShared(top: false);
-        Assert.All(list._openButtons.Take(1), b => Assert.True(b.ActiveSelf));
+        Assert.All(list._sharedButtons[0], b => Assert.True(b.ActiveSelf));
         list.OpenShared(0);
         d.Step(2);
         return list;

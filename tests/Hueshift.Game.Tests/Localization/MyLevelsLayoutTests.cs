@@ -13,7 +13,7 @@ namespace Hueshift.Game.Tests.Localization;
 
 /// <summary>
 /// "My levels" with a server to ask, in every language and the two smallest window shapes: the player's list
-/// with its publish button and the longest refusal, then the shared list with its stars. Every label fits.
+/// with its publish button and the longest refusal, then the shared list with its Open and Play. Every label fits.
 /// </summary>
 [Collection(ProcessWideCollection.kName)]
 public sealed class MyLevelsLayoutTests : IDisposable
