@@ -512,8 +512,14 @@ public sealed class MyLevelsController : Component
         RecordedSpeedUpTiers.Fixed = null;
         if (!run.Finished) return;
         bool best = _records.Submit(run.ContentHash, run.FinishTime);
-        Note(string.Format(CultureInfo.InvariantCulture, LocalizationText.Get(best ? "MyLevelsNewBest" : "MyLevelsFinished"),
-            run.FinishTime.ToString("0.00", CultureInfo.InvariantCulture)));
+        string said = string.Format(CultureInfo.InvariantCulture, LocalizationText.Get(best ? "MyLevelsNewBest" : "MyLevelsFinished"),
+            run.FinishTime.ToString("0.00", CultureInfo.InvariantCulture));
+        // A race against the author's run says how it went against the author's time, in the boards' whole milliseconds.
+        if (PlayTestGhosts.RacedIn(run) is { } author)
+            said += "   " + string.Format(CultureInfo.InvariantCulture, LocalizationText.Get(Services.LeaderboardScore.ForTime(run.FinishTime) < Services.LeaderboardScore.ForTime((float)author.Time)
+                ? "SharedLevelPageBeatAuthor" : "SharedLevelPageAuthorAhead"),
+                author.Time.ToString("0.00", CultureInfo.InvariantCulture));
+        Note(said);
     }
 
     private void Go(string scene)

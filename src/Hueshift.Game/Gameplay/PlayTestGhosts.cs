@@ -25,7 +25,10 @@ public sealed class PlayTestGhosts
     }
 
     /// <summary>The ghost raced in the play-test being played, or null.</summary>
-    public static GhostRun? Raced => PlayTestRun.Current is { } run && Current._racedIn == run ? Current._raced : null;
+    public static GhostRun? Raced => PlayTestRun.Current is { } run ? RacedIn(run) : null;
+
+    /// <summary>The ghost raced in <paramref name="run"/> (played or ended), or null.</summary>
+    public static GhostRun? RacedIn(PlayTestRun run) => Current._racedIn == run ? Current._raced : null;
 
     /// <summary>Asks for the finishing attempt of <paramref name="run"/> as a ghost (see <see cref="KeptFrom"/>).</summary>
     public static void KeepFinish(PlayTestRun run)

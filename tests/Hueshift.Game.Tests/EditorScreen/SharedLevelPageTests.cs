@@ -118,6 +118,9 @@ public sealed class SharedLevelPageTests : IDisposable
         Assert.True(d.Host.RunUntil(() => player.IsShown, 600), "the ghost never showed");
         Assert.Single(Directory.GetFiles(new UserLevelStore().ImportedFolder, "*" + UserLevelStore.kLevelExtension));
         d.WaitFor(GameScenesManager.kMyLevelsSceneName, maxFrames: 60 * 30);
+        // Back on the list: how the race went against the author's time (the same untouched run: not faster).
+        string authorTime = ghost.Time.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationText.Get("SharedLevelPageAuthorAhead"), authorTime), List()._status!.Content, StringComparison.Ordinal);
     }
 
     [Fact]
