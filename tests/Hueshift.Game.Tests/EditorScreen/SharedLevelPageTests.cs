@@ -42,7 +42,7 @@ public sealed class SharedLevelPageTests : IDisposable
         return false;
     }
 
-    private MyLevelsController OpenPage(MenuDriver d)
+    private MyLevelsController OpenPage(MenuDriver d, bool byPad = false)
     {
         // 2026-12-31 12:00 UTC.
         _service.Listed!.Add(new SharedLevelSummary("good", "From the server", "Ann", 12340, 4.5, 2, 1_798_718_400_000));
@@ -53,7 +53,16 @@ public sealed class SharedLevelPageTests : IDisposable
         var list = List();
         list.ShowShared(top: false);
         Assert.All(list._sharedButtons[0], b => Assert.True(b.ActiveSelf));
-        list.OpenShared(0);
+        if (byPad)
+        {
+            // The row's Open button, pressed with the pad's A.
+            EventSystem.Current!.SetSelectedGameObject(list._sharedButtons[0][0]);
+            d.Submit();
+        }
+        else
+        {
+            list.OpenShared(0);
+        }
         d.Step(2);
         return list;
     }
@@ -62,7 +71,7 @@ public sealed class SharedLevelPageTests : IDisposable
     public void The_page_shows_the_level_switches_the_list_off_and_rates_it()
     {
         using var d = new MenuDriver(pad: true);
-        var list = OpenPage(d);
+        var list = OpenPage(d, byPad: true);
         var page = list._levelPage!;
 
         Assert.True(page.IsShown);
