@@ -16,6 +16,9 @@ public static class HalloweenWorld
     /// </summary>
     public const float kMoonlitBeat = 4.51f;
 
+    /// <summary>Last Run, the finale piece, plays at 144 BPM: a beat is 25 frames, 2.999 units at the pace of its rows (measured with LevelCheck --beat).</summary>
+    public const float kLastRunBeat = 2.999f;
+
     public static IReadOnlyList<LevelDefinition> Levels { get; } = new[]
     {
         // Phantom platforms alone: wide reveals, neutral ground, a bridge of them over a pit, a ledge that hides the crystal.
@@ -33,12 +36,12 @@ public static class HalloweenWorld
             .LockGap(3, 6).LowCeiling(12, 1.2f).LockGap(3, 6).Gap(7, "neutral", 8, 1.5f).Checkpoint().LateSwitchPhantom(3, 6)
             .Stepping(4, 5, 3, "red", 0.8f).LockGap(3, 6).Gap(6, "neutral", 8, 2.5f).Checkpoint().LockGap(3, 6).PhantomLedge()
             .LockGap(3, 6).GhostBridge(3, 4, 3, reveal: 3f).Gap(5, "neutral", 8, -3).LockGap(3, 6).RunOut(3)),
-        // The last night is the phantoms' own: bridges that show late, late switches onto them, hurdles between
-        // (tap jumps with a window of about 0.2 s).
-        L("Midnight Run", 24, s => s.Run(10, "neutral", 5).GhostBridge(3, 5, 3, reveal: 3.5f).Hurdles(4)
-            .LateSwitchPhantom(3, 6).RandomGap(3, 5).RandomGap(3, 5).Gap(3, "neutral", 4).Hurdles(4)
-            .Checkpoint().Falling(2, 3).Spring(3, 5).PhantomGap(3, "blue", 4, reveal: 2.5f).Hurdles(3).LowCeiling(12, 1.2f)
-            .GhostBridge(4, 4, 3, reveal: 2.5f).Gap(3, "neutral", 6).Checkpoint().Spring(3, 5, "red").PhantomGap(3, "blue", 4, reveal: 2.5f)
-            .Hurdles(4).Alternate(4, 5, 3, 0.6f).LateSwitchPhantom(3, 6, 2f).CrystalGap(9, "neutral", 4).Hurdles(3).Gap(3, "neutral", 20)),
+        // The last night is the phantoms' own, on the finale's beat: hurdles three beats apart (tap jumps with a
+        // window of about 0.2 s), on ghost causeways that show themselves only around the chameleon, late switches
+        // onto phantoms between.
+        L("Midnight Run", 24, s => s.OnTheBeat(kLastRunBeat).Run(14, "neutral", 8).BeatHurdles(4).PhantomHurdles(4)
+            .LateSwitchPhantom(3, 6, 2f).BeatHurdles(4).Checkpoint().PhantomHurdles(5, reveal: 3f)
+            .Spring(3, 5, "red").PhantomGap(3, "blue", 4, reveal: 2.5f).Checkpoint().PhantomHurdles(4, reveal: 3f)
+            .CrystalGap(9, "neutral", 4).BeatHurdles(4).Gap(3, "neutral", 20)),
     };
 }
