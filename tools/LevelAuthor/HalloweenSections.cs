@@ -32,14 +32,16 @@ public static class HalloweenSections
     /// <summary>
     /// A ghost causeway: a tap onto a long phantom platform that shows itself only around the chameleon, with
     /// hurdles standing on it <paramref name="beats"/> beats apart, each take-off on a beat. In the dark the blocks
-    /// seem to stand on nothing; the causeway ends where the next take-off falls on the beat.
+    /// seem to stand on nothing; the causeway ends where the next take-off falls on the beat. It may lie
+    /// <paramref name="rise"/> above or below the ground before it.
     /// </summary>
-    public static LevelSketch PhantomHurdles(this LevelSketch s, int count, int beats = 3, float reveal = 4f)
+    public static LevelSketch PhantomHurdles(this LevelSketch s, int count, int beats = 3, float reveal = 4f, float rise = 0f)
     {
         float spacing = (s.Beat > 0f ? s.Beat : 3f) * beats;
         // The hop onto the causeway leaves a unit before its edge, on a beat when the level is laid on one.
         float takeoff = s.X - 1f;
-        s.PhantomGap(3f, "neutral", (count + 1) * spacing - 3f, reveal: reveal, jump: Sections.Jump.Tap);
+        // A tap onto a causeway level with the ground or below it; a held jump onto a higher one.
+        s.PhantomGap(3f, "neutral", (count + 1) * spacing - 3f, rise, reveal, jump: rise > 0.3f ? Sections.Jump.Held : Sections.Jump.Tap);
         return Blocks(s, count, takeoff + spacing, spacing);
     }
 

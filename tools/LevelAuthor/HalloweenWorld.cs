@@ -42,9 +42,9 @@ public static class HalloweenWorld
         // The last night is the phantoms' own, on the finale's beat: hurdles three beats apart (tap jumps with a
         // window of about 0.2 s), on ghost causeways that show themselves only around the chameleon, late switches
         // onto phantoms between.
-        L("Midnight Run", 24, s => s.OnTheBeat(kLastRunBeat).Run(14, "neutral", 8).BeatHurdles(4).PhantomHurdles(4)
-            .LateSwitchPhantom(3, 6, 2f).BeatHurdles(4).Checkpoint().PhantomHurdles(5, reveal: 3f)
-            .Spring(3, 5, "red").PhantomGap(3, "blue", 4, reveal: 2.5f).Checkpoint().PhantomHurdles(4, reveal: 3f)
+        L("Midnight Run", 24, s => s.OnTheBeat(kLastRunBeat).Run(14, "neutral", 8).BeatHurdles(4).PhantomHurdles(4, rise: 1.2f)
+            .LateSwitchPhantom(3, 6, 2f).BeatHurdles(4).Checkpoint().PhantomHurdles(5, reveal: 3f, rise: 1.2f)
+            .Spring(3, 5, "red").PhantomGap(3, "blue", 4, reveal: 2.5f).Checkpoint().PhantomHurdles(4, reveal: 3f, rise: -2.4f)
             .CrystalGap(9, "neutral", 4).BeatHurdles(4).Gap(3, "neutral", 20)),
     };
 }
