@@ -31,14 +31,14 @@ public static class HalloweenWorld
         // two beats apart between.
         L("Graveyard Shift", 8, s => s.OnTheBeat(kMoonlitBeat - 0.005f).Run(12, "neutral", 6).Plank(3, 8, -6).PhantomGap(3, "neutral", 8, reveal: 2.5f).Falling(1, 3)
             .Spring(3, 5).PhantomGap(3, "blue", 6, reveal: 3).LowCeiling(12, 1.8f, tapGapAt: 5)
-            .Checkpoint().BeatHurdles(2, beats: 2).Gate(6, 6).Gap(3, "other", 6).Gate(6, 6).LateSwitchPhantom(3, 6).Falling(1, 3).Checkpoint()
+            .Checkpoint().BeatHurdles(2, beats: 2).Gate(6, 6).Gap(3, "other", 6).Gate(6, 6).LateSwitchPhantom(3, 6).Falling(1, 3).Checkpoint().BeatHurdles(3, beats: 2)
             .Alternate(4, 5, 3, 0.6f).BeatHurdles(3, beats: 2).CrystalGap(9, "neutral", 8).Spring(3, 5, "red").PhantomGap(3, "blue", 6, reveal: 3).RunOut(2)),
         // Combined: phantoms between locks, under a ceiling's reach, a late switch onto one, a high hidden ledge, and
-        // rows of hurdles on the beat where four of the locks and a climb of steps were.
+        // rows of hurdles on the beat where four of the locks, a climb of steps and a ghost bridge were.
         L("Haunted Manor", 16, s => s.OnTheBeat(kMoonlitBeat - 0.012f).StartRed().Run(15, "neutral", 9).Barrier(10).LockGap(3, 6).PhantomGap(3, "red", 6, reveal: 3)
-            .LockGap(3, 6).LowCeiling(12, 1.2f).BeatHurdles(3, beats: 2).Gap(7, "neutral", 8, 1.5f).Checkpoint().LateSwitchPhantom(3, 6)
+            .LockGap(3, 6).LowCeiling(12, 1.2f).BeatHurdles(4, beats: 2).Gap(7, "neutral", 8, 1.5f).Checkpoint().LateSwitchPhantom(3, 6)
             .BeatHurdles(3, beats: 2).LockGap(3, 6).Gap(6, "neutral", 8, 2.5f).Checkpoint().BeatHurdles(3, beats: 2).PhantomLedge()
-            .BeatHurdles(2, beats: 2).GhostBridge(3, 4, 3, reveal: 3f).Gap(5, "neutral", 8, -3).RunOut(3)),
+            .BeatHurdles(4, beats: 2).Gap(5, "neutral", 8, -3).RunOut(3)),
         // The last night is the phantoms' own, on the finale's beat: hurdles three beats apart (tap jumps with a
         // window of about 0.2 s), on ghost causeways that show themselves only around the chameleon, late switches
         // onto phantoms between.
