@@ -73,16 +73,16 @@ public static class OceanWorld
             .HighLedge().Checkpoint().Reef(3).GateStones(1, 2).Gap(5, "same", 10, -2).Gap(3, "red", 10, -1.5f).Gap(6, "neutral", 12, 2.5f)
             .Gap(4, "neutral", 12, -3).RunOut(4)),
         // The twist: a quicker ferry between falling planks, and one carried further.
-        L("Riptide", 10, s => s.Opening(7).Falling(3, 3).Ferry(3, 5, 3, 2.5f).Reef(3).Gap(3, "blue", 10).Checkpoint().Falling(2, 3)
+        L("Riptide", 10, s => s.Opening(7).Falling(2, 3).Ferry(3, 5, 3, 2.5f).Reef(3).Gap(3, "blue", 10).Checkpoint().Falling(2, 3)
             .Ferry(3, 6, 4, 2f).Reef(3).Falling(2, 3)
-            .Gap(3, "red", 12).CrystalHop(14).Gap(3, "neutral", 10).Falling(3, 3).RunOut(2)),
+            .Gap(3, "red", 12).CrystalHop(14).Gap(3, "neutral", 10).Falling(2, 3).Reef(3).RunOut(2)),
         L("Foam Frenzy", 11, s => s.Opening(2).LockGap(3, 10).Gap(3, "neutral", 10).Barrier(12).LockGap(3, 12).Reef(4).Checkpoint().ReefUnderDeck(3)
             .CrystalHop(14).Reef(3).LockGap(3, 10).Gap(4, "blue", 10).LockGap(3, 10).RunOut(0)),
         L("Harbour Lights", 12, s => s.Opening(5).Lantern(10).Area("\"noGravity\"", 10, 10, true).Gap(3, "blue", 10)
             .Area("\"noGravity\"", 12, 10, true).Checkpoint().Gap(3, "red", 10).Area("\"noFriction\"", 12, 8, false)
             .Gap(3, "red", 10).Reef(4).CrystalHop(14).GateReef(3).Area("\"noGravity\"", 14, 12, true).RunOut(5)),
-        L("Sandbar Sprint", 13, s => s.Opening(0).Alternate(5, 6, 3).Gate(8, 10).Gap(3, "neutral", 8)
-            .Stepping(4, 5, 3, "blue").Reef(4).Checkpoint().Stones(3).Gap(3, "same", 6).LowCeiling(14, 1.2f).ReefUnderDeck(4).Alternate(5, 6, 3, 0.6f).CrystalGap(8, "neutral", 10)
+        L("Sandbar Sprint", 13, s => s.Opening(0).Alternate(3, 6, 3).Gate(8, 10).Gap(3, "neutral", 8)
+            .Stepping(4, 5, 3, "blue").Reef(4).Checkpoint().Stones(3).Gap(3, "same", 6).LowCeiling(14, 1.2f).ReefUnderDeck(4).Alternate(3, 6, 3, 0.6f).CrystalGap(8, "neutral", 10)
             .RunOut(3)),
         L("Mangrove Maze", 15, s => s.Opening(3).Gap(4, "red", 10, 1).LowCeiling(14, 1.2f).Gap(3, "blue", 10, -1)
             .LowCeiling(16, 1.8f, tapGapAt: 6).ReefUnderDeck(4).Checkpoint().Gate(10, 12).Reef(4).LowCeiling(14, 1.2f).Gap(3, "neutral", 10)
