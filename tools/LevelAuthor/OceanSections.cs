@@ -9,14 +9,14 @@ namespace LevelAuthor;
 /// </summary>
 public static class OceanSections
 {
-    /// <summary>Every hurdle of a tuned row stands this high and is jumped this far before it (a window of 10–11 frames).</summary>
+    /// <summary>Every coral head of a reef stands this high and is jumped this far before it (windows of 9–11 frames).</summary>
     private const float kReefHeight = 0.97f, kReefTakeoff = 2.6f, kReefLastHeight = 0.98f, kReefLastTakeoff = 2.65f;
 
     /// <summary>
     /// A row of coral heads: low deadly blocks cleared by tap jumps, every one at the height and take-off that give
     /// the narrow window (the plain row's middle blocks, lower, leave about 15 frames).
     /// </summary>
-    public static LevelSketch Reef(this LevelSketch s, int count, float spacing = 7f, float lead = 4f, float h3 = 0.97f, float t3 = 2.6f)
+    public static LevelSketch Reef(this LevelSketch s, int count, float spacing = 7f, float lead = 4f)
     {
         string tag = ResolveSame(s);
         float start = s.X;
@@ -25,9 +25,9 @@ public static class OceanSections
         {
             float at = start + lead + i * spacing;
             bool last = i == count - 1;
-            float h = last ? kReefLastHeight : i == 2 ? h3 : kReefHeight;
+            float h = last ? kReefLastHeight : kReefHeight;
             s.Box(at - 0.3f, 0.6f, s.Ground + h, "deadly", h);
-            s.Step(PlanStep.Jump(at - (last ? kReefLastTakeoff : i == 2 ? t3 : kReefTakeoff), 3));
+            s.Step(PlanStep.Jump(at - (last ? kReefLastTakeoff : kReefTakeoff), 3));
             if (i % 2 == 0) s.CoinXs.Add(at);
         }
         return s;
