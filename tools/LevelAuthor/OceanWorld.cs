@@ -5,7 +5,8 @@ namespace LevelAuthor;
 /// <summary>
 /// World 0, by the sea: two tutorials (jumps and the switch; pickups, checkpoints and ceilings), then one idea at
 /// a time: colour timing, held and double jumps, gates, ceilings, random colours, falling and spring
-/// platforms, locks, areas; the last levels mix them.
+/// platforms, locks, areas; from Reef Runner on, reefs and short stones (<see cref="OceanSections"/>) ask for
+/// timing, a little more each level, and the last quarter is built on them met with each level's own idea.
 /// </summary>
 public static class OceanWorld
 {
