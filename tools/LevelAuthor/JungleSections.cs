@@ -1,7 +1,7 @@
 namespace LevelAuthor;
 
 /// <summary>
-/// The jungle's own pieces: short stones across tap gaps, thorn hurdles under a thorny canopy, gates met in the
+/// The jungle's own pieces: short stumps across tap gaps, thorn hurdles under a thorny canopy, gates met in the
 /// middle of a double jump, vines hung in a random colour. Each is tuned so its jumps ask for about 0.2 s or less.
 /// </summary>
 public static class JungleSections
@@ -9,10 +9,10 @@ public static class JungleSections
     private static string Other(string color) => color == "red" ? "blue" : "red";
 
     /// <summary>
-    /// Tap jumps from short stone to short stone: the stone is barely longer than a landing needs, so the
+    /// Tap jumps from tree stump to tree stump: the stump is barely longer than a landing needs, so the
     /// take-off must be neither early (an air jump off the last landing) nor late (off the edge).
     /// </summary>
-    public static LevelSketch Stones(this LevelSketch s, int count, float length = 2.5f, float gap = 4f, float takeoff = 0.7f, string tag = "same", int hold = 3)
+    public static LevelSketch Stumps(this LevelSketch s, int count, float length = 2.5f, float gap = 4f, float takeoff = 0.7f, string tag = "same")
     {
         for (int i = 0; i < count; i++)
         {
@@ -20,24 +20,24 @@ public static class JungleSections
             float x = s.X;
             s.Gap(gap, resolved, length, jump: Sections.Jump.Tap, coin: i % 2 == 0);
             // The tap's take-off, moved from the default to the middle of its window.
-            ReplaceLastJump(s, x - takeoff, hold);
+            ReplaceLastJump(s, x - takeoff);
         }
         return s;
     }
 
     /// <summary>Moves the last planned jump (both runs) to <paramref name="x"/>.</summary>
-    private static void ReplaceLastJump(LevelSketch s, float x, int hold)
+    private static void ReplaceLastJump(LevelSketch s, float x)
     {
-        Move(s.Plan, x, hold);
-        Move(s.NoSwitchPlan, x, hold);
+        Move(s.Plan, x);
+        Move(s.NoSwitchPlan, x);
     }
 
-    private static void Move(List<PlanStep> plan, float x, int hold)
+    private static void Move(List<PlanStep> plan, float x)
     {
         for (int i = plan.Count - 1; i >= 0; i--)
         {
             if (plan[i].Switch) continue;
-            plan[i] = plan[i] with { X = x, Hold = hold };
+            plan[i] = plan[i] with { X = x };
             return;
         }
     }

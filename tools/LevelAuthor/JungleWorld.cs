@@ -6,7 +6,7 @@ namespace LevelAuthor;
 /// World 1, in the trees: longer chains of what the ocean taught, climbs and drops between branches, springy
 /// vines, rotten branches that fall, thorny ceilings, locked bridges and still air; every level mixes two or three.
 /// Rows of thorn hurdles come in one at a time from the fourth level on, so each level asks a little more than the
-/// last; the last quarter is laid of thick thorny logs and short stones (JungleSections).
+/// last; the last quarter is laid of thick thorny logs and short stumps (JungleSections).
 /// </summary>
 public static class JungleWorld
 {
@@ -35,38 +35,38 @@ public static class JungleWorld
         L("Orchid Rise", 40, s => s.Opening(5).Area("\"noGravity\"", 12, 8, true).Gap(3, "red", 8, 1)
             .Area("\"noGravity\"", 14, 8, true).Hurdles(3).Checkpoint().Hurdles(3).Alternate(4, 6, 3, 0.8f).Area("\"noGravity\"", 12, 8, true)
             .HighLedge().RunOut(0)),
-        L("Treetop Rush", 42, s => s.StartRed().Opening(0).Alternate(6, 5, 3).Checkpoint().Stones(4, tag: "red").Hurdles(6)
-            .Gap(7, "neutral", 8).Checkpoint().Stones(4).Alternate(6, 5, 3).CrystalGap(9, "neutral", 10).RunOut(5)),
+        L("Treetop Rush", 42, s => s.StartRed().Opening(0).Alternate(6, 5, 3).Checkpoint().Stumps(4, tag: "red").Hurdles(6)
+            .Gap(7, "neutral", 8).Checkpoint().Stumps(4).Alternate(6, 5, 3).CrystalGap(9, "neutral", 10).RunOut(5)),
         L("Rootway", 44, s => s.Opening(3).Falling(2, 3).Gap(3, "red", 8).LowCeiling(12, 1.2f).Hurdles(6).Falling(1, 3)
             .Checkpoint().ThornCanopy(4).Gap(3, "blue", 8).Falling(2, 3).CrystalHop(16, high: true).RunOut(3)),
         L("Jungle Drums", 46, s => s.Opening(6).RandomGap(3, 7).RandomGap(3, 7).RandomGap(3, 7).Gap(3, "neutral", 8).Hurdles(4)
-            .Checkpoint().RandomVine(3, 5).Stones(4).RandomGap(3, 6).RandomGap(3, 6).RandomGap(3, 6).Gap(3, "neutral", 8).CrystalHop(14).Hurdles(3)
+            .Checkpoint().RandomVine(3, 5).Stumps(4).RandomGap(3, 6).RandomGap(3, 6).RandomGap(3, 6).Gap(3, "neutral", 8).CrystalHop(14).Hurdles(3)
             .RandomGap(3, 8).Gap(3, "neutral", 8).RandomGap(3, 6).RandomGap(3, 6).RunOut(1)),
         L("Liana Loop", 48, s => s.Opening(1).Spring(3, 5, "red").Alternate(3, 6, 3).Spring(3, 5, "red")
             .Gap(3, "red", 8).Hurdles(5).Checkpoint().Ferry(3, 6, 3, 2f).Hurdles(4).LateSwitchFerry(6, 3, 2f).Area("\"noAcceleration\", \"noFriction\"", 12, 8, false).Spring(3, 5, "blue")
-            .Gap(3, "blue", 8).Stones(5).CrystalHop(16, high: true).RunOut(6)),
+            .Gap(3, "blue", 8).Stumps(5).CrystalHop(16, high: true).RunOut(6)),
         L("Emerald Steps", 50, s => s.Opening(4).Stepping(3, 5, 3, "blue", 1.2f).Gap(4, "red", 8, 1.2f)
-            .Gap(4, "blue", 8, 1.2f).Gap(6, "neutral", 10, -3).Checkpoint().Gap(3, "neutral", 8).Stones(5).Hurdles(5).ThornCanopy(4)
+            .Gap(4, "blue", 8, 1.2f).Gap(6, "neutral", 10, -3).Checkpoint().Gap(3, "neutral", 8).Stumps(5).Hurdles(5).ThornCanopy(4)
             .CrystalGap(9, "neutral", 10).Gap(3, "neutral", 8).Gap(4, "neutral", 8, -2).RunOut(4)),
         L("Monsoon Run", 52, s => s.Opening(7).Alternate(4, 6, 3).Gate(8, 8).Gap(3, "other", 8).RandomGap(3, 8)
-            .Gap(3, "neutral", 8).Hurdles(5).Checkpoint().Falling(1, 3).Stones(5).ThornCanopy(4).LowCeiling(12, 1.2f).Stones(4).Hurdles(3).Gap(3, "neutral", 8)
+            .Gap(3, "neutral", 8).Hurdles(5).Checkpoint().Falling(1, 3).Stumps(5).ThornCanopy(4).LowCeiling(12, 1.2f).Stumps(4).Hurdles(3).Gap(3, "neutral", 8)
             .CrystalHop(16, high: true).RunOut(2)),
         L("Firefly Glade", 54, s => s.Opening(2).Lantern(6).Area("\"noGravity\"", 12, 8, true).Lantern(4)
-            .Alternate(3, 6, 3).Area("\"noGravity\"", 12, 8, true).Stones(5).Checkpoint().ThornCanopy(5).LowCeiling(14, 1.2f)
-            .Area("\"noAcceleration\", \"noFriction\"", 12, 8, false).Hurdles(5).CrystalHop(14).Stones(4).RunOut(0)),
-        // The last quarter asks for precision: short stones (tap jumps with a window of about 0.13 s), rows of thorn
-        // hurdles (about 0.2 s), thorny canopies over them, gates met mid-jump and vines in a random colour.
-        L("Banyan Bounce", 56, s => s.Opening(5).Spring(3, 5).Stones(4).Thorns(5).Spring(3, 5, "red").Stones(4, tag: "red").Thorns(5)
-            .Checkpoint().RandomVine(3, 5).Stones(4).ThornCanopy(5).Falling(1, 3).Thorns(4).CrystalHop(14).Thorns(4).RunOut(5)),
-        L("Parrot Perch", 58, s => s.Opening(0).Stones(4).Thorns(5).GateLeap(8, 6, 1.5f).ThornCanopy(5).Checkpoint().Stones(4)
-            .CrystalThorns(5, 3).GateLeap(8, 6, -1.5f).Stones(4).Thorns(5).RunOut(3)),
+            .Alternate(3, 6, 3).Area("\"noGravity\"", 12, 8, true).Stumps(5).Checkpoint().ThornCanopy(5).LowCeiling(14, 1.2f)
+            .Area("\"noAcceleration\", \"noFriction\"", 12, 8, false).Hurdles(5).CrystalHop(14).Stumps(4).RunOut(0)),
+        // The last quarter asks for precision: short stumps and rows of thick thorny logs (tap jumps with windows of
+        // about 0.1-0.2 s), thorny canopies over the logs, gates met mid-leap, vines in a random colour.
+        L("Banyan Bounce", 56, s => s.Opening(5).Spring(3, 5).Stumps(4).Thorns(5).Spring(3, 5, "red").Stumps(4, tag: "red").Thorns(5)
+            .Checkpoint().RandomVine(3, 5).Stumps(4).ThornCanopy(5).Falling(1, 3).Thorns(4).CrystalHop(14).Thorns(4).RunOut(5)),
+        L("Parrot Perch", 58, s => s.Opening(0).Stumps(4).Thorns(5).GateLeap(8, 6, 1.5f).ThornCanopy(5).Checkpoint().Stumps(4)
+            .CrystalThorns(5, 3).GateLeap(8, 6, -1.5f).Stumps(4).Thorns(5).RunOut(3)),
         L("Kapok Climb", 60, s => s.Opening(3).Thorns(5).Barrier(10).ThornCanopy(5).GateLeap(8, 6, 1.5f).Checkpoint()
-            .Thorns(5).CrystalThorns(5, 1).Stones(4, tag: "blue").Thorns(4).RunOut(1)),
+            .Thorns(5).CrystalThorns(5, 1).Stumps(4, tag: "blue").Thorns(4).RunOut(1)),
         L("Misty Heights", 62, s => s.Opening(4).Thorns(5).ThornCanopy(4).Area("\"noGravity\"", 12, 8, true).GateLeap(8, 6).ThornCanopy(5)
-            .Checkpoint().RandomVine(3, 5).Thorns(5).Stones(4).CrystalThorns(5, 3).RunOut(6)),
-        // The finale, one idea: the climb to the crown. Stone after stone, thorn after thorn, gates met mid-leap on
+            .Checkpoint().RandomVine(3, 5).Thorns(5).Stumps(4).CrystalThorns(5, 3).RunOut(6)),
+        // The finale, one idea: the climb to the crown. Stump after stump, thorn after thorn, gates met mid-leap on
         // the way up and a late switch onto a raft; the crystal waits on a hidden branch near the top.
-        L("Crown of Leaves", 64, s => s.Opening(1).Stones(5).Thorns(5).GateLeap(8, 6, 1.5f).ThornCanopy(5).Checkpoint().Stones(4)
-            .LateSwitchFerry(7, 2, 2f).Thorns(5).GateLeap(8, 6, 1.5f).Thorns(4).Stones(4).HighLedge().RunOut(2)),
+        L("Crown of Leaves", 64, s => s.Opening(1).Stumps(5).Thorns(5).GateLeap(8, 6, 1.5f).ThornCanopy(5).Checkpoint().Stumps(4)
+            .LateSwitchFerry(7, 2, 2f).Thorns(5).GateLeap(8, 6, 1.5f).Thorns(4).Stumps(4).HighLedge().RunOut(2)),
     };
 }
