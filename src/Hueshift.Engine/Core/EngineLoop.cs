@@ -41,8 +41,11 @@ public sealed class EngineLoop : IDisposable
 
     /// <param name="dataFolder">Where this run keeps progress, preferences and the log; null uses
     /// <see cref="IO.DataFolders"/>' process default.</param>
-    public EngineLoop(string? dataFolder = null)
+    /// <param name="presents">False for a loop whose frames are never drawn or heard (a server checking a run):
+    /// components marked <see cref="PresentationOnlyAttribute"/> then get no per-step or per-frame calls.</param>
+    public EngineLoop(string? dataFolder = null, bool presents = true)
     {
+        Presents = presents;
         _current?.Dispose();
         _state = _pendingState ?? new object?[Math.Max(kInitialStateSlots, LoopSlotCounter.Count)];
         _pendingState = null;
@@ -64,6 +67,12 @@ public sealed class EngineLoop : IDisposable
 
     /// <summary>The data folder this loop was given, or null for the process default.</summary>
     public string? DataFolder { get; }
+
+    /// <summary>Whether anything this loop runs is ever shown or heard (false: the simulation alone).</summary>
+    public bool Presents { get; }
+
+    /// <summary>The current loop presents its frames (true with no loop, as for anything set up before one).</summary>
+    public static bool CurrentPresents => _current?.Presents ?? true;
 
     /// <summary>This loop's <typeparamref name="T"/>, made on first use.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -226,6 +235,7 @@ public sealed class EngineLoop : IDisposable
     {
         _components.Add(c);
         var callbacks = c._callbacks;
+        if (callbacks.PresentationOnly && !Presents) return;
         if (callbacks.FixedUpdate) _fixedUpdaters.Add(c);
         if (callbacks.Update) _updaters.Add(c);
         if (callbacks.LateUpdate) _lateUpdaters.Add(c);

@@ -1,3 +1,4 @@
+using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.IO;
 using Hueshift.Engine.UI;
@@ -21,15 +22,20 @@ public sealed class LevelRunner : IDisposable
 
     private readonly string? _ownedDataFolder;
 
-    public LevelRunner(string? dataFolder = null)
+    /// <param name="presents">False for a run nothing of which is ever shown (a server's verification): the loop
+    /// skips what only feeds drawing (see <see cref="EngineLoop.Presents"/>), the UI looks at no pointers and the
+    /// scenery is not built. The run is the same (the step hashes say so).</param>
+    public LevelRunner(string? dataFolder = null, bool presents = true)
     {
+        PointerInput = presents;
+        Scenery = presents;
         if (dataFolder == null)
         {
             _ownedDataFolder = Path.Combine(Path.GetTempPath(), "hueshift-run-" + Guid.NewGuid().ToString("N"));
             dataFolder = _ownedDataFolder;
         }
         Directory.CreateDirectory(dataFolder);
-        Host = new HeadlessHost(InputTimeline.kFrameTime, dataFolder);
+        Host = new HeadlessHost(InputTimeline.kFrameTime, dataFolder, presents);
         SceneCatalog.RegisterAll(Host.Scenes);
     }
 
@@ -46,10 +52,10 @@ public sealed class LevelRunner : IDisposable
     /// recording plays through the keyboard only, so a server's verification turns it off: the run is the same
     /// (the step hashes say so), a fifth faster.
     /// </summary>
-    public bool PointerInput { get; set; } = true;
+    public bool PointerInput { get; set; }
 
     /// <summary>Whether the level's scenery (the backdrop, only ever drawn) is built; a server's verification leaves it out.</summary>
-    public bool Scenery { get; set; } = true;
+    public bool Scenery { get; set; }
 
     /// <summary>The watcher of the run being played (or last played).</summary>
     public LevelRunWatcher? Watcher { get; private set; }

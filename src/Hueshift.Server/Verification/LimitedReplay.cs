@@ -19,7 +19,7 @@ internal static class LimitedReplay
     {
         string root = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
         dataFolder = Path.Combine(root, "hueshift-verify-" + Guid.NewGuid().ToString("N"));
-        return new LevelRunner(dataFolder);
+        return new LevelRunner(dataFolder, presents: false);
     }
 
     public static void DeleteFolder(string folder)
@@ -32,8 +32,6 @@ internal static class LimitedReplay
     /// <summary>The run's result, or null when it took more than <paramref name="cpuLimit"/>; throws when the claim was lost.</summary>
     public static LevelRunResult? Play(LevelRunner runner, InputTimeline timeline, string sceneName, TimeSpan cpuLimit, Func<bool>? keepGoing)
     {
-        runner.PointerInput = false;
-        runner.Scenery = false;
         TimeSpan start = ThreadCpuTime.Now();
         bool overTime = false, abandoned = false;
         runner.StopWhen = frame =>
