@@ -616,10 +616,18 @@ public sealed class PhysicsWorld2D : IDisposable
     private void FillContactPool(int count)
     {
         var at = new AVector2(-1e5f, -1e5f);
+        // One wide circle and a ring of small ones on its rim, apart from each other: every small one overlaps the
+        // wide one only, so finding the pairs costs a few per shape where a heap of shapes on one spot costs all
+        // against all.
+        float ring = count * 0.35f;
         var mover = _world.CreateBody(at, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
-        mover.CreateCircle(1f, 1f);
+        mover.CreateCircle(ring, 1f);
         var crowd = _world.CreateBody(at, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
-        for (int i = 0; i < count; i++) crowd.CreateCircle(1f, 0f);
+        for (int i = 0; i < count; i++)
+        {
+            float angle = i * MathF.Tau / count;
+            crowd.CreateCircle(0.5f, 0f, new AVector2(ring * DeterministicMath.Cos(angle), ring * DeterministicMath.Sin(angle)));
+        }
         // A zero-length step only finds the pairs; nothing moves.
         _world.Step(0f);
         _world.Remove(mover);
