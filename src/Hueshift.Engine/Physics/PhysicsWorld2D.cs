@@ -478,6 +478,7 @@ public sealed class PhysicsWorld2D : IDisposable
                 nkast.Aether.Physics2D.Dynamics.BodyType.Static);
             c._staticPosition = p;
             c._staticRotation = q;
+            c._staticPoseStamp = t.ChainPoseStamp;
             placement = new ShapePlacement(NVector2.Zero, 0f, scale);
         }
 
@@ -544,6 +545,9 @@ public sealed class PhysicsWorld2D : IDisposable
     private static void FollowStaticTransform(Collider2D c)
     {
         var t = c.Transform;
+        long stamp = t.ChainPoseStamp;
+        if (stamp == c._staticPoseStamp) return;
+        c._staticPoseStamp = stamp;
         Vector3 p = t.Position;
         Quaternion q = t.Rotation;
         if (p == c._staticPosition && q == c._staticRotation) return;
