@@ -83,6 +83,8 @@ public sealed class ParticleSystem : Component
     /// <summary>Makes a new, empty pool of <paramref name="capacity"/> slots (set-up only: it allocates).</summary>
     public void SetCapacity(int capacity)
     {
+        // An inert system never draws: it keeps no pool (its capacity reads 0).
+        if (_inert) return;
         capacity = Math.Max(1, capacity);
         int verticesPer = _verticesPerParticle = _shape == ShapeEnum.SoftDisc ? kDiscRim + 1 : 4;
         int indicesPer = _indicesPerParticle = _shape == ShapeEnum.SoftDisc ? kDiscRim * 3 : 6;
