@@ -126,6 +126,9 @@ public sealed class EngineLoop : IDisposable
     public AudioQueue Audio { get; } = new();
     public PhysicsWorld2D Physics { get; }
 
+    /// <summary>How many components this loop has ever taken in: unchanged means no component was added since.</summary>
+    public long ComponentsEverAdded { get; private set; }
+
     /// <summary>Live components, in creation order (for hosts that draw or inspect them).</summary>
     public int ComponentCount => _components.Count;
     public Component GetComponentAt(int index) => _components[index];
@@ -234,6 +237,7 @@ public sealed class EngineLoop : IDisposable
     internal void Register(Component c)
     {
         _components.Add(c);
+        ComponentsEverAdded++;
         var callbacks = c._callbacks;
         if (callbacks.PresentationOnly && !Presents) return;
         if (callbacks.FixedUpdate) _fixedUpdaters.Add(c);
