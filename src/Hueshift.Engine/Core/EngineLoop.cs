@@ -192,6 +192,31 @@ public sealed class EngineLoop : IDisposable
         Input.EndFrame();
     }
 
+    /// <summary>
+    /// Readies the loop for another, unrelated run on its thread (a server's worker checks one run after another):
+    /// every object goes, the persistent ones too, as do routines, input and all state but the kinds marked
+    /// <see cref="IRunIndependentState"/>; the scene builders, the component lists' room and the physics world's
+    /// prepared contacts stay. What the next run loads is made again from its data folder, as in a new loop.
+    /// </summary>
+    public void StartOver()
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(EngineLoop));
+        if (_current != this) throw new InvalidOperationException("Only the thread's current loop can start over.");
+        Scenes.StartOver();
+        ProcessDestroyQueue();
+        Physics.ApplyQueuedChanges();
+        Routines.Clear();
+        for (int i = 0; i < _startQueue.Count; i++) _startQueue[i]._inStartQueue = false;
+        _startQueue.Clear();
+        _hasDestroyedComponents = true;
+        CompactComponents();
+        for (int i = 0; i < _state.Length; i++)
+            if (_state[i] is not IRunIndependentState) _state[i] = null;
+        Input.ReleaseAll();
+        Application.Reset();
+        Screen.Reset();
+    }
+
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void SetApplicationPaused(bool paused)
     {

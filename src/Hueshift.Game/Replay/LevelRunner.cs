@@ -21,6 +21,7 @@ public sealed class LevelRunner : IDisposable
     public const int kFramesAfterFinish = 200;
 
     private readonly string? _ownedDataFolder;
+    private readonly string _dataFolder;
 
     /// <param name="presents">False for a run nothing of which is ever shown (a server's verification): the loop
     /// skips what only feeds drawing (see <see cref="EngineLoop.Presents"/>), the UI looks at no pointers and the
@@ -35,6 +36,7 @@ public sealed class LevelRunner : IDisposable
             dataFolder = _ownedDataFolder;
         }
         Directory.CreateDirectory(dataFolder);
+        _dataFolder = dataFolder;
         Host = new HeadlessHost(InputTimeline.kFrameTime, dataFolder, presents);
         SceneCatalog.RegisterAll(Host.Scenes);
     }
@@ -103,6 +105,22 @@ public sealed class LevelRunner : IDisposable
             }
         }
         return watcher.Result(Math.Max(0, Math.Min(driver.Frame + 1, timeline.FrameCount)));
+    }
+
+    /// <summary>
+    /// Readies the runner for an unrelated run without making a new loop: the loop starts over (every object and
+    /// all run state go, see <see cref="EngineLoop.StartOver"/>) and the data folder is emptied, so the next
+    /// <see cref="Play(InputTimeline, string, bool)"/> starts from no progress, as on a new runner.
+    /// </summary>
+    public void StartOver()
+    {
+        // Objects going may still write their files: the folder is emptied after.
+        Host.Loop.StartOver();
+        Watcher = null;
+        AfterFrame = null;
+        StopWhen = null;
+        foreach (string file in Directory.GetFiles(_dataFolder)) File.Delete(file);
+        foreach (string folder in Directory.GetDirectories(_dataFolder)) Directory.Delete(folder, recursive: true);
     }
 
     public static LevelRunResult Run(InputTimeline timeline)
