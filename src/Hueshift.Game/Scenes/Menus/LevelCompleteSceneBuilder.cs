@@ -55,9 +55,10 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         BuildRunCard(result.Rect, controller);
         BuildBestCard(result.Rect, controller);
         // A tag on the best card's top edge, clear of its caption however long the language makes it.
-        var newBest = Group(result.Rect, "NewBest", new Vector2(1f, 1f), new Vector2(300f, 64f), new Vector2(-36f, 36f), Vector2.Zero, pop: true);
-        MenuUi.Card(newBest.Rect, "Badge", centre, new Vector2(300f, 64f), Vector2.Zero, MenuColors.kRed, 32f);
-        MenuUi.Label(newBest.Rect, "Text", LocalizationText.Get("MenuNewBest"), 32f, Color.White, centre, new Vector2(290f, 60f), Vector2.Zero, bold: true);
+        // Wide enough for "Nouveau record !" at its full size.
+        var newBest = Group(result.Rect, "NewBest", new Vector2(1f, 1f), new Vector2(344f, 64f), new Vector2(-36f, 36f), Vector2.Zero, pop: true);
+        MenuUi.Card(newBest.Rect, "Badge", centre, new Vector2(344f, 64f), Vector2.Zero, MenuColors.kRed, 32f);
+        MenuUi.Label(newBest.Rect, "Text", LocalizationText.Get("MenuNewBest"), 32f, Color.White, centre, new Vector2(324f, 60f), Vector2.Zero, bold: true);
 
         // The three objectives.
         var objectives = Group(c, "Objectives", centre, new Vector2(1200f, 250f), new Vector2(0f, -196f), new Vector2(0f, -50f));
@@ -275,8 +276,9 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         MenuUi.Circle(body.RectTransform, "Eye", new Vector2(0.5f, 0.5f), 30f, new Vector2(16f, 14f), Color.White);
         MenuUi.Circle(body.RectTransform, "Pupil", new Vector2(0.5f, 0.5f), 14f, new Vector2(20f, 14f), MenuColors.kNavy);
 
-        var newMark = MenuUi.Card(slot, "NewMark", new Vector2(1f, 1f), new Vector2(124f, 44f), new Vector2(24f, 6f), MenuColors.kRed, 22f);
-        MenuUi.FillLabel(newMark.RectTransform, "Text", LocalizationText.Get("LevelCompleteNew"), 26f, Color.White, bold: true);
+        // Wide enough for "NOUVEAU" at its full size with room at both ends.
+        var newMark = MenuUi.Card(slot, "NewMark", new Vector2(1f, 1f), new Vector2(160f, 44f), new Vector2(24f, 6f), MenuColors.kRed, 22f);
+        MenuUi.FillLabel(newMark.RectTransform, "Text", LocalizationText.Get("LevelCompleteNew"), 24f, Color.White, bold: true, inset: 10f);
 
         var padlock = RectTransform.Create("LockSlot", slot).Stretch();
         MenuUi.Circle(padlock, "Veil", new Vector2(0.5f, 0.5f), kCircleSize, Vector2.Zero, MenuColors.kNavy.WithAlpha(0.85f));
