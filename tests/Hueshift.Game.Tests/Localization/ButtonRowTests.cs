@@ -10,7 +10,7 @@ namespace Hueshift.Game.Tests.Localization;
 
 /// <summary>
 /// Rows of buttons read as one size: in every language each label of the main menu's pairs, the pause menu's and
-/// the level-complete screen's rows and My levels' top row (with every shipped level's number) fits its button at
+/// the level-complete screen's rows, the settings' tabs and My levels' top row (with every shipped level's number) fits its button at
 /// full size on one line and is set at its neighbours' size, so none reads smaller than the others.
 /// </summary>
 public sealed class ButtonRowTests : IDisposable
@@ -58,6 +58,9 @@ public sealed class ButtonRowTests : IDisposable
         LevelCompleteSetup.Setup(0, 2, 30f, 10, 10, 3, 3, new LevelDynamicData());
         Open(GameScenesManager.kLevelCompleteSceneName);
         Check("Row", new[] { "ContinueButton", "RestartButton", "NextLevelButton" }, problems);
+
+        Open("Settings");
+        Check(Parent("TabAudio"), new[] { "TabAudio", "TabDisplay", "TabControls", "TabGameplay", "TabAccessibility" }, problems);
 
         Open(GameScenesManager.kMyLevelsSceneName);
         var myLevels = SceneObjects.FindFirst<Hueshift.Game.EditorScreen.MyLevelsController>()!;
