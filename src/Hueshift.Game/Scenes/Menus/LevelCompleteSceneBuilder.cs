@@ -15,6 +15,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
 {
     private const float kCircleSize = 176f;
     private const float kButtonSpacing = 450f;
+    public const float kTitleWidth = 660f;
     // Wide enough for the longest label in every language at full size, so no button shrinks below its neighbours.
     private static readonly Vector2 kButtonSize = new(420f, 112f);
 
@@ -42,7 +43,8 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         // Header: the level and the title.
         var header = Group(c, "Header", top, new Vector2(1600f, 230f), new Vector2(0f, -36f), new Vector2(0f, 80f));
         var numText = MenuUi.Label(header.Rect, "LevelNum", string.Empty, 40f, MenuColors.kGold, top, new Vector2(900f, 56f), new Vector2(0f, -6f), bold: true);
-        MenuUi.Label(header.Rect, "Title", LocalizationText.Get("MenuLevelComplete"), 92f, Color.White, top, new Vector2(1500f, 110f), new Vector2(0f, -58f), bold: true);
+        // The title keeps clear of the counter and "Save a clip" in the top-right corner down to a 4:3 window.
+        MenuUi.Label(header.Rect, "Title", LocalizationText.Get("MenuLevelComplete"), 92f, Color.White, top, new Vector2(kTitleWidth, 110f), new Vector2(0f, -58f), bold: true);
         var nameText = MenuUi.Label(header.Rect, "LevelName", string.Empty, 40f, MenuColors.kNeutral, top, new Vector2(1200f, 56f), new Vector2(0f, -170f));
         if (LevelCompleteSetup.AssistSpeedPercent < 100)
             MenuUi.Label(header.Rect, "AssistNote", string.Format(System.Globalization.CultureInfo.InvariantCulture,
@@ -94,7 +96,10 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
             board.Reveal, loading.Reveal, lesson.Reveal);
     }
 
-    /// <summary>"Save a clip" under the chameleon counter (the toasts take the top-left corner), its progress line under it.</summary>
+    /// <summary>
+    /// "Save a clip" under the chameleon counter (the toasts take the top-left corner); its progress line along the
+    /// bottom edge under the buttons, where a long file name has the whole width and never meets the best card's tag.
+    /// </summary>
     private static void BuildClipSave(RectTransform root)
     {
         var view = root.GameObject.AddComponent<ClipSaveView>();
@@ -102,8 +107,8 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         view._level = LevelCompleteSetup.LevelNum;
         view._button = MenuUi.Button(root, "ClipButton", LocalizationText.Get("LevelCompleteSaveClip"), new Vector2(1f, 1f), new Vector2(340f, 64f),
             new Vector2(-48f, -150f), MenuColors.kPanel, view.Press, 30f);
-        view._status = MenuUi.Label(root, "ClipStatus", string.Empty, 24f, MenuColors.kMuted, new Vector2(1f, 1f), new Vector2(560f, 40f),
-            new Vector2(-48f, -222f), Text.AlignmentEnum.MiddleRight);
+        view._status = MenuUi.Label(root, "ClipStatus", string.Empty, 24f, MenuColors.kNeutral, new Vector2(0.5f, 0f), new Vector2(1300f, 36f),
+            new Vector2(0f, 4f));
     }
 
     private static LevelCompleteLeaderboard BuildLeaderboard(RectTransform parent, EventSystem events)
