@@ -13,8 +13,10 @@ namespace Hueshift.Game.Tests.Localization;
 /// <summary>
 /// The level-complete screen with "Save a clip" offered, in every language and window shape: the title keeps clear
 /// of the counter and the clip button in the top-right corner, and the clip's progress line, at its longest,
-/// fits and meets neither the buttons, the result cards nor the best card's tag.
+/// fits and meets neither the buttons, the result cards nor the best card's tag. The clip exporter and the run
+/// recorder are process-wide, so these run alone.
 /// </summary>
+[Collection(ProcessWideCollection.kName)]
 public sealed class LevelCompleteClipLayoutTests : IDisposable
 {
     private const float kMinGap = 12f;
