@@ -12,8 +12,8 @@ using Hueshift.Game.UserLevels;
 namespace Hueshift.Game.Tests.Localization;
 
 /// <summary>
-/// "My levels" with a server to ask, in every language and the two smallest window shapes: the player's list
-/// with its publish button and the longest refusal, then the shared list with its stars. Every label fits.
+/// "My levels" with a server to ask, in every language and window shape: the player's list
+/// with its publish button and the longest refusal, then the shared list with its Open and Play. Every label fits.
 /// </summary>
 [Collection(ProcessWideCollection.kName)]
 public sealed class MyLevelsLayoutTests : IDisposable
@@ -31,14 +31,7 @@ public sealed class MyLevelsLayoutTests : IDisposable
         _context.Dispose();
     }
 
-    public static TheoryData<string, int, int> LanguagesAndWindows()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var code in LocalizationManager.ShippedLanguages())
-            foreach (var (w, h) in new[] { (1280, 720), (1024, 768) })
-                data.Add(code.ToString(), w, h);
-        return data;
-    }
+    public static TheoryData<string, int, int> LanguagesAndWindows() => LayoutCases.LanguagesAndWindows();
 
     [Theory]
     [MemberData(nameof(LanguagesAndWindows))]
@@ -69,15 +62,13 @@ public sealed class MyLevelsLayoutTests : IDisposable
         Assert.True(problems.Count == 0, $"{language} at {width}×{height}:\n" + string.Join("\n", problems));
     }
 
-    public static TheoryData<string, int, int> LanguagesAndEveryWindow() => LayoutCases.LanguagesAndWindows();
-
     /// <summary>
     /// The bottom bar is one group centred under the list: with a server, Mine, Newest and Top rated side by side
     /// and then the page turner, each a short gap from the next; without one, the page turner alone in the centre;
     /// with nothing to page through, no page turner, and the list says it is empty where its rows would be.
     /// </summary>
     [Theory]
-    [MemberData(nameof(LanguagesAndEveryWindow))]
+    [MemberData(nameof(LanguagesAndWindows))]
     public void The_bottom_bar_is_one_centred_group(string language, int width, int height)
     {
         LanguageSetting.Language = Enum.Parse<LanguageCode>(language);
