@@ -8,7 +8,7 @@ using Hueshift.Game.Tests.Support;
 namespace Hueshift.Game.Tests.Localization;
 
 /// <summary>
-/// Menu screens at every window shape: every shown text and button lies inside the window (a 4:3 window is 1440
+/// Menu screens at every window shape, in German (long words): every shown text and button lies inside the window (a 4:3 window is 1440
 /// canvas units wide, so a row of cards laid out for 16:9 must shrink to fit it). Parts of a list that scrolls,
 /// under its clipping mask, are left out: they are meant to run past the view.
 /// </summary>
@@ -24,7 +24,8 @@ public sealed class InsideTheWindowTests : IDisposable
     {
         var data = new TheoryData<string, int, int>();
         foreach (var scene in new[] { "WorldSelection", "Help", "HelpAlternative", "Credits", "Settings", GameScenesManager.kRecordsSceneName,
-                     GameScenesManager.kMyLevelsSceneName, GameScenesManager.kRateOnTheAppStoreSceneName })
+                     GameScenesManager.kMyLevelsSceneName, GameScenesManager.kRateOnTheAppStoreSceneName, "MainMenu", "SettingsController",
+                     GameScenesManager.kLevelCompleteSceneName, GameScenesManager.kHintMenuSceneName, GameScenesManager.kLevelEditorSceneName })
             foreach (var (w, h) in LayoutCases.Windows)
                 data.Add(scene, w, h);
         return data;
@@ -39,7 +40,8 @@ public sealed class InsideTheWindowTests : IDisposable
         Screen.SetSize(width, height);
         GameScenesManager.InTransition = false;
         _context.Host!.LoadScene(scene);
-        _context.Host.Step(120);
+        // Long enough for every screen's reveal (the level-complete buttons rise last).
+        _context.Host.Step(400);
 
         var problems = new List<string>();
         var parts = new List<RectTransform>();
