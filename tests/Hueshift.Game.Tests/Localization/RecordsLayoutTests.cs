@@ -183,6 +183,33 @@ public sealed class RecordsLayoutTests : IDisposable
         Assert.Equal(1f, Child("BestTimes", "Viewport").GetComponent<ScrollRect>()!.VerticalNormalizedPosition, 3);
     }
 
+    [Fact]
+    public void Frames_allocate_nothing_idle_or_while_both_lists_scroll()
+    {
+        Open(nameof(LanguageCode.EN));
+        var host = _context.Host!;
+        var keys = new[] { Engine.Input.Key.Left, Engine.Input.Key.Down, Engine.Input.Key.PageDown, Engine.Input.Key.Right, Engine.Input.Key.Down, Engine.Input.Key.PageUp };
+        var overAchievements = Named("Achievements").GetComponent<RectTransform>()!.ScreenRect.Center;
+        // A first round of every key and of the wheel, so what happens only the first time (the focus shown, the
+        // pointer's first hover) is behind us.
+        Round();
+        host.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Round()
+        {
+            for (int i = 0; i < keys.Length; i++) Press(ReachEnum.Keys, keys[i], Engine.Input.PadButton.DPadDown);
+            host.Input.MousePosition = overAchievements;
+            host.Input.MouseScroll = -1f;
+            host.Step(1);
+            host.Input.MouseScroll = 0f;
+            host.Step(60);
+        }
+    }
+
     private void Press(ReachEnum reach, Engine.Input.Key key, Engine.Input.PadButton button)
     {
         var host = _context.Host!;
