@@ -35,6 +35,9 @@ public sealed class PartMeshBuilder
 
     private readonly List<Batch> _batches = new();
     private readonly List<Piece> _pieces = new();
+    // Pivots fixed to their parent pivot (never moved on their own, only shown and hidden): what lies inside the
+    // parent's pieces is hidden whenever they show.
+    private readonly HashSet<GameObject> _fixedToParent = new();
     // Per batch triangle (by its first index / 3): the piece it came from.
     private readonly Dictionary<Batch, List<Piece>> _pieceOfTriangle = new();
 
@@ -65,6 +68,12 @@ public sealed class PartMeshBuilder
         for (int t = 0; t < mesh.IndexCount / 3; t++) owners.Add(piece);
     }
 
+    /// <summary>
+    /// Declares <paramref name="pivot"/> fixed under its parent (it may be hidden, never moved): its triangles lying
+    /// inside the parent's pieces are left out too.
+    /// </summary>
+    public void FixedToParent(GameObject pivot) => _fixedToParent.Add(pivot);
+
     /// <summary>The face planes of a convex piece just placed, each turned so the piece's centre lies behind it.</summary>
     private static Vector4[] BoundingPlanes(List<Vector3> vertices, int baseIndex, Mesh mesh)
     {
@@ -85,6 +94,10 @@ public sealed class PartMeshBuilder
         return planes.ToArray();
     }
 
+    // The pieces of the same pivot always show together; a fixed child's show only when its parent's do.
+    private bool Covers(GameObject occluder, GameObject pivot) =>
+        occluder == pivot || (_fixedToParent.Contains(pivot) && pivot.Transform.Parent?.GameObject == occluder);
+
     private static bool Inside(Piece piece, Vector3 p)
     {
         foreach (var plane in piece.Planes)
@@ -96,7 +109,7 @@ public sealed class PartMeshBuilder
     private bool Hidden(Piece own, Vector3 a, Vector3 b, Vector3 c)
     {
         foreach (var other in _pieces)
-            if (other != own && other.Pivot == own.Pivot && Inside(other, a) && Inside(other, b) && Inside(other, c)) return true;
+            if (other != own && Covers(other.Pivot, own.Pivot) && Inside(other, a) && Inside(other, b) && Inside(other, c)) return true;
         return false;
     }
 
@@ -126,6 +139,7 @@ public sealed class PartMeshBuilder
         _batches.Clear();
         _pieces.Clear();
         _pieceOfTriangle.Clear();
+        _fixedToParent.Clear();
     }
 
     private Batch Find(GameObject pivot, Material material)
