@@ -116,6 +116,8 @@ public sealed class DesktopHost
             DebugFault.InstallFromEnvironment();
             // The editor searches for a finishing run on a thread and headless loop of its own.
             Hueshift.Game.EditorScreen.LevelEditorSession.Current.SolverFactory = (resources, budget) => new Hueshift.Game.Replay.BackgroundSolver(resources, budget);
+            // So does "Race the author" in My levels, to make the author's run into a ghost.
+            Hueshift.Game.EditorScreen.LevelEditorSession.Current.AuthorGhostFactory = Hueshift.Game.Replay.AuthorGhost.Start;
             if (_options.EditPath != null) Hueshift.Game.EditorScreen.LevelEditorSession.Current.Open(_options.EditPath);
             string start = session?.StartScene ?? (_options.EditPath != null ? Hueshift.Game.SceneFlow.GameScenesManager.kLevelEditorSceneName : null)
                 ?? _options.SceneName ?? SceneCatalog.DefaultStartScene(loop.Scenes);

@@ -45,8 +45,9 @@ public sealed class OnlineSharedLevelsTests(SqliteSharedServer shared) : IClassF
             var service = new OnlineSharedLevels(online);
             var upload = SharedLevels.Prepare(UserLevelStore.Read(own, false), out _);
             Assert.NotNull(upload);
-            string? id = await Answered<string?>(online, done => service.Publish(upload, done));
-            Assert.NotNull(id);
+            var verdict = await Answered<SharedLevelVerdict?>(online, done => service.Publish(upload, done));
+            Assert.Equal(SharedLevelState.Listed, verdict?.State);
+            string id = verdict!.Id!;
 
             foreach (bool top in new[] { false, true })
             {
@@ -65,6 +66,56 @@ public sealed class OnlineSharedLevelsTests(SqliteSharedServer shared) : IClassF
             Assert.Null(await Answered<SharedLevelDownload?>(online, done => service.Download("../players", done)));
             var rated = await Answered<IReadOnlyList<SharedLevelSummary>?>(online, done => service.List(true, done));
             Assert.Equal((4.0, 1), (rated!.Single(l => l.Id == id).Rating, rated!.Single(l => l.Id == id).Ratings));
+        }
+    }
+
+    [Fact]
+    public async Task A_level_left_pending_is_asked_about_until_it_is_shared_or_refused_and_the_authors_run_comes_alone()
+    {
+        using var database = TestDatabase.Create(Hueshift.Server.Storage.DatabaseKind.Sqlite);
+        using var server = await ServerProcess.StartApiAsync(database.ServerArguments.Concat(["--workers", "0", "--verdict-wait-ms", "0"]));
+        var run = ShippedRecording.Of("World1_Level04");
+        string levelFile = File.ReadAllText(Path.Combine(RepositoryPaths.Levels, "World1_Level04.json"));
+        string variant = levelFile.TrimEnd() + "\n// a variant\n";
+        var lines = run.Replay.Split('\n');
+        var cut = Hueshift.Game.Input.InputTimeline.Parse("cut", string.Join('\n', lines.Take(lines.Length / 2)) + "\n");
+        cut.LevelHash = Hueshift.Game.Levels.LevelContentHash.Of(variant);
+        Directory.CreateDirectory(_folder);
+        OnlineScores online;
+        using (new EngineLoop(_folder)) online = new OnlineScores(server.Address!);
+        using (online)
+        {
+            var service = new OnlineSharedLevels(online);
+            var good = await Answered<SharedLevelVerdict?>(online, done => service.Publish(new SharedLevelUpload("Good", levelFile, run.Replay), done));
+            var bad = await Answered<SharedLevelVerdict?>(online, done => service.Publish(new SharedLevelUpload("Cut", variant, cut.Serialize()), done));
+            Assert.Equal((SharedLevelState.Pending, SharedLevelState.Pending), (good?.State, bad?.State));
+            Assert.Equal(SharedLevelState.Pending, (await Answered<SharedLevelVerdict?>(online, done => service.Verdict(good!.Id!, done)))?.State);
+            Assert.Null(await Answered<string?>(online, done => service.AuthorRun(good!.Id!, done)));
+            Assert.Equal(SharedLevelState.Unknown, (await Answered<SharedLevelVerdict?>(online, done => service.Verdict("0123456789abcdef0123456789abcdef", done)))?.State);
+            Assert.Null(await Answered<SharedLevelVerdict?>(online, done => service.Verdict("../players", done)));
+
+            var decided = new Dictionary<string, SharedLevelVerdict>();
+            using (ServerProcess.StartWorker(database.ServerArguments))
+            {
+                var until = DateTime.UtcNow + TimeSpan.FromSeconds(90);
+                foreach (string id in new[] { good!.Id!, bad!.Id! })
+                    while (true)
+                    {
+                        var verdict = await Answered<SharedLevelVerdict?>(online, done => service.Verdict(id, done));
+                        if (verdict is { State: not SharedLevelState.Pending })
+                        {
+                            decided[id] = verdict;
+                            break;
+                        }
+                        Assert.True(DateTime.UtcNow < until, "level " + id + " was never decided");
+                        await Task.Delay(50);
+                    }
+            }
+            Assert.Equal(SharedLevelState.Listed, decided[good.Id!].State);
+            Assert.Equal(SharedLevelState.Refused, decided[bad.Id!].State);
+            Assert.Contains("does not finish", decided[bad.Id!].Reason, StringComparison.Ordinal);
+            Assert.Equal(run.Replay, await Answered<string?>(online, done => service.AuthorRun(good.Id!, done)));
+            Assert.Null(await Answered<string?>(online, done => service.AuthorRun(bad.Id!, done)));
         }
     }
 

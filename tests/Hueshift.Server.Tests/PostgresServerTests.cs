@@ -17,4 +17,5 @@ public sealed class PostgresServerTests(PostgresSharedServer shared) : ServerSce
     [PostgresFact] public Task Killed_worker() => A_worker_killed_mid_verification_loses_nothing();
     [PostgresFact] public Task No_double_verification() => Workers_sharing_the_queue_never_verify_a_run_twice();
     [PostgresFact] public Task Shared_levels() => A_shared_level_is_listed_once_its_recording_finishes_it_and_can_be_rated();
+    [PostgresFact] public Task Pending_shared_level() => A_shared_level_left_pending_is_decided_later_and_its_authors_run_is_served_alone();
 }

@@ -311,4 +311,56 @@ public abstract class ServerScenarios
         var top = (await api.GetJsonAsync("/api/v1/levels?sort=top")).GetProperty("levels").EnumerateArray().First();
         Assert.Equal((id, 4.5, 2), (top.GetProperty("id").GetString(), top.GetProperty("rating").GetDouble(), top.GetProperty("ratings").GetInt32()));
     }
+
+    protected async Task A_shared_level_left_pending_is_decided_later_and_its_authors_run_is_served_alone()
+    {
+        using var database = TestDatabase.Create(Kind);
+        using var server = await ServerProcess.StartApiAsync(database.ServerArguments.Concat(["--workers", "0", "--verdict-wait-ms", "0"]));
+        using var api = new ApiClient(server.Address!);
+        string levelFile = File.ReadAllText(Path.Combine(RepositoryPaths.Levels, "World1_Level04.json"));
+        var run = ShippedRecording.Of("World1_Level04");
+        var (_, token) = await api.NewPlayerAsync("Maker");
+        string Share(string title, string level, string replay) => JsonSerializer.Serialize(new { title, level, replay });
+        var lines = run.Replay.Split('\n');
+        string variant = levelFile.TrimEnd() + "\n// a variant\n";
+        var cut = Hueshift.Game.Input.InputTimeline.Parse("cut", string.Join('\n', lines.Take(lines.Length / 2)) + "\n");
+        cut.LevelHash = Hueshift.Game.Levels.LevelContentHash.Of(variant);
+
+        var ids = new List<string>();
+        foreach (var (title, level, replay) in new[] { ("Good", levelFile, run.Replay), ("Cut", variant, cut.Serialize()) })
+        {
+            var (status, body) = await api.SendAsync(HttpMethod.Post, "/api/v1/levels", Share(title, level, replay), token);
+            Assert.True(status == HttpStatusCode.Accepted, status + " " + body);
+            Assert.Equal("pending", body.GetProperty("status").GetString());
+            ids.Add(body.GetProperty("levelId").GetString()!);
+        }
+        string good = ids[0], refused = ids[1];
+        Assert.Equal("pending", (await api.GetJsonAsync("/api/v1/levels/" + good)).GetProperty("status").GetString());
+        // Not listed yet, so not a ghost yet either; nor is what is no level id at all.
+        foreach (string path in new[] { good + "/replay", "0123456789abcdef0123456789abcdef/replay", "not-an-id!/replay", "%2e%2e/replay" })
+            Assert.Equal(HttpStatusCode.NotFound, (await api.SendAsync(HttpMethod.Get, "/api/v1/levels/" + path)).Status);
+
+        using (ServerProcess.StartWorker(database.ServerArguments))
+        {
+            var until = DateTime.UtcNow + TimeSpan.FromSeconds(90);
+            foreach (string id in ids)
+                while ((await api.GetJsonAsync("/api/v1/levels/" + id)).GetProperty("status").GetString() is "pending" or "verifying")
+                {
+                    Assert.True(DateTime.UtcNow < until, "level " + id + " was never decided");
+                    await Task.Delay(50);
+                }
+        }
+
+        var listed = await api.GetJsonAsync("/api/v1/levels/" + good);
+        Assert.Equal(("listed", run.TimeMs), (listed.GetProperty("status").GetString(), listed.GetProperty("verifiedMs").GetInt32()));
+        var no = await api.GetJsonAsync("/api/v1/levels/" + refused);
+        Assert.Equal("refused", no.GetProperty("status").GetString());
+        Assert.Contains("does not finish", no.GetProperty("error").GetString(), StringComparison.Ordinal);
+
+        using var ghost = await api.RawAsync(new HttpRequestMessage(HttpMethod.Get, "/api/v1/levels/" + good + "/replay"));
+        Assert.Equal(HttpStatusCode.OK, ghost.StatusCode);
+        Assert.Equal("text/plain", ghost.Content.Headers.ContentType?.MediaType);
+        Assert.Equal(run.Replay, await ghost.Content.ReadAsStringAsync());
+        Assert.Equal(HttpStatusCode.NotFound, (await api.SendAsync(HttpMethod.Get, "/api/v1/levels/" + refused + "/replay")).Status);
+    }
 }

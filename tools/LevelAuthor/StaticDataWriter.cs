@@ -9,7 +9,7 @@ namespace LevelAuthor;
 /// Writes GameStaticData.json from the world definitions, with medal times from the recorded runs. A level with a
 /// mastery run: gold just above the mastery time, so it needs bolts and late switches, silver a little above the
 /// first run, so a clean first run earns it. A tutorial (one run): gold a little above it, silver above gold.
-/// Levels not rebuilt this time keep their times. Also writes the world and level names into the English texts.
+/// Levels not rebuilt this time keep their times. Chameleon counts follow <see cref="UnlockThresholds"/>. Also writes the world and level names into the English texts.
 /// </summary>
 public static class StaticDataWriter
 {
@@ -37,6 +37,7 @@ public static class StaticDataWriter
                     old[(string)l!["sceneName"]!] = ((float)l["timeForGoldMedal"]!, (float)l["timeForSilverMedal"]!);
         }
 
+        int[][] chameleons = UnlockThresholds.For(worlds);
         var sb = new StringBuilder("{\n  \"version\": \"1.0\",\n  \"worlds\": [\n");
         for (int w = 0; w < worlds.Count; w++)
         {
@@ -55,7 +56,7 @@ public static class StaticDataWriter
                 sb.Append("        { \"sceneName\": \"").Append(scene).Append("\", \"levelID\": \"").Append(id)
                   .Append("\", \"isTutorial\": ").Append(level.IsTutorial ? "true" : "false")
                   .Append(", \"timeForGoldMedal\": ").Append(F(gold)).Append(", \"timeForSilverMedal\": ").Append(F(silver))
-                  .Append(", \"chameleonsToUnlock\": ").Append(level.ChameleonsToUnlock)
+                  .Append(", \"chameleonsToUnlock\": ").Append(chameleons[w][l])
                   .Append(", \"leaderboardID\": \"hueshift.world").Append(w + 1).Append(".level").Append((l + 1).ToString("00", CultureInfo.InvariantCulture))
                   .Append("\", \"androidLeaderboardID\": \"hueshift_w").Append(w + 1).Append("_l").Append((l + 1).ToString("00", CultureInfo.InvariantCulture))
                   .Append("\" }").Append(l + 1 < world.Levels.Count ? ",\n" : "\n");

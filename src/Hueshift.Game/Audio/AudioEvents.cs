@@ -44,6 +44,8 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
     private bool _paused;
     private float _fadeGain = 1f;
     private float _fadeDuration;
+    // The piece a death left playing: the level's reload after it is a respawn, and the piece goes on through it.
+    private int _pieceGoingOn = GameMusic.kNone;
 
     /// <summary>How far the music is faded (1 = full); back to 1 with the next scene.</summary>
     public float MusicFadeGain => _fadeGain;
@@ -73,12 +75,7 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
         base.OnDestroy();
     }
 
-    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
-    {
-        _fadeDuration = 0f;
-        _fadeGain = 1f;
-        Hook();
-    }
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => Hook();
 
     /// <summary>Fades the music to nothing over <paramref name="duration"/> seconds of real time.</summary>
     public void FadeMusicOut(float duration)
@@ -123,13 +120,29 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
         _paused = _gameplay != null && _gameplay.GameState == GameplayManager.GameStateEnum.Paused;
         // A level's own scene comes a frame before the gameplay scene: its piece is asked for at once (no blip of
         // the menu loop between), and started from its first beat once the gameplay is there.
+        // After a death the piece goes on; any other load of a level (a restart, the next level, from the menus)
+        // starts it at beat one, where the level was laid out, the old one faded out first (no hard cut).
         var level = SceneObjects.FindFirst<LevelSceneInfo>(includeInactive: true);
         if (_gameplay != null || level != null)
         {
             _musicTrack = GameMusic.ForScene(level);
-            if (_gameplay != null) _queue.MusicStarts++;
+            if (_gameplay != null)
+            {
+                if (_pieceGoingOn != _musicTrack) _queue.MusicStarts++;
+                _pieceGoingOn = GameMusic.kNone;
+            }
         }
-        else _musicTrack = GameMusic.kMenu;
+        else
+        {
+            _musicTrack = GameMusic.kMenu;
+            _pieceGoingOn = GameMusic.kNone;
+        }
+        // The level's own scene comes before its gameplay: a fade stays down until the piece starts again.
+        if (_gameplay != null || level == null)
+        {
+            _fadeDuration = 0f;
+            _fadeGain = 1f;
+        }
         ApplyMusic();
     }
 
@@ -227,10 +240,16 @@ public sealed class AudioEvents : PersistentSingleton<AudioEvents>
     private void OnGameStateDidChange(GameplayManager.GameStateEnum state)
     {
         bool wasPaused = _paused;
-        _paused = state == GameplayManager.GameStateEnum.Paused;
+        // Leaving from the pause screen the music stays ducked while it fades: it never swells back first.
+        _paused = state == GameplayManager.GameStateEnum.Paused || (wasPaused && state == GameplayManager.GameStateEnum.OutTransition);
         switch (state)
         {
-            case GameplayManager.GameStateEnum.Dead: PlayDeath(); break;
+            case GameplayManager.GameStateEnum.Dead:
+                PlayDeath();
+                _pieceGoingOn = _musicTrack;
+                break;
+            // Restart, home and practice leave the level: the music fades out over the leaving.
+            case GameplayManager.GameStateEnum.OutTransition: FadeMusicOut(GameplayManager.kLeaveDuration); break;
             case GameplayManager.GameStateEnum.Finished: Play(GameSounds.kFinish); break;
             case GameplayManager.GameStateEnum.Paused: Play(GameSounds.kPause); break;
         }

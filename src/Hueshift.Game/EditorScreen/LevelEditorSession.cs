@@ -34,6 +34,12 @@ public sealed class LevelEditorSession
     /// editor works without a search.
     /// </summary>
     public Func<string?, int, IBackgroundSolver>? SolverFactory;
+    /// <summary>
+    /// Starts making a shared level's author's run into a ghost (from the level, the recording and the resources
+    /// folder), for "Race the author" in My levels; the headless runner again, so the host gives it. Without one
+    /// there is no race.
+    /// </summary>
+    public Func<Levels.LevelData, string, string?, IAuthorGhost>? AuthorGhostFactory;
     /// <summary>Why the last file could not be opened, shown once by the editor.</summary>
     public string? OpenProblem;
 

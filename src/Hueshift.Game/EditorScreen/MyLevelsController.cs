@@ -12,16 +12,20 @@ namespace Hueshift.Game.EditorScreen;
 /// <summary>
 /// "MyLevels": the player's own levels, then the imported ones, a page at a time, each with play, edit,
 /// duplicate, delete and export; a new level, import of the shared files dropped in the inbox folder, and a copy
-/// of a shipped level to learn from. Best times of user levels are kept apart from the game's progress.
+/// of a shipped level to learn from. Best times of user levels are kept apart from the game's progress. With a
+/// server: its shared levels on the rows, each with a page of its own (play, rate, race the author's run), and
+/// the player's levels published, a level the server has not decided yet asked about again while the list is open.
 /// </summary>
 public sealed class MyLevelsController : Component
 {
     public const int kRowsPerPage = 7;
-    /// <summary>The name and detail lines' width: beside six buttons for the player's levels, beside the five stars for shared ones.</summary>
+    /// <summary>The name and detail lines' width: beside six buttons for the player's levels, beside Open and Play for shared ones.</summary>
     public const float kOwnTextWidth = 460f;
     public const float kSharedTextWidth = 800f;
     public const string kInboxFolderName = "Inbox";
     public const string kExportFolderName = "Shared";
+    /// <summary>How often a level the server left pending is asked about again while the list is open.</summary>
+    public const float kAskAgainSeconds = 15f;
 
     internal Text[] _names = Array.Empty<Text>();
     internal Text[] _details = Array.Empty<Text>();
@@ -29,11 +33,12 @@ public sealed class MyLevelsController : Component
     internal Text? _status;
     internal Text? _page;
     internal Text? _shippedLabel;
-    /// <summary>Each row's own-level buttons, and the stars that take their place in the shared list.</summary>
+    /// <summary>Each row's own-level buttons, and "Open" (the level's page) and "Play" that take their place in the shared list.</summary>
     internal GameObject[][] _ownButtons = Array.Empty<GameObject[]>();
-    internal GameObject[][] _starButtons = Array.Empty<GameObject[]>();
+    internal GameObject[][] _sharedButtons = Array.Empty<GameObject[]>();
     /// <summary>"Mine", "Newest" and "Top rated": shown only with a server to ask.</summary>
     internal GameObject[] _sharedSwitches = Array.Empty<GameObject>();
+    internal SharedLevelPage? _levelPage;
 
     private UserLevelStore _store = null!;
     private UserLevelRecords _records = null!;
@@ -44,11 +49,22 @@ public sealed class MyLevelsController : Component
     private ISharedLevelService? _service;
     private IReadOnlyList<SharedLevelSummary>? _shared;
     private bool _waiting;
+    private SharedLevelPublishes _publishes = null!;
+    private int _asking;
+    private float _sinceAsked;
+    private IAuthorGhost? _makingGhost;
+    private UserLevelEntry? _racedEntry;
 
     public IReadOnlyList<UserLevelEntry> Entries => _entries;
 
     /// <summary>The shared levels shown instead of the player's, or null while the player's own are shown.</summary>
     public IReadOnlyList<SharedLevelSummary>? Shared => _shared;
+
+    /// <summary>The author's run being played into a ghost for a race, or null.</summary>
+    internal IAuthorGhost? MakingGhost => _makingGhost;
+
+    /// <summary>The player's levels sent to the server and how each went.</summary>
+    public SharedLevelPublishes Publishes => _publishes;
 
     public string InboxFolder => Path.Combine(_store.Folder, kInboxFolderName);
     public string ExportFolder => Path.Combine(_store.Folder, kExportFolderName);
@@ -58,14 +74,53 @@ public sealed class MyLevelsController : Component
         _store = new UserLevelStore();
         _records = new UserLevelRecords(_store);
         _service = SharedLevels.Service;
+        _publishes = new SharedLevelPublishes(_store);
         if (PlayTestRun.Current is { } run) TakeBack(run);
         Reload();
+        AskAgain();
     }
 
     protected override void Update()
     {
-        if (MenuInput.BackRequested(EngineLoop.Current.Input)) Back();
+        if (MenuInput.BackRequested(EngineLoop.Current.Input))
+        {
+            if (_levelPage is { IsShown: true }) CloseShared();
+            else Back();
+        }
+        if (_makingGhost is { Done: true } made) RaceWith(made);
+        // Only a float added a frame: the asking itself happens every so often, and only for levels left pending.
+        _sinceAsked += Time.UnscaledDeltaTime;
+        if (_sinceAsked >= kAskAgainSeconds) AskAgain();
     }
+
+    /// <summary>Asks the server again about every level of the player's it left pending; each answer is kept and shown.</summary>
+    public void AskAgain()
+    {
+        _sinceAsked = 0f;
+        if (_service == null || _asking > 0 || !_publishes.HasPending) return;
+        foreach (var sent in _publishes.Pending())
+        {
+            _asking++;
+            _service.Verdict(sent.Id!, verdict =>
+            {
+                _asking--;
+                // No answer: still pending, asked again later.
+                if (verdict == null || verdict.State == SharedLevelState.Pending) return;
+                var kept = _publishes.Note(sent.ContentHash, sent.Name, verdict with { Id = sent.Id });
+                Note(Told(kept, sent.Name));
+            });
+        }
+    }
+
+    /// <summary>What the screen says about a level sent to the server, as it stands now.</summary>
+    private static string Told(SharedLevelPublish? sent, string name) => sent?.State switch
+    {
+        SharedLevelState.Listed => string.Format(CultureInfo.InvariantCulture, LocalizationText.Get("SharedLevelsNowListed"), name),
+        SharedLevelState.Pending => string.Format(CultureInfo.InvariantCulture, LocalizationText.Get("SharedLevelsPending"), name),
+        SharedLevelState.Refused => string.Format(CultureInfo.InvariantCulture, LocalizationText.Get("SharedLevelsRefusedBecause"), name,
+            sent.Reason ?? LocalizationText.Get("SharedLevelsNoReason")),
+        _ => string.Format(CultureInfo.InvariantCulture, LocalizationText.Get("SharedLevelsForgotten"), name),
+    };
 
     public void Reload()
     {
@@ -132,37 +187,121 @@ public sealed class MyLevelsController : Component
     /// <summary>Downloads the shared level into the imported folder, through the shared file's import, and plays it from there.</summary>
     public void PlayShared(int row)
     {
-        if (_service == null || SharedRow(row) is not { } level || _waiting) return;
+        if (SharedRow(row) is { } level) PlayShared(level, race: false);
+    }
+
+    /// <summary>Opens the shared level's own page over the list.</summary>
+    public void OpenShared(int row)
+    {
+        if (SharedRow(row) is { } level && _levelPage != null && !_waiting) _levelPage.Show(level);
+    }
+
+    public void CloseShared()
+    {
+        // A ghost still being made is dropped with the page (its thread ends on its own).
+        if (_makingGhost != null) _waiting = false;
+        _makingGhost = null;
+        _levelPage?.Hide();
+        Show();
+    }
+
+    public void PlayOpened()
+    {
+        if (_levelPage?.Level is { } level) PlayShared(level, race: false);
+    }
+
+    /// <summary>Plays the opened level against the author's run: the run the server replayed before listing it, drawn as a ghost.</summary>
+    public void RaceOpened()
+    {
+        if (_levelPage?.Level is { } level) PlayShared(level, race: true);
+    }
+
+    public void RateOpened(int stars)
+    {
+        if (_levelPage?.Level is { } level) Rate(level, stars);
+    }
+
+    private void PlayShared(SharedLevelSummary level, bool race)
+    {
+        if (_service == null || _waiting || _makingGhost != null) return;
         _waiting = true;
         Note(LocalizationText.Get("SharedLevelsLoading"));
         _service.Download(level.Id, download =>
         {
-            _waiting = false;
             if (download == null || download.Id != level.Id)
             {
+                _waiting = false;
                 Note(LocalizationText.Get("SharedLevelsOffline"));
                 return;
             }
             var result = SharedLevels.Import(download, _store);
             if (!result.Imported)
             {
+                _waiting = false;
                 Log.Warning("Shared level refused: " + result.Detail);
                 Note(string.Format(CultureInfo.InvariantCulture, LocalizationText.Get("MyLevelsRefused"), 1, LocalizationText.Get(result.RefusalKey!)));
                 return;
             }
-            _entries = _store.List();
-            int i = _entries.FindIndex(e => e.FilePath == result.Entry!.FilePath);
-            if (i < 0) return;
-            _shared = null;
-            _pageIndex = i / kRowsPerPage;
-            Show();
-            Play(i % kRowsPerPage);
+            if (!race)
+            {
+                _waiting = false;
+                PlayImported(result.Entry!, null);
+                return;
+            }
+            Note(LocalizationText.Get("SharedLevelPageGettingGhost"));
+            _service.AuthorRun(level.Id, replay =>
+            {
+                LevelData? data = null;
+                try
+                {
+                    if (replay != null) data = UserLevelStore.Open(result.Entry!.FilePath).ToLevelData();
+                }
+                catch (LevelFormatException e)
+                {
+                    Log.Warning("The imported level could not be opened: " + e.Message);
+                }
+                var factory = LevelEditorSession.Current.AuthorGhostFactory;
+                if (data == null || factory == null || _levelPage?.Level?.Id != level.Id)
+                {
+                    _waiting = false;
+                    if (data == null || factory == null) Note(LocalizationText.Get("SharedLevelPageNoGhost"));
+                    return;
+                }
+                _racedEntry = result.Entry;
+                _makingGhost = factory(data, replay!, Hueshift.Engine.IO.Resources.Root);
+            });
         });
     }
 
-    public void Rate(int row, int stars)
+    private void RaceWith(IAuthorGhost made)
     {
-        if (_service == null || SharedRow(row) is not { } level || _waiting) return;
+        _makingGhost = null;
+        _waiting = false;
+        if (made.Ghost == null || _racedEntry == null)
+        {
+            if (made.Problem != null) Log.Warning("The author's run could not be played: " + made.Problem);
+            Note(LocalizationText.Get("SharedLevelPageNoGhost"));
+            return;
+        }
+        PlayImported(_racedEntry, made.Ghost);
+    }
+
+    /// <summary>Plays an imported level from the player's list (the page and the shared rows give way to it).</summary>
+    private void PlayImported(UserLevelEntry imported, GhostRun? ghost)
+    {
+        _entries = _store.List();
+        int i = _entries.FindIndex(e => e.FilePath == imported.FilePath);
+        if (i < 0) return;
+        _levelPage?.Hide();
+        _shared = null;
+        _pageIndex = i / kRowsPerPage;
+        Show();
+        Play(_entries[i], ghost);
+    }
+
+    private void Rate(SharedLevelSummary level, int stars)
+    {
+        if (_service == null || _waiting) return;
         _waiting = true;
         _service.Rate(level.Id, stars, rated =>
         {
@@ -171,10 +310,19 @@ public sealed class MyLevelsController : Component
         });
     }
 
-    /// <summary>Sends a verified level of the player's to the server, which lists it once its own replay has finished it.</summary>
+    /// <summary>
+    /// Sends a verified level of the player's to the server, which lists it once its own replay has finished it;
+    /// one the server left pending is asked about again instead of being sent twice.
+    /// </summary>
     public void Publish(int row)
     {
         if (_service == null || Row(row) is not { } entry || _waiting) return;
+        if (_publishes.Of(entry.ContentHash) is { State: SharedLevelState.Pending } waiting)
+        {
+            Note(Told(waiting, entry.Name));
+            AskAgain();
+            return;
+        }
         if (SharedLevels.Prepare(entry, out string? refusal) is not { } upload)
         {
             Note(LocalizationText.Get(refusal!));
@@ -182,10 +330,16 @@ public sealed class MyLevelsController : Component
         }
         _waiting = true;
         Note(LocalizationText.Get("SharedLevelsLoading"));
-        _service.Publish(upload, id =>
+        _service.Publish(upload, verdict =>
         {
             _waiting = false;
-            Note(LocalizationText.Get(id != null ? "SharedLevelsPublished" : "SharedLevelsNotPublished"));
+            if (verdict == null)
+            {
+                Note(LocalizationText.Get("SharedLevelsNotPublished"));
+                return;
+            }
+            var kept = _publishes.Note(entry.ContentHash, entry.Name, verdict);
+            Note(verdict.State == SharedLevelState.Listed ? LocalizationText.Get("SharedLevelsPublished") : Told(kept ?? new SharedLevelPublish(entry.ContentHash, entry.Name, null, verdict.State, verdict.Reason), entry.Name));
         });
     }
 
@@ -196,7 +350,12 @@ public sealed class MyLevelsController : Component
             PlayShared(row);
             return;
         }
-        if (Row(row) is not { } entry || GameScenesManager.IsInTransition) return;
+        if (Row(row) is { } entry) Play(entry, null);
+    }
+
+    private void Play(UserLevelEntry entry, GhostRun? ghost)
+    {
+        if (GameScenesManager.IsInTransition) return;
         if (entry.Problem != null)
         {
             Note(entry.Problem);
@@ -212,7 +371,9 @@ public sealed class MyLevelsController : Component
             Note(e.Message);
             return;
         }
-        PlayTestRun.Begin(new PlayTestRun { Level = level, ReturnScene = GameScenesManager.kMyLevelsSceneName, ContentHash = entry.ContentHash });
+        var run = new PlayTestRun { Level = level, ReturnScene = GameScenesManager.kMyLevelsSceneName, ContentHash = entry.ContentHash };
+        PlayTestRun.Begin(run);
+        if (ghost != null) PlayTestGhosts.Race(run, ghost);
         MainGameSetup.Setup(PlayTestRun.kBorrowedWorld, PlayTestRun.kBorrowedLevel);
         RecordedSpeedUpTiers.Fixed = RecordedSpeedUpTiers.kAllTiers;
         GameScenesManager.TransitionToScene(PlayTestRun.kSceneName, MainMenuManager.kTransitionDuration);
@@ -351,8 +512,14 @@ public sealed class MyLevelsController : Component
         RecordedSpeedUpTiers.Fixed = null;
         if (!run.Finished) return;
         bool best = _records.Submit(run.ContentHash, run.FinishTime);
-        Note(string.Format(CultureInfo.InvariantCulture, LocalizationText.Get(best ? "MyLevelsNewBest" : "MyLevelsFinished"),
-            run.FinishTime.ToString("0.00", CultureInfo.InvariantCulture)));
+        string said = string.Format(CultureInfo.InvariantCulture, LocalizationText.Get(best ? "MyLevelsNewBest" : "MyLevelsFinished"),
+            run.FinishTime.ToString("0.00", CultureInfo.InvariantCulture));
+        // A race against the author's run says how it went against the author's time, in the boards' whole milliseconds.
+        if (PlayTestGhosts.RacedIn(run) is { } author)
+            said += "   " + string.Format(CultureInfo.InvariantCulture, LocalizationText.Get(Services.LeaderboardScore.ForTime(run.FinishTime) < Services.LeaderboardScore.ForTime((float)author.Time)
+                ? "SharedLevelPageBeatAuthor" : "SharedLevelPageAuthorAhead"),
+                author.Time.ToString("0.00", CultureInfo.InvariantCulture));
+        Note(said);
     }
 
     private void Go(string scene)
@@ -364,6 +531,7 @@ public sealed class MyLevelsController : Component
     private void Note(string text)
     {
         _statusText = text;
+        _levelPage?.SetStatus(text);
         Show();
     }
 
@@ -376,8 +544,8 @@ public sealed class MyLevelsController : Component
             bool shared = _shared != null;
             foreach (var line in new[] { _names[row], _details[row] })
                 if (line.GameObject.GetComponent<RectTransform>() is { } box) box.SizeDelta = new System.Numerics.Vector2(shared ? kSharedTextWidth : kOwnTextWidth, box.SizeDelta.Y);
-            for (int b = 1; b < (row < _ownButtons.Length ? _ownButtons[row].Length : 0); b++) _ownButtons[row][b].SetActive(!shared && (_service != null || b < _ownButtons[row].Length - 1));
-            if (row < _starButtons.Length) foreach (var star in _starButtons[row]) star.SetActive(shared);
+            for (int b = 0; b < (row < _ownButtons.Length ? _ownButtons[row].Length : 0); b++) _ownButtons[row][b].SetActive(!shared && (_service != null || b < _ownButtons[row].Length - 1));
+            if (row < _sharedButtons.Length) foreach (var button in _sharedButtons[row]) button.SetActive(shared);
             if (SharedRow(row) is { } level)
             {
                 _rows[row].SetActive(true);
@@ -399,6 +567,13 @@ public sealed class MyLevelsController : Component
                     + LocalizationText.Get(entry.Verified ? "MyLevelsVerified" : "MyLevelsNotVerified");
                 if (_records.BestTime(entry.ContentHash) is { } best)
                     detail += "   " + string.Format(ci, LocalizationText.Get("MyLevelsBest"), best.ToString("0.00", ci));
+                if (_service != null && _publishes.Of(entry.ContentHash) is { } sent)
+                    detail += "   " + LocalizationText.Get(sent.State switch
+                    {
+                        SharedLevelState.Pending => "SharedLevelsChecking",
+                        SharedLevelState.Listed => "SharedLevelsListedMark",
+                        _ => "SharedLevelsRefusedMark",
+                    });
                 if (entry.Description.Length > 0) detail += "   " + entry.Description;
             }
             _details[row].Content = detail;

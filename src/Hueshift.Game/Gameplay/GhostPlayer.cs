@@ -8,7 +8,7 @@ using Hueshift.Game.SceneFlow;
 namespace Hueshift.Game.Gameplay;
 
 /// <summary>
-/// The ghost of the player's best run, when the setting is on: a see-through chameleon a little behind the real
+/// The ghost of the player's best run, when the setting is on (or of a run the player chose to race): a see-through chameleon a little behind the real
 /// one in depth, following the stored run step by step from the first step of play, in the colour it had then.
 /// It is drawn only: it has no body or collider, so it picks up nothing, dies nowhere, saves and reports nothing.
 /// Allocates nothing per frame.
@@ -40,10 +40,11 @@ public sealed class GhostPlayer : Component
     protected override void Start()
     {
         _gameplay ??= GameplayManager.Instance;
-        if (!LocalSettings.Ghost) return;
-        // A play-test shows none; racing the world record shows its downloaded run, where there is one; else the
-        // player's own best.
-        _run = PlayTestRun.IsActive ? null
+        // A run to race was asked for, so it shows whatever the setting; a play-test shows no other.
+        var race = PlayTestGhosts.Raced;
+        if (!LocalSettings.Ghost && race == null) return;
+        // Racing the world record shows its downloaded run, where there is one; else the player's own best.
+        _run = PlayTestRun.IsActive ? race
             : (LocalSettings.WorldRecordGhost ? GhostRun.LoadWorldRecord(MainGameSetup.WorldNum, MainGameSetup.LevelNum) : null)
               ?? GhostRun.Load(MainGameSetup.WorldNum, MainGameSetup.LevelNum);
         if (_run == null || _run.Count == 0) return;

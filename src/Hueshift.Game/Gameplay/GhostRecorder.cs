@@ -126,6 +126,10 @@ public sealed class GhostRecorder : Component
             _timeline.SpeedUpTiers = RecordedSpeedUpTiers.Last;
             test.Recording = _timeline;
             test.KeepAttempt(_timeline);
+            // Copied once at the finish: the buffers stay this recorder's for the next run.
+            if (PlayTestGhosts.Keeps(test))
+                PlayTestGhosts.Kept(new GhostRun(MainGameSetup.WorldNum, MainGameSetup.LevelNum, time.LevelElapsedTimeAsDouble,
+                    _positions.AsSpan(0, _count).ToArray(), _colors.AsSpan(0, _count).ToArray(), _count, _timeline));
             return;
         }
         double finish = time.LevelElapsedTimeAsDouble;

@@ -393,6 +393,8 @@ public sealed class LevelCompleteController : Component
         StopRoutine(nameof(LevelSequence));
         if (_fireworksPS != null) _fireworksPS.SetActive(false);
         _animator?.SetTrigger(MenuAnimator.kFadeOut);
+        // The level's piece starts at beat one with the level: the menu's music fades out over the transition.
+        AudioEvents.Instance?.FadeMusicOut(kRestartTransitionDuration);
         MainGameSceneLoader.Instance?.LoadMainGameScene(worldNum, levelNum, kRestartTransitionDuration);
     }
 

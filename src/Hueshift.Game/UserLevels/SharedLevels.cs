@@ -17,6 +17,15 @@ public static class SharedLevels
     /// <summary>Whichever host fills the service when a server address is set; null means no shared list is shown.</summary>
     public static ISharedLevelService? Service { get; set; }
 
+    /// <summary>Ids go into request paths and files: short runs of letters, digits, '-' and '_', nothing else.</summary>
+    public static bool IsId(string id)
+    {
+        if (id.Length is 0 or > 64) return false;
+        foreach (char c in id)
+            if (c is not (>= 'a' and <= 'z' or >= 'A' and <= 'Z' or >= '0' and <= '9' or '-' or '_')) return false;
+        return true;
+    }
+
     public static UserLevelImportResult Import(SharedLevelDownload download, UserLevelStore store)
     {
         // Measured before anything is encoded: a huge answer is refused without copying it.

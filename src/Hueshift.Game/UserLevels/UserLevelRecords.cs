@@ -59,8 +59,8 @@ public sealed class UserLevelRecords
         }
     }
 
-    // Only what UserLevelStore.Hash makes: a key from a foreign file never reaches the written text.
-    private static bool IsHash(string name)
+    /// <summary>Only what <see cref="UserLevelStore.Hash"/> makes: a key from a foreign file never reaches a written text.</summary>
+    public static bool IsHash(string name)
     {
         if (name.Length == 0 || name.Length > 64) return false;
         foreach (char c in name)

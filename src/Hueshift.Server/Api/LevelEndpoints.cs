@@ -11,7 +11,7 @@ namespace Hueshift.Server.Api;
 
 /// <summary>
 /// Shared levels: a level file with the recording that finishes it, listed once the server's replay has finished
-/// it; listed newest or best rated first; fetched whole to be played; rated 1 to 5 stars.
+/// it; listed newest or best rated first; fetched whole to be played, or only the author's run as a ghost; rated 1 to 5 stars.
 /// </summary>
 public static class LevelEndpoints
 {
@@ -84,6 +84,14 @@ public static class LevelEndpoints
                 verifiedMs = level.VerifiedMs, rating = Rating(level), ratings = level.RatingCount, createdMs = level.CreatedMs,
                 level = content, replay,
             });
+        });
+
+        // The author's run alone, the ghost to race: a client that has the level already need not fetch the file again.
+        api.MapGet("/levels/{id}/replay", async (string id, HttpContext context, SharedLevels levels) =>
+        {
+            if (!PlayerEndpoints.IsPlayerId(id)) return ApiError.NotFound("no such level");
+            string? replay = await levels.ListedReplayAsync(id, context.RequestAborted);
+            return replay == null ? ApiError.NotFound("no listed level with this id") : Results.Text(replay, "text/plain; charset=utf-8");
         });
 
         api.MapPost("/levels/{id}/rating", async (string id, HttpContext context, RequestGuard guard, SharedLevels levels) =>

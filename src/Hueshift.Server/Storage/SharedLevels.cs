@@ -103,6 +103,15 @@ public sealed class SharedLevels
         return (Read(reader), reader.GetString(10), reader.GetString(11));
     }
 
+    /// <summary>The recording that finished a listed level (the author's run), or null when there is no such listed level.</summary>
+    public async Task<string?> ListedReplayAsync(string id, CancellationToken cancel)
+    {
+        await using var connection = await _database.OpenAsync(cancel);
+        await using var query = Database.Command(connection, null, "SELECT replay FROM shared_levels WHERE id = @id AND status = @listed",
+            ("id", id), ("listed", kListed));
+        return await query.ExecuteScalarAsync(cancel) as string;
+    }
+
     /// <summary>Sets a player's stars for a listed level (a second rating replaces the first); false when the level is not listed.</summary>
     public async Task<bool> RateAsync(string levelId, string playerId, int stars, CancellationToken cancel)
     {

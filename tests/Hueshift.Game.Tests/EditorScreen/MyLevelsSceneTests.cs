@@ -75,10 +75,13 @@ public sealed class MyLevelsSceneTests
 
             list.ShowShared(top: true);
             Assert.Equal(new[] { "good", "huge" }, list.Shared!.Select(l => l.Id));
-            Assert.All(list._ownButtons[0].Skip(1), b => Assert.False(b.ActiveSelf));
-            Assert.All(list._starButtons[0], b => Assert.True(b.ActiveSelf));
-            list.Rate(0, 4);
+            Assert.All(list._ownButtons[0], b => Assert.False(b.ActiveSelf));
+            Assert.All(list._sharedButtons[0], b => Assert.True(b.ActiveSelf));
+            // Rated on the level's own page.
+            list.OpenShared(0);
+            list.RateOpened(4);
             Assert.Equal(("good", 4), Assert.Single(service.Ratings));
+            list.CloseShared();
 
             list.Play(1);
             Assert.False(Directory.Exists(store.ImportedFolder) && Directory.EnumerateFiles(store.ImportedFolder).Any());

@@ -12,8 +12,8 @@ namespace Hueshift.Game.Tests.Gameplay;
 /// </summary>
 public sealed class LockedPlatformLookTests
 {
-    // Deep Blue has ground locked in both colours and a deadly bar over a random platform.
-    private const string kScene = "World1_Level22";
+    // Kelp Forest has ground locked in both colours and a deadly bar over a random platform.
+    private const string kScene = "World1_Level19";
 
     [Fact]
     public void Platforms_locked_in_a_colour_are_drawn_in_it_and_the_others_in_the_locked_grey()

@@ -12,8 +12,8 @@ using Hueshift.Game.UserLevels;
 namespace Hueshift.Game.Tests.Localization;
 
 /// <summary>
-/// "My levels" with a server to ask, in every language and the two smallest window shapes: the player's list
-/// with its publish button and the longest refusal, then the shared list with its stars. Every label fits.
+/// "My levels" with a server to ask, in every language and window shape: the player's list
+/// with its publish button and the longest refusal, then the shared list with its Open and Play. Every label fits.
 /// </summary>
 [Collection(ProcessWideCollection.kName)]
 public sealed class MyLevelsLayoutTests : IDisposable
@@ -31,14 +31,7 @@ public sealed class MyLevelsLayoutTests : IDisposable
         _context.Dispose();
     }
 
-    public static TheoryData<string, int, int> LanguagesAndWindows()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var code in LocalizationManager.ShippedLanguages())
-            foreach (var (w, h) in new[] { (1280, 720), (1024, 768) })
-                data.Add(code.ToString(), w, h);
-        return data;
-    }
+    public static TheoryData<string, int, int> LanguagesAndWindows() => LayoutCases.LanguagesAndWindows();
 
     [Theory]
     [MemberData(nameof(LanguagesAndWindows))]

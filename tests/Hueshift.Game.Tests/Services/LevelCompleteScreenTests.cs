@@ -216,6 +216,25 @@ public sealed class LevelCompleteScreenTests : IDisposable
     }
 
     [Fact]
+    public void Replay_fades_the_music_out_over_the_transition_so_the_levels_piece_starts_without_a_cut()
+    {
+        AudioEvents.TouchInstance();
+        Finish(new LevelDynamicData(), new LevelDynamicData(true, 1f, false, false, false, 40f), 40f);
+        Host.Step();
+        Assert.Equal(1f, AudioEvents.Instance!.MusicFadeGain);
+        Screen.RestartButtonPressed();
+        Host.Step(2);
+        Assert.InRange(AudioEvents.Instance.MusicFadeGain, 0.01f, 0.99f);
+        float lastBeforeLoad = 1f;
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (_loads.Count == 0) lastBeforeLoad = AudioEvents.Instance.MusicFadeGain;
+            return _loads.Count > 0;
+        }, 80));
+        Assert.True(lastBeforeLoad < 0.05f, "silent by the time the level loads, " + lastBeforeLoad);
+    }
+
+    [Fact]
     public void Opened_without_a_run_it_warns_and_shows_a_demo_result_without_touching_the_players_record()
     {
         var before = Data.LevelDynamicDataForCurrentPlayer(kWorld, kLevel);

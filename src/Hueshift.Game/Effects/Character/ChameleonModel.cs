@@ -149,6 +149,8 @@ public static class ChameleonModel
         // The animator first: it must see "Jump" before the controller clears it after the frame's updates.
         var animator = model.AddComponent<Animator>();
         animator.Controller = ChameleonAnimations.Controller();
+        // The model's poses and foot events are looks and sounds only: a loop that presents nothing leaves them still.
+        if (!EngineLoop.CurrentPresents) animator.Enabled = false;
         parts.Animator = animator;
         var anims = model.AddComponent<CharacterAnimsController>();
         anims._groundCheck = ground;

@@ -40,6 +40,8 @@ public sealed class PartMeshBuilder
     private readonly HashSet<GameObject> _fixedToParent = new();
     // Per batch triangle (by its first index / 3): the piece it came from.
     private readonly Dictionary<Batch, List<Piece>> _pieceOfTriangle = new();
+    // In a loop that presents nothing the pieces are never seen: none are merged and no meshes are made.
+    private readonly bool _skip = !EngineLoop.CurrentPresents;
 
     public static Matrix4x4 Placement(Vector3 position, Vector3? euler = null, Vector3? scale = null) =>
         Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(Mathf.Euler(euler ?? Vector3.Zero)) *
@@ -50,6 +52,7 @@ public sealed class PartMeshBuilder
 
     public void Add(GameObject pivot, Material material, Mesh mesh, Matrix4x4 placement)
     {
+        if (_skip) return;
         var batch = Find(pivot, material);
         int baseIndex = batch.Vertices.Count;
         Matrix4x4.Invert(placement, out var inverse);
@@ -116,6 +119,7 @@ public sealed class PartMeshBuilder
     /// <summary>One child object with the merged mesh for every (pivot, material) pair, on the given layer.</summary>
     public void Build(int layer)
     {
+        if (_skip) return;
         foreach (var b in _batches)
         {
             var go = new GameObject(b.Pivot.Name + "." + b.Material.Name) { Layer = layer };

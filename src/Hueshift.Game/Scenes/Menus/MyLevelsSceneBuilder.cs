@@ -42,7 +42,7 @@ public sealed class MyLevelsSceneBuilder : ISceneBuilder
             ("MyLevelsDelete", controller.Delete), ("MyLevelsExport", controller.Export), ("MyLevelsPublish", controller.Publish),
         };
         var ownButtons = new GameObject[rows.Length][];
-        var starButtons = new GameObject[rows.Length][];
+        var sharedButtons = new GameObject[rows.Length][];
         for (int r = 0; r < rows.Length; r++)
         {
             int row = r;
@@ -57,21 +57,21 @@ public sealed class MyLevelsSceneBuilder : ISceneBuilder
                 ownButtons[r][a] = MenuUi.Button(rt, key, LocalizationText.Get(key), new Vector2(1f, 0.5f), new Vector2(134f, 60f), new Vector2(-14f - (actions.Length - 1 - a) * 142f, 0f),
                     a == 0 ? MenuColors.kRed : a == 3 ? MenuColors.kPanelHigh.WithAlpha(0.8f) : MenuColors.kPanelHigh, () => press(row), 24f, radius: 14f).GameObject;
             }
-            // In the shared list the stars to rate the level stand where the own level's buttons were.
-            starButtons[r] = new GameObject[5];
-            for (int star = 1; star <= 5; star++)
+            // In the shared list the level's page ("Open", where it is rated) and Play stand at the row's end, clear of its text.
+            sharedButtons[r] = new[]
             {
-                int stars = star;
-                starButtons[r][star - 1] = MenuUi.Button(rt, "Star" + star, stars.ToString(System.Globalization.CultureInfo.InvariantCulture) + "★", new Vector2(1f, 0.5f), new Vector2(100f, 60f),
-                    new Vector2(-14f - (5 - star) * 108f, 0f), MenuColors.kPanelHigh, () => controller.Rate(row, stars), 24f, radius: 14f).GameObject;
-            }
+                MenuUi.Button(rt, "OpenButton", LocalizationText.Get("SharedLevelsOpen"), new Vector2(1f, 0.5f), new Vector2(134f, 60f),
+                    new Vector2(-156f, 0f), MenuColors.kBlue, () => controller.OpenShared(row), 24f, radius: 14f).GameObject,
+                MenuUi.Button(rt, "SharedPlayButton", LocalizationText.Get("MyLevelsPlay"), new Vector2(1f, 0.5f), new Vector2(134f, 60f),
+                    new Vector2(-14f, 0f), MenuColors.kRed, () => controller.PlayShared(row), 24f, radius: 14f).GameObject,
+            };
             rows[r] = card.GameObject;
         }
         controller._rows = rows;
         controller._names = names;
         controller._details = details;
         controller._ownButtons = ownButtons;
-        controller._starButtons = starButtons;
+        controller._sharedButtons = sharedButtons;
 
         float bottom = -250f - rows.Length * kRowHeight;
         MenuUi.Button(c, "PreviousPage", "◀", top, new Vector2(90f, 60f), new Vector2(-140f, bottom - 10f), MenuColors.kPanelHigh, controller.PreviousPage, 30f);
@@ -84,6 +84,13 @@ public sealed class MyLevelsSceneBuilder : ISceneBuilder
             MenuUi.Button(c, "SharedTopButton", LocalizationText.Get("SharedLevelsTop"), top, new Vector2(220f, 60f), new Vector2(330f, bottom - 10f), MenuColors.kPanelHigh, () => controller.ShowShared(true), 24f).GameObject,
         };
         controller._status = MenuUi.Label(c, "Status", string.Empty, 24f, MenuColors.kGold, new Vector2(0.5f, 0f), new Vector2(kWidth, 60f), new Vector2(0f, 16f));
+        // Everything above goes under one group, which a shared level's page switches off while it shows.
+        var list = RectTransform.Create("List", c).Stretch();
+        var built = new List<Transform>();
+        for (int i = 0; i < c.Transform.ChildCount; i++)
+            if (c.Transform.GetChild(i) != list.Transform) built.Add(c.Transform.GetChild(i));
+        foreach (var child in built) child.SetParent(list.Transform, false);
+        controller._levelPage = SharedLevelPageBuilder.Build(c, list, controller);
         screen.Events.FirstSelectedGameObject = create.GameObject;
         _ = back;
     }
