@@ -80,7 +80,7 @@ public sealed class WorldRenderer : IDisposable
                     new WorldShader(EngineMaterial.kUnlitShader, vs, Path.Combine(shaderFolder, "unlit.fs"), unlit);
             }
         _shaders[kWaterProgram] = new WorldShader(EngineMaterial.kWaterShader, vs, Path.Combine(shaderFolder, "water.fs"),
-            new[] { ("TEXTURED", 1), ("PATTERN", 0), ("SHADING", 0) });
+            new[] { ("TEXTURED", 1), ("PATTERN", 0), ("SHADING", 3) });
     }
 
     /// <summary>

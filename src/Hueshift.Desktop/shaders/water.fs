@@ -1,42 +1,46 @@
 #version 330
 // "Water": an open sea. Small moving waves bend the normal; looking across the water (grazing angles) shows the
 // sky colour ("_SecondColor"), looking down shows the deep colour (the material colour); the sun leaves a glint.
-#include "pixel_inputs.glsl"
+// Drawn with world.vs's SHADING 3, which hands over the waves' phases; the sea's mesh is white, so its vertex
+// colour is not read (every value a pixel interpolates costs a software rasteriser).
+in vec3 fragWorldPos;
+in vec3 fragWaveCycles;
+
+uniform sampler2D texture0;
+uniform vec4 u_color;
+uniform vec3 u_emission;
 uniform vec4 u_color2;
-uniform float u_time;
 uniform vec2 u_screenSize;   // pixels of the target being drawn
 uniform int u_hasTexture;    // the reflection ("_MainTex") is there
 uniform vec3 u_lightDir;
 uniform vec3 u_lightColor;
 uniform vec3 u_ambient;
 
+out vec4 finalColor;
+
 #include "surface.glsl"
 
-// A cosine made of a smoothed triangle wave: within a few hundredths of the real one, and a fraction of the work
-// a software rasteriser spends on the real thing, six times per pixel.
-float swell(float x)
+// Cosines made of smoothed triangle waves, from phases in whole turns: within a few hundredths of the real
+// ones, and a fraction of the work a software rasteriser spends on the real thing, six times per pixel.
+vec3 swell(vec3 turns)
 {
-    float s = abs(fract(x * 0.15915494) - 0.5) * 2.0;
+    vec3 s = abs(fract(turns) - 0.5) * 2.0;
     return s * s * (3.0 - 2.0 * s) * 2.0 - 1.0;
 }
 
-// Three travelling swells; their height and its slope come from the same angles (the slope is the sum's own
-// derivative), which is a third of the work of sampling the height three times.
-float waves(vec2 p, float t, out vec2 slope)
+// Three travelling swells; their height and its slope come from the same phases (the slope is the sum's own
+// derivative, a quarter turn on), which is a third of the work of sampling the height three times.
+float waves(vec3 turns, out vec2 slope)
 {
-    float a = p.x * 0.9 + t * 1.3;
-    float b = p.y * 1.7 - t * 1.1 + p.x * 0.3;
-    float c = (p.x + p.y) * 2.9 + t * 2.3;
-    float cb = swell(b), cc = swell(c);
-    slope = vec2(0.45 * swell(a) + 0.105 * cb + 0.435 * cc, 0.595 * cb + 0.435 * cc);
-    const float quarter = 1.5707963;
-    return swell(a - quarter) * 0.5 + swell(b - quarter) * 0.35 + swell(c - quarter) * 0.15;
+    vec3 c = swell(turns);
+    slope = vec2(0.45 * c.x + 0.105 * c.y + 0.435 * c.z, 0.595 * c.y + 0.435 * c.z);
+    return dot(swell(turns - 0.25), vec3(0.5, 0.35, 0.15));
 }
 
 void main()
 {
     vec2 slope;
-    float h = waves(fragWorldPos.xz, u_time, slope);
+    float h = waves(fragWaveCycles, slope);
     vec3 n = normalize(vec3(-slope.x * 0.08, 1.0, -slope.y * 0.08));
     vec3 toEye = u_cameraPos - fragWorldPos;
     float dist = length(toEye);
@@ -46,7 +50,7 @@ void main()
     float f = 1.0 - max(nv, 0.0);
     float f2 = f * f;
     float fresnel = f2 * f2 * f;
-    vec3 deep = u_color.rgb * fragColor.rgb * (u_ambient + u_lightColor * max(nl, 0.0));
+    vec3 deep = u_color.rgb * (u_ambient + u_lightColor * max(nl, 0.0));
     vec3 sky = u_color2.rgb;
     if (u_hasTexture != 0)
     {
