@@ -5,8 +5,8 @@ namespace ServerLoad;
 
 /// <summary>
 /// "--verify": the server's verification of every shipped recording, one after another on this thread, as a
-/// worker does it (checks, a fresh headless loop, the replay to the finish). Prints the median real-time factor
-/// per level over the measured rounds and the total for one core.
+/// worker does it (checks, the thread's headless loop started over, the replay to the finish). Prints the median
+/// real-time factor per level over the measured rounds and the total for one core.
 /// </summary>
 internal static class VerificationBench
 {

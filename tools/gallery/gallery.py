@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Photographs every screen of the game in every language at every window shape, for people to look through.
 
-Usage: tools/gallery/gallery.py [-o OUT] [-l LANGS] [-s SIZES] [-j JOBS] [BUILD_FOLDER]
+Usage: tools/gallery/gallery.py [-o OUT] [-l LANGS] [-s SIZES] [-n SCREENS] [-j JOBS] [BUILD_FOLDER]
 
   BUILD_FOLDER  the built program (default src/Hueshift.Desktop/bin/Release/net10.0: run
                 `dotnet build -c Release src/Hueshift.Desktop` first)
@@ -9,6 +9,7 @@ Usage: tools/gallery/gallery.py [-o OUT] [-l LANGS] [-s SIZES] [-j JOBS] [BUILD_
                 OUT/index.html, which shows them side by side
   -l LANGS      languages, comma separated (default en,de,fr,es,it,pt-BR)
   -s SIZES      window shapes (default 1280x720,1280x800,1920x1080,2560x1080,1024x768)
+  -n SCREENS    only these screens, comma separated (default all)
   -j JOBS       programs run at once (default 4), each on its own virtual screen
 
 Every run has a fresh data folder and the fixed frame clock (--frames / --input-script), so a gallery made
@@ -34,7 +35,10 @@ LANGUAGES = {
 SIZES = ["1280x720", "1280x800", "1920x1080", "2560x1080", "1024x768"]
 
 # (name, arguments, frame of the picture, input-script lines before it). Every menu scene the game registers is
-# here (a test checks that against the scene catalog), then the screens reached from inside a scene.
+# here (a test checks that against the scene catalog), then the screens reached from inside a scene. A frame
+# written "end+N" (and "frame end+N" in the script) counts from the last frame of the level's recording played
+# with --replay, so the picture follows the level when its recording changes.
+CLIP_LEVEL = "World1_Level16"
 SCREENS = [
     ("intro", ["--scene", "Intro"], 60, []),
     ("main-menu", ["--scene", "MainMenu"], 150, []),
@@ -60,7 +64,38 @@ SCREENS = [
     ("settings-scrolled", ["--scene", "Settings"], 200, ["frame 120 key Down down", "frame 122 key Down up"] +
      [f"frame {130 + 6 * i} key Down down\nframe {132 + 6 * i} key Down up" for i in range(10)]),
     ("records-scrolled", ["--scene", "Records"], 240, ["frame 150 key PageDown down", "frame 152 key PageDown up"]),
+    ("records-achievements-scrolled", ["--scene", "Records"], 240, ["frame 150 key Left down", "frame 152 key Left up",
+                                                                   "frame 160 key PageDown down", "frame 162 key PageDown up"]),
+    # Practice, switched on from the pause menu (the level restarts with the badge and the checkpoint flag).
+    ("practice", ["--level", "0", "3"], 330, ["frame 120 key Escape down", "frame 122 key Escape up",
+                                              "frame 180 key Down down", "frame 182 key Down up",
+                                              "frame 200 key Enter down", "frame 202 key Enter up"]),
+    # A level finished from its recording offers "Save a clip"; pressed (the first key shows the focus, the second
+    # goes up to the button), it counts up while the clip is made.
+    ("level-complete-clip", ["--replay", "{levels}/" + CLIP_LEVEL + ".replay"], "end+500", []),
+    ("level-complete-clip-saving", ["--replay", "{levels}/" + CLIP_LEVEL + ".replay"], "end+570",
+     ["frame end+500 key Up down", "frame end+502 key Up up", "frame end+510 key Up down", "frame end+512 key Up up",
+      "frame end+520 key Enter down", "frame end+522 key Enter up"]),
 ]
+
+
+def recording_end(arguments, levels):
+    """The last frame of the recording the screen plays (its "frames" line)."""
+    replay = arguments[arguments.index("--replay") + 1].replace("{levels}", levels)
+    with open(replay, encoding="utf-8") as f:
+        for line in f:
+            if line.startswith("frames "):
+                return int(line.split()[1])
+    raise ValueError(f"{replay} has no frames line")
+
+
+def resolve(value, end):
+    """A frame number, or "end+N" counted from the recording's last frame."""
+    if isinstance(value, int):
+        return value
+    if not value.startswith("end+"):
+        raise ValueError(f"bad frame {value!r}")
+    return end + int(value[4:])
 
 
 def shoot(build, out, size, lang, screen):
@@ -72,6 +107,10 @@ def shoot(build, out, size, lang, screen):
             json.dump({"WindowWidth": {"type": "int", "value": int(width)},
                        "WindowHeight": {"type": "int", "value": int(height)}}, f)
         levels = os.path.join(build, "Resources", "Levels")
+        end = recording_end(arguments, levels) if "--replay" in arguments else 0
+        frame = resolve(frame, end)
+        script = [" ".join([words[0], str(resolve(words[1] if not words[1].isdigit() else int(words[1]), end))] + words[2:])
+                  for words in (line.split(" ") for line in script)] if end else script
         command = ["xvfb-run", "-a", "-s", f"-screen 0 {size}x24", os.path.join(build, "Hueshift"),
                    "--data-dir", data, "--windowed"] + [a.replace("{levels}", levels) for a in arguments]
         if script:
@@ -89,14 +128,14 @@ def shoot(build, out, size, lang, screen):
     return (size, lang, name, ok, "" if ok else (run.stderr.strip().splitlines() or ["no picture"])[-1])
 
 
-def write_index(out, sizes, langs, results):
+def write_index(out, sizes, langs, screens, results):
     lines = ["<!doctype html><meta charset=utf-8><title>Hueshift screens</title>",
              "<style>body{font-family:sans-serif;background:#222;color:#eee}img{width:100%}"
              "td{vertical-align:top;padding:4px}h2{margin-top:2em}</style>"]
     for size in sizes:
         lines.append(f"<h2>{html.escape(size)}</h2><table><tr><th></th>" +
                      "".join(f"<th>{html.escape(lang)}</th>" for lang in langs) + "</tr>")
-        for screen in SCREENS:
+        for screen in screens:
             name = screen[0]
             cells = []
             for lang in langs:
@@ -115,6 +154,7 @@ def main():
     parser.add_argument("-o", "--out", default=os.path.join(ROOT, "artifacts", "gallery"))
     parser.add_argument("-l", "--langs", default=",".join(LANGUAGES))
     parser.add_argument("-s", "--sizes", default=",".join(SIZES))
+    parser.add_argument("-n", "--names", default="")
     parser.add_argument("-j", "--jobs", type=int, default=4)
     args = parser.parse_args()
     langs = [lang for lang in args.langs.split(",") if lang]
@@ -128,14 +168,19 @@ def main():
     for size in sizes:
         for lang in langs:
             os.makedirs(os.path.join(args.out, size, lang))
-    jobs = [(size, lang, screen) for size in sizes for lang in langs for screen in SCREENS]
+    names = [name for name in args.names.split(",") if name]
+    unknown = [name for name in names if name not in {screen[0] for screen in SCREENS}]
+    if unknown:
+        sys.exit(f"gallery: unknown screen(s) {', '.join(unknown)}")
+    screens = [screen for screen in SCREENS if not names or screen[0] in names]
+    jobs = [(size, lang, screen) for size in sizes for lang in langs for screen in screens]
     results, failed = {}, []
     with concurrent.futures.ThreadPoolExecutor(max_workers=args.jobs) as pool:
         for size, lang, name, ok, why in pool.map(lambda j: shoot(args.build, args.out, *j), jobs):
             results[(size, lang, name)] = ok
             if not ok:
                 failed.append(f"{size} {lang} {name}: {why}")
-    write_index(args.out, sizes, langs, results)
+    write_index(args.out, sizes, langs, screens, results)
     print(f"gallery: {len(jobs) - len(failed)} of {len(jobs)} pictures in {args.out} (index.html)")
     for line in failed:
         print("gallery: failed " + line, file=sys.stderr)

@@ -41,10 +41,12 @@ void main()
     vec3 toEye = u_cameraPos - fragWorldPos;
     float dist = length(toEye);
     vec3 v = toEye / dist;
-    float f = 1.0 - max(dot(n, v), 0.0);
+    float nv = dot(n, v);
+    float nl = dot(n, -u_lightDir);
+    float f = 1.0 - max(nv, 0.0);
     float f2 = f * f;
     float fresnel = f2 * f2 * f;
-    vec3 deep = u_color.rgb * fragColor.rgb * (u_ambient + u_lightColor * max(dot(n, -u_lightDir), 0.0));
+    vec3 deep = u_color.rgb * fragColor.rgb * (u_ambient + u_lightColor * max(nl, 0.0));
     vec3 sky = u_color2.rgb;
     if (u_hasTexture != 0)
     {
@@ -57,9 +59,9 @@ void main()
     vec3 rgb = mix(deep, sky, clamp(0.35 + fresnel * 0.6, 0.0, 1.0));
     // Crests catch a little white; the sun's reflection glitters.
     rgb += vec3(0.10) * smoothstep(0.55, 0.95, h);
-    vec3 r = reflect(u_lightDir, n);
-    // A tight glint: the cosine to the 64th power, by squaring.
-    float g = max(dot(r, v), 0.0);
+    // A tight glint: the cosine between the sun's mirror ray and the eye to the 64th power, by squaring; that
+    // cosine is dot(reflect(l, n), v) = l.v - 2 (n.l)(n.v), from the products the shading has already.
+    float g = max(dot(u_lightDir, v) + 2.0 * nl * nv, 0.0);
     g *= g; g *= g; g *= g; g *= g; g *= g; g *= g;
     rgb += u_lightColor * g * 0.6;
     rgb += u_emission;

@@ -21,6 +21,8 @@ internal sealed class ComponentCallbacks
     public bool LateUpdate { get; private init; }
     public bool EndOfFrame { get; private init; }
     public bool ApplicationEvents { get; private init; }
+    /// <summary>The type is marked <see cref="PresentationOnlyAttribute"/>.</summary>
+    public bool PresentationOnly { get; private init; }
 
     public static ComponentCallbacks For([DynamicallyAccessedMembers(kLookedUp)] Type type)
     {
@@ -35,6 +37,7 @@ internal sealed class ComponentCallbacks
         LateUpdate = Overrides(type, "LateUpdate"),
         EndOfFrame = Overrides(type, "OnEndOfFrame"),
         ApplicationEvents = Overrides(type, "OnApplicationPause") || Overrides(type, "OnApplicationQuit"),
+        PresentationOnly = type.IsDefined(typeof(PresentationOnlyAttribute), inherit: true),
     };
 
     private static bool Overrides([DynamicallyAccessedMembers(kLookedUp)] Type type, string name)

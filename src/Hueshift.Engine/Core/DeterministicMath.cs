@@ -34,7 +34,8 @@ public static class DeterministicMath
 
     public static float Log(float x) => (float)Log((double)x);
 
-    public static float Pow(float x, float y) => (float)Pow((double)x, (double)y);
+    // x to the first power is x itself, which the series gives too once rounded to float (the camera asks every step).
+    public static float Pow(float x, float y) => y == 1f ? x : (float)Pow((double)x, (double)y);
 
     public static double Sin(double x)
     {

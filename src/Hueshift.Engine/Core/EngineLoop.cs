@@ -41,8 +41,11 @@ public sealed class EngineLoop : IDisposable
 
     /// <param name="dataFolder">Where this run keeps progress, preferences and the log; null uses
     /// <see cref="IO.DataFolders"/>' process default.</param>
-    public EngineLoop(string? dataFolder = null)
+    /// <param name="presents">False for a loop whose frames are never drawn or heard (a server checking a run):
+    /// components marked <see cref="PresentationOnlyAttribute"/> then get no per-step or per-frame calls.</param>
+    public EngineLoop(string? dataFolder = null, bool presents = true)
     {
+        Presents = presents;
         _current?.Dispose();
         _state = _pendingState ?? new object?[Math.Max(kInitialStateSlots, LoopSlotCounter.Count)];
         _pendingState = null;
@@ -64,6 +67,12 @@ public sealed class EngineLoop : IDisposable
 
     /// <summary>The data folder this loop was given, or null for the process default.</summary>
     public string? DataFolder { get; }
+
+    /// <summary>Whether anything this loop runs is ever shown or heard (false: the simulation alone).</summary>
+    public bool Presents { get; }
+
+    /// <summary>The current loop presents its frames (true with no loop, as for anything set up before one).</summary>
+    public static bool CurrentPresents => _current?.Presents ?? true;
 
     /// <summary>This loop's <typeparamref name="T"/>, made on first use.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -116,6 +125,9 @@ public sealed class EngineLoop : IDisposable
     /// <summary>The sounds and music the game asks for this frame; the host drains it after the frame, like input.</summary>
     public AudioQueue Audio { get; } = new();
     public PhysicsWorld2D Physics { get; }
+
+    /// <summary>How many components this loop has ever taken in: unchanged means no component was added since.</summary>
+    public long ComponentsEverAdded { get; private set; }
 
     /// <summary>Live components, in creation order (for hosts that draw or inspect them).</summary>
     public int ComponentCount => _components.Count;
@@ -180,6 +192,31 @@ public sealed class EngineLoop : IDisposable
         Input.EndFrame();
     }
 
+    /// <summary>
+    /// Readies the loop for another, unrelated run on its thread (a server's worker checks one run after another):
+    /// every object goes, the persistent ones too, as do routines, input and all state but the kinds marked
+    /// <see cref="IRunIndependentState"/>; the scene builders, the component lists' room and the physics world's
+    /// prepared contacts stay. What the next run loads is made again from its data folder, as in a new loop.
+    /// </summary>
+    public void StartOver()
+    {
+        if (_disposed) throw new ObjectDisposedException(nameof(EngineLoop));
+        if (_current != this) throw new InvalidOperationException("Only the thread's current loop can start over.");
+        Scenes.StartOver();
+        ProcessDestroyQueue();
+        Physics.ApplyQueuedChanges();
+        Routines.Clear();
+        for (int i = 0; i < _startQueue.Count; i++) _startQueue[i]._inStartQueue = false;
+        _startQueue.Clear();
+        _hasDestroyedComponents = true;
+        CompactComponents();
+        for (int i = 0; i < _state.Length; i++)
+            if (_state[i] is not IRunIndependentState) _state[i] = null;
+        Input.ReleaseAll();
+        Application.Reset();
+        Screen.Reset();
+    }
+
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void SetApplicationPaused(bool paused)
     {
@@ -225,7 +262,9 @@ public sealed class EngineLoop : IDisposable
     internal void Register(Component c)
     {
         _components.Add(c);
+        ComponentsEverAdded++;
         var callbacks = c._callbacks;
+        if (callbacks.PresentationOnly && !Presents) return;
         if (callbacks.FixedUpdate) _fixedUpdaters.Add(c);
         if (callbacks.Update) _updaters.Add(c);
         if (callbacks.LateUpdate) _lateUpdaters.Add(c);

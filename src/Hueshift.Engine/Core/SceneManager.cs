@@ -169,6 +169,14 @@ public sealed class SceneManager
         _pending.Clear();
     }
 
+    /// <summary>Everything destroyed and an empty untitled scene active, as when the manager was made.</summary>
+    internal void StartOver()
+    {
+        DestroyEverything();
+        _active = new Scene("Untitled");
+        _loaded.Add(_active);
+    }
+
     /// <summary>Visits every object of the loaded scenes and the persistent scene, roots first.</summary>
     internal IEnumerable<Scene> AllScenes()
     {

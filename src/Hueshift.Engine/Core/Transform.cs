@@ -18,8 +18,48 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    // Every change of a local position, rotation or parent takes the next number of one process-wide count, so
+    // "has anything from here up moved since then" is a walk up the chain comparing numbers (static colliders ask
+    // it every physics step, where working out the world pose of each would cost far more).
+    private static long _poseCount;
+    private long _poseStamp;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            _poseStamp = Interlocked.Increment(ref _poseCount);
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            _poseStamp = Interlocked.Increment(ref _poseCount);
+        }
+    }
+
+    /// <summary>
+    /// The latest pose change of this transform or any above it: equal to an earlier reading exactly when none of
+    /// their positions, rotations or parents changed since.
+    /// </summary>
+    internal long ChainPoseStamp
+    {
+        get
+        {
+            long stamp = _poseStamp;
+            for (var p = _parent; p != null; p = p._parent)
+                if (p._poseStamp > stamp) stamp = p._poseStamp;
+            return stamp;
+        }
+    }
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
     /// <summary>Local rotation as Euler angles in degrees (only the Z angle round-trips exactly).</summary>
@@ -40,6 +80,7 @@ public sealed class Transform
         if (_parent != null) ReferenceList.Remove(_parent._children, this);
         _parent = parent;
         parent?._children.Add(this);
+        _poseStamp = Interlocked.Increment(ref _poseCount);
         if (worldPositionStays)
         {
             Position = worldPos;

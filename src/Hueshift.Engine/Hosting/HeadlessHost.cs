@@ -13,10 +13,11 @@ public sealed class HeadlessHost : IDisposable
 
     /// <param name="dataFolder">Where the run keeps progress and preferences (tests, level checks); null for the
     /// process default.</param>
-    public HeadlessHost(float frameTime = kDefaultFrameTime, string? dataFolder = null)
+    /// <param name="presents">False when nothing of the run is ever shown (see <see cref="EngineLoop.Presents"/>).</param>
+    public HeadlessHost(float frameTime = kDefaultFrameTime, string? dataFolder = null, bool presents = true)
     {
         FrameTime = frameTime;
-        Loop = new EngineLoop(dataFolder);
+        Loop = new EngineLoop(dataFolder, presents);
     }
 
     public EngineLoop Loop { get; }

@@ -116,7 +116,8 @@ public static class Preferences
         var store = State;
         var values = store.Values;
         string path = PathOf(store);
-        if (store.LoadedFrom == path)
+        // Asked several times a frame (the key bindings): the same cached path string is the common case.
+        if (ReferenceEquals(store.LoadedFrom, path) || store.LoadedFrom == path)
             return values;
         values.Clear();
         store.LoadedFrom = path;

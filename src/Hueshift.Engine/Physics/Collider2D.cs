@@ -28,6 +28,7 @@ public abstract class Collider2D : Component
     internal int _staticIndex = -1;
     internal Vector3 _staticPosition;
     internal Quaternion _staticRotation;
+    internal long _staticPoseStamp;
 
     public bool IsTrigger
     {

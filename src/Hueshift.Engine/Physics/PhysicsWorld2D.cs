@@ -478,6 +478,7 @@ public sealed class PhysicsWorld2D : IDisposable
                 nkast.Aether.Physics2D.Dynamics.BodyType.Static);
             c._staticPosition = p;
             c._staticRotation = q;
+            c._staticPoseStamp = t.ChainPoseStamp;
             placement = new ShapePlacement(NVector2.Zero, 0f, scale);
         }
 
@@ -544,6 +545,9 @@ public sealed class PhysicsWorld2D : IDisposable
     private static void FollowStaticTransform(Collider2D c)
     {
         var t = c.Transform;
+        long stamp = t.ChainPoseStamp;
+        if (stamp == c._staticPoseStamp) return;
+        c._staticPoseStamp = stamp;
         Vector3 p = t.Position;
         Quaternion q = t.Rotation;
         if (p == c._staticPosition && q == c._staticRotation) return;
@@ -616,10 +620,18 @@ public sealed class PhysicsWorld2D : IDisposable
     private void FillContactPool(int count)
     {
         var at = new AVector2(-1e5f, -1e5f);
+        // One wide circle and a ring of small ones on its rim, apart from each other: every small one overlaps the
+        // wide one only, so finding the pairs costs a few per shape where a heap of shapes on one spot costs all
+        // against all.
+        float ring = count * 0.35f;
         var mover = _world.CreateBody(at, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic);
-        mover.CreateCircle(1f, 1f);
+        mover.CreateCircle(ring, 1f);
         var crowd = _world.CreateBody(at, 0f, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
-        for (int i = 0; i < count; i++) crowd.CreateCircle(1f, 0f);
+        for (int i = 0; i < count; i++)
+        {
+            float angle = i * MathF.Tau / count;
+            crowd.CreateCircle(0.5f, 0f, new AVector2(ring * DeterministicMath.Cos(angle), ring * DeterministicMath.Sin(angle)));
+        }
         // A zero-length step only finds the pairs; nothing moves.
         _world.Step(0f);
         _world.Remove(mover);

@@ -10,6 +10,7 @@ namespace Hueshift.Engine.Rendering;
 /// emissions without a position start, is <see cref="EmitOrigin"/>. When the pool is full the oldest particles
 /// are reused. The pool and the mesh arrays are allocated once; simulating and drawing allocate nothing.
 /// </summary>
+[PresentationOnly]
 public sealed class ParticleSystem : Component
 {
     public enum ShapeEnum
@@ -40,6 +41,8 @@ public sealed class ParticleSystem : Component
     private int _aliveCount;
     private bool _dirty;
     private int _drawnCount;
+    // Made in a loop that presents nothing: emissions make no particles, as none would ever be seen.
+    private readonly bool _inert = !EngineLoop.CurrentPresents;
 
     public ParticleSystem() => SetCapacity(kDefaultCapacity);
 
@@ -80,6 +83,8 @@ public sealed class ParticleSystem : Component
     /// <summary>Makes a new, empty pool of <paramref name="capacity"/> slots (set-up only: it allocates).</summary>
     public void SetCapacity(int capacity)
     {
+        // An inert system never draws: it keeps no pool (its capacity reads 0).
+        if (_inert) return;
         capacity = Math.Max(1, capacity);
         int verticesPer = _verticesPerParticle = _shape == ShapeEnum.SoftDisc ? kDiscRim + 1 : 4;
         int indicesPer = _indicesPerParticle = _shape == ShapeEnum.SoftDisc ? kDiscRim * 3 : 6;
@@ -143,6 +148,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Sends out <paramref name="count"/> particles from <paramref name="position"/>.</summary>
     public void Emit(Vector3 position, int count, in EmitParams p)
     {
+        if (_inert) return;
         for (int n = 0; n < count; n++)
         {
             ref var slot = ref _particles[TakeSlot()];
@@ -169,6 +175,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Emits <paramref name="count"/> particles with the system's own <see cref="Settings"/> at <see cref="EmitOrigin"/>.</summary>
     public void Emit(int count)
     {
+        if (_inert) return;
         var none = new EmitOverrides();
         for (int n = 0; n < count; n++) Emit(in none);
     }
@@ -179,6 +186,7 @@ public sealed class ParticleSystem : Component
     /// </summary>
     public void Emit(in EmitOverrides o)
     {
+        if (_inert) return;
         var p = Settings;
         ref var slot = ref _particles[TakeSlot()];
         Vector3 velocity;

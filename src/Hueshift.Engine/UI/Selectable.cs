@@ -8,6 +8,8 @@ namespace Hueshift.Engine.UI;
 /// (normal, highlighted under the pointer, pressed, selected, disabled) and moves the selection on when a
 /// direction comes in. The selected tint shows only while keys or a pad are in use.
 /// </summary>
+// Its per-frame call only tints its graphics for the selection state.
+[PresentationOnly]
 public class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
     ISelectHandler, IDeselectHandler, IMoveHandler
 {

@@ -4,6 +4,7 @@ using Hueshift.Engine.Core;
 namespace Hueshift.Game.CameraRig;
 
 /// <summary>Follows an object at an offset with some axes pinned to fixed values (a backdrop that moves sideways only).</summary>
+[PresentationOnly]
 public sealed class FixedFollow : Component
 {
     internal GameObject? _followObject;

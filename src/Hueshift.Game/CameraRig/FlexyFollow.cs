@@ -4,6 +4,7 @@ using Hueshift.Engine.Core;
 namespace Hueshift.Game.CameraRig;
 
 /// <summary>Follows an object smoothly at an offset; chosen axes snap to it instead of easing.</summary>
+[PresentationOnly]
 public sealed class FlexyFollow : Component
 {
     internal GameObject? _followObject;

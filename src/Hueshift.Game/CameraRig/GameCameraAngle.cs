@@ -7,6 +7,7 @@ namespace Hueshift.Game.CameraRig;
 /// Tilts the camera up or down towards the chameleon, smoothly and within limits: a high jump lifts the view a
 /// little, a drop lowers it.
 /// </summary>
+[PresentationOnly]
 public sealed class GameCameraAngle : Component
 {
     internal Transform? _playerTransform;

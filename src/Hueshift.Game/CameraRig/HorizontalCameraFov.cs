@@ -8,6 +8,7 @@ namespace Hueshift.Game.CameraRig;
 /// as a wide one (it sees more above and below instead). Set when the camera starts; a desktop window can be
 /// resized mid-level, so it is set again when the shape of the screen changes, and only then.
 /// </summary>
+[PresentationOnly]
 public sealed class HorizontalCameraFov : Component
 {
     internal float _horizontalFOV = 80f;

@@ -7,6 +7,7 @@ namespace Hueshift.Game.CameraRig;
 /// Shakes its own object's local position around the parent's origin for a while. Disabled except while a
 /// shake runs. The phase comes from a seeded source so a replay shakes the same way.
 /// </summary>
+[PresentationOnly]
 public sealed class Screenshake : Component
 {
     internal bool _unscaledTime;

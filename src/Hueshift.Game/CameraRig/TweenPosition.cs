@@ -7,6 +7,7 @@ namespace Hueshift.Game.CameraRig;
 /// Glides its object's local position towards <see cref="TargetPos"/> on real time, so it still moves while
 /// the game is paused (the camera backs off for the pause menu and closes in at the finish).
 /// </summary>
+[PresentationOnly]
 public sealed class TweenPosition : Component
 {
     /// <summary>Share of the remaining way covered per real second, as an exponential approach.</summary>

@@ -12,6 +12,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     private sealed class Cache
     {
         public T? Instance;
+        // The loop's component count at the last search that found none: until a component is added, none is there.
+        public long MissedAt = -1;
     }
 
     public static T? Instance
@@ -22,7 +24,12 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
             if (loop == null) return null;
             var cache = loop.GetState<Cache>();
             if (cache.Instance == null || cache.Instance.IsDestroyed)
+            {
+                long added = loop.ComponentsEverAdded;
+                if (cache.MissedAt == added) return null;
                 cache.Instance = SceneObjects.FindFirst<T>(includeInactive: true);
+                cache.MissedAt = cache.Instance == null ? added : -1;
+            }
             return cache.Instance;
         }
     }

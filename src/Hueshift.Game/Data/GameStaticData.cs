@@ -45,6 +45,21 @@ public sealed class GameStaticData
     /// <summary>Reads the content file. The content ships with the game, so a broken file is a build error: it throws.</summary>
     public static GameStaticData FromJson(string json)
     {
+        // Every loop reads the same shipped file (a server makes one per run it checks): the last text's content,
+        // which nothing changes, is handed out again while the text is the same.
+        var last = _lastRead;
+        if (last != null && string.Equals(last.Json, json, StringComparison.Ordinal)) return last.Data;
+        var data = Parse(json);
+        _lastRead = new LastRead(json, data);
+        return data;
+    }
+
+    private sealed record LastRead(string Json, GameStaticData Data);
+
+    private static volatile LastRead? _lastRead;
+
+    private static GameStaticData Parse(string json)
+    {
         using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var root = document.RootElement;
         string version = root.TryGetProperty("version", out var v) ? v.GetString() ?? kDefaultVersion : kDefaultVersion;

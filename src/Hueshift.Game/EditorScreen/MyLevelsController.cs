@@ -38,6 +38,15 @@ public sealed class MyLevelsController : Component
     internal GameObject[][] _sharedButtons = Array.Empty<GameObject[]>();
     /// <summary>"Mine", "Newest" and "Top rated": shown only with a server to ask.</summary>
     internal GameObject[] _sharedSwitches = Array.Empty<GameObject>();
+    /// <summary>
+    /// The bottom bar's two parts, the three lists' buttons and the page turner: each centred when alone, side by
+    /// side about the centre when both show (the page turner only with something to page through).
+    /// </summary>
+    internal RectTransform? _switches;
+    internal RectTransform? _pager;
+    internal float _barGap;
+    /// <summary>Says the list is empty, where its rows would be.</summary>
+    internal Text? _empty;
     internal SharedLevelPage? _levelPage;
 
     private UserLevelStore _store = null!;
@@ -129,6 +138,16 @@ public sealed class MyLevelsController : Component
         Show();
     }
 
+    private void LayOutBar(bool switches, bool pager)
+    {
+        if (_switches == null || _pager == null) return;
+        _pager.GameObject.SetActive(pager);
+        float both = switches && pager ? 1f : 0f;
+        float switchesWidth = _switches.SizeDelta.X, pagerWidth = _pager.SizeDelta.X;
+        _switches.AnchoredPosition = new System.Numerics.Vector2(-both * (pagerWidth + _barGap) / 2f, _switches.AnchoredPosition.Y);
+        _pager.AnchoredPosition = new System.Numerics.Vector2(both * (switchesWidth + _barGap) / 2f, _pager.AnchoredPosition.Y);
+    }
+
     private int Count => _shared?.Count ?? _entries.Count;
 
     private int PageCount => Math.Max(1, (Count + kRowsPerPage - 1) / kRowsPerPage);
@@ -173,7 +192,8 @@ public sealed class MyLevelsController : Component
             }
             _shared = list;
             _pageIndex = 0;
-            Note(list.Count == 0 ? LocalizationText.Get("SharedLevelsEmpty") : string.Empty);
+            // An empty list says so where its rows would be.
+            Note(string.Empty);
         });
     }
 
@@ -539,6 +559,7 @@ public sealed class MyLevelsController : Component
     {
         var ci = CultureInfo.InvariantCulture;
         foreach (var button in _sharedSwitches) button.SetActive(_service != null);
+        LayOutBar(_service != null, Count > 0);
         for (int row = 0; row < _rows.Length; row++)
         {
             bool shared = _shared != null;
@@ -579,8 +600,8 @@ public sealed class MyLevelsController : Component
             _details[row].Content = detail;
             _details[row].Color = entry.Problem != null ? MenuColors.kRed : MenuColors.kMuted;
         }
-        if (_page != null)
-            _page.Content = Count == 0 ? LocalizationText.Get(_shared != null ? "SharedLevelsEmpty" : "MyLevelsEmpty") : (_pageIndex + 1).ToString(ci) + " / " + PageCount.ToString(ci);
+        if (_page != null) _page.Content = (_pageIndex + 1).ToString(ci) + " / " + PageCount.ToString(ci);
+        if (_empty != null) _empty.Content = Count == 0 ? LocalizationText.Get(_shared != null ? "SharedLevelsEmpty" : "MyLevelsEmpty") : string.Empty;
         var shipped = ShippedLevels();
         if (_shippedLabel != null && shipped.Count > 0)
         {

@@ -45,7 +45,7 @@ public sealed class SharedLevelPage : Component
         if (_time != null) _time.Content = string.Format(ci, LocalizationText.Get("SharedLevelPageAuthorTime"), (level.VerifiedMs / 1000.0).ToString("0.00", ci));
         if (_rating != null)
             _rating.Content = level.Rating is { } rating
-                ? string.Format(ci, LocalizationText.Get("SharedLevelPageRating"), rating.ToString("0.0", ci), level.Ratings)
+                ? string.Format(ci, LocalizationText.Get(level.Ratings == 1 ? "SharedLevelPageRatingOne" : "SharedLevelPageRating"), rating.ToString("0.0", ci), level.Ratings)
                 : LocalizationText.Get("SharedLevelPageNotRated");
         if (!opening) return;
         SetStatus(string.Empty);

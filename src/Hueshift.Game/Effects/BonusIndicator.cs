@@ -3,6 +3,7 @@ using Hueshift.Engine.Core;
 namespace Hueshift.Game.Effects;
 
 /// <summary>A bonus label that shows for a few seconds after it is spawned, then goes back to its pool.</summary>
+[PresentationOnly]
 public sealed class BonusIndicator : Component
 {
     internal float _lifeDuration = 3f;

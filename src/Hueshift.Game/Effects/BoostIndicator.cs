@@ -9,6 +9,7 @@ namespace Hueshift.Game.Effects;
 /// and fades away after the pickup finishes. <see cref="SkateIndicator"/> and <see cref="SlowMotionIndicator"/>
 /// pick which pickup it shows.
 /// </summary>
+[PresentationOnly]
 public abstract class BoostIndicator : Component
 {
     internal SpeedUpPickupPlayerBoost? _speedUpPickupPlayerBoost;

@@ -10,6 +10,7 @@ namespace Hueshift.Game.Effects;
 /// pool 1.5 s after it first touched the floor, or as soon as it has been off screen for 0.3 s. Moved in physics
 /// steps and drawn between them.
 /// </summary>
+[PresentationOnly]
 public sealed class GroundHitDebris : Component
 {
     internal float _lifeTimeAfterGroundHit = 1f;

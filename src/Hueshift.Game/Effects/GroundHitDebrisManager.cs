@@ -26,7 +26,11 @@ public sealed class GroundHitDebrisManager : Component
     public EffectPool? RedPool => _redPool;
     public EffectPool? BluePool => _bluePool;
 
-    protected override void Start() => EnsurePools();
+    // A loop that presents nothing never shows debris: no pools are made and bursts throw none.
+    protected override void Start()
+    {
+        if (EngineLoop.CurrentPresents) EnsurePools();
+    }
 
     private void EnsurePools()
     {
@@ -53,7 +57,7 @@ public sealed class GroundHitDebrisManager : Component
         var v = new Vector3(playerVelocity.X, playerVelocity.Y, 0f);
         float tt = t.LengthSquared();
         Vector3 slide = tt > 1e-8f ? t * (Vector3.Dot(v, t) / tt) : Vector3.Zero;
-        int count = DebrisCount(hitVelocity);
+        int count = EngineLoop.CurrentPresents ? DebrisCount(hitVelocity) : 0;
         for (int i = 0; i < count; i++)
         {
             Vector3 u = _random.OnUnitSphere();

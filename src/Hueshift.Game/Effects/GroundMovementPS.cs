@@ -6,6 +6,7 @@ using Hueshift.Game.Gameplay;
 namespace Hueshift.Game.Effects;
 
 /// <summary>A trickle of dust at the chameleon's feet, one puff per physics step while it touches ground flatter than 40 degrees.</summary>
+[PresentationOnly]
 public sealed class GroundMovementPS : Component
 {
     internal GroundedCheck? _groundCheck;

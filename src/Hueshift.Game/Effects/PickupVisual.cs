@@ -6,6 +6,7 @@ using Hueshift.Game.Scenes;
 namespace Hueshift.Game.Effects;
 
 /// <summary>The look of a coin or crystal: once picked up it pops up, swells and shrinks away.</summary>
+[PresentationOnly]
 public sealed class PickupVisual : Component
 {
     private const float kPopDuration = 0.35f;

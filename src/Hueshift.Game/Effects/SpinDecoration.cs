@@ -5,6 +5,7 @@ using Hueshift.Game.Scenes;
 namespace Hueshift.Game.Effects;
 
 /// <summary>Turns and bobs a decoration (coins, crystals) so pickups catch the eye.</summary>
+[PresentationOnly]
 public sealed class SpinDecoration : Component
 {
     internal float _degreesPerSecond = 120f;

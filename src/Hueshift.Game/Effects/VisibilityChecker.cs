@@ -7,6 +7,7 @@ namespace Hueshift.Game.Effects;
 /// Tells its object when it comes into and goes out of the gameplay camera's view (its position inside the view
 /// with a small margin). Checked after the frame's updates; a freshly enabled object reports once.
 /// </summary>
+[PresentationOnly]
 public sealed class VisibilityChecker : Component
 {
     internal Camera? _camera;

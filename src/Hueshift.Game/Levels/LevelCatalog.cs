@@ -14,7 +14,7 @@ public static class LevelCatalog
     public const string kStaticDataResource = "GameStaticData.json";
 
     /// <summary>The running loop's list, and the resources folder it was read from.</summary>
-    private sealed class Loaded
+    private sealed class Loaded : IRunIndependentState
     {
         public string? Root;
         public List<LevelCatalogEntry> Entries = new();

@@ -23,7 +23,7 @@ public static class LocalizationManager
     private const string kAssetExtension = ".json";
 
     /// <summary>The running loop's languages and loaded texts.</summary>
-    private sealed class Texts
+    private sealed class Texts : IRunIndependentState
     {
         // The system's preferred languages, most wanted first, as the desktop program reads them (locale names such
         // as "de_DE.UTF-8" or "pt-BR"); empty until it hands them over, and then English (the fallback) is used.

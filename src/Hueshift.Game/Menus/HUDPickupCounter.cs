@@ -9,6 +9,7 @@ namespace Hueshift.Game.Menus;
 /// The HUD's tally of the level's pick-ups: coins and crystals taken out of all there are ("3/10"), written only
 /// when a count changes. A level without crystals (or coins) hides that half; a level with neither hides the pill.
 /// </summary>
+[PresentationOnly]
 public sealed class HUDPickupCounter : Component
 {
     internal Text? _coinsText;

@@ -12,6 +12,7 @@ namespace Hueshift.Game.Menus;
 /// furthest point reached), the "Practice" badge and flag button, and the cue at a death saying why. It only reads
 /// the run; a frame allocates nothing (the attempt's text is written into a buffer kept from the start).
 /// </summary>
+[PresentationOnly]
 public sealed class HUDRunInfo : Component
 {
     public const float kCueDuration = 1.2f;

@@ -5,8 +5,9 @@ using Hueshift.Engine.UI;
 namespace Hueshift.Game.Menus;
 
 /// <summary>
-/// Lets keys and pads scroll the records' list of best times (the screen's only control is Back, so up and down
-/// have nothing else to do there): a row per press of up or down, a page per Page Up / Page Down.
+/// Lets keys and pads scroll one of the records' lists (the screen's only control is Back, so up and down have
+/// nothing else to do there): a row per press of up or down, a page per Page Up / Page Down, while
+/// <see cref="RecordsListFocus"/> gives this list the keys. The wheel scrolls the list under the pointer.
 /// </summary>
 public sealed class RecordsScroll : Component
 {
@@ -15,6 +16,7 @@ public sealed class RecordsScroll : Component
     internal int _rowsPerPage = 12;
     /// <summary>The cue under the list, shown while rows lie below the view.</summary>
     internal GameObject? _moreBelow;
+    internal RecordsListFocus? _focus;
 
     /// <summary>True while the list goes on below what is shown.</summary>
     public bool HasMoreBelow
@@ -31,6 +33,7 @@ public sealed class RecordsScroll : Component
     {
         if (_scroll?.Content == null) return;
         _moreBelow?.SetActive(HasMoreBelow);
+        if (_focus != null && !_focus.Has(this)) return;
         var input = EngineLoop.Current.Input;
         float rows = 0f;
         if (input.GetKeyDown(Key.Down) || input.GetPadButtonDown(PadButton.DPadDown)) rows += 1f;

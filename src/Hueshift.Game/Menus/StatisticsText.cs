@@ -3,14 +3,17 @@ using Hueshift.Game.Data;
 
 namespace Hueshift.Game.Menus;
 
-/// <summary>How the records screen words a level's statistics: "Attempts 12 · Deaths 8 · Play time 3:25".</summary>
+/// <summary>
+/// How the records screen words a level's statistics, over two lines so the type can stay large on a small
+/// window: "Attempts 12 · Deaths 8" then "Play time 3:25".
+/// </summary>
 public static class StatisticsText
 {
     public const string kSeparator = " \u00B7 ";
 
-    public static string Line(LevelStatistics stats) =>
+    public static string Lines(LevelStatistics stats) =>
         LocalizationText.Get("StatsAttempts") + " " + stats.Attempts.ToString(CultureInfo.InvariantCulture) + kSeparator
-        + LocalizationText.Get("StatsDeaths") + " " + stats.Deaths.ToString(CultureInfo.InvariantCulture) + kSeparator
+        + LocalizationText.Get("StatsDeaths") + " " + stats.Deaths.ToString(CultureInfo.InvariantCulture) + "\n"
         + LocalizationText.Get("StatsPlayTime") + " " + PlayTime(stats.PlayTime);
 
     /// <summary>Whole seconds played as "0:42", "12:05" or "3:02:09" (hours past a day keep counting).</summary>

@@ -1,3 +1,4 @@
+using Hueshift.Engine.Core;
 using Hueshift.Engine.Hosting;
 using Hueshift.Engine.IO;
 using Hueshift.Engine.UI;
@@ -20,16 +21,23 @@ public sealed class LevelRunner : IDisposable
     public const int kFramesAfterFinish = 200;
 
     private readonly string? _ownedDataFolder;
+    private readonly string _dataFolder;
 
-    public LevelRunner(string? dataFolder = null)
+    /// <param name="presents">False for a run nothing of which is ever shown (a server's verification): the loop
+    /// skips what only feeds drawing (see <see cref="EngineLoop.Presents"/>), the UI looks at no pointers and the
+    /// scenery is not built. The run is the same (the step hashes say so).</param>
+    public LevelRunner(string? dataFolder = null, bool presents = true)
     {
+        PointerInput = presents;
+        Scenery = presents;
         if (dataFolder == null)
         {
             _ownedDataFolder = Path.Combine(Path.GetTempPath(), "hueshift-run-" + Guid.NewGuid().ToString("N"));
             dataFolder = _ownedDataFolder;
         }
         Directory.CreateDirectory(dataFolder);
-        Host = new HeadlessHost(InputTimeline.kFrameTime, dataFolder);
+        _dataFolder = dataFolder;
+        Host = new HeadlessHost(InputTimeline.kFrameTime, dataFolder, presents);
         SceneCatalog.RegisterAll(Host.Scenes);
     }
 
@@ -46,10 +54,10 @@ public sealed class LevelRunner : IDisposable
     /// recording plays through the keyboard only, so a server's verification turns it off: the run is the same
     /// (the step hashes say so), a fifth faster.
     /// </summary>
-    public bool PointerInput { get; set; } = true;
+    public bool PointerInput { get; set; }
 
     /// <summary>Whether the level's scenery (the backdrop, only ever drawn) is built; a server's verification leaves it out.</summary>
-    public bool Scenery { get; set; } = true;
+    public bool Scenery { get; set; }
 
     /// <summary>The watcher of the run being played (or last played).</summary>
     public LevelRunWatcher? Watcher { get; private set; }
@@ -97,6 +105,22 @@ public sealed class LevelRunner : IDisposable
             }
         }
         return watcher.Result(Math.Max(0, Math.Min(driver.Frame + 1, timeline.FrameCount)));
+    }
+
+    /// <summary>
+    /// Readies the runner for an unrelated run without making a new loop: the loop starts over (every object and
+    /// all run state go, see <see cref="EngineLoop.StartOver"/>) and the data folder is emptied, so the next
+    /// <see cref="Play(InputTimeline, string, bool)"/> starts from no progress, as on a new runner.
+    /// </summary>
+    public void StartOver()
+    {
+        // Objects going may still write their files: the folder is emptied after.
+        Host.Loop.StartOver();
+        Watcher = null;
+        AfterFrame = null;
+        StopWhen = null;
+        foreach (string file in Directory.GetFiles(_dataFolder)) File.Delete(file);
+        foreach (string folder in Directory.GetDirectories(_dataFolder)) Directory.Delete(folder, recursive: true);
     }
 
     public static LevelRunResult Run(InputTimeline timeline)

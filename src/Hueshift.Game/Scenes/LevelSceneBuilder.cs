@@ -286,6 +286,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
 
     private static void AddDeadlyTeeth(GameObject platform, Vector2[] outline, LevelData.EnvironmentEnum world, GamePalette palette)
     {
+        if (!EngineLoop.CurrentPresents) return; // only ever seen
         var (shafts, tips) = DeadlyDressing.Build(outline, kPlatformDepth, world);
         LevelMeshes.Visual(platform, "DeadlyShafts", shafts, palette.DeadlyShaft, Vector3.Zero);
         LevelMeshes.Visual(platform, "Glow", tips, palette.DeadlyEdge, Vector3.Zero);
@@ -375,6 +376,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
     /// <summary>A coin as the levels show it: a spinning gold disc with a lighter face (also the hint pictures').</summary>
     internal static void CoinLook(GameObject parent, GamePalette palette, float phase)
     {
+        if (!EngineLoop.CurrentPresents) return; // only ever seen
         var spinGO = LevelMeshes.Visual(parent, "Spin", LevelMeshes.Prism(LevelMeshes.Circle(0.26f, 14), 0.07f, "Coin"), palette.Gold, Vector3.Zero);
         var spin = spinGO.AddComponent<SpinDecoration>();
         spin._phase = phase;
@@ -428,6 +430,7 @@ public sealed class LevelSceneBuilder : ISceneBuilder
     /// <summary>A speed-up bolt as the levels show it: two slanted bars, spinning, one pip per tier beneath (also the hint pictures').</summary>
     internal static void BoltLook(GameObject parent, Material material, int tier, GamePalette palette, float phase)
     {
+        if (!EngineLoop.CurrentPresents) return; // only ever seen
         var bar = Primitives.Box(new Vector3(0.14f, 0.42f, 0.1f));
         var spinGO = LevelMeshes.Visual(parent, "Spin", Primitives.Box(new Vector3(0.02f, 0.02f, 0.02f)), material, Vector3.Zero);
         var spin = spinGO.AddComponent<SpinDecoration>();

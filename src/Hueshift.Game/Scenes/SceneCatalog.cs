@@ -10,7 +10,7 @@ public static class SceneCatalog
     /// The running loop's scene manager whose failed loads already fall back to a safe scene (registering twice
     /// must not load twice).
     /// </summary>
-    private sealed class Hooked
+    private sealed class Hooked : IRunIndependentState
     {
         public SceneManager? On;
     }

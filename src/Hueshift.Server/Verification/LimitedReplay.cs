@@ -1,3 +1,4 @@
+using Hueshift.Engine.Core;
 using Hueshift.Game.Input;
 using Hueshift.Game.Replay;
 
@@ -19,7 +20,40 @@ internal static class LimitedReplay
     {
         string root = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
         dataFolder = Path.Combine(root, "hueshift-verify-" + Guid.NewGuid().ToString("N"));
-        return new LevelRunner(dataFolder);
+        return new LevelRunner(dataFolder, presents: false);
+    }
+
+    // The worker thread's own runner, started over before each run: making a loop and its per-loop data anew
+    // for every run cost a fifth of a verification.
+    [ThreadStatic] private static LevelRunner? _threadRunner;
+    [ThreadStatic] private static string? _threadFolder;
+
+    /// <summary>
+    /// This thread's runner, ready for an unrelated run (started over, its data folder empty): the one it had when
+    /// that loop is still the thread's current one, else a new one.
+    /// </summary>
+    public static LevelRunner RunnerForThisThread()
+    {
+        var runner = _threadRunner;
+        if (runner != null && EngineLoop.CurrentOrNull == runner.Host.Loop)
+        {
+            runner.StartOver();
+            return runner;
+        }
+        DropThreadRunner();
+        runner = NewRunner(out string folder);
+        _threadRunner = runner;
+        _threadFolder = folder;
+        return runner;
+    }
+
+    /// <summary>Disposes this thread's runner and its folder (after a run that threw, whose loop may be half way through a frame).</summary>
+    public static void DropThreadRunner()
+    {
+        _threadRunner?.Dispose();
+        if (_threadFolder != null) DeleteFolder(_threadFolder);
+        _threadRunner = null;
+        _threadFolder = null;
     }
 
     public static void DeleteFolder(string folder)
@@ -32,8 +66,6 @@ internal static class LimitedReplay
     /// <summary>The run's result, or null when it took more than <paramref name="cpuLimit"/>; throws when the claim was lost.</summary>
     public static LevelRunResult? Play(LevelRunner runner, InputTimeline timeline, string sceneName, TimeSpan cpuLimit, Func<bool>? keepGoing)
     {
-        runner.PointerInput = false;
-        runner.Scenery = false;
         TimeSpan start = ThreadCpuTime.Now();
         bool overTime = false, abandoned = false;
         runner.StopWhen = frame =>

@@ -17,8 +17,15 @@ public sealed class RunVerifier
     public const int kMaxClaimedMs = kMaxRunFrames * 1000 / 60;
 
     private readonly ShippedLevels _levels;
+    private readonly bool _reusesLoop;
 
-    public RunVerifier(ShippedLevels levels) => _levels = levels;
+    /// <param name="reusesLoop">Whether each thread keeps one headless loop, started over before every run (see
+    /// <see cref="LevelRunner.StartOver"/>), rather than making a new one per run; the verdicts are the same.</param>
+    public RunVerifier(ShippedLevels levels, bool reusesLoop = true)
+    {
+        _levels = levels;
+        _reusesLoop = reusesLoop;
+    }
 
     /// <summary>
     /// The checks that need no replay, made by the API before a run is queued: null when the run may be queued,
@@ -57,15 +64,31 @@ public sealed class RunVerifier
         if (problem != null || timeline == null) return VerificationOutcome.Refuse(problem ?? "unreadable");
         var level = _levels.Find(levelName)!;
         LevelRunResult? result;
-        var runner = LimitedReplay.NewRunner(out string dataFolder);
-        try
+        if (_reusesLoop)
         {
-            result = LimitedReplay.Play(runner, timeline, level.SceneName, cpuLimit, keepGoing);
+            var runner = LimitedReplay.RunnerForThisThread();
+            try
+            {
+                result = LimitedReplay.Play(runner, timeline, level.SceneName, cpuLimit, keepGoing);
+            }
+            catch
+            {
+                LimitedReplay.DropThreadRunner();
+                throw;
+            }
         }
-        finally
+        else
         {
-            runner.Dispose();
-            LimitedReplay.DeleteFolder(dataFolder);
+            var runner = LimitedReplay.NewRunner(out string dataFolder);
+            try
+            {
+                result = LimitedReplay.Play(runner, timeline, level.SceneName, cpuLimit, keepGoing);
+            }
+            finally
+            {
+                runner.Dispose();
+                LimitedReplay.DeleteFolder(dataFolder);
+            }
         }
         if (result == null) return VerificationOutcome.Refuse("the replay took more than its CPU time limit");
         if (!result.Finished) return VerificationOutcome.Refuse("the replay does not finish the level");

@@ -43,6 +43,8 @@ public sealed class VerificationWorker
         }
         finally
         {
+            // The thread's replay loop and its data folder go with the worker.
+            LimitedReplay.DropThreadRunner();
             try { Directory.Delete(resources, recursive: true); }
             catch (IOException) { }
         }

@@ -64,6 +64,8 @@ public sealed class DeterministicMathTests
                          (DeterministicMath.Atan2(x, 3f), (float)Math.Atan2(x, 3.0)),
                          (DeterministicMath.Exp(x / 10f), (float)Math.Exp(x / 10f)),
                          (DeterministicMath.Pow(MathF.Abs(x), 0.7f), (float)Math.Pow(MathF.Abs(x), (double)0.7f)),
+                         // The float overload's shortcut for the first power gives what the series gives once rounded.
+                         (DeterministicMath.Pow(x, 1f), (float)DeterministicMath.Pow((double)x, 1.0)),
                      })
             {
                 Assert.Equal(exact, mine);

@@ -22,6 +22,24 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_singleton_missed_before_is_found_as_soon_as_one_is_added_even_on_an_inactive_object()
+    {
+        Assert.Null(SceneThing.Instance);
+        Assert.Null(SceneThing.Instance);
+        new GameObject("other").AddComponent<KeeperThing>();
+        Assert.Null(SceneThing.Instance);
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        var made = hidden.AddComponent<SceneThing>();
+        Assert.Same(made, SceneThing.Instance);
+        GameObject.Destroy(hidden);
+        _host.Step();
+        Assert.Null(SceneThing.Instance);
+        var again = new GameObject("again").AddComponent<SceneThing>();
+        Assert.Same(again, SceneThing.Instance);
+    }
+
+    [Fact]
     public void A_persistent_singleton_is_made_once_survives_loads_and_is_not_remade_after_destruction()
     {
         _host.Scenes.Register("Next", _ => { });

@@ -80,7 +80,9 @@ public sealed class SharedLevelPageTests : IDisposable
         Assert.Contains("Ann", page._author!.Content, StringComparison.Ordinal);
         Assert.Contains("2026-12-31", page._shared!.Content, StringComparison.Ordinal);
         Assert.Contains("12.34", page._time!.Content, StringComparison.Ordinal);
-        Assert.Contains("4.5", page._rating!.Content, StringComparison.Ordinal);
+        Assert.Equal("4.5 ★ from 2 ratings", page._rating!.Content);
+        page.Show(page.Level! with { Ratings = 1 });
+        Assert.Equal("4.5 ★ from 1 rating", page._rating!.Content);
         // The pad moves among the page's own buttons only, and reaches each kind.
         var reached = new HashSet<string>();
         foreach (var move in new Action[] { d.Down, d.Right, d.Right, d.Down, d.Right, d.Left, d.Up, d.Up })

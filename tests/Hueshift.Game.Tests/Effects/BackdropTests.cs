@@ -165,20 +165,19 @@ public sealed class BackdropTests : IDisposable
         Assert.Equal(0, reflection.CullingMask & (1 << ReflectionPlane.kWaterLayer));
         Assert.Equal(0, reflection.CullingMask & (1 << 13));
         Assert.Equal(ReflectionPlane.kWaterLayer, sea.Layer);
-        // Platforms, the chameleon and the near scenery (the forest's from a mirror-only copy whose trees are
-        // outlines) are mirrored; the hills behind them are not.
+        // Platforms, the chameleon and the near scenery (from a mirror-only copy whose trees are outlines) are
+        // mirrored; the hills behind them are not.
         foreach (int layer in new[] { GameLayers.kGround, GameLayers.kPlayer, GameLayers.kDecoration, GameLayers.kMirroredScenery })
             Assert.NotEqual(0, reflection.CullingMask & (1 << layer));
         foreach (int layer in new[] { GameLayers.kPickups, GameLayers.kLevelTriggers, GameLayers.kAutoSwitchGates, GameLayers.kUnmirroredScenery })
             Assert.Equal(0, reflection.CullingMask & (1 << layer));
         var renderers = RenderersUnder(root);
-        bool copied = type == EnvironmentManager.EnvironmentTypeEnum.Jungle;
         foreach (var hills in renderers.Where(r => r.GameObject.Name.StartsWith("Hills", StringComparison.Ordinal)))
-            Assert.Equal(!copied && hills.GameObject.Name.StartsWith("HillsNear", StringComparison.Ordinal)
-                ? GameLayers.kDecoration : GameLayers.kUnmirroredScenery, hills.GameObject.Layer);
+            Assert.Equal(GameLayers.kUnmirroredScenery, hills.GameObject.Layer);
         var near = renderers.Where(r => r.GameObject.Name.StartsWith("HillsNear", StringComparison.Ordinal)).ToList();
         var mirrored = renderers.Where(r => r.GameObject.Name.StartsWith("MirroredHillsNear", StringComparison.Ordinal)).ToList();
-        Assert.Equal(copied ? near.Count : 0, mirrored.Count);
+        Assert.NotEmpty(near);
+        Assert.Equal(near.Count, mirrored.Count);
         for (int i = 0; i < mirrored.Count; i++)
         {
             // The same hills and trees in the same places, from fewer triangles.
@@ -189,9 +188,12 @@ public sealed class BackdropTests : IDisposable
             Assert.True(Vector3.Distance(min, mirrorMin) < 1.5f && Vector3.Distance(max, mirrorMax) < 1.5f, $"{min}..{max} against {mirrorMin}..{mirrorMax}");
             Assert.True(mirrored[i].Mesh!.IndexCount <= near[i].Mesh!.IndexCount);
         }
-        // The mirror-only forest draws its trees as flat outlines: a small part of the view's triangles.
+        // The mirror-only copy draws its trees as flat outlines: fewer triangles in every world, and a small part
+        // of the view's in the forest, whose round crowns are most of them.
         int mirroredIndices = mirrored.Sum(r => r.Mesh!.IndexCount), nearIndices = near.Sum(r => r.Mesh!.IndexCount);
-        if (copied) Assert.True(mirroredIndices * 3 < nearIndices, $"{mirroredIndices} indices mirrored for {nearIndices} in view");
+        Assert.True(mirroredIndices < nearIndices, $"{mirroredIndices} indices mirrored for {nearIndices} in view");
+        if (type == EnvironmentManager.EnvironmentTypeEnum.Jungle)
+            Assert.True(mirroredIndices * 3 < nearIndices, $"{mirroredIndices} indices mirrored for {nearIndices} in view");
         Assert.Equal(ReflectionPlane.kReflectionFarClip, reflection.FarClip);
 
         var texture = plane.ReflectionTexture!;

@@ -68,4 +68,51 @@ public sealed class EditorLayoutTests : IDisposable
                 problems.Add($"{text.Transform.Parent?.GameObject.Name}/{text.GameObject.Name} \"{text.Content}\": {fit}");
         Assert.True(problems.Count == 0, $"{language} at {width}×{height}:\n" + string.Join("\n", problems));
     }
+
+    /// <summary>
+    /// The palette shows every tool above the window's bottom edge, none over another, each label at its full size
+    /// (broken over two lines if it must, never shrunk) and at 14 window pixels or more.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LanguagesAndWindows))]
+    public void Every_palette_tool_shows_inside_the_window_with_a_readable_label(string language, int width, int height)
+    {
+        LanguageSetting.Language = Enum.Parse<LanguageCode>(language);
+        LocalizationManager.Reload();
+        Screen.SetSize(width, height);
+        LevelEditorSession.Current.Document = LevelTemplate.Create("Gap");
+        GameScenesManager.InTransition = false;
+        _context.Host!.LoadScene(GameScenesManager.kLevelEditorSceneName);
+        _context.Host.Step(2);
+
+        var all = new List<RectTransform>();
+        SceneObjects.FindAll(all, includeInactive: false);
+        var palette = all.First(r => r.GameObject.Name == "Palette");
+        var canvas = palette.GameObject.GetComponentInParent<Canvas>()!;
+        Rect column = CanvasRect(palette);
+        var tools = all.Where(r => r.Transform.Parent == palette.Transform && r.GameObject.Name.StartsWith("Tool", StringComparison.Ordinal)).ToList();
+        Assert.Equal(EditorPalette.Entries.Count + 1, tools.Count);
+        var problems = new List<string>();
+        var boxes = new List<(string Name, Rect Box)>();
+        foreach (var tool in tools)
+        {
+            Rect box = CanvasRect(tool);
+            string name = tool.GameObject.Name;
+            if (box.X < column.X || box.XMax > column.XMax || box.Y < column.Y || box.YMax > column.YMax || box.Y < 0f)
+                problems.Add($"{name} at {box.X:0},{box.Y:0} leaves the palette {column.X:0}..{column.XMax:0} × {column.Y:0}..{column.YMax:0}");
+            foreach (var (other, otherBox) in boxes)
+                if (box.X < otherBox.XMax && otherBox.X < box.XMax && box.Y < otherBox.YMax && otherBox.Y < box.YMax) problems.Add($"{name} lies over {other}");
+            boxes.Add((name, box));
+            var label = tool.GameObject.GetComponentInChildren<Text>()!;
+            var (textWidth, textHeight, lines) = TextFit.Measure(label, _regular, _bold);
+            Rect room = label.RectTransform.Rect;
+            if (textWidth > room.Width + 0.5f || textHeight > room.Height + 0.5f)
+                problems.Add($"{name} \"{label.Content}\" needs {textWidth:0}×{textHeight:0} ({lines} line(s)) of {room.Width:0}×{room.Height:0}");
+            float pixels = label.FontSize * CanvasRect(label.RectTransform).Height / room.Height * height / canvas.Size.Y;
+            if (pixels < 14f) problems.Add($"{name} is {pixels:0.0} px");
+        }
+        Assert.True(problems.Count == 0, $"{language} at {width}×{height}:\n" + string.Join("\n", problems));
+    }
+
+    private static Rect CanvasRect(RectTransform rt) => Rect.TransformBounds(rt.Rect, rt.LocalToCanvas);
 }

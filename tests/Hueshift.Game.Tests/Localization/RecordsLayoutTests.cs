@@ -12,13 +12,16 @@ using Hueshift.Game.Tests.Support;
 namespace Hueshift.Game.Tests.Localization;
 
 /// <summary>
-/// The records screen in every language, laid out with the window's fonts: every level of every world is listed
-/// and can be scrolled to, each achievement's dot sits on its row, and a row's name, description and progress
-/// each keep to their own column at their full size.
+/// The records screen in every language, laid out with the window's fonts: every level of every world and every
+/// achievement is listed and can be scrolled to, each achievement's dot sits on its row, a row's name, description
+/// and progress each keep to their own place at their full size, and every text reads at 14 window pixels or
+/// more at every window shape.
 /// </summary>
 public sealed class RecordsLayoutTests : IDisposable
 {
     private const float kMinGap = 12f;
+    /// <summary>The smallest type a player reads without leaning in: the font's size in window pixels.</summary>
+    private const float kMinReadablePixels = 14f;
     private static readonly FontMetrics _regular = LayoutCases.Regular;
     private static readonly FontMetrics _bold = LayoutCases.Bold;
 
@@ -35,9 +38,38 @@ public sealed class RecordsLayoutTests : IDisposable
         return data;
     }
 
+    public static TheoryData<string, int, int> LanguagesAndWindows() => LayoutCases.LanguagesAndWindows();
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndWindows))]
+    public void Every_text_reads_at_fourteen_pixels_and_the_cards_sit_side_by_side_inside_the_window(string language, int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Open(language);
+        var canvas = Named("Achievements").GetComponentInParent<Canvas>()!;
+        float pixelsPerUnit = height / canvas.Size.Y;
+        var problems = new List<string>();
+        var texts = new List<Text>();
+        SceneObjects.FindAll(texts, includeInactive: true);
+        foreach (var text in texts)
+        {
+            if (text.Content.Length == 0) continue;
+            Rect local = text.RectTransform.Rect;
+            float pixels = text.FontSize * CanvasRect(text.RectTransform).Height / local.Height * pixelsPerUnit;
+            if (pixels < kMinReadablePixels - 0.05f) problems.Add($"{text.GameObject.Name} \"{text.Content}\" is {pixels:0.0} px");
+        }
+        Rect achievements = CanvasRect(Named("Achievements").GetComponent<RectTransform>()!);
+        Rect bestTimes = CanvasRect(Named("BestTimes").GetComponent<RectTransform>()!);
+        if (achievements.XMax + kMinGap > bestTimes.X)
+            problems.Add($"the achievements end at {achievements.XMax:0} and the best times start at {bestTimes.X:0}");
+        if (achievements.X < 0f || bestTimes.XMax > canvas.Size.X || achievements.Y < 0f || achievements.YMax > canvas.Size.Y)
+            problems.Add($"the cards span {achievements.X:0}..{bestTimes.XMax:0} × {achievements.Y:0}..{achievements.YMax:0} of {canvas.Size.X:0}×{canvas.Size.Y:0}");
+        Assert.True(problems.Count == 0, $"{language} at {width}×{height}:\n" + string.Join("\n", problems));
+    }
+
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Achievement_rows_keep_their_columns_and_their_dots(string language)
+    public void Achievement_rows_keep_their_places_and_their_dots(string language)
     {
         Open(language);
         var problems = new List<string>();
@@ -58,12 +90,14 @@ public sealed class RecordsLayoutTests : IDisposable
             var (textWidth, textHeight, _) = TextFit.Measure(text, _regular, _bold);
             if (textWidth > textBox.Width || textHeight > textBox.Height)
                 problems.Add($"description \"{text.Content}\" is {textWidth:0}×{textHeight:0} in {textBox.Width:0}×{textBox.Height:0}");
-            if (nameBox.XMax + kMinGap > textBox.X) problems.Add($"name {i} runs into its description");
+            // The description reads under the name and the progress, never beside or over them.
+            if (textBox.YMax > nameBox.Y + 0.5f || textBox.YMax > progressBox.Y + 0.5f) problems.Add($"description {i} lies over its name or progress");
 
             // The progress is right-aligned: its ink starts where its width says.
             var (progressWidth, _, _) = TextFit.Measure(progress, _regular, _bold);
             if (progressWidth > progressBox.Width) problems.Add($"progress \"{progress.Content}\" is {progressWidth:0} wide in {progressBox.Width:0}");
-            if (textBox.XMax + kMinGap > progressBox.XMax - progressWidth) problems.Add($"description {i} touches \"{progress.Content}\"");
+            if (nameBox.X + nameWidth + kMinGap > progressBox.XMax - progressWidth) problems.Add($"name {i} runs into \"{progress.Content}\"");
+            if (i > 0 && CanvasRect(TextNamed("Text" + (i - 1)).RectTransform).Y < nameBox.YMax - 0.5f) problems.Add($"row {i} lies over the row before it");
         }
         Assert.True(problems.Count == 0, language + ":\n" + string.Join("\n", problems));
     }
@@ -81,11 +115,11 @@ public sealed class RecordsLayoutTests : IDisposable
         Assert.Contains(rows, t => t.Content.StartsWith("III - ", StringComparison.Ordinal));
 
         var scroll = Named("BestTimes").GetComponent<RecordsScroll>()!;
-        var viewport = CanvasRect(Named("Viewport").GetComponent<RectTransform>()!);
+        var viewport = CanvasRect(Child("BestTimes", "Viewport").GetComponent<RectTransform>()!);
         var last = rows.Single(t => t.GameObject.Name == "Level" + (levels - 1));
         Assert.True(CanvasRect(last.RectTransform).Y < viewport.Y, "the last level is out of view before scrolling");
         Assert.True(scroll.HasMoreBelow);
-        Assert.True(Named("MoreBelow").ActiveSelf, "no cue that the list goes on");
+        Assert.True(MoreBelowOf("BestTimes").ActiveSelf, "no cue that the list goes on");
 
         var host = _context.Host!;
         for (int i = 0; i < levels; i++)
@@ -98,8 +132,99 @@ public sealed class RecordsLayoutTests : IDisposable
         Rect lastRow = CanvasRect(last.RectTransform);
         Assert.True(lastRow.Y >= viewport.Y - 0.5f && lastRow.YMax <= viewport.YMax + 0.5f, "the last level cannot be scrolled into view");
         Assert.False(scroll.HasMoreBelow);
-        Assert.False(Named("MoreBelow").ActiveSelf);
+        Assert.False(MoreBelowOf("BestTimes").ActiveSelf);
     }
+
+    public enum ReachEnum { Keys, Pad, Wheel }
+
+    [Theory]
+    [InlineData(ReachEnum.Keys)]
+    [InlineData(ReachEnum.Pad)]
+    [InlineData(ReachEnum.Wheel)]
+    public void The_last_achievement_can_be_reached_by_keys_pad_or_wheel_with_a_cue_until_then(ReachEnum reach)
+    {
+        Screen.SetSize(1024, 768);
+        Open(nameof(LanguageCode.DE));
+        var host = _context.Host!;
+        var achievements = Named("Achievements").GetComponent<RecordsScroll>()!;
+        var viewport = CanvasRect(Child("Achievements", "Viewport").GetComponent<RectTransform>()!);
+        var last = TextNamed("Text" + (AchievementsManager.kNumberOfAchievements - 1));
+        Assert.True(CanvasRect(last.RectTransform).Y < viewport.Y, "the last achievement is in view before scrolling");
+        Assert.True(achievements.HasMoreBelow);
+        Assert.True(MoreBelowOf("Achievements").ActiveSelf, "no cue that the achievements go on");
+        // The best times have the keys first; their frame says so.
+        Assert.True(Named("BestTimesFocus").ActiveSelf);
+        Assert.False(Named("AchievementsFocus").ActiveSelf);
+
+        if (reach == ReachEnum.Wheel)
+        {
+            host.Input.MousePosition = Named("Achievements").GetComponent<RectTransform>()!.ScreenRect.Center;
+            for (int i = 0; i < AchievementsManager.kNumberOfAchievements; i++)
+            {
+                host.Input.MouseScroll = -1f;
+                host.Step(1);
+                host.Input.MouseScroll = 0f;
+                host.Step(1);
+            }
+        }
+        else
+        {
+            Press(reach, Engine.Input.Key.Left, Engine.Input.PadButton.DPadLeft);
+            Assert.True(Named("AchievementsFocus").ActiveSelf, "left gives the achievements the keys");
+            Assert.False(Named("BestTimesFocus").ActiveSelf);
+            for (int i = 0; i < AchievementsManager.kNumberOfAchievements; i++) Press(reach, Engine.Input.Key.Down, Engine.Input.PadButton.DPadDown);
+        }
+        host.Step(20);
+        Rect lastRow = CanvasRect(last.RectTransform);
+        Assert.True(lastRow.Y >= viewport.Y - 0.5f && lastRow.YMax <= viewport.YMax + 0.5f, "the last achievement cannot be scrolled into view");
+        Assert.False(achievements.HasMoreBelow);
+        Assert.False(MoreBelowOf("Achievements").ActiveSelf);
+        // Only the list that had the keys (or the pointer) moved.
+        Assert.Equal(1f, Child("BestTimes", "Viewport").GetComponent<ScrollRect>()!.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void Frames_allocate_nothing_idle_or_while_both_lists_scroll()
+    {
+        Open(nameof(LanguageCode.EN));
+        var host = _context.Host!;
+        var keys = new[] { Engine.Input.Key.Left, Engine.Input.Key.Down, Engine.Input.Key.PageDown, Engine.Input.Key.Right, Engine.Input.Key.Down, Engine.Input.Key.PageUp };
+        var overAchievements = Named("Achievements").GetComponent<RectTransform>()!.ScreenRect.Center;
+        // A first round of every key and of the wheel, so what happens only the first time (the focus shown, the
+        // pointer's first hover) is behind us.
+        Round();
+        host.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Round()
+        {
+            for (int i = 0; i < keys.Length; i++) Press(ReachEnum.Keys, keys[i], Engine.Input.PadButton.DPadDown);
+            host.Input.MousePosition = overAchievements;
+            host.Input.MouseScroll = -1f;
+            host.Step(1);
+            host.Input.MouseScroll = 0f;
+            host.Step(60);
+        }
+    }
+
+    private void Press(ReachEnum reach, Engine.Input.Key key, Engine.Input.PadButton button)
+    {
+        var host = _context.Host!;
+        host.Input.GamepadConnected = reach == ReachEnum.Pad;
+        if (reach == ReachEnum.Keys) host.Input.SetKey(key, true);
+        else host.Input.SetPadButton(button, true);
+        host.Step(1);
+        if (reach == ReachEnum.Keys) host.Input.SetKey(key, false);
+        else host.Input.SetPadButton(button, false);
+        host.Step(1);
+    }
+
+    private static GameObject MoreBelowOf(string card) => Child(card, "MoreBelow");
+
+    private static GameObject Child(string parent, string name) => Named(parent).Transform.Find(name)!.GameObject;
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -118,21 +243,24 @@ public sealed class RecordsLayoutTests : IDisposable
         Open(language);
 
         var problems = new List<string>();
-        Assert.Equal(StatisticsText.Line(new LevelStatistics(3, 1, 125.5, 0f)), TextNamed("StatsAll").Content);
+        Assert.Equal(StatisticsText.Lines(new LevelStatistics(3, 1, 125.5, 0f)), TextNamed("StatsAll").Content);
         Assert.Contains("2:05", TextNamed("Stats0").Content, StringComparison.Ordinal);
         Assert.Equal(string.Empty, TextNamed("Stats1").Content);
         for (int i = 0; i < scenes.Length; i++)
         {
             var line = TextNamed("Stats" + i);
-            line.Content = StatisticsText.Line(longest);
-            var (width, _, lines) = TextFit.Measure(line, _regular, _bold);
+            line.Content = StatisticsText.Lines(longest);
+            var (width, height, lines) = TextFit.Measure(line, _regular, _bold);
             Rect box = CanvasRect(line.RectTransform);
-            if (lines != 1 || width > box.Width) problems.Add($"\"{line.Content}\" needs {width:0} of {box.Width:0} ({lines} line(s))");
+            if (lines != 2 || width > box.Width || height > box.Height)
+                problems.Add($"\"{line.Content}\" needs {width:0}×{height:0} of {box.Width:0}×{box.Height:0} ({lines} line(s))");
+            if (i + 1 < scenes.Length && box.Y < CanvasRect(TextNamed("Level" + (i + 1)).RectTransform).YMax - 0.5f)
+                problems.Add($"statistics {i} run into the next level's name");
             Rect name = CanvasRect(TextNamed("Level" + i).RectTransform), time = CanvasRect(TextNamed("Time" + i).RectTransform);
             if (box.YMax > name.Y + 0.5f || box.YMax > time.Y + 0.5f) problems.Add($"statistics {i} lie over their level's name or time");
         }
         var all = TextNamed("StatsAll");
-        all.Content = StatisticsText.Line(longest);
+        all.Content = StatisticsText.Lines(longest);
         if (TextFit.Problem(all, _regular, _bold) is string problem) problems.Add("all levels: " + problem);
         Assert.True(problems.Count == 0, language + ":\n" + string.Join("\n", problems));
     }
@@ -147,23 +275,6 @@ public sealed class RecordsLayoutTests : IDisposable
     [InlineData(double.NaN, "0:00")]
     public void Play_time_reads_in_minutes_then_hours(double seconds, string shown) =>
         Assert.Equal(shown, StatisticsText.PlayTime(seconds));
-
-    [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    [InlineData(2560, 1080)]
-    public void The_two_cards_sit_side_by_side_inside_the_window(int width, int height)
-    {
-        Screen.SetSize(width, height);
-        Open(nameof(LanguageCode.FR));
-        var canvas = Named("Achievements").GetComponentInParent<Canvas>()!;
-        Rect achievements = CanvasRect(Named("Achievements").GetComponent<RectTransform>()!);
-        Rect bestTimes = CanvasRect(Named("BestTimes").GetComponent<RectTransform>()!);
-        Assert.True(achievements.XMax + kMinGap <= bestTimes.X,
-            $"at {width}×{height} the achievements end at {achievements.XMax:0} and the best times start at {bestTimes.X:0}");
-        Assert.True(achievements.X >= 0f && bestTimes.XMax <= canvas.Size.X,
-            $"at {width}×{height} the cards span {achievements.X:0}..{bestTimes.XMax:0} of {canvas.Size.X:0}");
-    }
 
     private void Open(string language)
     {

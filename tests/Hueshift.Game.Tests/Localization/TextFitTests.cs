@@ -74,6 +74,27 @@ public sealed class TextFitTests : IDisposable
         Assert.True(_problems.Count == 0, language + ": texts that do not fit:\n" + string.Join("\n", _problems));
     }
 
+    /// <summary>A tag is a word or two on a small pill: shrunk, it reads as a smaller word than the screen's others.</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Tags_on_the_level_complete_screen_and_the_practice_badge_read_at_full_size(string language)
+    {
+        UseLanguage(language);
+        GameDataManager.Instance!.SetLevelDynamicDataForCurrentPlayer(0, 2, new LevelDynamicData(true, 1f, false, false, false, 60f));
+        LevelCompleteSetup.Setup(0, 2, 30f, 10, 10, 3, 3, new LevelDynamicData());
+        LoadAndSettle(GameScenesManager.kLevelCompleteSceneName);
+        var tags = new List<Text>();
+        SceneObjects.FindAll(tags, includeInactive: true);
+        tags.RemoveAll(t => t.Transform.Parent?.GameObject.Name is not ("NewMark" or "NewBest"));
+        Assert.NotEmpty(tags);
+        foreach (var tag in tags) FullSize(tag);
+        PracticeMode.Active = true;
+        MainGameSetup.Setup(0, 2);
+        LoadAndSettle("World1_Level03");
+        FullSize(FindText("the practice HUD", t => t.Transform.Parent?.GameObject.Name == "PracticeBadge"));
+        Assert.True(_problems.Count == 0, language + ": tags that shrink:\n" + string.Join("\n", _problems));
+    }
+
     [Theory]
     [MemberData(nameof(Languages))]
     public void Level_names_medals_and_tutorial_prompts_fit_their_labels(string language)
@@ -142,6 +163,14 @@ public sealed class TextFitTests : IDisposable
         }
         Assert.NotEmpty(keys);
         return keys;
+    }
+
+    private void FullSize(Text tag)
+    {
+        var (width, height, lines) = TextFit.Measure(tag, _regular, _bold);
+        Rect box = tag.RectTransform.Rect;
+        if (lines != 1 || width > box.Width + 0.5f || height > box.Height + 0.5f)
+            _problems.Add($"{Path(tag)} \"{tag.Content}\" needs {width:0}×{height:0} of {box.Width:0}×{box.Height:0}");
     }
 
     private void Try(Text label, string key, Func<string, string>? shown = null)

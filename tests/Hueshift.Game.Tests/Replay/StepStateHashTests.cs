@@ -72,7 +72,7 @@ public sealed class StepStateHashTests
 
     private static string Hash(InputTimeline timeline, string progress, bool asServer, string recording)
     {
-        using var runner = new LevelRunner(progress) { PointerInput = !asServer, Scenery = !asServer };
+        using var runner = new LevelRunner(progress, presents: !asServer);
         ulong hash = 14695981039346656037UL;
         runner.AfterFrame = _ =>
         {

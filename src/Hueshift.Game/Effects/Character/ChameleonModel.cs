@@ -90,12 +90,14 @@ public static class ChameleonModel
 
         // Bands wrap the torso a little proud of it: the ellipsoid's cross-section at x, scaled up by 6 %.
         var stripes = Child(bodyPivot, "Stripes", layer, Vector3.Zero);
+        pieces.FixedToParent(stripes);
         foreach (float x in new[] { -0.17f, -0.04f, 0.09f })
         {
             float k = MathF.Sqrt(MathF.Max(0f, 1f - (x / 0.3f) * (x / 0.3f))) * 1.06f;
             pieces.Add(stripes, bands, blob, new Vector3(x, 0.005f, 0f), null, new Vector3(0.055f, 0.34f * k, 0.36f * k));
         }
         var dots = Child(bodyPivot, "Dots", layer, Vector3.Zero);
+        pieces.FixedToParent(dots);
         foreach (var (x, y) in new[] { (-0.16f, 0.07f), (-0.04f, 0.11f), (0.08f, 0.07f), (-0.1f, -0.02f), (0.03f, 0f) })
         {
             float z = -MathF.Sqrt(MathF.Max(0.01f, 1f - (x / 0.3f) * (x / 0.3f) - (y / 0.17f) * (y / 0.17f))) * 0.17f;
@@ -147,6 +149,8 @@ public static class ChameleonModel
         // The animator first: it must see "Jump" before the controller clears it after the frame's updates.
         var animator = model.AddComponent<Animator>();
         animator.Controller = ChameleonAnimations.Controller();
+        // The model's poses and foot events are looks and sounds only: a loop that presents nothing leaves them still.
+        if (!EngineLoop.CurrentPresents) animator.Enabled = false;
         parts.Animator = animator;
         var anims = model.AddComponent<CharacterAnimsController>();
         anims._groundCheck = ground;

@@ -11,6 +11,7 @@ namespace Hueshift.Game.Effects.Character;
 /// of a jump, the slope under its feet, ceiling contact and the switch between running and skating. Reads the
 /// gameplay, never changes it.
 /// </summary>
+[PresentationOnly]
 public sealed class CharacterAnimsController : Component
 {
     public enum CharacterAnimTypeEnum

@@ -10,6 +10,7 @@ namespace Hueshift.Game.Effects.Character;
 /// angle between 0.1 and 359.9 degrees, so each switch turns it almost a whole revolution, and the next one turns
 /// it back the other way, even while a spin is still under way.
 /// </summary>
+[PresentationOnly]
 public sealed class CharacterColorSwitchRotation : Component
 {
     public const float kTurnedAngle = 359.9f;

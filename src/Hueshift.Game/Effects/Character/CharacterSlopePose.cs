@@ -7,6 +7,7 @@ namespace Hueshift.Game.Effects.Character;
 /// Leans the whole model with the slope under it: "SkateAngle" 0.5 is level, every 0.1 above or below it is
 /// nine degrees nose up or down, so on a 30-degree ramp the chameleon stands along the ramp.
 /// </summary>
+[PresentationOnly]
 public sealed class CharacterSlopePose : Component
 {
     internal Animator? _animator;

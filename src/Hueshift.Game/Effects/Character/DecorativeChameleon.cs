@@ -10,6 +10,7 @@ namespace Hueshift.Game.Effects.Character;
 /// of the hop, through <see cref="PlayerColor.SetColor"/>, so its model spins and recolours as the player's does.
 /// The pauses follow a fixed pattern, so every run of the menu looks the same.
 /// </summary>
+[PresentationOnly]
 public sealed class DecorativeChameleon : Component
 {
     /// <summary>Seconds of trotting before each hop, in turn: long enough to look at, short enough to be seen while choosing.</summary>

@@ -4,6 +4,7 @@ using Hueshift.Engine.Core;
 namespace Hueshift.Game.Effects.Character;
 
 /// <summary>A decorative model bobbing up and down on the spot (menus, the level-complete chameleon).</summary>
+[PresentationOnly]
 public sealed class Jumping : Component
 {
     private Vector3 _startPos;

@@ -9,6 +9,7 @@ namespace Hueshift.Game.Effects.Character;
 /// Turns on the animator's second layer (the bob of a run on the flat) only while the chameleon runs on
 /// near-level ground; on slopes, in the air or standing still it is off.
 /// </summary>
+[PresentationOnly]
 public sealed class PlayerMeshController : Component
 {
     public const int kFlatRunLayer = 1;

@@ -104,12 +104,12 @@ public static class BackdropBuilder
         var material = new Material(Material.kLitShader, Color.White) { Name = "Scenery" };
         // The sea mirrors the near hills only: the reflection of the ones behind is a thin band at the horizon
         // that the fresnel sky colour nearly covers, and it would cost as many triangles again. The near forest
-        // it mirrors from a copy whose trees are flat outlines, built from the same seed so every hill and tree
-        // stands where it does in the view: rippled, at half the screen's resolution and mixed with the sky's
-        // colour, a tree's reflection shows its outline and colour, not its facets, and the trees' facets were
-        // most of the reflection's cost.
+        // it mirrors from a copy whose trees are flat outlines (palm trunks and dead trees too), built from the
+        // same seed so every hill and tree stands where it does in the view: rippled, at half the screen's
+        // resolution and mixed with the sky's colour, a tree's reflection shows its outline and colour, not its
+        // facets, and the trees' facets were most of the reflection's cost.
         bool near = depth == 0;
-        var mirrorMeshes = near && theme.Scenery == EnvironmentTheme.SceneryEnum.Forest ? new Mesh[meshes.Length] : null;
+        var mirrorMeshes = near ? new Mesh[meshes.Length] : null;
         for (int i = 0; i < meshes.Length; i++)
         {
             int seed = random.Next();
@@ -119,7 +119,7 @@ public static class BackdropBuilder
                 mirrorMeshes[i] = BuildChunk(theme, new Random(seed), "Mirrored" + name, chunkWidth, nearZ, farZ, depth, scale,
                     FoliageDetail.Outline);
         }
-        int layer = near && mirrorMeshes == null ? kDecorationLayer : GameLayers.kUnmirroredScenery;
+        int layer = GameLayers.kUnmirroredScenery;
         for (int i = 0; i < chunks; i++)
         {
             var position = new Vector3(start + i * chunkWidth, 0f, 0f);
@@ -244,12 +244,12 @@ public static class BackdropBuilder
             float s = size * Range(random, 0.8f, 1.3f);
             switch (theme.Scenery)
             {
-                case EnvironmentTheme.SceneryEnum.Islands: Palm(m, random, theme, foot, s); break;
+                case EnvironmentTheme.SceneryEnum.Islands: Palm(m, random, theme, foot, s, foliage); break;
                 case EnvironmentTheme.SceneryEnum.Forest:
                     if (random.Next(2) == 0) BallTree(m, random, theme, foot, s * 1.3f, foliage);
                     else Pine(m, random, theme, foot, s * 1.4f, foliage);
                     break;
-                default: DeadTree(m, random, theme, foot, s * 1.3f); break;
+                default: DeadTree(m, random, theme, foot, s * 1.3f, foliage); break;
             }
         }
     }
@@ -260,14 +260,14 @@ public static class BackdropBuilder
     private static readonly Mesh _ball = Primitives.LowPolySphere(0.5f, 0);
     private static readonly Mesh _ballFine = Primitives.LowPolySphere(0.5f, 1);
 
-    private static void Palm(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s)
+    private static void Palm(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s, FoliageDetail detail)
     {
         float lean = Range(random, -0.35f, 0.35f);
         Vector3 p = foot;
         for (int i = 0; i < 4; i++)
         {
             Vector3 next = p + new Vector3(lean * 0.35f * s * (i + 1) * 0.4f, 0.9f * s, 0f);
-            Segment(m, p, next, 0.16f * s * (1f - i * 0.15f), Shade(theme.Trunk, random));
+            Segment(m, p, next, 0.16f * s * (1f - i * 0.15f), Shade(theme.Trunk, random), detail, foot.Y);
             p = next;
         }
         for (int f = 0; f < 6; f++)
@@ -329,7 +329,7 @@ public static class BackdropBuilder
             for (int i = 1; i < 5; i++) m.Triangle(ring[0], ring[i], ring[i + 1], leaves, kTowardsTheView);
             return;
         }
-        Segment(m, foot, top, 0.22f * s, bark);
+        Segment(m, foot, top, 0.22f * s, bark, detail, foot.Y);
         m.Append(detail == FoliageDetail.Fine ? _ballFine : _ball,
             Matrix4x4.CreateScale(r * 2f, r * 1.7f, r * 2f) * Matrix4x4.CreateTranslation(centre), leaves);
     }
@@ -340,7 +340,7 @@ public static class BackdropBuilder
         Vector3 trunkTop = foot + new Vector3(0f, 0.8f * s, 0f);
         Color bark = Shade(theme.Trunk, random);
         if (detail == FoliageDetail.Outline) Outline(m, foot, trunkTop, 0.18f * s, 0.18f * s, bark);
-        else Segment(m, foot, trunkTop, 0.18f * s, bark);
+        else Segment(m, foot, trunkTop, 0.18f * s, bark, detail, foot.Y);
         Color green = Shade(Color.Lerp(theme.Foliage, theme.HillNear, 0.4f), random);
         for (int tier = 0; tier < 3; tier++)
         {
@@ -368,19 +368,41 @@ public static class BackdropBuilder
         if (topWidth > 0f) m.Triangle(bottom - b, top + t, top - t, color, kTowardsTheView);
     }
 
-    private static void DeadTree(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s)
+    private static void DeadTree(SceneryMesh m, Random random, EnvironmentTheme theme, Vector3 foot, float s, FoliageDetail detail)
     {
         Color bark = Shade(theme.Trunk, random);
         Vector3 top = foot + new Vector3(Range(random, -0.3f, 0.3f) * s, 2.6f * s, 0f);
-        Segment(m, foot, top, 0.2f * s, bark);
+        Segment(m, foot, top, 0.2f * s, bark, detail, foot.Y);
         for (int b = 0; b < 3; b++)
         {
             Vector3 from = Vector3.Lerp(foot, top, 0.45f + b * 0.2f);
             float side = b % 2 == 0 ? 1f : -1f;
             Vector3 to = from + new Vector3(side * Range(random, 0.6f, 1.1f) * s, Range(random, 0.4f, 0.9f) * s, 0f);
-            Segment(m, from, to, 0.09f * s, bark);
-            Segment(m, to, to + new Vector3(side * 0.3f * s, 0.45f * s, 0f), 0.05f * s, bark);
+            Segment(m, from, to, 0.09f * s, bark, detail, foot.Y);
+            Segment(m, to, to + new Vector3(side * 0.3f * s, 0.45f * s, 0f), 0.05f * s, bark, detail, foot.Y);
         }
+    }
+
+    /// <summary>
+    /// A trunk or branch in the view's plane: a beam near by; further back only the beam's front face (its sides
+    /// are slivers a pixel or two wide there, and two triangles instead of six); in a reflection that front face
+    /// leaning forward from the tree's foot at <paramref name="footY"/>, like the outlines.
+    /// </summary>
+    private static void Segment(SceneryMesh m, Vector3 a, Vector3 b, float thickness, Color color, FoliageDetail detail, float footY)
+    {
+        if (detail == FoliageDetail.Fine)
+        {
+            Segment(m, a, b, thickness, color);
+            return;
+        }
+        Vector3 d = b - a;
+        float length = MathF.Sqrt(d.X * d.X + d.Y * d.Y);
+        if (length < 1e-4f) return;
+        var half = new Vector3(-d.Y / length, d.X / length, 0f) * (thickness * 0.5f);
+        float lean = detail == FoliageDetail.Outline ? kOutlineLean : 0f;
+        // The beam's front face lies half its thickness before its axis.
+        Vector3 At(Vector3 p) => new(p.X, p.Y, p.Z - thickness * 0.5f + (p.Y - footY) * lean);
+        m.Quad(At(a - half), At(a + half), At(b + half), At(b - half), color, kTowardsTheView);
     }
 
     /// <summary>A square beam from <paramref name="a"/> to <paramref name="b"/> (trunks and branches).</summary>

@@ -8,6 +8,7 @@ namespace Hueshift.Game.Effects.Environment;
 /// The warm glow the chameleon carries through Halloween's night, just behind the track: as wide as the reach
 /// at which phantom platforms come, so the light shows where they will appear. Looks only.
 /// </summary>
+[PresentationOnly]
 public sealed class ChameleonLantern : Component
 {
     /// <summary>Just behind the platforms' back faces, so the light falls on the night behind the track.</summary>

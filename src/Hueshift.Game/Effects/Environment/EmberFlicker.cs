@@ -7,6 +7,7 @@ namespace Hueshift.Game.Effects.Environment;
 /// Halloween's deadly embers smoulder: the glow of their tips rises and falls, two unrelated waves so it never
 /// settles into a beat. One material for all of them, one colour set a frame; looks only.
 /// </summary>
+[PresentationOnly]
 public sealed class EmberFlicker : Component
 {
     internal Material? _glow;

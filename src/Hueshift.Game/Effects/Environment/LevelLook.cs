@@ -75,6 +75,7 @@ public static class LevelLook
     /// </summary>
     public static void BuildFinishGate(GameObject finish, Vector2 size, float groundY, Material material)
     {
+        if (!EngineLoop.CurrentPresents) return; // only ever seen
         var m = new SceneryMesh();
         // Planted on the ground under the line when there is one, else at the bottom of the line.
         float bottom = float.IsNaN(groundY) ? -size.Y * 0.5f : groundY;

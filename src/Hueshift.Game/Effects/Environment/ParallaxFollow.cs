@@ -8,6 +8,7 @@ namespace Hueshift.Game.Effects.Environment;
 /// Moves scenery sideways with the gameplay camera: a factor of 1 keeps it fixed on screen (the sea, the sun and
 /// moon, which are "infinitely" far), less lets it slide slowly past (clouds). Depth and height stay put.
 /// </summary>
+[PresentationOnly]
 public sealed class ParallaxFollow : Component
 {
     internal float _factor = 1f;

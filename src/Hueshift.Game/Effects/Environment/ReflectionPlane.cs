@@ -13,6 +13,7 @@ namespace Hueshift.Game.Effects.Environment;
 /// the screen's size at good quality and a quarter at poor, made once; changing the quality later does not
 /// remake it. The sea sits on layer 4, which the reflection never draws, so it never mirrors itself.
 /// </summary>
+[PresentationOnly]
 public sealed class ReflectionPlane : Component
 {
     public const int kWaterLayer = 4;

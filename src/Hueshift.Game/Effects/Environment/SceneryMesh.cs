@@ -39,6 +39,7 @@ public sealed class SceneryMesh
         if (Vector3.Dot(cross, outward) > 0f) (b, c) = (c, b);
         else cross = -cross;
         Vector3 n = Vector3.Normalize(cross);
+        if (FacesAwayFromEveryView(n)) return;
         var l = Collected;
         int s = l.Positions.Count;
         l.Positions.Add(a); l.Positions.Add(b); l.Positions.Add(c);
@@ -46,6 +47,18 @@ public sealed class SceneryMesh
         l.Colors.Add(color); l.Colors.Add(color); l.Colors.Add(color);
         l.Triangles.Add(s); l.Triangles.Add(s + 1); l.Triangles.Add(s + 2);
     }
+
+    /// <summary>
+    /// Whether a flat face with this outward normal is seen from behind by every camera, so it would only be culled.
+    /// The game's cameras all stand in front of the scenery (smaller z) and see at most about 70° off straight ahead
+    /// (+z), tilted, rolled or mirrored in the sea; a face turned towards +z within that margin shows them its
+    /// back from anywhere they look at it: the backs of boxes, trunks and teeth, the far sides of hills.
+    /// </summary>
+    public static bool FacesAwayFromEveryView(Vector3 normal) =>
+        normal.Z > kViewSlope * (MathF.Abs(normal.X) + MathF.Abs(normal.Y));
+
+    // tan of the widest angle off +z at which any camera may see a point: about 71°.
+    private const float kViewSlope = 3f;
 
     /// <summary>A triangle whose outward side is away from <paramref name="inside"/>.</summary>
     public void TriangleAwayFrom(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3 inside) =>

@@ -13,6 +13,7 @@ namespace Hueshift.Game.Effects.Particles;
 /// ground after a hard landing. Listens to the gameplay objects of the loaded scenes (again after each load) and
 /// draws through one <see cref="ParticleSystem"/>.
 /// </summary>
+[PresentationOnly]
 public sealed class GameplayParticles : Component
 {
     public const int kCapacity = 256;

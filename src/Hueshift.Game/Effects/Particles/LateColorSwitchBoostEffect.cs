@@ -10,6 +10,7 @@ namespace Hueshift.Game.Effects.Particles;
 /// A burst ahead of the chameleon when a late switch earns the boost: every third physics step for a fifth of a
 /// second, one big flash thrown in a random direction. Two boosts close together run side by side.
 /// </summary>
+[PresentationOnly]
 public sealed class LateColorSwitchBoostEffect : Component
 {
     internal ParticleSystem? _particleSystem;

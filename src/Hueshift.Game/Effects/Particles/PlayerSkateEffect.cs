@@ -13,6 +13,7 @@ namespace Hueshift.Game.Effects.Particles;
 /// physics step along the way the body travelled in it, so the stream has no gaps at any speed, and they pale
 /// from the chameleon's colour towards white the faster it goes.
 /// </summary>
+[PresentationOnly]
 public sealed class PlayerSkateEffect : Component
 {
     public enum SkateParticlesType

@@ -9,6 +9,7 @@ namespace Hueshift.Game.Effects.Trail;
 /// teleport itself is drawn with the chameleon already moved, so the ribbon is emptied at once as well: without
 /// that, one frame would show a quad from the place of death to the checkpoint.
 /// </summary>
+[PresentationOnly]
 public sealed class PlayerTrail : Component
 {
     internal VellTrail? _trail;

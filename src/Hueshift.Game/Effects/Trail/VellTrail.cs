@@ -11,6 +11,7 @@ namespace Hueshift.Game.Effects.Trail;
 /// ring beside the mesh; the mesh's indices are the live ones packed at the front, so the window sends and draws
 /// only those, and sends them only when a cross-section came or went.
 /// </summary>
+[PresentationOnly]
 public sealed class VellTrail : Component
 {
     public struct Segment

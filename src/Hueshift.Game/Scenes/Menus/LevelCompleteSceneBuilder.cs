@@ -15,6 +15,7 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
 {
     private const float kCircleSize = 176f;
     private const float kButtonSpacing = 450f;
+    public const float kTitleWidth = 660f;
     // Wide enough for the longest label in every language at full size, so no button shrinks below its neighbours.
     private static readonly Vector2 kButtonSize = new(420f, 112f);
 
@@ -42,7 +43,8 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         // Header: the level and the title.
         var header = Group(c, "Header", top, new Vector2(1600f, 230f), new Vector2(0f, -36f), new Vector2(0f, 80f));
         var numText = MenuUi.Label(header.Rect, "LevelNum", string.Empty, 40f, MenuColors.kGold, top, new Vector2(900f, 56f), new Vector2(0f, -6f), bold: true);
-        MenuUi.Label(header.Rect, "Title", LocalizationText.Get("MenuLevelComplete"), 92f, Color.White, top, new Vector2(1500f, 110f), new Vector2(0f, -58f), bold: true);
+        // The title keeps clear of the counter and "Save a clip" in the top-right corner down to a 4:3 window.
+        MenuUi.Label(header.Rect, "Title", LocalizationText.Get("MenuLevelComplete"), 92f, Color.White, top, new Vector2(kTitleWidth, 110f), new Vector2(0f, -58f), bold: true);
         var nameText = MenuUi.Label(header.Rect, "LevelName", string.Empty, 40f, MenuColors.kNeutral, top, new Vector2(1200f, 56f), new Vector2(0f, -170f));
         if (LevelCompleteSetup.AssistSpeedPercent < 100)
             MenuUi.Label(header.Rect, "AssistNote", string.Format(System.Globalization.CultureInfo.InvariantCulture,
@@ -55,9 +57,10 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         BuildRunCard(result.Rect, controller);
         BuildBestCard(result.Rect, controller);
         // A tag on the best card's top edge, clear of its caption however long the language makes it.
-        var newBest = Group(result.Rect, "NewBest", new Vector2(1f, 1f), new Vector2(300f, 64f), new Vector2(-36f, 36f), Vector2.Zero, pop: true);
-        MenuUi.Card(newBest.Rect, "Badge", centre, new Vector2(300f, 64f), Vector2.Zero, MenuColors.kRed, 32f);
-        MenuUi.Label(newBest.Rect, "Text", LocalizationText.Get("MenuNewBest"), 32f, Color.White, centre, new Vector2(290f, 60f), Vector2.Zero, bold: true);
+        // Wide enough for "Nouveau record !" at its full size.
+        var newBest = Group(result.Rect, "NewBest", new Vector2(1f, 1f), new Vector2(344f, 64f), new Vector2(-36f, 36f), Vector2.Zero, pop: true);
+        MenuUi.Card(newBest.Rect, "Badge", centre, new Vector2(344f, 64f), Vector2.Zero, MenuColors.kRed, 32f);
+        MenuUi.Label(newBest.Rect, "Text", LocalizationText.Get("MenuNewBest"), 32f, Color.White, centre, new Vector2(324f, 60f), Vector2.Zero, bold: true);
 
         // The three objectives.
         var objectives = Group(c, "Objectives", centre, new Vector2(1200f, 250f), new Vector2(0f, -196f), new Vector2(0f, -50f));
@@ -93,7 +96,10 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
             board.Reveal, loading.Reveal, lesson.Reveal);
     }
 
-    /// <summary>"Save a clip" under the chameleon counter (the toasts take the top-left corner), its progress line under it.</summary>
+    /// <summary>
+    /// "Save a clip" under the chameleon counter (the toasts take the top-left corner); its progress line along the
+    /// bottom edge under the buttons, where a long file name has the whole width and never meets the best card's tag.
+    /// </summary>
     private static void BuildClipSave(RectTransform root)
     {
         var view = root.GameObject.AddComponent<ClipSaveView>();
@@ -101,8 +107,8 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         view._level = LevelCompleteSetup.LevelNum;
         view._button = MenuUi.Button(root, "ClipButton", LocalizationText.Get("LevelCompleteSaveClip"), new Vector2(1f, 1f), new Vector2(340f, 64f),
             new Vector2(-48f, -150f), MenuColors.kPanel, view.Press, 30f);
-        view._status = MenuUi.Label(root, "ClipStatus", string.Empty, 24f, MenuColors.kMuted, new Vector2(1f, 1f), new Vector2(560f, 40f),
-            new Vector2(-48f, -222f), Text.AlignmentEnum.MiddleRight);
+        view._status = MenuUi.Label(root, "ClipStatus", string.Empty, 24f, MenuColors.kNeutral, new Vector2(0.5f, 0f), new Vector2(1300f, 36f),
+            new Vector2(0f, 4f));
     }
 
     private static LevelCompleteLeaderboard BuildLeaderboard(RectTransform parent, EventSystem events)
@@ -275,8 +281,9 @@ public sealed class LevelCompleteSceneBuilder : ISceneBuilder
         MenuUi.Circle(body.RectTransform, "Eye", new Vector2(0.5f, 0.5f), 30f, new Vector2(16f, 14f), Color.White);
         MenuUi.Circle(body.RectTransform, "Pupil", new Vector2(0.5f, 0.5f), 14f, new Vector2(20f, 14f), MenuColors.kNavy);
 
-        var newMark = MenuUi.Card(slot, "NewMark", new Vector2(1f, 1f), new Vector2(124f, 44f), new Vector2(24f, 6f), MenuColors.kRed, 22f);
-        MenuUi.FillLabel(newMark.RectTransform, "Text", LocalizationText.Get("LevelCompleteNew"), 26f, Color.White, bold: true);
+        // Wide enough for "NOUVEAU" at its full size with room at both ends.
+        var newMark = MenuUi.Card(slot, "NewMark", new Vector2(1f, 1f), new Vector2(160f, 44f), new Vector2(24f, 6f), MenuColors.kRed, 22f);
+        MenuUi.FillLabel(newMark.RectTransform, "Text", LocalizationText.Get("LevelCompleteNew"), 24f, Color.White, bold: true, inset: 10f);
 
         var padlock = RectTransform.Create("LockSlot", slot).Stretch();
         MenuUi.Circle(padlock, "Veil", new Vector2(0.5f, 0.5f), kCircleSize, Vector2.Zero, MenuColors.kNavy.WithAlpha(0.85f));

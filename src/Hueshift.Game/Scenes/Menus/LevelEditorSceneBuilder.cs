@@ -14,7 +14,14 @@ namespace Hueshift.Game.Scenes.Menus;
 /// </summary>
 public sealed class LevelEditorSceneBuilder : ISceneBuilder
 {
-    private const float kPaletteWidth = 300f;
+    // Two columns of tool buttons: thirteen rows of 70 fill the column's 1004 units at every window shape (the
+    // canvas is always 1080 high), and a 24-unit label reads at 16 window pixels at 1280×720.
+    private const float kPaletteButtonWidth = 196f;
+    private const float kPaletteButtonHeight = 70f;
+    private const float kPaletteGap = 6f;
+    private const float kPaletteInset = 12f;
+    private const float kPaletteLabelSize = 24f;
+    private const float kPaletteWidth = 2f * kPaletteInset + 2f * kPaletteButtonWidth + kPaletteGap;
     private const float kPanelWidth = 380f;
     private const float kTopBar = 76f;
 
@@ -76,23 +83,25 @@ public sealed class LevelEditorSceneBuilder : ISceneBuilder
     private static void BuildPalette(RectTransform c, LevelEditorController controller)
     {
         var column = Column(c, "Palette", kPaletteWidth, left: true);
-        var topLeft = new Vector2(0.5f, 1f);
-        const float step = 37f;
-        float y = -14f;
-        MenuUi.Button(column, "ToolSelect", LocalizationText.Get("EditorToolSelect"), topLeft, new Vector2(kPaletteWidth - 28f, 34f),
-            new Vector2(0f, y), MenuColors.kPanelHigh, () => controller.SetTool(-1), 22f, radius: 10f);
-        y -= step;
         var entries = EditorPalette.Entries;
-        for (int i = 0; i < entries.Count; i++)
+        // Select, then every tool in the palette's order, two to a row: labels large enough to read on a small
+        // window and every button above the bottom edge (a label breaks over two lines rather than shrink).
+        for (int i = 0; i <= entries.Count; i++)
         {
-            int tool = i;
-            var entry = entries[i];
+            int tool = i - 1;
+            var position = new Vector2(kPaletteInset + (i % 2) * (kPaletteButtonWidth + kPaletteGap), -kPaletteInset - (i / 2) * (kPaletteButtonHeight + kPaletteGap));
+            var size = new Vector2(kPaletteButtonWidth, kPaletteButtonHeight);
+            if (tool < 0)
+            {
+                MenuUi.Button(column, "ToolSelect", LocalizationText.Get("EditorToolSelect"), Vector2.UnitY, size, position, MenuColors.kPanelHigh,
+                    () => controller.SetTool(-1), kPaletteLabelSize, radius: 10f);
+                continue;
+            }
+            var entry = entries[tool];
             // Start and finish stand out: every level has them, they are never hidden among the rest.
             var color = entry.Group == EditorPalette.GroupEnum.Essentials ? MenuColors.kGreen.WithAlpha(0.85f) : ToolColor(entry.Prototype);
-            if (i > 0 && entries[i - 1].Group != entry.Group) y -= 6f;
-            MenuUi.Button(column, "Tool" + entry.Key, LocalizationText.Get(entry.Key), topLeft, new Vector2(kPaletteWidth - 28f, 34f),
-                new Vector2(0f, y), color, () => controller.SetTool(tool), 22f, radius: 10f);
-            y -= step;
+            MenuUi.Button(column, "Tool" + entry.Key, LocalizationText.Get(entry.Key), Vector2.UnitY, size, position, color,
+                () => controller.SetTool(tool), kPaletteLabelSize, radius: 10f);
         }
     }
 

@@ -12,6 +12,11 @@ public sealed class MyLevelsSceneBuilder : ISceneBuilder
 {
     private const float kRowHeight = 96f;
     private const float kWidth = 1360f;
+    private const float kSwitchWidth = 220f;
+    private const float kSwitchGap = 10f;
+    private const float kSwitchesWidth = 3f * kSwitchWidth + 2f * kSwitchGap;
+    private const float kPagerWidth = 360f;
+    private const float kBarGap = 40f;
 
     public IEnumerable<string> SceneNames { get { yield return GameScenesManager.kMyLevelsSceneName; } }
 
@@ -27,11 +32,13 @@ public sealed class MyLevelsSceneBuilder : ISceneBuilder
         MenuUi.Label(c, "Title", LocalizationText.Get("MyLevelsTitle"), 70f, Color.White, top, new Vector2(900f, 100f), new Vector2(0f, -30f), bold: true);
 
         float y = -150f;
-        var create = MenuUi.Button(c, "NewButton", LocalizationText.Get("MyLevelsNew"), top, new Vector2(300f, 70f), new Vector2(-510f, y), MenuColors.kRed, controller.NewLevel, 30f);
-        MenuUi.Button(c, "ImportButton", LocalizationText.Get("MyLevelsImport"), top, new Vector2(300f, 70f), new Vector2(-195f, y), MenuColors.kPanelHigh, controller.Import, 30f);
-        var shipped = MenuUi.Button(c, "ShippedButton", string.Empty, top, new Vector2(420f, 70f), new Vector2(180f, y), MenuColors.kPanelHigh, controller.OpenShippedCopy, 26f);
-        controller._shippedLabel = MenuUi.FillLabel(shipped.RectTransform, "Caption", string.Empty, 26f, Color.White, bold: true, inset: 8f);
-        MenuUi.Button(c, "NextShippedButton", "▶", top, new Vector2(80f, 70f), new Vector2(450f, y), MenuColors.kPanelHigh, controller.NextShipped, 30f);
+        // New, import and learn-from-a-shipped-level read at one size, the shipped level's button wide enough for
+        // the longest wording with the longest level number ("3-24").
+        var create = MenuUi.Button(c, "NewButton", LocalizationText.Get("MyLevelsNew"), top, new Vector2(300f, 70f), new Vector2(-428f, y), MenuColors.kRed, controller.NewLevel, 30f);
+        MenuUi.Button(c, "ImportButton", LocalizationText.Get("MyLevelsImport"), top, new Vector2(260f, 70f), new Vector2(-136f, y), MenuColors.kPanelHigh, controller.Import, 30f);
+        var shipped = MenuUi.Button(c, "ShippedButton", string.Empty, top, new Vector2(480f, 70f), new Vector2(246f, y), MenuColors.kPanelHigh, controller.OpenShippedCopy, 30f);
+        controller._shippedLabel = MenuUi.FillLabel(shipped.RectTransform, "Caption", string.Empty, 30f, Color.White, bold: true, inset: 8f);
+        MenuUi.Button(c, "NextShippedButton", "▶", top, new Vector2(80f, 70f), new Vector2(538f, y), MenuColors.kPanelHigh, controller.NextShipped, 30f);
 
         var rows = new GameObject[MyLevelsController.kRowsPerPage];
         var names = new Text[rows.Length];
@@ -73,16 +80,31 @@ public sealed class MyLevelsSceneBuilder : ISceneBuilder
         controller._ownButtons = ownButtons;
         controller._sharedButtons = sharedButtons;
 
-        float bottom = -250f - rows.Length * kRowHeight;
-        MenuUi.Button(c, "PreviousPage", "◀", top, new Vector2(90f, 60f), new Vector2(-140f, bottom - 10f), MenuColors.kPanelHigh, controller.PreviousPage, 30f);
-        controller._page = MenuUi.Label(c, "Page", string.Empty, 30f, Color.White, top, new Vector2(180f, 60f), new Vector2(0f, bottom - 10f));
-        MenuUi.Button(c, "NextPage", "▶", top, new Vector2(90f, 60f), new Vector2(140f, bottom - 10f), MenuColors.kPanelHigh, controller.NextPage, 30f);
-        controller._sharedSwitches = new[]
+        // The bottom bar, one group centred under the list: the three lists to choose from (with a server to ask)
+        // side by side, then the page turner (with something to page through); either alone stands in the centre.
+        float bottom = -250f - rows.Length * kRowHeight - 10f;
+        var pager = RectTransform.Create("Pager", c).Place(top, new Vector2(kPagerWidth, 60f), new Vector2(0f, bottom));
+        var middle = new Vector2(0.5f, 0.5f);
+        MenuUi.Button(pager, "PreviousPage", "◀", middle, new Vector2(90f, 60f), new Vector2(-135f, 0f), MenuColors.kPanelHigh, controller.PreviousPage, 30f);
+        controller._page = MenuUi.Label(pager, "Page", string.Empty, 30f, Color.White, middle, new Vector2(180f, 60f), Vector2.Zero);
+        MenuUi.Button(pager, "NextPage", "▶", middle, new Vector2(90f, 60f), new Vector2(135f, 0f), MenuColors.kPanelHigh, controller.NextPage, 30f);
+        var switches = RectTransform.Create("ListSwitches", c).Place(top, new Vector2(kSwitchesWidth, 60f), new Vector2(0f, bottom));
+        controller._pager = pager;
+        controller._switches = switches;
+        controller._barGap = kBarGap;
+        controller._empty = MenuUi.Label(c, "Empty", string.Empty, 34f, MenuColors.kMuted, top, new Vector2(kWidth, 96f), new Vector2(0f, -250f));
+        (string Name, string Key, Action Press)[] lists =
         {
-            MenuUi.Button(c, "MineButton", LocalizationText.Get("MyLevelsMine"), top, new Vector2(220f, 60f), new Vector2(-560f, bottom - 10f), MenuColors.kPanelHigh, controller.ShowMine, 24f).GameObject,
-            MenuUi.Button(c, "SharedNewButton", LocalizationText.Get("SharedLevelsNew"), top, new Vector2(220f, 60f), new Vector2(-330f, bottom - 10f), MenuColors.kPanelHigh, () => controller.ShowShared(false), 24f).GameObject,
-            MenuUi.Button(c, "SharedTopButton", LocalizationText.Get("SharedLevelsTop"), top, new Vector2(220f, 60f), new Vector2(330f, bottom - 10f), MenuColors.kPanelHigh, () => controller.ShowShared(true), 24f).GameObject,
+            ("MineButton", "MyLevelsMine", controller.ShowMine), ("SharedNewButton", "SharedLevelsNew", () => controller.ShowShared(false)),
+            ("SharedTopButton", "SharedLevelsTop", () => controller.ShowShared(true)),
         };
+        controller._sharedSwitches = new GameObject[lists.Length];
+        for (int i = 0; i < lists.Length; i++)
+        {
+            float x = -kSwitchesWidth / 2f + kSwitchWidth / 2f + i * (kSwitchWidth + kSwitchGap);
+            controller._sharedSwitches[i] = MenuUi.Button(switches, lists[i].Name, LocalizationText.Get(lists[i].Key), middle, new Vector2(kSwitchWidth, 60f), new Vector2(x, 0f),
+                MenuColors.kPanelHigh, lists[i].Press, 24f).GameObject;
+        }
         controller._status = MenuUi.Label(c, "Status", string.Empty, 24f, MenuColors.kGold, new Vector2(0.5f, 0f), new Vector2(kWidth, 60f), new Vector2(0f, 16f));
         // Everything above goes under one group, which a shared level's page switches off while it shows.
         var list = RectTransform.Create("List", c).Stretch();

@@ -92,7 +92,8 @@ public sealed class SettingsSceneBuilder : ISceneBuilder
 
         // The tabs jump to their section; keys and pads use Page Up / Page Down or the shoulder buttons instead.
         var tabs = new Image?[sectionCount];
-        const float tabWidth = 236f;
+        // Wide enough for every section title at its full size ("Acessibilidade").
+        const float tabWidth = 244f;
         int tabCount = 0, tabIndex = 0;
         foreach (int first in firstRow) if (first >= 0) tabCount++;
         for (int s = 0; s < sectionCount; s++)

@@ -10,6 +10,9 @@ namespace Hueshift.Game.Scenes.Menus;
 /// <summary>"Help" / "HelpAlternative" (the controls for mouse, keyboard and controller) and "Credits".</summary>
 public sealed class TextPageSceneBuilder : ISceneBuilder
 {
+    // The help page's three 500-wide cards 540 apart, with 48 at each side.
+    private const float kHelpWidth = 2f * 540f + 500f + 2f * 48f;
+
     public IEnumerable<string> SceneNames => new[]
     {
         GameScenesManager.kHelpKeyboardSceneName, GameScenesManager.kHelpControllerSceneName, GameScenesManager.kCreditsSceneName,
@@ -27,7 +30,14 @@ public sealed class TextPageSceneBuilder : ISceneBuilder
         screen.Events.FirstSelectedGameObject = back.GameObject;
 
         if (sceneName == GameScenesManager.kCreditsSceneName) BuildCredits(c);
-        else BuildHelp(c);
+        else
+        {
+            // The three cards are wider than a 4:3 window (1440 canvas units): there the page shrinks to fit them.
+            var fit = c.GameObject.AddComponent<FitToCanvasWidth>();
+            fit._canvas = screen.Canvas;
+            fit._designWidth = kHelpWidth;
+            BuildHelp(c);
+        }
     }
 
     private static void BuildHelp(RectTransform c)
@@ -55,7 +65,7 @@ public sealed class TextPageSceneBuilder : ISceneBuilder
         MenuUi.Card(card.RectTransform, "Stripe", new Vector2(0.5f, 1f), new Vector2(900f, 14f), Vector2.Zero, MenuColors.kRed, 7f);
         MenuUi.FillLabel(card.RectTransform, "Text", LocalizationText.Get("CreditsText"), 40f, MenuColors.kNeutral, inset: 50f);
         // What a release redistributes, by name (their licences are in THIRD-PARTY-NOTICES.md beside the game).
-        MenuUi.Label(c, "Components", kRedistributedComponents, 22f, MenuColors.kNeutral, new Vector2(0.5f, 0.5f), new Vector2(1500f, 84f), new Vector2(0f, -426f));
+        MenuUi.Label(c, "Components", kRedistributedComponents, 22f, MenuColors.kNeutral, new Vector2(0.5f, 0.5f), new Vector2(1380f, 84f), new Vector2(0f, -426f));
         MenuUi.Label(c, "Version", GameVersion.Line, 24f, MenuColors.kNeutral, new Vector2(0.5f, 0.5f), new Vector2(600f, 32f), new Vector2(0f, -492f));
     }
 

@@ -32,6 +32,10 @@ public sealed class WorldSelectionSceneBuilder : ISceneBuilder
 
         const float cardW = 500f, cardH = 640f, gap = 56f;
         float total = worlds * cardW + Math.Max(0, worlds - 1) * gap;
+        // The row of cards is wider than a 4:3 window (1440 canvas units): there the screen shrinks to fit it.
+        var fit = c.GameObject.AddComponent<FitToCanvasWidth>();
+        fit._canvas = screen.Canvas;
+        fit._designWidth = total + 2f * 48f;
         var panels = new WorldPanel[worlds];
         GameObject? first = null;
         for (int w = 0; w < worlds; w++)
