@@ -1,7 +1,7 @@
 namespace LevelAuthor;
 
 /// <summary>
-/// One level of a world: its static data and how its layout is composed. The chameleon count written to the static
-/// data comes from <see cref="UnlockThresholds"/>; <c>ChameleonsToUnlock</c> is the hand-set count it replaced.
+/// One level of a world: its static data and how its layout is composed. Its chameleon count is not set by hand:
+/// <see cref="UnlockThresholds"/> works it out from the levels before it.
 /// </summary>
-public sealed record LevelDefinition(string Title, bool IsTutorial, int ChameleonsToUnlock, Func<LevelSketch, LevelSketch> Compose);
+public sealed record LevelDefinition(string Title, bool IsTutorial, Func<LevelSketch, LevelSketch> Compose);

@@ -1,3 +1,4 @@
+using Hueshift.Engine.Core;
 using Hueshift.Game.Data;
 using Hueshift.Game.SceneFlow;
 
@@ -36,14 +37,27 @@ internal sealed class LevelExit
         LevelCompleteSetup.AssistSpeedPercent = assistSpeedPercent;
     }
 
-    private static void ReloadLevel() => GameScenesManager.LoadScene(GameScenesManager.ActiveSceneName);
+    /// <summary>
+    /// A scene change already asked for wins over the closing sequence's own: a run loaded over a level whose death
+    /// sequence was ending (a replay runner reused after a run cut off there) would otherwise have the level built
+    /// twice in one frame, and with it two gameplay scenes and two chameleons.
+    /// </summary>
+    private static bool SceneChangeAlreadyAsked => EngineLoop.Current.Scenes.HasPendingLoads;
+
+    private static void ReloadLevel()
+    {
+        if (!SceneChangeAlreadyAsked) GameScenesManager.LoadScene(GameScenesManager.ActiveSceneName);
+    }
 
     // A play-test ends back where it was started from: the editor, or the list of the player's levels.
-    private static void LoadLevelComplete() =>
-        GameScenesManager.LoadScene(PlayTestRun.Current?.ReturnScene ?? GameScenesManager.kLevelCompleteSceneName);
+    private static void LoadLevelComplete()
+    {
+        if (!SceneChangeAlreadyAsked) GameScenesManager.LoadScene(PlayTestRun.Current?.ReturnScene ?? GameScenesManager.kLevelCompleteSceneName);
+    }
 
     private void GoHome()
     {
+        if (SceneChangeAlreadyAsked) return;
         if (PlayTestRun.Current is { } test)
         {
             GameScenesManager.LoadScene(test.ReturnScene);
