@@ -68,14 +68,19 @@ public class WindowTests
         Assert.Equal(drawsWorld, double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
     }
 
-    [WindowFact]
-    public void The_first_level_played_to_its_first_coins_makes_no_garbage_in_any_steady_frame()
+    [WindowTheory]
+    // World 1's first level: its start bars leave, its first hint shows and its first coins go within these
+    // frames: each did something for the first time that once allocated (a comparer, a callback, a layout, a
+    // native lookup).
+    [InlineData("0", "0", "300")]
+    // Halloween's first: by frame 140 more than 256 renderers show at once for the first time (phantoms, the
+    // mausoleum), which once grew the renderer's slots mid-level.
+    [InlineData("2", "0", "200")]
+    public void A_level_played_past_its_first_events_makes_no_garbage_in_any_steady_frame(string world, string level, string frames)
     {
-        // Its start bars leave, its first hint shows and its first coins go within these frames: each did
-        // something for the first time that once allocated (a comparer, a callback, a layout, a native lookup).
         string xvfb = ProgramRunner.XvfbRun;
         using var temp = new TempFolder();
-        var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", temp.Path, "--bench", "--frames", "300", "--level", "0", "0");
+        var r = ProgramRunner.RunUnderXvfb(xvfb, "--data-dir", temp.Path, "--bench", "--frames", frames, "--level", world, level);
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\nstdout: {r.StdOut}\nstderr: {r.StdErr}");
         string log = File.ReadAllText(Path.Combine(temp.Path, "hueshift.log"));
         Assert.Matches(@"Desktop host allocated 0 bytes over \d+ steady frames \(whole frames: 0 bytes\)", log);

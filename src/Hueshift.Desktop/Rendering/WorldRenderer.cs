@@ -208,13 +208,14 @@ public sealed class WorldRenderer : IDisposable
         _cameraCount = 0;
         _rendererCount = 0;
         _light = null;
-        int count = loop.ComponentCount;
+        int count = loop.ComponentCount, withMesh = 0;
         for (int i = 0; i < count; i++)
         {
             var component = loop.GetComponentAt(i);
             if (component.IsDestroyed) continue;
             if (component is MeshRenderer renderer && renderer.Mesh != null)
             {
+                withMesh++;
                 // Hidden and inactive renderers have their meshes uploaded too, at load: one that shows later
                 // (a finish gate, an effect) must not cost an upload, or garbage, in the middle of a level.
                 var gpu = _meshes.Get(renderer.Mesh, _frame);
@@ -244,24 +245,20 @@ public sealed class WorldRenderer : IDisposable
             }
             _cameras[j + 1] = c;
         }
+        // Room for every renderer there is, shown or not, while the scene is new: one that shows later (a phantom
+        // platform, a gate, an effect) must not grow the slots, with garbage, in the middle of a level.
+        if (withMesh > _renderers.Length)
+        {
+            int size = _renderers.Length;
+            while (size < withMesh) size *= 2;
+            GrowRendererSlots(size);
+        }
     }
 
     private void AddRenderer(MeshRenderer r, GpuMesh gpu)
     {
         var mesh = r.Mesh!;
-        if (_rendererCount == _renderers.Length)
-        {
-            int size = _renderers.Length * 2;
-            Array.Resize(ref _renderers, size);
-            Array.Resize(ref _gpu, size);
-            Array.Resize(ref _materials, size);
-            Array.Resize(ref _worlds, size);
-            Array.Resize(ref _centers, size);
-            Array.Resize(ref _extents, size);
-            Array.Resize(ref _shaderOf, size);
-            Array.Resize(ref _mirrored, size);
-            Array.Resize(ref _bounded, size);
-        }
+        if (_rendererCount == _renderers.Length) GrowRendererSlots(_renderers.Length * 2);
         int n = _rendererCount++;
         var material = r.Material ?? _defaultMaterial;
         _renderers[n] = r;
@@ -275,6 +272,30 @@ public sealed class WorldRenderer : IDisposable
         _mirrored[n] = world.GetDeterminant() < 0f;
         _bounded[n] = mesh.TryGetBounds(out var min, out var max);
         if (_bounded[n]) Frustum.TransformBounds(min, max, in world, out _centers[n], out _extents[n]);
+    }
+
+    // The draw lists grow with the slots too, so no camera's list outgrows them when everything shows at once.
+    private void GrowRendererSlots(int size)
+    {
+        Array.Resize(ref _renderers, size);
+        Array.Resize(ref _gpu, size);
+        Array.Resize(ref _materials, size);
+        Array.Resize(ref _worlds, size);
+        Array.Resize(ref _centers, size);
+        Array.Resize(ref _extents, size);
+        Array.Resize(ref _shaderOf, size);
+        Array.Resize(ref _mirrored, size);
+        Array.Resize(ref _bounded, size);
+        if (_opaqueKeys.Length < size)
+        {
+            Array.Resize(ref _opaqueKeys, size);
+            Array.Resize(ref _opaque, size);
+        }
+        if (_transparentKeys.Length < size)
+        {
+            Array.Resize(ref _transparentKeys, size);
+            Array.Resize(ref _transparent, size);
+        }
     }
 
     private static bool CameraAfter(Camera a, Camera b)
