@@ -1,20 +1,21 @@
 #!/usr/bin/env bash
 # Runs the game's --bench over the main menu (plain and with its stage) and every shipped level for one or more builds, interleaved
 # (build A, build B, A, B...) so the machine's load falls on all of them alike, and prints one line per run.
-# Usage: tools/bench/bench-table.sh [-r RUNS] [-s WIDTHxHEIGHT] [-f FRAMES] [-e EVERY] [-p] BUILD_FOLDER...
+# Usage: tools/bench/bench-table.sh [-r RUNS] [-s WIDTHxHEIGHT] [-f FRAMES] [-e EVERY] [-l LEVELS] [-p] BUILD_FOLDER...
 #   -e EVERY: only every EVERY-th shipped level (a quicker sample).
+#   -l LEVELS: only these levels, by scene name, separated by spaces or commas (e.g. "World2_Level17,World1_Level21").
 #   -p: paired: the main menu is measured right before every level run, with the same build, and each level
 #       line ends with ratio= (its p50 over that menu's p50). On a shared machine the load drifts over the
 #       minutes a whole table takes; a menu measured once at the start would be compared with levels measured
 #       under another load. At the end, one line per level and build: the median of its ratios.
 #   BUILD_FOLDER is a folder with the built program (e.g. src/Hueshift.Desktop/bin/Release/net10.0).
 set -euo pipefail
-runs=3 size=1280x720 frames=600 every=1 paired=0
-while getopts "r:s:f:e:p" opt; do
-  case $opt in r) runs=$OPTARG ;; s) size=$OPTARG ;; f) frames=$OPTARG ;; e) every=$OPTARG ;; p) paired=1 ;; *) exit 2 ;; esac
+runs=3 size=1280x720 frames=600 every=1 paired=0 only=""
+while getopts "r:s:f:e:l:p" opt; do
+  case $opt in r) runs=$OPTARG ;; s) size=$OPTARG ;; f) frames=$OPTARG ;; e) every=$OPTARG ;; l) only=" ${OPTARG//,/ } " ;; p) paired=1 ;; *) exit 2 ;; esac
 done
 shift $((OPTIND - 1))
-[ $# -gt 0 ] || { echo "usage: $0 [-r RUNS] [-s WxH] [-f FRAMES] [-e EVERY] [-p] BUILD_FOLDER..." >&2; exit 2; }
+[ $# -gt 0 ] || { echo "usage: $0 [-r RUNS] [-s WxH] [-f FRAMES] [-e EVERY] [-l LEVELS] [-p] BUILD_FOLDER..." >&2; exit 2; }
 
 # The baseline is the menu without its 3D stage; the living menu is measured like a level, so with -p it has a
 # ratio too.
@@ -27,6 +28,8 @@ for replay in "$1"/Resources/Levels/*.replay; do
   level=$(sed -n 's/^level //p' "$replay")
   # A level with more than one recording (a no-switch run beside it) is measured once.
   [ -n "$level" ] && [[ " ${seen_levels-} " != *" $level,"* ]] || continue
+  scene=$(basename "$replay" .replay) scene=${scene%%.*}
+  [ -z "$only" ] || [[ "$only" == *" $scene "* ]] || continue
   seen_levels="${seen_levels-} $level,"
   (( n++ % every == 0 )) && targets+=("--level $level")
 done
