@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Hueshift.Desktop.Clips;
+using Hueshift.Engine.IO;
 
 namespace Hueshift.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Hueshift.Engine.IO;
 
 namespace Hueshift.Desktop.Clips;
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Hueshift.Desktop.Clips;
+namespace Hueshift.Engine.IO;
 
 /// <summary>One PNG chunk: length, type, data and the CRC-32 of type and data.</summary>
 public static class PngChunks
